@@ -1,25 +1,12 @@
 using Zelto.Io.Platform.Proto.Event.V1;
 using LeaderboardRowV2 = Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardRowV2;
-using LeaderboardService = Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardService;
 
 namespace Quorvane.Backend.Tests;
 
 /// <summary>How the rivals of a race with a target move through a room of eight hours, as the player watches it.</summary>
-public sealed class RoomRivalTests : BackendTest
+public sealed class RoomRivalTests : RoomRaceTest
 {
     private static readonly TimeSpan Look = TimeSpan.FromMinutes(10);
-    private static readonly TimeSpan RoomLife = TimeSpan.FromHours(8);
-
-    private readonly TestPlayer player;
-    private readonly EventService.EventServiceClient events;
-    private readonly LeaderboardService.LeaderboardServiceClient boards;
-
-    public RoomRivalTests()
-    {
-        player = SignUp();
-        events = new(player.Calls);
-        boards = new(player.Calls);
-    }
 
     /// <summary>Each race, with the hours from the test's Monday noon until its round runs.</summary>
     public static TheoryData<long, int, long> RacesWithTargets =>
@@ -63,7 +50,7 @@ public sealed class RoomRivalTests : BackendTest
             Assert.DoesNotContain(rows, row => row.Score > target);
             foreach (var row in rows.Where(row => row.Score >= target))
                 seenAtTarget.TryAdd(row.Id, open);
-        } while (events.GetCurrentSubEvent(new() { ClientId = race }).SubEventId == room.SubEventId);
+        } while (Events.GetCurrentSubEvent(new() { ClientId = race }).SubEventId == room.SubEventId);
 
         var finished = rows.Where(row => row.Score >= target).Select(row => seenAtTarget[row.Id]).ToList();
         Assert.NotEmpty(finished);
@@ -88,40 +75,25 @@ public sealed class RoomRivalTests : BackendTest
         Assert.Equal(ErrorType.Other, Submit(ZodiRuv, room, Goal + 1).Type);
 
         var rows = Board(room);
-        Assert.Equal(2, rows.FindIndex(row => row.Id == player.Id));
+        Assert.Equal(2, rows.FindIndex(row => row.Id == Player.Id));
         Assert.All(rows.Take(3), row => Assert.Equal(Goal, row.Score));
-        Assert.Equal("", events.GetCurrentSubEvent(new() { ClientId = ZodiRuv }).SubEventId);
-        Assert.Equal(7, Target(events.Enroll(new() { ClientId = ZodiRuv })));
+        Assert.Equal("", Events.GetCurrentSubEvent(new() { ClientId = ZodiRuv }).SubEventId);
+        Assert.Equal(7, Target(Events.Enroll(new() { ClientId = ZodiRuv })));
     }
-
-    private Zelto.Io.Platform.Proto.Event.V1.Error Submit(long race, EnrollResponse room, long score) =>
-        events
-            .SubmitScore(
-                new()
-                {
-                    ClientId = race,
-                    EventId = room.EventId,
-                    SubEventId = room.SubEventId,
-                    Score = score,
-                }
-            )
-            .Error;
 
     private EnrollResponse EnrollAfter(long race, int hours)
     {
         Clock.Advance(TimeSpan.FromHours(hours));
-        var reply = events.Enroll(new() { ClientId = race });
+        var reply = Events.Enroll(new() { ClientId = race });
         Assert.Equal(ErrorType.Empty, reply.Error.Type);
         return reply;
     }
 
-    private static long Target(EnrollResponse room) =>
-        (long)System.Text.Json.Nodes.JsonNode.Parse(room.CustomPayload)!["winning_level"]!;
+    private static long Target(EnrollResponse room) => Field(room, "winning_level");
 
-    private List<LeaderboardRowV2> Board(EnrollResponse room) =>
-        [.. boards.GetLeaderboardV2(new() { LeaderboardId = room.LeaderboardId }).Rows];
+    private List<LeaderboardRowV2> Board(EnrollResponse room) => Board(room.LeaderboardId);
 
-    private List<LeaderboardRowV2> Rivals(List<LeaderboardRowV2> rows) => [.. rows.Where(row => row.Id != player.Id)];
+    private List<LeaderboardRowV2> Rivals(List<LeaderboardRowV2> rows) => [.. rows.Where(row => row.Id != Player.Id)];
 
     private static string Describe(IEnumerable<LeaderboardRowV2> rows) =>
         string.Join(", ", rows.Select(row => $"{row.Id}: {row.Score}"));

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Zelto.Io.Platform.Proto.Event.V1;
 using BoardError = Zelto.Io.Platform.Proto.Leaderboard.V1.ErrorType;
 using LeaderboardRowV2 = Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardRowV2;
@@ -7,21 +6,9 @@ using LeaderboardService = Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardSer
 namespace Quorvane.Backend.Tests;
 
 /// <summary>The room race of five, which the test's Monday noon finds 36 hours into its 48.</summary>
-public sealed class RoomTests : BackendTest
+public sealed class RoomTests : RoomRaceTest
 {
     private const long RoomRace = 19;
-    private static readonly TimeSpan RoomLife = TimeSpan.FromHours(8);
-
-    private readonly TestPlayer player;
-    private readonly EventService.EventServiceClient events;
-    private readonly LeaderboardService.LeaderboardServiceClient boards;
-
-    public RoomTests()
-    {
-        player = SignUp();
-        events = new(player.Calls);
-        boards = new(player.Calls);
-    }
 
     [Fact]
     public void AWonRoomLeadsToTheNextStageAndALostOneIsPlayedAgain()
@@ -63,11 +50,11 @@ public sealed class RoomTests : BackendTest
         Clock.Advance(TimeSpan.FromDays(30));
         Restart();
 
-        var later = new LeaderboardService.LeaderboardServiceClient(WithToken(player.Token))
+        var later = new LeaderboardService.LeaderboardServiceClient(WithToken(Player.Token))
             .GetLeaderboardV2(new() { LeaderboardId = room.LeaderboardId })
             .Rows;
         Assert.Equal(5, closed.Count);
-        Assert.Equal(3, closed.Single(row => row.Id == player.Id).Score);
+        Assert.Equal(3, closed.Single(row => row.Id == Player.Id).Score);
         // The rivals' profiles move on with the clock; their scores in the room do not.
         Assert.Equal(closed.Select(Standing), later.Select(Standing));
         Assert.True(closed.Sum(row => row.Score) >= early.Sum(row => row.Score));
@@ -90,7 +77,7 @@ public sealed class RoomTests : BackendTest
         );
 
         Assert.Equal(ErrorType.Other, refusal.Error.Type);
-        Assert.Equal(0, Board(room.LeaderboardId).Single(row => row.Id == player.Id).Score);
+        Assert.Equal(0, Board(room.LeaderboardId).Single(row => row.Id == Player.Id).Score);
     }
 
     [Fact]
@@ -99,7 +86,7 @@ public sealed class RoomTests : BackendTest
         var room = Enroll();
         Submit(room, 2);
 
-        var reply = boards.GetLeaderboardV2Batch(
+        var reply = Boards.GetLeaderboardV2Batch(
             new() { LeaderboardIds = { room.LeaderboardId, "nothing:here", "player:global", room.LeaderboardId } }
         );
 
@@ -114,29 +101,15 @@ public sealed class RoomTests : BackendTest
 
     private EnrollResponse Enroll()
     {
-        var reply = events.Enroll(new() { ClientId = RoomRace });
+        var reply = Events.Enroll(new() { ClientId = RoomRace });
         Assert.Equal(ErrorType.Empty, reply.Error.Type);
         return reply;
     }
 
-    private GetCurrentSubEventResponse Current() => events.GetCurrentSubEvent(new() { ClientId = RoomRace });
+    private GetCurrentSubEventResponse Current() => Events.GetCurrentSubEvent(new() { ClientId = RoomRace });
 
     private Zelto.Io.Platform.Proto.Event.V1.Error Submit(EnrollResponse room, long score) =>
-        events
-            .SubmitScore(
-                new()
-                {
-                    ClientId = RoomRace,
-                    EventId = room.EventId,
-                    SubEventId = room.SubEventId,
-                    Score = score,
-                }
-            )
-            .Error;
-
-    private List<LeaderboardRowV2> Board(string id) => [.. boards.GetLeaderboardV2(new() { LeaderboardId = id }).Rows];
+        Submit(RoomRace, room, score);
 
     private static (string, double) Standing(LeaderboardRowV2 row) => (row.Id, row.Score);
-
-    private static long Field(EnrollResponse reply, string key) => (long)JsonNode.Parse(reply.CustomPayload)![key]!;
 }
