@@ -19,7 +19,7 @@ public sealed class GateLayoutTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        var template = Stage.Templates.Single(template => template.Name == window);
+        var template = Stage.TemplateNamed(window);
         List<string> faults = [];
 
         foreach (var (width, height) in LayoutVerb.Sizes)
@@ -53,7 +53,7 @@ public sealed class GateLayoutTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        var template = Stage.Templates.Single(template => template.Name == window);
+        var template = Stage.TemplateNamed(window);
         List<string> faults = [];
 
         foreach (var (width, height) in LayoutVerb.Sizes)

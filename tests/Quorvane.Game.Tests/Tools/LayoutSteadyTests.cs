@@ -29,10 +29,10 @@ public sealed class LayoutSteadyTests
         var stage = new Stage(host);
         Screen.Fit(540, 960);
 
-        var alone = LaidOut(stage, TemplateNamed(window));
+        var alone = LaidOut(stage, Stage.TemplateNamed(window));
         for (var showing = 0; showing < showingsBefore; showing++)
-            stage.Show(TemplateNamed(before), secondsEach);
-        var after = LaidOut(stage, TemplateNamed(window));
+            stage.Show(Stage.TemplateNamed(before), secondsEach);
+        var after = LaidOut(stage, Stage.TemplateNamed(window));
         stage.Clear();
 
         Assert.Equal(alone.Faults, after.Faults);
@@ -105,8 +105,6 @@ public sealed class LayoutSteadyTests
         Assert.Equal(0, host.ExitCode);
         return laidOut;
     }
-
-    private static Template TemplateNamed(string name) => Stage.Templates.Single(template => template.Name == name);
 
     /// <summary>
     /// What the check finds in the window, and where each piece that it judges is drawn, which says as much while the

@@ -21,7 +21,7 @@ public sealed class LayoutVerbTests
         var stage = new Stage(host);
         Screen.Fit(540, 960);
 
-        var root = stage.Show(Stage.Templates.Single(template => template.Name == window), 1f);
+        var root = stage.Show(Stage.TemplateNamed(window), 1f);
         var faults = Layout.Faults([root], stage.Camera).Select(fault => fault.ToString()).ToList();
         stage.Clear();
 
@@ -54,7 +54,7 @@ public sealed class LayoutVerbTests
         var empty = windows
             .SelectMany(window =>
                 Layout
-                    .Faults([stage.Show(Stage.Templates.Single(template => template.Name == window), 1f)], stage.Camera)
+                    .Faults([stage.Show(Stage.TemplateNamed(window), 1f)], stage.Camera)
                     .Select(fault => $"{window}: {fault}")
             )
             .Where(fault => fault.Contains("shows nothing on it", StringComparison.Ordinal))
@@ -168,7 +168,7 @@ public sealed class LayoutVerbTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        var lesson = Stage.Templates.Single(template => template.Name == "SwapTutorialPopUp");
+        var lesson = Stage.TemplateNamed("SwapTutorialPopUp");
         var lessonHost = LayoutVerb.HostsOf([.. Stage.Templates])[lesson];
         Screen.Fit(540, 960);
         stage.ShowOver(lesson, lessonHost, 1f);

@@ -44,7 +44,7 @@ public sealed class ScreenSideTapTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        var template = Stage.Templates.Single(template => template.Name == window);
+        var template = Stage.TemplateNamed(window);
         List<string> faults = [];
 
         foreach (var (width, height) in Sizes)

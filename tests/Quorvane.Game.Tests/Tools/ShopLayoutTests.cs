@@ -22,7 +22,7 @@ public sealed class ShopLayoutTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        var template = Stage.Templates.Single(template => template.Name == nameof(ShopPopUp));
+        var template = Stage.TemplateNamed(nameof(ShopPopUp));
         List<string> faults = [];
 
         foreach (var (width, height) in Sizes)

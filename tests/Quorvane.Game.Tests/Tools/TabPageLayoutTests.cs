@@ -31,7 +31,7 @@ public sealed class TabPageLayoutTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        var template = Stage.Templates.Single(template => template.Name == page);
+        var template = Stage.TemplateNamed(page);
         List<string> faults = [];
 
         foreach (var (width, height) in Sizes)

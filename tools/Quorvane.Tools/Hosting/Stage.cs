@@ -44,6 +44,9 @@ internal sealed class Stage
 
     public static Template TemplateOf(string sprite) => new(sprite, root => root.Sprite(sprite));
 
+    /// <summary>The one template of that name, whichever its container.</summary>
+    public static Template TemplateNamed(string name) => Templates.Single(template => template.Name == name);
+
     /// <summary>The clips of everything under a node.</summary>
     public static List<(ClipPlayer Player, ClipState State)> ClipsOf(Node root) =>
         [.. root.GetAllInChildren<ClipPlayer>().SelectMany(player => player.States.Select(state => (player, state)))];

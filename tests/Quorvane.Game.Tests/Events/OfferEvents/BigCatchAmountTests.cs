@@ -22,7 +22,7 @@ public sealed partial class BigCatchAmountTests
         Screen.Fit(540, 960);
         Localization.SetLanguage(LanguageExtensions.FromLanguageCode(language));
 
-        var holder = stage.Show(Stage.Templates.Single(template => template.Name == nameof(BigCatchPopUp)), 1f);
+        var holder = stage.Show(Stage.TemplateNamed(nameof(BigCatchPopUp)), 1f);
         var total = BigCatchLook.Event!.GetTotalCoinRewards();
         var texts = holder.GetAllInChildren<TextRenderer>().Select(text => text.Text).ToList();
         stage.Clear();

@@ -30,7 +30,7 @@ public sealed class PowerCardsNameTests
         foreach (var language in Localization.Languages)
         {
             Localization.SetLanguage(language);
-            var root = stage.Show(Stage.Templates.Single(template => template.Name == nameof(PowerCardsPopUp)), 1f);
+            var root = stage.Show(Stage.TemplateNamed(nameof(PowerCardsPopUp)), 1f);
             var card = root.GetInChildren<PowerCardsCard>()!;
             var config = Modules.GameEventModule.GetGameEvent<PowerCardsEventManager>()!.GetCardConfig(card.cardIndex)!;
             foreach (var key in keys)

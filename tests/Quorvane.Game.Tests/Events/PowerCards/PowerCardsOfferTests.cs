@@ -28,7 +28,7 @@ public sealed class PowerCardsOfferTests
         var stage = new Stage(host);
         Screen.Fit(width, height);
 
-        var root = stage.Show(Stage.Templates.Single(template => template.Name == nameof(PowerCardsPopUp)), 1f);
+        var root = stage.Show(Stage.TemplateNamed(nameof(PowerCardsPopUp)), 1f);
         var pieces = ShownScene.Gather([root], stage.Camera);
         var offer = pieces
             .Where(piece => !piece.IsText && piece.Renderer.Alpha >= 1f && IsUnder(piece.Node, "Select Panel"))
