@@ -25,7 +25,7 @@ internal sealed record ScreenLayout(string Name, Action<Node, Action<Node>> LayO
 /// </summary>
 internal static class ScreenHosts
 {
-    public static IEnumerable<ScreenLayout> Screens() => [.. HomeIconSets(), .. MatchScreens()];
+    public static IEnumerable<ScreenLayout> Screens() => [.. HomeIconSets(), .. PlayStacks(), .. MatchScreens()];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>
     private const int PlainLevel = LateLevel - 1;
@@ -123,6 +123,31 @@ internal static class ScreenHosts
     }
 
     /// <summary>
+    /// Home with each combination of the rows that events stack on Play, over the icons of a set of their own, the sets
+    /// taken in turn: on a heist level where the heist's timer stands round the button, on the ordinary level before it
+    /// otherwise.
+    /// </summary>
+    private static IEnumerable<ScreenLayout> PlayStacks()
+    {
+        var sets = IconSets(LateLevel, unlockedOnly: false);
+        return PlayStackHosts
+            .Stacks()
+            .Select(
+                (stack, index) =>
+                {
+                    var (shown, hidden) = PlayStackHosts.EventsOf(stack);
+                    var set = sets[index % sets.Count].Except(hidden).Union(shown).ToList();
+                    return AtHome(
+                        $"Home with {stack.Name}",
+                        stack.OnHeistLevel ? HeistLevel : PlainLevel,
+                        set,
+                        home => PlayStackHosts.Fill(home, stack)
+                    );
+                }
+            );
+    }
+
+    /// <summary>
     /// The sets of events that run together for a player at the level: every event of no family in each, the members of
     /// each family in turn, and a pass with the event that feeds it. Late in the campaign every event runs, those that
     /// unlock later lowered by the shipped remote values; before it, only those that the level has unlocked. The arena
@@ -189,7 +214,8 @@ internal static class ScreenHosts
     /// and every other event put out of the way, whatever the windows shown before left it in; each icon is given its
     /// place by the icon manager, and the stack on Play is dressed for the events that run.
     /// </summary>
-    private static ScreenLayout AtHome(string name, int level, List<GameEvent> set) =>
+    /// <param name="fill">Fills the events of the set with a player's progress, once they run in their rounds.</param>
+    private static ScreenLayout AtHome(string name, int level, List<GameEvent> set, Action<HomeHUD>? fill = null) =>
         new(
             $"{name} ({string.Join(", ", set.Where(gameEvent => FamilyOf(gameEvent) is not null).Select(gameEvent => gameEvent.EventName))})",
             (holder, sample) =>
@@ -205,6 +231,10 @@ internal static class ScreenHosts
                         CalendarStage.Run(served);
                     if (!onOffers.Contains(gameEvent))
                         Joined(home, gameEvent);
+                }
+                fill?.Invoke(home);
+                foreach (var gameEvent in set)
+                {
                     // An event that shows elsewhere while it runs, as the heist on Play or a pass in its event's window,
                     // has its icon for other screens.
                     if (gameEvent.IsVisible && !gameEvent.IsEventIconVisible)

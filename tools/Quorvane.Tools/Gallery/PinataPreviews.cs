@@ -49,7 +49,7 @@ internal static class PinataPreviews
     }
 
     /// <summary>Today's run at its first vault, none of its wins made, as the event lays it out when it starts.</summary>
-    private static void StartRun(MuseumBreakEventManager museum)
+    internal static void StartRun(MuseumBreakEventManager museum)
     {
         museum.EventData.IsMuseumDayRun = museum.IsMuseumDay(museum.GetEventSchedule(0).StartDate.DayOfWeek);
         museum.CacheRunStages();

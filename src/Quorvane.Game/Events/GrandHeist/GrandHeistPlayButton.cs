@@ -16,6 +16,8 @@ public sealed class GrandHeistPlayButton : Component
     private const int HeistFrame = 1;
     private const float PositionWithMuseum = 1f;
     private const float PositionWithPinata = 0.5f;
+    private const float PositionWithShieldBar = 0.25f;
+    private const float PositionWithMuseumAndShieldBar = 0.75f;
 
     /// <summary>The play button's size, which the rim wraps.</summary>
     private const float ButtonWidth = 6.3f;
@@ -30,6 +32,14 @@ public sealed class GrandHeistPlayButton : Component
     /// </summary>
     private const float OverPinata = 1.55f;
     private const float OverMuseum = 1.2f;
+
+    /// <summary>
+    /// Over the streak shield's bar, which lies on the button's upper rim where the strip and the timer would rest: both
+    /// clear the bar's top. Over the pinata's row the bar rests on the row's upper edge, below the strip over the pinata's
+    /// picture; over Museum Break's row it stands above the plate, and the strip above it.
+    /// </summary>
+    private const float OverShieldBar = 0.85f;
+    private const float OverMuseumAndShieldBar = 1.85f;
     private const int BehindButton = -20;
 
     /// <summary>Above the play button's face, whose parts lie within a few orders of 0.</summary>
@@ -43,11 +53,18 @@ public sealed class GrandHeistPlayButton : Component
 
     private GrandHeistEventManager? Em => em ??= GrandHeistLook.Event;
 
-    public void Initialize(bool pinataIsVisible, HeistType heistType, bool museumBreakIsVisible)
+    /// <param name="streakShieldIsVisible">Whether the streak shield's bar stands on the button, under the strip.</param>
+    public void Initialize(
+        bool pinataIsVisible,
+        HeistType heistType,
+        bool museumBreakIsVisible,
+        bool streakShieldIsVisible = false
+    )
     {
         var position =
-            museumBreakIsVisible ? PositionWithMuseum
+            museumBreakIsVisible ? (streakShieldIsVisible ? PositionWithMuseumAndShieldBar : PositionWithMuseum)
             : pinataIsVisible ? PositionWithPinata
+            : streakShieldIsVisible ? PositionWithShieldBar
             : 0f;
         anim.Sample(buttonPosClip, position);
         var shown = heistType is >= HeistType.HEIST and <= HeistType.GRAND_HEIST ? HeistFrame : NormalFrame;
@@ -77,7 +94,14 @@ public sealed class GrandHeistPlayButton : Component
         visual.anim = root.Clips();
         visual.anim.Add(
             buttonPosClip,
-            new Clip().Move(strip, (0f, 0f, 0f), (0.5f, 0f, OverPinata), (1f, 0f, OverMuseum))
+            new Clip().Move(
+                strip,
+                (0f, 0f, 0f),
+                (PositionWithShieldBar, 0f, OverShieldBar),
+                (PositionWithPinata, 0f, OverPinata),
+                (PositionWithMuseumAndShieldBar, 0f, OverMuseumAndShieldBar),
+                (PositionWithMuseum, 0f, OverMuseum)
+            )
         );
         return visual;
     }

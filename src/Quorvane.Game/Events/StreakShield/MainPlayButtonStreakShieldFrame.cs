@@ -24,6 +24,12 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
     /// upper edge, clear of the dots below it and of the pinata to its right.
     /// </summary>
     private static readonly Vector3 OverPinataRow = new(-1.1f, 2.2f, 0f);
+
+    /// <summary>
+    /// The bar's place while Museum Break's row shows above the button: the row's plate draws over the button and all it
+    /// wears, so that the bar on the rim hid under it; the bar stands clear above the plate's upper edge instead.
+    /// </summary>
+    private static readonly Vector3 OverMuseumRow = new(-1.1f, 2.45f, 0f);
     private const string activateClipName = "Frame In";
     private const string deactivateClipName = "Frame Out";
     private const string activateStreakClipName = "Shield In";
@@ -33,6 +39,7 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
     private Node wire = null!;
     private Vector3 onRim;
     private Node? pinataRow;
+    private Node? museumRow;
     private ClipPlayer anim = null!;
     private ProgressBar progressBar = null!;
     private TextRenderer progressText = null!;
@@ -41,6 +48,13 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
 
     private StreakShieldEventManager? Em => em ??= StreakShieldLook.Event;
     private bool IsActive => Em?.IsActive == true;
+
+    /// <summary>Whether the frame shows its bar round the button, for the parts stacked above it to make room.</summary>
+    public bool IsShown => IsActive;
+
+    private bool IsPinataRowShown => pinataRow?.ActiveSelf == true;
+
+    private bool IsMuseumRowShown => museumRow?.Children.Any(row => row.ActiveSelf) == true;
     private bool IsShieldActive => Em?.IsShieldActive == true;
     private int Threshold => Math.Max(Em?.SCORE_THRESHOLD ?? 1, 1);
     private int CurrentStreak => Em?.CurrentStreak ?? 0;
@@ -170,7 +184,10 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
 
     protected override void LateUpdate()
     {
-        var place = pinataRow?.ActiveSelf == true ? OverPinataRow : onRim;
+        var place =
+            IsPinataRowShown ? OverPinataRow
+            : IsMuseumRowShown ? OverMuseumRow
+            : onRim;
         if (wire.LocalPosition != place)
             wire.At(place.X, place.Y);
     }
@@ -192,16 +209,20 @@ public sealed class MainPlayButtonStreakShieldFrame : Component
     private static void SetIconsShield(bool isActive, bool instant) =>
         HomeHUD.Instance?.EventIconManager.SetIconsStreakShield(isActive, instant);
 
-    /// <summary>For the play button's template: the frame, hidden until the event runs, making room for the pinata's row.</summary>
+    /// <summary>
+    /// For the play button's template: the frame, hidden until the event runs, making room for the pinata's row and for
+    /// Museum Break's, whose holder shows its row once the event has made it.
+    /// </summary>
     public static MainPlayButtonStreakShieldFrame Build(
         Node holder,
         float buttonWidth,
         float buttonHeight,
-        Node? pinataRow = null
+        Node? pinataRow = null,
+        Node? museumRow = null
     )
     {
         var frame = holder.Add<MainPlayButtonStreakShieldFrame>();
-        frame.pinataRow = pinataRow;
+        (frame.pinataRow, frame.museumRow) = (pinataRow, museumRow);
         var visuals = frame.visuals = holder.Child("Visuals").Hidden();
         var rim = visuals.Child("Rim");
         rim.Panel(buttonWidth + 0.55f, buttonHeight + 0.5f, Palette.Blue).Order(BehindButton);

@@ -25,6 +25,19 @@ public sealed partial class MainPlayButton
     /// </summary>
     private const float PinataPictureClearance = 0.45f;
 
+    /// <summary>
+    /// The room that the streak shield's bar takes on the button's upper rim while no row of the day stands there: what
+    /// is stacked above rises over it, as over a row. Over the pinata's row the bar rests on the row's upper edge, within
+    /// the room kept for the pinata's picture.
+    /// </summary>
+    private const float ShieldBarHeight = 0.85f;
+
+    /// <summary>How much higher the panel stands over Museum Break's row while the shield's bar stands above the plate.</summary>
+    private const float ShieldBarOverMuseumHeight = 0.35f;
+
+    /// <summary>How much more room the heist's strip or timer takes there, which rises over the bar too.</summary>
+    private const float HeistOverMuseumShieldBarClearance = 0.3f;
+
     private Node grandHeistVisualHolder = null!;
     private Node museumBreakVisualHolder = null!;
     private GrandHeistPlayButton? grandHeistPlayButton;
@@ -70,17 +83,22 @@ public sealed partial class MainPlayButton
     /// Fills the event panel's slot, and rests it on top of whatever else the button wears: the heist's strip on an
     /// ordinary level, its timer on a heist level.
     /// </summary>
+    /// <param name="shieldBarIsVisible">Whether the streak shield's bar stands on the button under the panel.</param>
     public void UpdatePlayButtonPanel(
         bool isGrandHeistRunning,
         bool isHeistLevel,
         bool pinataIsVisible,
-        bool museumIsVisible
+        bool museumIsVisible,
+        bool shieldBarIsVisible = false
     )
     {
         PlayButtonPanelManager.SpawnIcon();
+        var shieldOverMuseum = museumIsVisible && shieldBarIsVisible && !pinataIsVisible;
         var streakHeight =
             pinataIsVisible ? PinataHeight
+            : shieldOverMuseum ? MuseumHeight + ShieldBarOverMuseumHeight
             : museumIsVisible ? MuseumHeight
+            : shieldBarIsVisible ? ShieldBarHeight
             : 0f;
         var heistHeight =
             !isGrandHeistRunning ? 0f
@@ -88,6 +106,8 @@ public sealed partial class MainPlayButton
             : GrandHeistHeight;
         if (isGrandHeistRunning && pinataIsVisible)
             heistHeight += PinataPictureClearance;
+        else if (isGrandHeistRunning && shieldOverMuseum)
+            heistHeight += HeistOverMuseumShieldBarClearance;
         PlayButtonPanelManager.At(0f, PanelY + streakHeight + heistHeight);
     }
 
@@ -144,10 +164,17 @@ public sealed partial class MainPlayButton
             "PlayButtonVisual",
             grandHeistVisualHolder
         );
+        var shieldBarIsVisible = StreakShieldFrame.IsShown;
         if (isHeistRunning)
-            grandHeistPlayButton?.Initialize(pinataIsVisible, heistType, museumIsVisible);
+            grandHeistPlayButton?.Initialize(pinataIsVisible, heistType, museumIsVisible, shieldBarIsVisible);
 
-        UpdatePlayButtonPanel(isHeistRunning, heistType != HeistType.NONE, pinataIsVisible, museumIsVisible);
+        UpdatePlayButtonPanel(
+            isHeistRunning,
+            heistType != HeistType.NONE,
+            pinataIsVisible,
+            museumIsVisible,
+            shieldBarIsVisible
+        );
     }
 
     private bool UpdateMuseumBreak(HeistType heistType, GameEventType cause)

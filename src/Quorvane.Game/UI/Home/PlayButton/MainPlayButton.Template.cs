@@ -84,7 +84,8 @@ public sealed partial class MainPlayButton
             body.Child("Streak Shield"),
             Width,
             Height,
-            PinataRewardVisuals.Node
+            PinataRewardVisuals.Node,
+            museumBreakVisualHolder
         );
     }
 }
