@@ -31,6 +31,17 @@ public abstract class WholeGameTest : GameTest
         RunFrames(2);
     }
 
+    /// <summary>Screens that the game fills from side to side: a tall phone's, 4:3, 16:9, 2:1 and 20:9.</summary>
+    public static TheoryData<int, int> FilledScreens =>
+        new()
+        {
+            { 1080, 2400 },
+            { 1440, 1080 },
+            { 1920, 1080 },
+            { 2160, 1080 },
+            { 2400, 1080 },
+        };
+
     /// <summary>A box of the world in the screen's pixels, where the main camera shows it.</summary>
     protected static Rect OnScreen(Rect world) =>
         Rect.FromMinMax(Game.MainCamera.WorldToScreen(world.Min), Game.MainCamera.WorldToScreen(world.Max));

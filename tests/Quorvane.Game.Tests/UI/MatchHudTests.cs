@@ -71,11 +71,7 @@ public sealed class MatchHudTests : LevelScreenTest
     /// from a tall phone's to 20:9, also when the window is widened during a level, so that no bare band shows beside it.
     /// </summary>
     [Theory]
-    [InlineData(1080, 2400)]
-    [InlineData(1440, 1080)]
-    [InlineData(1920, 1080)]
-    [InlineData(2160, 1080)]
-    [InlineData(2400, 1080)]
+    [MemberData(nameof(FilledScreens))]
     public void TheSceneryBehindTheBoardCoversTheWholeScreen(int width, int height)
     {
         Play();

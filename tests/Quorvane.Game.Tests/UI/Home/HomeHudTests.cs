@@ -280,11 +280,7 @@ public sealed class HomeHudTests : WholeGameTest
     /// at home, and on a screen wider than 16:9 the curtains follow its sides out, framing the scenery there.
     /// </summary>
     [Theory]
-    [InlineData(1080, 2400)]
-    [InlineData(1440, 1080)]
-    [InlineData(1920, 1080)]
-    [InlineData(2160, 1080)]
-    [InlineData(2400, 1080)]
+    [MemberData(nameof(FilledScreens))]
     public void ThePosterBehindHomeCoversTheScreenAndTheCurtainsFrameItsSides(int width, int height)
     {
         Launch();
