@@ -18,6 +18,15 @@ internal static class RacePreviews
 {
     private const int ZodiRuvTarget = 5;
     private const int PlainRoomSize = 15;
+
+    /// <summary>The score of a plain room's leader, and how far each rival below trails the one above.</summary>
+    private const double TopPlainScore = 64;
+
+    private const double PlainScoreStep = 4;
+
+    /// <summary>The player's score in a plain room, among the rivals' about half-way down.</summary>
+    private const double PlainPlayerScore = 37;
+
     private const int MarkedScore = 28;
     private const int MarkedGoal = 40;
 
@@ -130,27 +139,34 @@ internal static class RacePreviews
     private static void SeatPlainRoom(RaceEventManager race)
     {
         var rivals = RivalsStage.OfFirstRoom(PlainRoomSize);
-        SeatRoom(
+        Seat(
             race,
             RaceTarget.None,
-            [.. Enumerable.Range(0, rivals.Count).Select(i => 64.0 - i * 4)],
-            37,
-            PlainRoomSize,
-            [.. rivals.Select((rival, i) => Rival(i, 64.0 - i * 4, rival.Id, rival.Name))]
+            [.. rivals.Select((rival, i) => Rival(i, TopPlainScore - i * PlainScoreStep, rival.Id, rival.Name))],
+            PlainPlayerScore,
+            PlainRoomSize
         );
     }
 
-    /// <summary>
-    /// The player, with the profile that joining the race asks for, and rivals in a room that runs for another day,
-    /// ranked by their scores: the rivals given, or sample rivals with the scores.
-    /// </summary>
+    /// <summary>A room of sample rivals with the scores, the player among them.</summary>
     internal static void SeatRoom(
         RaceEventManager race,
         int target,
         double[] rivalScores,
         double playerScore,
-        int capacity,
-        List<LeaderboardRowData>? rivals = null
+        int capacity
+    ) => Seat(race, target, [.. rivalScores.Select((score, i) => Rival(i, score))], playerScore, capacity);
+
+    /// <summary>
+    /// The player, with the profile that joining the race asks for, and the rivals in a room that runs for another day,
+    /// ranked by their scores.
+    /// </summary>
+    private static void Seat(
+        RaceEventManager race,
+        int target,
+        List<LeaderboardRowData> rivals,
+        double playerScore,
+        int capacity
     )
     {
         SamplePlayer.HasAProfile();
@@ -167,11 +183,7 @@ internal static class RacePreviews
         var room = race.Room;
         (room.Capacity, room.CurrentReachProgressToWin, room.MaxWinnerCount) = (capacity, target, 3);
         room.RewardLadderConfig = new() { Stages = Ladder(race is ZezuZuvRaceEventManager ? 3 : 5) };
-        List<LeaderboardRowData> rows =
-        [
-            LeaderboardRowData.OfPlayer(playerScore),
-            .. rivals ?? [.. rivalScores.Select((score, i) => Rival(i, score))],
-        ];
+        List<LeaderboardRowData> rows = [LeaderboardRowData.OfPlayer(playerScore), .. rivals];
         rows[0].Score = playerScore;
         room.RacerDatas =
         [
