@@ -255,6 +255,33 @@ public sealed class PiggyBankTests : WholeGameTest
         Assert.True(thrown);
     }
 
+    /// <summary>
+    /// Three counted wins, then four more: after each, once the bank in the race's window has played them, it holds the
+    /// coins that the bank's own window, opened from it, offers.
+    /// </summary>
+    [Fact]
+    public void TheBankInTheRacesWindowHoldsTheCoinsThatItsOwnWindowOffers()
+    {
+        LaunchWithOffer();
+        Save.IsZezuZuvRaceIntroTutorialShown = Save.IsZezuZuvRacePiggyBankTutorialShown = true;
+
+        foreach (var wins in new[] { 3, 4 })
+        {
+            for (var win = 0; win < wins; win++)
+                Race.SubmitProgress(1);
+            var window = Race.ShowScreen("")!;
+            RunSeconds(ConfettiWaitSeconds);
+            var bank = window.Node.GetInChildren<ZezuZuvRacePiggyBankEventIcon>()!;
+            var held = ShownCounts.Numbers(ShownCounts.Under(bank.Node, "Coins").Text)[0];
+
+            var offer = Race.ShowScreen("PiggyBank", openOnTop: true)!;
+            RunSeconds(1f);
+            Assert.Equal(ShownCounts.Numbers(ShownCounts.Under(offer.Node, "Coins").Text)[0], held);
+            PopUpManager.Instance.CloseAll();
+            RunSeconds(1f);
+        }
+    }
+
     private void LaunchWithOffer(string terms = Terms)
     {
         Launch(level: 47);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Passes.RouteRacePass;
+using Quorvane.Events.Races.RouteRace;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -134,6 +135,53 @@ public sealed class RouteRacePassTests : WholeGameTest
                 )
             )
         );
+    }
+
+    /// <summary>
+    /// A bought pass with two stages reached, one of which the pass's window then claims: the badges on the route
+    /// race's icon and on the pass's own icon count the stages that the window's rows offer to claim.
+    /// </summary>
+    [Fact]
+    public void TheBadgesCountTheStagesThatThePassWindowOffersToClaim()
+    {
+        var pass = Scoring(progress: 28);
+        pass.OnIAPPurchaseSucceeded(Purchase(pass));
+        var home = new Node("Home");
+        var race = RouteRace.TryGetEventIcon()!.Instantiate<RouteRaceRaceEventIcon>(home);
+        var own = pass.TryGetEventIcon()!.Instantiate<RouteRacePassEventIcon>(home);
+        RunSeconds(0.5f);
+        Assert.Equal((2, 2), BadgeCounts(race, own));
+
+        Assert.Equal(2, StagesTheWindowOffersToClaim(pass, claimOne: true));
+        Assert.Equal(1, StagesTheWindowOffersToClaim(pass, claimOne: false));
+        Assert.Equal((1, 1), BadgeCounts(race, own));
+    }
+
+    /// <summary>The counts on the route race's badge of its pass and on the pass's own.</summary>
+    private static (int Race, int Pass) BadgeCounts(RouteRaceRaceEventIcon race, RouteRacePassEventIcon pass) =>
+        (
+            ShownCounts.Numbers(ShownCounts.Under(race.Node, "Pass Badge").Text)[0],
+            ShownCounts.Numbers(ShownCounts.Under(pass.Node, "Badge").Text)[0]
+        );
+
+    private static RouteRaceRaceEventManager RouteRace =>
+        Modules.GameEventModule.GetGameEvent<RouteRaceRaceEventManager>()!;
+
+    /// <summary>The rows of the pass's window that offer their stage's claim, with the first claimed when asked.</summary>
+    private int StagesTheWindowOffersToClaim(RouteRacePassEventManager pass, bool claimOne)
+    {
+        var window = pass.ShowScreen("", openOnTop: true)!;
+        RunSeconds(3f);
+        var claimable = window
+            .Node.GetAllInChildren<RouteRacePassGoalRow>(includeInactive: false)
+            .Where(row => row.currentClaimState == RewardClaimState.CLAIMABLE_UNLOCKED)
+            .ToList();
+        if (claimOne)
+            claimable[0].OnClickedClaimButton();
+        RunSeconds(2f);
+        PopUpManager.Instance.CloseAll();
+        RunSeconds(1f);
+        return claimable.Count;
     }
 
     [Fact]
