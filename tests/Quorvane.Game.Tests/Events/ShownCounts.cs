@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.Events;
@@ -33,6 +34,29 @@ internal static partial class ShownCounts
 
     /// <summary>The first whole number in the one text in sight that matches the pattern.</summary>
     public static int Count(Node root, string pattern) => Numbers(Text(root, pattern).Text)[0];
+
+    /// <summary>
+    /// The place and the score on the player's own row of the board in a window: the place on its medal or plate, the
+    /// score its one whole number besides them and the rewards of the place.
+    /// </summary>
+    public static (int Place, int Score) PlayersRow(Node window)
+    {
+        var row = window
+            .GetAllInChildren<BasicLeaderboardRow>(includeInactive: false)
+            .First(row => row.Node.Name.EndsWith(BasicLeaderboardRow.PlayerSuffix, StringComparison.Ordinal))
+            .Node;
+        var aside = new[] { "Rank", "Rewards" }
+            .Select(name => row.SelfAndDescendants().First(node => node.Name == name))
+            .SelectMany(node => node.GetAllInChildren<TextRenderer>())
+            .ToHashSet();
+        var score = row.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Where(text => text.Node.ActiveInHierarchy && !aside.Contains(text))
+            .Single(text => WholeNumber().IsMatch(text.Text));
+        return (Numbers(Under(row, "Rank").Text)[0], Numbers(score.Text)[0]);
+    }
+
+    [GeneratedRegex(@"^\d+$")]
+    private static partial Regex WholeNumber();
 
     [GeneratedRegex(@"\d+")]
     private static partial Regex Number();

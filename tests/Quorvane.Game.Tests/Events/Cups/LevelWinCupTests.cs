@@ -5,6 +5,7 @@ using Quorvane.Events;
 using Quorvane.Events.Cups;
 using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.Leaderboards;
+using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -330,6 +331,61 @@ public sealed class LevelWinCupTests : WholeGameTest
         var config = SuperTokenDataRecord.ConfigDataRecord.NewConfigDataRecord();
         (config.IsActive, config.ActivationLevel, config.SegmentId) = (true, 1, segment);
         SuperTokenManager.SetConfig(config);
+    }
+
+    /// <summary>
+    /// A cup of five, the player fifth on 50 of the first stage's 100: 40 points from elsewhere lift them past the
+    /// rival on 80, who then scores 100 and puts them back to fifth. After each, once the icon has played what came,
+    /// it shows the place on the player's row of the cup's window and the stage's points on the window's bar.
+    /// </summary>
+    [Fact]
+    public void TheIconShowsThePlaceOfThePlayersRowAndThePointsOfTheWindowsBar()
+    {
+        LaunchScoring(score: 50);
+        SeatBoard([600, 450, 300, 80]);
+        var icon = Cup.TryGetEventIcon()!.Instantiate<LevelWinCupEventIcon>(new Node("Home"));
+        icon.UpdateVisuals();
+        RunFrames();
+
+        Cup.EventData.ExternalCollectableCount = 40;
+        RunFrames(2);
+        var fill = icon.PlayCollectAnimation(default, 0f, isExternalCollectable: true);
+        RunUntil(() => !fill.IsAlive);
+        Assert.Equal((4, "90/100"), PlaceAndBarInTheWindow());
+        Assert.Equal((4, "90/100"), PlaceAndPointsOnTheIcon(icon));
+
+        var rival = Cup.GetEventLeaderboard(processLeaderboardBefore: false).Single(row => row.Score == 80);
+        rival.Score += 100;
+        Cup.PrepareLeaderboardForDisplay();
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(Cup));
+        RunSeconds(0.5f);
+        Assert.Equal((5, "90/100"), PlaceAndBarInTheWindow());
+        Assert.Equal((5, "90/100"), PlaceAndPointsOnTheIcon(icon));
+    }
+
+    private static (int Place, string Points) PlaceAndPointsOnTheIcon(LevelWinCupEventIcon icon) =>
+        (ShownCounts.Numbers(ShownCounts.Under(icon.Node, "Rank").Text)[0], ShownCounts.Text(icon.Node, "/").Text);
+
+    /// <summary>The place on the player's row of the cup's window and the words on its bar, once it has opened.</summary>
+    private (int Place, string Points) PlaceAndBarInTheWindow()
+    {
+        var window = Cup.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+        var shown = (ShownCounts.PlayersRow(window.Node).Place, ShownCounts.Text(window.Node, @"^\d+/\d+$").Text);
+        window.Close();
+        RunSeconds(1f);
+        return shown;
+    }
+
+    /// <summary>The player on their score among rivals on these, ranked as the board ranks them.</summary>
+    private static void SeatBoard(int[] rivals)
+    {
+        List<LeaderboardRowData> rows =
+        [
+            LeaderboardRowData.OfPlayer(Cup.EventData.ScoreCurrent),
+            .. rivals.Select((score, i) => new LeaderboardRowData { UserId = $"rival-{i}", Score = score }),
+        ];
+        Cup.ServerBasedCacheEventDataCommon.LeaderboardSorted = [.. rows.OrderByDescending(row => row.Score)];
     }
 
     private void LaunchScoring(

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.RouteRace;
 using Quorvane.Events.Races.SwordQuest;
@@ -181,26 +180,9 @@ public sealed class RaceIconCountTests : WholeGameTest
     {
         var window = race.ShowScreen("", openOnTop: true)!;
         RunSeconds(2f);
-        var row = window
-            .Node.GetAllInChildren<BasicLeaderboardRow>(includeInactive: false)
-            .First(row => row.Node.Name.EndsWith(BasicLeaderboardRow.PlayerSuffix, StringComparison.Ordinal))
-            .Node;
-        var place = ShownCounts.Numbers(ShownCounts.Under(row, "Rank").Text)[0];
-        var score = ShownCounts.Numbers(ScoreOf(row).Text)[0];
+        var shown = ShownCounts.PlayersRow(window.Node);
         window.Close();
         RunSeconds(1f);
-        return (place, score);
-    }
-
-    /// <summary>The row's score: its one whole number outside its place and the rewards of that place.</summary>
-    private static TextRenderer ScoreOf(Node row)
-    {
-        var aside = new[] { "Rank", "Rewards" }
-            .Select(name => row.SelfAndDescendants().First(node => node.Name == name))
-            .SelectMany(node => node.GetAllInChildren<TextRenderer>())
-            .ToHashSet();
-        return row.GetAllInChildren<TextRenderer>(includeInactive: false)
-            .Where(text => text.Node.ActiveInHierarchy && !aside.Contains(text))
-            .Single(text => System.Text.RegularExpressions.Regex.IsMatch(text.Text, @"^\d+$"));
+        return shown;
     }
 }
