@@ -1,7 +1,9 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Arena;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
+using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -125,6 +127,70 @@ public sealed class MastersArenaTests : WholeGameTest
         RunFrames(3);
 
         Assert.True(board.IsDestroyed);
+    }
+
+    /// <summary>
+    /// A won round of the arena, which lifts the player from fifth to fourth, then a rival's trophies, which put them
+    /// back to fifth: after each, the icon at home shows the place and the trophies of the player's row on the arena's board.
+    /// </summary>
+    [Fact]
+    public void TheIconShowsThePlaceAndTrophiesOfThePlayersRowOnTheBoard()
+    {
+        LaunchAsMaster(3);
+        ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Velvet");
+        var content = Modules.AssetModule.GetContainer(ArenaLook.Container)!;
+        content.SetDesiredStatusToLoaded();
+        RunUntil(content.IsLoaded);
+        Arena.EventData.State = SCORABLE;
+        Arena.EventData.ScoreCurrent = 20;
+        var now = Clock.GetUtcNow().UtcDateTime;
+        Arena.EventSchedule = new(now.AddHours(-1), now.AddDays(1));
+        Arena.EventData.EventEndTimeCurrent = Clock.GetUtcNow().AddDays(1).ToUnixTimeMilliseconds();
+        var gain = Arena.GetLevelWinScore(cached: true);
+        List<LeaderboardRowData> rows =
+        [
+            LeaderboardRowData.OfPlayer(20),
+            .. new[] { gain + 90, gain + 60, gain + 40, 21 }.Select(
+                (score, i) => new LeaderboardRowData { UserId = $"rival-{i}", Score = score }
+            ),
+        ];
+        Arena.ServerBasedCacheEventDataCommon.LeaderboardSorted = [.. rows.OrderByDescending(row => row.Score)];
+        var icon = Arena.TryGetEventIcon()!.Instantiate<MasterArenaGameEventIcon>(new Node("Home"));
+        icon.UpdateVisuals();
+        RunFrames();
+
+        Modules.GameEventModule.OnLevelWin(ArenaLevel);
+        Assert.Equal((SCORABLE, 20 + gain), (Arena.State, Arena.EventData.ScoreCurrent));
+        var collect = icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false);
+        RunUntil(() => !collect.IsAlive);
+        var won = 20 + gain;
+        Assert.Equal((4, won), ShownOnTheBoard());
+        Assert.Equal((4, won), (PlaceOnTheIcon(icon), TrophiesOnTheIcon(icon)));
+
+        var rival = Arena.GetEventLeaderboard(processLeaderboardBefore: false).Single(row => row.Score == 21);
+        rival.Score = won + 1;
+        Arena.PrepareLeaderboardForDisplay();
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(Arena));
+        RunSeconds(0.5f);
+        Assert.Equal((5, won), ShownOnTheBoard());
+        Assert.Equal((5, won), (PlaceOnTheIcon(icon), TrophiesOnTheIcon(icon)));
+    }
+
+    private static int PlaceOnTheIcon(MasterArenaGameEventIcon icon) =>
+        ShownCounts.Numbers(ShownCounts.Under(icon.Node, "Rank").Text)[0];
+
+    private static int TrophiesOnTheIcon(MasterArenaGameEventIcon icon) =>
+        ShownCounts.Numbers(ShownCounts.Under(icon.Node, "Score").Text)[0];
+
+    /// <summary>The place and the trophies on the player's row of the arena's board, which then closes.</summary>
+    private (int Place, int Trophies) ShownOnTheBoard()
+    {
+        var board = Arena.ShowScreen("Leaderboard", openOnTop: true)!;
+        RunSeconds(2f);
+        var shown = ShownCounts.PlayersRow(board.Node);
+        board.Close();
+        RunSeconds(1f);
+        return shown;
     }
 
     private void LaunchAsMaster(int round)
