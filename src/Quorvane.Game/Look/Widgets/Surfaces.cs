@@ -51,6 +51,19 @@ public static class Surfaces
     public static Surface Band(this Node parent, float height, Tone? tone = null) =>
         parent.Panel(BandWidth, height, tone);
 
+    /// <summary>Where a tab page's header stands, from the middle of the screen, and how deep it is.</summary>
+    public const float PageHeaderY = 9.25f;
+
+    public const float PageHeaderHeight = 2.4f;
+
+    /// <summary>A tab page's header: a band across the top of the screen, with the page's title in it.</summary>
+    public static Surface PageHeader(this Node page, string titleKey)
+    {
+        var header = page.Band(PageHeaderHeight).At(0f, PageHeaderY);
+        header.Node.Headline(titleKey, TextSize.Title + 2f).At(0f, -0.1f);
+        return header;
+    }
+
     /// <summary>A cream hollow that holds dark text.</summary>
     public static Surface Inset(this Node parent, float width, float height, Tone? tone = null) =>
         parent.Shape(

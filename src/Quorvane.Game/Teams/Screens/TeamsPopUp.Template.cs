@@ -28,8 +28,7 @@ public sealed partial class TeamsPopUp
         popUp.searchOrCreatePanel = UITeamsPanelSearchOrCreate.Build(pages.Child("Search Or Create"));
         popUp.chatPanel = UITeamsPanelChat.Build(pages.Child("Chat"));
 
-        var header = root.Band(2.4f).At(0f, 9.25f);
-        header.Node.Headline("teams.title.code", TextSize.Title + 2f).At(0f, -0.1f);
+        root.PageHeader("teams.title.code");
 
         popUp.anim = root.Clips();
         popUp.stateClipName = popUp.anim.Add(

@@ -9,9 +9,7 @@ namespace Quorvane.Assets;
 /// <summary>The home screen's first tab: every journey, with the hall of fame on top and the first at the bottom.</summary>
 public sealed class JourneyPopUp : PopUp
 {
-    private const float HeaderY = 9.25f;
-    private const float HeaderHeight = 2.4f;
-    private const float ListTop = HeaderY - HeaderHeight / 2f + 0.2f;
+    private const float ListTop = Surfaces.PageHeaderY - Surfaces.PageHeaderHeight / 2f + 0.2f;
     private const float ListBottom = -8.5f;
 
     private ClipPlayer anim = null!;
@@ -58,8 +56,7 @@ public sealed class JourneyPopUp : PopUp
         var page = root.Child("Page", 0f, (ListTop + ListBottom) / 2f);
         popUp.journeyScroller = JourneyScroller.Build(page, ListTop - ListBottom);
 
-        var header = root.Band(HeaderHeight).At(0f, HeaderY);
-        header.Node.Headline("home.tab.journeys.code", TextSize.Title + 2f).At(0f, -0.1f);
+        var header = root.PageHeader("home.tab.journeys.code");
 
         popUp.anim = root.Clips();
         popUp.defaultAnimation = popUp.anim.Add("Default", Opening(Palette.Purple));

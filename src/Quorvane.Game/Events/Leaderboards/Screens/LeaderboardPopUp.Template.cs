@@ -74,8 +74,7 @@ public sealed partial class LeaderboardPopUp
             popUp.OnJoinButtonPressed
         );
 
-        popUp.header = root.Band(2.4f).At(0f, 9.25f);
-        popUp.header.Node.Headline("leaderboard.title.code", TextSize.Title + 2f).At(0f, -0.1f);
+        popUp.header = root.PageHeader("leaderboard.title.code");
         return popUp;
     }
 
