@@ -35,13 +35,25 @@ public sealed class GrandHeistEventIcon : GameEventIcon
         timerText.Text = GrandHeistLook.TimerText(Heist);
     }
 
+    /// <summary>
+    /// The "x10" stamp pinned on the medallion's upper right, over its rim: its end stays within the medallion, where it
+    /// stood past the rim's edge, and it leaves the loot's knot as much room as before.
+    /// </summary>
+    private const float StampWidth = 0.85f;
+
+    private const float StampX = Diameter / 2f - StampWidth / 2f - StampInset;
+    private const float StampY = 0.55f;
+
+    /// <summary>How far the stamp's end stands in from the medallion's edge, for the rim's soft outline.</summary>
+    private const float StampInset = 0.03f;
+
     [Template(GrandHeistLook.Container, nameof(GrandHeistEventIcon))]
     private static GrandHeistEventIcon Build(Node root)
     {
         var icon = root.Add<GrandHeistEventIcon>();
         var medallion = icon.BuildMedallion(GrandHeistLook.Onyx, icon.OnClicked);
         medallion.Node.Sprite(GrandHeistLook.Loot, Diameter * 0.68f).At(0f, medallion.Middle);
-        medallion.Node.Child("Stamp", 0.5f, 0.55f).MultiplierTag(1f);
+        medallion.Node.Child("Stamp", StampX, StampY).MultiplierTag(StampWidth);
         icon.timerText = icon.BuildCaption(GrandHeistLook.Onyx);
         return icon;
     }
