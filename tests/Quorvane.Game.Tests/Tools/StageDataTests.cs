@@ -1,8 +1,10 @@
 using Quorvane.Engine;
+using Quorvane.Events.Arena;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Events.HighRise;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.SwordQuest;
@@ -11,6 +13,7 @@ using Quorvane.Events.Races.VudazeDadarRace;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Flow;
 using Quorvane.Player;
+using Quorvane.Social;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Tools;
@@ -139,6 +142,29 @@ public sealed class StageDataTests
 
         var window = stage.Holder.GetInChildren<DuvuZuvuvInvitePartnerPopUp>()!;
         Assert.NotEmpty(window.Suggestions);
+    }
+
+    /// <summary>
+    /// The arena's board lists the season's masters as the backend ranks them on the stage's clock, rivals who have won
+    /// trophies since the season began and the player among them, where it spun with no board fetched; the player's row,
+    /// pinned below the rows in view, is the player's own, not a sample row's.
+    /// </summary>
+    [Fact]
+    public void TheArenasBoardListsTheSeasonsMasters()
+    {
+        using var stage = new ShownStage("MastersArenaLeaderboardPopUp");
+
+        var board = stage.Holder.GetInChildren<LeaderboardScroller>()!;
+        var rows = MastersArenaEventManager.Instance!.GetEventLeaderboard(processLeaderboardBefore: false);
+        Assert.Equal(rows.Count, board.RowCount);
+        Assert.Single(rows, row => row.IsOwn);
+        Assert.Contains(rows, row => !row.IsOwn && row.Score > 0);
+        var pinned = board.Node.GetAllInChildren<BasicLeaderboardRow>().Single(row => row.IsPinnedRow);
+        Assert.True(pinned.Node.ActiveInHierarchy);
+        Assert.Equal(
+            [SamplePlayer.Name],
+            pinned.Node.GetAllInChildren<ProfileNameItem>(includeInactive: false).Select(name => name.PlayerName)
+        );
     }
 
     /// <summary>Vivo Zezararu's tools window shows a holder for each tool that the running vault asks for.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend;
 using Quorvane.Events;
 using Quorvane.Events.DuvuZuvuv;
@@ -39,7 +38,7 @@ internal static class DuvuZuvuvInvitePreviews
             heist.UnavailableFriends.ToList()
         );
         var asked = new Asked { include_invitations = true, include_suggestions = true };
-        var reply = BackendAnswer(heist, asked);
+        var reply = CurrentEventAnswer(heist, asked);
         data.EventIdCurrent = reply.EventId;
         var result = new ServerBasedGameEvent.GetCurrentEventResponseC
         {
@@ -58,32 +57,17 @@ internal static class DuvuZuvuvInvitePreviews
         };
     }
 
-    /// <summary>
-    /// What the local backend answers the call an hour into the heist's round, as play meets it, from a backend of its own
-    /// on a clock of its own, shut once it has answered.
-    /// </summary>
-    private static EventReply BackendAnswer(ServerBasedGameEvent heist, Asked asked)
+    /// <summary>What the local backend answers the call an hour into the heist's round, as play meets it.</summary>
+    private static EventReply CurrentEventAnswer(ServerBasedGameEvent heist, Asked asked)
     {
-        var folder = HeadlessHost.FreshFolder("quorvane-heist-");
-        try
-        {
-            var calendar = new EventCalendar();
-            var options = new BackendOptions(folder) { Time = new FakeTimeProvider(RoundOpenedAt(calendar, heist)) };
-            using var backend = LocalBackend.Start(options);
-            if (!backend.Ready.GetAwaiter().GetResult())
-                throw new InvalidOperationException("The local backend did not start.");
-            var call = new EventCall(
-                PlayerData.Instance.UserId,
-                heist.ClientID,
-                calendar.RhythmOf(heist.ClientID),
-                JsonNode.Parse(Json.Write(asked))!.AsObject()
-            );
-            return backend.Get<CoopRounds>().Current(call);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var calendar = new EventCalendar();
+        var call = new EventCall(
+            PlayerData.Instance.UserId,
+            heist.ClientID,
+            calendar.RhythmOf(heist.ClientID),
+            JsonNode.Parse(Json.Write(asked))!.AsObject()
+        );
+        return BackendAnswer.At(RoundOpenedAt(calendar, heist), backend => backend.Get<CoopRounds>().Current(call));
     }
 
     /// <summary>An hour into the round open on the stage's clock or, between two rounds, into the next.</summary>

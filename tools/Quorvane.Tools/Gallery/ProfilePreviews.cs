@@ -107,12 +107,16 @@ internal static class ProfilePreviews
     private static void Fill(ProfileBadgeRewardIcon icon) =>
         icon.SetRewardData(new RewardData($"{ProfileManager.PROFILE_BADGE_INVENTORY_TYPE_START + 3}", "1"));
 
-    /// <summary>The cards of an event's end screen and of the team duel's round result are the screen's own to fill.</summary>
+    /// <summary>
+    /// The cards of an event's end screen and of the team duel's round result are the screen's own to fill, and so are
+    /// the rows of a list, the pinned copy of the player's row among them.
+    /// </summary>
     [Preview]
     private static void Fill(BasicLeaderboardRow row)
     {
         if (
-            row.Node.GetInParent<EventWinnerPopUp>() is not null
+            row.Node.GetInParent<LeaderboardScroller>() is not null
+            || row.Node.GetInParent<EventWinnerPopUp>() is not null
             || row.Node.GetInParent<TeamDuelRoundFinishPopUp>() is not null
         )
             return;
