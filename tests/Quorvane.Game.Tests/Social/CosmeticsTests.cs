@@ -42,6 +42,47 @@ public sealed class CosmeticsTests : WholeGameTest
         }
     }
 
+    /// <summary>
+    /// A face or a charm given back mid-swing comes out of its pool upright for the next view that shows it, which may
+    /// not play its swing, as the cup's bracket does not: it does not stand there tilted as the last view left it.
+    /// </summary>
+    [Fact]
+    public void APooledFaceOrCharmComesBackUpright()
+    {
+        Launch();
+        var holder = new Node("Holder");
+        const int Raccoon = ProfileManager.AVATAR_INVENTORY_TYPE_START;
+
+        var swung = new CosmeticLoans();
+        swung.ShowAvatar(Raccoon, holder);
+        swung.Avatar!.IdleAnimation(leapTime: 0.9f);
+        Assert.True(Tilt(swung.Avatar.Node) > 1f);
+        var avatar = swung.Avatar;
+        swung.ReturnAll();
+        var shownNext = new CosmeticLoans();
+        shownNext.ShowAvatar(Raccoon, holder);
+
+        Assert.Same(avatar, shownNext.Avatar);
+        Assert.Equal(0f, Tilt(shownNext.Avatar!.Node), 0.01f);
+
+        Assert.True(ProfileManager.Instance.TryGetProfileBadgeItemWithId(Clover, out var badge));
+        badge.Initialize(holder);
+        badge.TryPlaySwingAnimation(leapTime: 0.55f);
+        Assert.True(Tilt(badge.Node) > 1f);
+        ProfileManager.Instance.ReturnProfileBadgeItemToPool(badge);
+        Assert.True(ProfileManager.Instance.TryGetProfileBadgeItemWithId(Clover, out var badgeNext));
+
+        Assert.Same(badge, badgeNext);
+        Assert.Equal(0f, Tilt(badgeNext.Node), 0.01f);
+    }
+
+    /// <summary>How far the most turned of a view's pictures leans from upright, either way, in degrees.</summary>
+    private static float Tilt(Node view) =>
+        view.GetAllInChildren<SpriteRenderer>(includeInactive: false)
+            .Select(sprite => sprite.Node.Angle - view.Angle)
+            .Select(angle => Math.Abs((angle % 360f + 540f) % 360f - 180f))
+            .Max();
+
     [Fact]
     public void TheRememberedChoiceOverwritesTheProfileAtStart()
     {

@@ -8,6 +8,7 @@ namespace Quorvane.Social;
 public sealed class ProfileAvatarItem : Item, IProfileItem
 {
     private const string idleClipName = "Idle";
+    private const string restPoseName = "Rest";
 
     private ClipPlayer anim = null!;
     private Node frameDefault = null!;
@@ -25,6 +26,9 @@ public sealed class ProfileAvatarItem : Item, IProfileItem
     public void IdleAnimation(float leapTime) => anim.Leap(idleClipName, leapTime);
 
     public void SimulateByOpenTime(float openTime) => IdleAnimation(Time.Now - openTime);
+
+    /// <summary>Stands upright again for the next view, which may show the face without its sway.</summary>
+    public override void OnDespawn() => anim.Sample(restPoseName, 0f);
 
     [TemplateFamily]
     private static IEnumerable<Template> Avatars() =>
@@ -44,5 +48,6 @@ public sealed class ProfileAvatarItem : Item, IProfileItem
         var face = root.Sprite(data.Picture, 0.98f).Node;
         avatar.anim = root.Clips();
         avatar.anim.Add(idleClipName, Motion.Sway(face, seconds: 3.6f, degrees: 4f));
+        avatar.anim.AddRestPose(restPoseName);
     }
 }

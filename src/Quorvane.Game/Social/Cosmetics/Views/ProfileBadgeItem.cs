@@ -8,12 +8,16 @@ namespace Quorvane.Social;
 public sealed class ProfileBadgeItem : Item
 {
     private const string swingClip = "Swing";
+    private const string restPoseName = "Rest";
 
     private ClipPlayer? anim;
 
     public void Initialize(Node parent) => AttachTo(parent);
 
     public void TryPlaySwingAnimation(float leapTime) => anim?.Leap(swingClip, leapTime);
+
+    /// <summary>Hangs still again for the next view, which may show the charm without its swing.</summary>
+    public override void OnDespawn() => anim?.Sample(restPoseName, 0f);
 
     [TemplateFamily]
     private static IEnumerable<Template> Badges() =>
@@ -35,5 +39,6 @@ public sealed class ProfileBadgeItem : Item
         disc.Node.Sprite(data.Picture, 0.68f).At(0f, disc.Middle);
         badge.anim = root.Clips();
         badge.anim.Add(swingClip, Motion.Sway(hook, seconds: 2.2f, degrees: 10f));
+        badge.anim.AddRestPose(restPoseName);
     }
 }
