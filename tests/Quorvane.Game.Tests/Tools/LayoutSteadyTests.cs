@@ -42,10 +42,11 @@ public sealed class LayoutSteadyTests
 
     /// <summary>
     /// Windows whose previews set the game's state for them, laid out one after another on one stage as the verb lays
-    /// them out, each judged as it opens and at rest, find and write what each does on a stage of its own: the weekly
-    /// board and the cup name the player and seat rivals, the live cup counts its round down, the route race seats a
-    /// room and Power Cards deal their cards, and none of it reaches the season pass, the name field or the pre-level
-    /// after them.
+    /// them out, each judged as it opens and at rest, find, write and place what each does on a stage of its own: the
+    /// weekly board and the cup name the player and seat rivals, the live cup counts its round down, the route race seats
+    /// a room and Power Cards deal their cards, and none of it reaches the season pass, the name field or the pre-level
+    /// after them; the faces that the boards' rows swing come back to their pool upright, so the cup's bracket, which
+    /// shows them still, shows them as it does alone.
     /// </summary>
     [Fact]
     public void WindowsLaidOutAfterEachOtherAreLaidOutAsAlone()
@@ -78,7 +79,7 @@ public sealed class LayoutSteadyTests
 
         var differences = places
             .Select((place, at) => (place, alone[at], inRun[at]))
-            .Where(laidOut => !laidOut.Item2.ReadsLike(laidOut.Item3))
+            .Where(laidOut => !laidOut.Item2.IsLike(laidOut.Item3))
             .SelectMany(laidOut =>
                 laidOut
                     .Item2.DifferencesFrom(laidOut.Item3, "alone", "after the others")
