@@ -16,13 +16,16 @@ public sealed class LayoutSteadyTests
     /// One showing of the power cards' window for 0.45 s, or twenty short ones, move the game's clock on before the
     /// window is shown again, and a showing of it moves it on before the cards' info: the stars that twinkle over the
     /// cards' names and in the info's night sky still open at the turn they open at alone. The weekly board names the
-    /// player before the route race shows its lanes, which name the player alone too, as a racer has a name.
+    /// player before the route race shows its lanes, which name the player alone too, as a racer has a name. A card pack,
+    /// which draws its cards from a seed of its own, leaves the team duel's targets, which the draws deal, as they are
+    /// dealt alone.
     /// </summary>
     [Theory]
     [InlineData("PowerCardsPopUp", 1, 0.45f, "PowerCardsPopUp")]
     [InlineData("PowerCardsPopUp", 20, 0.1f, "PowerCardsPopUp")]
     [InlineData("PowerCardsPopUp", 1, 1f, "PowerCardsInfoPopUp")]
     [InlineData("LeaderboardPopUp", 1, 1f, "RouteRaceRacePopUp")]
+    [InlineData("CollectionPackOpenPopUp", 1, 1f, "TeamDuelTargetSelectionPopUp")]
     public void AWindowAfterOthersIsLaidOutAsAlone(string before, int showingsBefore, float secondsEach, string window)
     {
         using var host = new HeadlessHost();
