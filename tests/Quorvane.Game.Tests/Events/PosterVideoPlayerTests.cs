@@ -15,18 +15,25 @@ namespace Quorvane.Tests.Events;
 public sealed class PosterVideoPlayerTests : GameTest
 {
     private const int WritePollMilliseconds = 1;
+
+    /// <summary>A wait that is cancelled throws when its phase of the next frame comes.</summary>
+    private const int LoopEndFrames = 2;
     private static readonly Vector2 PosterSize = new(2f, 3f);
 
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-poster-").FullName;
-    private readonly int context = Yield.AddContext();
+    private readonly int context;
     private readonly List<string> shown = [];
     private PosterVideoPlayer poster = null!;
+    private Task? playing;
     private int fellBack;
 
     public PosterVideoPlayerTests()
     {
         PlayerData.Load();
         PopUpManager.CreateInstance();
+        // Made here, after the engine's reset: the reset empties the table of contexts, so a context made in a field
+        // initialiser would by now be the number of another system's, whose work the teardown's cancel passes by.
+        context = Yield.AddContext();
     }
 
     /// <summary>Clips of a few frames, each frame all of one shade, decoded at once.</summary>
@@ -178,9 +185,25 @@ public sealed class PosterVideoPlayerTests : GameTest
 
     public override void Dispose()
     {
+        try
+        {
+            StopPoster();
+        }
+        finally
+        {
+            base.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Ends the poster's context, and with it the poster's loop, before the engine is reset under it.</summary>
+    private void StopPoster()
+    {
         Yield.CancelAndDeleteContext(context);
-        base.Dispose();
-        Directory.Delete(folder, recursive: true);
+        if (playing is null)
+            return;
+        RunFrames(LoopEndFrames);
+        Assert.True(playing.IsCompleted, "The poster's loop went on after its context had ended.");
     }
 
     /// <summary>
@@ -218,7 +241,8 @@ public sealed class PosterVideoPlayerTests : GameTest
         poster.Node.Add(new SurfaceWatch(poster, shown));
 
         poster.TryInitializeAsync("NO_CONTAINER", context).Forget();
-        poster.PlayLoop(context).Forget();
+        playing = poster.PlayLoop(context);
+        playing.Forget();
     }
 
     /// <summary>
