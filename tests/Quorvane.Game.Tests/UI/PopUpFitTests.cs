@@ -26,6 +26,11 @@ public sealed class PopUpFitTests : WholeGameTest
     ];
 
     private const int PhoneWidth = 9;
+
+    /// <summary>The narrowest window that the game is made for.</summary>
+    private const int NarrowWidth = 360;
+
+    private const int NarrowHeight = 900;
     private const int PhoneHeight = 16;
 
     /// <summary>The in-level boosters' slot of the axe, the open data of the screen that hands one out.</summary>
@@ -164,6 +169,25 @@ public sealed class PopUpFitTests : WholeGameTest
         bool isPopUp = probe.Get<PopUp>() is not null;
         probe.DestroyNow();
         return isPopUp;
+    }
+
+    /// <summary>
+    /// The album's windows pop in by a scale of their own as they open; on a screen narrower than a phone's they must
+    /// still end at the scale that fits them, not at the scale that they were drawn at.
+    /// </summary>
+    [Theory]
+    [InlineData("CollectionBonusSetPopUp", "collection_bonus_set_1")]
+    [InlineData("CollectionBonusSetIntroPopUp", "collection_bonus_set_1")]
+    [InlineData("CollectionBonusSetCompletedPopUp", "collection_bonus_set_1")]
+    [InlineData("CollectionIntroPopUp", "COLLECTION")]
+    public void AnAlbumWindowThatPopsInKeepsItsFitOnANarrowScreen(string popUpName, string container)
+    {
+        LaunchAt(NarrowWidth, NarrowHeight);
+
+        var popUp = PopUpManager.Instance.OpenPopUpVariant<PopUp>(popUpName, container, openOnTop: true)!;
+        RunSeconds(OpeningSeconds);
+
+        AssertWindowsOnScreen(popUp, NarrowWidth);
     }
 
     [Theory]

@@ -72,7 +72,6 @@ public sealed class CollectionBonusSetPopUp : PopUp
     {
         base.OnOpen(customOpenData);
         isClosing = false;
-        Tween.Scale(Node, 1f, 0.35f, Ease.OutBack).From(0.8f);
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -200,7 +199,6 @@ public sealed class CollectionBonusSetIntroPopUp : PopUp
             card?.Initialize(config, 1, newIndicatorVisible: false, isInteractable: false);
             card?.PlayGridShineFX();
         }
-        Tween.Scale(Node, 1f, 0.4f, Ease.OutBack).From(0.6f);
     }
 
     public void OnClickedLetsGoButton()
@@ -247,7 +245,6 @@ public sealed class CollectionBonusSetCompletedPopUp : PopUp
     {
         base.OnOpen(customOpenData);
         isClosing = false;
-        Tween.Scale(Node, 1f, 0.4f, Ease.OutBack).From(0.6f);
     }
 
     public void OnBackgroundClicked()

@@ -34,7 +34,6 @@ public sealed class CollectionIntroPopUp : PopUp
         deluxeBadge.SetActive(IsDeluxe);
         logoAnimated = CollectionLogo.Show(logoHolder, IsDeluxe);
         isOpening = false;
-        Tween.Scale(Node, 1f, 0.4f, Ease.OutBack).From(0.6f);
     }
 
     /// <summary>Opens the first pack of the turn's start rewards; a start reward without one is earned as it is.</summary>
