@@ -31,7 +31,7 @@ internal static class TicketEventPreviews
     }
 
     /// <summary>The event's round, begun a day and more ago, with hours left: the stage has no calendar to give it one.</summary>
-    private static void RunRound(GameEventType type)
+    internal static void RunRound(GameEventType type)
     {
         var ticketEvent =
             Modules.GameEventModule.GetGameEvent(type)
