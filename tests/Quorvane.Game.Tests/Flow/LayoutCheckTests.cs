@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Quorvane.Engine;
@@ -640,6 +641,28 @@ public sealed class LayoutCheckTests : WholeGameTest
                     @"^Window: Form/Title 1/Label ""Moon Crew"" \[.*\] is drawn over its own copy Form/Title 2/Label ""Moon Crew"" \[",
                     fault
                 )
+        );
+    }
+
+    /// <summary>
+    /// The ticket events' more-time window as the stage laid it out before it was opened, its button still reading its
+    /// table's "Play On {0}": the placeholder is named. Braces that a text means, and one filled, pass.
+    /// </summary>
+    [Fact]
+    public void ATextThatStillShowsItsPlaceholderIsNamed()
+    {
+        var (screen, window) = Window();
+        var panel = window.Panel(10f, 10f).Named("Panel").Node;
+        panel.Child("Play On", 0f, 3f).Label("Play On <sprite name=\"🪙\"> {0}", width: 6f);
+        panel.Child("Price", 0f, 0f).Label(string.Format(CultureInfo.InvariantCulture, "Play On {0}", 900), width: 6f);
+        panel.Child("Braces", 0f, -3f).Label("{ Moon Crew }", width: 6f);
+
+        var faults = Faults(screen);
+
+        var fault = Assert.Single(faults);
+        Assert.Matches(
+            @"^Window: Panel/Play On/Label "".*\{0\}"" \[.*\] shows a placeholder that nothing filled$",
+            fault
         );
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Text.RegularExpressions;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
@@ -32,7 +33,7 @@ internal sealed record LayoutFault(string Screen, string Piece, Rect Box, string
 /// Particles and flying collectables are let pass over texts: they fly through, and a moment's picture catches them
 /// anywhere.
 /// </remarks>
-internal static class Layout
+internal static partial class Layout
 {
     /// <summary>A piece that covers less than this share of each of a text's letters only touches them.</summary>
     private const float CoverShare = 0.3f;
@@ -90,6 +91,7 @@ internal static class Layout
                 FindCovers(piece, pieces, report);
                 FindCrowdingIcon(piece, pieces, report);
                 FindBorderCrossed(piece, pieces, report);
+                FindUnfilledPlaceholder(piece, report);
             }
             if (piece.IsText && piece.Node.Get<ProfileNameItem>() is not null)
                 FindPicturesUnderName(piece, pieces, report);
@@ -105,6 +107,19 @@ internal static class Layout
         FindShortDimmers(pieces, view, report);
         return report.Faults;
     }
+
+    /// <summary>
+    /// A text laid out before its window filled it still shows its table's placeholder, such as "Play On {0}": a player
+    /// never reads one. A missing key is reported where it is asked for.
+    /// </summary>
+    private static void FindUnfilledPlaceholder(ShownPiece piece, Reporter report)
+    {
+        if (UnfilledPlaceholder().IsMatch(((TextRenderer)piece.Renderer).Text))
+            report.AddAlone(piece, "shows a placeholder that nothing filled");
+    }
+
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
+    private static partial Regex UnfilledPlaceholder();
 
     /// <summary>
     /// The same words drawn twice, over their own copy or again just beside it, as a field's typed words above a preview
