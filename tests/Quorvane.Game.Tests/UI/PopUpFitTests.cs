@@ -290,6 +290,7 @@ public sealed class PopUpFitTests : WholeGameTest
         [
             (nameof(GenericRewardPopUp), false, PopUp.NoCustomData),
             (nameof(JourneyUnlockedPopUp), false, PopUp.NoCustomData),
+            (nameof(GemCoinConversionTutorialPopUp), false, PopUp.NoCustomData),
             (nameof(JourneyPopUp), false, PopUp.NoCustomData),
             (nameof(ShopPopUp), false, PopUp.NoCustomData),
             (nameof(LevelSuccessPopUp), true, PopUp.NoCustomData),

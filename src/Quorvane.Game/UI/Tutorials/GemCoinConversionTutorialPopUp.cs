@@ -13,6 +13,12 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
     private const int GemVariant = 2;
     private const float SoundFadeSeconds = 0.8f;
 
+    /// <summary>The headline's room, the widest part of the page, which shrinks as one on a screen narrower than it.</summary>
+    private const float TitleWidth = 10f;
+
+    /// <summary>How far the gilded headline's outline reaches past its room on either side.</summary>
+    private const float TitleOutline = 0.3f;
+
     private ClipPlayer anim = null!;
     private string openClip = "";
     private string closeClip = "";
@@ -50,8 +56,8 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
     {
         var popUp = root.Add<GemCoinConversionTutorialPopUp>();
         root.Pressable(Surfaces.ScreenCover, Surfaces.ScreenCover, popUp.OnTap).Named("Open Locker");
-        var page = root.Child("Page");
-        var title = page.Headline("tutorial.gems.title.exc.code", width: 10f).At(0f, 6.4f).Node;
+        var page = root.WidthFitted("Page", TitleWidth / 2f + TitleOutline);
+        var title = page.Headline("tutorial.gems.title.exc.code", width: TitleWidth).At(0f, 6.4f).Node;
         var vault = Vault.Build(page.Child("Locker", 0f, 0.5f).Scaled(0.85f));
         var text = page.Card(9.2f, 2.3f).At(0f, -5f).Node;
         text.Paragraph("tutorial.gems.body.code", 8.4f, 1.8f);
