@@ -14,10 +14,13 @@ internal static class PowerCardsPreviews
     private const int SampleStreak = 3;
     private const int SampleChoice = 1;
 
+    /// <summary>The cards' window in its round of the calendar, counting down to the round's end as play's does.</summary>
     [Preview]
     private static void Open(PowerCardsPopUp popUp)
     {
         DealSampleRound();
+        if (Modules.GameEventModule?.GetGameEvent<PowerCardsEventManager>() is { } em)
+            CalendarStage.RunWhile(popUp.Node, em);
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
