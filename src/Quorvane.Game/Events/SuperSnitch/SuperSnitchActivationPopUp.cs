@@ -169,6 +169,9 @@ public sealed class SuperSnitchActivationPopUp : PopUp
         var hover = table.Child("Hover", 0f, 0.4f);
         hover.AutoPlay(new Clip().Position(hover, (0f, -0.5f, 0.4f), (0.9f, 0.5f, 0.7f), (1.8f, -0.5f, 0.4f)).Loop());
         var snitch = SnitchVisual.Build(hover.Child("Snitch").Scaled(2.2f), ItemIds.SuperSnitch, ItemIds.None);
+        // The pedestal grounds it: the shadow of a launch, cast as far below as on the board and enlarged with the
+        // snitch, would fall past the pedestal onto the note's words.
+        snitch.ToggleShadow(false);
         snitch.Node.Add(new SuperSnitchActivationPopUpSnitchController(snitch));
     }
 }
