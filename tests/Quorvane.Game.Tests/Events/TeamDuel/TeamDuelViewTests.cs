@@ -251,6 +251,27 @@ public sealed class TeamDuelViewTests : WholeGameTest
     }
 
     /// <summary>
+    /// The tournament's result lists the group's teams above its button, each on its plate: the button stands clear of
+    /// the last team's plate, where it sat on its lower rim.
+    /// </summary>
+    [Fact]
+    public void TheTournamentResultsButtonStandsClearOfItsLastRow()
+    {
+        var window = Catalog
+            .FindTemplate(TeamDuelLook.Container, "TeamDuelTournamentFinishPopUp")!
+            .InstantiateNode(new Node("Result"));
+        RunSeconds(1f);
+
+        var lastRow = Named(window, $"Place {TeamDuelEventManager.GroupSize}")
+            .GetAllInChildren<Surface>(includeInactive: false)
+            .Min(plate => plate.Bounds.Bottom);
+        var button = Named(window, "Continue")
+            .GetAllInChildren<Surface>(includeInactive: false)
+            .Max(face => face.Bounds.Top);
+        Assert.True(button < lastRow, $"the button's top {button} reaches the last row's bottom {lastRow}");
+    }
+
+    /// <summary>
     /// A round result's row wears the member's banner cut to the duel's narrow shape: a name and a team name of the
     /// longest kind shrink to end on the banner, rather than run past it onto the row.
     /// </summary>

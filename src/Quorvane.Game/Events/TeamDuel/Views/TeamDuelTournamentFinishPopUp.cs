@@ -81,6 +81,11 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
 
     private const float GlowWidth = PopUpFrame.StandardWidth - 0.5f;
 
+    private const float FirstPlaceY = 1.3f;
+
+    /// <summary>From one team's row to the next: the four rows end clear of the button under them.</summary>
+    private const float PlaceStep = 1.75f;
+
     [Template(TeamDuelLook.Container, "TeamDuelTournamentFinishPopUp")]
     private static TeamDuelTournamentFinishPopUp Build(Node root)
     {
@@ -98,7 +103,7 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
         popUp.teamInfoRows = new TeamDuelRankedTeamInfoRow[TeamDuelEventManager.GroupSize];
         for (var i = 0; i < TeamDuelEventManager.GroupSize; i++)
         {
-            var place = body.Child($"Place {i + 1}", PlaceX, 1.3f - i * 1.85f);
+            var place = body.Child($"Place {i + 1}", PlaceX, FirstPlaceY - i * PlaceStep);
             // The glow lies behind the whole row, its medallion and its reward too, and within the window's rim.
             popUp.glows[i] = place.Child("Glow", -PlaceX, 0f).Hidden();
             popUp.glows[i].Panel(GlowWidth, 1.8f, Palette.Gold);
