@@ -1,10 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Events.Cups;
-using Quorvane.Events.Cups.VizivozIze;
-using Quorvane.Events.Cups.VudazeDadar;
-using Quorvane.Events.Cups.VuviZora;
-using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
@@ -14,29 +9,14 @@ namespace Quorvane.Tools;
 
 /// <summary>
 /// The lessons that play opens over their event's window where that window is not the one main window of the lesson's
-/// own folder: a window shared by several events (the cups'), a folder with more than one window, or a lesson that
-/// points at another part of the window than its info button.
+/// own folder: a folder with more than one window, or a lesson that points at another part of the window than its info
+/// button. The cups' lessons, over the window that the cups share, are <see cref="CupLessonHosts"/>'.
 /// </summary>
 internal static class EventWindowLessonHosts
 {
-    private const string CupsFolder = LevelWinCupLeaderboardRow.ContainerName;
-
     /// <summary>Each lesson by its template's name, with the window beneath it and what that window lifts for it.</summary>
     private static readonly Dictionary<string, (string Folder, string Window, Func<Node, Node?> Lift)> Lessons = new()
     {
-        // The cups' window lifts its info button for the intro's lesson.
-        [nameof(VuviZoraIntroTutorialPopUp)] = (CupsFolder, LevelWinCupPopUp.TemplateName, LessonHosts.LiftForLesson),
-        [nameof(ZozoviRezaduIntroTutorialPopUp)] = (
-            CupsFolder,
-            LevelWinCupPopUp.TemplateName,
-            LessonHosts.LiftForLesson
-        ),
-        [nameof(VudazeDadarIntroTutorialPopUp)] = (
-            CupsFolder,
-            LevelWinCupPopUp.TemplateName,
-            LessonHosts.LiftForLesson
-        ),
-        [nameof(VizivozIzeIntroTutorialPopUp)] = (CupsFolder, LevelWinCupPopUp.TemplateName, LessonHosts.LiftForLesson),
         [nameof(SkyDropTutorialPopUp)] = (SkyDropLook.Container, nameof(SkyDropPopUp), LessonHosts.LiftForLesson),
         // The kit's sample of the intro lesson, over a window built on the standard frame as every such event's is.
         [KitIntroLesson] = (SkyDropLook.Container, nameof(SkyDropPopUp), LessonHosts.LiftForLesson),

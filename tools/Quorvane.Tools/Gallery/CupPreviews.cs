@@ -15,7 +15,7 @@ internal static class CupPreviews
     [Preview]
     private static void Open(LevelWinCupPopUp popUp)
     {
-        if (popUp.Node.Parent?.Get<CupLadderPreview>() is null)
+        if (popUp.Node.Parent?.Get<CupLadderPreview>() is null && popUp.Node.Parent?.Get<CupOfLesson>() is null)
             popUp.OnOpen((int)Scoring().EventTypeEnum);
     }
 
@@ -38,12 +38,12 @@ internal static class CupPreviews
     }
 
     /// <summary>
-    /// The bomb cup, scoring in its round of the backend's calendar, with the player fifth among rivals who score around
-    /// them.
+    /// A cup, the bomb cup unless another is named, scoring in its round of the backend's calendar, with the player fifth
+    /// among rivals who score around them.
     /// </summary>
-    private static LevelWinCupEventManager Scoring()
+    internal static LevelWinCupEventManager Scoring(GameEventType type = GameEventType.BOMB_HILL)
     {
-        var cup = (LevelWinCupEventManager)Modules.GameEventModule.GetGameEvent(GameEventType.BOMB_HILL)!;
+        var cup = (LevelWinCupEventManager)Modules.GameEventModule.GetGameEvent(type)!;
         SamplePlayer.HasAProfile();
         cup.EventData.State = GameEventState.SCORABLE;
         CalendarStage.Run(cup);
