@@ -50,10 +50,21 @@ public static class Buttons
         var size = face.Height * IconShare;
         var gap = face.Height * IconGap;
         button.ShowIcon(icon, size);
-        var label = button.Label;
-        label.Size = new(label.Size.X - size - gap, MathF.Max(label.Size.Y, face.Height * WrappedLabelShare));
-        label.Wraps = true;
+        var label = button.WrapsText().Label;
+        label.Size = label.Size with { X = label.Size.X - size - gap };
         face.Node.Add(new CenteredLine(gap, button.Icon, label));
+        return button;
+    }
+
+    /// <summary>
+    /// Lets a text too long for one line at the button's size break onto two before it shrinks, so that a long label of
+    /// another language is not shrunk to a fraction of the size of the button's neighbour.
+    /// </summary>
+    public static GameButton WrapsText(this GameButton button)
+    {
+        var label = button.Label;
+        label.Size = label.Size with { Y = MathF.Max(label.Size.Y, button.Face.Height * WrappedLabelShare) };
+        label.Wraps = true;
         return button;
     }
 

@@ -65,6 +65,7 @@ public sealed class FriendsConfirmationRemoveFriendPopUp : PopUp
         frame.Footer.Button("settings.cancel.code", popUp.Close, Palette.Blue, 3.8f).Named("Cancel").At(-2f, 0f);
         frame
             .Footer.Button("friend.action.remove.code", popUp.OnClickedConfirmButton, Palette.Red, 3.8f)
+            .WrapsText()
             .Named("Confirm")
             .At(2f, 0f);
         popUp.loadingUI = frame.Footer.Child("Loading");

@@ -1,0 +1,50 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Social;
+using Quorvane.Tools;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Social;
+
+/// <summary>
+/// The window that asks before a friend is removed offers Cancel and Remove side by side: in every language, at the
+/// narrowest window, the longer of the two words breaks onto two lines rather than shrink far below its neighbour,
+/// as Turkish "Arkadaşlıktan Çıkar" shrank to a third of "İptal".
+/// </summary>
+public sealed class RemoveFriendButtonsTests : WholeGameTest
+{
+    /// <summary>How small the removing button's words may be drawn beside the cancelling button's: half, not a third.</summary>
+    private const float SmallestShare = 0.5f;
+
+    public static TheoryData<Language> Languages => [.. Localization.Languages];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheRemovingButtonsWordsStandNearTheSizeOfTheCancellingButtons(Language language)
+    {
+        Localization.LaunchLanguage = language;
+        Launch(level: 30);
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        OrientationManager.Instance.CheckOrientation();
+        Assert.True(
+            PopUpManager.Instance.TryGetPopUp(
+                nameof(FriendsConfirmationRemoveFriendPopUp),
+                Containers.PopUps,
+                out var popUp
+            )
+        );
+        popUp.Node.SetActive(true);
+        RunSeconds(1f);
+
+        var (remove, cancel) = (SizeOf(popUp, "Confirm"), SizeOf(popUp, "Cancel"));
+        Assert.True(remove >= SmallestShare * cancel, $"Remove is drawn at {remove}, Cancel at {cancel}");
+    }
+
+    private static float SizeOf(PopUp popUp, string button) =>
+        popUp.Node.SelfAndDescendants().First(node => node.Name == button).Get<GameButton>()!.Label.FittedFontSize;
+}
