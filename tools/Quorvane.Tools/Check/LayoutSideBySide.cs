@@ -41,8 +41,9 @@ internal static class LayoutSideBySide
     private const string DoneMark = "layout-piece-done ";
 
     /// <summary>
-    /// Half the machine's processors: CI runs the tests, which use the whole machine, beside the layout, and the layout
-    /// outlasts them with less, while with more it takes from them what it gains.
+    /// Half the machine's processors, since CI runs the tests beside the layout and they take the whole machine. Each
+    /// worker costs about 15 s of a processor before its first piece is laid out, starting and warming its stage, so a
+    /// worker more than the layout needs to end with the tests only takes processors from them.
     /// </summary>
     public static int DefaultJobs => Math.Max(Environment.ProcessorCount / 2, 1);
 
