@@ -38,6 +38,43 @@ public sealed class SeasonPassViewTests : SeasonPassTest
     }
 
     /// <summary>
+    /// Progress within the first stage, then into the second: after each, once the icon has played it, it counts what
+    /// the pass's window writes on the bar of the stage being filled.
+    /// </summary>
+    [Fact]
+    public void TheIconCountsWhatTheWindowWritesOnTheBarOfTheStageBeingFilled()
+    {
+        LaunchWithOffer();
+        Scoring(progress: 3);
+        var icon = Catalog.FindTemplate(Season7, nameof(SeasonPassEventIcon))!.Instantiate<SeasonPassEventIcon>();
+        RunFrames();
+
+        foreach (var progress in new[] { 8, 14 })
+        {
+            Data.LocalProgress = progress;
+            var fill = icon.PlayCollectAnimation(default, 0f, isExternalCollectable: false);
+            RunUntil(() => !fill.IsAlive);
+            Assert.Equal(BarOfTheStageBeingFilled(), ProgressText(icon));
+        }
+    }
+
+    /// <summary>The words on the one bar of the pass's window that shows its count, once the window has filled it.</summary>
+    private string BarOfTheStageBeingFilled()
+    {
+        var window = Em.ShowScreen("", openOnTop: true)!;
+        RunSeconds(4f);
+        var shown = window
+            .Node.GetAllInChildren<SeasonPassProgressBar>(includeInactive: false)
+            .Select(bar => bar.TextHolder)
+            .Where(holder => holder.ActiveInHierarchy)
+            .Select(holder => ShownCounts.Text(holder, "/").Text)
+            .Single();
+        window.Close();
+        RunSeconds(0.5f);
+        return shown;
+    }
+
+    /// <summary>
     /// Over the pass, the lesson's hand points up at the pass's own info button, wherever the window lays the button
     /// out, and not at the progress pill beside it.
     /// </summary>
