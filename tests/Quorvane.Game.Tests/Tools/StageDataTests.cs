@@ -15,6 +15,7 @@ using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Tools;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Tools;
 
@@ -165,6 +166,25 @@ public sealed class StageDataTests
             [SamplePlayer.Name],
             pinned.Node.GetAllInChildren<ProfileNameItem>(includeInactive: false).Select(name => name.PlayerName)
         );
+    }
+
+    /// <summary>
+    /// Duvu Zuvuv's hub, as a player enrolled by the backend meets it, shows the round's grand prize and marks only its
+    /// first free slot for the invitation that waits, where every slot wore a mark and the prize stood empty.
+    /// </summary>
+    [Fact]
+    public void DuvuZuvuvsHubShowsItsPrizeAndMarksOneSlot()
+    {
+        using var stage = new ShownStage(nameof(DuvuZuvuvPopUp));
+
+        var hub = stage.Holder.GetInChildren<DuvuZuvuvPopUp>()!;
+        var marks = ShownScene
+            .Gather([stage.Holder], stage.Stage.Camera)
+            .Where(piece => piece.Renderer is TextRenderer { Text: "!" })
+            .ToList();
+        Assert.NotEmpty(DuvuZuvuvLook.Event!.ReceivedInvitations);
+        Assert.Single(marks);
+        Assert.NotNull(hub.Node.GetAllInChildren<RewardIcon>(includeInactive: false).FirstOrDefault());
     }
 
     /// <summary>Vivo Zezararu's tools window shows a holder for each tool that the running vault asks for.</summary>

@@ -26,8 +26,11 @@ internal static class DuvuZuvuvInvitePreviews
         popUp.Initialize();
     }
 
-    /// <summary>The backend's answer taken by the heist as its call's answer takes it, and how to forget it.</summary>
-    private static Action Answered(DuvuZuvuvEventManager heist)
+    /// <summary>
+    /// The backend's answer, its invitations and suggestions, taken by the heist as its call's answer takes it, and how
+    /// to forget it.
+    /// </summary>
+    internal static Action Answered(DuvuZuvuvEventManager heist)
     {
         var data = heist.EventData;
         var (eventId, suggestions, invitations, available, unavailable) = (
@@ -38,7 +41,11 @@ internal static class DuvuZuvuvInvitePreviews
             heist.UnavailableFriends.ToList()
         );
         var asked = new Asked { include_invitations = true, include_suggestions = true };
-        var reply = CurrentEventAnswer(heist, asked);
+        var reply = RoundAnswer(
+            heist,
+            JsonNode.Parse(Json.Write(asked))!.AsObject(),
+            (rounds, call) => rounds.Current(call)
+        );
         data.EventIdCurrent = reply.EventId;
         var result = new ServerBasedGameEvent.GetCurrentEventResponseC
         {
@@ -57,17 +64,29 @@ internal static class DuvuZuvuvInvitePreviews
         };
     }
 
-    /// <summary>What the local backend answers the call an hour into the heist's round, as play meets it.</summary>
-    private static EventReply CurrentEventAnswer(ServerBasedGameEvent heist, Asked asked)
+    /// <summary>
+    /// The backend's answer to the player's enrolment in the heist's round, its weapon ladder, its grand prize and the
+    /// invitations waiting, taken by the heist as the enrolment's answer takes it, and how to forget the invitations; the
+    /// ladders are the record's, which the stage gives back by itself.
+    /// </summary>
+    internal static Action Enrolled(DuvuZuvuvEventManager heist)
+    {
+        var invitations = heist.ReceivedInvitations.ToList();
+        var reply = RoundAnswer(heist, [], (rounds, call) => rounds.Enroll(call));
+        heist.ApplyEnrollPayload(reply.Payload);
+        return () => heist.ReceivedInvitations = invitations;
+    }
+
+    /// <summary>What the local backend answers a call of the heist's an hour into its round, as play meets it.</summary>
+    private static EventReply RoundAnswer(
+        ServerBasedGameEvent heist,
+        JsonObject input,
+        Func<CoopRounds, EventCall, EventReply> ask
+    )
     {
         var calendar = new EventCalendar();
-        var call = new EventCall(
-            PlayerData.Instance.UserId,
-            heist.ClientID,
-            calendar.RhythmOf(heist.ClientID),
-            JsonNode.Parse(Json.Write(asked))!.AsObject()
-        );
-        return BackendAnswer.At(RoundOpenedAt(calendar, heist), backend => backend.Get<CoopRounds>().Current(call));
+        var call = new EventCall(PlayerData.Instance.UserId, heist.ClientID, calendar.RhythmOf(heist.ClientID), input);
+        return BackendAnswer.At(RoundOpenedAt(calendar, heist), backend => ask(backend.Get<CoopRounds>(), call));
     }
 
     /// <summary>An hour into the round open on the stage's clock or, between two rounds, into the next.</summary>

@@ -20,13 +20,18 @@ internal static class DuvuZuvuvPreviews
     }
 
     /// <summary>
-    /// The hub as a new player meets it, in its round of the backend's calendar, its clock counting the days left.
+    /// The hub as a new player meets it, in its round of the backend's calendar, its clock counting the days left, once
+    /// enrolled as the local backend enrols them an hour into the round: its grand prize shown, and the invitation that
+    /// waits for them marked on the first free slot.
     /// </summary>
     [Preview]
     private static void Fill(DuvuZuvuvPopUp popUp)
     {
         if (DuvuZuvuvLook.Event is { } heist)
+        {
             CalendarStage.Run(heist);
+            UndoOnClear.Change(popUp.Node, () => DuvuZuvuvInvitePreviews.Enrolled(heist));
+        }
         popUp.ShowEmptyHub();
     }
 }

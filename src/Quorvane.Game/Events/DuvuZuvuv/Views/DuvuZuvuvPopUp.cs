@@ -229,14 +229,15 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
         upperPartnerPanel.Node.SetActive(false);
     }
 
-    /// <summary>The hub of a player without partners yet: an invite card in every slot.</summary>
+    /// <summary>
+    /// The hub of a player without partners yet, as its opening lays it out: the grand prize, an invite card in every
+    /// slot, the first marked while an invitation waits unseen.
+    /// </summary>
     internal void ShowEmptyHub()
     {
-        for (var i = 0; i < MatchingSlots; i++)
-        {
-            partnerCards[i].Node.SetActive(false);
-            invitePartnerCards[i].Node.SetActive(true);
-        }
+        em = DuvuZuvuvLook.Event;
+        SetRewardIcons();
+        RefreshPopupState();
         ShowHub();
     }
 
