@@ -95,11 +95,11 @@ public abstract class GameTest : IDisposable
         }
     }
 
-    /// <summary>The shared effects that have a particle in the air.</summary>
+    /// <summary>The effects with a particle in the air: shared ones and those that views play as their own.</summary>
     protected static int[] LiveParticleIds()
     {
-        var live = Main
-            .Instance.Node.GetAllInChildren<ParticleEffect>()
+        var live = Scenes
+            .AllRoots.SelectMany(root => root.GetAllInChildren<ParticleEffect>())
             .Where(effect => effect.ParticleSystems.Any(system => system.Particles.Length > 0))
             .Select(effect => effect.Node.Name)
             .ToHashSet();

@@ -108,10 +108,11 @@ public abstract class UIRacerRow : Component
         anim.Play(rewardClaimActivationClip);
     }
 
+    /// <summary>The row's confetti, drawn with the race's window: a window opened over the race covers it.</summary>
     public virtual void PlayConfettiFX()
     {
         if (Node.ActiveInHierarchy)
-            RewardFeedback.Particle(Look.CommonParticles.Confetti, finishParticlePosition);
+            RewardFeedback.ParticleWithin(Look.CommonParticles.Confetti, Node, finishParticlePosition);
     }
 
     public virtual void SetRewardClaimClip(float time)

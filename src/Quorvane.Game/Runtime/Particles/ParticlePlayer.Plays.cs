@@ -56,12 +56,29 @@ public sealed partial class ParticlePlayer
             Tween.Delay(this, delay, () => PlayParticle(particleID, position));
     }
 
+    /// <summary>
+    /// Plays an effect among a view's own pieces, drawn with the view in its window's order: a window opened over the view
+    /// covers the burst as it covers the view, where a shared effect flies in front of every window. The owner keeps an
+    /// instance of each effect that it plays, which clears when the owner is hidden, as a closed window is.
+    /// </summary>
+    public void PlayParticleWithin(int particleID, Node owner, Vector3 position)
+    {
+        if (IsEnabled && OwnParticleEffects.Of(owner).Get(particleID) is { } effect)
+            EmitInto(effect, new EmitParams { Position = position });
+    }
+
     private void Emit(int particleID, EmitParams emitParams)
     {
         if (!IsEnabled)
             return;
         SpawnParticleEffect(particleID);
-        if (!spawnedParticleEffects.TryGetValue(particleID, out var effect) || !effect.IsActiveAndEnabled)
+        if (spawnedParticleEffects.TryGetValue(particleID, out var effect))
+            EmitInto(effect, emitParams);
+    }
+
+    private void EmitInto(ParticleEffect effect, EmitParams emitParams)
+    {
+        if (!effect.IsActiveAndEnabled)
             return;
         // The window may have been turned or the camera zoomed since the last change of state.
         PlaceCollisionPlanes();

@@ -56,23 +56,26 @@ public sealed partial class ParticlePlayer : SingletonGameSystem<ParticlePlayer>
 
     public void SpawnParticleEffect(int id)
     {
-        if (spawnedParticleEffects.ContainsKey(id))
-            return;
+        if (!spawnedParticleEffects.ContainsKey(id) && InstantiateEffect(id, particleContainer) is { } effect)
+            spawnedParticleEffects[id] = effect;
+    }
+
+    /// <summary>An instance of an effect under a node, ending where the shared ones do at the screen's edges.</summary>
+    internal ParticleEffect? InstantiateEffect(int id, Node parent)
+    {
         if (!ParticleDictionary.TryGetValue(id, out var data))
         {
             MissingContent.Report("particle", $"{id}");
-            return;
+            return null;
         }
-        var effect = AssetModule
-            .GetAsset<ParticleEffect>(Containers.Particles, data.Name)
-            .Instantiate(particleContainer);
-        spawnedParticleEffects[id] = effect;
+        var effect = AssetModule.GetAsset<ParticleEffect>(Containers.Particles, data.Name).Instantiate(parent);
         foreach (var system in effect.Node.GetAllInChildren<ParticleSystem>())
         {
             system.KillPlanes.Add(collisionPlaneDown);
             if (effect.HasCollisionPlanesOnSides)
                 system.KillPlanes.AddRange(collisionPlaneRight, collisionPlaneLeft);
         }
+        return effect;
     }
 
     /// <summary>Keeps exactly these effects alive, and those that are always prepared.</summary>

@@ -29,6 +29,10 @@ public static class RewardFeedback
 
     public static void Particle(int id, Node at) => ParticlePlayer.Instance?.PlayParticle(id, at.Position);
 
+    /// <summary>A burst among a view's own pieces, drawn with it under any window opened over it.</summary>
+    public static void ParticleWithin(int id, Node owner, Node at) =>
+        ParticlePlayer.Instance?.PlayParticleWithin(id, owner, at.Position);
+
     /// <summary>Rewards that greet the player at launch arrive without a buzz.</summary>
     public static void Vibrate(float intensity, float sharpness, float androidIntensity)
     {

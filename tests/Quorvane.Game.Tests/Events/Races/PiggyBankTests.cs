@@ -7,6 +7,7 @@ using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Tools;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
@@ -226,12 +227,13 @@ public sealed class PiggyBankTests : WholeGameTest
     /// <summary>
     /// The race's window shows a rival who has reached the goal since it last showed: the rival's trophy pops with
     /// confetti, also where the bank's lesson opens over the window as it opens, since a rival who wins is cheered
-    /// whatever stands over the race.
+    /// whatever stands over the race. The burst is the race window's own, so the lesson covers it as it covers the
+    /// race, where confetti thrown in front of every window landed on the lesson's words.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ARivalAtTheGoalThrowsConfettiWhateverStandsOverTheRace(bool isLessonDue)
+    public void ARivalAtTheGoalThrowsConfettiUnderWhateverStandsOverTheRace(bool isLessonDue)
     {
         LaunchWithOffer();
         Save.IsZezuZuvRaceIntroTutorialShown = true;
@@ -253,6 +255,10 @@ public sealed class PiggyBankTests : WholeGameTest
             thrown = LiveParticleIds().Contains(CommonParticles.Confetti);
         }
         Assert.True(thrown);
+        Assert.DoesNotContain(
+            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
+            fault => fault.Contains("throws particles", StringComparison.Ordinal)
+        );
     }
 
     /// <summary>

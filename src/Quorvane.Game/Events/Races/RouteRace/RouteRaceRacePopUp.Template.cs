@@ -328,9 +328,14 @@ public sealed partial class RouteRaceRacePopUp
         grandPrizeCoinAmountText = coins.Label;
         grandPrizeTooltipPosHolder = grandPrize.Child("Tooltip", 0f, -1.2f);
         confetti = grandPrize.Child("Confetti").Hidden();
+        // The map's window keeps the burst, outside the map's clip, so it flies over the header from the finish at the
+        // map's top; a window opened over the race covers it.
         confetti
             .Clips()
-            .Add("Burst", new Clip().At(0f, () => RewardFeedback.Particle(CommonParticles.Confetti, confetti)));
+            .Add(
+                "Burst",
+                new Clip().At(0f, () => RewardFeedback.ParticleWithin(CommonParticles.Confetti, window, confetti))
+            );
 
         carAnimations =
         [

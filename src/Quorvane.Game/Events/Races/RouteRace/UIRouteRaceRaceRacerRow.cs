@@ -214,14 +214,16 @@ public sealed partial class UIRouteRaceRaceRacerRow : UIRacerRow
         roadAnim.Queue(roadAnimOutro);
     }
 
-    /// <summary>Confetti at the finish; the podium's places also get stars.</summary>
+    /// <summary>
+    /// Confetti at the finish; the podium's places also get stars. Both are the row's, under any window opened above.
+    /// </summary>
     public override void PlayConfettiFX()
     {
         if (!Node.ActiveInHierarchy)
             return;
-        RewardFeedback.Particle(RouteRaceRaceParticles.LaneConfetti, finishParticlePosition);
+        RewardFeedback.ParticleWithin(RouteRaceRaceParticles.LaneConfetti, Node, finishParticlePosition);
         if (Index < PodiumPlaces)
-            RewardFeedback.Particle(RouteRaceRaceParticles.Podium, finishParticlePosition);
+            RewardFeedback.ParticleWithin(RouteRaceRaceParticles.Podium, Node, finishParticlePosition);
     }
 
     /// <summary>The chest of the racer's place, when it has one.</summary>

@@ -100,7 +100,9 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
         AudioManager.Instance?.PlayOneShotSound("booster_button_hit", 1f, frameThreshold: 2);
         if (Main.Instance.TotalRetryCountInSession > 0)
             RewardFeedback.Vibrate(0.8f, 0.4f, 1f);
-        RewardFeedback.Particle(CollectableHitParticle, progressFill.Node);
+        // The icon's own, as it stands in the race's window: lifted with it above a lesson, covered with it by a window
+        // opened over the race.
+        RewardFeedback.ParticleWithin(CollectableHitParticle, Node, progressFill.Node);
     }
 
     public override void OnSequenceCompleted()
