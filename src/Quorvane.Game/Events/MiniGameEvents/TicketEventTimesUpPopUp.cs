@@ -7,6 +7,7 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Services;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGameEvents;
 
@@ -58,7 +59,7 @@ public abstract class TicketEventTimesUpPopUp : PopUp
         mainPopUp?.OnTimesUpOpened();
         var continues = mainPopUp?.ContinueCount ?? 0;
         (currentCost, currentExtraTime) = em?.TicketConfig.GetContinuePrice(continues) ?? (0, 0);
-        costText.Text = Localization.Translate(CostKey, currentCost);
+        costText.Text = Localization.Translate(CostKey, Util.GetNiceStringFromValue(currentCost));
         addTimeText.Text = $"+{currentExtraTime}{Localization.Translate(SecondUnitKey)}";
         messageText.Text = Localization.Translate(Look.Key("times_up.add_time.exc"), currentExtraTime);
         isClosing = false;
@@ -67,7 +68,7 @@ public abstract class TicketEventTimesUpPopUp : PopUp
         else
             anim.Restart(EntryClip);
         lastTicketCount = PlayerData.Instance.Coin;
-        ticketText.Text = $"{lastTicketCount}";
+        ticketText.Text = Util.GetNiceStringFromValue(lastTicketCount);
         AudioManager.Instance?.FadeOutNInMusic(MusicFade, 3600f, MusicFade, -1f, Ease.Linear);
         if (customOpenData == ReopenedAfterPurchase && PlayerData.Instance.Coin >= currentCost)
             ContinueLevel(isAnimate: false);
@@ -77,7 +78,7 @@ public abstract class TicketEventTimesUpPopUp : PopUp
     {
         base.OnRefresh(firstOpen, customInt);
         var coins = PlayerData.Instance.Coin;
-        ticketText.Text = $"{coins}";
+        ticketText.Text = Util.GetNiceStringFromValue(coins);
         if (coins == lastTicketCount)
             return;
         lastTicketCount = coins;

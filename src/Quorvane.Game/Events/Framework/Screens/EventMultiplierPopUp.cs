@@ -64,7 +64,7 @@ public class EventMultiplierPopUp : PopUp, IMonetizationPurchaseHandler
         offerRewardValueText.Text = Util.GetNiceDateStringFromTimeSpanDigital(
             TimeSpan.FromMinutes(stage.MultiplierDurationInMin)
         );
-        coinButton.Price!.Text = $"{stage.CoinCost}";
+        coinButton.Price!.Text = Util.GetNiceStringFromValue(stage.CoinCost);
     }
 
     public override void OnClose()

@@ -198,7 +198,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
     {
         notificationIcon.SetActive(progress >= em.PiggyBank_GetMaxProgress());
         var amount = em.PiggyBank_GetRewardAmountForProgress(progress);
-        rewardAmountText.Text = $"{amount}";
+        rewardAmountText.Text = Util.GetNiceStringFromValue(amount);
         progressFill.SetValue(em.PiggyBank_GetFill(progress));
         progressText.Text = $"{amount}/{em.PiggyBank_GetRewardAmountForProgress(em.PiggyBank_GetMaxProgress())}";
     }

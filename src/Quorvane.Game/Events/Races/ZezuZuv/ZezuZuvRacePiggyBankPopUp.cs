@@ -73,8 +73,8 @@ public sealed partial class ZezuZuvRacePiggyBankPopUp : OfferPurchasePopUp
     internal void ShowBank(ZezuZuvRaceEventManager race)
     {
         totalRewardAmount = race.PiggyBank_GetTotalRewardAmount();
-        progressText.Text = $"{totalRewardAmount}";
-        purchaseAnimationCoinText.Text = $"{totalRewardAmount}";
+        progressText.Text = Util.GetNiceStringFromValue(totalRewardAmount);
+        purchaseAnimationCoinText.Text = Util.GetNiceStringFromValue(totalRewardAmount);
         progressMaxText.Node.SetActive(false);
         progressMaxText.Say("popup.max_value.code", race.PiggyBank_MaxCoinAmount);
         progressMaxText.Node.SetActive(true);
