@@ -11,34 +11,22 @@ public sealed class LandscapeBorderContainer(
     SpriteRenderer leftBorder,
     SpriteRenderer rightBorder,
     params Node[] innerBackgrounds
-) : Component
+) : FitsTheAspect
 {
     private const float WidescreenAspect = 16f / 9f;
 
     private float hungAtX;
-    private float fittedAspect;
 
     public void SetBordersColor(Color leftColor, Color rightColor) =>
         (leftBorder.Color, rightBorder.Color) = (leftColor, rightColor);
 
     public void CloseInnerBackgrounds() => Array.ForEach(innerBackgrounds, background => background.SetActive(false));
 
-    protected override void OnCreated()
-    {
-        hungAtX = rightBorder.Node.LocalPosition.X;
-        HangAtTheSides();
-    }
+    protected override void OnCreated() => hungAtX = rightBorder.Node.LocalPosition.X;
 
-    // The window can be resized without turning.
-    protected override void Update()
+    /// <summary>The curtains hang at the screen's sides, also after a resize that does not turn it.</summary>
+    protected override void Fit()
     {
-        if (Screen.Aspect != fittedAspect)
-            HangAtTheSides();
-    }
-
-    private void HangAtTheSides()
-    {
-        fittedAspect = Screen.Aspect;
         var inFromTheSide = WidescreenAspect * Camera.LayoutSize - hungAtX;
         var x = MathF.Max(hungAtX, ViewCamera.HalfLayoutWidth - inFromTheSide);
         leftBorder.Node.At(-x, leftBorder.Node.LocalPosition.Y);

@@ -10,29 +10,17 @@ namespace Quorvane.UI;
 /// the place it was wanted at.
 /// </summary>
 /// <param name="halfWidth">How far the bubble reaches to either side of its middle, in its parent's units.</param>
-internal class StaysWithinSides(float halfWidth) : Component
+internal class StaysWithinSides(float halfWidth) : FitsTheAspect
 {
     private const string BubbleName = "Bubble";
-
-    private float fittedAspect = float.NaN;
-
-    protected override void OnEnabled() => Fit();
-
-    // The window can be resized while the bubble is shown, and only its aspect tells.
-    protected override void Update()
-    {
-        if (Screen.Aspect != fittedAspect)
-            Fit();
-    }
 
     private Vector2? drawn;
 
     /// <summary>Where the bubble is wanted, in its parent's units: where it was drawn.</summary>
     protected virtual Vector2 Wanted => drawn ??= Node.LocalPosition.XY();
 
-    protected void Fit()
+    protected override void Fit()
     {
-        fittedAspect = Screen.Aspect;
         var wanted = Wanted;
         var furthest = MathF.Max(ViewCamera.HalfLayoutWidth - WidthFitting.ScreenEdgeMargin - halfWidth, 0f);
         var x = Math.Clamp(wanted.X, -furthest, furthest);

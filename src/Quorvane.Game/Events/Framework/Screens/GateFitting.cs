@@ -13,7 +13,7 @@ namespace Quorvane.Events;
 /// closed gates show whole on a narrow screen and still cover a wide one, and a half parts by the difference more or
 /// less, so that it leaves the screen as it does on the phone's.
 /// </summary>
-internal sealed class GateFitting(float side) : Component
+internal sealed class GateFitting(float side) : FitsTheAspect
 {
     /// <summary>A part at the half's outer side moves by the whole of the difference.</summary>
     public const float OuterSide = 1f;
@@ -26,7 +26,6 @@ internal sealed class GateFitting(float side) : Component
 
     private readonly List<Mover> movers = [];
     private readonly List<Fitted> plates = [];
-    private float fittedAspect = float.NaN;
     private float drawnShutX;
     private float drawnOpening;
     private float parted;
@@ -71,15 +70,6 @@ internal sealed class GateFitting(float side) : Component
         return clip.Value(Slide, keys);
     }
 
-    protected override void OnEnabled() => Fit();
-
-    // The window can be resized while the gates are shown, and only its aspect tells.
-    protected override void Update()
-    {
-        if (Screen.Aspect != fittedAspect)
-            Fit();
-    }
-
     private Surface Keep(Surface plate, bool widens)
     {
         var words = plate
@@ -91,9 +81,8 @@ internal sealed class GateFitting(float side) : Component
         return plate;
     }
 
-    private void Fit()
+    protected override void Fit()
     {
-        fittedAspect = Screen.Aspect;
         var spread = Spread;
         foreach (var mover in movers)
             PlaceX(mover.Part, mover.DrawnX + Outwards(mover.Share * spread));
