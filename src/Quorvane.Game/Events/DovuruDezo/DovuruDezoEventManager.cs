@@ -1,3 +1,4 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Monetization;
@@ -152,14 +153,19 @@ public sealed partial class DovuruDezoEventManager : ServerBasedGameEvent, IEven
 
     public bool IsDeluxe => GetSubStageIndex() == 1;
 
-    /// <summary>The ladder of a sub-stage, from its packaged resource; the super token's segment has its own.</summary>
+    /// <summary>
+    /// The ladder of a sub-stage, from its packaged resource; the super token's segment has its own, and a segment that
+    /// ships none plays the plain ladder, where the event had no ladder at all while the token ran: no stage to paint,
+    /// nothing paid and an empty count on its icon.
+    /// </summary>
     public List<RewardConfig> GetRewardLadder(int subStageIndex)
     {
         var number = Math.Min(subStageIndex + 1, DovuruDezoConfigData.SubStageCount);
         var name = string.Format(LadderFormat, EventName, number);
-        if (SuperTokenManager.IsActive())
-            name += $"_{SuperTokenManager.GetSegmentId()}";
-        return DovuruDezoLadders.Read(name, message => LogProd(message));
+        var segmentName = $"{name}_{SuperTokenManager.GetSegmentId()}";
+        return SuperTokenManager.IsActive() && PackagedResources.LoadText(segmentName) is not null
+            ? DovuruDezoLadders.Read(segmentName, message => LogProd(message))
+            : DovuruDezoLadders.Read(name, message => LogProd(message));
     }
 
     public void CacheRewards() => EventData.Rewards = GetRewardLadder(GetSubStageIndex());
