@@ -25,7 +25,8 @@ internal sealed record ScreenLayout(string Name, Action<Node, Action<Node>> LayO
 /// </summary>
 internal static class ScreenHosts
 {
-    public static IEnumerable<ScreenLayout> Screens() => [.. HomeIconSets(), .. PlayStacks(), .. MatchScreens()];
+    public static IEnumerable<ScreenLayout> Screens() =>
+        [.. HomeIconSets(), .. PlayStacks(), .. SuperTokenHosts.Screens(), .. MatchScreens()];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>
     private const int PlainLevel = LateLevel - 1;
@@ -146,6 +147,27 @@ internal static class ScreenHosts
                 }
             );
     }
+
+    /// <summary>
+    /// Home late in the campaign over the first set of icons, on an ordinary level or the heist level after it, then
+    /// filled as given: for what play shows over home or on it with the events of that set running, but those that the
+    /// fill ends, which home shows no more.
+    /// </summary>
+    internal static ScreenLayout LateHome(
+        string name,
+        bool onHeistLevel,
+        Action<HomeHUD> fill,
+        params GameEventType[] ended
+    ) =>
+        AtHome(
+            name,
+            onHeistLevel ? HeistLevel : PlainLevel,
+            [
+                .. IconSets(LateLevel, unlockedOnly: false)[0]
+                    .Where(gameEvent => !ended.Contains(gameEvent.EventTypeEnum)),
+            ],
+            fill
+        );
 
     /// <summary>
     /// The sets of events that run together for a player at the level: every event of no family in each, the members of

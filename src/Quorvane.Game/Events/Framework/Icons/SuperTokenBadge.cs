@@ -17,19 +17,24 @@ internal sealed class SuperTokenBadge(Surface disc, TextRenderer amount)
         return new SuperTokenBadge(disc, disc.Node.Label("", 10f, 1.7f).At(0f, disc.Middle));
     }
 
-    public Tween Show(float delay)
+    /// <summary>
+    /// Pops the medallion in after the delay and out again, and lasts until it has gone: the icons' collect, which hides
+    /// it as it ends, had hidden it the moment it came when the icons had less to collect than its clip is long.
+    /// </summary>
+    public Sequence Show(float delay)
     {
         amount.Text = $"x{SuperTokenManager.GetActiveMultiplierAmount()}";
         disc.Tone = Tone.From(SuperTokenManager.GetActiveMultiplierColor());
-        return Tween.Delay(
-            disc,
-            StartDelay + delay,
-            () =>
+        var clips = disc.Node.Clips();
+        return Sequence
+            .Create(disc)
+            .ChainDelay(StartDelay + delay)
+            .ChainCallback(() =>
             {
                 disc.Node.Parent!.SetActive(true);
-                disc.Node.Clips().Restart(PlayClip);
-            }
-        );
+                clips.Restart(PlayClip);
+            })
+            .ChainDelay(clips.LengthOf(PlayClip));
     }
 
     public void Hide() => disc.Node.Parent!.SetActive(false);

@@ -23,6 +23,20 @@ public sealed class PreLevelRewardContainer : Component
     private const float FullWidth = 7.6f;
     private const float WidthBesideSuperToken = 4.4f;
 
+    private const float HeadingWidth = 5.6f;
+    private const float HeadingY = 1.5f;
+    private const float InfoX = 3.25f;
+    private const float InfoY = 1.55f;
+
+    /// <summary>
+    /// Beside the super token's panel the heading and the info button keep to the row's side of the sheet, over the
+    /// narrower row: across the whole sheet the panel's purse covered the heading's end and the button stood on it.
+    /// </summary>
+    private const float HeadingWidthBesideSuperToken = 3.6f;
+
+    /// <summary>The room between the heading's box and the info button beside the super token's panel.</summary>
+    private const float InfoGapBesideSuperToken = 0.5f;
+
     /// <summary>By the number of icons.</summary>
     private static readonly float[] scaleAmounts = [1.35f, 1.25f, 1.15f, 1f, 0.84f];
 
@@ -44,6 +58,7 @@ public sealed class PreLevelRewardContainer : Component
     public void Initialize(bool hasSuperToken, bool isPowerCardsActive)
     {
         (this.hasSuperToken, lastMultiplierIndex) = (hasSuperToken, -1);
+        PlaceHeading();
         SayHeading(rewardsText, hasSuperToken);
         // While power cards run, their panel takes the row's place under a heading of its own; what the level pays
         // is behind the info button.
@@ -91,11 +106,13 @@ public sealed class PreLevelRewardContainer : Component
     internal static PreLevelRewardContainer Build(Node root)
     {
         var row = root.Add<PreLevelRewardContainer>();
-        row.rewardsText = root.Label("common.rewards.code", TextSize.Heading, 5.6f).At(0f, 1.5f).Named("Heading");
+        row.rewardsText = root.Label("common.rewards.code", TextSize.Heading, HeadingWidth)
+            .At(0f, HeadingY)
+            .Named("Heading");
         row.iconContainer = root.Child("Viewport");
         row.contentContainer = row.iconContainer.Child("Content");
         row.coinIcon = CoinPreLevelReward.Build(row.contentContainer);
-        row.infoButtonGO = root.InfoButton(row.OnClickedRewardTooltipButton).At(3.25f, 1.55f).Hidden().Node;
+        row.infoButtonGO = root.InfoButton(row.OnClickedRewardTooltipButton).At(InfoX, InfoY).Hidden().Node;
         row.rewardTooltip = PreLevelRewardTooltip.Create(root.Child("Tooltip"));
         return row;
     }
@@ -114,6 +131,22 @@ public sealed class PreLevelRewardContainer : Component
             return;
         var travelled = (animationTime - animationDelay) * animationSpeed % (4f * animationAmount);
         contentContainer.At(MathF.Abs(travelled - 2f * animationAmount) - animationAmount, 0f);
+    }
+
+    /// <summary>The heading and the info button over the whole sheet, or over the row's side beside the super token.</summary>
+    private void PlaceHeading()
+    {
+        if (!hasSuperToken)
+        {
+            rewardsText.Size = rewardsText.Size with { X = HeadingWidth };
+            rewardsText.Node.At(0f, HeadingY);
+            infoButtonGO.At(InfoX, InfoY);
+            return;
+        }
+        var left = -FullWidth / 2f;
+        rewardsText.Size = rewardsText.Size with { X = HeadingWidthBesideSuperToken };
+        rewardsText.Node.At(left + HeadingWidthBesideSuperToken / 2f, HeadingY);
+        infoButtonGO.At(left + HeadingWidthBesideSuperToken + InfoGapBesideSuperToken, InfoY);
     }
 
     private void Arrange()

@@ -1,0 +1,56 @@
+using Quorvane.Engine;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>The layout verb lays out the super token's multiplier where play shows it once its remote value is on.</summary>
+public sealed class SuperTokenLayoutTests
+{
+    /// <summary>
+    /// On the pre-level window the token's purse covered the end of the rewards' heading and the info button stood on
+    /// the purse, and under the window Dovuru Dezo's icon showed an empty count, its ladder missing while the token ran.
+    /// </summary>
+    [Theory]
+    [InlineData("Pre-level with a super token at its highest multiplier", 540, 960)]
+    [InlineData("Pre-level on a heist level with a super token at its highest multiplier", 360, 900)]
+    public void ThePreLevelWindowWithTheTokenIsSound(string screen, int width, int height)
+    {
+        var (host, stage, root) = Shown(screen, width, height);
+
+        var faults = Layout.Faults([root], stage.Camera).Select(fault => fault.ToString()).ToList();
+        stage.Clear();
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.Equal(0, host.ExitCode);
+        host.Dispose();
+    }
+
+    /// <summary>
+    /// The medallion of the token's multiplier stands over home while the icons collect a won level, where it went the
+    /// moment it came when they had less to collect than its clip is long.
+    /// </summary>
+    [Fact]
+    public void TheMultipliersMedallionStaysWhileItsClipPlays()
+    {
+        var (host, stage, root) = Shown("Home collecting a win with a super token", 540, 960);
+
+        var medallion = root.GetAllInChildren<Renderer>()
+            .Select(renderer => renderer.Node.Parent)
+            .First(node => node?.Name == "Super Token Multiplier")!;
+        var isShown = medallion.ActiveInHierarchy;
+        stage.Clear();
+
+        Assert.True(isShown);
+        Assert.Equal(0, host.ExitCode);
+        host.Dispose();
+    }
+
+    private static (HeadlessHost Host, Stage Stage, Node Root) Shown(string screen, int width, int height)
+    {
+        var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var laidOut = ScreenHosts.Screens().First(each => each.Name.StartsWith(screen, StringComparison.Ordinal));
+        return (host, stage, stage.ShowScreen(laidOut.Name, laidOut.LayOut, 1f));
+    }
+}
