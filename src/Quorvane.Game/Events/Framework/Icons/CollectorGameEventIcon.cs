@@ -18,7 +18,12 @@ public abstract class CollectorGameEventIcon : GameEventIcon
     private const float DoublingDelay = 0.3f;
     private const int MostInFlight = 8;
     private const string CountClip = "Count";
-    private const float CountBelowStart = -0.95f;
+    protected const float CountBelowStart = -0.95f;
+
+    /// <summary>For an icon in a window's header, whose count would fall on what the window shows under it.</summary>
+    protected const float CountAboveStart = 0.95f;
+    private const float SideStartX = 2.3f;
+    private const float SideStartY = -0.3f;
 
     private static readonly Color defaultColor = Color.White;
     private static readonly Color doubleColor = new(1f, 0.78f, 0f, 1f);
@@ -40,6 +45,7 @@ public abstract class CollectorGameEventIcon : GameEventIcon
     /// <param name="hasTimeBonus">The label then starts at half of what was earned, and doubles.</param>
     public virtual Sequence PlayCollectables(int earnedProgress, float startDelay, bool hasTimeBonus)
     {
+        FaceStartTowardsTheMiddle();
         var sequence = Sequence.Create(this).InsertCallback(startDelay, ShowCount);
         currentCollectableCount = Math.Clamp(earnedProgress, 0, collectables.Length);
         Array.ForEach(collectables, collectable => collectable.Despawn());
@@ -96,8 +102,8 @@ public abstract class CollectorGameEventIcon : GameEventIcon
         collectableStartPoint = Side switch
         {
             ContainerSide.TOP => flight.Child("Start", 0f, -2.6f),
-            ContainerSide.LEFT => flight.Child("Start", 2.3f, -0.3f),
-            _ => flight.Child("Start", -2.3f, -0.3f),
+            ContainerSide.LEFT => flight.Child("Start", SideStartX, SideStartY),
+            _ => flight.Child("Start", -SideStartX, SideStartY),
         };
         collectables = [.. Enumerable.Range(0, MostInFlight).Select(_ => EventCollectable.Build(flight, picture))];
 
@@ -154,6 +160,22 @@ public abstract class CollectorGameEventIcon : GameEventIcon
             anim.Add("Collect", Motion.Squash(face, 0.3f, 0.15f)),
             anim.Add("Collect External", Motion.Pop(face, 0.3f, 0.2f))
         );
+    }
+
+    /// <summary>
+    /// A side's icon takes its collectables, and shows their count, from the screen's middle: an icon of the left that a
+    /// window stands on its right half, as the pass in the route race's header, would put them past the screen's edge.
+    /// </summary>
+    private void FaceStartTowardsTheMiddle()
+    {
+        if (Side == ContainerSide.TOP)
+            return;
+        var middle = Camera.Main?.Node.Position.X ?? 0f;
+        var towardsMiddle = Node.Position.X > middle ? -1f : 1f;
+        collectableStartPoint.LocalPosition = collectableStartPoint.LocalPosition with
+        {
+            X = towardsMiddle * SideStartX,
+        };
     }
 
     protected override void OnDisabled() => collectableCountText.Node.Parent!.SetActive(false);

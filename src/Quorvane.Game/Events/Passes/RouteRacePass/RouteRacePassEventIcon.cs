@@ -41,6 +41,7 @@ public sealed class RouteRacePassEventIcon : PassEventIcon, IRouteRacePassTutori
     protected override void TryCloseTutorialPopUp() =>
         PopUpManager.Instance.ActivePopUps.OfType<RouteRacePassTutorialPopUp>().FirstOrDefault()?.Close();
 
+    /// <summary>The count of the wheels rides above the header, clear of the finish's ribbon under it.</summary>
     [Template(RouteRacePassLook.Container, nameof(RouteRacePassEventIcon))]
     private static RouteRacePassEventIcon Build(Node root) =>
         Build<RouteRacePassEventIcon>(
@@ -48,6 +49,7 @@ public sealed class RouteRacePassEventIcon : PassEventIcon, IRouteRacePassTutori
             RouteRacePassLook.Theme,
             RouteRacePassLook.Picture,
             RouteRacePassLook.Wheel,
-            Palette.Orange
+            Palette.Orange,
+            CountAboveStart
         );
 }

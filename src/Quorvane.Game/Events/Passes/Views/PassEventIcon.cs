@@ -363,7 +363,14 @@ public abstract class PassEventIcon : CollectorGameEventIcon
     }
 
     /// <summary>The medallion with the pass's picture in a ring, its reward, its badge and the flying progress.</summary>
-    protected static T Build<T>(Node root, EventTheme theme, Sprite picture, string collectable, Tone ringTone)
+    protected static T Build<T>(
+        Node root,
+        EventTheme theme,
+        Sprite picture,
+        string collectable,
+        Tone ringTone,
+        float countY = CountBelowStart
+    )
         where T : PassEventIcon, new()
     {
         var icon = root.Add<T>();
@@ -384,7 +391,7 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         var badge = face.Child("Badge", 0.7f, 0.7f).Badge("", Palette.Red, 0.55f);
         icon.notificationIcon = badge.Node.Hidden();
         icon.notificationText = badge.Node.GetInChildren<TextRenderer>()!;
-        icon.BuildCollectables(collectable);
+        icon.BuildCollectables(collectable, countY);
         icon.BuildHitFx(root, pictureNode, theme.Tone);
 
         icon.anim = root.Clips();

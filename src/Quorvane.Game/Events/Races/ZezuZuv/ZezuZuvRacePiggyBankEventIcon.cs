@@ -22,8 +22,6 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
     private const float ProgressRise = 1.25f;
 
     /// <summary>In the race's window the coins start from the bank, whose stage's name lies below: the count stands above.</summary>
-    private const float CountAboveStart = 0.95f;
-
     /// <summary>
     /// The offer's time, in hours and minutes on its last day ("20Std 00Min"), lies on a lozenge a little wider than a
     /// home icon's, since the race's window shows the bank smaller than home shows an icon.
