@@ -6,6 +6,7 @@ using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Tools;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventIcon;
@@ -20,6 +21,9 @@ public sealed class EventViewTests : WholeGameTest
         Launch();
         RunSeconds(1f);
     }
+
+    /// <summary>Long enough for the first collectable to land on its icon.</summary>
+    private const float SparkleWaitSeconds = 2f;
 
     private static GameEventIconManager Icons => HomeHUD.Instance.EventIconManager;
 
@@ -266,6 +270,33 @@ public sealed class EventViewTests : WholeGameTest
 
         static bool Overlap(Rect a, Rect b) =>
             a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+    }
+
+    /// <summary>
+    /// An icon's collectables land while a reward opens over the home: their sparkle is the icon's, covered by the
+    /// reward as the icon is, where a sparkle thrown in front of every window landed on the reward's words.
+    /// </summary>
+    [Fact]
+    public void AnIconsCollectSparkleStaysUnderAWindowOpenedOverTheHome()
+    {
+        Register(BIG_CATCH);
+        RunSeconds(1f);
+        var icon = Assert.IsAssignableFrom<CollectorGameEventIcon>(IconOf(BIG_CATCH));
+
+        Assert.NotNull(PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>(openOnTop: true));
+        icon.PlayCollectables(3, 0f, hasTimeBonus: false);
+        var thrown = false;
+        for (var seconds = 0f; seconds < SparkleWaitSeconds && !thrown; seconds += Time.FixedDeltaTime)
+        {
+            RunFrames();
+            thrown = LiveParticleIds().Contains(CollectorGameEventIcon.CollectableHitParticle);
+        }
+
+        Assert.True(thrown);
+        Assert.DoesNotContain(
+            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
+            fault => fault.Contains("throws particles", StringComparison.Ordinal)
+        );
     }
 
     private static GameEventIcon? IconOf(GameEventType type) => Icons.TryGetGameEventIcon<GameEventIcon>(type);

@@ -82,11 +82,15 @@ public abstract class CollectorGameEventIcon : GameEventIcon
         RewardFeedback.Vibrate(1f, 0.2f, 1f);
     }
 
+    /// <summary>
+    /// The sparkle is the icon's own, drawn where the icon stands: a window opened over the home or over the window that
+    /// holds the icon, as a reward or a lesson, covers it as it covers the icon.
+    /// </summary>
     public virtual void OnCollectableHit()
     {
         RewardFeedback.Sound("booster_button_hit");
         RewardFeedback.Vibrate(0.8f, 0.4f, 1f);
-        RewardFeedback.Particle(collectableHitParticleID, collectableTargetPoint);
+        RewardFeedback.ParticleWithin(collectableHitParticleID, Node, collectableTargetPoint);
     }
 
     public virtual void OnFirstCollectableHit() { }
