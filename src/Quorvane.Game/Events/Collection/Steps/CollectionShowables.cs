@@ -59,13 +59,20 @@ public abstract class CollectionRewardStep : Showable
 /// <summary>The turn's intro, which opens its starter pack. It comes back for every turn of the season.</summary>
 public sealed class ShowableCollectionIntro : Showable
 {
+    /// <summary>
+    /// Whether the intro has opened since the game started. A player who closes it without opening the pack has
+    /// said no for now: the pack waits in the queue for the next sitting instead of the intro greeting every level.
+    /// </summary>
+    private bool openedThisSitting;
+
     public override bool CanShow() =>
-        Em.Instance is { State: SCORABLE_SUB_SHOW_INTRO } em
+        !openedThisSitting
+        && Em.Instance is { State: SCORABLE_SUB_SHOW_INTRO } em
         && em.TryGetQueuedRewardAt(Em.REWARD_SLOT_COLLECTION_START_REWARDS, out _);
 
     public override void OnStart()
     {
-        Em.Instance!.ShowScreen("Intro");
+        openedThisSitting = Em.Instance!.ShowScreen("Intro") is not null;
         End();
     }
 }
