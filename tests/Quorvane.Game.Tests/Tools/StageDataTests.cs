@@ -14,6 +14,7 @@ using Quorvane.Events.VivoZezararu;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Social;
+using Quorvane.Teams;
 using Quorvane.Tools;
 using Quorvane.UI;
 
@@ -213,6 +214,42 @@ public sealed class StageDataTests
         using var receive = new ShownStage(nameof(CollectionCardReceivePopUp));
         Assert.NotNull(receive.Holder.GetInChildren<ReceivedCollectionCard>());
     }
+
+    /// <summary>
+    /// A team's window offers "Leave" on the player's own team, which they lead, and "Join" on a team they are not in,
+    /// where the stage made the player a leader of a team they were not in and showed "Join" on their own team.
+    /// </summary>
+    [Fact]
+    public void ATeamsWindowOffersLeaveOnTheOwnTeamAndJoinOnAnother()
+    {
+        using var stage = new ShownStage(TeamsDetailPopUp.TemplateName);
+
+        var window = stage.Holder.GetInChildren<TeamsDetailPopUp>()!;
+        Assert.Equal(["Leave"], OfferedButtons(window));
+        window.ShowTeam(new() { Id = "team-other", Name = "Moon Crew" }, [], animate: false);
+        Assert.Equal(["Join"], OfferedButtons(window));
+    }
+
+    /// <summary>The question before a friend is removed names the friend whose profile card it was asked from.</summary>
+    [Fact]
+    public void RemovingAFriendNamesTheFriend()
+    {
+        using var stage = new ShownStage(nameof(FriendsConfirmationRemoveFriendPopUp));
+
+        var question = stage.Holder.GetInChildren<FriendsConfirmationRemoveFriendPopUp>()!;
+        Assert.Contains(
+            question.Node.GetAllInChildren<TextRenderer>(includeInactive: false),
+            text => text.Text.Contains("Velvet Paws")
+        );
+    }
+
+    private static List<string> OfferedButtons(TeamsDetailPopUp window) =>
+        [
+            .. window
+                .Node.SelfAndDescendants()
+                .Where(node => node.Name is "Join" or "Leave" && node.ActiveInHierarchy)
+                .Select(node => node.Name),
+        ];
 
     private static List<string> ShownTexts(string window)
     {

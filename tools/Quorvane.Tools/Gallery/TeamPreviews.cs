@@ -16,6 +16,9 @@ internal static class TeamPreviews
         Capacity = 30,
         RequiredLevel = 12,
         Icon = 3,
+        // What the sample members' rows add up to: their helps and their trophies.
+        Help = 68,
+        Score = 4,
     };
 
     /// <summary>A new player's teams page: still locked, naming the level.</summary>
@@ -38,16 +41,29 @@ internal static class TeamPreviews
     private static void Fill(TeamsConfirmationChangeTeamPopUp popUp) =>
         popUp.Initialize(Succeed, "Moon Crew", 1, SampleTeam.Name, SampleTeam.Icon);
 
-    /// <summary>The player leads the sample team, and the tooltip of the first mate's row is open.</summary>
+    /// <summary>
+    /// The player's own team, which they lead, as the teams tab opens it: the membership is stored as a join stores it,
+    /// so the window offers "Leave" as play's does. The tooltip of the first mate's row is open.
+    /// </summary>
     [Preview]
     private static void Fill(TeamsDetailPopUp popUp)
     {
+        JoinSampleTeam();
         popUp.OnOpen(PopUp.NoCustomData);
         popUp.ShowTeam(SampleTeam, SampleMembers(), animate: false);
         popUp.ShowMembers();
         var row = popUp.Node.SelfAndDescendants().First(node => node.Name == "Member 1");
         var anchor = row.SelfAndDescendants().First(node => node.Name == "Tooltip Position");
         popUp.OnTooltip(SampleMembers()[0], "Kit", anchor);
+    }
+
+    /// <summary>The player's membership of the sample team, kept as the teams manager keeps a join.</summary>
+    private static void JoinSampleTeam()
+    {
+        var player = Player.PlayerData.Instance;
+        player.ServerData.TeamsData.IsInTeam = true;
+        player.ServerData.TeamsData.TeamInfo = new TeamInfo(SampleTeam);
+        player.CacheData.TeamsData.TeamId = SampleTeam.Id;
     }
 
     private static List<Wire.TeamPlayerV2> SampleMembers() =>
