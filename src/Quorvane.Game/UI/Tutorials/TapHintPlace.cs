@@ -1,13 +1,16 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Look;
 
 namespace Quorvane.UI;
 
 /// <summary>
-/// Keeps "Tap to continue" off the home screen's Level button. A pop-up that lies straight over the home screen, with
-/// nothing of its own but its dimmer over the button, leaves the button in sight, and the hint's usual place low on the
-/// screen fell across the button's label in both orientations; there it stands just above the button instead. Over any
-/// window, its own or another's, it keeps the place that its pop-up gave it.
+/// Keeps "Tap to continue" off the button that stays in sight under its pop-up's dimmer. A pop-up that lies straight over
+/// the home screen, with nothing of its own but its dimmer over the Level button, leaves the button in sight, and the
+/// hint's usual place low on the screen fell across the button's label in both orientations; a lesson over an event's
+/// window leaves that window's Play or Paint button in sight the same way, and the hint lay across its letters on a
+/// narrow phone. There it stands just above the button instead. Where nothing of the kind lies under it, it keeps the
+/// place that its pop-up gave it.
 /// </summary>
 internal sealed class TapHintPlace : Component
 {
@@ -22,10 +25,13 @@ internal sealed class TapHintPlace : Component
     {
         given ??= Node.LocalPosition;
         Node.LocalPosition = given.Value;
-        if (PlayButtonInSight() is not { } button || BoundsOf(Node) is not { } hint || !Overlap(hint, button))
+        if (Node.GetInParent<PopUp>() is not { } popUp || BoundsOf(Node) is not { } hint)
             return;
-        var rise = button.Top + Clearance - hint.Bottom;
-        if (!RunsIntoItsPopUp(hint with { Y = hint.Y + rise }))
+        var under = ButtonsInSight(popUp).Where(button => Overlap(hint, button)).ToList();
+        if (under.Count == 0)
+            return;
+        var rise = under.Max(button => button.Top) + Clearance - hint.Bottom;
+        if (!RunsIntoItsPopUp(popUp, hint with { Y = hint.Y + rise }))
             Node.Position += new Vector3(0f, rise, 0f);
     }
 
@@ -33,28 +39,60 @@ internal sealed class TapHintPlace : Component
     /// Whether the hint would lie across what its pop-up shows above the button, as a booster's instructions that wrap
     /// onto a second line: the button then stays dimmed under the hint rather than the words.
     /// </summary>
-    private bool RunsIntoItsPopUp(Rect hint) =>
-        Node.GetInParent<PopUp>() is { } popUp
-        && popUp
+    private bool RunsIntoItsPopUp(PopUp popUp, Rect hint) =>
+        popUp
             .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
             .Any(text => text.Text.Length > 0 && !text.Node.IsWithin(Node) && Overlap(text.Bounds, hint));
 
-    /// <summary>The Level button's bounds, when only this hint's pop-up lies over it and only the pop-up's dimmer covers it.</summary>
-    private Rect? PlayButtonInSight()
+    /// <summary>The bounds of the buttons beneath the pop-up that only the pop-up's dimmer covers.</summary>
+    private IEnumerable<Rect> ButtonsInSight(PopUp popUp) =>
+        ButtonsBeneath(popUp).Where(button => !IsCoveredBy(popUp, button));
+
+    /// <summary>
+    /// The Level button, when the pop-up lies alone over the home screen; else the buttons of the window that it lies
+    /// straight over.
+    /// </summary>
+    private static IEnumerable<Rect> ButtonsBeneath(PopUp popUp)
+    {
+        if (LevelButtonBeneath(popUp) is { } level)
+            return [level];
+        if (WindowBeneath(popUp) is not { } window)
+            return [];
+        return window
+            .Node.GetAllInChildren<GameButton>(includeInactive: false)
+            .Select(button => BoundsOf(button.Node))
+            .OfType<Rect>();
+    }
+
+    private static Rect? LevelButtonBeneath(PopUp popUp)
     {
         var hud = HomeHUD.Instance;
         var popUps = PopUpManager.Instance?.ActivePopUps;
-        var popUp = Node.GetInParent<PopUp>();
-        if (hud is null || !hud.IsHomeVisible || popUp is null || popUps is not { Count: 1 } || popUps.Peek() != popUp)
+        if (hud is null || !hud.IsHomeVisible || popUps is not { Count: 1 } || popUps.Peek() != popUp)
             return null;
         var button = hud.MainPlayButton.Node;
-        if (!button.ActiveInHierarchy || BoundsOf(button) is not { } bounds)
-            return null;
-        var covered = popUp
-            .Node.GetAllInChildren<Renderer>(includeInactive: false)
-            .Any(piece => piece.Node.Name != DimmerName && !piece.Node.IsWithin(Node) && Overlap(piece.Bounds, bounds));
-        return covered ? null : bounds;
+        return button.ActiveInHierarchy ? BoundsOf(button) : null;
     }
+
+    /// <summary>
+    /// The open window sorted next below the pop-up among the windows beside it: the one it was opened over, as the
+    /// pop-up manager sorts each window it opens over the top one.
+    /// </summary>
+    private static PopUp? WindowBeneath(PopUp popUp)
+    {
+        var own = popUp.SortingGroup.SortingOrder;
+        return popUp
+            .Node.Parent?.GetAllInChildren<PopUp>(includeInactive: false)
+            .Where(other => other != popUp && !other.Node.IsWithin(popUp.Node))
+            .Where(other => other.SortingGroup.SortingOrder < own)
+            .MaxBy(other => other.SortingGroup.SortingOrder);
+    }
+
+    /// <summary>Whether anything of the pop-up but its dimmer and the hint lies over the button, so that it is out of sight.</summary>
+    private bool IsCoveredBy(PopUp popUp, Rect button) =>
+        popUp
+            .Node.GetAllInChildren<Renderer>(includeInactive: false)
+            .Any(piece => piece.Node.Name != DimmerName && !piece.Node.IsWithin(Node) && Overlap(piece.Bounds, button));
 
     private static bool Overlap(Rect a, Rect b) =>
         a.Left < b.Right && a.Right > b.Left && a.Bottom < b.Top && a.Top > b.Bottom;
