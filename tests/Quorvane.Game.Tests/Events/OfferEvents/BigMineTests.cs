@@ -1,5 +1,7 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.BigMine;
+using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -114,6 +116,72 @@ public sealed class BigMineTests : WholeGameTest
         Assert.Equal([1], mine.EventData.GrantedStageIndexes);
         Assert.Equal(COMPLETE_EVENT, mine.EventData.State);
     }
+
+    /// <summary>
+    /// The mine's badge against its window: it counts the rows that the window offers for free before its next price,
+    /// none while a paid stage comes first, two once it is bought, and one once the first of them is taken.
+    /// </summary>
+    [Fact]
+    public void TheIconsBadgeCountsTheFreeRowsWaitingInTheWindow()
+    {
+        var entry = StoreStages(Paid, Free, Free, Paid, Free);
+        var icon = mine.TryGetEventIcon()!.Instantiate<BigMineEventIcon>(new Node("Home"));
+        RunFrames();
+        Assert.Equal((0, 0), (FreeRowsInTheWindow(), BadgeOf(icon)));
+
+        Take(entry, 0);
+        Assert.Equal((2, 2), (FreeRowsInTheWindow(), BadgeOf(icon)));
+
+        Take(entry, 1);
+        Assert.Equal((1, 1), (FreeRowsInTheWindow(), BadgeOf(icon)));
+    }
+
+    /// <summary>A stage bought or taken, as the store delivers it.</summary>
+    private void Take(MonetizationEntry entry, int stage)
+    {
+        var record = Purchase(entry, stage);
+        PlayerData.Instance.QueueRewards(record.Rewards, MonetizationModule.GetRewardId(record));
+        mine.OnIAPPurchaseSucceeded(record);
+        RunSeconds(1);
+    }
+
+    /// <summary>
+    /// The rows of the mine's window, from its first, whose button takes the stage for free; it then closes. A row behind
+    /// the first stays locked, its button hidden but labelled.
+    /// </summary>
+    private int FreeRowsInTheWindow()
+    {
+        var window = mine.ShowScreen("", openOnTop: true)!;
+        RunSeconds(3);
+        var free = Quorvane.Flow.Localization.Translate("common.free.code");
+        var waiting = window
+            .Node.GetAllInChildren<BigMineStageReward>(includeInactive: false)
+            .OrderBy(row => row.RowIndex)
+            .TakeWhile(row => ButtonLabels(row).Contains(free))
+            .Count();
+        window.Close();
+        RunSeconds(2);
+        return waiting;
+    }
+
+    /// <summary>The count on the icon's badge while it shows, and none while it is hidden.</summary>
+    private static int BadgeOf(BigMineEventIcon icon) =>
+        icon
+            .Node.GetAllInChildren<Badge>(includeInactive: false)
+            .Where(badge => badge.Node.ActiveInHierarchy)
+            .SelectMany(badge => ShownTexts(badge.Node))
+            .SelectMany(ShownCounts.Numbers)
+            .SingleOrDefault();
+
+    private static IEnumerable<string> ButtonLabels(BigMineStageReward row) =>
+        row
+            .IAPPackageItem.Button.SpriteButton.Node.GetAllInChildren<TextRenderer>(includeInactive: true)
+            .Select(text => text.Text);
+
+    private static IEnumerable<string> ShownTexts(Node root) =>
+        root.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Where(text => text.Node.ActiveInHierarchy)
+            .Select(text => text.Text);
 
     public static TheoryData<string[], string?> Offers =>
         new()
