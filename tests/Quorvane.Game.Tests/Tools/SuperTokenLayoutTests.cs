@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Tools;
 
@@ -44,6 +45,35 @@ public sealed class SuperTokenLayoutTests
         Assert.Equal(0, host.ExitCode);
         host.Dispose();
     }
+
+    /// <summary>
+    /// The token's lesson speaks of the multiplier's chooser that it lifts, on the window's right: its bubble's tail
+    /// points up at the chooser, where it pointed at the window's middle, at the booster there.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 900)]
+    [InlineData(1920, 1080)]
+    public void TheLessonPointsAtTheChooserItLifts(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var lesson = Stage.TemplateNamed("SuperTokenPanelTutorialPopUp");
+        var (window, chooser) = stage.ShowOver(lesson, LayoutVerb.HostsOf([.. Stage.Templates])[lesson], 1f);
+        var tail = window.SelfAndDescendants().First(node => node.Name == "Tail").Get<Renderer>()!.Bounds;
+        var tip = new Vector2(tail.Center.X, tail.Top);
+        var lifted = chooser!.GetAllInChildren<Renderer>().Select(part => part.Bounds).Aggregate((a, b) => a.Union(b));
+        stage.Clear();
+
+        Assert.True(
+            lifted.Expanded(TailGap).Contains(tip),
+            $"The tail's tip stands at ({tip.X:0.00}, {tip.Y:0.00}), the chooser spans {lifted}."
+        );
+    }
+
+    /// <summary>How far under the chooser the tail's tip may stop.</summary>
+    private const float TailGap = 0.5f;
 
     private static (HeadlessHost Host, Stage Stage, Node Root) Shown(string screen, int width, int height)
     {
