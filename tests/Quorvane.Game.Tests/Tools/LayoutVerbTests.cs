@@ -90,7 +90,7 @@ public sealed class LayoutVerbTests
 
         var templates = Stage.Templates.ToList();
         var template = templates.Single(template => template.Name == window);
-        var judged = ShownAsPlayShowsIt(stage, template, LayoutVerb.HostsOf(templates).GetValueOrDefault(template));
+        var judged = LayoutVerb.Show(stage, template, LayoutVerb.HostsOf(templates).GetValueOrDefault(template));
         var found = new List<string>();
         for (var moment = 0; moment < MomentsAtRest; moment++)
         {
@@ -106,14 +106,6 @@ public sealed class LayoutVerbTests
     private const int MomentsAtRest = 12;
 
     private const float MomentApart = 0.25f;
-
-    private static List<Node> ShownAsPlayShowsIt(Stage stage, Template template, WindowHost? host)
-    {
-        if (host is null)
-            return [stage.Show(template, 1f)];
-        var (window, under) = stage.ShowOver(template, host, 1f);
-        return under is null ? [window] : [window, under];
-    }
 
     /// <summary>
     /// A part that a window shows by itself only after its first second, as a lesson's "Tap to continue" or a button that

@@ -223,7 +223,7 @@ internal static partial class Layout
     /// </summary>
     internal static Rect LettersBox(TextRenderer text, Rect shown)
     {
-        var letters = LettersOf(text);
+        var letters = ShownScene.LettersOf(text);
         if (letters.Count == 0)
             return shown;
         return ShownScene.Shared(letters.Aggregate((a, b) => a.Union(b)), shown);
@@ -307,7 +307,7 @@ internal static partial class Layout
                 || ScrollsUnder(text, cover)
             )
                 continue;
-            letters ??= LettersOf((TextRenderer)text.Renderer);
+            letters ??= ShownScene.LettersOf((TextRenderer)text.Renderer);
             if (letters.Exists(letter => CoveredOf(letter, cover) > CoverShare * Area(letter)))
                 report.Add(text, "is covered by", cover);
         }
@@ -376,7 +376,7 @@ internal static partial class Layout
             var drawn = ShownScene.Shared(((SpriteRenderer)picture.Renderer).DrawnBounds, picture.Bounds);
             if (ShownScene.Overlap(name.Bounds, drawn) <= 0f)
                 continue;
-            letters ??= LettersOf((TextRenderer)name.Renderer);
+            letters ??= ShownScene.LettersOf((TextRenderer)name.Renderer);
             if (letters.Exists(letter => ShownScene.Overlap(letter, drawn) > CoverShare * Area(letter)))
                 report.Add(name, "is laid over", picture);
         }
@@ -404,7 +404,11 @@ internal static partial class Layout
             return;
         if (pieces.Find(piece => piece.Renderer == button.Icon) is not { } icon)
             return;
-        if (LettersOf((TextRenderer)text.Renderer).Exists(letter => ShownScene.Overlap(letter, icon.Bounds) > 0f))
+        if (
+            ShownScene
+                .LettersOf((TextRenderer)text.Renderer)
+                .Exists(letter => ShownScene.Overlap(letter, icon.Bounds) > 0f)
+        )
             report.Add(text, "touches its button's icon", icon);
     }
 
@@ -415,7 +419,7 @@ internal static partial class Layout
     /// </summary>
     private static void FindBorderCrossed(ShownPiece text, List<ShownPiece> pieces, Reporter report)
     {
-        foreach (var whole in LettersOf((TextRenderer)text.Renderer))
+        foreach (var whole in ShownScene.LettersOf((TextRenderer)text.Renderer))
         {
             var letter = ShownScene.Shared(whole, text.Bounds);
             var area = Area(letter);
@@ -501,26 +505,6 @@ internal static partial class Layout
         var side = MathF.Min(view.Width, view.Height);
         var isLarge = along && bounds.Width >= side || across && bounds.Height >= side;
         return isLarge && (isOwn || sprite.Sprite == Sprite.White);
-    }
-
-    /// <summary>The boxes of a text's visible letters, in the world.</summary>
-    private static List<Rect> LettersOf(TextRenderer text)
-    {
-        List<Rect> boxes = [];
-        foreach (var glyph in text.Glyphs)
-        {
-            if (!glyph.IsVisible)
-                continue;
-            var (a, b) = (World(text.Node, glyph.BottomLeft), World(text.Node, glyph.TopRight));
-            var (c, d) = (World(text.Node, glyph.TopLeft), World(text.Node, glyph.BottomRight));
-            boxes.Add(
-                Rect.FromMinMax(
-                    Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)),
-                    Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))
-                )
-            );
-        }
-        return boxes;
     }
 
     private static Vector2 World(Node node, Vector2 local)

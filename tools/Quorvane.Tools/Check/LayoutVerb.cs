@@ -226,7 +226,7 @@ internal static class LayoutVerb
     /// The window on the stage, and what it is judged with: a window opened over a screen or another window lies over
     /// it, and is judged with the part of it that it points at, as a script judges it.
     /// </summary>
-    private static List<Node> Show(Stage stage, Template template, WindowHost? host)
+    internal static List<Node> Show(Stage stage, Template template, WindowHost? host)
     {
         if (host is null)
             return [stage.Show(template, SettleSeconds)];

@@ -23,6 +23,32 @@ internal static class ShownScene
 {
     private const float PassingScale = 0.05f;
 
+    /// <summary>The boxes of a text's visible letters, in the world.</summary>
+    public static List<Rect> LettersOf(TextRenderer text)
+    {
+        List<Rect> boxes = [];
+        foreach (var glyph in text.Glyphs)
+        {
+            if (!glyph.IsVisible)
+                continue;
+            var (a, b) = (WorldOf(text, glyph.BottomLeft), WorldOf(text, glyph.TopRight));
+            var (c, d) = (WorldOf(text, glyph.TopLeft), WorldOf(text, glyph.BottomRight));
+            boxes.Add(
+                Rect.FromMinMax(
+                    Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)),
+                    Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))
+                )
+            );
+        }
+        return boxes;
+    }
+
+    private static Vector2 WorldOf(TextRenderer text, Vector2 local)
+    {
+        var point = text.Node.TransformPoint(new Vector3(local, 0f));
+        return new Vector2(point.X, point.Y);
+    }
+
     /// <summary>The shown pieces under the roots, from back to front, each cut to the camera's view.</summary>
     public static List<ShownPiece> Gather(IEnumerable<Node> roots, Camera camera)
     {

@@ -79,7 +79,9 @@ public sealed class PowerCardsOfferTests
     private static List<string> Peeking(IEnumerable<ShownPiece> texts, List<Rect> covers) =>
         [
             .. texts
-                .SelectMany(piece => Letters((TextRenderer)piece.Renderer).Select(letter => (piece, letter)))
+                .SelectMany(piece =>
+                    ShownScene.LettersOf((TextRenderer)piece.Renderer).Select(letter => (piece, letter))
+                )
                 .Where(shown => IsPartlyUnder(shown.letter, covers))
                 .Select(shown =>
                     $"\"{((TextRenderer)shown.piece.Renderer).Text}\": a letter at ({shown.letter.X:0.00}, {shown.letter.Y:0.00})"
@@ -115,26 +117,5 @@ public sealed class PowerCardsOfferTests
             }
         }
         return under > 0 && clear > 0;
-    }
-
-    /// <summary>The boxes of a text's drawn letters, in the world.</summary>
-    private static List<Rect> Letters(TextRenderer text)
-    {
-        List<Rect> boxes = [];
-        foreach (var glyph in text.Glyphs)
-        {
-            if (!glyph.IsVisible)
-                continue;
-            Vector2[] corners =
-            [
-                .. new[] { glyph.BottomLeft, glyph.TopRight, glyph.TopLeft, glyph.BottomRight }.Select(corner =>
-                {
-                    var world = text.Node.TransformPoint(new Vector3(corner, 0f));
-                    return new Vector2(world.X, world.Y);
-                }),
-            ];
-            boxes.Add(Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
-        }
-        return boxes;
     }
 }
