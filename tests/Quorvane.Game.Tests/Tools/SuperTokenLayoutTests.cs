@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Tools;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Tools;
 
@@ -42,6 +43,25 @@ public sealed class SuperTokenLayoutTests
         stage.Clear();
 
         Assert.True(isShown);
+        Assert.Equal(0, host.ExitCode);
+        host.Dispose();
+    }
+
+    /// <summary>
+    /// Home under the pre-level window is dimmed by the pop-ups' shared dimmer, sorted just under the window, as the
+    /// pop-up manager lays it, where the stage showed home undimmed.
+    /// </summary>
+    [Fact]
+    public void HomeIsDimmedUnderThePreLevelWindow()
+    {
+        var (host, stage, root) = Shown("Pre-level with a super token at its highest multiplier", 540, 960);
+
+        var window = root.GetInChildren<PreLevelPopUp>()!.SortingGroup;
+        var dimmer = root.GetInChildren<PopUpBackground>()?.SortingGroup;
+        var under = (dimmer?.Node.ActiveInHierarchy, dimmer?.SortingLayer, dimmer?.SortingOrder);
+        stage.Clear();
+
+        Assert.Equal((true, window.SortingLayer, window.SortingOrder - 1), under);
         Assert.Equal(0, host.ExitCode);
         host.Dispose();
     }

@@ -1,4 +1,6 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -36,4 +38,17 @@ internal static class HostedWindows
     public static T Require<T>(Node root)
         where T : class =>
         root.GetInChildren<T>() ?? throw new InvalidOperationException($"{root.Name} holds no {typeof(T).Name}.");
+
+    /// <summary>
+    /// The pop-ups' one shared dimmer, behind the window as the pop-up manager lays it behind the front window that dims
+    /// what it opens over; a host that opens the window itself moves it behind each window that it opens over that one.
+    /// </summary>
+    public static PopUpBackground DimBehind(PopUp window)
+    {
+        var dimmer = Catalog
+            .FindTemplate(Containers.PopUps, PopUpBackground.TemplateName)!
+            .Instantiate<PopUpBackground>(window.Node.Parent, active: false);
+        dimmer.ShowBehind(window);
+        return dimmer;
+    }
 }

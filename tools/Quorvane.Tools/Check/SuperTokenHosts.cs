@@ -62,7 +62,10 @@ internal static class SuperTokenHosts
     /// the multiplier's chooser out of the dark.
     /// </summary>
     [WindowHost]
-    private static IEnumerable<(Template Window, WindowHost Host)> PanelLesson(IReadOnlyList<Template> windows) =>
+    private static IEnumerable<(Template Window, WindowHost Host)> PanelLesson(IReadOnlyList<Template> windows)
+    {
+        PopUpBackground? dimmer = null;
+        return
         [
             (
                 HostedWindows.Named<SuperTokenPanelTutorialPopUp>(windows),
@@ -74,16 +77,27 @@ internal static class SuperTokenHosts
                             .LateHome(
                                 nameof(SuperTokenPanelTutorialPopUp),
                                 onHeistLevel: false,
-                                home => chooser = Chooser(PreLevelWithTheToken(home, atMost: false)),
+                                home =>
+                                {
+                                    var preLevel = PreLevelWithTheToken(home, atMost: false);
+                                    (chooser, dimmer) = (Chooser(preLevel.Window), preLevel.Dimmer);
+                                },
                                 RetiredByTheToken
                             )
                             .LayOut(holder, sample);
                         return chooser;
                     },
-                    (lesson, chooser) => lesson.Get<SuperTokenPanelTutorialPopUp>()!.Initialize([chooser!])
+                    (window, chooser) =>
+                    {
+                        // The lesson dims the pre-level window as that window dims home: the one dimmer moves up to it.
+                        var lesson = window.Get<SuperTokenPanelTutorialPopUp>()!;
+                        dimmer!.ShowBehind(lesson);
+                        lesson.Initialize([chooser!]);
+                    }
                 )
             ),
         ];
+    }
 
     /// <summary>
     /// The token's manager, as play starts it after the shop: it stays off, as it is for every player until its remote
@@ -113,17 +127,18 @@ internal static class SuperTokenHosts
 
     /// <summary>
     /// The pre-level window as Play opens it over home with the token on, at the first multiplier or at the highest that
-    /// the level allows, where the chooser wears its "MAX" badge.
+    /// the level allows, where the chooser wears its "MAX" badge, home dimmed behind it as the pop-up manager dims it.
     /// </summary>
-    private static PreLevelPopUp PreLevelWithTheToken(HomeHUD home, bool atMost)
+    private static (PreLevelPopUp Window, PopUpBackground Dimmer) PreLevelWithTheToken(HomeHUD home, bool atMost)
     {
         SwitchedOn();
         if (atMost)
             SuperTokenManager.SetMultiplierIndexToMax();
         var preLevel = HostedWindows.Named<PreLevelPopUp>().Instantiate<PreLevelPopUp>(home.Node.Parent!);
         preLevel.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
+        var dimmer = HostedWindows.DimBehind(preLevel);
         preLevel.OnOpen(PopUp.NoCustomData);
-        return preLevel;
+        return (preLevel, dimmer);
     }
 
     /// <summary>The part of the token's panel that its lesson lifts: the multiplier's button and what it costs.</summary>
