@@ -28,9 +28,16 @@ internal static partial class ShownCounts
                 .SelectMany(text => Numbers(text.Text)),
         ];
 
-    /// <summary>The whole numbers in a text, in order: "3/5" is 3 and 5.</summary>
+    /// <summary>
+    /// The whole numbers in a text, in order: "3/5" is 3 and 5, and "1 350/3 000" is 1350 and 3000, since the game
+    /// groups a number's digits in threes by blanks.
+    /// </summary>
     public static int[] Numbers(string text) =>
-        [.. Number().Matches(text).Select(match => int.Parse(match.Value, CultureInfo.InvariantCulture))];
+        [
+            .. Number()
+                .Matches(text)
+                .Select(match => int.Parse(match.Value.Replace(" ", ""), CultureInfo.InvariantCulture)),
+        ];
 
     /// <summary>The first whole number in the one text in sight that matches the pattern.</summary>
     public static int Count(Node root, string pattern) => Numbers(Text(root, pattern).Text)[0];
@@ -58,6 +65,6 @@ internal static partial class ShownCounts
     [GeneratedRegex(@"^\d+$")]
     private static partial Regex WholeNumber();
 
-    [GeneratedRegex(@"\d+")]
+    [GeneratedRegex(@"\d{1,3}(?: \d{3})+(?!\d)|\d+")]
     private static partial Regex Number();
 }
