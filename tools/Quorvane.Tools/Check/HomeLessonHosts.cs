@@ -61,7 +61,10 @@ internal static class HomeLessonHosts
                 var (type, openData, atUnlock) = IconLessons[lesson.Name];
                 return (
                     lesson,
-                    OverHome(home => atUnlock ? IconAtUnlockLevel(home, type) : IconAtHome(home, type), openData)
+                    OverHome(
+                        home => atUnlock ? IconAtUnlockLevel(home, type) : StagedPlay.IconAtHome(home, type),
+                        openData
+                    )
                 );
             });
 
@@ -74,18 +77,9 @@ internal static class HomeLessonHosts
         var gameEvent =
             Modules.GameEventModule.GetGameEvent(type)
             ?? throw new InvalidOperationException($"The stage runs no {type}.");
-        UndoOnClear.Change(home.Node, () => AtLevel(gameEvent.ConfigDataCommon.Activation_Level));
+        UndoOnClear.Change(home.Node, () => StagedPlay.AtLevel(gameEvent.ConfigDataCommon.Activation_Level));
         home.MainPlayButton.UpdateButtonState();
-        return IconAtHome(home, type);
-    }
-
-    /// <summary>The player on the level, and how to take them back.</summary>
-    internal static Action AtLevel(int level)
-    {
-        var player = PlayerData.Instance;
-        var was = player.Level;
-        player.Level = level;
-        return () => player.Level = was;
+        return StagedPlay.IconAtHome(home, type);
     }
 
     /// <summary>The arena's lesson, which play shows a new master who has no name yet while the arena runs.</summary>
@@ -113,7 +107,7 @@ internal static class HomeLessonHosts
         UndoOnClear.Change(home.Node, Unnamed);
         UndoOnClear.Change(home.Node, () => AsMaster(LessonMasterLevel));
         home.MainPlayButton.UpdateButtonState();
-        return IconAtHome(home, GameEventType.MASTERS_ARENA);
+        return StagedPlay.IconAtHome(home, GameEventType.MASTERS_ARENA);
     }
 
     /// <summary>The master level at which play shows the arena's lesson, the first after the campaign's end.</summary>
@@ -174,11 +168,11 @@ internal static class HomeLessonHosts
         UndoOnClear.Change(home.Node, PinataPassPreviews.AsFirstMet);
         // The pass waits while no album takes the cards that its pinatas hold.
         if (CollectionEventManager.Instance is { CanCollectCardPack: false } album)
-            InState(home.Node, album, GameEventState.SCORABLE_SUB_SCORABLE);
-        Running(home, GameEventType.PINATA_PASS);
+            StagedPlay.InState(home.Node, album, GameEventState.SCORABLE_SUB_SCORABLE);
+        StagedPlay.Running(home, GameEventType.PINATA_PASS);
         var pass =
             PinataPassPreviews.TakeOffer() ?? throw new InvalidOperationException("The stage has no pinata pass.");
-        UndoOnClear.Change(home.Node, () => AtLevel(pass.ConfigDataCommon.Activation_Level));
+        UndoOnClear.Change(home.Node, () => StagedPlay.AtLevel(pass.ConfigDataCommon.Activation_Level));
         home.MainPlayButton.UpdateButtonState();
         _ =
             home.MainPlayButton.PlayButtonPanelManager.EventIcon
@@ -212,23 +206,13 @@ internal static class HomeLessonHosts
         new(
             (holder, sample) =>
             {
-                var target = ready(LayOutHome(holder, sample));
+                var target = ready(StagedPlay.LayOutHome(holder, sample));
                 if (target is not null)
                     sample(target);
                 return target;
             },
             (window, _) => Open(window.Get<PopUp>()!, openData)
         );
-
-    /// <summary>The home screen under the holder, given its sample data and readied as the game readies it as it loads.</summary>
-    internal static HomeHUD LayOutHome(Node holder, Action<Node> sample)
-    {
-        var home = HomeScreen.InstantiateNode(holder);
-        sample(home);
-        var hud = home.Get<HomeHUD>()!;
-        hud.Initialize();
-        return hud;
-    }
 
     /// <summary>
     /// Opens the lesson as the pop-ups' manager does: on the pop-ups' layer, over the HUDs, and then as its step asks.
@@ -238,42 +222,4 @@ internal static class HomeLessonHosts
         lesson.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
         lesson.OnOpen(openData);
     }
-
-    private static Template HomeScreen =>
-        Catalog.FindTemplate(Containers.Resources, HomeHUD.TemplateName)
-        ?? throw new InvalidOperationException("The home screen has no template.");
-
-    /// <summary>The event's icon among home's, its event running as it is when its lesson opens.</summary>
-    internal static Node IconAtHome(HomeHUD home, GameEventType type)
-    {
-        // The pass shows the season that it runs, whose content holds its icon.
-        if (type == GameEventType.SEASON_PASS && !SeasonPassPreviews.IsSeasonTaken())
-            throw new InvalidOperationException("The stage's season pass runs no season.");
-        Running(home, type);
-        return home.EventIconManager.AddEventIconNow(type)?.Node
-            ?? throw new InvalidOperationException($"{type} has no icon to show at home.");
-    }
-
-    /// <summary>The event, put in play's state for its lesson, running, until home leaves the stage.</summary>
-    internal static void Running(HomeHUD home, GameEventType type)
-    {
-        var gameEvent =
-            Modules.GameEventModule.GetGameEvent(type)
-            ?? throw new InvalidOperationException($"The stage runs no {type}.");
-        if (gameEvent.State < GameEventState.SCORABLE)
-            InState(home.Node, gameEvent, GameEventState.SCORABLE);
-    }
-
-    /// <summary>The event in the state until the holder leaves the stage.</summary>
-    internal static void InState(Node holder, GameEvent gameEvent, GameEventState state) =>
-        UndoOnClear.Change(
-            holder,
-            () =>
-            {
-                var data = gameEvent.EventDataCommon;
-                var was = data.State;
-                data.State = state;
-                return () => data.State = was;
-            }
-        );
 }

@@ -34,7 +34,7 @@ internal static class LevelLessonHosts
             var name = lesson.Name[..^PopUpManager.TutorialSuffix.Length];
             if (!levels.TryGetValue(name, out var level))
                 throw new InvalidOperationException($"No level opens {lesson.Name}.");
-            return (lesson, WindowHost.Over(hud, built => OpenLevel(built, level), OpenLesson));
+            return (lesson, WindowHost.Over(hud, built => StagedPlay.OpenLevel(built, level), OpenLesson));
         });
     }
 
@@ -47,69 +47,5 @@ internal static class LevelLessonHosts
         var lesson = window.Get<TutorialPopUp>()!;
         lesson.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
         lesson.OnOpen(0);
-    }
-
-    /// <summary>The level laid out on the board, framed under the HUD, and the HUD shown for it as a level starts.</summary>
-    internal static Node OpenLevel(Node built, int level)
-    {
-        var main = Main.Instance;
-        if (LevelLoader.Instance is null)
-            LevelLoader.CreateInstance().Start().GetAwaiter().GetResult();
-        if (!main.Board.IsBoardInitialized)
-            main.Board.Initialize(Camera.Main!, LevelLoader.Instance!, main.LevelManager);
-        // The player stands at the level as it is played, for the boosters that it unlocks and the one it gives free,
-        // but no event hears of it: the windows after the lesson are laid out for the player of the stage.
-        var player = PlayerData.Instance;
-        built.Add<LentBoard>().Lend(main, player.Level);
-        player.Level = level;
-        main.UpdateIGBSpendLocks();
-        // The flow fills the pools of the level's pieces ahead, before the level is entered.
-        List<int> pieces = [];
-        main.Board.GetUsedItemIDsInLevel(main.CurrentCollectionIndex, level, pieces);
-        main.Board.WarmUpItems(pieces);
-        main.Board.SetUpLevel(main.CurrentCollectionIndex, main.CurrentLevelIndex, []);
-        Frame(main.Board);
-
-        var hud = built.Get<MatchHUD>()!;
-        hud.Initialize();
-        hud.Toggle(true);
-        return built;
-    }
-
-    /// <summary>
-    /// Moves the board to where the match's camera shows it: the stage's camera stands where the HUD's holder stands, at
-    /// the size that the HUD is laid out for.
-    /// </summary>
-    private static void Frame(Board board)
-    {
-        var (middle, size) = GameCamera.MatchFraming(Screen.Aspect, OrientationManager.Instance.IsLandscape);
-        var scale = Camera.LayoutSize / size;
-        board.Node.LocalScale = new Vector3(scale, scale, 1f);
-        board.Node.LocalPosition = (-middle * scale).WithZ();
-    }
-
-    /// <summary>
-    /// Hands the board back, emptied, hidden and unscaled, and the player back to the level before, when the match that
-    /// they were lent for goes.
-    /// </summary>
-    private sealed class LentBoard : Component
-    {
-        private Main? main;
-        private int levelBefore;
-
-        public void Lend(Main lender, int level) => (main, levelBefore) = (lender, level);
-
-        protected override void OnDestroyed()
-        {
-            if (main is null)
-                return;
-            PlayerData.Instance.Level = levelBefore;
-            main.UpdateIGBSpendLocks();
-            if (main.Board is not { IsDestroyed: false } board)
-                return;
-            board.Reset();
-            board.Node.LocalScale = Vector3.One;
-            board.HideBoard();
-        }
     }
 }

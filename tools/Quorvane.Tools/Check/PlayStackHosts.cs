@@ -174,7 +174,7 @@ internal static class PlayStackHosts
     private static void AlbumTakesPacks(Node holder)
     {
         if (CollectionEventManager.Instance is { CanCollectCardPack: false } album)
-            HomeLessonHosts.InState(holder, album, SCORABLE_SUB_SCORABLE);
+            StagedPlay.InState(holder, album, SCORABLE_SUB_SCORABLE);
     }
 
     private static void PinataHalfFilled(Node holder)
@@ -224,8 +224,8 @@ internal static class PlayStackHosts
         var snitch = Require<SuperSnitchEventManager>();
         // The snitch's upgrade counts from the level that the shipped remote values unlock it at, long before its own.
         WithShippedRemoteValues(shield, skyDrop, snitch);
-        HomeLessonHosts.InState(holder, skyDrop, SCORABLE);
-        HomeLessonHosts.InState(holder, snitch, SCORABLE);
+        StagedPlay.InState(holder, skyDrop, SCORABLE);
+        StagedPlay.InState(holder, snitch, SCORABLE);
         skyDrop.EventData.LocalProgress = skyDrop.ScoreThreshold;
         snitch.EventData.SuperSnitchScore = snitch.ScoreThreshold;
         var streak = isUp ? shield.SCORE_THRESHOLD : StreakWins;
@@ -241,7 +241,7 @@ internal static class PlayStackHosts
         PlayerData.Instance.EarnGrandHeistTicket(TicketMinutes);
         var heist = Require<GrandHeistEventManager>();
         if (heist.State < SCORABLE)
-            HomeLessonHosts.InState(holder, heist, SCORABLE);
+            StagedPlay.InState(holder, heist, SCORABLE);
     }
 
     /// <summary>

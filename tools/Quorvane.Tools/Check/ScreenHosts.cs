@@ -60,7 +60,7 @@ internal static class ScreenHosts
                 events(holder);
                 var built = Catalog.FindTemplate(Containers.Resources, hud)!.InstantiateNode(holder);
                 sample(built);
-                LevelLessonHosts.OpenLevel(built, level);
+                StagedPlay.OpenLevel(built, level);
             }
         );
 
@@ -71,23 +71,23 @@ internal static class ScreenHosts
     /// <summary>Neither the live cup nor the power cards run, whatever the windows shown before left them in.</summary>
     private static void NoEventPanel(Node holder)
     {
-        HomeLessonHosts.InState(holder, LiveCup, GameEventState.TRY_TO_ACTIVATE);
-        HomeLessonHosts.InState(holder, PowerCards, GameEventState.TRY_TO_ACTIVATE);
+        StagedPlay.InState(holder, LiveCup, GameEventState.TRY_TO_ACTIVATE);
+        StagedPlay.InState(holder, PowerCards, GameEventState.TRY_TO_ACTIVATE);
     }
 
     /// <summary>The live cup's room in its second round, eight seated, as the player plays a level for it.</summary>
     private static void WithLiveCup(Node holder)
     {
-        HomeLessonHosts.InState(holder, PowerCards, GameEventState.TRY_TO_ACTIVATE);
-        HomeLessonHosts.InState(holder, LiveCup, GameEventState.SCORABLE_SUB_SCORABLE);
+        StagedPlay.InState(holder, PowerCards, GameEventState.TRY_TO_ACTIVATE);
+        StagedPlay.InState(holder, LiveCup, GameEventState.SCORABLE_SUB_SCORABLE);
         LiveCupPreviews.Seat(round: 1, members: 8);
     }
 
     /// <summary>The power cards' round dealt, with a card chosen for the level, in its round of the calendar.</summary>
     private static void WithPowerCards(Node holder)
     {
-        HomeLessonHosts.InState(holder, LiveCup, GameEventState.TRY_TO_ACTIVATE);
-        HomeLessonHosts.InState(holder, PowerCards, GameEventState.SCORABLE);
+        StagedPlay.InState(holder, LiveCup, GameEventState.TRY_TO_ACTIVATE);
+        StagedPlay.InState(holder, PowerCards, GameEventState.SCORABLE);
         PowerCardsPreviews.DealSampleRound();
         CalendarStage.Run(PowerCards);
     }
@@ -244,8 +244,8 @@ internal static class ScreenHosts
             {
                 UndoOnClear.Change(holder, () => AtLevel(level));
                 foreach (var other in AllEvents.Except(set))
-                    HomeLessonHosts.InState(holder, other, GameEventState.TRY_TO_ACTIVATE);
-                var home = HomeLessonHosts.LayOutHome(holder, sample);
+                    StagedPlay.InState(holder, other, GameEventState.TRY_TO_ACTIVATE);
+                var home = StagedPlay.LayOutHome(holder, sample);
                 var onOffers = OfferEventPreviews.StartedForIcons(home.Node, set);
                 foreach (var gameEvent in set)
                 {
@@ -274,15 +274,15 @@ internal static class ScreenHosts
     /// </summary>
     private static void Joined(HomeHUD home, GameEvent gameEvent)
     {
-        HomeLessonHosts.Running(home, gameEvent.EventTypeEnum);
+        StagedPlay.Running(home, gameEvent.EventTypeEnum);
         if (!gameEvent.IsVisible)
-            HomeLessonHosts.InState(home.Node, gameEvent, GameEventState.SCORABLE_SUB_SCORABLE);
+            StagedPlay.InState(home.Node, gameEvent, GameEventState.SCORABLE_SUB_SCORABLE);
     }
 
     /// <summary>The player at the level, told to what follows it, and how to take them back.</summary>
     private static Action AtLevel(int level)
     {
-        var back = HomeLessonHosts.AtLevel(level);
+        var back = StagedPlay.AtLevel(level);
         EventHub.Publish(new EventTypes.LEVEL_CHANGED());
         return () =>
         {

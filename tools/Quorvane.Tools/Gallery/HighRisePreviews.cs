@@ -22,7 +22,7 @@ internal static class HighRisePreviews
     {
         if (HighRiseEventManager.Instance is not { } tower)
             return;
-        UndoOnClear.Change(popUp.Node, () => HomeLessonHosts.AtLevel(tower.ConfigDataCommon.Activation_Level));
+        UndoOnClear.Change(popUp.Node, () => StagedPlay.AtLevel(tower.ConfigDataCommon.Activation_Level));
         UndoOnClear.Change(popUp.Node, () => Activated(tower));
         if (!FirstVisit.Of(popUp))
             UndoOnClear.Change(popUp.Node, () => LessonSeen(tower));

@@ -66,7 +66,7 @@ internal static class OfferEventPreviews
     /// </summary>
     private static void Started(Node window, GameEvent gameEvent, string placementId, bool isFirstVisit)
     {
-        UndoOnClear.Change(window, () => HomeLessonHosts.AtLevel(gameEvent.ConfigDataCommon.Activation_Level));
+        UndoOnClear.Change(window, () => StagedPlay.AtLevel(gameEvent.ConfigDataCommon.Activation_Level));
         OnItsOffer(window, gameEvent, placementId, isFirstVisit);
     }
 

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.Passes.SeasonPass;
+using Quorvane.Flow;
+using Quorvane.Gameplay;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// Home and a level's match laid out on the stage as play lays them out, and the player and the events put in the state
+/// that play has them in for what a host lays over them, each given back as the stage clears.
+/// </summary>
+internal static class StagedPlay
+{
+    /// <summary>The player on the level, and how to take them back.</summary>
+    public static Action AtLevel(int level)
+    {
+        var player = PlayerData.Instance;
+        var was = player.Level;
+        player.Level = level;
+        return () => player.Level = was;
+    }
+
+    /// <summary>The home screen under the holder, given its sample data and readied as the game readies it as it loads.</summary>
+    public static HomeHUD LayOutHome(Node holder, Action<Node> sample)
+    {
+        var home = HomeScreen.InstantiateNode(holder);
+        sample(home);
+        var hud = home.Get<HomeHUD>()!;
+        hud.Initialize();
+        return hud;
+    }
+
+    private static Template HomeScreen =>
+        Catalog.FindTemplate(Containers.Resources, HomeHUD.TemplateName)
+        ?? throw new InvalidOperationException("The home screen has no template.");
+
+    /// <summary>The event's icon among home's, its event running as it is when its lesson opens.</summary>
+    public static Node IconAtHome(HomeHUD home, GameEventType type)
+    {
+        // The pass shows the season that it runs, whose content holds its icon.
+        if (type == GameEventType.SEASON_PASS && !SeasonPassPreviews.IsSeasonTaken())
+            throw new InvalidOperationException("The stage's season pass runs no season.");
+        Running(home, type);
+        return home.EventIconManager.AddEventIconNow(type)?.Node
+            ?? throw new InvalidOperationException($"{type} has no icon to show at home.");
+    }
+
+    /// <summary>The event, put in play's state for its lesson, running, until home leaves the stage.</summary>
+    public static void Running(HomeHUD home, GameEventType type)
+    {
+        var gameEvent =
+            Modules.GameEventModule.GetGameEvent(type)
+            ?? throw new InvalidOperationException($"The stage runs no {type}.");
+        if (gameEvent.State < GameEventState.SCORABLE)
+            InState(home.Node, gameEvent, GameEventState.SCORABLE);
+    }
+
+    /// <summary>The event in the state until the holder leaves the stage.</summary>
+    public static void InState(Node holder, GameEvent gameEvent, GameEventState state) =>
+        UndoOnClear.Change(
+            holder,
+            () =>
+            {
+                var data = gameEvent.EventDataCommon;
+                var was = data.State;
+                data.State = state;
+                return () => data.State = was;
+            }
+        );
+
+    /// <summary>The level laid out on the board, framed under the HUD, and the HUD shown for it as a level starts.</summary>
+    public static Node OpenLevel(Node built, int level)
+    {
+        var main = Main.Instance;
+        if (LevelLoader.Instance is null)
+            LevelLoader.CreateInstance().Start().GetAwaiter().GetResult();
+        if (!main.Board.IsBoardInitialized)
+            main.Board.Initialize(Camera.Main!, LevelLoader.Instance!, main.LevelManager);
+        // The player stands at the level as it is played, for the boosters that it unlocks and the one it gives free,
+        // but no event hears of it: the windows after the lesson are laid out for the player of the stage.
+        var player = PlayerData.Instance;
+        built.Add<LentBoard>().Lend(main, player.Level);
+        player.Level = level;
+        main.UpdateIGBSpendLocks();
+        // The flow fills the pools of the level's pieces ahead, before the level is entered.
+        List<int> pieces = [];
+        main.Board.GetUsedItemIDsInLevel(main.CurrentCollectionIndex, level, pieces);
+        main.Board.WarmUpItems(pieces);
+        main.Board.SetUpLevel(main.CurrentCollectionIndex, main.CurrentLevelIndex, []);
+        Frame(main.Board);
+
+        var hud = built.Get<MatchHUD>()!;
+        hud.Initialize();
+        hud.Toggle(true);
+        return built;
+    }
+
+    /// <summary>
+    /// Moves the board to where the match's camera shows it: the stage's camera stands where the HUD's holder stands, at
+    /// the size that the HUD is laid out for.
+    /// </summary>
+    private static void Frame(Board board)
+    {
+        var (middle, size) = GameCamera.MatchFraming(Screen.Aspect, OrientationManager.Instance.IsLandscape);
+        var scale = Camera.LayoutSize / size;
+        board.Node.LocalScale = new Vector3(scale, scale, 1f);
+        board.Node.LocalPosition = (-middle * scale).WithZ();
+    }
+
+    /// <summary>
+    /// Hands the board back, emptied, hidden and unscaled, and the player back to the level before, when the match that
+    /// they were lent for goes.
+    /// </summary>
+    private sealed class LentBoard : Component
+    {
+        private Main? main;
+        private int levelBefore;
+
+        public void Lend(Main lender, int level) => (main, levelBefore) = (lender, level);
+
+        protected override void OnDestroyed()
+        {
+            if (main is null)
+                return;
+            PlayerData.Instance.Level = levelBefore;
+            main.UpdateIGBSpendLocks();
+            if (main.Board is not { IsDestroyed: false } board)
+                return;
+            board.Reset();
+            board.Node.LocalScale = Vector3.One;
+            board.HideBoard();
+        }
+    }
+}
