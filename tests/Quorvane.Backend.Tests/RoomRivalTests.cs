@@ -81,30 +81,6 @@ public sealed class RoomRivalTests : RoomRaceTest
         Assert.Equal(7, Target(Events.Enroll(new() { ClientId = ZodiRuv })));
     }
 
-    /// <summary>
-    /// A race of two days joined at its round's opening is running already: rivals score in its first minutes, and its
-    /// leader keeps going through the first hour.
-    /// </summary>
-    [Fact]
-    public void RivalsOfARaceOfDaysScoreFromTheRoomsOpening()
-    {
-        const long VorizErav = 59;
-        const int HoursToRound = 12;
-        const int FewRivals = 4;
-        var room = EnrollAfter(VorizErav, HoursToRound);
-
-        Clock.Advance(TimeSpan.FromMinutes(15));
-        var early = Rivals(Board(room));
-        Clock.Advance(TimeSpan.FromMinutes(45));
-        var later = Rivals(Board(room));
-
-        Assert.True(early.Count(row => row.Score > 0) >= FewRivals, Describe(early));
-        Assert.True(
-            later.Max(row => row.Score) > early.Max(row => row.Score),
-            $"{Describe(early)} / {Describe(later)}"
-        );
-    }
-
     private EnrollResponse EnrollAfter(long race, int hours)
     {
         Clock.Advance(TimeSpan.FromHours(hours));

@@ -35,14 +35,6 @@ public sealed class SimulatedPlayer
     private const double MinSpellMinutes = 4;
     private const double MaxSpellMinutes = 14;
 
-    /// <summary>
-    /// The spell with which a rival opens a contest of days, having just joined: long enough to keep a board moving
-    /// through its first hour, and never more than a share of what they win in the whole contest.
-    /// </summary>
-    private const double MinOpeningSpellMinutes = 20;
-    private const double MaxOpeningSpellMinutes = 60;
-    private const double MostOpeningShare = 0.5;
-
     public const double LeastWinChance = LeastEverydayWinChance;
     public const double MostWinChance = MostEverydayWinChance + KeenWinChance;
 
@@ -149,57 +141,18 @@ public sealed class SimulatedPlayer
             var spellEnd = spellStart.AddMinutes(random.Between(MinSpellMinutes, MaxSpellMinutes));
             if (!sitsDown)
                 continue;
-            var (won, isCut) = WinsOfSpell(random, spellStart, spellEnd, until);
-            wins += won;
-            if (isCut)
-                return wins;
+            for (var time = spellStart; ; )
+            {
+                time = time.AddMinutes(random.Between(MinAttemptMinutes, MaxAttemptMinutes));
+                var isWin = random.NextDouble() < WinChance;
+                if (time > spellEnd)
+                    break;
+                if (time > until)
+                    return wins;
+                wins += isWin ? 1 : 0;
+            }
         }
         return wins;
-    }
-
-    /// <summary>
-    /// Levels won in a contest of days that opened at <paramref name="opening"/> and closes at
-    /// <paramref name="closing"/>. The rival sits down for a spell as it opens, so its board is running from the first
-    /// minutes, and then plays their everyday sittings. What the spell wins comes out of those sittings, so their total
-    /// over the contest is their everyday one.
-    /// </summary>
-    public int OpeningWinsBetween(string contest, DateTimeOffset opening, DateTimeOffset until, DateTimeOffset closing)
-    {
-        var total = WinsBetween(opening, closing);
-        if (total == 0)
-            return 0;
-        var spellTotal = Math.Min(OpeningSpellWins(contest, opening, closing), (int)(total * MostOpeningShare));
-        var spell = Math.Min(OpeningSpellWins(contest, opening, until), spellTotal);
-        var everyday = WinsBetween(opening, until);
-        return spell + (int)((long)everyday * (total - spellTotal) / total);
-    }
-
-    private int OpeningSpellWins(string contest, DateTimeOffset opening, DateTimeOffset until)
-    {
-        var random = Dice.For($"opening:{contest}:{Id}");
-        var spellEnd = opening.AddMinutes(random.Between(MinOpeningSpellMinutes, MaxOpeningSpellMinutes));
-        return WinsOfSpell(random, opening, spellEnd, until).Wins;
-    }
-
-    /// <summary>The levels won in one spell of attempts, counted until a time; cut when that time falls within it.</summary>
-    private (int Wins, bool IsCut) WinsOfSpell(
-        Random random,
-        DateTimeOffset spellStart,
-        DateTimeOffset spellEnd,
-        DateTimeOffset until
-    )
-    {
-        var wins = 0;
-        for (var time = spellStart; ; )
-        {
-            time = time.AddMinutes(random.Between(MinAttemptMinutes, MaxAttemptMinutes));
-            var isWin = random.NextDouble() < WinChance;
-            if (time > spellEnd)
-                return (wins, false);
-            if (time > until)
-                return (wins, true);
-            wins += isWin ? 1 : 0;
-        }
     }
 
     /// <summary>How often the player has changed their avatar between two times.</summary>
