@@ -53,7 +53,10 @@ public sealed class SuperThunderActivationPopUp : PopUp
         if (HomeHUD.Instance is not { } hud)
             return;
         hud.BouncePlayButton();
-        ParticlePlayer.Instance?.PlayParticle(CommonParticles.RewardArrival, hud.MainPlayButton.Node.Position);
+        // The stars are the play button's own: the fading celebration dims them as it dims the button, and the window
+        // that home opens next covers them.
+        var playButton = hud.MainPlayButton.Node;
+        RewardFeedback.ParticleWithin(CommonParticles.RewardArrival, playButton, playButton);
     }
 
     [Template(SuperThunderLook.Container, nameof(SuperThunderActivationPopUp))]
