@@ -215,6 +215,9 @@ public sealed partial class BigMinePopUp
             floatingIconSequence.ChainDelay(CloseAfterLastStep).ChainCallback(Close);
     }
 
+    /// <summary>
+    /// Each reward pops with a burst of the mine's own, under any window opened over the mine and gone with it.
+    /// </summary>
     private void FloatRewards(List<RewardData> rewards)
     {
         floatingIconSequence = Sequence.Create(this);
@@ -223,7 +226,7 @@ public sealed partial class BigMinePopUp
         {
             var icon = Float(rewards[0], origin + Vector3.UnitY * SingleFloatingRise, SingleFloatingScale);
             BigMineLook.PlayRewardPop();
-            ParticlePlayer.Instance?.PlayParticle(GemParticle, gemRewardIconSpawner.Node.Position);
+            RewardFeedback.ParticleWithin(GemParticle, window, gemRewardIconSpawner.Node);
             _ = icon;
             return;
         }
@@ -237,7 +240,7 @@ public sealed partial class BigMinePopUp
                     var place = origin + Vector3.UnitY * FloatingRise + Vector3.UnitX * side;
                     var icon = Float(reward, place, 1f);
                     BigMineLook.PlayRewardPop();
-                    ParticlePlayer.Instance?.PlayParticle(GemParticle, icon.Node.Position);
+                    RewardFeedback.ParticleWithin(GemParticle, window, icon.Node);
                 })
                 .ChainDelay(FloatingIconInterval);
         }

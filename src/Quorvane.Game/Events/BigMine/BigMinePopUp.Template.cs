@@ -27,6 +27,9 @@ public sealed partial class BigMinePopUp
     private Node[] stagePositions = [];
     private float[] moveAnimDelays = [];
     private Node floatingRewardTransform = null!;
+
+    /// <summary>The mine's framed window, which keeps the bursts of its rewards.</summary>
+    private Node window = null!;
     private RewardIconSpawner gemRewardIconSpawner = null!;
     private ProgressBar gemProgressBar = null!;
     private TextRenderer gemProgressText = null!;
@@ -48,6 +51,7 @@ public sealed partial class BigMinePopUp
         var popUp = root.Add<BigMinePopUp>();
         var frame = popUp.Window(BigMineLook.Theme.Title, WindowHeight, tone: Palette.Orange);
         var body = frame.Body;
+        popUp.window = frame.Node;
         popUp.titleShine = frame.Ribbon.Node.Child("Shine").Hidden();
         popUp.titleShine.Sparkles(5f, 1.2f, count: 5, size: 0.4f);
         body.EventTimeTag(BigMineLook.Theme).At(2.6f, WindowHeight / 2f - 1.25f);

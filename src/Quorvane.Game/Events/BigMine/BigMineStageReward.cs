@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -27,6 +28,12 @@ public sealed partial class BigMineStageReward : PoolableComponent
 
     public UIIapPackageItem IAPPackageItem { get; private set; } = null!;
 
+    /// <summary>
+    /// The mine's window keeps the row's bursts: drawn outside the rows' clip, under any window opened over the mine,
+    /// and gone with the mine when it closes, where they flew on over the reward window opened next.
+    /// </summary>
+    private Node Window => Node.GetInParent<PopUpFrame>()?.Node ?? Node;
+
     public void Initialize(int index, bool playSpecAnim)
     {
         em = BigMineLook.Event!;
@@ -45,7 +52,7 @@ public sealed partial class BigMineStageReward : PoolableComponent
     {
         AudioManager.Instance?.PlayOneShotSound("objective_check");
         BigMineLook.Pulse();
-        ParticlePlayer.Instance?.PlayParticle(BigMineLook.StageClaimParticle, rewardTransform.Position);
+        RewardFeedback.ParticleWithin(BigMineLook.StageClaimParticle, Window, rewardTransform);
         var rewards = RewardData.GetClonedRewardDataList(iapPackage.Rewards);
         Flow.Main.CleanUpNonCollectableRewardData(rewards);
 
@@ -120,7 +127,7 @@ public sealed partial class BigMineStageReward : PoolableComponent
         sequence.ChainCallback(() =>
         {
             BigMineLook.PlayRewardPop();
-            ParticlePlayer.Instance?.PlayParticle(ChestParticle, firstPlace.Position);
+            RewardFeedback.ParticleWithin(ChestParticle, Window, firstPlace);
             rewardIconSpawner.HidePlace(0);
         });
         sequence.ChainDelay(spawnDelayPerReward);
