@@ -38,6 +38,9 @@ public sealed partial class MorrackRoyalePopUp
     private TextRenderer stagesText = null!;
     private TextRenderer iconStageText = null!;
     private ClipPlayer rewardContainerAnim = null!;
+
+    /// <summary>The train's framed window, which keeps the burst of a stage reached.</summary>
+    private Node window = null!;
     private TapArea freeRewardCollider = null!;
     private ClipPlayer freeRewardAnim = null!;
     private TextRenderer remainingTimeTextForFreeReward = null!;
@@ -61,6 +64,7 @@ public sealed partial class MorrackRoyalePopUp
     {
         var popUp = root.Add<MorrackRoyalePopUp>();
         var frame = popUp.BuildWindow(MorrackRoyaleLook.Theme);
+        popUp.window = frame.Node;
         // While enabled it lifts the info button in front of the intro lesson's dimmer, to which the lesson points.
         popUp.infoButtonSortingGroup = popUp.InfoButton.Node.Group();
         popUp.infoButtonSortingGroup.SortAtRoot = true;

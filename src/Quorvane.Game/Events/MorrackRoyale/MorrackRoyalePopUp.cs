@@ -375,7 +375,8 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
             lastRewardClaimableFX.Play();
             return;
         }
-        ParticlePlayer.Instance?.PlayParticle(ProgressParticle, rewardContainerAnim.Node.Position);
+        // The window's own burst: the info or a prize's tooltip opened as the bar fills covers it as it covers the train.
+        RewardFeedback.ParticleWithin(ProgressParticle, window, rewardContainerAnim.Node);
         rewardContainerAnim.Restart(rewardContainerClip);
     }
 
