@@ -39,11 +39,11 @@ public sealed class ActivationBounceTests : WholeGameTest
         RunSeconds(2f);
 
         TapAway(celebration);
-        RunUntil(() => StarsFly() || celebration.IsClosed);
+        RunUntil(() => StarsFly() || celebration.IsClosed, ClosingWaitSeconds);
         Assert.False(celebration.IsClosed);
         AssertNoParticlesOverAWindow();
 
-        RunUntil(() => celebration.IsClosed);
+        RunUntil(() => celebration.IsClosed, ClosingWaitSeconds);
         // As the home's steps do, the next window opens once no window stands.
         Assert.NotNull(PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>());
         RunSeconds(NextWindowSeconds);
@@ -52,13 +52,6 @@ public sealed class ActivationBounceTests : WholeGameTest
     }
 
     private static bool StarsFly() => LiveParticleIds().Contains(CommonParticles.RewardArrival);
-
-    private void RunUntil(Func<bool> done)
-    {
-        for (var seconds = 0f; seconds < ClosingWaitSeconds && !done(); seconds += Time.FixedDeltaTime)
-            RunFrames();
-        Assert.True(done());
-    }
 
     private static void AssertNoParticlesOverAWindow() =>
         Assert.DoesNotContain(
