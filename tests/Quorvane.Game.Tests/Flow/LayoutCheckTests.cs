@@ -227,6 +227,43 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A lesson that dims the screen with the pop-ups' shared dimmer, which stands right behind it, points at what it
+    /// lifts above that dimmer as one with a dimmer of its own does.
+    /// </summary>
+    [Theory]
+    [InlineData(AlbumX, 0)]
+    [InlineData(CupX, 1)]
+    public void ALessonDimmedByTheSharedDimmerPointsAtWhatItLifts(float handX, int faults)
+    {
+        new Node("Camera").Add(new Camera());
+        var stage = new Node("Stage");
+        var screen = stage.Child("Screen");
+        var album = screen.Child("Album", AlbumX, IconY);
+        album.Medallion(1.5f, Palette.Pink);
+        album.LiftAboveTutorial(true);
+        screen.Child("Cup", CupX, IconY).Medallion(1.5f, Palette.Gold);
+
+        var lesson = stage.Child("Lesson").Add<SharedDimmerLesson>();
+        lesson.SortingGroup.SortingOrder = PopUpManager.SortingOrderIncrement;
+        var dimmer = HostedWindows.DimBehind(lesson);
+        // As it stands once its fade in is done.
+        dimmer.Node.GetInChildren<SpriteRenderer>()!.Alpha = 1f;
+        var hand = lesson.Node.Child("Hand", handX, IconY - HandBelow);
+        hand.PointOverLiftedParts();
+        hand.Sprite(Illustration.PointingHand, 1.5f);
+
+        var found = Layout
+            .Faults([screen, dimmer.Node, lesson.Node], Camera.Main!)
+            .Select(fault => fault.ToString())
+            .ToList();
+
+        Assert.True(faults == found.Count, string.Join("\n", found));
+        Assert.All(found, fault => Assert.Matches(@"^Lesson: Hand.* points at nothing lifted", fault));
+    }
+
+    private sealed class SharedDimmerLesson : PopUp;
+
+    /// <summary>
     /// A lesson on the windows' layer lifts the part that it speaks of in front of its dimmer, to the foreground or to the
     /// windows' front layer, as the match lifts its raccoon: the part may stand over the dimmer, not over the bubble.
     /// </summary>

@@ -757,18 +757,31 @@ internal static partial class Layout
     /// <summary>
     /// A lesson dims the screen and lifts what it speaks of above its dimmer: its hand's fingertip rests on a part that
     /// it lifted, and its bubble's tail points at such a part or at its hand. A hand or tail that points at something
-    /// left under the dimmer, or at nothing, sends the player the wrong way.
+    /// left under the dimmer, or at nothing, sends the player the wrong way. A lesson dims the screen with a dimmer of
+    /// its own or with the pop-ups' shared one, which the pop-up manager shows right behind it.
     /// </summary>
     private static void FindLessonsPointingAside(List<ShownPiece> pieces, Reporter report)
     {
-        foreach (var lesson in pieces.Where(piece => piece.Node.Name == DimmerName && IsDimmerOfWindow(piece)))
+        var dimmed = pieces
+            .Where(piece => piece.Node.Name == DimmerName && IsDimmerOfWindow(piece))
+            .Select(dimmer => (Dimmer: dimmer, Window: WindowDimmedBy(dimmer, pieces)))
+            .Where(lesson => lesson.Window is not null)
+            // A window with a dimmer of its own in front of the shared one is judged by its own.
+            .GroupBy(lesson => lesson.Window!, lesson => lesson.Dimmer)
+            .Select(lesson => (Window: lesson.Key, Dimmer: lesson.MaxBy(dimmer => dimmer.Depth)!));
+        foreach (var (window, lesson) in dimmed)
         {
             var lifted = pieces
-                .Where(piece => piece.Depth > lesson.Depth && !piece.Node.IsWithin(lesson.Window) && !IsFlying(piece))
+                .Where(piece =>
+                    piece.Depth > lesson.Depth
+                    && !piece.Node.IsWithin(window)
+                    && !piece.Node.IsWithin(lesson.Window)
+                    && !IsFlying(piece)
+                )
                 .ToList();
             // A hand drawn under its own dimmer points all the same, only dimmed; a bubble that holds words is a
             // window of its own, within the lesson's.
-            var own = pieces.Where(piece => piece.Node.IsWithin(lesson.Window) && piece != lesson).ToList();
+            var own = pieces.Where(piece => piece.Node.IsWithin(window) && piece != lesson).ToList();
             var hands = own.Where(IsHand).ToList();
             foreach (var pointer in hands.Concat(own.Where(IsTail)))
             {
@@ -789,6 +802,33 @@ internal static partial class Layout
     private const string PointingHandArt = Illustration.PointingHand;
 
     private static bool IsDimmerOfWindow(ShownPiece dimmer) => dimmer.Node.Parent == dimmer.Window;
+
+    /// <summary>
+    /// The window that a dimmer darkens the screen for: its own window, or, for the pop-ups' shared dimmer, the pop-up
+    /// that it stands right behind, on that pop-up's layer one order below it, where nothing of the pop-up is shown.
+    /// </summary>
+    private static Node? WindowDimmedBy(ShownPiece dimmer, List<ShownPiece> pieces)
+    {
+        if (dimmer.Window.Get<PopUpBackground>() is not { } shared)
+            return dimmer.Window;
+        return pieces
+            .SelectMany(piece => PopUpsHolding(piece.Node))
+            .FirstOrDefault(popUp =>
+                popUp.SortingGroup.SortingLayer == shared.SortingGroup.SortingLayer
+                && popUp.SortingGroup.SortingOrder == shared.SortingGroup.SortingOrder + 1
+            )
+            ?.Node;
+    }
+
+    /// <summary>The pop-ups that a node is part of, from the nearest out.</summary>
+    private static IEnumerable<PopUp> PopUpsHolding(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.Get<PopUp>() is { } popUp)
+                yield return popUp;
+        }
+    }
 
     private static bool IsFlying(ShownPiece piece) =>
         piece.Renderer is ParticleSystem || IsLight(piece) || IsHalo(piece);
