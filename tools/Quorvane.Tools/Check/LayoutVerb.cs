@@ -224,15 +224,25 @@ internal static class LayoutVerb
 
     /// <summary>
     /// The window on the stage, and what it is judged with: a window opened over a screen or another window lies over
-    /// it, and is judged with the part of it that it points at, as a script judges it.
+    /// it, and is judged with the part of it that it points at, as a script judges it, and with the pop-ups' shared
+    /// dimmer where it stands behind the window, which darkens the screen for it as a dimmer of its own would.
     /// </summary>
     internal static List<Node> Show(Stage stage, Template template, WindowHost? host)
     {
         if (host is null)
             return [stage.Show(template, SettleSeconds)];
         var (window, judged) = stage.ShowOver(template, host, SettleSeconds);
-        return judged is null ? [window] : [window, judged];
+        return [window, .. judged is null ? [] : new[] { judged }, .. SharedDimmersBeside(window)];
     }
+
+    /// <summary>The pop-ups' shared dimmer that a host laid out beside the window, shown behind it or a window under it.</summary>
+    private static IEnumerable<Node> SharedDimmersBeside(Node window) =>
+        window.Parent is { } holder
+            ? holder
+                .GetAllInChildren<PopUpBackground>()
+                .Select(dimmer => dimmer.Node)
+                .Where(node => !node.IsWithin(window))
+            : [];
 
     /// <summary>What each window that is not shown alone is opened over, from every <see cref="WindowHostAttribute"/>.</summary>
     public static Dictionary<Template, WindowHost> HostsOf(IReadOnlyList<Template> windows)
