@@ -551,8 +551,11 @@ public sealed partial class TeamDuelPopUp
     }
 
     /// <summary>While a booster tutorial speaks of them, the push button and the flying score stand over its dimmer.</summary>
-    private void LiftPushForTutorial(bool isLifted) =>
+    internal void LiftPushForTutorial(bool isLifted) =>
         buttonPlatformSortingGroup.Enabled = boosterProjectileSortingGroup.Enabled = isLifted;
+
+    /// <summary>The push button that a booster tutorial lifts and points at.</summary>
+    internal Node TutorialPushButton => buttonPlatformSortingGroup.Node;
 
     /// <summary>
     /// Once its tutorial is no longer the top window, the push goes back under the windows: a target selection that

@@ -505,6 +505,11 @@ public sealed partial class TeamDuelPopUp
         progressBarRewardIconHolder = ladder.Child("Reward", rewardPlace.X, rewardPlace.Y);
     }
 
+    /// <summary>Where the chain draws among the push button's parts: over its face, under its word.</summary>
+    private const int ChainOrder = 20;
+
+    private const int LabelOverChainOrder = ChainOrder + 2;
+
     private void BuildPushButton(Node push)
     {
         buttonPlatformSortingGroup = TeamDuelLook.TutorialLift(push);
@@ -512,7 +517,8 @@ public sealed partial class TeamDuelPopUp
         face.Medallion(ButtonSize + 0.5f, Palette.Gold);
         face.Medallion(ButtonSize, Palette.Green);
         face.Sprite(TeamDuelLook.Robot, ButtonSize * 0.55f).At(0f, 0.15f);
-        face.Label("team_duel.push.code", TextSize.Body, 2.4f).At(0f, -0.95f);
+        // The word stays readable in front of a chain set over the button: a push still breaks the chain.
+        face.Label("team_duel.push.code", TextSize.Body, 2.4f).At(0f, -0.95f).Node.Group(order: LabelOverChainOrder);
         pushButtonCollider = face.Tappable(ButtonSize, ButtonSize);
         pushButton = face.Add<TeamDuelPushButton>();
         pushButton.TeamDuelPopUp = this;
@@ -533,13 +539,13 @@ public sealed partial class TeamDuelPopUp
         );
 
         chainNode = push.Child("Chain").Hidden();
-        chainNode.Group(order: 20);
+        chainNode.Group(order: ChainOrder);
         chainNode.Sprite(TeamDuelLook.Chain, ButtonSize * 0.9f).Rotated(-25f);
         chainNode.Sprite(Illustration.Lock, 1.1f).At(0f, -0.2f);
         var chains = chainNode.Child("Count", 1.25f, 1.15f).Badge("1", Palette.Red, 0.9f);
         chainCountText = chains.Label;
         var chainBreak = push.Child("Chain Break");
-        chainBreak.Group(order: 21);
+        chainBreak.Group(order: ChainOrder + 1);
         chainDestroyParticle = chainBreak.Particles(
             new ParticleStyle(ParticleFamily.Shards, [Palette.Silver.Bottom, Color.White], Scale: 1.2f)
         );

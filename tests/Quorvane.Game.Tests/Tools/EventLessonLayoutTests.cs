@@ -1,0 +1,35 @@
+using Quorvane.Engine;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// The layout verb lays the event lessons out over the screens that they teach, as play opens them, and finds them
+/// sound there.
+/// </summary>
+public sealed class EventLessonLayoutTests
+{
+    /// <summary>
+    /// Each lesson over its screen with what it points at: the team duel's chain lesson over an arena whose chained push
+    /// button hid its word under the chain.
+    /// </summary>
+    [Theory]
+    [InlineData("TeamDuelChainTutorialPopUp", 540, 960)]
+    [InlineData("TeamDuelChainTutorialPopUp", 360, 900)]
+    [InlineData("TeamDuelMultiplierTutorialPopUp", 540, 960)]
+    public void TheLessonIsSoundOverTheScreenItTeaches(string lesson, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var template = Stage.TemplateNamed(lesson);
+        var hosted = LayoutVerb.HostsOf([.. Stage.Templates]).GetValueOrDefault(template);
+
+        var faults = hosted is null ? [] : LayoutVerb.FaultsOpeningAndAtRest(stage, template, hosted);
+        stage.Clear();
+
+        Assert.NotNull(hosted);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.Equal(0, host.ExitCode);
+    }
+}

@@ -1,0 +1,57 @@
+using Quorvane.Engine;
+using Quorvane.Events.TeamDuel;
+using Quorvane.Messaging;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// Event lessons over the screens that they teach, as play opens them: the team duel's booster lessons over the arena
+/// with the booster come in and its push button lifted.
+/// </summary>
+internal static class EventLessonHosts
+{
+    /// <summary>The open data with which the arena opens a booster's lesson when no intro of its own plays: 1 or 2.</summary>
+    private const int ChainLessonData = 1;
+
+    private const int MultiplierLessonData = 2;
+
+    /// <summary>
+    /// The duel's booster lessons, which the arena opens over itself the first time that a chain or a multiplier has
+    /// reached the player, lifting its push button, at which the lesson's hand points.
+    /// </summary>
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> OverTheArena(IReadOnlyList<Template> windows) =>
+        [
+            BoosterLesson<TeamDuelChainTutorialPopUp>(windows, buffs => buffs.DebuffCount = 1, ChainLessonData),
+            BoosterLesson<TeamDuelMultiplierTutorialPopUp>(windows, buffs => buffs.BuffCount = 1, MultiplierLessonData),
+        ];
+
+    private static (Template Window, WindowHost Host) BoosterLesson<TLesson>(
+        IReadOnlyList<Template> windows,
+        Action<BuffData> reached,
+        int openData
+    )
+        where TLesson : TeamDuelBoosterTutorialPopUp =>
+        (
+            HostedWindows.Named<TLesson>(windows),
+            WindowHost.Over(
+                HostedWindows.Named<TeamDuelPopUp>(windows),
+                arena => BoosterReached(HostedWindows.Require<TeamDuelPopUp>(arena), reached),
+                (lesson, _) => lesson.Get<TLesson>()!.OnOpen(openData)
+            )
+        );
+
+    /// <summary>
+    /// The arena in its round as the booster reaches the player, as the backend's board brings it in, and its push
+    /// button lifted for the lesson.
+    /// </summary>
+    private static Node BoosterReached(TeamDuelPopUp arena, Action<BuffData> reached)
+    {
+        reached(TeamDuelLook.Event!.Tournament.BuffData);
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(TeamDuelLook.Event!));
+        arena.LiftPushForTutorial(true);
+        return arena.TutorialPushButton;
+    }
+}
