@@ -11,12 +11,15 @@ public sealed class EventLessonLayoutTests
 {
     /// <summary>
     /// Each lesson over its screen with what it points at: the team duel's chain lesson over an arena whose chained push
-    /// button hid its word under the chain.
+    /// button hid its word under the chain, and the pinata's, whose hand floated far above Play's dots on a narrow or a
+    /// wide screen, under the lifted plate where it reached them.
     /// </summary>
     [Theory]
     [InlineData("TeamDuelChainTutorialPopUp", 540, 960)]
     [InlineData("TeamDuelChainTutorialPopUp", 360, 900)]
     [InlineData("TeamDuelMultiplierTutorialPopUp", 540, 960)]
+    [InlineData("PinataIntroTutorialPopUp", 360, 900)]
+    [InlineData("PinataIntroTutorialPopUp", 1920, 1080)]
     public void TheLessonIsSoundOverTheScreenItTeaches(string lesson, int width, int height)
     {
         using var host = new HeadlessHost();

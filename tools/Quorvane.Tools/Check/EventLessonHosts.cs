@@ -1,21 +1,61 @@
 using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.Pinata;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using static Quorvane.Tools.PlayStackHosts;
 
 namespace Quorvane.Tools;
 
 /// <summary>
-/// Event lessons over the screens that they teach, as play opens them: the team duel's booster lessons over the arena
-/// with the booster come in and its push button lifted.
+/// Event lessons over the screens that they teach, as play opens them: the pinata's over home with the pinata's dots on
+/// Play, and the team duel's booster lessons over the arena with the booster come in and its push button lifted.
 /// </summary>
 internal static class EventLessonHosts
 {
+    /// <summary>The open data with which the pinata's step opens its lesson.</summary>
+    private const int PinataLessonData = 0;
+
     /// <summary>The open data with which the arena opens a booster's lesson when no intro of its own plays: 1 or 2.</summary>
     private const int ChainLessonData = 1;
 
     private const int MultiplierLessonData = 2;
+
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> OverHome(IReadOnlyList<Template> windows) =>
+        [
+            (
+                HostedWindows.Named<PinataIntroTutorialPopUp>(windows),
+                HomeLessonHosts.OverHome(PinataDotsOnPlay, PinataLessonData)
+            ),
+        ];
+
+    /// <summary>
+    /// Play as a player meets it on the first pinata day, at the level that unlocks the pinata: its row of dots over the
+    /// button, none lit yet. The lesson lifts the button with the row.
+    /// </summary>
+    private static Node PinataDotsOnPlay(HomeHUD home)
+    {
+        var pinata =
+            Modules.GameEventModule.GetGameEvent<PinataEventManager>()
+            ?? throw new InvalidOperationException("The stage runs no pinata.");
+        UndoOnClear.Change(home.Node, () => StagedPlay.AtLevel(pinata.ConfigDataCommon.Activation_Level));
+        StagedPlay.Running(home, GameEventType.PINATA);
+        Fill(home, new Stack(DayRow.Pinata, ShieldFrame.Off, HeistPart.None, Pass: false));
+        UndoOnClear.Change(home.Node, () => NoWinsYet(pinata));
+        home.MainPlayButton.UpdateButtonState();
+        return home.MainPlayButton.Node;
+    }
+
+    private static Action NoWinsYet(PinataEventManager pinata)
+    {
+        var data = pinata.EventData;
+        var (was, before) = (data.CurrentCumulativeStreak, data.PrevCumulativeStreak);
+        (data.PrevCumulativeStreak, data.CurrentCumulativeStreak) = (0, 0);
+        return () => (data.CurrentCumulativeStreak, data.PrevCumulativeStreak) = (was, before);
+    }
 
     /// <summary>
     /// The duel's booster lessons, which the arena opens over itself the first time that a chain or a multiplier has

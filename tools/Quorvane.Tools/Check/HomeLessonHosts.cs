@@ -202,7 +202,7 @@ internal static class HomeLessonHosts
     /// Home readied as the game readies it as it loads, then by <paramref name="ready"/>, which answers what the lesson
     /// points at; each part that it adds gets its sample data, and the lesson then opens as play opens it.
     /// </summary>
-    private static WindowHost OverHome(Func<HomeHUD, Node?> ready, int openData = PopUp.NoCustomData) =>
+    internal static WindowHost OverHome(Func<HomeHUD, Node?> ready, int openData = PopUp.NoCustomData) =>
         new(
             (holder, sample) =>
             {

@@ -48,6 +48,16 @@ public class EventIntroTutorialPopUp : PopUp
     }
 
     /// <summary>
+    /// For templates that point with a hand of their own in place of the standard one: it is drawn in front of what is
+    /// lifted for it, as the standard one is, so that its fingertip rests on the part rather than under it.
+    /// </summary>
+    protected void PointWith(Node hand)
+    {
+        hand.PointOverLiftedParts();
+        handLift = hand.Require<SortingGroup>();
+    }
+
+    /// <summary>
     /// The hand is drawn in front of the button that the window lifts for it only while no other window lies over the
     /// lesson (the gallery's and the layout check's lessons are shown without the pop-ups' manager): the screen
     /// that the button opens lies over the lesson, which waits under it until the player comes back, hand and all.

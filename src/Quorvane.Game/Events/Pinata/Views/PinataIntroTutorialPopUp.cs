@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
@@ -9,7 +10,8 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
 {
     public const string TemplateName = "PinataIntroTutorialPopUp";
 
-    private const float HandAbovePlate = 2.6f;
+    /// <summary>In the plate's units: the fingertip rests just over the plate's rim as the hand floats.</summary>
+    private const float HandAbovePlate = 1.7f;
 
     /// <summary>The card's text ends short of its right end, where the info button stands.</summary>
     private const float ParagraphRight = 3.3f;
@@ -27,7 +29,7 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
         // The hand points at the play button's plate, and with no home screen under the lesson at nothing.
         pointer.SetActive(HomeHUD.Instance is not null);
         if (HomeHUD.Instance is { } home)
-            pointer.Position = home.PinataHudIcon.Node.Position + new System.Numerics.Vector3(0f, HandAbovePlate, 0f);
+            PointAt(home.PinataHudIcon.Node);
         anim.Sample(homeClip, 0f);
         anim.Restart(homeClip);
     }
@@ -36,6 +38,17 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
     {
         HomeHUD.Instance?.MainPlayButton.ClearTutorialHighlight();
         base.OnClose();
+    }
+
+    /// <summary>
+    /// Stands the hand above the plate at the plate's own scale: home lays Play out smaller on a narrow or a wide
+    /// screen, where a hand of the full size at the full height above it floated far off the dots.
+    /// </summary>
+    private void PointAt(Node plate)
+    {
+        pointer.Position = plate.TransformPoint(new Vector3(0f, HandAbovePlate, 0f));
+        var scale = plate.WorldScale.Y / Node.WorldScale.Y;
+        pointer.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     public void OpenInfoPopUp() => PinataLook.Event?.ShowScreen("Info", openOnTop: false, customData: -1);
@@ -56,6 +69,7 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
         var popUp = Build<PinataIntroTutorialPopUp>(root, PinataLook.Theme, "pinata.tutorial.intro.code");
         root.Find("Content/Hand")!.SetActive(false);
         popUp.pointer = root.Child("Play Button Hand").Hidden();
+        popUp.PointWith(popUp.pointer);
         var finger = popUp.pointer.Sprite(Illustration.PointingHand, 1.7f).Rotated(180f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
         PlaceInfoBesideText(root.Find("Content/Card")!, popUp.OpenInfoPopUp);
