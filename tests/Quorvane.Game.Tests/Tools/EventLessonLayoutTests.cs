@@ -20,6 +20,10 @@ public sealed class EventLessonLayoutTests
     [InlineData("TeamDuelMultiplierTutorialPopUp", 540, 960)]
     [InlineData("PinataIntroTutorialPopUp", 360, 900)]
     [InlineData("PinataIntroTutorialPopUp", 1920, 1080)]
+    [InlineData("SuperThunderPreLevelTutorialPopUp", 540, 960)]
+    [InlineData("TeamMissionIntroTutorialPopUp", 540, 960)]
+    [InlineData("TaskStationMissionIntroTutorialPopUp", 360, 900)]
+    [InlineData("DedodoriVodIntroTutorialPopUp", 540, 960)]
     public void TheLessonIsSoundOverTheScreenItTeaches(string lesson, int width, int height)
     {
         using var host = new HeadlessHost();

@@ -1,6 +1,10 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Cups.DedodoriVod;
+using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.Pinata;
+using Quorvane.Events.SuperThunder;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
@@ -11,17 +15,25 @@ namespace Quorvane.Tools;
 
 /// <summary>
 /// Event lessons over the screens that they teach, as play opens them: the pinata's over home with the pinata's dots on
-/// Play, and the team duel's booster lessons over the arena with the booster come in and its push button lifted.
+/// Play, the team mission's over home with the teams tab raised, the task station's over home pointing at its icon, the
+/// super disco's over the pre-level window with its icon lifted, the team duel's booster lessons over the arena with its
+/// push button lifted and the booster come in, and the bracket's over the bracket with the player's path lifted.
 /// </summary>
 internal static class EventLessonHosts
 {
     /// <summary>The open data with which the pinata's step opens its lesson.</summary>
     private const int PinataLessonData = 0;
 
+    /// <summary>The open data with which the pre-level icon opens the super disco's lesson.</summary>
+    private const int SuperThunderLessonData = 1;
+
     /// <summary>The open data with which the arena opens a booster's lesson when no intro of its own plays: 1 or 2.</summary>
     private const int ChainLessonData = 1;
 
     private const int MultiplierLessonData = 2;
+
+    /// <summary>The bracket's first stage of its introduction, the player's own path.</summary>
+    private const int OwnPathStage = 0;
 
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> OverHome(IReadOnlyList<Template> windows) =>
@@ -29,6 +41,11 @@ internal static class EventLessonHosts
             (
                 HostedWindows.Named<PinataIntroTutorialPopUp>(windows),
                 HomeLessonHosts.OverHome(PinataDotsOnPlay, PinataLessonData)
+            ),
+            (HostedWindows.Named<TeamMissionIntroTutorialPopUp>(windows), HomeLessonHosts.OverHome(TeamsTab)),
+            (
+                HostedWindows.Named<TaskStationMissionIntroTutorialPopUp>(windows),
+                HomeLessonHosts.OverHome(home => StagedPlay.IconAtHome(home, GameEventType.TASK_STATION_MISSION))
             ),
         ];
 
@@ -55,6 +72,61 @@ internal static class EventLessonHosts
         var (was, before) = (data.CurrentCumulativeStreak, data.PrevCumulativeStreak);
         (data.PrevCumulativeStreak, data.CurrentCumulativeStreak) = (0, 0);
         return () => (data.CurrentCumulativeStreak, data.PrevCumulativeStreak) = (was, before);
+    }
+
+    /// <summary>The teams tab, which the lesson raises itself, with the mission running for the player.</summary>
+    private static Node TeamsTab(HomeHUD home)
+    {
+        StagedPlay.Running(home, GameEventType.TEAM_MISSION);
+        return home.NavigationPanel.GetButton(NavigationPanel.TEAMS_BUTTON_INDEX);
+    }
+
+    /// <summary>
+    /// The super disco's lesson, which its icon on the pre-level window opens the first time that the window shows it,
+    /// lifting itself out of the dark.
+    /// </summary>
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> OverThePreLevel(IReadOnlyList<Template> windows) =>
+        [
+            (
+                HostedWindows.Named<SuperThunderPreLevelTutorialPopUp>(windows),
+                new WindowHost(
+                    (holder, sample) =>
+                    {
+                        Node? icon = null;
+                        ScreenHosts
+                            .LateHome(
+                                nameof(SuperThunderPreLevelTutorialPopUp),
+                                onHeistLevel: false,
+                                home => icon = SuperThunderIconOnPreLevel(home)
+                            )
+                            .LayOut(holder, sample);
+                        return icon;
+                    },
+                    (window, icon) =>
+                    {
+                        var lesson = window.Get<PopUp>()!;
+                        lesson.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
+                        lesson.OnOpen(SuperThunderLessonData);
+                    }
+                )
+            ),
+        ];
+
+    /// <summary>
+    /// The pre-level window opened over home with the super disco met for the first time, its icon lifted as it lifts
+    /// itself when it opens its lesson.
+    /// </summary>
+    private static Node SuperThunderIconOnPreLevel(HomeHUD home)
+    {
+        var thunder =
+            Modules.GameEventModule.GetGameEvent<SuperThunderEventManager>()
+            ?? throw new InvalidOperationException("The stage runs no super disco.");
+        StagedPlay.InState(home.Node, thunder, GameEventState.SHOW_TUTORIAL);
+        var (preLevel, _) = StagedPlay.OpenPreLevel(home);
+        var icon = HostedWindows.Require<SuperThunderPreLevelIcon>(preLevel.Node);
+        icon.ToggleTutorialHighlight(true);
+        return icon.Node;
     }
 
     /// <summary>
@@ -94,4 +166,25 @@ internal static class EventLessonHosts
         arena.LiftPushForTutorial(true);
         return arena.TutorialPushButton;
     }
+
+    /// <summary>
+    /// The bracket's introduction, which the bracket opens over itself on the player's first visit, its first stage
+    /// lifting the player's path through the rounds.
+    /// </summary>
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> OverTheBracket(IReadOnlyList<Template> windows) =>
+        [
+            (
+                HostedWindows.Named<DedodoriVodIntroTutorialPopUp>(windows),
+                WindowHost.Over(
+                    HostedWindows.Named<DedodoriVodPopUp>(windows),
+                    bracket =>
+                    {
+                        HostedWindows.Require<DedodoriVodPopUp>(bracket).HighlightStage(OwnPathStage);
+                        return bracket;
+                    },
+                    (lesson, _) => lesson.Get<DedodoriVodIntroTutorialPopUp>()!.Initialize(() => { }, () => { })
+                )
+            ),
+        ];
 }

@@ -134,11 +134,7 @@ internal static class SuperTokenHosts
         SwitchedOn();
         if (atMost)
             SuperTokenManager.SetMultiplierIndexToMax();
-        var preLevel = HostedWindows.Named<PreLevelPopUp>().Instantiate<PreLevelPopUp>(home.Node.Parent!);
-        preLevel.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
-        var dimmer = HostedWindows.DimBehind(preLevel);
-        preLevel.OnOpen(PopUp.NoCustomData);
-        return (preLevel, dimmer);
+        return StagedPlay.OpenPreLevel(home);
     }
 
     /// <summary>The part of the token's panel that its lesson lifts: the multiplier's button and what it costs.</summary>

@@ -41,6 +41,19 @@ internal static class StagedPlay
         Catalog.FindTemplate(Containers.Resources, HomeHUD.TemplateName)
         ?? throw new InvalidOperationException("The home screen has no template.");
 
+    /// <summary>
+    /// The pre-level window as Play opens it over home, on the pop-ups' layer over the HUDs, with home dimmed behind it
+    /// as the pop-up manager dims it.
+    /// </summary>
+    public static (PreLevelPopUp Window, PopUpBackground Dimmer) OpenPreLevel(HomeHUD home)
+    {
+        var preLevel = HostedWindows.Named<PreLevelPopUp>().Instantiate<PreLevelPopUp>(home.Node.Parent!);
+        preLevel.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
+        var dimmer = HostedWindows.DimBehind(preLevel);
+        preLevel.OnOpen(PopUp.NoCustomData);
+        return (preLevel, dimmer);
+    }
+
     /// <summary>The event's icon among home's, its event running as it is when its lesson opens.</summary>
     public static Node IconAtHome(HomeHUD home, GameEventType type)
     {

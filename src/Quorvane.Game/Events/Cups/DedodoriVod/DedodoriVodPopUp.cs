@@ -317,7 +317,7 @@ public sealed partial class DedodoriVodPopUp : PopUp
     }
 
     /// <summary>Lifts the sorting groups of one introduction stage above the dimmer, and lets the others sink back.</summary>
-    private void HighlightStage(int stage)
+    internal void HighlightStage(int stage)
     {
         for (int i = 0; i < tutorialStages.Length; i++)
         {
