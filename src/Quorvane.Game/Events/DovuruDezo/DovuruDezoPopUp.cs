@@ -219,11 +219,12 @@ public sealed partial class DovuruDezoPopUp : PopUp
 
     public void OnClickedInfoButton() { }
 
-    /// <summary>Called from the finish clip.</summary>
-    public void PlayConfetti()
-    {
-        ParticlePlayer.Instance?.PlayParticle(DovuruDezoLook.ConfettiParticle, confetti.Position);
-    }
+    /// <summary>
+    /// Called from the finish clip. The confetti is the window's own, so the gates that close over the poster as the
+    /// clip ends cover it as they cover the poster.
+    /// </summary>
+    public void PlayConfetti() =>
+        RewardFeedback.ParticleWithin(DovuruDezoLook.ConfettiParticle, confetti.Parent!, confetti);
 
     /// <summary>Called at the end of the finish clip: the door closes for the event's finish.</summary>
     public void OnFinishAnimCompleted() =>

@@ -1,0 +1,50 @@
+using Quorvane.Engine;
+using Quorvane.Events.DovuruDezo;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Tools;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.Events.DovuruDezo;
+
+/// <summary>The poster's finish: its confetti, and the gates that close over the window after it.</summary>
+public sealed partial class DovuruDezoPaintingTests
+{
+    /// <summary>Long enough for the closing gates to reach the middle of the window, where the confetti falls.</summary>
+    private const float GatesHalfShutSeconds = 0.8f;
+
+    /// <summary>
+    /// The finished poster throws confetti, and the event's gates close over the window while it still falls: the
+    /// confetti is the window's own, so the gates cover it as they cover the poster, where confetti thrown in front of
+    /// every window fell over the closed gates.
+    /// </summary>
+    [Fact]
+    public void TheFinishsConfettiFallsBehindTheGatesThatCloseOverThePoster()
+    {
+        BeginPoster();
+        PlayerData.Instance.ServerData.DovuruDezoPaintTutorialState = DovuruDezoEventManager.PaintTutorial.Done;
+        var window = Assert.IsType<DovuruDezoPopUp>(Em.ShowScreen("", openOnTop: true));
+        RunSeconds(1f);
+
+        window.PlayFinishClip();
+        RunUntil(() => PopUpManager.Instance.IsPopUpOpen(typeof(DovuruDezoIntroPopUp)), maxSeconds: 5f);
+        RunSeconds(GatesHalfShutSeconds);
+
+        Assert.True(ConfettiFalls(), "the confetti had landed before the gates closed");
+        Assert.DoesNotContain(
+            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
+            fault => fault.Contains("throws particles", StringComparison.Ordinal)
+        );
+    }
+
+    /// <summary>Whether a piece of the poster's confetti is in the air, wherever the burst was thrown.</summary>
+    private static bool ConfettiFalls()
+    {
+        var name = ParticlePlayer.Instance!.ParticleDictionary[DovuruDezoLook.ConfettiParticle].Name;
+        return Scenes
+            .AllRoots.SelectMany(root => root.GetAllInChildren<ParticleEffect>())
+            .Where(effect => effect.Node.Name == name)
+            .SelectMany(effect => effect.Node.GetAllInChildren<ParticleSystem>())
+            .Any(system => system.Particles.Length > 0);
+    }
+}
