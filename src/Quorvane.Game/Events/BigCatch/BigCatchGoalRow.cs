@@ -102,7 +102,9 @@ public sealed partial class BigCatchGoalRow : Component
         }
         AudioManager.Instance?.PlayOneShotSound("objective_check");
         BigCatchLook.PulseAfterAMatch();
-        ParticlePlayer.Instance?.PlayParticle(ClaimParticle, rewardPivot.Position);
+        // The row's own burst: it goes with the window, and a window opened at once over it, as the rewards
+        // that a close presents, covers it.
+        RewardFeedback.ParticleWithin(ClaimParticle, Node, rewardPivot);
         if (rewardConfig?.Rewards.FirstOrDefault() is { } first)
         {
             ReturnFloatingIcon();
