@@ -202,7 +202,9 @@ public sealed partial class TaskStationMissionGoalRow : Component
         AudioManager.Instance?.PlayOneShotSound("objective_check", 1f, ClaimSoundFrames, randomizePitch: true);
         if (Main.Instance?.TotalRetryCountInSession > 0)
             Modules.HapticModule?.Vibrate(0.35f, 0.35f, 0.54f);
-        ParticlePlayer.Instance?.PlayParticle(ClaimParticle, rewardPivot.Position);
+        // The row's own burst: it goes with the window, and a window opened at once over it, as the rewards
+        // that a close presents, covers it.
+        RewardFeedback.ParticleWithin(ClaimParticle, Node, rewardPivot);
         FloatFirstReward(entry);
         popUp.PlayCollectableProjectile(CollectableSpawnPoint.Position, newTotal, DataIndex);
         anim.Restart(claimedClip);
