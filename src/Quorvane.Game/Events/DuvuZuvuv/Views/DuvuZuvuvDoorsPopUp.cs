@@ -38,7 +38,10 @@ public sealed partial class DuvuZuvuvDoorsPopUp : EventGatePopUp
     /// <summary>The hub draws for two frames behind the opening doors.</summary>
     protected override int OpenDelayFrames => 2;
 
-    /// <summary>Bound to the moment the doors meet.</summary>
+    /// <summary>
+    /// Bound to the moment the doors meet. The burst flies in front of every window: the shut doors cover the whole
+    /// screen while it lasts, and it outlives this pair, which closes as the second pair opens over the hub.
+    /// </summary>
     public void PlayParticleFX() => ParticlePlayer.Instance?.PlayParticle(DuvuZuvuvLook.DoorsParticle, Node.Position);
 
     public Task PlayWaitCloseAnimation() => PlayClosing();
