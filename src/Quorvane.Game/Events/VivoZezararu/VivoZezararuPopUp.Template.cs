@@ -49,6 +49,9 @@ public sealed partial class VivoZezararuPopUp
     private ClipPlayer anim = null!;
     private ClipPlayer safeAnim = null!;
     private Node safeHolder = null!;
+
+    /// <summary>The vault's framed window, which keeps the bursts of its safes.</summary>
+    private Node window = null!;
     private Node safeRecipeEntryHolder = null!;
     private SimpleTransformPlacer safeRecipePlacer = null!;
     private Node safeCompletedVisual = null!;
@@ -88,6 +91,7 @@ public sealed partial class VivoZezararuPopUp
         popUp.UiMonetizationItem = root.Child("Golden Safe Offer").Offer<UIMonetizationItem>(2f);
         var frame = popUp.Window(VivoZezararuLook.Theme.Title, WindowHeight, popUp.OnCloseButtonClicked);
         var body = frame.Body;
+        popUp.window = frame.Node;
         var ui = body.Child("UI");
         popUp.BuildGrandPrize(ui.Child("Grand Prize", 0f, 7.3f));
         popUp.BuildVault(body.Child("Vault", 0f, SafeY));

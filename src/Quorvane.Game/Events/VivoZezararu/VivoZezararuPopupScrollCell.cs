@@ -149,11 +149,18 @@ public sealed class VivoZezararuPopupScrollCell : Component
                 sizeY: 1.075f
             );
 
-    /// <summary>A clip event of the lock's break.</summary>
+    /// <summary>
+    /// A clip event of the lock's break. Its shards are the vault's own, drawn outside the row's clip and under any window
+    /// opened over the vault.
+    /// </summary>
     public void PlayLockParticles()
     {
         if (lockOverlay is not null)
-            ParticlePlayer.Instance?.PlayParticle(VivoZezararuLook.LockParticle, lockOverlay.Position);
+            RewardFeedback.ParticleWithin(
+                VivoZezararuLook.LockParticle,
+                Node.GetInParent<PopUpFrame>()?.Node ?? Node,
+                lockOverlay
+            );
         AudioManager.Instance?.PlayOneShotSound(VivoZezararuLook.LockBreakSound, 1f, 2);
     }
 
