@@ -81,6 +81,56 @@ public sealed class RoomRivalTests : RoomRaceTest
         Assert.Equal(7, Target(Events.Enroll(new() { ClientId = ZodiRuv })));
     }
 
+    /// <summary>
+    /// Each race of days, with the hours from the test's Monday noon until its round runs and what a player of it scores
+    /// in a won level: a couple of lucky shots and now and then one that carries a rocket or a bomb for 10; a few
+    /// snitches, two for a lucky one; some fifty yellow pieces.
+    /// </summary>
+    public static TheoryData<long, int, long> RacesOfDays =>
+        new()
+        {
+            { 59, 12, 6 }, // Voriz Erav: lucky shots
+            { 25, 60, 8 }, // Vudaze Dadar: snitches made
+            { 58, 108, 50 }, // Vuzuv Oziva: yellow pieces
+        };
+
+    /// <summary>
+    /// A race of two days joined as its round opens is running within the player's first sitting: rivals score in
+    /// its first minutes and keep going through its first hour, at a pace that a player who plays that sitting meets,
+    /// and they end the room with what a keen player of the race scores in two days.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RacesOfDays))]
+    public void RivalsOfARaceOfDaysScoreAsItsPlayersDoFromTheRoomsOpening(long race, int hoursToRound, long perLevel)
+    {
+        const int FewRivals = 4;
+        const int LevelsOfAFirstSitting = 10;
+        const int LeastLevelsOfTheFirst = 40;
+        const int MostLevelsOfTheFirst = 160;
+        var room = EnrollAfter(race, hoursToRound);
+
+        Clock.Advance(TimeSpan.FromMinutes(15));
+        var early = Rivals(Board(room));
+        Clock.Advance(TimeSpan.FromMinutes(15));
+        Assert.Equal(ErrorType.Empty, Submit(race, room, LevelsOfAFirstSitting * perLevel).Type);
+        var sitting = Board(room);
+        Clock.Advance(TimeSpan.FromMinutes(30));
+        var later = Rivals(Board(room));
+        Clock.Advance(TimeSpan.FromDays(2));
+        var last = Rivals(Board(room));
+
+        Assert.True(early.Count(row => row.Score > 0) >= FewRivals, Describe(early));
+        Assert.True(
+            later.Max(row => row.Score) > early.Max(row => row.Score),
+            $"{Describe(early)} / {Describe(later)}"
+        );
+        Assert.True(
+            sitting.FindIndex(row => row.Id == Player.Id) < Field(room, "maximum_winner_count"),
+            Describe(sitting)
+        );
+        Assert.InRange(last.Max(row => row.Score), LeastLevelsOfTheFirst * perLevel, MostLevelsOfTheFirst * perLevel);
+    }
+
     private EnrollResponse EnrollAfter(long race, int hours)
     {
         Clock.Advance(TimeSpan.FromHours(hours));

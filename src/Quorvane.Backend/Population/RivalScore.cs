@@ -44,7 +44,10 @@ public sealed record RivalScore
     /// <summary>The core profile field in which a rival's row tells its gear, for an event that shows it.</summary>
     public string? GearField { get; init; }
 
-    /// <summary>A contest shorter than this is played in spells from its start, a longer one in everyday sittings.</summary>
+    /// <summary>
+    /// A contest shorter than this is played in spells from its start, a longer one in an opening spell and then the
+    /// everyday sittings.
+    /// </summary>
     public static readonly TimeSpan LongestSpellContest = TimeSpan.FromDays(1);
 
     /// <summary>
@@ -78,7 +81,13 @@ public sealed record RivalScore
         DateTimeOffset from,
         DateTimeOffset until,
         TimeSpan? lasting
-    ) => lasting < LongestSpellContest ? rival.SpellWinsBetween(contest, from, until) : rival.WinsBetween(from, until);
+    ) =>
+        lasting switch
+        {
+            { } spells when spells < LongestSpellContest => rival.SpellWinsBetween(contest, from, until),
+            { } days => rival.OpeningWinsBetween(contest, from, until, from + days),
+            null => rival.WinsBetween(from, until),
+        };
 
     private double PaceOf(string contest) => Dice.For($"pace:{contest}").Between(Pace[0], Pace[^1]);
 

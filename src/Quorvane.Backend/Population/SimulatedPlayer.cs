@@ -35,6 +35,17 @@ public sealed class SimulatedPlayer
     private const double MinSpellMinutes = 4;
     private const double MaxSpellMinutes = 14;
 
+    /// <summary>
+    /// The spell with which a rival may open a contest of days, having joined about when the player did: long enough to
+    /// keep a board moving through the player's first sitting, and never more than a share of what they win in the
+    /// whole contest. Not everyone who joins plays at once, so the board fills in over the first minutes.
+    /// </summary>
+    private const double OpeningSpellChance = 0.6;
+    private const double MostMinutesBeforeOpeningSpell = 10;
+    private const double MinOpeningSpellMinutes = 20;
+    private const double MaxOpeningSpellMinutes = 60;
+    private const double MostOpeningShare = 0.5;
+
     public const double LeastWinChance = LeastEverydayWinChance;
     public const double MostWinChance = MostEverydayWinChance + KeenWinChance;
 
@@ -141,18 +152,59 @@ public sealed class SimulatedPlayer
             var spellEnd = spellStart.AddMinutes(random.Between(MinSpellMinutes, MaxSpellMinutes));
             if (!sitsDown)
                 continue;
-            for (var time = spellStart; ; )
-            {
-                time = time.AddMinutes(random.Between(MinAttemptMinutes, MaxAttemptMinutes));
-                var isWin = random.NextDouble() < WinChance;
-                if (time > spellEnd)
-                    break;
-                if (time > until)
-                    return wins;
-                wins += isWin ? 1 : 0;
-            }
+            var (won, isCut) = WinsOfSpell(random, spellStart, spellEnd, until);
+            wins += won;
+            if (isCut)
+                return wins;
         }
         return wins;
+    }
+
+    /// <summary>
+    /// Levels won in a contest of days that opened at <paramref name="opening"/> and closes at
+    /// <paramref name="closing"/>. The rival may sit down for a spell as it opens, so that its board is running in the
+    /// first minutes, and then plays their everyday sittings. What the spell wins comes out of those sittings, so their
+    /// total over the contest is their everyday one.
+    /// </summary>
+    public int OpeningWinsBetween(string contest, DateTimeOffset opening, DateTimeOffset until, DateTimeOffset closing)
+    {
+        var total = WinsBetween(opening, closing);
+        if (total == 0)
+            return 0;
+        var spellTotal = Math.Min(OpeningSpellWins(contest, opening, closing), (int)(total * MostOpeningShare));
+        var spell = Math.Min(OpeningSpellWins(contest, opening, until), spellTotal);
+        var everyday = WinsBetween(opening, until);
+        return spell + (int)((long)everyday * (total - spellTotal) / total);
+    }
+
+    private int OpeningSpellWins(string contest, DateTimeOffset opening, DateTimeOffset until)
+    {
+        var random = Dice.For($"opening:{contest}:{Id}");
+        var sitsDown = random.NextDouble() < OpeningSpellChance;
+        var spellStart = opening.AddMinutes(random.Between(0, MostMinutesBeforeOpeningSpell));
+        var spellEnd = spellStart.AddMinutes(random.Between(MinOpeningSpellMinutes, MaxOpeningSpellMinutes));
+        return sitsDown ? WinsOfSpell(random, spellStart, spellEnd, until).Wins : 0;
+    }
+
+    /// <summary>The levels won in one spell of attempts, counted until a time; cut when that time falls within it.</summary>
+    private (int Wins, bool IsCut) WinsOfSpell(
+        Random random,
+        DateTimeOffset spellStart,
+        DateTimeOffset spellEnd,
+        DateTimeOffset until
+    )
+    {
+        var wins = 0;
+        for (var time = spellStart; ; )
+        {
+            time = time.AddMinutes(random.Between(MinAttemptMinutes, MaxAttemptMinutes));
+            var isWin = random.NextDouble() < WinChance;
+            if (time > spellEnd)
+                return (wins, false);
+            if (time > until)
+                return (wins, true);
+            wins += isWin ? 1 : 0;
+        }
     }
 
     /// <summary>How often the player has changed their avatar between two times.</summary>
