@@ -375,7 +375,8 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
             lastRewardClaimableFX.Play();
             return;
         }
-        // The window's own burst: the info or a prize's tooltip opened as the bar fills covers it as it covers the train.
+        // The window's own burst: a window opened over the train as the bar fills, as its info, covers it as it covers the
+        // train.
         RewardFeedback.ParticleWithin(ProgressParticle, window, rewardContainerAnim.Node);
         rewardContainerAnim.Restart(rewardContainerClip);
     }

@@ -503,7 +503,8 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         safeOpenSequence.ChainCallback(() =>
         {
             safeAnim.Restart(opening);
-            // The vault's own burst: the info or the inventory, opened as the safe cracks, covers it as it covers the safe.
+            // The vault's own burst: a window opened over the vault as the safe cracks, as its info, covers it as it covers
+            // the safe.
             RewardFeedback.ParticleWithin(VivoZezararuLook.SafeOpenParticle, window, safeHolder);
             GameCamera.Instance?.Shake(CameraShakePreset.SAFE_CRACKERS_SAFE_OPEN);
         });
