@@ -172,7 +172,8 @@ public sealed partial class Main
             AddTeamEmojisAsync().Forget();
     }
 
-    private static async Task AddTeamEmojisAsync()
+    /// <summary>Lets texts draw the emoji that players type, once the sheet of their pictures is loaded.</summary>
+    internal static async Task AddTeamEmojisAsync()
     {
         var container = Modules.AssetModule.GetContainer(EmojiSpriteReplacer.EMOJI_ATLAS_CONTAINER)!;
         if (await container.GetAssetAsync<TextSpriteSheet>(EmojiSpriteReplacer.EMOJI_SPRITE_ASSET_NAME) is { } sheet)

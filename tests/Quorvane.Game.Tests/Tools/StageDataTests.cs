@@ -230,6 +230,21 @@ public sealed class StageDataTests
         Assert.Equal(["Join"], OfferedButtons(window));
     }
 
+    /// <summary>
+    /// The emoji that a team's description holds is drawn from the sheet of pictures, as play draws it, where the stage
+    /// drew the font's "?".
+    /// </summary>
+    [Fact]
+    public void ATeamsDescriptionDrawsItsEmojiAsAPicture()
+    {
+        using var stage = new ShownStage(TeamsDetailPopUp.TemplateName);
+
+        var description = stage
+            .Holder.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Single(text => text.Text.StartsWith("Night owls", StringComparison.Ordinal));
+        Assert.Contains("<sprite name=", description.Text);
+    }
+
     /// <summary>The question before a friend is removed names the friend whose profile card it was asked from.</summary>
     [Fact]
     public void RemovingAFriendNamesTheFriend()

@@ -43,6 +43,17 @@ internal static class StageSystems
         host.Complete(CoinAndGemRewardProjectilePool.CreateInstance().Start());
         host.Complete(PopUpManager.CreateInstance().Start());
         host.Complete(UIInputBlocker.CreateInstance().Start());
+        StartEmoji(host);
+    }
+
+    /// <summary>
+    /// The emoji that players type in a team's description or the chat, drawn from their sheet as play draws them
+    /// once it has loaded, and not as the font's "?".
+    /// </summary>
+    private static void StartEmoji(HeadlessHost host)
+    {
+        host.Complete(EmojiSpriteReplacer.CreateInstance().Start());
+        host.Complete(Main.AddTeamEmojisAsync());
     }
 
     /// <summary>
