@@ -217,17 +217,28 @@ public sealed class StageDataTests
 
     /// <summary>
     /// A team's window offers "Leave" on the player's own team, which they lead, and "Join" on a team they are not in,
-    /// where the stage made the player a leader of a team they were not in and showed "Join" on their own team.
+    /// where the stage made the player a leader of a team they were not in and showed "Join" on their own team. The
+    /// layout verb lays out both faces, the second as a screen of its own, each with the team's members and without
+    /// the spinner that the window shows only until they have come.
     /// </summary>
     [Fact]
     public void ATeamsWindowOffersLeaveOnTheOwnTeamAndJoinOnAnother()
     {
-        using var stage = new ShownStage(TeamsDetailPopUp.TemplateName);
+        using var own = new ShownStage(TeamsDetailPopUp.TemplateName);
+        AssertShown(own.Holder.GetInChildren<TeamsDetailPopUp>()!, "Leave");
 
-        var window = stage.Holder.GetInChildren<TeamsDetailPopUp>()!;
-        Assert.Equal(["Leave"], OfferedButtons(window));
-        window.ShowTeam(new() { Id = "team-other", Name = "Moon Crew" }, [], animate: false);
-        Assert.Equal(["Join"], OfferedButtons(window));
+        var other = ScreenHosts.Screens().Single(screen => screen.Name == "Team window on another team");
+        AssertShown(own.Stage.ShowScreen(other.Name, other.LayOut, 1f).GetInChildren<TeamsDetailPopUp>()!, "Join");
+
+        static void AssertShown(TeamsDetailPopUp window, string offer)
+        {
+            Assert.Equal([offer], OfferedButtons(window));
+            Assert.NotEmpty(window.Node.GetAllInChildren<UITeamsCellPlayer>(includeInactive: false));
+            Assert.DoesNotContain(
+                window.Node.SelfAndDescendants(),
+                node => node is { Name: "Spinner", ActiveInHierarchy: true }
+            );
+        }
     }
 
     /// <summary>

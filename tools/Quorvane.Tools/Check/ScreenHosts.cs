@@ -26,7 +26,13 @@ internal sealed record ScreenLayout(string Name, Action<Node, Action<Node>> LayO
 internal static class ScreenHosts
 {
     public static IEnumerable<ScreenLayout> Screens() =>
-        [.. HomeIconSets(), .. PlayStacks(), .. SuperTokenHosts.Screens(), .. MatchScreens()];
+        [
+            .. HomeIconSets(),
+            .. PlayStacks(),
+            .. SuperTokenHosts.Screens(),
+            .. TeamWindowHosts.Screens(),
+            .. MatchScreens(),
+        ];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>
     private const int PlainLevel = LateLevel - 1;

@@ -57,6 +57,37 @@ internal static class TeamPreviews
         popUp.OnTooltip(SampleMembers()[0], "Kit", anchor);
     }
 
+    /// <summary>
+    /// A team that the player is not in, as a tap on its row in the teams list opens it once its card and members have
+    /// come: the window offers "Join".
+    /// </summary>
+    public static void ShowAnotherTeam(TeamsDetailPopUp popUp)
+    {
+        popUp.OnOpen(PopUp.NoCustomData);
+        popUp.ShowTeam(OtherTeam, OtherMembers(), animate: false);
+        popUp.ShowMembers();
+    }
+
+    private static readonly Wire.TeamInfo OtherTeam = new()
+    {
+        Id = "team-12",
+        Name = "Moon Crew",
+        Description = "We play every night, and we help 🚀",
+        Load = 3,
+        Capacity = 30,
+        RequiredLevel = 5,
+        Icon = 1,
+        Help = 31,
+        Score = 2,
+    };
+
+    private static List<Wire.TeamPlayerV2> OtherMembers() =>
+        [
+            Member("moon-1", "Pia", Wire.TeamPlayerType.Leader, 64, 2),
+            Member("moon-2", "Oskar", Wire.TeamPlayerType.CoLeader, 40, 0),
+            Member("moon-3", "Lumi", Wire.TeamPlayerType.User, 21, 0),
+        ];
+
     /// <summary>The player's membership of the sample team, kept as the teams manager keeps a join.</summary>
     private static void JoinSampleTeam()
     {

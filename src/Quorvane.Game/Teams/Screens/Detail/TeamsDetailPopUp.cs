@@ -351,10 +351,10 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         var (error, info, members) = await Yield
             .InLinkedContext(contextIndex, context => TeamsManager.Instance!.GetTeamInfoWithLeaderboard(id, context))
             .WaitAsync(token);
-        loadingUI.SetActive(false);
         teamInfo = info;
         if (error != Empty)
         {
+            loadingUI.SetActive(false);
             Say(error == Other ? TeamsManager.NO_INTERNET_TEXT : Localization.Translate("team.load.error.exc.code"));
             Close();
             return;
@@ -366,9 +366,13 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
             await ScrollerUtils.Animate(scroller).WaitAsync(token);
     }
 
-    /// <summary>The fetched team's card, the viewer's role in it and the layouts that role and membership pick.</summary>
+    /// <summary>
+    /// The fetched team's card in place of the spinner, the viewer's role in it and the layouts that role and membership
+    /// pick.
+    /// </summary>
     internal void ShowTeam(Wire.TeamInfo info, IEnumerable<Wire.TeamPlayerV2> members, bool animate)
     {
+        loadingUI.SetActive(false);
         ShowCard(info, info.Load);
         data = [.. members];
         role = data.Find(member => member.Id == Player.UserId)?.Type ?? Wire.TeamPlayerType.User;
