@@ -11,10 +11,11 @@ using Quorvane.Utilities;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// A level's lessons are opened over its match: the board as the level lays it out, framed as the camera frames it, and
-/// the HUD with the level's goals and moves, from whose seat the raccoon speaks. Each lesson lifts above its dimmer the
-/// raccoon and what it speaks of, the readouts or a booster, and is judged with the HUD; a showcase of a new piece or
-/// obstacle dims the whole match under it.
+/// A level's lessons are opened over its match: the board as the level lays it out, framed as the camera frames it, its
+/// tutorial played up to the lesson's step, so that the step's lit cells and hand stand on the pieces that the moves
+/// before it made, and the HUD with the level's goals and moves, from whose seat the raccoon speaks. Each lesson lifts
+/// above its dimmer the raccoon and what it speaks of, the readouts or a booster, and is judged with the HUD; a showcase
+/// of a new piece or obstacle dims the whole match under it.
 /// </summary>
 internal static class LevelLessonHosts
 {
@@ -34,8 +35,16 @@ internal static class LevelLessonHosts
             var name = lesson.Name[..^PopUpManager.TutorialSuffix.Length];
             if (!levels.TryGetValue(name, out var level))
                 throw new InvalidOperationException($"No level opens {lesson.Name}.");
-            return (lesson, WindowHost.Over(hud, built => StagedPlay.OpenLevel(built, level), OpenLesson));
+            return (lesson, WindowHost.Over(hud, built => AtLesson(built, level, name), OpenLesson));
         });
+    }
+
+    /// <summary>The level's match, its tutorial played up to the lesson's step as a player plays it.</summary>
+    private static Node AtLesson(Node built, int level, string lesson)
+    {
+        StagedPlay.OpenLevel(built, level);
+        StagedPlay.AtLessonStep(built, lesson);
+        return built;
     }
 
     /// <summary>

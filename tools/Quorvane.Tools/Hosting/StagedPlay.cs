@@ -115,6 +115,73 @@ internal static class StagedPlay
         return built;
     }
 
+    /// <summary>Ticks, half a minute of play, in which a step of the tutorial must come or its moves play out.</summary>
+    private const int TutorialPatienceTicks = 30 * 60;
+
+    /// <summary>
+    /// The level's tutorial brought to the step that opens the lesson, as a player brings it there: the board shows each
+    /// step as it ticks, the player makes the step's move, or taps its card away, and the move plays out. The lesson's
+    /// step then stands on the board, with its lit cells and hand on the pieces that the moves before it made, and the
+    /// board at rest under it; its card, which the board opens in play, the stage opens in its place.
+    /// </summary>
+    public static void AtLessonStep(Node built, string lesson)
+    {
+        var board = Main.Instance.Board;
+        var opened = new List<TutorialPopUp>();
+        while (true)
+        {
+            TickUntil(board, () => board.tutorialSegmentActive, $"the steps before {lesson}");
+            if (PopUpManager.Instance.TryGetActivePopUp<TutorialPopUp>() is { } card && !opened.Contains(card))
+                opened.Add(card);
+            var step = board.GetActiveSegment_Tutorial();
+            if (step.PopUp == lesson)
+                break;
+            TakeStep(board, step);
+        }
+        TickUntil(board, () => !board.IsCascade, $"the board under {lesson}");
+        opened.ForEach(PopUpManager.Instance.DestroyPopUp);
+        built.Add<MatchLoop>();
+    }
+
+    /// <summary>
+    /// The board ticks and its pieces are drawn where it has them, as the match's loop has them while a level is
+    /// played, until the match leaves the stage: the stage's own loop runs no match.
+    /// </summary>
+    private sealed class MatchLoop : Component
+    {
+        protected override void FixedUpdate() => Main.Instance.Board.Tick();
+
+        protected override void Update() => Main.Instance.Board.VisualUpdate();
+    }
+
+    /// <summary>
+    /// What the player does at a step: the move that its hand shows, once the board takes moves, or a tap that moves a
+    /// card without a move on.
+    /// </summary>
+    private static void TakeStep(Board board, TutorialSegment step)
+    {
+        if (step.HandIndex == 0)
+        {
+            board.Progress_Tutorial(TutorialProgressMode.NEXT);
+            return;
+        }
+        TickUntil(board, () => board.InputEnabled, "a step's move");
+        if (step.HandDirection == Direction.NONE)
+            board.HandleTouchUp(step.HandIndex, step.HandIndex);
+        else
+            board.HandleSwap(step.HandIndex, board.GetNeighborCellIndex(step.HandIndex, step.HandDirection));
+    }
+
+    private static void TickUntil(Board board, Func<bool> condition, string awaited)
+    {
+        for (var tick = 0; !condition(); tick++)
+        {
+            if (tick == TutorialPatienceTicks)
+                throw new InvalidOperationException($"The level's tutorial never came to {awaited}.");
+            board.Tick();
+        }
+    }
+
     /// <summary>
     /// Moves the board to where the match's camera shows it: the stage's camera stands where the HUD's holder stands, at
     /// the size that the HUD is laid out for.
@@ -123,8 +190,12 @@ internal static class StagedPlay
     {
         var (middle, size) = GameCamera.MatchFraming(Screen.Aspect, OrientationManager.Instance.IsLandscape);
         var scale = Camera.LayoutSize / size;
-        board.Node.LocalScale = new Vector3(scale, scale, 1f);
-        board.Node.LocalPosition = (-middle * scale).WithZ();
+        // A tutorial's lit cells and hand stand beside the board, and are framed with it.
+        foreach (var node in new[] { board.Node, board.TutorialTransform })
+        {
+            node.LocalScale = new Vector3(scale, scale, 1f);
+            node.LocalPosition = (-middle * scale).WithZ();
+        }
     }
 
     /// <summary>
@@ -147,7 +218,8 @@ internal static class StagedPlay
             if (main.Board is not { IsDestroyed: false } board)
                 return;
             board.Reset();
-            board.Node.LocalScale = Vector3.One;
+            board.Node.LocalScale = board.TutorialTransform.LocalScale = Vector3.One;
+            board.TutorialTransform.LocalPosition = Vector3.Zero;
             board.HideBoard();
         }
     }

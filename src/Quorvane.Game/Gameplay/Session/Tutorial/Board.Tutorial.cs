@@ -25,6 +25,9 @@ public sealed partial class Board
 
     public bool IsTutorialActive => isTutorialActive;
 
+    /// <summary>What a step shows over the board, its lit cells and its hand, placed as the board's cells are.</summary>
+    internal Node TutorialTransform => tutorialTransform;
+
     public TutorialSegment GetActiveSegment_Tutorial() => activeLevelData!.TutorialSegments[activeTutorialSegmentIndex];
 
     public void Progress_Tutorial(TutorialProgressMode progressMode)
