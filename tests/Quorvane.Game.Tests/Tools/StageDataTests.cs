@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events.Arena;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Events.Collection;
+using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Events.HighRise;
 using Quorvane.Events.Leaderboards;
@@ -255,6 +256,45 @@ public sealed class StageDataTests
             .Single(text => text.Text.StartsWith("Night owls", StringComparison.Ordinal));
         Assert.Contains("<sprite name=", description.Text);
     }
+
+    /// <summary>How long after a window has settled the layout verb judges it again, at rest.</summary>
+    private const float AtRestSeconds = 2f;
+
+    /// <summary>
+    /// An intro that plays by itself and closes is laid out as a player reads it, and still stands so when the verb
+    /// judges it at rest: the season's intro with its transmission written out, where it had closed itself by then and
+    /// left nothing to judge, and the studio's door shut under its named sign, on the first poster without the deluxe
+    /// plates, which it showed unopened, and on the deluxe poster with them.
+    /// </summary>
+    [Fact]
+    public void AnIntroThatPlaysByItselfStandsAsAPlayerReadsIt()
+    {
+        using var season = new ShownStage("DuvuZuvuvSpecialIntroPopUp");
+        season.Stage.Run(AtRestSeconds);
+        var intro = season.Holder.GetInChildren<DuvuZuvuvSpecialIntroPopUp>()!;
+        Assert.False(intro.IsClosed, "The season's intro has closed itself.");
+        var transmission = intro.Node.SelfAndDescendants().First(node => node.Name == "Transmission");
+        Assert.Contains(TextsUnder(transmission, season.Stage), text => text.Length > 0);
+
+        using var door = new ShownStage(nameof(DovuruDezoIntroPopUp));
+        door.Stage.Run(AtRestSeconds);
+        var texts = TextsUnder(door.Holder, door.Stage);
+        Assert.Contains("Dovuru Dezo", texts);
+        Assert.DoesNotContain("Deluxe", texts);
+
+        var deluxe = ScreenHosts.Screens().Single(screen => screen.Name == "Dovuru Dezo's door on the deluxe poster");
+        var deluxeDoor = door.Stage.ShowScreen(deluxe.Name, deluxe.LayOut, 1f);
+        Assert.Equal(2, TextsUnder(deluxeDoor, door.Stage).Count("Deluxe".Equals));
+    }
+
+    /// <summary>The words drawn under the node, as the check sees them: those faded out are not drawn.</summary>
+    private static List<string> TextsUnder(Node node, Stage stage) =>
+        [
+            .. ShownScene
+                .Gather([node], stage.Camera)
+                .Where(piece => piece.IsText)
+                .Select(piece => ((TextRenderer)piece.Renderer).Text),
+        ];
 
     /// <summary>The question before a friend is removed names the friend whose profile card it was asked from.</summary>
     [Fact]

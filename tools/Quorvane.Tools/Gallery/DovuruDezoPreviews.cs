@@ -29,6 +29,34 @@ internal static class DovuruDezoPreviews
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
+    /// <summary>The studio's door as a tap on the icon shuts it before the studio opens, on the first poster.</summary>
+    [Preview]
+    private static void Open(DovuruDezoIntroPopUp popUp)
+    {
+        SamplePoster();
+        ShutBeforeTheStudio(popUp);
+    }
+
+    /// <summary>The door held shut as play shuts it before the studio opens, on the poster that the event is on.</summary>
+    public static void ShutBeforeTheStudio(DovuruDezoIntroPopUp popUp)
+    {
+        popUp.OnOpen((int)DovuruDezoIntroPopUp.PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN);
+        popUp.ShowShut();
+    }
+
+    /// <summary>
+    /// The first poster finished and the deluxe poster begun: the event has shown its intro a second time in the round,
+    /// which is how it counts its posters.
+    /// </summary>
+    public static void OnTheDeluxePoster()
+    {
+        if (Modules.GameEventModule?.GetGameEvent<DovuruDezoEventManager>() is not { } em)
+            return;
+        em.EventData.StaticData.StateCounts.Add(
+            new GameEventStateCount(GameEventState.SCORABLE_SUB_SHOW_INTRO, count: 2, countPerEventTime: 2)
+        );
+    }
+
     [Preview]
     private static void Fill(DovuruDezoEventIcon icon)
     {

@@ -9,8 +9,11 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class DuvuZuvuvPreviews
 {
-    /// <summary>Into the transmission, with every readout changed at least once.</summary>
-    private const float IntroSeconds = 6.6f;
+    /// <summary>
+    /// The finished screen, which the clip keeps for a moment to be read: every readout at its last value and the
+    /// transmission typed out, before the screen fades.
+    /// </summary>
+    private const float IntroSeconds = 7.7f;
 
     [Preview]
     private static void Open(DuvuZuvuvSpecialIntroPopUp popUp)

@@ -104,6 +104,17 @@ public sealed class DovuruDezoIntroPopUp : PopUp
             Close();
     }
 
+    /// <summary>
+    /// Shows the door shut, its gates met and its sign lit, and holds it so, for a picture of it: in play the gates part
+    /// again within a second.
+    /// </summary>
+    internal void ShowShut()
+    {
+        gateRun++;
+        anim.Stop();
+        anim.Sample(closeClip, 1f);
+    }
+
     private Task WaitWhile(int run, string clip) => Yield.WaitUntil(() => !IsCurrent(run) || !anim.IsPlaying(clip));
 
     /// <summary>A gate's wait ends when the door is closed by other code or opened again.</summary>
@@ -121,9 +132,7 @@ public sealed class DovuruDezoIntroPopUp : PopUp
         popUp.holographLeft = BuildGate(leftFitting, out popUp.deluxeTextLeft);
         popUp.holographRight = BuildGate(rightFitting, out popUp.deluxeTextRight);
         var sign = root.Child("Sign", 0f, 3.6f);
-        sign.Medallion(2.6f, DovuruDezoLook.Theme.Tone);
-        sign.Sprite(DovuruDezoLook.Palette_, 1.9f).At(0f, 0.1f);
-        sign.Child("Title", 0f, -2f).Scaled(0.55f).Add<DovuruDezoTitle>().isShine = true;
+        BuildSign(sign);
 
         var anim = popUp.anim = root.Clips();
         anim.Add(
@@ -145,6 +154,19 @@ public sealed class DovuruDezoIntroPopUp : PopUp
     }
 
     /// <summary>
+    /// The studio's sign on the seam: the event's medallion over its name, which the title's brush and palette flank as
+    /// they flank it on the studio's window.
+    /// </summary>
+    private static void BuildSign(Node sign)
+    {
+        const float nameY = -1.9f;
+        sign.Medallion(2.6f, DovuruDezoLook.Theme.Tone);
+        sign.Sprite(DovuruDezoLook.Palette_, 1.9f).At(0f, 0.1f);
+        sign.Child("Name", 0f, nameY).Ribbon(DovuruDezoLook.Theme.Title, 3.2f, DovuruDezoLook.Theme.Tone);
+        sign.Child("Title", 0f, nameY).Scaled(0.85f).Add<DovuruDezoTitle>().isShine = true;
+    }
+
+    /// <summary>
     /// A gate half as tall as the screen's reach, with its holograph and deluxe plate for the deluxe poster. Its plates
     /// narrow on a screen narrower than a phone's, so that they show whole, and the gate's own plates widen on a wider
     /// one, so that the closed gates cover it.
@@ -157,10 +179,32 @@ public sealed class DovuruDezoIntroPopUp : PopUp
         fitting.Spans(gate.Panel(width, height, Palette.Night).At(-side * 0.1f, 0f));
         fitting.Spans(gate.Panel(width - 1f, height - 2f, Palette.Purple).At(-side * 0.1f, 0f));
         gate.Sprite(Illustration.Lock, 1.2f).At(side * -2.1f, 0f);
-        var holograph = fitting.Shifts(gate.Glow(Palette.Teal.Top.WithAlpha(0.6f), 6f), GateFitting.Between);
+        // The deluxe poster's holograph shines out from behind the gate's painting.
+        var holograph = fitting.Shifts(
+            gate.Glow(Palette.Teal.Top, 8.5f).At(-side * 0.1f, PaintingY),
+            GateFitting.Between
+        );
+        BuildPainting(fitting, side < 0f ? DovuruDezoLook.Brush : DovuruDezoLook.Palette_);
+        fitting.Spans(gate.Panel(width - 2.2f, 2.4f, Palette.Purple).At(-side * 0.1f, -7.2f));
         var deluxe = gate.Pill(3.8f, 0.8f, Palette.Gold).At(-side * 0.2f, -2.4f);
         deluxe.Node.Label("dovuru_dezo.deluxe.code", TextSize.Small, 3.4f);
         deluxeText = fitting.Narrows(deluxe).Node;
         return holograph;
+    }
+
+    /// <summary>How high on a gate its painting hangs.</summary>
+    private const float PaintingY = 6.6f;
+
+    /// <summary>A framed canvas high on the gate, with the studio's tool painted on it.</summary>
+    private static void BuildPainting(GateFitting fitting, string tool)
+    {
+        var frame = fitting
+            .Shifts(
+                fitting.Node.Panel(3.4f, 4f, Palette.Gold).At(-fitting.Side * 0.1f, PaintingY).Named("Painting"),
+                GateFitting.Between
+            )
+            .Node;
+        frame.Inset(2.7f, 3.3f, Palette.Cream);
+        frame.Sprite(tool, 2f);
     }
 }

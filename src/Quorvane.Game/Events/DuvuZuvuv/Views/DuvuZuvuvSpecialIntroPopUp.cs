@@ -50,11 +50,15 @@ public class DuvuZuvuvSpecialIntroPopUp : PopUp
             Close();
     }
 
-    /// <summary>Shows the intro as it stands some seconds into its clip, for a picture of it.</summary>
+    /// <summary>
+    /// Shows the intro as it stands some seconds into its clip, and holds it there, for a picture of it: played on, it
+    /// fades and closes itself once its clip ends.
+    /// </summary>
     internal void ShowAt(float clipTime)
     {
-        openTime = Time.Now - clipTime;
-        anim.Start(openClip, clipTime / openClipDuration);
+        isPlaying = false;
+        anim.Stop();
+        anim.Sample(openClip, clipTime / openClipDuration);
         UpdateSequence(clipTime);
     }
 
