@@ -12,7 +12,8 @@ public sealed class EventLessonLayoutTests
     /// <summary>
     /// Each lesson over its screen with what it points at: the team duel's chain lesson over an arena whose chained push
     /// button hid its word under the chain, and the pinata's, whose hand floated far above Play's dots on a narrow or a
-    /// wide screen, under the lifted plate where it reached them.
+    /// wide screen, under the lifted plate where it reached them, and a cup's join lesson, whose hand beckoned inside its
+    /// own card at nothing, where the cup's window lifts its Join button for it.
     /// </summary>
     [Theory]
     [InlineData("TeamDuelChainTutorialPopUp", 540, 960)]
@@ -24,6 +25,8 @@ public sealed class EventLessonLayoutTests
     [InlineData("TeamMissionIntroTutorialPopUp", 540, 960)]
     [InlineData("TaskStationMissionIntroTutorialPopUp", 360, 900)]
     [InlineData("DedodoriVodIntroTutorialPopUp", 540, 960)]
+    [InlineData("VuviZoraJoinTutorialPopUp", 540, 960)]
+    [InlineData("VizivozIzeJoinTutorialPopUp", 360, 900)]
     public void TheLessonIsSoundOverTheScreenItTeaches(string lesson, int width, int height)
     {
         using var host = new HeadlessHost();

@@ -1,6 +1,11 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Cups;
 using Quorvane.Events.Cups.DedodoriVod;
+using Quorvane.Events.Cups.VizivozIze;
+using Quorvane.Events.Cups.VudazeDadar;
+using Quorvane.Events.Cups.VuviZora;
+using Quorvane.Events.Cups.ZozoviRezadu;
 using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Events.Pinata;
@@ -17,7 +22,8 @@ namespace Quorvane.Tools;
 /// Event lessons over the screens that they teach, as play opens them: the pinata's over home with the pinata's dots on
 /// Play, the team mission's over home with the teams tab raised, the task station's over home pointing at its icon, the
 /// super disco's over the pre-level window with its icon lifted, the team duel's booster lessons over the arena with its
-/// push button lifted and the booster come in, and the bracket's over the bracket with the player's path lifted.
+/// push button lifted and the booster come in, the bracket's over the bracket with the player's path lifted, and each
+/// cup's join lesson over the cups' window dressed for that cup in its join state, with the Join button lifted.
 /// </summary>
 internal static class EventLessonHosts
 {
@@ -187,4 +193,61 @@ internal static class EventLessonHosts
                 )
             ),
         ];
+
+    /// <summary>Each cup's join lesson, by its template's name, with the cup whose window it teaches to join.</summary>
+    private static readonly Dictionary<string, GameEventType> JoinLessons = new()
+    {
+        [nameof(VuviZoraJoinTutorialPopUp)] = GameEventType.BOMB_HILL,
+        [nameof(ZozoviRezaduJoinTutorialPopUp)] = GameEventType.ROCKET_RESCUE,
+        [nameof(VudazeDadarJoinTutorialPopUp)] = GameEventType.SNITCH_CHASE,
+        [nameof(VizivozIzeJoinTutorialPopUp)] = GameEventType.THUNDER_FUN,
+    };
+
+    /// <summary>
+    /// A cup's join lesson over the cups' window opened for that cup in its join state, which lifts its Join button out
+    /// of the dark; the lesson dims the window with the pop-ups' shared dimmer, and its hand shows where to join.
+    /// </summary>
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> OverTheCupToJoin(IReadOnlyList<Template> windows)
+    {
+        var cupWindow = windows.Single(window =>
+            window.Container == LevelWinCupLeaderboardRow.ContainerName && window.Name == LevelWinCupPopUp.TemplateName
+        );
+        return windows
+            .Where(window => JoinLessons.ContainsKey(window.Name))
+            .Select(lesson =>
+                (
+                    lesson,
+                    new WindowHost(
+                        (holder, sample) => CupAtItsJoin(holder, sample, cupWindow, JoinLessons[lesson.Name]),
+                        (window, join) =>
+                        {
+                            var joinLesson = window.Get<LevelWinCupJoinTutorialPopUp>()!;
+                            HostedWindows.DimBehind(joinLesson);
+                            joinLesson.OnOpen(PopUp.NoCustomData);
+                            joinLesson.PointAtJoin(join!);
+                        }
+                    )
+                )
+            );
+    }
+
+    /// <summary>
+    /// The cups' window opened for the cup in its round, in the state in which it asks the player to join, and its Join
+    /// button as the window lifts it for its lesson.
+    /// </summary>
+    private static Node CupAtItsJoin(Node holder, Action<Node> sample, Template cupWindow, GameEventType type)
+    {
+        var cup = holder.Child("Cup");
+        cup.Add(new CupOfLesson());
+        var built = cupWindow.InstantiateNode(cup);
+        sample(built);
+        var scoring = CupPreviews.Scoring(type);
+        // A player with a profile joins by themselves: the window asks only those without one to join.
+        UndoOnClear.Change(holder, HomeLessonHosts.Unnamed);
+        StagedPlay.InState(holder, scoring, GameEventState.SHOW_JOIN);
+        var window = built.Get<LevelWinCupPopUp>()!;
+        window.OnOpen((int)type);
+        return window.JoinButton;
+    }
 }

@@ -133,7 +133,7 @@ internal static class HomeLessonHosts
     /// <summary>
     /// The player without a chosen name, told to what shows it as a change of profile is, and how to give the name back.
     /// </summary>
-    private static Action Unnamed()
+    internal static Action Unnamed()
     {
         // The name is the backend's field, which the player's own writes shadow until it confirms them: an empty write
         // shadows it as well, and the profile counts an empty name as none.

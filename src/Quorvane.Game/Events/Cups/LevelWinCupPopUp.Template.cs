@@ -46,6 +46,9 @@ public sealed partial class LevelWinCupPopUp
     private Node rewardIconHolder = null!;
     private Node charmsVisualizerHolder = null!;
     private Node[] sortingGroupsForTutorial = [];
+
+    /// <summary>The Join button, which the join tutorial lifts and points at.</summary>
+    public Node JoinButton { get; private set; } = null!;
     private Node animationContainer = null!;
     private Node logoContainer = null!;
     private Node introContainer = null!;
@@ -92,6 +95,7 @@ public sealed partial class LevelWinCupPopUp
             .Node;
         var claim = frame.Footer.Button("common.claim.code", popUp.OnClaimButtonPressed).Named("Claim").Node;
         popUp.sortingGroupsForTutorial = [joinButton];
+        popUp.JoinButton = joinButton;
 
         popUp.ladderTooltip = LWCLadderTooltip.Build(root.Child("Ladder Tooltip"));
         popUp.ladderTooltipPosition = body.Child("Ladder Tooltip Place", 0f, ProgressRowY - 5f);
