@@ -109,12 +109,7 @@ internal static class EventLessonHosts
                             .LayOut(holder, sample);
                         return icon;
                     },
-                    (window, icon) =>
-                    {
-                        var lesson = window.Get<PopUp>()!;
-                        lesson.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
-                        lesson.OnOpen(SuperThunderLessonData);
-                    }
+                    (window, _) => window.Get<PopUp>()!.OnOpen(SuperThunderLessonData)
                 )
             ),
         ];
