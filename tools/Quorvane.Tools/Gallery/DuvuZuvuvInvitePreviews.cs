@@ -41,7 +41,7 @@ internal static class DuvuZuvuvInvitePreviews
             heist.UnavailableFriends.ToList()
         );
         var asked = new Asked { include_invitations = true, include_suggestions = true };
-        var reply = RoundAnswer(
+        var reply = BackendAnswer.OfRound<CoopRounds>(
             heist,
             JsonNode.Parse(Json.Write(asked))!.AsObject(),
             (rounds, call) => rounds.Current(call)
@@ -72,30 +72,8 @@ internal static class DuvuZuvuvInvitePreviews
     internal static Action Enrolled(DuvuZuvuvEventManager heist)
     {
         var invitations = heist.ReceivedInvitations.ToList();
-        var reply = RoundAnswer(heist, [], (rounds, call) => rounds.Enroll(call));
+        var reply = BackendAnswer.OfRound<CoopRounds>(heist, [], (rounds, call) => rounds.Enroll(call));
         heist.ApplyEnrollPayload(reply.Payload);
         return () => heist.ReceivedInvitations = invitations;
-    }
-
-    /// <summary>What the local backend answers a call of the heist's an hour into its round, as play meets it.</summary>
-    private static EventReply RoundAnswer(
-        ServerBasedGameEvent heist,
-        JsonObject input,
-        Func<CoopRounds, EventCall, EventReply> ask
-    )
-    {
-        var calendar = new EventCalendar();
-        var call = new EventCall(PlayerData.Instance.UserId, heist.ClientID, calendar.RhythmOf(heist.ClientID), input);
-        return BackendAnswer.At(RoundOpenedAt(calendar, heist), backend => ask(backend.Get<CoopRounds>(), call));
-    }
-
-    /// <summary>An hour into the round open on the stage's clock or, between two rounds, into the next.</summary>
-    private static DateTimeOffset RoundOpenedAt(EventCalendar calendar, ServerBasedGameEvent heist)
-    {
-        var now = new DateTimeOffset(Device.Clock.UtcNow);
-        var round =
-            calendar.OpenRound(heist.ClientID, now)
-            ?? calendar.Round(heist.ClientID, calendar.LatestRound(heist.ClientID, now).Number + 1);
-        return round.Start + CalendarStage.MetAfter;
     }
 }

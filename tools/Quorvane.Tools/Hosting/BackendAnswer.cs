@@ -1,5 +1,9 @@
+using System.Text.Json.Nodes;
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend;
+using Quorvane.Events;
+using Quorvane.Platform;
+using Quorvane.Player;
 
 namespace Quorvane.Tools;
 
@@ -25,5 +29,36 @@ internal static class BackendAnswer
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// What the event's role in the local backend answers a call of the stage's player, with that input, an hour into
+    /// the event's round, as play meets it.
+    /// </summary>
+    public static EventReply OfRound<TRole>(
+        ServerBasedGameEvent gameEvent,
+        JsonObject input,
+        Func<TRole, EventCall, EventReply> ask
+    )
+        where TRole : notnull
+    {
+        var calendar = new EventCalendar();
+        var call = new EventCall(
+            PlayerData.Instance.UserId,
+            gameEvent.ClientID,
+            calendar.RhythmOf(gameEvent.ClientID),
+            input
+        );
+        return At(RoundOpenedAt(calendar, gameEvent), backend => ask(backend.Get<TRole>(), call));
+    }
+
+    /// <summary>An hour into the round open on the stage's clock or, between two rounds, into the next.</summary>
+    private static DateTimeOffset RoundOpenedAt(EventCalendar calendar, ServerBasedGameEvent gameEvent)
+    {
+        var now = new DateTimeOffset(Device.Clock.UtcNow);
+        var round =
+            calendar.OpenRound(gameEvent.ClientID, now)
+            ?? calendar.Round(gameEvent.ClientID, calendar.LatestRound(gameEvent.ClientID, now).Number + 1);
+        return round.Start + CalendarStage.MetAfter;
     }
 }
