@@ -682,6 +682,53 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A pop-up that flies a badge into its own window, as a charm's does: the badge may stand on the window's rays, and
+    /// its light and the glints that twinkle about it may lie over the window's words; a picture over them is named.
+    /// </summary>
+    [Fact]
+    public void APopUpsOwnLightOverItsWindowHidesNothing()
+    {
+        var (screen, popUp) = Window();
+        var body = popUp.Frame("Charm unlocked!", 8f).Body;
+        body.Child("Stage", 0f, 1.5f).Rays(4f);
+        body.Child("Name", 0f, -0.5f).Label("Climber", width: 5f);
+        var badge = popUp.Child("Badge Flight", 0f, 1.5f);
+        badge.Rays(3f, Palette.Pink.Top);
+        badge.Medallion(1f, Palette.Purple);
+        badge.Sprite(TrimArt.Sparkle, 0.5f).Named("Glint").Node.At(-1.2f, -1.9f);
+        badge.Sprite(Sprite.Rounded, 0.6f).Named("Charm").Node.At(0f, -2f);
+
+        var faults = Faults(screen);
+
+        Assert.Matches(
+            @"^Window: Badge Flight/Charm \[.*\] draws over the window opened above it, at .*Name/Label ""Climber"" \[",
+            Assert.Single(faults)
+        );
+    }
+
+    /// <summary>
+    /// A name in layers, a darker copy of it a little lower and behind, as a badge's name is drawn, reads as one name;
+    /// the same name behind it in its own colour, or a little higher, is named.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.035f, true, false)]
+    [InlineData(-0.035f, false, true)]
+    [InlineData(0.035f, true, true)]
+    public void ATitleInLayersReadsAsOne(float drop, bool isDarker, bool isNamed)
+    {
+        var (screen, window) = Window();
+        var title = window.Panel(8f, 4f).Named("Panel").Node.Child("Title");
+        var layer = title.Child("Layer 2", 0f, drop).Label("Climber", width: 6f);
+        title.Child("Layer 1").Label("Climber", width: 6f);
+        if (isDarker)
+            layer.Color = Palette.Night.Bottom;
+
+        var faults = Faults(screen);
+
+        Assert.Equal(isNamed, faults.Exists(fault => fault.Contains("its own copy", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
     /// The ticket events' more-time window as the stage laid it out before it was opened, its button still reading its
     /// table's "Play On {0}": the placeholder is named. Braces that a text means, and one filled, pass.
     /// </summary>

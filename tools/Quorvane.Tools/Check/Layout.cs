@@ -142,7 +142,12 @@ internal static partial class Layout
                 if (a.Window != b.Window || !string.Equals(texts[i].Words, texts[j].Words, StringComparison.Ordinal))
                     continue;
                 var (letters, others) = (LettersBox(a), LettersBox(b));
-                if (Gap(letters, others) > CopyReachEms * MathF.Min(EmOf(a), EmOf(b)) || IsVeiledBetween(a, b, pieces))
+                if (
+                    Gap(letters, others) > CopyReachEms * MathF.Min(EmOf(a), EmOf(b))
+                    || IsVeiledBetween(a, b, pieces)
+                    || IsShadowLayer(a, b)
+                    || IsShadowLayer(b, a)
+                )
                     continue;
                 if (ShownScene.Overlap(letters, others) > 0f)
                     report.Add(a, "is drawn over its own copy", b);
@@ -166,6 +171,28 @@ internal static partial class Layout
         }
         return false;
     }
+
+    /// <summary>
+    /// A title in layers: a copy behind the words, a little lower and in another colour, is their own depth, as a badge's
+    /// name stands on two darker copies of itself; a player reads one name. A copy in the words' own colour, or in front
+    /// of them, or beside them, is the same words drawn twice.
+    /// </summary>
+    private static bool IsShadowLayer(ShownPiece layer, ShownPiece face)
+    {
+        if (layer.Depth > face.Depth || layer.Renderer.Color == face.Renderer.Color)
+            return false;
+        var (under, over) = (LettersBox(layer), LettersBox(face));
+        var em = EmOf(face);
+        var drop = over.Center.Y - under.Center.Y;
+        return MathF.Abs(over.Center.X - under.Center.X) <= ShadowSlipEms * em
+            && drop > 0f
+            && drop <= ShadowDropEms * em;
+    }
+
+    /// <summary>How far below its words a title's layer lies, in ems, and how far aside it may slip.</summary>
+    private const float ShadowDropEms = 0.25f;
+
+    private const float ShadowSlipEms = 0.05f;
 
     /// <summary>Fewer letters than this are a count or a sign rather than words to read.</summary>
     private const int WordLetters = 4;
@@ -697,7 +724,12 @@ internal static partial class Layout
                     continue;
                 foreach (var piece in theirs)
                 {
-                    if (piece.Depth < upperBase || IsIntended(piece.Node) || IsOwnPointer(piece, upper, lower))
+                    if (
+                        piece.Depth < upperBase
+                        || IsIntended(piece.Node)
+                        || IsOwnPointer(piece, upper, lower)
+                        || IsOwnLight(piece, upper, lower)
+                    )
                         continue;
                     var isLifted = IsLiftedAboveLessons(piece.Node);
                     var under = mine.Where(own =>
@@ -705,7 +737,7 @@ internal static partial class Layout
                         && own.Renderer is not ParticleSystem
                         && !(isLifted && own.Node.Name == DimmerName)
                         && !IsPointerOnLiftedPart(piece, own)
-                        && (!upper.IsWithin(lower) || !IsFrameOf(upper, own))
+                        && !(upper.IsWithin(lower) && (IsFrameOf(upper, own) || IsLight(own)))
                     );
                     if (piece.Renderer is ParticleSystem system)
                         FindParticlesAbove(piece, system, upper, under, lifted, report);
@@ -878,8 +910,18 @@ internal static partial class Layout
 
     /// <summary>
     /// A window laid out within a pop-up's own may have the pop-up's pieces stand over its panel and ribbon, as a prize
-    /// over its window's edge does: only what it holds must stay clear.
+    /// over its window's edge does, and over the light that it sheds, as a badge flown in lands on the rays that wait for
+    /// it: only what it holds must stay clear.
     /// </summary>
+    /// <summary>
+    /// A pop-up's own light, as the glow round a badge that it flies in and the glints that twinkle about it, brightens
+    /// its window and hides nothing.
+    /// </summary>
+    private static bool IsOwnLight(ShownPiece piece, Node upper, Node lower) =>
+        upper.IsWithin(lower) && (IsLight(piece) || IsGlint(piece));
+
+    private static bool IsGlint(ShownPiece piece) => piece.Renderer is SpriteRenderer { Sprite.Name: TrimArt.Sparkle };
+
     private static bool IsFrameOf(Node window, ShownPiece piece) =>
         window.Get<PopUpFrame>() is { } frame
         && (piece.Renderer == frame.Panel || piece.Node.IsWithin(frame.Ribbon.Node));
