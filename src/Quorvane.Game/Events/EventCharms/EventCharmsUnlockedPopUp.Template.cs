@@ -6,7 +6,7 @@ namespace Quorvane.Events.EventCharms;
 
 public sealed partial class EventCharmsUnlockedPopUp
 {
-    private const float WindowHeight = 10.4f;
+    private const float WindowHeight = 11f;
     private const float TitleWidth = 7f;
 
     /// <summary>How the badge flies out of the ring: its growth and its path, each along its own curves.</summary>
@@ -61,10 +61,10 @@ public sealed partial class EventCharmsUnlockedPopUp
         var window = frame.Body.Parent!;
         var body = frame.Body;
 
-        var stage = body.Child("Stage", 0f, 2.1f);
+        var stage = body.Child("Stage", 0f, 2.3f);
         var rays = stage.Child("Rays");
         rays.Rays(5.5f, Palette.Pink.Top);
-        var titles = body.Child("Titles", 0f, 0.45f);
+        var titles = body.Child("Titles", 0f, 0.1f);
         (popUp.defaultTitle, popUp.defaultTitle1, popUp.defaultTitle2, popUp.defaultTitle3) = BuildTitle(
             titles.Child("Default Title"),
             TextStyles.On(Palette.Pink)
@@ -76,14 +76,14 @@ public sealed partial class EventCharmsUnlockedPopUp
             popUp.cardNameTextLayer3Deluxe
         ) = BuildTitle(titles.Child("Deluxe Title"), TextStyles.Gilded);
 
-        var preview = body.Child("Preview", 0f, -0.95f).Scaled(0.78f);
+        var preview = body.Child("Preview", 0f, -1.3f).Scaled(0.78f);
         popUp.leaderboardRowVisual = LeaderboardRowVisual.Build(preview, isPlayer: true);
         popUp.badgeEquipFx = preview.Particles(ParticleFamily.Ring).Scaled(1.4f);
-        body.Child("Hint", 0f, -2.15f).Label("event_charms.unlocked.use.code", TextSize.Small, 7.4f);
+        body.Child("Hint", 0f, -2.45f).Label("event_charms.unlocked.use.code", TextSize.Small, 7.4f);
         frame.Footer.Button("profile.badge.use.code", popUp.OnClickedUseButton).Named("Use");
 
         // In front of everything, so that the badge flies over the window from wherever the ring was.
-        popUp.badgeHolderParent = root.Child("Badge Flight", 0f, 2.1f).Child("Badge Holder");
+        popUp.badgeHolderParent = root.Child("Badge Flight", 0f, 2.3f).Child("Badge Holder");
         popUp.badgeHolder = popUp.badgeHolderParent.Child("Badge").Scaled(2.6f);
         popUp.badgeOpenFx = popUp.badgeHolderParent.Particles(
             ParticleFamily.Sparkle,
