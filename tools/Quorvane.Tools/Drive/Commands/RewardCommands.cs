@@ -7,11 +7,13 @@ namespace Quorvane.Tools;
 internal static class RewardCommands
 {
     /// <summary>No step presents it.</summary>
-    private const long UnwatchedRewardId = 999;
+    internal const long UnwatchedRewardId = 999;
 
     private const string Direct = "direct";
     private const string Inbox = "inbox";
-    private const string SampleRewards = "coin=500,lives=30 m,pb1=2,ib1=1";
+
+    /// <summary>What a reward screen shown alone pays, where nothing gives it rewards of its own.</summary>
+    internal const string SampleRewards = "coin=500,lives=30 m,pb1=2,ib1=1";
 
     [DriveCommand(
         "reward",
@@ -43,7 +45,7 @@ internal static class RewardCommands
                 ),
         ];
 
-    private static void Queue(long rewardId, string rewards) =>
+    internal static void Queue(long rewardId, string rewards) =>
         PlayerData.Instance.QueueRewards(ParseRewards(rewards), rewardId);
 
     [DriveCommand("gift-box", "Presents rewards out of a gift box: gift-box GiftBox_Big \"coin=100,ib1=2\"")]
@@ -53,9 +55,12 @@ internal static class RewardCommands
         PopUpManager.Instance.OpenPopUp<RewardGiftBoxPopUp>()!.Initialize(UnwatchedRewardId, box, slot: 0);
     }
 
+    /// <summary>A gift box's window is filled with its box by its own preview.</summary>
     [Preview]
     private static void Fill(GenericRewardPopUp popUp)
     {
+        if (popUp is RewardGiftBoxPopUp)
+            return;
         Queue(UnwatchedRewardId, SampleRewards);
         popUp.Initialize(UnwatchedRewardId);
     }
