@@ -72,6 +72,12 @@ public sealed partial class TeamDuelEventManager()
     /// <summary>Set while the final read of a round or of the tournament is in: no current sub-event is asked then.</summary>
     public bool HasFinalLeaderboard { get; set; }
 
+    /// <summary>
+    /// The final read of the boards tells the round's result, and once it is in the duel asks for the round no more: a
+    /// look at the round whose answer was lost beside that read is not waited for.
+    /// </summary>
+    protected override bool HasFinalStateOtherwise => HasFinalLeaderboard;
+
     /// <summary>Set by the arena while its push button is held.</summary>
     public bool IsHoldingPushButton { get; set; }
 

@@ -114,10 +114,16 @@ public abstract partial class ServerBasedGameEvent
         return hasLevelWinOrTryCheckedForEndFlow = true;
     }
 
+    /// <summary>
+    /// Whether the event's final state is in by other means than a look at the current event, which it then no longer
+    /// asks for: the final look must not wait for an answer that will never be sent.
+    /// </summary>
+    protected virtual bool HasFinalStateOtherwise => false;
+
     private async Task GetFinalEventState()
     {
         if (!finalEventStateReceived)
-            await Persist(GetCurrentEvent);
+            await Persist(async () => HasFinalStateOtherwise || await GetCurrentEvent());
         finalEventStateReceived = true;
     }
 
