@@ -116,7 +116,7 @@ public sealed partial class Main
     /// The ladder wraps, and the step is paid from a copy: cleaning the rewards that cannot be collected now must not
     /// take them out of the ladder for later wins. A ladder that was shortened since is read modulo its length.
     /// </summary>
-    private void QueueMiniGameLadderReward(MiniGameEventManager miniGame)
+    internal void QueueMiniGameLadderReward(MiniGameEventManager miniGame)
     {
         var ladder = miniGame.ConfigData.RewardLadder;
         if (ladder.Count == 0)

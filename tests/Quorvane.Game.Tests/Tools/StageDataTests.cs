@@ -6,6 +6,9 @@ using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Events.HighRise;
 using Quorvane.Events.Leaderboards;
+using Quorvane.Events.MiniGameEvents;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGames;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.SwordQuest;
@@ -316,6 +319,41 @@ public sealed class StageDataTests
                 .Where(node => node.Name is "Join" or "Leave" && node.ActiveInHierarchy)
                 .Select(node => node.Name),
         ];
+
+    /// <summary>
+    /// A ticket event's gameplay lesson lies over the event's window with its tutorial stage under way, as the start
+    /// button of a first visit plays it with the round that the backend hands the player, where it lay over a bare stage:
+    /// the block puzzle's with the two rows that its shape fills already laid, the paddle's over its first board. The
+    /// copy of the lesson that the stage opens on the pop-ups' layer for itself does not stay there.
+    /// </summary>
+    [Theory]
+    [InlineData("DavudEdivuGameplayTutorialPopUp", BlockPuzzleTutorialBlocks)]
+    [InlineData("RozovUrudererGameplayTutorialPopUp", 0)]
+    public void ATicketEventsGameplayLessonLiesOverItsTutorialStage(string lesson, int blocksLaid)
+    {
+        using var stage = new ShownStage(lesson);
+
+        var window = stage.Holder.GetInChildren<ITicketStageHost>();
+        Assert.True(window?.IsInGameplay);
+        Assert.True(stage.Holder.GetAllInChildren<Block>(includeInactive: false).Count >= blocksLaid);
+        Assert.DoesNotContain(PopUpManager.Instance.ActivePopUps, popUp => popUp is TicketEventTutorialPopUp);
+    }
+
+    /// <summary>The blocks that the block puzzle's tutorial stage lays in its two rows before its lesson opens.</summary>
+    private const int BlockPuzzleTutorialBlocks = 11;
+
+    /// <summary>
+    /// The won mini-game's reward box shows the ladder's step that the win pays, a new player's first 150 coins, where it
+    /// showed a sample of four rewards.
+    /// </summary>
+    [Fact]
+    public void TheMiniGamesRewardBoxShowsTheStepThatTheWinPays()
+    {
+        var texts = ShownTexts(nameof(MiniGameRewardPopUp));
+
+        Assert.Contains("150", texts);
+        Assert.DoesNotContain("500", texts);
+    }
 
     private static List<string> ShownTexts(string window)
     {

@@ -217,7 +217,7 @@ internal static class HomeLessonHosts
     /// <summary>
     /// Opens the lesson as the pop-ups' manager does: on the pop-ups' layer, over the HUDs, and then as its step asks.
     /// </summary>
-    private static void Open(PopUp lesson, int openData)
+    internal static void Open(PopUp lesson, int openData)
     {
         lesson.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
         lesson.OnOpen(openData);

@@ -1,3 +1,4 @@
+using Quorvane.Backend;
 using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
@@ -38,5 +39,16 @@ internal static class TicketEventPreviews
             ?? throw new InvalidOperationException($"The stage has no event {type}.");
         var now = Device.Clock.UtcNow;
         ticketEvent.EventSchedule = new(now - RoundGone, now + RoundLeft);
+    }
+
+    /// <summary>
+    /// The round that the local backend's enrolment hands the event an hour into it, taken as the event takes an
+    /// accepted enrolment's answer: its ladder and its stages, without which its start button plays nothing.
+    /// </summary>
+    internal static void TakeEnrolledRound(ServerBasedGameEvent ticketEvent, Func<string, string?> takeRound)
+    {
+        var answer = BackendAnswer.OfRound<PlainRounds>(ticketEvent, [], (rounds, call) => rounds.Enroll(call));
+        if (takeRound(answer.Payload) is { } fault)
+            throw new InvalidOperationException($"The backend's round of {ticketEvent.EventType} is refused: {fault}.");
     }
 }

@@ -89,7 +89,7 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
     }
 
     /// <summary>Reads the round from an accepted enrolment's payload and applies it whole; the fault when refused.</summary>
-    protected abstract string? TakeRound(string customPayload);
+    protected internal abstract string? TakeRound(string customPayload);
 
     public override Task Start()
     {

@@ -43,7 +43,7 @@ public sealed class DavudEdivuEventManager()
             Expertise = DavudEdivuRules.ClampExpertise(ConfigData.DefaultExpertise);
     }
 
-    protected override string? TakeRound(string customPayload)
+    protected internal override string? TakeRound(string customPayload)
     {
         if (DavudEdivuPayload.Read(customPayload, Util.AppVersion(), out var fault) is not { } round)
             return fault;

@@ -29,7 +29,7 @@ public sealed class RozovUrudererEventManager()
         RozovUrudererRules.StageAt(EventData.StageData, EventData.StageIndex);
 
     /// <summary>The boards keep what they had when the payload's fail: the packaged ones then play.</summary>
-    protected override string? TakeRound(string customPayload)
+    protected internal override string? TakeRound(string customPayload)
     {
         if (RozovUrudererPayload.Read(customPayload, out var fault) is not { } round)
             return fault;

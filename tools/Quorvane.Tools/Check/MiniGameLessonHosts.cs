@@ -1,0 +1,188 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.MiniGameEvents;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
+using Quorvane.Events.MiniGames;
+using Quorvane.Flow;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.UI;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The mini-games' lessons over the games that they teach, as play opens them once the first stage is under way: the
+/// chase's over its streets, and each ticket event's gameplay lesson over its window with the tutorial stage playing.
+/// Each is judged with the game under it, so that a piece of the game drawn over the lesson is found. And the reward box
+/// that a won mini-game opens at home, with the step of the ladder that the win pays.
+/// </summary>
+internal static class MiniGameLessonHosts
+{
+    /// <summary>The first-visit step at which the ticket event's start button plays its tutorial stage.</summary>
+    private const int MetaTutorialShown = 1;
+
+    /// <summary>
+    /// The most fixed steps that the block puzzle's tutorial stage runs before it lays its rows and opens its lesson,
+    /// with room to spare.
+    /// </summary>
+    private const int BlockPuzzleLessonTicks = 2 * DavudEdivuGame.TutorialWaitTick;
+
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> MiniGameLessons(IReadOnlyList<Template> windows) =>
+        [
+            HostedWindows.Over<MiniGamePoliceChaseTutorialPopUp, MiniGamePoliceChasePopUp>(
+                windows,
+                chase => chase,
+                OpenLesson
+            ),
+            OverTutorialStage<DavudEdivuTutorialPopUp, DavudEdivuPopUp, DavudEdivuEventManager, DavudEdivu>(
+                windows,
+                "DavudEdivuGameplayTutorialPopUp",
+                puzzle => puzzle.TakeRound,
+                RunBlockPuzzleToItsLesson
+            ),
+            OverTutorialStage<RozovUrudererTutorialPopUp, RozovUrudererPopUp, RozovUrudererEventManager, RozovUruderer>(
+                windows,
+                "RozovUrudererGameplayTutorialPopUp",
+                paddle => paddle.TakeRound,
+                _ => { }
+            ),
+            (HostedWindows.Named<MiniGameRewardPopUp>(windows), new WindowHost(LayOutHome, HandTheWinsReward)),
+        ];
+
+    /// <summary>Home, where the won mini-game's reward box opens as the first step of the way back.</summary>
+    private static Node? LayOutHome(Node holder, Action<Node> sample)
+    {
+        StagedPlay.LayOutHome(holder, sample);
+        return null;
+    }
+
+    /// <summary>
+    /// The box handed the reward as play hands it: the win queues the ladder's next step, which the box is opened for in
+    /// place of a sample, over home dimmed as the pop-ups' manager dims it.
+    /// </summary>
+    private static void HandTheWinsReward(Node window, Node? _)
+    {
+        var box = window.Get<MiniGameRewardPopUp>()!;
+        box.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
+        HostedWindows.DimBehind(box);
+        foreach (var placer in window.GetAllInChildren<RewardPlacer>())
+            placer.ReturnProjectiles();
+        var miniGame =
+            MiniGameEventManager.Instance ?? throw new InvalidOperationException("The stage runs no mini-game.");
+        Main.Instance.QueueMiniGameLadderReward(miniGame);
+        box.Initialize(RewardID.MINI_GAME_WIN_REWARD);
+    }
+
+    /// <summary>
+    /// The ticket event's lesson over its window, whose start button has begun the tutorial stage of a first visit, and
+    /// which <paramref name="untilLesson"/> then plays up to where the lesson opens. Play's own copy of the lesson, which
+    /// the stage opens on the pop-ups' layer, goes, since the lesson is laid out in its place.
+    /// </summary>
+    private static (Template Window, WindowHost Host) OverTutorialStage<TLesson, TWindow, TManager, TGame>(
+        IReadOnlyList<Template> windows,
+        string lessonName,
+        Func<TManager, Func<string, string?>> takeRound,
+        Action<TGame> untilLesson
+    )
+        where TLesson : PopUp
+        where TWindow : TicketEventPopUp<TManager, TGame>
+        where TManager : ServerBasedGameEvent, ITicketEvent
+        where TGame : Component, ITicketMiniGame
+    {
+        var lesson = windows.Single(window => window.Name == lessonName);
+        var host = WindowHost.Over(
+            HostedWindows.Named<TWindow>(windows),
+            under =>
+            {
+                var window = HostedWindows.Require<TWindow>(under);
+                var openBefore = PopUpManager.Instance.ActivePopUps.ToList();
+                var ticketEvent =
+                    Modules.GameEventModule.GetGameEvent<TManager>()
+                    ?? throw new InvalidOperationException($"The stage runs no {typeof(TManager).Name}.");
+                JoinRound(under, ticketEvent, takeRound(ticketEvent));
+                StartTutorialStage(under, ticketEvent, window);
+                untilLesson(window.MiniGame);
+                DropPlaysCopy<TLesson>(openBefore);
+                return under;
+            },
+            OpenLesson
+        );
+        return (lesson, host);
+    }
+
+    /// <summary>
+    /// The event running, with the round that the local backend hands it as the player joins: its ladder and its stages,
+    /// without which the start button plays nothing.
+    /// </summary>
+    private static void JoinRound(Node holder, ServerBasedGameEvent ticketEvent, Func<string, string?> takeRound)
+    {
+        StagedPlay.InState(holder, ticketEvent, GameEventState.SCORABLE);
+        TicketEventPreviews.TakeEnrolledRound(ticketEvent, takeRound);
+    }
+
+    /// <summary>
+    /// Presses start on a first visit, as a player does after the event's first lesson, with a stage's tickets in hand.
+    /// </summary>
+    private static void StartTutorialStage<TManager, TGame>(
+        Node holder,
+        TManager ticketEvent,
+        TicketEventPopUp<TManager, TGame> window
+    )
+        where TManager : ServerBasedGameEvent, ITicketEvent
+        where TGame : Component, ITicketMiniGame
+    {
+        var data = ticketEvent.TicketData;
+        UndoOnClear.Change(
+            holder,
+            () =>
+            {
+                var (tickets, step) = (data.TicketCount, data.StaticData.CustomValue);
+                data.TicketCount = Math.Max(tickets, TicketEventConfigData.EntryTicketCostValue);
+                data.StaticData.CustomValue = MetaTutorialShown;
+                return () => (data.TicketCount, data.StaticData.CustomValue) = (tickets, step);
+            }
+        );
+        window.OnStartButtonPressed();
+        if (!window.IsInGameplay)
+            throw new InvalidOperationException($"{window.Node.Name}'s start button played no stage.");
+    }
+
+    /// <summary>
+    /// The block puzzle's tutorial stage run step by step, as the stage's clock would run it, until its rows are laid
+    /// and it opens its lesson, with the countdown that starts a stage over by then.
+    /// </summary>
+    private static void RunBlockPuzzleToItsLesson(DavudEdivu puzzle)
+    {
+        for (var tick = 0; tick < BlockPuzzleLessonTicks && !IsOpen<DavudEdivuTutorialPopUp>(); tick++)
+            puzzle.Game.Tick();
+        puzzle.Hud.SkipIntro();
+    }
+
+    private static bool IsOpen<TLesson>()
+        where TLesson : PopUp => PopUpManager.Instance.TryGetOpenPopUp(typeof(TLesson), out _);
+
+    /// <summary>
+    /// Takes off the pop-ups' layer the copy of the lesson that the game opened there for itself, since the lesson is
+    /// laid out in its place; a stage that opened none is not where play opens the lesson, and any other window that it
+    /// opened there would stay over the windows after this one.
+    /// </summary>
+    private static void DropPlaysCopy<TLesson>(IReadOnlyCollection<PopUp> openBefore)
+        where TLesson : PopUp
+    {
+        if (!IsOpen<TLesson>())
+            throw new InvalidOperationException($"The tutorial stage has not come to its {typeof(TLesson).Name}.");
+        var manager = PopUpManager.Instance;
+        foreach (var opened in manager.ActivePopUps.Except(openBefore).ToList())
+        {
+            if (opened is not TLesson)
+                throw new InvalidOperationException($"The tutorial stage opened {opened.Node.Name} as well.");
+            manager.DestroyPopUp(opened);
+        }
+    }
+
+    /// <summary>Opens the lesson as the pop-ups' manager does, over the window under it.</summary>
+    private static void OpenLesson(Node lesson, Node? under) =>
+        HomeLessonHosts.Open(lesson.Get<PopUp>()!, PopUp.NoCustomData);
+}
