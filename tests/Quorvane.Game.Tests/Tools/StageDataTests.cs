@@ -321,6 +321,58 @@ public sealed class StageDataTests
         ];
 
     /// <summary>
+    /// A mini-game stage's lesson lies over the first level that teaches it, entered as a player enters it from its icon,
+    /// where it lay over a bare stage: the stage shown with its HUD, the maze with its ball, the board's level with its
+    /// goal counted from the board, the snake's chain come in along its track.
+    /// </summary>
+    [Theory]
+    [InlineData("MiniGameMazeTutorialPopUp")]
+    [InlineData("MiniGameBoardTutorialPopUp")]
+    [InlineData("MiniGameSnakeTutorialPopUp")]
+    public void AMiniGameLessonLiesOverTheLevelThatTeachesIt(string lesson)
+    {
+        using var stage = new ShownStage(lesson);
+
+        var miniGame = MiniGameEventManager.Instance!;
+        var shown = stage.Holder.GetAllInChildren<MiniGameStage>(includeInactive: false);
+        Assert.Contains(miniGame.Stages[miniGame.CurrentStageIndex], shown);
+        Assert.True(miniGame.IsMiniGameTutorialActive);
+        var texts = ShownScene
+            .Gather([stage.Holder], stage.Stage.Camera)
+            .Where(piece => piece.IsText)
+            .Select(piece => ((TextRenderer)piece.Renderer).Text)
+            .ToList();
+        if (miniGame.StageTypes[miniGame.CurrentStageIndex].HasOnly(MiniGameTypes.Board))
+            Assert.Contains($"0/{MatchHUDMiniGame.CalculateTotalNumberOfRemainingObjectives()}", texts);
+    }
+
+    /// <summary>
+    /// Once a mini-game's lesson goes, the stage is as it was for the window after it: its camera back where it stands
+    /// and as wide as the screens are laid out for, the game out of the match, no run of the mini-game left, and no window
+    /// left open on the pop-ups' layer.
+    /// </summary>
+    [Fact]
+    public void AMiniGameLessonGivesTheStageBack()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var templates = Stage.Templates.ToList();
+        var lesson = Stage.TemplateNamed(MiniGameSnakeTutorialPopUp.TemplateName);
+        var (position, size) = (stage.Camera.Node.Position, stage.Camera.Size);
+
+        stage.ShowOver(lesson, LayoutVerb.HostsOf(templates)[lesson], 1f);
+        stage.Clear();
+
+        Assert.Equal((position, size), (stage.Camera.Node.Position, stage.Camera.Size));
+        Assert.NotEqual(GameState.MATCH, Main.Instance.GameState);
+        Assert.Null(MiniGameEventManager.Instance!.GameRef);
+        Assert.False(MiniGameEventManager.Instance.IsMiniGameActive);
+        Assert.False(PopUpManager.Instance.IsAnyOpen);
+        Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>
     /// A ticket event's gameplay lesson lies over the event's window with its tutorial stage under way, as the start
     /// button of a first visit plays it with the round that the backend hands the player, where it lay over a bare stage:
     /// the block puzzle's with the two rows that its shape fills already laid, the paddle's over its first board. The

@@ -13,12 +13,15 @@ namespace Quorvane.Tools;
 
 /// <summary>
 /// The mini-games' lessons over the games that they teach, as play opens them once the first stage is under way: the
-/// chase's over its streets, and each ticket event's gameplay lesson over its window with the tutorial stage playing.
-/// Each is judged with the game under it, so that a piece of the game drawn over the lesson is found. And the reward box
-/// that a won mini-game opens at home, with the step of the ladder that the win pays.
+/// maze's, the board's and the snake's over the first level that teaches each, the chase's over its streets, and each
+/// ticket event's gameplay lesson over its window with its tutorial stage playing. Each is judged with the game under
+/// it, so that a piece of the game drawn over the lesson is found. And the reward box that a won mini-game opens at
+/// home, with the step of the ladder that the win pays.
 /// </summary>
 internal static class MiniGameLessonHosts
 {
+    private const string MiniGameHud = "Hud_Match_HUD_Mini_Game";
+
     /// <summary>The first-visit step at which the ticket event's start button plays its tutorial stage.</summary>
     private const int MetaTutorialShown = 1;
 
@@ -31,6 +34,9 @@ internal static class MiniGameLessonHosts
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> MiniGameLessons(IReadOnlyList<Template> windows) =>
         [
+            OverItsLevel<MiniGameMazeTutorialPopUp>(windows),
+            OverItsLevel<MiniGameBoardTutorialPopUp>(windows),
+            OverItsLevel<MiniGameSnakeTutorialPopUp>(windows),
             HostedWindows.Over<MiniGamePoliceChaseTutorialPopUp, MiniGamePoliceChasePopUp>(
                 windows,
                 chase => chase,
@@ -51,28 +57,43 @@ internal static class MiniGameLessonHosts
             (HostedWindows.Named<MiniGameRewardPopUp>(windows), new WindowHost(LayOutHome, HandTheWinsReward)),
         ];
 
-    /// <summary>Home, where the won mini-game's reward box opens as the first step of the way back.</summary>
-    private static Node? LayOutHome(Node holder, Action<Node> sample)
+    /// <summary>
+    /// A stage's lesson over the first mini-game level that teaches it, entered as a player enters it: its stages built,
+    /// the first one shown under the mini-game's HUD, and the hand that the lesson shows the move with. The match, its
+    /// stages, the hand and the HUD, is judged with the lesson.
+    /// </summary>
+    private static (Template Window, WindowHost Host) OverItsLevel<TLesson>(IReadOnlyList<Template> windows)
+        where TLesson : MiniGameTutorialPopUp
     {
-        StagedPlay.LayOutHome(holder, sample);
-        return null;
+        var lesson = windows.Single(HostedWindows.IsA<TLesson>);
+        var host = new WindowHost(
+            (holder, sample) =>
+            {
+                var match = holder.Child("Match");
+                var world = match.Child("World");
+                var hud = Stage.TemplateNamed(MiniGameHud).InstantiateNode(match);
+                sample(hud);
+                var openBefore = PopUpManager.Instance.ActivePopUps.ToList();
+                StagedPlay.OpenMiniGame(holder, world, hud, LevelTeaching(lesson.Name));
+                DropPlaysCopy<TLesson>(openBefore);
+                return match;
+            },
+            OpenLesson
+        );
+        return (lesson, host);
     }
 
-    /// <summary>
-    /// The box handed the reward as play hands it: the win queues the ladder's next step, which the box is opened for in
-    /// place of a sample, over home dimmed as the pop-ups' manager dims it.
-    /// </summary>
-    private static void HandTheWinsReward(Node window, Node? _)
+    /// <summary>The id of the first level of the mini-game's ladder whose lesson the template is.</summary>
+    private static int LevelTeaching(string lessonName)
     {
-        var box = window.Get<MiniGameRewardPopUp>()!;
-        box.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
-        HostedWindows.DimBehind(box);
-        foreach (var placer in window.GetAllInChildren<RewardPlacer>())
-            placer.ReturnProjectiles();
         var miniGame =
             MiniGameEventManager.Instance ?? throw new InvalidOperationException("The stage runs no mini-game.");
-        Main.Instance.QueueMiniGameLadderReward(miniGame);
-        box.Initialize(RewardID.MINI_GAME_WIN_REWARD);
+        return miniGame
+                .ConfigData.LevelsConfig.Levels.FirstOrDefault(level =>
+                    level.TutorialData.PopUp + MiniGameEventManager.TutorialPopUpSuffix == lessonName
+                )
+                ?.LevelId
+            ?? throw new InvalidOperationException($"No mini-game level teaches {lessonName}.");
     }
 
     /// <summary>
@@ -185,4 +206,28 @@ internal static class MiniGameLessonHosts
     /// <summary>Opens the lesson as the pop-ups' manager does, over the window under it.</summary>
     private static void OpenLesson(Node lesson, Node? under) =>
         HomeLessonHosts.Open(lesson.Get<PopUp>()!, PopUp.NoCustomData);
+
+    /// <summary>Home, where the won mini-game's reward box opens as the first step of the way back.</summary>
+    private static Node? LayOutHome(Node holder, Action<Node> sample)
+    {
+        StagedPlay.LayOutHome(holder, sample);
+        return null;
+    }
+
+    /// <summary>
+    /// The box handed the reward as play hands it: the win queues the ladder's next step, which the box is opened for in
+    /// place of a sample, over home dimmed as the pop-ups' manager dims it.
+    /// </summary>
+    private static void HandTheWinsReward(Node window, Node? _)
+    {
+        var box = window.Get<MiniGameRewardPopUp>()!;
+        box.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
+        HostedWindows.DimBehind(box);
+        foreach (var placer in window.GetAllInChildren<RewardPlacer>())
+            placer.ReturnProjectiles();
+        var miniGame =
+            MiniGameEventManager.Instance ?? throw new InvalidOperationException("The stage runs no mini-game.");
+        Main.Instance.QueueMiniGameLadderReward(miniGame);
+        box.Initialize(RewardID.MINI_GAME_WIN_REWARD);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.MiniGames;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
@@ -91,15 +92,10 @@ internal static class StagedPlay
     /// <summary>The level laid out on the board, framed under the HUD, and the HUD shown for it as a level starts.</summary>
     public static Node OpenLevel(Node built, int level)
     {
-        var main = Main.Instance;
-        if (LevelLoader.Instance is null)
-            LevelLoader.CreateInstance().Start().GetAwaiter().GetResult();
-        if (!main.Board.IsBoardInitialized)
-            main.Board.Initialize(Camera.Main!, LevelLoader.Instance!, main.LevelManager);
+        var main = LendBoard(built);
         // The player stands at the level as it is played, for the boosters that it unlocks and the one it gives free,
         // but no event hears of it: the windows after the lesson are laid out for the player of the stage.
         var player = PlayerData.Instance;
-        built.Add<LentBoard>().Lend(main, player.Level);
         player.Level = level;
         main.UpdateIGBSpendLocks();
         // The flow fills the pools of the level's pieces ahead, before the level is entered.
@@ -109,10 +105,101 @@ internal static class StagedPlay
         main.Board.SetUpLevel(main.CurrentCollectionIndex, main.CurrentLevelIndex, []);
         Frame(main.Board);
 
+        ShowMatchHud(built);
+        return built;
+    }
+
+    /// <summary>
+    /// The mini-game's level with the id as a player enters it from its icon: its board level on the board, its stages
+    /// built by its manager as the level loads, under <paramref name="world"/>, and its first stage entered, with the
+    /// match's fixed step running, under the mini-game's HUD, and all seen as the match's camera sees the mini-game. The
+    /// run is torn down, and the game taken out of the match again, as the holder goes.
+    /// </summary>
+    public static MiniGameEventManager OpenMiniGame(Node holder, Node world, Node hud, int levelId)
+    {
+        var miniGame =
+            MiniGameEventManager.Instance ?? throw new InvalidOperationException("The stage runs no mini-game.");
+        var main = LendBoard(holder);
+        var camera = MatchCamera(holder);
+        UndoOnClear.Change(holder, () => InTheMatch(main));
+        UndoOnClear.Change(holder, () => RunOf(miniGame));
+        miniGame.EventData.CurrentLevelId = levelId;
+        miniGame.DetermineLevelsAndCollection();
+        var hasBoard = miniGame.StageTypes.Has(MiniGameTypes.Board);
+        if (hasBoard)
+            main.Board.LoadBoardData(miniGame.ActiveLevelCollection, miniGame.ActiveLevel - 1);
+        camera.PrepareCameraForOrientation();
+        Task.WhenAll(miniGame.LoadAndWarmUpPreemptively(warmUpVisuals: true, isReplay: false)).GetAwaiter().GetResult();
+        if (miniGame is not { MiniGameState: MiniGameStates.LOAD_COMPLETED, GameRef: { } run })
+            throw new InvalidOperationException($"The mini-game's level {levelId} did not load.");
+        if (hasBoard)
+            main.Board.SetUpLevel(miniGame.ActiveLevelCollection, miniGame.ActiveLevel - 1, []);
+        // The level holds its input and its first stage until the doors have opened, as entering it does.
+        miniGame.InputDisableCount++;
+        miniGame.cascadeCount++;
+        ShowMatchHud(hud);
+        run.Node.SetParent(world, keepWorldPose: false);
+        holder.Add<MatchLoop>();
+        miniGame.OnEnterMiniGame().Forget();
+        holder.Add<SeenByTheMatchCamera>().Follow(camera, world);
+        return miniGame;
+    }
+
+    /// <summary>
+    /// The match's camera, which the stages and the board are laid out from, made while the holder shows where the stage
+    /// has none; it draws nothing, since the stage's camera draws what it frames.
+    /// </summary>
+    private static GameCamera MatchCamera(Node holder)
+    {
+        if (GameCamera.Instance is { IsDestroyed: false } camera)
+            return camera;
+        var made = GameCamera.Create();
+        made.GameCam.Enabled = false;
+        // Beside the holder, not under it: the holder moves with the camera.
+        UndoOnClear.Change(holder, () => () => made.Node.DestroyNow());
+        return made;
+    }
+
+    /// <summary>The game in the match while the stage lays one out, so that the camera frames the match.</summary>
+    private static Action InTheMatch(Main main)
+    {
+        var was = main.GameState;
+        main.GameState = GameState.MATCH;
+        return () => main.GameState = was;
+    }
+
+    /// <summary>The mini-game's run, torn down as a level left midway is, and the event's state of runs as it was.</summary>
+    private static Action RunOf(MiniGameEventManager miniGame)
+    {
+        var was = miniGame.MiniGameState;
+        miniGame.ProgressMiniGameState(was, MiniGameStates.ACTIVATED);
+        // The run's waits belong to a context of its own, which the teardown cancels, as entering the level makes one.
+        miniGame.Context = Yield.AddContext(-1, true);
+        return () =>
+        {
+            miniGame.Reset();
+            miniGame.ProgressMiniGameState(miniGame.MiniGameState, was);
+        };
+    }
+
+    /// <summary>The match's board made ready and lent to the holder, which hands it back as it goes.</summary>
+    private static Main LendBoard(Node holder)
+    {
+        var main = Main.Instance;
+        if (LevelLoader.Instance is null)
+            LevelLoader.CreateInstance().Start().GetAwaiter().GetResult();
+        if (!main.Board.IsBoardInitialized)
+            main.Board.Initialize(Camera.Main!, LevelLoader.Instance!, main.LevelManager);
+        holder.Add<LentBoard>().Lend(main, PlayerData.Instance.Level);
+        return main;
+    }
+
+    /// <summary>The match's HUD, initialized and shown as a level starts.</summary>
+    private static void ShowMatchHud(Node built)
+    {
         var hud = built.Get<MatchHUD>()!;
         hud.Initialize();
         hud.Toggle(true);
-        return built;
     }
 
     /// <summary>Ticks, half a minute of play, in which a step of the tutorial must come or its moves play out.</summary>
@@ -144,12 +231,17 @@ internal static class StagedPlay
     }
 
     /// <summary>
-    /// The board ticks and its pieces are drawn where it has them, as the match's loop has them while a level is
-    /// played, until the match leaves the stage: the stage's own loop runs no match.
+    /// The board ticks and its pieces are drawn where it has them, and a mini-game's run takes its step, whose snake
+    /// comes in along its track and whose clocks run by it, as the match's loop has them while a level is played, until
+    /// the match leaves the stage: the stage's own loop runs no match.
     /// </summary>
     private sealed class MatchLoop : Component
     {
-        protected override void FixedUpdate() => Main.Instance.Board.Tick();
+        protected override void FixedUpdate()
+        {
+            Main.Instance.Board.Tick();
+            MiniGameEventManager.Instance?.Tick();
+        }
 
         protected override void Update() => Main.Instance.Board.VisualUpdate();
     }
@@ -199,8 +291,44 @@ internal static class StagedPlay
     }
 
     /// <summary>
-    /// Hands the board back, emptied, hidden and unscaled, and the player back to the level before, when the match that
-    /// they were lent for goes.
+    /// The stage's camera where the match's camera stands and showing as much as it shows, as it moves, with what the
+    /// holder lays out for the screen, its HUD and its windows, scaled to that size about it, as play scales the HUDs
+    /// and the pop-ups that it hangs from its camera; the match's world, whose pieces stand at places of the game's own,
+    /// is kept where the game puts it. The stage's camera is put back as the holder goes.
+    /// </summary>
+    private sealed class SeenByTheMatchCamera : Component
+    {
+        private GameCamera match = null!;
+        private Node world = null!;
+        private Camera stage = null!;
+        private (Vector3 Position, float Size) stageWas;
+
+        public void Follow(GameCamera camera, Node matchWorld)
+        {
+            (match, world) = (camera, matchWorld);
+            stage = Camera.Main ?? throw new InvalidOperationException("The stage has no camera.");
+            stageWas = (stage.Node.LocalPosition, stage.Size);
+            LateUpdate();
+        }
+
+        protected override void LateUpdate()
+        {
+            var (middle, size) = (match.Node.Position.XY(), match.GameCam.Size);
+            stage.Node.LocalPosition = middle.WithZ(stageWas.Position.Z);
+            stage.Size = size;
+            var scale = size / Camera.LayoutSize;
+            Node.LocalPosition = middle.WithZ();
+            Node.LocalScale = new Vector3(scale, scale, 1f);
+            world.LocalScale = new Vector3(1f / scale, 1f / scale, 1f);
+            world.LocalPosition = (-middle / scale).WithZ();
+        }
+
+        protected override void OnDestroyed() => (stage.Node.LocalPosition, stage.Size) = stageWas;
+    }
+
+    /// <summary>
+    /// Hands the board back, emptied, hidden, unscaled and unmoved, and the player back to the level before, when the
+    /// match that they were lent for goes.
     /// </summary>
     private sealed class LentBoard : Component
     {
@@ -219,7 +347,7 @@ internal static class StagedPlay
                 return;
             board.Reset();
             board.Node.LocalScale = board.TutorialTransform.LocalScale = Vector3.One;
-            board.TutorialTransform.LocalPosition = Vector3.Zero;
+            board.Node.LocalPosition = board.TutorialTransform.LocalPosition = Vector3.Zero;
             board.HideBoard();
         }
     }
