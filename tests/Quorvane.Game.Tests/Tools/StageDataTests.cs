@@ -348,17 +348,21 @@ public sealed class StageDataTests
 
     /// <summary>
     /// Once a mini-game's lesson goes, the stage is as it was for the window after it: its camera back where it stands
-    /// and as wide as the screens are laid out for, the game out of the match, no run of the mini-game left, and no window
-    /// left open on the pop-ups' layer.
+    /// and as wide as the screens are laid out for, the game out of the match and played no more, where a ticket event's
+    /// stage left it played and home's event icons took the look they take during play, no run of the mini-game left,
+    /// and no window left open on the pop-ups' layer.
     /// </summary>
-    [Fact]
-    public void AMiniGameLessonGivesTheStageBack()
+    [Theory]
+    [InlineData(MiniGameSnakeTutorialPopUp.TemplateName)]
+    [InlineData("DavudEdivuGameplayTutorialPopUp")]
+    [InlineData("RozovUrudererGameplayTutorialPopUp")]
+    public void AMiniGameLessonGivesTheStageBack(string name)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(540, 960);
         var templates = Stage.Templates.ToList();
-        var lesson = Stage.TemplateNamed(MiniGameSnakeTutorialPopUp.TemplateName);
+        var lesson = Stage.TemplateNamed(name);
         var (position, size) = (stage.Camera.Node.Position, stage.Camera.Size);
 
         stage.ShowOver(lesson, LayoutVerb.HostsOf(templates)[lesson], 1f);
@@ -366,6 +370,7 @@ public sealed class StageDataTests
 
         Assert.Equal((position, size), (stage.Camera.Node.Position, stage.Camera.Size));
         Assert.NotEqual(GameState.MATCH, Main.Instance.GameState);
+        Assert.False(Main.Instance.IsAnyGamePlaying);
         Assert.Null(MiniGameEventManager.Instance!.GameRef);
         Assert.False(MiniGameEventManager.Instance.IsMiniGameActive);
         Assert.False(PopUpManager.Instance.IsAnyOpen);

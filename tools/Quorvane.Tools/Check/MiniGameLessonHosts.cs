@@ -20,6 +20,7 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class MiniGameLessonHosts
 {
+    /// <summary>The HUD that the flow shows over a mini-game's stages: its close button.</summary>
     private const string MiniGameHud = "Hud_Match_HUD_Mini_Game";
 
     /// <summary>The first-visit step at which the ticket event's start button plays its tutorial stage.</summary>
@@ -52,7 +53,7 @@ internal static class MiniGameLessonHosts
                 windows,
                 "RozovUrudererGameplayTutorialPopUp",
                 paddle => paddle.TakeRound,
-                _ => { }
+                OpensAsTheStageStarts
             ),
             (HostedWindows.Named<MiniGameRewardPopUp>(windows), new WindowHost(LayOutHome, HandTheWinsReward)),
         ];
@@ -165,6 +166,8 @@ internal static class MiniGameLessonHosts
                 return () => (data.TicketCount, data.StaticData.CustomValue) = (tickets, step);
             }
         );
+        // A stage under way holds the game as played until the window closes, which the stage never does.
+        UndoOnClear.Change(holder, () => ticketEvent.OnPopUpClose);
         window.OnStartButtonPressed();
         if (!window.IsInGameplay)
             throw new InvalidOperationException($"{window.Node.Name}'s start button played no stage.");
@@ -180,6 +183,9 @@ internal static class MiniGameLessonHosts
             puzzle.Game.Tick();
         puzzle.Hud.SkipIntro();
     }
+
+    /// <summary>The paddle's tutorial stage opens its lesson as it starts: there is nothing to play up to.</summary>
+    private static void OpensAsTheStageStarts(RozovUruderer paddle) { }
 
     private static bool IsOpen<TLesson>()
         where TLesson : PopUp => PopUpManager.Instance.TryGetOpenPopUp(typeof(TLesson), out _);
