@@ -11,7 +11,6 @@ using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tools;
 
@@ -40,13 +39,9 @@ internal static class RewardWindowPreviews
             return;
         var rewardId = popUp.Node.Name switch
         {
-            "DavudEdivuRewardPopUp" when DavudEdivuEventManager.Instance is { } puzzle => WonFirstRung(
-                puzzle,
-                payload => TakeRound(puzzle, payload)
-            ),
+            "DavudEdivuRewardPopUp" when DavudEdivuEventManager.Instance is { } puzzle => WonFirstRung(puzzle),
             "RozovUrudererRewardPopUp" when RozovUrudererEventManager.Instance is { } breakout => WonFirstRung(
-                breakout,
-                payload => TakeRound(breakout, payload)
+                breakout
             ),
             "HighRiseFlyingRewardPopUp" when HighRiseEventManager.Instance is { } tower => ClaimedFirstChest(tower),
             "RouteRaceRaceFlyingRewardPopUp"
@@ -158,16 +153,12 @@ internal static class RewardWindowPreviews
     /// The ticket event's round as its enrolment gives it, and its first rung won: queued in the rung's slot as a won
     /// stage queues it, and gathered from the stage slots into the merged one as the event's reward step gathers them.
     /// </summary>
-    private static long WonFirstRung<TData, TConfig>(
-        TicketEventManager<TData, TConfig> ticketEvent,
-        Action<string> takeRound
-    )
+    private static long WonFirstRung<TData, TConfig>(TicketEventManager<TData, TConfig> ticketEvent)
         where TData : TicketEventData
         where TConfig : TicketEventConfigData
     {
         TicketEventPreviews.RunRound(ticketEvent.EventTypeEnum);
-        var answer = BackendAnswer.OfRound<PlainRounds>(ticketEvent, [], (rounds, call) => rounds.Enroll(call));
-        takeRound(answer.Payload);
+        TicketEventPreviews.TakeEnrolledRound(ticketEvent, ticketEvent.TakeRound);
         if (ticketEvent.RewardLadder.Count == 0)
             throw new InvalidOperationException($"The backend's enrolment gave {ticketEvent.EventType} no ladder.");
         ticketEvent.TryQueueRewards(0, 1, wasComplete: false, isComplete: false);
@@ -180,26 +171,6 @@ internal static class RewardWindowPreviews
         var merged = TicketEventManager<TData, TConfig>.MergedStageRewardsID;
         ticketEvent.QueueRewards(rewards, isSilent: false, merged);
         return ticketEvent.GetRewardId(merged);
-    }
-
-    /// <summary>The block puzzle's round as its enrolment's answer sets it: its ladder, its prizes and its stages.</summary>
-    private static void TakeRound(DavudEdivuEventManager ticketEvent, string payload)
-    {
-        if (DavudEdivuPayload.Read(payload, Util.AppVersion(), out var fault) is not { } round)
-            throw new InvalidOperationException($"The backend's block puzzle round cannot be played: {fault}.");
-        ticketEvent.EventData.RewardLadder = round.Stages;
-        ticketEvent.EventData.Rewards = round.LeaderboardRewards;
-        ticketEvent.EventData.StageData = round.StageData;
-    }
-
-    /// <summary>The breakout's round as its enrolment's answer sets it: its ladder, its stages and its boards.</summary>
-    private static void TakeRound(RozovUrudererEventManager ticketEvent, string payload)
-    {
-        if (RozovUrudererPayload.Read(payload, out var fault) is not { } round)
-            throw new InvalidOperationException($"The backend's breakout round cannot be played: {fault}.");
-        ticketEvent.EventData.RewardLadder = round.Stages;
-        ticketEvent.EventData.StageData = round.StageData;
-        ticketEvent.EventData.ZippedBoardDatas = round.BoardDatas;
     }
 
     /// <summary>
