@@ -46,4 +46,41 @@ public sealed class AnalyticsTests : IDisposable
         Assert.False(store.Fetch() || store.Activate());
         Assert.Equal(["0", "shipped", """{"On":true}"""], store.GetValues().Values);
     }
+
+    [Fact]
+    public void ARelaunchWhoseFetchFailsPlaysOnTheValuesFetchedLast()
+    {
+        var shipped = Path.Combine(folder, "shipped.json");
+        var local = Path.Combine(folder, RemoteConfigStore.FileName);
+        File.WriteAllText(shipped, """{"b":"shipped"}""");
+        File.WriteAllText(local, """{"morrackroyale_config":{"IsEnabled":false}}""");
+        var defaults = new Dictionary<string, string> { ["a"] = "0" };
+        var first = new RemoteConfigStore(shipped, defaults);
+        Assert.True(first.Fetch() && first.Activate());
+
+        // The next launch cannot read what the service holds: it starts from what the last one fetched.
+        File.WriteAllText(local, "{ broken");
+        var relaunched = new RemoteConfigStore(shipped, defaults);
+        Assert.False(relaunched.Fetch());
+        Assert.True(relaunched.Activate());
+        Assert.Equal(
+            [("a", "0"), ("b", "shipped"), ("morrackroyale_config", """{"IsEnabled":false}""")],
+            relaunched.GetValues().Select(value => (value.Key, value.Value)).Order()
+        );
+    }
+
+    [Fact]
+    public void AKeptCopyThatCannotBeReadIsPassedOver()
+    {
+        var shipped = Path.Combine(folder, "shipped.json");
+        File.WriteAllText(shipped, """{"b":"shipped"}""");
+        var first = new RemoteConfigStore(shipped, new Dictionary<string, string>());
+        Assert.True(first.Fetch() && first.Activate());
+        File.WriteAllText(Path.Combine(folder, RemoteConfigStore.KeptFileName), "{ torn");
+        File.WriteAllText(Path.Combine(folder, RemoteConfigStore.FileName), "{ broken");
+
+        var relaunched = new RemoteConfigStore(shipped, new Dictionary<string, string> { ["a"] = "0" });
+        Assert.False(relaunched.Fetch() || relaunched.Activate());
+        Assert.Equal([("a", "0")], relaunched.GetValues().Select(value => (value.Key, value.Value)));
+    }
 }
