@@ -8,6 +8,7 @@ using Quorvane.Events.HighRise;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.Races;
@@ -395,6 +396,37 @@ public sealed class StageDataTests
         Assert.True(stage.Holder.GetAllInChildren<Block>(includeInactive: false).Count >= blocksLaid);
         Assert.DoesNotContain(PopUpManager.Instance.ActivePopUps, popUp => popUp is TicketEventTutorialPopUp);
     }
+
+    /// <summary>
+    /// The paddle's lesson shows its drag on the paddle at every size that the game supports, its hand as far above the
+    /// paddle as on the common phone, where on a narrow screen, whose stage stands smaller and higher, the hand slid
+    /// below the board's frame and the tip covered the board's question block.
+    /// </summary>
+    [Fact]
+    public void ThePaddlesLessonShowsItsDragOnThePaddle()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var lesson = Stage.TemplateNamed("RozovUrudererGameplayTutorialPopUp");
+        var under = LayoutVerb.HostsOf([.. Stage.Templates])[lesson];
+
+        var heights = LayoutVerb
+            .Sizes.Select(size =>
+            {
+                Screen.Fit(size.Width, size.Height);
+                var (window, judged) = stage.ShowOver(lesson, under, 1f);
+                var paddle = judged!.GetInChildren<RozovUrudererPopUp>()!.MiniGame.Paddle;
+                return window.Find("Hand Place/Hand")!.Position.Y - paddle.Position.Y;
+            })
+            .ToList();
+        stage.Clear();
+
+        Assert.All(heights, height => Assert.Equal(heights[0], height, HandHeightsApart));
+        Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>How far apart the hand's heights over the paddle may stand, in units: far less than the paddle's height.</summary>
+    private const float HandHeightsApart = 0.05f;
 
     /// <summary>The blocks that the block puzzle's tutorial stage lays in its two rows before its lesson opens.</summary>
     private const int BlockPuzzleTutorialBlocks = 11;

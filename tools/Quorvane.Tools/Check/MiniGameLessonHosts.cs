@@ -53,7 +53,8 @@ internal static class MiniGameLessonHosts
                 windows,
                 "RozovUrudererGameplayTutorialPopUp",
                 paddle => paddle.TakeRound,
-                OpensAsTheStageStarts
+                OpensAsTheStageStarts,
+                (lesson, window) => lesson.ShowOver(window.MiniGame.Paddle)
             ),
             (HostedWindows.Named<MiniGameRewardPopUp>(windows), new WindowHost(LayOutHome, HandTheWinsReward)),
         ];
@@ -99,14 +100,16 @@ internal static class MiniGameLessonHosts
 
     /// <summary>
     /// The ticket event's lesson over its window, whose start button has begun the tutorial stage of a first visit, and
-    /// which <paramref name="untilLesson"/> then plays up to where the lesson opens. Play's own copy of the lesson, which
+    /// which <paramref name="untilLesson"/> then plays up to where the lesson opens; <paramref name="pointAt"/> tells the
+    /// lesson what of the stage it shows, as the window does as it opens the lesson. Play's own copy of the lesson, which
     /// the stage opens on the pop-ups' layer, goes, since the lesson is laid out in its place.
     /// </summary>
     private static (Template Window, WindowHost Host) OverTutorialStage<TLesson, TWindow, TManager, TGame>(
         IReadOnlyList<Template> windows,
         string lessonName,
         Func<TManager, Func<string, string?>> takeRound,
-        Action<TGame> untilLesson
+        Action<TGame> untilLesson,
+        Action<TLesson, TWindow>? pointAt = null
     )
         where TLesson : PopUp
         where TWindow : TicketEventPopUp<TManager, TGame>
@@ -129,7 +132,11 @@ internal static class MiniGameLessonHosts
                 DropPlaysCopy<TLesson>(openBefore);
                 return under;
             },
-            OpenLesson
+            (lesson, under) =>
+            {
+                OpenLesson(lesson, under);
+                pointAt?.Invoke(lesson.Get<TLesson>()!, HostedWindows.Require<TWindow>(under!));
+            }
         );
         return (lesson, host);
     }

@@ -18,6 +18,9 @@ public abstract class TicketEventTutorialPopUp : PopUp
     private static readonly Color TrailColor = Color.Hex("#fff6e0");
 
     private TutorialHand tutorialHand = null!;
+    private Node handPlace = null!;
+    private Node tip = null!;
+    private float tipY;
 
     /// <summary>The gesture the hand makes on its way: up for a drag, a tap in place for a slide.</summary>
     protected abstract Direction HandDirection { get; }
@@ -36,16 +39,28 @@ public abstract class TicketEventTutorialPopUp : PopUp
         where THand : TicketEventTutorialHand, new()
     {
         var popUp = root.Add(new T { HasBackground = false, CloseOnBackgroundClick = false });
-        var tip = root.Child("Tip", 0f, tipY);
+        var tip = popUp.tip = root.Child("Tip", 0f, popUp.tipY = tipY);
         tip.Card(8.6f, 1.7f).Node.Paragraph(textKey, 8f, 1.5f);
         tip.AutoPlay(Motion.PopIn(tip));
 
-        var holder = root.Child("Hand");
+        var holder = (popUp.handPlace = root.Child("Hand Place")).Child("Hand");
         var trail = holder.Ribbon(TrailColor, TrailWidth, TrailSeconds);
         var handTrail = trail.Node.Add(new THand { Trail = trail });
         popUp.tutorialHand = TutorialHand.Create(holder);
         holder.AutoPlay(travel(holder, handTrail.ClearTrail).Loop());
         return popUp;
+    }
+
+    /// <summary>
+    /// Moves the hand's way and the tip up or down together by as much as the target stands higher or lower than the
+    /// height that they were laid out for it at, on the common phone: on a narrower screen the stage stands smaller and
+    /// higher, and the hand would show its move below it.
+    /// </summary>
+    public void StandOver(Node target, float laidOutAtY)
+    {
+        var shift = Node.InverseTransformPoint(target.Position).Y - laidOutAtY;
+        handPlace.LocalPosition = handPlace.LocalPosition with { Y = shift };
+        tip.LocalPosition = tip.LocalPosition with { Y = tipY + shift };
     }
 
     /// <summary>The hand's way from one point to another and back out of sight, faded at both ends.</summary>

@@ -67,6 +67,9 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
 
     public RozovUrudererGame Game => game;
     public RozovUrudererHud Hud => hud;
+
+    /// <summary>The paddle, whose place on the screen the stage's lesson shows its drag at.</summary>
+    public Node Paddle => paddle.Node;
     public int ContinueCount => game.ContinueCount;
 
     /// <summary>Whether a stage is under way, from its start until its result.</summary>

@@ -50,8 +50,8 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
 
     protected override void OnStageStarted(bool isTutorialStage)
     {
-        if (isTutorialStage)
-            em?.ShowScreen("GameplayTutorial", openOnTop: true);
+        if (isTutorialStage && em?.ShowScreen("GameplayTutorial", openOnTop: true) is RozovUrudererTutorialPopUp lesson)
+            lesson.ShowOver(MiniGame.Paddle);
     }
 
     /// <summary>The coins the balls picked up, under their title, when there were any.</summary>

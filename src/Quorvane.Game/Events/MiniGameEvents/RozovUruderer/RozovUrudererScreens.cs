@@ -30,6 +30,17 @@ public sealed class RozovUrudererTutorialPopUp : TicketEventTutorialPopUp
 
     protected override Direction HandDirection => Direction.NONE;
 
+    /// <summary>
+    /// The paddle's height on the common phone's screen, for which the hand's way over it and the tip are laid out; the
+    /// hand stands a little above the paddle's middle there, with its fingertip on the paddle.
+    /// </summary>
+    private const float PaddleYOnThePhone = -8.29f;
+
+    /// <summary>
+    /// The hand slides over the paddle, and the tip stays above it, wherever the screen's shape puts the paddle.
+    /// </summary>
+    public void ShowOver(Node paddle) => StandOver(paddle, PaddleYOnThePhone);
+
     [Template(RozovUrudererLook.Container, "RozovUrudererGameplayTutorialPopUp")]
     private static RozovUrudererTutorialPopUp Build(Node root) =>
         Build<RozovUrudererTutorialPopUp, RozovUrudererTutorialHand>(
