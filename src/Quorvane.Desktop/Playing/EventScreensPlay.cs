@@ -31,7 +31,7 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
 
     /// <summary>
     /// Rounds that may follow the asked ones while a round meets other screens than the round before it: a stay at home
-    /// shows the windows of a few events only, so an event's icon may first come up in a later round. Memory is only
+    /// shows a few windows only, so an event's icon may first come up in a later round. Memory is only
     /// compared between two rounds that opened the same screens.
     /// </summary>
     private const int MostRoundsToSettle = 3;

@@ -361,14 +361,16 @@ public static class GameEventManifest
 
     /// <summary>
     /// The home steps that show however many windows the stay at home has shown before them: the notices that stop the
-    /// game, what the last level brought, and what answers the player's own doing (a purchase, a link followed, a pack
-    /// or a box opened). Every other step waits for the next stay once the stay has shown its few events' windows.
+    /// game, the backend's commands (which change what the game holds and show no window of their own), what the last
+    /// level brought, and what answers the player's own doing (a purchase, a link followed, a pack
+    /// or a box opened). Every other step waits for the next stay once the stay has shown its few windows.
     /// </summary>
     public static IReadOnlySet<string> UnboundedHomeSteps { get; } =
         new HashSet<string>
         {
             NameOf<ShowableAccountRestriction>(),
             NameOf<ShowableForceUpdateGamePopUp>(),
+            NameOf<ShowableInboxCommands>(),
             NameOf<ShowableLevelRewardAnimation>(),
             NameOf<ShowableMiniGameLevelRewardAnimation>(),
             NameOf<ShowableLevelLose>(),

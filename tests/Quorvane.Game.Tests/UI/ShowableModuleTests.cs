@@ -75,7 +75,7 @@ public sealed class ShowableModuleTests : WholeGameTest
     }
 
     [Fact]
-    public void AStayShowsAFewEventsWindowsAndTheRestWaitForTheNextStay()
+    public void AStayShowsAFewWindowsAndTheRestWaitForTheNextStay()
     {
         var events = Events();
         foreach (var step in events)
@@ -86,11 +86,69 @@ public sealed class ShowableModuleTests : WholeGameTest
         ShowableProbe[] all = [.. events, lessonOfFirst, purchase];
 
         CloseWindowsFor(seconds: 12);
-        Assert.Equal([1, 1, 1, 1, 0, 1, 1], [.. all.Select(step => step.Starts)]);
+        Assert.Equal([1, 1, 1, 1, 0, 0, 1], [.. all.Select(step => step.Starts)]);
 
         Game.ChangeGameState(GameState.HOME);
         CloseWindowsFor(seconds: 12);
         Assert.Equal([1, 1, 1, 1, 1, 1, 1], [.. all.Select(step => step.Starts)]);
+    }
+
+    [Fact]
+    public void EveryWindowOfAStepsTurnCountsButNotOneOpenedOverAnother()
+    {
+        var twoInTurn = AddOpening(new ShowableAlpha { WindowsInTurn = 2 });
+        var withLesson = AddOpening(new ShowableBravo { OpensLessonOver = true });
+        var (third, fourth) = (AddOpening(new ShowableCharlie()), AddOpening(new ShowableDelta()));
+
+        CloseWindowsFor(seconds: 12);
+        Assert.Equal((4, 0), (Modules.ShowableModule.WindowsThisStay, fourth.Starts));
+        Assert.Equal([1, 1, 1], [.. new[] { twoInTurn, withLesson, third }.Select(step => step.Starts)]);
+    }
+
+    /// <summary>
+    /// The stay's last window is an event's, in which the player does something (joins, claims) that makes another of
+    /// its steps due: that one answers them and shows, while what was due before, its own pass's intro as much as
+    /// another event's window, waits.
+    /// </summary>
+    [Fact]
+    public void PastTheStaysWindowsOnlyWhatAnswersThePlayerShows()
+    {
+        var (first, second, third) = (
+            AddOpening(new ShowableBravo()),
+            AddOpening(new ShowableCharlie()),
+            AddOpening(new ShowableDelta())
+        );
+        var joined = AddOpening(new ShowableAlpha());
+        var joinRewards = AddOpening(new ShowableAlphaLesson { DueWhen = () => joined.WindowsClosed > 0 });
+        var passIntro = AddOpening(new ShowableAlphaPass { DueWhen = () => joined.Starts > 0 });
+        var other = AddOpening(new ShowableEcho());
+
+        CloseWindowsFor(seconds: 12);
+        Assert.Equal([1, 1, 1, 1], [.. new[] { first, second, third, joined }.Select(step => step.Starts)]);
+        Assert.Equal((1, 0, 0), (joinRewards.Starts, passIntro.Starts, other.Starts));
+
+        Game.ChangeGameState(GameState.HOME);
+        CloseWindowsFor(seconds: 6);
+        Assert.Equal((1, 1), (passIntro.Starts, other.Starts));
+    }
+
+    /// <summary>A window that the player opens from an icon, past the stay's windows: what it makes due shows.</summary>
+    [Fact]
+    public void WhatThePlayersOwnWindowMakesDueShowsPastTheStaysWindows()
+    {
+        foreach (var step in Events()[..ShowableModule.WindowsPerStay])
+            AddOpening(step);
+        var hasOpenedOwn = false;
+        var claimed = AddOpening(
+            new ShowableEcho { DueWhen = () => hasOpenedOwn && !PopUpManager.Instance.IsPopUpOpen(typeof(HelpPopUp)) }
+        );
+        CloseWindowsFor(seconds: 8);
+        Assert.Equal(0, claimed.Starts);
+
+        PopUpManager.Instance.OpenPopUp<HelpPopUp>();
+        hasOpenedOwn = true;
+        CloseWindowsFor(seconds: 3);
+        Assert.Equal(1, claimed.Starts);
     }
 
     [Fact]
@@ -123,14 +181,6 @@ public sealed class ShowableModuleTests : WholeGameTest
     }
 
     [Theory]
-    [InlineData("DuvuZuvuvPassIntro", "Duvu")]
-    [InlineData("DuvuZuvuvGiveRewards", "Duvu")]
-    [InlineData("SeasonPassIntro", "Season")]
-    [InlineData("X", "X")]
-    public void AStepIsOfTheEventOfItsFirstWord(string step, string of) =>
-        Assert.Equal(of, ShowableModule.EventOf(step));
-
-    [Theory]
     [InlineData("LevelLose", true)]
     [InlineData("NoSuchStep", false)]
     [InlineData("Module", false)] // the module itself
@@ -154,7 +204,7 @@ public sealed class ShowableModuleTests : WholeGameTest
         return Add(new(step.GetType().Name), step);
     }
 
-    /// <summary>One step of each of one event more than a stay shows.</summary>
+    /// <summary>One step, with one window, more than a stay shows.</summary>
     private static ShowableProbe[] Events()
     {
         ShowableProbe[] events =
@@ -165,7 +215,7 @@ public sealed class ShowableModuleTests : WholeGameTest
             new ShowableDelta(),
             new ShowableEcho(),
         ];
-        Assert.Equal(ShowableModule.EventsPerStay + 1, events.Length);
+        Assert.Equal(ShowableModule.WindowsPerStay + 1, events.Length);
         return events;
     }
 
@@ -200,6 +250,8 @@ public sealed class ShowableModuleTests : WholeGameTest
 
     private sealed class ShowableAlphaLesson : ShowableProbe;
 
+    private sealed class ShowableAlphaPass : ShowableProbe;
+
     private sealed class ShowableBravo : ShowableProbe;
 
     private sealed class ShowableCharlie : ShowableProbe;
@@ -219,14 +271,59 @@ public sealed class ShowableModuleTests : WholeGameTest
         /// <summary>Whether the step has something to show only until it has shown it.</summary>
         public bool ShowsOnce { get; set; }
 
-        public override bool CanShow() => !ShowsOnce || Starts == 0;
+        /// <summary>How many windows the step shows one after the other, each when the one before has closed.</summary>
+        public int WindowsInTurn { get; init; } = 1;
+
+        /// <summary>Whether a lesson opens over the step's window, as an event's lesson over its window does.</summary>
+        public bool OpensLessonOver { get; init; }
+
+        private int windowsLeft;
+
+        /// <summary>When the step has something to show; always, unless it is given.</summary>
+        public Func<bool>? DueWhen { get; init; }
+
+        /// <summary>How many of the step's windows have closed, as a player who did something there closes them.</summary>
+        public int WindowsClosed { get; private set; }
+
+        public override bool CanShow() => (!ShowsOnce || Starts == 0) && (DueWhen?.Invoke() ?? true);
 
         public override void OnStart()
         {
             Starts++;
+            windowsLeft = WindowsInTurn;
             if (OpensWindow)
-                PopUpManager.Instance.OpenPopUp<HelpPopUp>()?.SetCloseAction(End);
+                OpenNextWindow();
             else if (EndsAtOnce)
+                End();
+        }
+
+        private void OpenNextWindow()
+        {
+            windowsLeft--;
+            PopUpManager.Instance.OpenPopUp<HelpPopUp>()?.SetCloseAction(OnWindowClosed);
+            if (OpensLessonOver)
+                PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>();
+        }
+
+        // The next window opens a frame later, from the step's own update, so that home stands bare in between.
+        private void OnWindowClosed()
+        {
+            WindowsClosed++;
+            isWindowDue = windowsLeft > 0;
+        }
+
+        private bool isWindowDue;
+
+        public override void Update()
+        {
+            if (!IsShowing || !OpensWindow || PopUpManager.Instance.IsAnyOpen)
+                return;
+            if (isWindowDue)
+            {
+                isWindowDue = false;
+                OpenNextWindow();
+            }
+            else
                 End();
         }
     }

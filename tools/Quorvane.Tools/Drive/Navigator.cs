@@ -27,6 +27,13 @@ internal sealed class Navigator(HeadlessHost host)
     /// </summary>
     private const int WayOnRun = 8;
 
+    /// <summary>
+    /// How long home must stand with Play free, no window open and no home step running before nothing more is taken to
+    /// come on its own: the next step starts within a frame of the last window's close, and a reward's flight ends in
+    /// about a second.
+    /// </summary>
+    private const float SettledSeconds = 3f;
+
     private const string Slider = "JourneyUnlockedPopUp/Handle";
     private const string HomePlayButton = "HomeHUD/Play";
 
@@ -107,6 +114,29 @@ internal sealed class Navigator(HeadlessHost host)
 
     public void ReachHomeOrLevel() =>
         Reach(() => CanPlay || SceneQuery.FindTapPoint(HomePlayButton) is not null, WaysBack, "home or into a level");
+
+    /// <summary>
+    /// Goes on home and stays there, going through each window that comes up, until home has shown all that it has to
+    /// show in this stay and Play stands free: what a player meets before Play is theirs, and not only until Play can
+    /// first be tapped between two windows.
+    /// </summary>
+    public void ReachSettledHome()
+    {
+        var quiet = 0f;
+        for (var steps = 0; host.ExitCode == 0 && !CanPlay && quiet < SettledSeconds; steps++)
+        {
+            if (steps == MaxStepsOnTheWay)
+                throw new DriveException($"Home does not settle: windows keep coming.{InputHolders}");
+            ReachHomeOrLevel();
+            quiet = IsHomeQuiet ? quiet + SecondsPerStep : 0f;
+            host.RunSeconds(SecondsPerStep);
+        }
+    }
+
+    private static bool IsHomeQuiet =>
+        PopUpManager.Instance is { IsAnyOpen: false }
+        && Modules.GetModule<ShowableModule>() is not { IsAnyShowableActive: true }
+        && SceneQuery.FindTapPoint(HomePlayButton) is not null;
 
     /// <summary>Goes on until a level takes moves, or until something else has come true.</summary>
     public void ReachLevel(Func<bool> unless) => Reach(() => CanPlay || unless(), WaysIntoLevel, "into a level");

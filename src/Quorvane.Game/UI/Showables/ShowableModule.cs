@@ -13,20 +13,19 @@ public sealed class ShowableModule : GameModule
     private const float ShowableFirstOpenDelay = 1f;
 
     /// <summary>
-    /// How many events' windows a player meets in one stay at home before the other events' steps wait for the next
-    /// stay, so that Play is a few taps away even after a day away, when every event has an intro, a tutorial or a
-    /// reward to show. The steps of an event already met go on, so that its intro, the pack it hands out and the
-    /// lesson after it stay one visit.
+    /// How many windows a player meets in one stay at home before the other steps wait for the next stay, so that Play is
+    /// a few taps away even after a day away, when every event has an intro, a lesson or a reward to show.
     /// </summary>
-    public const int EventsPerStay = 4;
+    public const int WindowsPerStay = 4;
 
     private Showable? running;
 
-    /// <summary>The step that started last, until a window has been seen open after its start.</summary>
-    private Showable? lastStarted;
+    /// <summary>What this stay at home has shown, and which steps it leaves for the next.</summary>
+    private ShowableStay Stay => field ??= new(WindowsPerStay, () => Unbounded);
 
-    /// <summary>The events whose steps opened a window in this stay at home, counted against <see cref="EventsPerStay"/>.</summary>
-    private readonly HashSet<string> eventsThisStay = [];
+    /// <summary>The windows that the steps brought in this stay at home, counted against <see cref="WindowsPerStay"/>.</summary>
+    internal int WindowsThisStay => Stay.Windows;
+
     private bool disabledInput;
     private float initializationTime;
 
@@ -34,10 +33,10 @@ public sealed class ShowableModule : GameModule
 
     public bool IsAnyShowableActive => running is not null;
 
-    /// <summary>The step that runs, and the eligible steps that hold input while they wait: for the tools' reports.</summary>
+    /// <summary>The step that runs, and the due steps that would hold input while they wait: for the tools' reports.</summary>
     internal string DescribeTurn() =>
         $"running {running?.Name ?? "nothing"}, holding input "
-        + $"[{string.Join(", ", Showables.Where(step => step.BlockInput && IsEligible(step)).Select(step => step.Name))}]";
+        + $"[{string.Join(", ", Showables.Where(step => step.BlockInput && IsDue(step)).Select(step => step.Name))}]";
 
     /// <summary>Created on first use, when the events that steps look up have been registered.</summary>
     internal List<Showable> Showables => field ??= CreateShowables();
@@ -73,7 +72,7 @@ public sealed class ShowableModule : GameModule
 
     public void UpdateShowables()
     {
-        CountWindowOfLastStarted();
+        Stay.Look(PopUpManager.Instance.ActivePopUps.LastOrDefault(), running is not null, DueSteps);
         var blocksInput = !PopUpManager.Instance.IsAnyOpen && OfferTurn();
         UpdateRunning();
         SetInputBlocked(blocksInput);
@@ -83,42 +82,7 @@ public sealed class ShowableModule : GameModule
     {
         foreach (var showable in Showables)
             showable.IsAlreadyShown = false;
-        eventsThisStay.Clear();
-        lastStarted = null;
-    }
-
-    /// <summary>
-    /// A window open after a step started is that step's: no other step starts while one is open. A step that must not
-    /// wait counts too, so that what it showed leaves less room for the others. A step that ended with no window open
-    /// showed none, and a window that the player opens afterwards is not put down to it.
-    /// </summary>
-    private void CountWindowOfLastStarted()
-    {
-        if (lastStarted is null)
-            return;
-        if (PopUpManager.Instance.IsAnyOpen)
-            eventsThisStay.Add(EventOf(lastStarted.Name));
-        else if (lastStarted == running)
-            return;
-        lastStarted = null;
-    }
-
-    /// <summary>Whether the events met in this stay leave this step for the next stay.</summary>
-    private bool WaitsForNextStay(Showable step) =>
-        eventsThisStay.Count >= EventsPerStay
-        && !eventsThisStay.Contains(EventOf(step.Name))
-        && !Unbounded.Contains(step.Name);
-
-    /// <summary>
-    /// What a step is of, by the first word of its name: the steps of one event, and of the pass or the cup that goes
-    /// with it, all begin with the event's first word.
-    /// </summary>
-    internal static string EventOf(string stepName)
-    {
-        var end = 1;
-        while (end < stepName.Length && !char.IsUpper(stepName[end]))
-            end++;
-        return stepName[..end];
+        Stay.Reset();
     }
 
     private static ShowableConfig Config =>
@@ -145,32 +109,36 @@ public sealed class ShowableModule : GameModule
     private static bool IsStepKind(Type kind) =>
         kind.IsSubclassOf(typeof(Showable)) && !kind.IsAbstract && kind.GetConstructor(Type.EmptyTypes) is not null;
 
-    private bool IsEligible(Showable step) =>
-        step.Enabled
-        && (step.CanShowMultipleTimes || !step.IsAlreadyShown)
-        && !WaitsForNextStay(step)
-        && step.CanShow();
+    private HashSet<Showable> DueSteps() => [.. Showables.Where(IsDue)];
+
+    private static bool IsDue(Showable step) =>
+        step.Enabled && (step.CanShowMultipleTimes || !step.IsAlreadyShown) && step.CanShow();
 
     /// <summary>Starts the first eligible step unless one runs. Answers whether any eligible step blocks input.</summary>
     private bool OfferTurn()
     {
         var blocksInput = false;
+        HashSet<Showable> due = [];
         foreach (var step in Showables)
         {
-            if (!IsEligible(step))
+            if (!IsDue(step))
+                continue;
+            due.Add(step);
+            if (Stay.Holds(step))
                 continue;
 
             blocksInput |= step.BlockInput;
             if (running is null && Time.Now - initializationTime >= ShowableFirstOpenDelay)
                 Run(step);
         }
+        Stay.OnBareFrame(due);
         return blocksInput;
     }
 
     private void Run(Showable step)
     {
         running = step;
-        lastStarted = step;
+        Stay.OnTurnStarted(step);
         step.IsAlreadyShown = true;
         step.Start();
         DataEventHelper.SendShowableEvent(step.Name);

@@ -114,14 +114,27 @@ internal static class CampaignCommands
         road.Look(level);
     }
 
-    [DriveCommand("way-home", "Finds the way home or into a level through whatever screens come up.")]
-    private static void FindWayHome(HeadlessHost host)
+    /// <summary>The <c>way-home</c> that goes on until home has shown all that it has for this stay.</summary>
+    private const string UntilSettled = "settled";
+
+    private const string UntilPlay = "play";
+
+    [DriveCommand(
+        "way-home",
+        "Finds the way home or into a level through whatever screens come up; way-home settled goes on until home has shown all it has and Play stands free."
+    )]
+    private static void FindWayHome(HeadlessHost host, string until = UntilPlay)
     {
+        if (until is not (UntilPlay or UntilSettled))
+            throw new DriveException($"way-home goes on until {UntilPlay} or {UntilSettled}, not {until}.");
         FlowCommands.WaitLoaded(host);
         var navigator = new Navigator(host);
         try
         {
-            navigator.ReachHomeOrLevel();
+            if (until == UntilSettled)
+                navigator.ReachSettledHome();
+            else
+                navigator.ReachHomeOrLevel();
         }
         finally
         {
@@ -131,7 +144,10 @@ internal static class CampaignCommands
 
     private static List<string> popUpsOnWayHome = [];
 
-    /// <summary>How many windows the last <c>way-home</c> met before Play could be tapped (or a level took moves).</summary>
+    /// <summary>
+    /// How many windows the last <c>way-home</c> met before Play could be tapped (or a level took moves), or, settled,
+    /// before home had no more to show.
+    /// </summary>
     [DriveValue("pop-ups-on-way-home")]
     private static int PopUpsOnWayHome()
     {
