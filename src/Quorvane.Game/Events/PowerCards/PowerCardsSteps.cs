@@ -13,17 +13,28 @@ public sealed class ShowablePowerCardsIntro() : GameEventShowable(GameEventType.
     }
 }
 
-/// <summary>Brings up the cards whenever the streak has unlocked a tier with nothing chosen in it.</summary>
+/// <summary>
+/// Brings up the cards whenever the streak has unlocked a tier with nothing chosen in it. A player who closes them
+/// without choosing is not asked again after every level: they come back with the next tier unlocked, at the next
+/// sitting, or from the event's icon.
+/// </summary>
 public sealed class ShowablePowerCardsSelectCard() : GameEventShowable(GameEventType.POWER_CARDS, SCORABLE)
 {
+    /// <summary>The tiers unlocked when the cards last came up in this sitting; none before they have.</summary>
+    private int shownAtTiers = NotShown;
+
+    private const int NotShown = -1;
+
     public override bool CanShow() =>
         base.CanShow()
         && em is PowerCardsEventManager { IsScorable: true } manager
-        && manager.UnlockedTierCount > manager.EventData.SelectedCardIndices.Count;
+        && manager.UnlockedTierCount > manager.EventData.SelectedCardIndices.Count
+        && manager.UnlockedTierCount > shownAtTiers;
 
     public override void OnStart()
     {
-        em!.ShowScreen("");
+        if (em!.ShowScreen("") is not null)
+            shownAtTiers = ((PowerCardsEventManager)em).UnlockedTierCount;
         End();
     }
 }

@@ -138,11 +138,37 @@ internal static class CampaignCommands
         }
         finally
         {
+            popUpsOnWaysHomeBefore.Enqueue(popUpsOnWayHome);
+            if (popUpsOnWaysHomeBefore.Count > WaysHomeForAgain)
+                popUpsOnWaysHomeBefore.Dequeue();
             popUpsOnWayHome = [.. navigator.PopUpsMet.Select(popUp => popUp.Node.Name)];
         }
     }
 
     private static List<string> popUpsOnWayHome = [];
+
+    /// <summary>
+    /// How many ways home before the last one a window must have come up on to be met again: an event may well show its
+    /// window at two stays in a row (its intro, and the choice that the next level unlocked), but not at every one.
+    /// </summary>
+    private const int WaysHomeForAgain = 2;
+
+    /// <summary>The windows that the ways home before the last one met, the oldest first.</summary>
+    private static readonly Queue<List<string>> popUpsOnWaysHomeBefore = [];
+
+    /// <summary>
+    /// How many of the windows that the last <c>way-home</c> met each of the two before it had met too: a window that
+    /// the player let go without doing what it asks (a join, a choice) and that comes back at every stay at home.
+    /// </summary>
+    [DriveValue("pop-ups-met-again")]
+    private static int PopUpsMetAgain()
+    {
+        IEnumerable<string> again = popUpsOnWaysHomeBefore.Count < WaysHomeForAgain ? [] : popUpsOnWayHome;
+        foreach (var before in popUpsOnWaysHomeBefore)
+            again = again.Intersect(before);
+        Console.WriteLine($"pop-ups met again: [{string.Join(", ", again)}]");
+        return again.Count();
+    }
 
     /// <summary>
     /// How many windows the last <c>way-home</c> met before Play could be tapped (or a level took moves), or, settled,

@@ -34,14 +34,22 @@ public sealed class ShowableSeasonPassIntro : SeasonPassShowable
 /// <summary>The first season: the tutorial points at the home screen's icon, once it stands there.</summary>
 public sealed class ShowableSeasonPassIntroTutorial : SeasonPassShowable
 {
+    /// <summary>
+    /// Whether the lesson has opened since the game started. It ends only with the pass window's info button, so a
+    /// player who lets it go without it would meet it after every level; it waits for the next sitting instead.
+    /// </summary>
+    private bool openedThisSitting;
+
     public override bool CanShow() =>
-        IsIn(SHOW_TUTORIAL)
+        !openedThisSitting
+        && IsIn(SHOW_TUTORIAL)
         && HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<SeasonPassEventIcon>(GameEventType.SEASON_PASS)
             is not null;
 
     public override void OnStart()
     {
-        em!.ShowScreen("IntroTutorial", customData: SeasonPassIntroTutorialPopUp.AtHome);
+        openedThisSitting =
+            em!.ShowScreen("IntroTutorial", customData: SeasonPassIntroTutorialPopUp.AtHome) is not null;
         End();
     }
 }
