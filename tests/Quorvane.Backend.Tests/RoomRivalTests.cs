@@ -131,6 +131,64 @@ public sealed class RoomRivalTests : RoomRaceTest
         Assert.InRange(last.Max(row => row.Score), LeastLevelsOfTheFirst * perLevel, MostLevelsOfTheFirst * perLevel);
     }
 
+    /// <summary>
+    /// A race of days joined with hours of its round left: its rivals still play their everyday sittings from the room's
+    /// opening, some more and some less, so they end below a room that ran the whole round, spread out as in any room,
+    /// where they used to play the short spells of a race of hours and all end alike, above a full room's middle.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RacesOfDays))]
+    public void RivalsOfARaceOfDaysJoinedLateEndBelowAFullRoomAndApart(long race, int hoursToRound, long _)
+    {
+        const int HoursLeftAtTheLateJoin = 20;
+        var full = EnrollAfter(race, hoursToRound);
+        Clock.Advance(TimeSpan.FromDays(2));
+        var fullRoom = Rivals(Board(full)).Select(row => row.Score).Order().ToList();
+        Clock.Advance(TimeSpan.FromHours(RacePeriodHours - HoursLeftAtTheLateJoin));
+        var late = EnrollAfter(race, 0);
+        Assert.NotEqual(full.SubEventId, late.SubEventId);
+        Clock.Advance(TimeSpan.FromHours(HoursLeftAtTheLateJoin));
+        var lateRoom = Rivals(Board(late)).Select(row => row.Score).Order().ToList();
+
+        var describe = $"full: {string.Join(", ", fullRoom)} / late: {string.Join(", ", lateRoom)}";
+        Assert.True(Middle(lateRoom) < Middle(fullRoom), describe);
+        Assert.True(lateRoom[0] * SpreadOfARoom < lateRoom[^1], describe);
+    }
+
+    /// <summary>How often a race of days comes round.</summary>
+    private const int RacePeriodHours = 240;
+
+    /// <summary>How many times the last rival's score a room's first outscores at least.</summary>
+    private const int SpreadOfARoom = 4;
+
+    private static double Middle(List<double> scores) => scores[scores.Count / 2];
+
+    /// <summary>
+    /// However little keen a room's rivals are, one who has won a level has scored: their keenness scales the levels that
+    /// they win, and used to cut a single early win down to nothing, so that nobody had scored in a room's first minutes.
+    /// </summary>
+    [Theory]
+    [InlineData(ScoreUnit.Levels, 0.5)]
+    [InlineData(ScoreUnit.Levels, 0.8)]
+    [InlineData(ScoreUnit.Points, 0.6)]
+    [InlineData(ScoreUnit.Gear, 0.6)]
+    public void ARivalWhoHasWonALevelHasScored(ScoreUnit unit, double pace)
+    {
+        var rule = new RivalScore { Unit = unit, Pace = [pace, pace] };
+        var opening = Clock.GetUtcNow();
+        const string Contest = "room:1";
+        foreach (var rival in Backend.Get<Population>().Draw(Contest, 4))
+        {
+            var firstWin = Enumerable
+                .Range(1, (int)RoomLife.TotalMinutes)
+                .Select(minutes => opening.AddMinutes(minutes))
+                .FirstOrDefault(time => rival.SpellWinsBetween(Contest, opening, time) > 0);
+            if (firstWin == default)
+                continue;
+            Assert.True(rule.Of(rival, Contest, opening, firstWin, RoomLife).Score > 0, $"{rival.Id} at {firstWin}");
+        }
+    }
+
     private EnrollResponse EnrollAfter(long race, int hours)
     {
         Clock.Advance(TimeSpan.FromHours(hours));

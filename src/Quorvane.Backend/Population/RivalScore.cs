@@ -53,19 +53,26 @@ public sealed record RivalScore
     /// <summary>
     /// The rival's score in a contest from its start until a time. The same question always has the same answer.
     /// </summary>
-    /// <param name="lasting">How long the contest runs, which decides how its rivals come to play.</param>
+    /// <param name="lasting">How long the contest runs.</param>
+    /// <param name="planned">
+    /// How long a contest of its kind runs when joined as its round opens, which decides how its rivals come to play: a
+    /// race of days joined late is still played in everyday sittings; the contest's own length where not given.
+    /// </param>
     public RivalStanding Of(
         SimulatedPlayer rival,
         string contest,
         DateTimeOffset from,
         DateTimeOffset until,
-        TimeSpan? lasting = null
+        TimeSpan? lasting = null,
+        TimeSpan? planned = null
     )
     {
         var random = Dice.For($"{contest}:{rival.Id}:{Unit}");
         if (Unit == ScoreUnit.Best)
             return new(BestStage(rival, contest, from, until, random));
-        var wins = until <= from ? 0 : (int)(WinsBetween(rival, contest, from, until, lasting) * PaceOf(contest));
+        var won = until <= from ? 0 : WinsBetween(rival, contest, from, until, lasting, planned ?? lasting);
+        // A room is watched from its first minutes; a board of the whole round keeps its long-run count.
+        var wins = lasting is null ? (int)(won * PaceOf(contest)) : Paced(won, contest);
         return Unit switch
         {
             ScoreUnit.Levels => new(wins),
@@ -80,14 +87,22 @@ public sealed record RivalScore
         string contest,
         DateTimeOffset from,
         DateTimeOffset until,
-        TimeSpan? lasting
+        TimeSpan? lasting,
+        TimeSpan? planned
     ) =>
-        lasting switch
+        (lasting, planned) switch
         {
-            { } spells when spells < LongestSpellContest => rival.SpellWinsBetween(contest, from, until),
-            { } days => rival.OpeningWinsBetween(contest, from, until, from + days),
-            null => rival.WinsBetween(from, until),
+            (not null, { } kind) when kind < LongestSpellContest => rival.SpellWinsBetween(contest, from, until),
+            ({ } days, _) => rival.OpeningWinsBetween(contest, from, until, from + days),
+            _ => rival.WinsBetween(from, until),
         };
+
+    /// <summary>
+    /// The wins scaled by the contest's keenness, to the nearest whole win: a rival who has won has won at least once,
+    /// however little keen, so that a room's first minutes show the scores of those who have played.
+    /// </summary>
+    private int Paced(int wins, string contest) =>
+        wins == 0 ? 0 : Math.Max(1, (int)Math.Round(wins * PaceOf(contest), MidpointRounding.AwayFromZero));
 
     private double PaceOf(string contest) => Dice.For($"pace:{contest}").Between(Pace[0], Pace[^1]);
 

@@ -161,11 +161,13 @@ public sealed class Rooms(
     /// </summary>
     public RoomStanding StandingOf(Room room)
     {
-        var rule = calendar.RhythmOf(room.ClientId).Score;
+        var rhythm = calendar.RhythmOf(room.ClientId);
+        var rule = rhythm.Score;
+        var planned = PlannedLength(rhythm);
         var boosted = boosts.Of(room.LeaderboardId);
         var rivals = RivalsOf(room);
         RivalStanding StandingAt(SimulatedPlayer rival, DateTimeOffset time) =>
-            rule.Of(rival, room.Contest, room.OpenedAt, time, room.Length);
+            rule.Of(rival, room.Contest, room.OpenedAt, time, room.Length, planned);
         long ScoreAt(SimulatedPlayer rival, DateTimeOffset time) =>
             room.Capped(StandingAt(rival, time).Score + boosted(rival.Id, time));
 
@@ -193,6 +195,13 @@ public sealed class Rooms(
     }
 
     /// <summary>When each racer who reaches the room's target by its end reaches it, the player among them.</summary>
+    /// <summary>
+    /// How long a room of the event runs when joined as its round opens: its own hours, or the whole round. A room joined
+    /// late is shorter, but its rivals play it as they play a room of its kind.
+    /// </summary>
+    private static TimeSpan PlannedLength(EventRhythm rhythm) =>
+        TimeSpan.FromHours(rhythm.Rooms.Hours > 0 ? rhythm.Rooms.Hours : rhythm.DurationHours);
+
     private static Dictionary<string, DateTimeOffset> FinishesOf(
         Room room,
         IEnumerable<SimulatedPlayer> rivals,
