@@ -11,6 +11,20 @@ public abstract partial class PlainRacePopUp
     private const float ListScale = 0.8f;
     private const float ListHeight = 10.6f;
     private const float TopBarY = 5.25f;
+
+    /// <summary>
+    /// The finish takes the top bar's right half, where the next room's prize stood before joining, beside the timer.
+    /// </summary>
+    private const float FinishRanksX = 1.75f;
+
+    private const float FinishRanksWidth = 4.6f;
+
+    /// <summary>The ribbon's tails reach out beyond its width: it keeps them clear of the timer and the panel's rim.</summary>
+    private const float WonRibbonWidth = 3.6f;
+
+    private const float CrownX = -2.05f;
+    private const float CrownY = 0.4f;
+    private const float CrownSize = 0.8f;
     private const float CharmX = 3.35f;
     private const float CharmY = 3.55f;
     private const float CharmScale = 0.75f;
@@ -39,7 +53,7 @@ public abstract partial class PlainRacePopUp
         var intro = popUp.BuildIntro(body.Child("Intro"), theme, kind.IntroText);
         var board = body.Child("Board", 0f, -0.45f).Scaled(ListScale);
         popUp.leaderboardScroller = LeaderboardScroller.Build<TList>(board, ListHeight);
-        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, TopBarY));
+        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", FinishRanksX, TopBarY));
         var topBar = body.Child("Top Bar", 0f, TopBarY);
         popUp.charmHolder = body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
         popUp.BuildTopBar(topBar);
@@ -84,10 +98,12 @@ public abstract partial class PlainRacePopUp
     {
         var none = holder.Child("None");
         var other = holder.Child("Other");
-        other.Pill(6.4f, 1f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, 6f);
+        finishPlaceText = other
+            .Pill(FinishRanksWidth, 1f, Palette.Purple)
+            .Node.Label(LostKey, TextSize.Heading, FinishRanksWidth - 0.4f);
         var first = holder.Child("First");
-        first.Ribbon("race.won.code", width: 6.4f, Palette.Gold);
-        var crown = first.Child("Crown", 0f, 0.9f).Sprite(Illustration.Crown, 1.2f).Node;
+        first.Ribbon("race.won.code", width: WonRibbonWidth, Palette.Gold);
+        var crown = first.Child("Crown", CrownX, CrownY).Sprite(Illustration.Crown, CrownSize).Node;
         crown.AutoPlay(Motion.Float(crown, 1.6f));
         return [none, other, first, first, first];
     }

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events.Cups;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -18,6 +19,8 @@ public abstract partial class PlainRacePopUp : RacePopUp
 {
     private const float FirstPlaceFinishPose = 0.5f;
     private const float OtherFinishPose = 0.25f;
+    private const string LostKey = "race.lost.code";
+    private const string FinishedPlaceKey = "popup.you_finished.exc.code";
 
     protected string mainClip = "Main";
     protected string inactiveClip = "Inactive";
@@ -32,6 +35,7 @@ public abstract partial class PlainRacePopUp : RacePopUp
     private ClipPlayer UIAnim = null!;
     private RewardIconSpawner rewardIconSpawner = null!;
     private Node rewardIconHolder = null!;
+    private TextRenderer finishPlaceText = null!;
     private AudioSource? stringSoundGo;
     private ClipPlayer? visualAnim;
 
@@ -109,6 +113,7 @@ public abstract partial class PlainRacePopUp : RacePopUp
             case SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN:
                 UIAnim.Sample(finishClip, 0f);
                 SetFinishRanksClip();
+                ShowFinishPlace();
                 clock.Stop();
                 PlayVisual(VisualFinishClip, null);
                 break;
@@ -125,6 +130,19 @@ public abstract partial class PlainRacePopUp : RacePopUp
 
     public void SetFinishRanksClip() =>
         UIAnim.Sample(finishRanksClip, em.GetRankSorted() == 0 ? FirstPlaceFinishPose : OtherFinishPose);
+
+    /// <summary>
+    /// Below the top, a room won at a place with a prize says the place, beside the claim button; a lost room wishes
+    /// better luck.
+    /// </summary>
+    private void ShowFinishPlace()
+    {
+        var place = em.GetRankSorted() + 1;
+        if (em.State == SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN && place > 1)
+            finishPlaceText.Say(FinishedPlaceKey, place, Localization.Language.GetOrdinalSuffix(place));
+        else
+            finishPlaceText.Say(LostKey);
+    }
 
     protected override void OnEnabled()
     {

@@ -130,13 +130,16 @@ public static partial class Motion
             .Fade(node, (0.65f, 1), (1, 0))
             .Lasting(seconds);
 
-    /// <summary>A pose that shows one of several stages: sample it at index / (count - 1).</summary>
+    /// <summary>
+    /// A pose that shows one of several stages: sample it at index / (count - 1). A node may stand for several stages,
+    /// and shows at each of them.
+    /// </summary>
     public static Clip Stages(params Node[] stages) =>
         new Clip().Steps(
             shown =>
             {
-                for (var i = 0; i < stages.Length; i++)
-                    stages[i].SetActive(i == shown);
+                foreach (var stage in stages)
+                    stage.SetActive(stage == stages[shown]);
             },
             [.. stages.Select((_, i) => ((float)i, i))]
         );

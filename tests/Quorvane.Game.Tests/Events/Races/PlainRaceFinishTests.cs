@@ -1,0 +1,44 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.Races;
+using Quorvane.Events.Races.SwordQuest;
+using Quorvane.Runtime;
+using Quorvane.Tools;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tests.Events.Races;
+
+/// <summary>
+/// A plain race's window on a room that is over says how it ended for the player: a first place under the winner's
+/// ribbon, which never showed, a place with a prize below it by its number, where it wished better luck beside the
+/// claim button, and a loss with better luck next time.
+/// </summary>
+public sealed class PlainRaceFinishTests : WholeGameTest
+{
+    private const int PlainLevel = 47;
+
+    [Theory]
+    [InlineData(SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN, 50, "First", "You won!")]
+    [InlineData(SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN, 25, "Other", "You finished 3rd!")]
+    [InlineData(SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE, 5, "Other", "Better luck next time!")]
+    public void TheFinishSaysHowTheRoomEndedForThePlayer(
+        GameEventState finish,
+        int playerScore,
+        string shown,
+        string words
+    )
+    {
+        Launch(PlainLevel);
+        var race = Modules.GameEventModule.GetGameEvent<SwordQuestRaceEventManager>()!;
+        RacePreviews.SeatRoom(race, RaceTarget.None, [40, 30, 20, 10], playerScore, capacity: 5);
+        race.ServerBasedEventDataCommon.State = finish;
+
+        var window = race.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+
+        var ranks = window.Node.SelfAndDescendants().Single(node => node.Name == "Finish Ranks");
+        var showing = ranks.Children.Where(rank => rank.ActiveInHierarchy).ToList();
+        Assert.Equal([shown], showing.Select(rank => rank.Name));
+        Assert.Contains(words, showing[0].GetAllInChildren<TextRenderer>().Select(text => text.Text));
+    }
+}
