@@ -33,6 +33,7 @@ internal static class ScreenHosts
             .. TeamWindowHosts.Screens(),
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),
+            .. RaceFinishHosts.Screens(),
         ];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>

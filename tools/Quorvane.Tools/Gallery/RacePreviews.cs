@@ -17,6 +17,7 @@ namespace Quorvane.Tools;
 internal static class RacePreviews
 {
     private const int ZodiRuvTarget = 5;
+    private const int ZodiRuvCapacity = 5;
     private const int PlainRoomSize = 15;
 
     /// <summary>The score of a plain room's leader, and how far each rival below trails the one above.</summary>
@@ -36,7 +37,10 @@ internal static class RacePreviews
     private static void Open(ZezuZuvRacePopUp popUp)
     {
         var race = ZodiRuv();
-        SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
+        if (RaceFinishCase.Of(popUp) is { } finish)
+            RaceFinishPreviews.Seat(race, finish, ZodiRuvTarget, ZodiRuvCapacity);
+        else
+            SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, ZodiRuvCapacity);
         OfferPiggyBank(race, progress: 7);
         popUp.OnOpen(PopUp.NoCustomData);
     }
@@ -45,7 +49,10 @@ internal static class RacePreviews
     private static void Open(PlainRacePopUp popUp)
     {
         var race = popUp.em;
-        SeatPlainRoom(race);
+        if (RaceFinishCase.Of(popUp) is { } finish)
+            RaceFinishPreviews.Seat(race, finish, RaceTarget.None, PlainRoomSize);
+        else
+            SeatPlainRoom(race);
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
@@ -161,7 +168,7 @@ internal static class RacePreviews
     /// The player, with the profile that joining the race asks for, and the rivals in a room that runs for another day,
     /// ranked by their scores.
     /// </summary>
-    private static void Seat(
+    internal static void Seat(
         RaceEventManager race,
         int target,
         List<LeaderboardRowData> rivals,
@@ -212,7 +219,7 @@ internal static class RacePreviews
     private static LeaderboardRowData Rival(int index, double score) =>
         Rival(index, score, $"rival-{index}", RivalNames[index % RivalNames.Length]);
 
-    private static LeaderboardRowData Rival(int index, double score, string id, string name)
+    internal static LeaderboardRowData Rival(int index, double score, string id, string name)
     {
         var rival = new LeaderboardRowData { UserId = id, Score = score };
         rival.SetUserName(name);

@@ -19,6 +19,11 @@ namespace Quorvane.Tools;
 internal static class RouteRacePreviews
 {
     private const int Target = 20;
+
+    /// <summary>The target of the route's first stage, as the backend sets it for the first room.</summary>
+    private const int FirstRoomTarget = 10;
+
+    private const int Capacity = 5;
     private const int PassProgress = 52;
     private static readonly int[] PassThresholds = [10, 25, 45, 70, 100, 140, 190, 250, 320, 400];
 
@@ -28,7 +33,10 @@ internal static class RouteRacePreviews
         if (popUp.Node.Parent?.Get<RouteRaceMapPreview>() is not null)
             return;
         var race = Race();
-        RacePreviews.SeatRoom(race, Target, [23, 14, 9, 3], playerScore: 12, capacity: 5);
+        if (RaceFinishCase.Of(popUp) is { } finish)
+            RaceFinishPreviews.Seat(race, finish, FirstRoomTarget, Capacity);
+        else
+            RacePreviews.SeatRoom(race, Target, [23, 14, 9, 3], playerScore: 12, Capacity);
         GiveLeaderASeasonPass(race);
         race.RouteRaceRaceEventData!.CurrentStageIndex = race.RouteRaceRaceEventData.LastShownStage = 2;
         race.CurrentGearIndex = 2;

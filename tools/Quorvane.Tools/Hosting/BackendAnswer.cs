@@ -14,16 +14,20 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class BackendAnswer
 {
-    public static T At<T>(DateTimeOffset time, Func<LocalBackend, T> ask)
+    public static T At<T>(DateTimeOffset time, Func<LocalBackend, T> ask) => At(time, (backend, _) => ask(backend));
+
+    /// <summary>What the backend answers, asked with its clock in hand, for a question about what happens later.</summary>
+    public static T At<T>(DateTimeOffset time, Func<LocalBackend, FakeTimeProvider, T> ask)
     {
         var folder = HeadlessHost.FreshFolder("quorvane-answer-");
         try
         {
-            var options = new BackendOptions(folder) { Time = new FakeTimeProvider(time) };
+            var clock = new FakeTimeProvider(time);
+            var options = new BackendOptions(folder) { Time = clock };
             using var backend = LocalBackend.Start(options);
             if (!backend.Ready.GetAwaiter().GetResult())
                 throw new InvalidOperationException("The local backend did not start.");
-            return ask(backend);
+            return ask(backend, clock);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Quorvane.Backend;
+using Quorvane.Platform;
 
 namespace Quorvane.Tools;
 
@@ -26,4 +27,24 @@ internal static class RivalsStage
             Room.LeaderboardPrefix + FirstRoomId,
             capacity - 1
         );
+
+    /// <summary>
+    /// The rivals of the race's first room as the backend stands them when the room closes, joined as its latest round
+    /// opened: best first, capped at the room's target and in the order they reached it, as the room's board answers.
+    /// </summary>
+    public static IReadOnlyList<Racer> AtFirstRoomsClose(long clientId, string userId)
+    {
+        var calendar = new EventCalendar();
+        var round = calendar.LatestRound(clientId, Device.Clock.UtcNow);
+        return BackendAnswer.At(
+            round.Start,
+            (backend, clock) =>
+            {
+                var rooms = backend.Get<Rooms>();
+                var room = rooms.Open(userId, round, calendar.RhythmOf(clientId).Rooms, stage: 0);
+                clock.Advance(room.Length);
+                return rooms.StandingOf(room).Racers.Where(racer => !racer.IsPlayer).ToList();
+            }
+        );
+    }
 }
