@@ -9,6 +9,16 @@ public sealed partial class ZezuZuvRacePopUp
     private const float RowStep = 1.42f;
     private const float SceneY = 4.75f;
 
+    /// <summary>
+    /// The finish's ribbon lies over the scene's middle, clear of the timer above its left end, with its medal between
+    /// the two, in front of the ribbon and below the title.
+    /// </summary>
+    private const float FinishRanksY = SceneY + 0.05f;
+    private const float RibbonHeight = 1.15f;
+
+    private const float MedalY = 1f;
+    private const float MedalSize = 0.8f;
+
     // The stage's picture stands a little below the scene's middle, so that the stars over it twinkle within the
     // window's top edge rather than out past it under the title.
     private const float StagePictureY = -0.25f;
@@ -53,7 +63,7 @@ public sealed partial class ZezuZuvRacePopUp
                 }
             )
             .ToArray();
-        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, SceneY + 0.35f));
+        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, FinishRanksY));
         popUp.scorableText = body.Child("Goal", 0f, 2.6f).Label("", TextSize.Body, 7.6f);
         popUp.charmHolder = body.Child("Charm", 3.35f, SceneY - 0.2f).Scaled(0.75f);
 
@@ -112,8 +122,8 @@ public sealed partial class ZezuZuvRacePopUp
         Node Podium(string name, Tone tone, Sprite medal)
         {
             var place = holder.Child(name);
-            place.Ribbon("race.won.code", width: 6.4f, tone);
-            var picture = place.Child("Medal", 0f, 0.95f).Sprite(medal, 1.2f).Node;
+            place.Ribbon("race.won.code", width: 6.4f, tone, RibbonHeight);
+            var picture = place.Child("Medal", 0f, MedalY).Sprite(medal, MedalSize).Node;
             picture.AutoPlay(Motion.Float(picture, 1.6f));
             return place;
         }
