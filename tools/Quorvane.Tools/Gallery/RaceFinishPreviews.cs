@@ -33,6 +33,8 @@ internal static class RaceFinishPreviews
             .AtFirstRoomsClose(race.ClientID, PlayerData.Instance.UserId)
             .Select((racer, i) => RacePreviews.Rival(i, racer.Score, racer.Id, seated[racer.Id].Name))
             .ToList();
+        if (RaceTarget.Exists(target))
+            StopAtTheLastWinner(rivals, target, RivalsStage.WinnersOf(race.ClientID), finish);
         var rank = RankOf(finish, rivals, target);
         var score = ScoreAt(finish, rank, rivals, target);
         RacePreviews.Seat(race, target, rivals, score, capacity);
@@ -44,6 +46,17 @@ internal static class RaceFinishPreviews
         data.SubEventEndTimeCurrent = Device.Clock.UnixMilliseconds;
         if (race is ZezuZuvRaceEventManager)
             race.Room.RacerDatas.ForEach(racer => racer.LastShownScore = 0);
+    }
+
+    /// <summary>
+    /// A room with a target closes as its last winner reaches it: the rivals who would have reached it later stand a win
+    /// short, and the player who reached it takes one of the winners' places.
+    /// </summary>
+    private static void StopAtTheLastWinner(List<LeaderboardRowData> rivals, int target, int winners, RaceFinish finish)
+    {
+        var rivalWinners = finish == RaceFinish.OutOfTime ? winners : winners - 1;
+        foreach (var late in rivals.Where(rival => rival.Score >= target).Skip(rivalWinners))
+            late.Score = target - 1;
     }
 
     private static int RankOf(RaceFinish finish, List<LeaderboardRowData> rivals, int target) =>

@@ -38,7 +38,9 @@ internal static class RouteRacePreviews
         else
             RacePreviews.SeatRoom(race, Target, [23, 14, 9, 3], playerScore: 12, Capacity);
         GiveLeaderASeasonPass(race);
-        race.RouteRaceRaceEventData!.CurrentStageIndex = race.RouteRaceRaceEventData.LastShownStage = 2;
+        // A finished room is the backend's first, of the route's first stage.
+        var stage = RaceFinishCase.Of(popUp) is null ? 2 : 0;
+        race.RouteRaceRaceEventData!.CurrentStageIndex = race.RouteRaceRaceEventData.LastShownStage = stage;
         race.CurrentGearIndex = 2;
         popUp.OnOpen(PopUp.NoCustomData);
     }

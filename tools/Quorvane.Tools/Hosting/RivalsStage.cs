@@ -28,6 +28,9 @@ internal static class RivalsStage
             capacity - 1
         );
 
+    /// <summary>How many of a room's racers win a prize, as the backend's calendar sets its rooms.</summary>
+    public static int WinnersOf(long clientId) => new EventCalendar().RhythmOf(clientId).Rooms.Winners;
+
     /// <summary>
     /// The rivals of the race's first room as the backend stands them when the room closes, joined as its latest round
     /// opened: best first, capped at the room's target and in the order they reached it, as the room's board answers.
