@@ -39,15 +39,23 @@ internal static class RivalsStage
     {
         var calendar = new EventCalendar();
         var round = calendar.LatestRound(clientId, Device.Clock.UtcNow);
-        return BackendAnswer.At(
+        // The same round always closes alike, and each of its finishes is laid out in every language and size.
+        if (!closedRooms.TryGetValue((clientId, round.Number), out var racers))
+            closedRooms[(clientId, round.Number)] = racers = CloseFirstRoom(calendar, round, userId);
+        return racers;
+    }
+
+    private static readonly Dictionary<(long ClientId, long Round), IReadOnlyList<Racer>> closedRooms = [];
+
+    private static IReadOnlyList<Racer> CloseFirstRoom(EventCalendar calendar, EventRound round, string userId) =>
+        BackendAnswer.At(
             round.Start,
             (backend, clock) =>
             {
                 var rooms = backend.Get<Rooms>();
-                var room = rooms.Open(userId, round, calendar.RhythmOf(clientId).Rooms, stage: 0);
+                var room = rooms.Open(userId, round, calendar.RhythmOf(round.ClientId).Rooms, stage: 0);
                 clock.Advance(room.Length);
                 return rooms.StandingOf(room).Racers.Where(racer => !racer.IsPlayer).ToList();
             }
         );
-    }
 }
