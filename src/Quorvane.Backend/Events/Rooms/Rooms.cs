@@ -194,7 +194,6 @@ public sealed class Rooms(
         );
     }
 
-    /// <summary>When each racer who reaches the room's target by its end reaches it, the player among them.</summary>
     /// <summary>
     /// How long a room of the event runs when joined as its round opens: its own hours, or the whole round. A room joined
     /// late is shorter, but its rivals play it as they play a room of its kind.
@@ -202,6 +201,7 @@ public sealed class Rooms(
     private static TimeSpan PlannedLength(EventRhythm rhythm) =>
         TimeSpan.FromHours(rhythm.Rooms.Hours > 0 ? rhythm.Rooms.Hours : rhythm.DurationHours);
 
+    /// <summary>When each racer who reaches the room's target by its end reaches it, the player among them.</summary>
     private static Dictionary<string, DateTimeOffset> FinishesOf(
         Room room,
         IEnumerable<SimulatedPlayer> rivals,
