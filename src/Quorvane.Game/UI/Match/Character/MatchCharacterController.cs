@@ -29,11 +29,17 @@ public sealed partial class MatchCharacterController : Component
     private bool isWinTriggered;
     private bool isSad;
 
+    /// <summary>
+    /// The raccoon's own draws for his idles, seeded once as he is made: background timers draw from the shared stream
+    /// at their own pace, and his idles must not turn on how often they did.
+    /// </summary>
+    private readonly RandomSource idles = new(Rng.Range(0, int.MaxValue));
+
     private static int MovesLeft => Main.Instance?.Board?.NumRemainingMoves ?? int.MaxValue;
 
     public void Initialize()
     {
-        Set(isSad ? levelStartAnimation : Rng.Pick(randomAnimations), mixSeconds: 0f);
+        Set(isSad ? levelStartAnimation : idles.Pick(randomAnimations), mixSeconds: 0f);
         isWinTriggered = isSad = false;
     }
 
@@ -70,7 +76,7 @@ public sealed partial class MatchCharacterController : Component
             {
                 0 => levelLoseAnimationLoop,
                 > 0 and <= FewMoves => threeMoveAnimationLoop,
-                _ => Rng.Pick(randomAnimations),
+                _ => idles.Pick(randomAnimations),
             }
         );
     }
