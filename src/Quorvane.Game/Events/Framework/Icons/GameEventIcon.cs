@@ -10,7 +10,7 @@ namespace Quorvane.Events;
 /// <summary>The icon of a running event, or of an offer, at an edge of the home screen.</summary>
 public abstract partial class GameEventIcon : Component, IComparable<GameEventIcon>
 {
-    private const float landScapeScale = 1.07f;
+    internal const float landScapeScale = 1.07f;
     private const float ShieldSeconds = 0.3f;
     private const string PortraitClips = "EventIcon";
     private const string LandscapeClips = "EventIcon_Landscape";

@@ -14,11 +14,15 @@ namespace Quorvane.Events;
 /// </summary>
 public sealed partial class GameEventIconManager : Component
 {
-    private const float IconStep = 2.35f;
+    /// <summary>
+    /// From one icon of a column to the next, at the icons' portrait size: room for the caption of the one above and
+    /// for what stands on the top of the one below, as a plain race's score pill.
+    /// </summary>
+    private const float IconStep = 2.45f;
 
     /// <summary>
-    /// The closest that icons of a side column stand; closer, a caption hides under the next icon (on a wide screen
-    /// the icons of the left are a little larger). What does not fit stands in a column beside it, towards the middle.
+    /// The closest that icons of a side column stand; closer, a caption hides under the next icon. What does not fit
+    /// stands in a column beside it, towards the middle.
     /// </summary>
     private const float LeastStep = 2.2f;
 
@@ -196,13 +200,16 @@ public sealed partial class GameEventIconManager : Component
 
     private void LayOutColumns()
     {
-        var length = OrientationPose.IsLandscape ? LandscapeColumnLength : ColumnLength;
+        var isLandscape = OrientationPose.IsLandscape;
+        var length = isLandscape ? LandscapeColumnLength : ColumnLength;
+        // On a wide screen the icons are drawn larger, and so stand as much further apart.
+        var scale = isLandscape ? GameEventIcon.landScapeScale : 1f;
         foreach (var column in icons.Select(entry => entry.Icon).GroupBy(icon => icon.Side))
         {
             foreach (var (index, icon) in column.Index())
             {
                 icon.Node.SetParent(ContainerOf(column.Key), keepWorldPose: false);
-                icon.Node.At(PlaceInColumn(column.Key, index, column.Count(), length)).SetSiblingIndex(index);
+                icon.Node.At(PlaceInColumn(column.Key, index, column.Count(), length, scale)).SetSiblingIndex(index);
             }
         }
     }
@@ -210,9 +217,9 @@ public sealed partial class GameEventIconManager : Component
     /// <summary>
     /// Where the icon at <paramref name="index"/> of a side's <paramref name="count"/> stands. The top slot keeps all
     /// in one place and the bottom one stacks upwards; a side column closes up to fit its length and, when even that
-    /// is too many, puts the rest in columns beside it.
+    /// is too many, puts the rest in columns beside it. The steps grow with the icons' <paramref name="scale"/>.
     /// </summary>
-    private static Vector2 PlaceInColumn(Side side, int index, int count, float length)
+    private static Vector2 PlaceInColumn(Side side, int index, int count, float length, float scale)
     {
         switch (side)
         {
@@ -221,8 +228,8 @@ public sealed partial class GameEventIconManager : Component
             case Side.DOWN:
                 return new(0f, index * IconStep);
         }
-        var rows = (int)(length / LeastStep) + 1;
-        var step = MathF.Min(IconStep, length / Math.Max(Math.Min(count, rows) - 1, 1));
+        var rows = (int)(length / (LeastStep * scale)) + 1;
+        var step = MathF.Min(IconStep * scale, length / Math.Max(Math.Min(count, rows) - 1, 1));
         if (index < rows)
             return new(0f, -index * step);
         var innerRows = rows - InnerColumnFirstRow;
