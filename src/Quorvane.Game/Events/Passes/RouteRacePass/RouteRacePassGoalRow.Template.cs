@@ -11,6 +11,11 @@ public sealed partial class RouteRacePassGoalRow
     public const float Width = 8.3f;
     public const float Height = 1.48f;
 
+    /// <summary>Where the reward's lock, and the tick that replaces it, stand on the reward: above its count.</summary>
+    private const float MarkX = 0.6f;
+
+    private const float MarkY = 0.2f;
+
     private Node rewardHolder = null!;
     private Node floatingRewardHolder = null!;
     private Node tickHolder = null!;
@@ -45,9 +50,9 @@ public sealed partial class RouteRacePassGoalRow
 
         var reward = face.Child("Reward", 3.05f, 0f);
         row.rewardHolder = reward.Child("Icon").Scaled(0.75f);
-        row.lockIcon = reward.Child("Lock", 0.55f, -0.35f);
+        row.lockIcon = reward.Child("Lock", MarkX, MarkY);
         row.lockIcon.Medallion(0.55f, Palette.Gold).Node.Sprite(Illustration.Lock, 0.38f);
-        row.tickHolder = reward.Child("Tick Holder", 0.55f, -0.35f);
+        row.tickHolder = reward.Child("Tick Holder", MarkX, MarkY);
         var tick = row.tickHolder.Child("Tick");
         tick.Tick(0.55f);
         row.floatingRewardHolder = root.Child("Floating Rewards");
