@@ -20,6 +20,12 @@ public sealed partial class DovuruDezoPopUp
     private const float SideButtonX = 2.15f;
     private const float ButtonWidth = 4f;
 
+    /// <summary>
+    /// The time left, or the finished line, between the stages and the footer: clear of the paint button, which a lesson
+    /// lifts in front of the window.
+    /// </summary>
+    private const float TimeY = -5.35f;
+
     private ClipPlayer anim = null!;
     private Node confetti = null!;
     private Node areaholder = null!;
@@ -88,8 +94,8 @@ public sealed partial class DovuruDezoPopUp
             .Button("dovuru_dezo.paint_all.code", popUp.OnPaintAllButtonPressed, Palette.Blue, width: ButtonWidth)
             .Named("Paint All")
             .Node.At(SideButtonX, 0f);
-        popUp.finishedText = body.Label(FinishedKey, TextSize.Body).At(0f, -5.5f);
-        popUp.remainingDurationText = body.EventTimeTag(DovuruDezoLook.Theme).Node.At(0f, -5.5f);
+        popUp.finishedText = body.Label(FinishedKey, TextSize.Body).At(0f, TimeY);
+        popUp.remainingDurationText = body.EventTimeTag(DovuruDezoLook.Theme).Node.At(0f, TimeY);
 
         popUp.passIcon = PopUpEventIconManager.Build<PopUpEventIconManager>(
             body.Child("Pass", PassIconX, PassIconY).Scaled(0.62f),
