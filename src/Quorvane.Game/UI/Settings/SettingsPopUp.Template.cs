@@ -6,10 +6,15 @@ namespace Quorvane.UI;
 
 public sealed partial class SettingsPopUp
 {
-    private const float SwitchStep = 1.9f;
+    /// <summary>The switches share the sheet's width, each caption as wide as its step.</summary>
+    internal const float SwitchStep = 1.95f;
+
+    private const float SheetWidth = 8f;
     private const float SheetHeight = 4.7f;
     private const float LinkStep = 1.65f;
-    private const float LinkWidth = 7f;
+
+    /// <summary>The links stand as wide as the sheet above them, for the longer names of other languages.</summary>
+    private const float LinkWidth = SheetWidth;
     private const float Margins = 2.3f;
 
     [Template(Containers.PopUps, nameof(SettingsPopUp))]
@@ -24,7 +29,7 @@ public sealed partial class SettingsPopUp
         var height = SheetHeight + linksHeight + Margins;
         var panel = popUp.Window("settings.title.code", height).Panel.Node;
         var sheetY = height / 2f - 1.3f - SheetHeight / 2f;
-        popUp.BuildSwitches(panel.Inset(8f, SheetHeight).At(0f, sheetY).Node);
+        popUp.BuildSwitches(panel.Inset(SheetWidth, SheetHeight).At(0f, sheetY).Node);
         links.SetParent(panel, keepWorldPose: false);
         links.At(0f, sheetY - (SheetHeight + linksHeight) / 2f - 0.3f).ArrangeInColumn(LinkStep);
 
@@ -53,6 +58,7 @@ public sealed partial class SettingsPopUp
         vibration = SettingSwitch.Build(row, "Vibration", "📳", "settings.vibration.code", OnVibrationPressed);
         hint = SettingSwitch.Build(row, "Hints", "💡", "settings.hints.code", OnHintPressed);
         row.ArrangeInRow(SwitchStep);
+        row.Add(new OneSize([.. new[] { music, sound, vibration, hint }.Select(each => each.Caption)]));
 
         sheet.Divider(7f).At(0f, -0.6f);
         var line = sheet.Child("Notification Line", 0f, -1.45f);
@@ -63,6 +69,7 @@ public sealed partial class SettingsPopUp
 
     private void BuildLinks(Node links)
     {
+        var buttons = new List<GameButton>();
         if (SaveProgressPanel.IsAvailable)
         {
             var save = Link("Save Progress", "settings.save.code", Illustration.Cloud, () => saveProgressPopUp.Open());
@@ -87,8 +94,14 @@ public sealed partial class SettingsPopUp
             hubButtonNotificationBadge = BadgeOn(hub.OnClick(() => OnHubButtonClicked(hub.Node)));
         }
 
-        GameButton Link(string name, string text, string icon, Action? onClick) =>
-            links.Button(text, onClick, Palette.Blue, LinkWidth, 1.45f).WithIcon(icon).Named(name);
+        links.Add(new OneSize([.. buttons.Select(button => button.Label)]));
+
+        GameButton Link(string name, string text, string icon, Action? onClick)
+        {
+            var button = links.Button(text, onClick, Palette.Blue, LinkWidth, 1.45f).WithIcon(icon).Named(name);
+            buttons.Add(button);
+            return button;
+        }
     }
 
     private Node BuildNotificationRedirect(Node root)
