@@ -60,6 +60,30 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A dark shadow laid over part of some words smudges them even half clear; one faint enough only tints them, and a
+    /// dark veil over all of the words dims them evenly, as over a locked prize.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 1f, true)]
+    [InlineData(0.15f, 1f, false)]
+    [InlineData(0.5f, 4f, false)]
+    public void ADarkShadowOverPartOfSomeWordsSmudgesThem(float alpha, float width, bool isSmudged)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var panel = screen.Panel(6f, 6f);
+        panel.Node.Label("Shaded words", width: 3f).Named("Words");
+        panel.Node.Sprite(Sprite.Rounded, width, 1f).Tint(Color.Black.WithAlpha(alpha)).Named("Shadow");
+
+        var faults = Layout.Faults([screen], Camera.Main!).Select(fault => fault.ToString()).ToList();
+
+        Assert.Equal(
+            isSmudged,
+            faults.Exists(fault => fault.Contains("\"Shaded words\"") && fault.Contains("Panel/Shadow"))
+        );
+    }
+
+    /// <summary>
     /// A screen's burst drawn in front of a window opened over the screen is named where its particles fly over the
     /// window's pieces, wherever it was emitted from: a burst emitted over the window that flies wholly beside it is
     /// not, and neither are the window's own sparks.

@@ -41,6 +41,12 @@ internal static partial class Layout
     /// <summary>Below this opacity a piece is a veil that shows what it lies on.</summary>
     private const float SeeThroughAlpha = 0.75f;
 
+    /// <summary>From this opacity a dark picture over words smudges them; fainter, it only tints them.</summary>
+    private const float ShadeAlpha = 0.25f;
+
+    /// <summary>Below this brightness of its tint a picture is dark: a shadow's black or a night blue.</summary>
+    private const float ShadeBrightness = 0.35f;
+
     /// <summary>How far, in units, a piece may stand past its panel's edge: the rim and its shadow.</summary>
     private const float PanelSlack = 0.12f;
 
@@ -328,7 +334,7 @@ internal static partial class Layout
             if (ShownScene.Overlap(text.Bounds, cover.Bounds) <= 0f)
                 continue;
             if (
-                IsSeeThrough(cover)
+                IsSeeThrough(cover) && !IsSmudge(cover, text)
                 || IsVeiled(cover.Node, fadedWith: text.Node)
                 || IsIntended(cover.Node)
                 || ScrollsUnder(text, cover)
@@ -542,6 +548,20 @@ internal static partial class Layout
 
     /// <summary>A dimming veil, as over a prize still locked, lets what it lies on show through.</summary>
     private static bool IsSeeThrough(ShownPiece piece) => piece.Renderer.Alpha < SeeThroughAlpha;
+
+    /// <summary>
+    /// A dark picture laid over a part of some words, as a shadow that falls past what casts it, smudges them even half
+    /// clear. One that lies over all of them dims them evenly, as a veil over a locked prize or an unchosen card means.
+    /// </summary>
+    private static bool IsSmudge(ShownPiece shade, ShownPiece text) =>
+        shade.Renderer is SpriteRenderer and not Surface
+        && !IsLight(shade)
+        && shade.Renderer.Alpha >= ShadeAlpha
+        && Brightness(shade.Renderer.Color) < ShadeBrightness
+        && shade.Node.Name is not (VeilName or DimmerName)
+        && !Holds(shade, text);
+
+    private static float Brightness(Color color) => MathF.Max(color.R, MathF.Max(color.G, color.B));
 
     /// <summary>A list's rows scroll under what stands outside the list, as its pinned row and its frame do.</summary>
     private static bool ScrollsUnder(ShownPiece text, ShownPiece cover) =>
