@@ -78,6 +78,8 @@ public sealed partial class TeamsManager
     public async Task<ErrorType> JoinTeam(string teamId)
     {
         var (error, info, history) = await JoinTeamInternal(teamId);
+        if (error is Other or AlreadyInTeam && await StoredJoin(teamId) is { } stored)
+            (error, info, history) = (Empty, stored, null);
         if (error != Empty)
             return error;
         ServerTeams.HelpCountInTeam = 0;
@@ -85,6 +87,17 @@ public sealed partial class TeamsManager
         ProfileModule.SetStatsField(TeamRoleKey, MemberRole);
         EventHub.Publish(new EventTypes.TEAM_DATA_UPDATED(Status.JOINED));
         return error;
+    }
+
+    /// <summary>
+    /// The team that a join whose answer never came stored all the same, or null. A join given up in a stall may have
+    /// been carried out, and the player's next tap is then refused as already in a team; the service's word on the
+    /// player's own team tells a join that stands from one that failed. Its chat comes with the next poll.
+    /// </summary>
+    private async Task<Wire.TeamInfo?> StoredJoin(string teamId)
+    {
+        var (error, own) = await GetTeamInfo("");
+        return error == Empty && own?.Id == teamId ? own : null;
     }
 
     public async Task<(ErrorType, Wire.TeamInfo?, ChatHistoryV2?)> JoinTeamInternal(string teamId)

@@ -170,18 +170,17 @@ public sealed class TeamsManagerTests : OnlineTest
         Assert.Equal((1, coins + 5), (Player.ServerData.TeamsData.HelpCountInTeam, Player.Coin));
     }
 
-    /// <summary>A join whose answer was lost is the service's to decide: the next poll finds the team and starts it as a join.</summary>
+    /// <summary>
+    /// A join whose answer was lost, and whose check on the player's own team was lost too, is the service's to decide:
+    /// the next poll finds the team and starts it as a join.
+    /// </summary>
     [Fact]
     public void AJoinWhoseAnswerWasLostStartsWhenThePollFindsTheTeam()
     {
         StartModule<ProfileModule>();
         var teamId = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2![0].Id;
         Player.ServerData.TeamsData.HelpCountInTeam = 2;
-        Spy.Answers[typeof(JoinTeamV2Request)] = async next =>
-        {
-            await next();
-            throw Failure(Grpc.Core.StatusCode.DeadlineExceeded);
-        };
+        LoseAnswersOf(typeof(JoinTeamV2Request), typeof(GetTeamInfoRequest));
         Assert.NotEqual(Empty, Complete(teams.JoinTeam(teamId)));
         Spy.Answers.Clear();
         Assert.Empty(announced);
@@ -196,6 +195,55 @@ public sealed class TeamsManagerTests : OnlineTest
                 ProfileModule.GetStatsFieldInt("b_team_role")
             )
         );
+    }
+
+    /// <summary>
+    /// The service stored a join whose answer never came: the tap itself, or the player's second tap that the service
+    /// refuses as already in a team, ends in the team joined, not in a notice over a team the player is already in.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AJoinThatTheServiceStoredStandsThoughItsAnswerWasLost(bool checkLostToo)
+    {
+        StartModule<ProfileModule>();
+        var teamId = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2![0].Id;
+        if (checkLostToo)
+        {
+            LoseAnswersOf(typeof(JoinTeamV2Request), typeof(GetTeamInfoRequest));
+            Assert.Equal(Other, Complete(teams.JoinTeam(teamId)));
+            Spy.Answers.Clear();
+        }
+        else
+            LoseAnswersOf(typeof(JoinTeamV2Request));
+
+        Assert.Equal(Empty, Complete(teams.JoinTeam(teamId)));
+        Assert.Equal([Status.JOINED], announced);
+        Assert.Equal(
+            (teamId, 1),
+            (Player.ServerData.TeamsData.TeamInfo.Id, ProfileModule.GetStatsFieldInt("b_team_role"))
+        );
+    }
+
+    /// <summary>A join refused as already in a team stays refused where the player's team is another.</summary>
+    [Fact]
+    public void AJoinRefusedForAnotherTeamStaysRefused()
+    {
+        var found = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2!;
+        Assert.Equal(Empty, Complete(teams.JoinTeam(found[0].Id)));
+        Assert.Equal(AlreadyInTeam, Complete(teams.JoinTeam(found[1].Id)));
+        Assert.Equal(found[0].Id, Player.ServerData.TeamsData.TeamInfo.Id);
+    }
+
+    /// <summary>These calls are carried out, but their answers never reach the game, as in a stall.</summary>
+    private void LoseAnswersOf(params System.Type[] requests)
+    {
+        foreach (var request in requests)
+            Spy.Answers[request] = async next =>
+            {
+                await next();
+                throw Failure(Grpc.Core.StatusCode.DeadlineExceeded);
+            };
     }
 
     /// <summary>A help answered in time counts once: the poll that lists it after pays nothing more.</summary>
