@@ -38,12 +38,21 @@ public sealed partial class GameCamera
     /// <summary>A level of mazes stands its games at height 0; the camera looks above them, at the room and the HUD.</summary>
     private static readonly Vector2 MazeRest = new(0f, 3.2f);
 
-    /// <summary>How far above the board a mini-game is framed. The first kind that the level has decides.</summary>
-    private static readonly (MiniGameTypes Kind, float OnLongScreens, float Otherwise)[] StageLifts =
+    /// <summary>
+    /// How far above the board a mini-game is framed. The first kind that the level has decides. The snake's track stands
+    /// so tall over the board that the lift leaves the board's bottom row and rim, where its lesson's hand points, just
+    /// inside the screen's foot; a wide screen is shorter in units, so it lifts less. The others lift alike both ways.
+    /// </summary>
+    private static readonly (
+        MiniGameTypes Kind,
+        float OnLongScreens,
+        float Otherwise,
+        float? InLandscape
+    )[] StageLifts =
     [
-        (MiniGameTypes.Snake, 4.9f, 4.9f),
-        (MiniGameTypes.Spawner, 2.7f, 2.55f),
-        (MiniGameTypes.Board, 3.3f, 3.05f),
+        (MiniGameTypes.Snake, 4.0f, 4.0f, 3.7f),
+        (MiniGameTypes.Spawner, 2.7f, 2.55f, null),
+        (MiniGameTypes.Board, 3.3f, 3.05f, null),
     ];
 
     private static bool IsLandscape => OrientationManager.Instance.IsLandscape;
@@ -112,11 +121,12 @@ public sealed partial class GameCamera
 
     private static Vector2 MiniGameRest(MiniGameEventManager miniGame)
     {
-        foreach (var (kind, onLongScreens, otherwise) in StageLifts)
+        foreach (var (kind, onLongScreens, otherwise, inLandscape) in StageLifts)
         {
             if (!miniGame.StageTypes.Has(kind))
                 continue;
-            var lift = DynamicLayout.GetAspectRatioBlendValue() > LongScreenBlend ? onLongScreens : otherwise;
+            var upright = DynamicLayout.GetAspectRatioBlendValue() > LongScreenBlend ? onLongScreens : otherwise;
+            var lift = IsLandscape && inLandscape is { } wide ? wide : upright;
             return new Vector2(CurrentStageX(miniGame, BoardRest.X), BoardRest.Y + lift);
         }
         return miniGame.StageTypes.Has(MiniGameTypes.Maze)
