@@ -53,10 +53,8 @@ public sealed class SuperThunderActivationPopUp : PopUp
         if (HomeHUD.Instance is not { } hud)
             return;
         hud.BouncePlayButton();
-        // The stars are the play button's own: the fading celebration dims them as it dims the button, and the window
-        // that home opens next covers them.
-        var playButton = hud.MainPlayButton.Node;
-        RewardFeedback.ParticleWithin(CommonParticles.RewardArrival, playButton, playButton);
+        // The fading celebration dims the button's stars as it dims the button.
+        hud.PlayArrivalAtPlayButton();
     }
 
     [Template(SuperThunderLook.Container, nameof(SuperThunderActivationPopUp))]

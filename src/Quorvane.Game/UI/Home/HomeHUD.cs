@@ -233,6 +233,16 @@ public sealed partial class HomeHUD : Component
 
     public void TryUpdateCollectionHudIconVisual() => CollectionHomeHudIcon.TryUpdateVisual(true);
 
+    /// <summary>
+    /// The stars of a reward that reaches the play button. They are the button's own: a window that home opens next
+    /// covers them as it covers the button.
+    /// </summary>
+    public void PlayArrivalAtPlayButton()
+    {
+        var playButton = mainPlayButton.Node;
+        RewardFeedback.ParticleWithin(CommonParticles.RewardArrival, playButton, playButton);
+    }
+
     public void BouncePlayButton()
     {
         AudioManager.Instance?.PlayOneShotSound("booster_button_hit");

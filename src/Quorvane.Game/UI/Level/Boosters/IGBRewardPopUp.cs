@@ -63,8 +63,7 @@ public sealed class IGBRewardPopUp : PopUp
 
     public static void PunchButton() => HomeHUD.Instance?.BouncePlayButton();
 
-    public static void PlayReachParticles() =>
-        ParticlePlayer.Instance.PlayParticle(CommonParticles.RewardArrival, PlayButton);
+    public static void PlayReachParticles() => HomeHUD.Instance?.PlayArrivalAtPlayButton();
 
     public void OnProjectileInitialHit(int index)
     {

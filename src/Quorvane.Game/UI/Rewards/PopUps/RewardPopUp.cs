@@ -88,7 +88,7 @@ public abstract class RewardPopUp : PopUp
 
     public void OnReachedMainPlayButton()
     {
-        ParticlePlayer.Instance.PlayParticle(CommonParticles.RewardArrival, HomeHUD.Instance.MainButtonPosition);
+        HomeHUD.Instance.PlayArrivalAtPlayButton();
         HomeHUD.Instance.BouncePlayButton();
     }
 
