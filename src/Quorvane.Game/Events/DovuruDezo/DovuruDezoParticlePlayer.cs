@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Events.DovuruDezo;
 
@@ -79,7 +80,9 @@ public sealed class DovuruDezoParticlePlayer : Component
             trail.SetActive(false);
         if (Node.IsDestroyed || !Node.ActiveInHierarchy || _target is null)
             return;
-        ParticlePlayer.Instance?.PlayParticle(DovuruDezoLook.HitParticle, _target.Position);
+        // The burst is the window's own, among its sparks: a window opened over the poster as it flashes, as the
+        // stage's reward once the player has closed the poster, covers it.
+        RewardFeedback.ParticleWithin(DovuruDezoLook.HitParticle, Node, _target);
     }
 
     public static DovuruDezoParticlePlayer Build(Node root)
