@@ -117,7 +117,7 @@ public sealed partial class BigMinePopUp
     /// <summary>Six places: above the top one a finished row scrolls away, below the fourth a new one waits.</summary>
     private void BuildRows(Node stages)
     {
-        stages.Clip(BigMineStageReward.Width + 0.3f, RowStep * 4f, 0.3f);
+        stages.Clip(BigMineStageReward.Width + 2f * BigMineStageReward.SideRoom, RowStep * 4f, 0.3f);
         rowContainer = stages.Child("Rows");
         poolParent = stages.Child("Pool").Hidden();
         stagePositions =

@@ -11,6 +11,11 @@ public sealed partial class BigMineStageReward
 {
     public const float Width = 8.5f;
     public const float Height = 1.85f;
+
+    /// <summary>The room at each side of a row within the mine's cut, which the row's claim spreads into and no further.</summary>
+    public const float SideRoom = 0.15f;
+
+    private const float ClaimSquash = 0.12f;
     private const string lockedAnimation = "Locked";
     private const string claimableAnimation = "Claimable";
     private const string claimAnimation = "Claim";
@@ -111,7 +116,9 @@ public sealed partial class BigMineStageReward
         );
         anim.Add(
             claimAnimation,
-            Motion.Squash(body, 0.35f, 0.12f).With(new Clip().Fade(body, (0f, 1f), (0.35f, 0.75f)))
+            Motion
+                .Squash(body, 0.35f, ClaimSquash, across: 2f * SideRoom / Width)
+                .With(new Clip().Fade(body, (0f, 1f), (0.35f, 0.75f)))
         );
         anim.Add(
             gemVacuumAnimation,

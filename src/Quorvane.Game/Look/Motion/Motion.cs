@@ -10,18 +10,24 @@ namespace Quorvane.Look;
 /// </summary>
 public static partial class Motion
 {
-    /// <summary>Flattens and springs back: a landing, a press.</summary>
-    public static Clip Squash(Node node, float seconds = 0.3f, float amount = 0.18f) =>
-        new Clip()
+    /// <summary>
+    /// Flattens and springs back: a landing, a press. A node that has little room at its sides spreads by
+    /// <paramref name="across"/> in place of <paramref name="amount"/>.
+    /// </summary>
+    public static Clip Squash(Node node, float seconds = 0.3f, float amount = 0.18f, float? across = null)
+    {
+        var wide = across ?? amount;
+        return new Clip()
             .Scale(
                 node,
                 (0, 1),
-                (0.2f, 1 + amount, 1 - amount, Ease.OutQuad),
-                (0.5f, 1 - amount / 2, 1 + amount / 2),
-                (0.78f, 1 + amount / 6, 1 - amount / 6),
+                (0.2f, 1 + wide, 1 - amount, Ease.OutQuad),
+                (0.5f, 1 - wide / 2, 1 + amount / 2),
+                (0.78f, 1 + wide / 6, 1 - amount / 6),
                 (1, 1)
             )
             .Lasting(seconds);
+    }
 
     /// <summary>Draws itself up and springs back: a throw, a spit.</summary>
     public static Clip Stretch(Node node, float seconds = 0.3f, float amount = 0.18f) => Squash(node, seconds, -amount);
