@@ -345,6 +345,33 @@ public sealed class StageDataTests
             .ToList();
         if (miniGame.StageTypes[miniGame.CurrentStageIndex].HasOnly(MiniGameTypes.Board))
             Assert.Contains($"0/{MatchHUDMiniGame.CalculateTotalNumberOfRemainingObjectives()}", texts);
+        if (miniGame.StageTypes.Has(MiniGameTypes.Board))
+            Assert.True(Main.Instance.Board.IsReady());
+    }
+
+    /// <summary>
+    /// The snake's lesson turns to its cannon card over the match that opens it: the hand's move made on the first
+    /// level, a move spent, and its pieces flown to the cannon of their colour, on a board that takes its steps, where
+    /// the stage's level held its board still and left the cannons deaf to its matches.
+    /// </summary>
+    [Fact]
+    public void TheSnakesCannonCardLiesOverTheMatchThatOpensIt()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var screen = ScreenHosts.Screens().Single(screen => screen.Name == MiniGameLessonHosts.SnakeCannonCard);
+
+        var holder = stage.ShowScreen(screen.Name, screen.LayOut, 1f);
+
+        var lesson = holder.GetInChildren<MiniGameSnakeTutorialPopUp>()!;
+        Assert.False(lesson.firstStageContainer.ActiveSelf);
+        Assert.True(lesson.secondStageContainer.ActiveInHierarchy);
+        Assert.True(Main.Instance.Board.IsReady());
+        Assert.Same(lesson, PopUpManager.Instance.TryGetActivePopUp<MiniGameSnakeTutorialPopUp>());
+        stage.Clear();
+        Assert.False(PopUpManager.Instance.IsAnyOpen);
+        Assert.Equal(0, host.ExitCode);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
 using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -68,21 +69,110 @@ internal static class MiniGameLessonHosts
         where TLesson : MiniGameTutorialPopUp
     {
         var lesson = windows.Single(HostedWindows.IsA<TLesson>);
-        var host = new WindowHost(
-            (holder, sample) =>
-            {
-                var match = holder.Child("Match");
-                var world = match.Child("World");
-                var hud = Stage.TemplateNamed(MiniGameHud).InstantiateNode(match);
-                sample(hud);
-                var openBefore = PopUpManager.Instance.ActivePopUps.ToList();
-                StagedPlay.OpenMiniGame(holder, world, hud, LevelTeaching(lesson.Name));
-                DropPlaysCopy<TLesson>(openBefore);
-                return match;
-            },
-            OpenLesson
+        return (
+            lesson,
+            new WindowHost((holder, sample) => AtItsLevel<TLesson>(holder, sample, lesson.Name), OpenLesson)
         );
-        return (lesson, host);
+    }
+
+    /// <summary>
+    /// The first mini-game level that teaches the lesson entered under the holder, with play's copy of the lesson taken
+    /// off the pop-ups' layer for the stage's; answers the match, which is judged with the lesson.
+    /// </summary>
+    private static Node AtItsLevel<TLesson>(Node holder, Action<Node> sample, string lessonName)
+        where TLesson : PopUp
+    {
+        var match = holder.Child("Match");
+        var world = match.Child("World");
+        var hud = Stage.TemplateNamed(MiniGameHud).InstantiateNode(match);
+        sample(hud);
+        var openBefore = PopUpManager.Instance.ActivePopUps.ToList();
+        StagedPlay.OpenMiniGame(holder, world, hud, LevelTeaching(lessonName));
+        DropPlaysCopy<TLesson>(openBefore);
+        return match;
+    }
+
+    /// <summary>
+    /// The snake's lesson shows a second card, on the cannons, once the player's first match has loaded one; the
+    /// window is laid out on its first card, and this second face of it as a screen of its own.
+    /// </summary>
+    public static IEnumerable<ScreenLayout> Screens() => [new(SnakeCannonCard, OnTheCannonCard)];
+
+    public const string SnakeCannonCard = "The snake's lesson on its cannon card";
+
+    /// <summary>
+    /// Frames, half a minute of play, in which the snake's level must take the hand's move, or the move load a cannon.
+    /// </summary>
+    private const int SnakeLessonPatienceFrames = 30 * 60;
+
+    /// <summary>Longer than the moments after a lesson opens in which it lets no move on.</summary>
+    private const float LessonDeafSeconds = 1.5f;
+
+    /// <summary>
+    /// The snake's first level as its lesson opens over it, played on as a player plays it: once the board takes moves
+    /// and the card lets a move on, the hand's move is made, and its pieces fly to their cannon, whose hit turns the lesson to
+    /// its second card.
+    /// </summary>
+    private static void OnTheCannonCard(Node holder, Action<Node> sample)
+    {
+        var match = AtItsLevel<MiniGameSnakeTutorialPopUp>(holder, sample, MiniGameSnakeTutorialPopUp.TemplateName);
+        var lesson = Stage
+            .TemplateNamed(MiniGameSnakeTutorialPopUp.TemplateName)
+            .Instantiate<MiniGameSnakeTutorialPopUp>(holder);
+        sample(lesson.Node);
+        OpenLesson(lesson.Node, match);
+        OpenOnThePopUpsStack(holder, lesson);
+        var board = Main.Instance.Board;
+        RunFramesUntil(() => board.InputEnabled, "took the hand's move");
+        RunFramesFor(LessonDeafSeconds);
+        MakeTheHandsMove(board, lesson);
+        RunFramesUntil(() => lesson.secondStageParent.ActiveSelf, "loaded a cannon");
+    }
+
+    /// <summary>
+    /// The stage's copy of the lesson on the pop-ups' stack in place of play's, as the board asks the stack for the
+    /// lesson whose hand's move it lets through; it comes off again as the stage clears.
+    /// </summary>
+    private static void OpenOnThePopUpsStack(Node holder, PopUp lesson)
+    {
+        var open = PopUpManager.Instance.ActivePopUps;
+        UndoOnClear.Change(
+            holder,
+            () =>
+            {
+                open.Push(lesson);
+                return () =>
+                {
+                    if (open.TryPeek(out var top) && top == lesson)
+                        open.Pop();
+                };
+            }
+        );
+    }
+
+    /// <summary>The swap that the lesson's hand shows, from its start cell in the level's direction.</summary>
+    private static void MakeTheHandsMove(Board board, MiniGameSnakeTutorialPopUp lesson)
+    {
+        var run = MiniGameEventManager.Instance ?? throw new InvalidOperationException("The stage runs no mini-game.");
+        var hand = board.GetIndexFromWorldPos(lesson.HandStartPosition);
+        var direction = run.CurrentData?.TutorialData.HandDirection ?? Direction.NONE;
+        board.HandleSwap(hand, board.GetNeighborCellIndex(hand, direction));
+    }
+
+    private static void RunFramesUntil(Func<bool> condition, string awaited)
+    {
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame == SnakeLessonPatienceFrames)
+                throw new InvalidOperationException($"The snake's first level never {awaited}.");
+            GameLoop.RunFrame();
+        }
+    }
+
+    private static void RunFramesFor(float seconds)
+    {
+        for (var frame = 0; frame * Time.FixedDeltaTime <= seconds; frame++)
+            GameLoop.RunFrame();
     }
 
     /// <summary>The id of the first level of the mini-game's ladder whose lesson the template is.</summary>

@@ -34,6 +34,7 @@ internal static class ScreenHosts
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),
+            .. MiniGameLessonHosts.Screens(),
         ];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>

@@ -126,14 +126,24 @@ internal static class StagedPlay
         miniGame.EventData.CurrentLevelId = levelId;
         miniGame.DetermineLevelsAndCollection();
         var hasBoard = miniGame.StageTypes.Has(MiniGameTypes.Board);
+        // The board is reset before the run loads, as entering the level resets it, so that the stages that hook onto
+        // the board as they load, the snake's cannons onto its matches, stay hooked.
         if (hasBoard)
+        {
             main.Board.LoadBoardData(miniGame.ActiveLevelCollection, miniGame.ActiveLevel - 1);
+            main.Board.Reset();
+        }
         camera.PrepareCameraForOrientation();
         Task.WhenAll(miniGame.LoadAndWarmUpPreemptively(warmUpVisuals: true, isReplay: false)).GetAwaiter().GetResult();
         if (miniGame is not { MiniGameState: MiniGameStates.LOAD_COMPLETED, GameRef: { } run })
             throw new InvalidOperationException($"The mini-game's level {levelId} did not load.");
         if (hasBoard)
-            main.Board.SetUpLevel(miniGame.ActiveLevelCollection, miniGame.ActiveLevel - 1, []);
+        {
+            main.Board.PlayMiniGame();
+            // The board stands still until the doors have opened, whose entrance lets it go, as entering the level
+            // holds it: without the hold, the entrance's release would leave the board held for good.
+            main.Board.IsReadyLockCount++;
+        }
         // The level holds its input and its first stage until the doors have opened, as entering it does.
         miniGame.InputDisableCount++;
         miniGame.cascadeCount++;
