@@ -100,6 +100,10 @@ public partial class MatchHUD
 
     public Vector2 GetIGBVisualPosition(int index) => igbVisuals[index].Node.Position.XY();
 
+    /// <summary>A burst at a booster's button, drawn with the HUD; its slot holds it, since the button swells.</summary>
+    public void PlayIGBBurst(int particleID, int index) =>
+        HudBursts.Play(particleID, igbVisuals[index].Node.Parent!, GetIGBVisualPosition(index));
+
     public void ShowIGBTooltip(int index, int igbUnlockLevel) =>
         TextTooltip
             .Get()

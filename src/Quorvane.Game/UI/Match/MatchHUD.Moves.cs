@@ -148,7 +148,7 @@ public partial class MatchHUD
             Config.moveCountScaleDuration,
             Config.moveCountScaleCurve
         );
-        ParticlePlayer.Instance.PlayParticle(MatchParticles.MovesLand, GetMoveCountPosition());
+        HudBursts.Play(MatchParticles.MovesLand, moveCountText.Node.Parent!, GetMoveCountPosition());
         UpdateMoveCountText();
         plusFiveProjectileVisual.SetActive(false);
         plusFiveParticle.Stop();

@@ -209,6 +209,6 @@ public sealed partial class Board
     {
         SetFreeBoosterUse(action.GiveFreeIgb_Index, true);
         if (Hud is { } hud)
-            Feedback.Particle(BoosterParticles.FreeUse, hud.GetIGBVisualPosition(action.GiveFreeIgb_Index));
+            hud.PlayIGBBurst(BoosterParticles.FreeUse, action.GiveFreeIgb_Index);
     }
 }

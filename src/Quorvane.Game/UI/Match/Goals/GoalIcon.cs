@@ -38,7 +38,7 @@ public sealed class GoalIcon : Component
         if (!isObjectile)
             return;
         if (count != lastCount)
-            ParticlePlayer.Instance.PlayParticle(MatchParticles.GoalHit, goalSprite.Node.Position);
+            HudBursts.Play(MatchParticles.GoalHit, Node, goalSprite.Node.Position);
         lastCount = count;
 
         var config = ItemVisualConfig.Instance;
@@ -77,7 +77,7 @@ public sealed class GoalIcon : Component
 
     private void StampTick()
     {
-        ParticlePlayer.Instance.PlayParticle(MatchParticles.GoalComplete, goalRemainingText.Node.Position);
+        HudBursts.Play(MatchParticles.GoalComplete, Node, goalRemainingText.Node.Position);
         goalTick.Order(SortingData.GoalTickAnimationSortingOrder).Scaled(TickEntryScale);
         Tween.Delay(goalTick.Node, TickDelay, () => goalTick.Node.SetActive(true));
         Tween
