@@ -57,6 +57,8 @@ public sealed class LayoutCheckTests : WholeGameTest
             fault => Assert.Matches(@"^Screen: Panel/Empty \[.*\] draws no art", fault),
             fault => Assert.Matches(@"^Screen: Panel/Out \[.*\] leaves its panel Panel \[", fault)
         );
+        // Judged by its particles alone, the screen has none that fly, and its beam and covered words hold still.
+        Assert.Empty(Layout.ParticleFaults([screen], Camera.Main!));
     }
 
     /// <summary>
@@ -120,6 +122,8 @@ public sealed class LayoutCheckTests : WholeGameTest
         var found = Faults(screen).FindAll(fault => fault.Contains("throws particles", StringComparison.Ordinal));
 
         Assert.Equal(isNamed, found.Count > 0);
+        // A window watched frame by frame is judged by its particles alone, which find the same.
+        Assert.Equal(found, Layout.ParticleFaults([screen], Camera.Main!).Select(fault => fault.ToString()));
         Assert.All(
             found,
             fault =>

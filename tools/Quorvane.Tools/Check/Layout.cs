@@ -115,6 +115,19 @@ internal static partial class Layout
     }
 
     /// <summary>
+    /// Only what the particles among the shown pieces do wrong: a screen's burst that flies over a window opened above
+    /// it. A window watched frame by frame is judged by this alone, as its bursts are what comes and goes between.
+    /// </summary>
+    public static List<LayoutFault> ParticleFaults(IEnumerable<Node> roots, Camera camera)
+    {
+        var pieces = ShownScene.Gather(roots, camera);
+        var report = new Reporter(camera);
+        if (pieces.Exists(piece => piece.Renderer is ParticleSystem))
+            FindScreensAboveWindows(pieces, report, onlyParticles: true);
+        return report.Faults;
+    }
+
+    /// <summary>
     /// A text laid out before its window filled it still shows its table's placeholder, such as "Play On {0}": a player
     /// never reads one. A missing key is reported where it is asked for.
     /// </summary>
@@ -728,7 +741,7 @@ internal static partial class Layout
     /// particles, as a screen's confetti, leaks where its particles fly over the window's pieces; the window's own
     /// particles are no ground that anything leaks over.
     /// </summary>
-    private static void FindScreensAboveWindows(List<ShownPiece> pieces, Reporter report)
+    private static void FindScreensAboveWindows(List<ShownPiece> pieces, Reporter report, bool onlyParticles = false)
     {
         var windows = pieces.GroupBy(piece => piece.Window).ToDictionary(group => group.Key, group => group.ToList());
         var lifted = pieces
@@ -744,6 +757,8 @@ internal static partial class Layout
                     continue;
                 foreach (var piece in theirs)
                 {
+                    if (onlyParticles && piece.Renderer is not ParticleSystem)
+                        continue;
                     if (
                         piece.Depth < upperBase
                         || IsIntended(piece.Node)
