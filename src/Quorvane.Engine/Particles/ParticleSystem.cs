@@ -50,6 +50,12 @@ public sealed partial class ParticleSystem : Renderer
 
     public IReadOnlyList<ParticleSystem> SubEmitters => subEmitters;
 
+    /// <summary>
+    /// The systems that emit or have live particles, as the frame keeps them for its particle step: what is flying now
+    /// is among these, without a search of every node.
+    /// </summary>
+    public static IReadOnlyList<ParticleSystem> Playing => Scheduled;
+
     public Span<Particle> Particles => CollectionsMarshal.AsSpan(particles);
 
     public bool IsEmitting { get; private set; }

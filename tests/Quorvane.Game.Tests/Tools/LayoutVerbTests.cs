@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -134,6 +135,72 @@ public sealed class LayoutVerbTests
 
         Assert.Contains(faults, fault => fault.Contains("\"Covered words\"", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// A burst thrown between the window's opening and its rest, and gone by then, is judged as it flies: a screen's own
+    /// confetti drawn in front of the window opened over the screen is named with the moment.
+    /// </summary>
+    [Fact]
+    public void ABurstBetweenOpeningAndRestIsNamedWithItsMoment()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var window = new Template(
+            "Burst Under",
+            root =>
+            {
+                var screen = root.Child("Screen");
+                screen.Panel(8f, 8f);
+                var confetti = screen.Child("Confetti").Group(10).Node.Add<ParticleSystem>();
+                confetti.Settings = new ParticleSettings
+                {
+                    Sprites = [Sprite.White],
+                    Size = 0.3f,
+                    Lifetime = BurstSeconds,
+                };
+                var over = screen.Child("Sub Window");
+                over.Dimmer().Alpha = 0f;
+                over.Panel(3f, 3f).Named("Sub Panel");
+                root.Add(new BurstsLate { Confetti = confetti, After = BurstAfter });
+            }
+        );
+
+        var faults = LayoutVerb.FaultsOpeningAndAtRest(stage, window, host: null).Select(fault => fault.ToString());
+        stage.Clear();
+
+        Assert.Contains(
+            faults,
+            fault =>
+                Regex.IsMatch(fault, @"throws particles over Sub Window, opened above it, 1\.5\d s in, at Sub Panel")
+        );
+    }
+
+    /// <summary>Seconds after the window is laid out, between the verb's two moments, that the burst is thrown.</summary>
+    private const float BurstAfter = 1.5f;
+
+    /// <summary>Short enough that the burst is gone before the window comes to rest.</summary>
+    private const float BurstSeconds = 0.4f;
+
+    /// <summary>Throws a burst once some seconds of game time have passed.</summary>
+    private sealed class BurstsLate : Component
+    {
+        public ParticleSystem? Confetti { get; init; }
+
+        public float After { get; set; }
+
+        protected override void Update()
+        {
+            if (After <= 0f)
+                return;
+            After -= Time.DeltaTime;
+            if (After > 0f)
+                return;
+            Confetti?.Emit(BurstParticles);
+        }
+    }
+
+    private const int BurstParticles = 5;
 
     /// <summary>Turns a renderer on once some seconds of game time have passed.</summary>
     private sealed class ShowsLate : Component

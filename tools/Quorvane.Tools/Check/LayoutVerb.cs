@@ -216,10 +216,90 @@ internal static class LayoutVerb
     private static List<LayoutFault> FaultsThenAtRest(Stage stage, List<Node> judged)
     {
         var faults = Layout.Faults(judged, stage.Camera);
-        stage.Run(RestSeconds);
+        var bursts = BurstsOnTheWayToRest(stage, judged);
         var seen = faults.Select(fault => fault.ToString()).ToHashSet();
-        faults.AddRange(Layout.Faults(judged, stage.Camera).Where(fault => seen.Add(fault.ToString())));
+        var burstsSeen = bursts.Select(burst => SightingOf(burst.Fault)).ToHashSet();
+        faults.AddRange(
+            bursts.Select(burst => burst.Fault with { Trouble = AtMoment(burst.Fault.Trouble, burst.Moment) })
+        );
+        faults.AddRange(
+            Layout
+                .Faults(judged, stage.Camera)
+                .Where(fault => !burstsSeen.Contains(SightingOf(fault)) && seen.Add(fault.ToString()))
+        );
         return faults;
+    }
+
+    /// <summary>
+    /// Runs the window on to rest, judging the particles at every frame that has any alive: a burst thrown between the
+    /// opening and rest, as a confetti when a rival's bar fills, flies in front of a window over it only for a moment.
+    /// Each burst is named once, at the moment it is first seen wrong. The rest of the window and its screen are
+    /// judged whole at rest. The shared effects are left out, as the whole check leaves them: a reward's flight bursts
+    /// in front of every window where it takes off and lands, as it is meant to.
+    /// </summary>
+    private static List<(LayoutFault Fault, float Moment)> BurstsOnTheWayToRest(Stage stage, List<Node> watched)
+    {
+        List<(LayoutFault, float)> bursts = [];
+        var sightings = new HashSet<string>();
+        var frames = (int)MathF.Round(RestSeconds / Time.FixedDeltaTime);
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            stage.Run(Time.FixedDeltaTime);
+            if (frame == frames || !MayFlyOverAWindow(watched))
+                continue;
+            var moment = SettleSeconds + frame * Time.FixedDeltaTime;
+            foreach (var fault in Layout.ParticleFaults(watched, stage.Camera))
+            {
+                if (sightings.Add(SightingOf(fault)))
+                    bursts.Add((fault, moment));
+            }
+        }
+        return bursts;
+    }
+
+    /// <summary>A burst's trouble with the moment it was seen, in seconds since the window began to open.</summary>
+    private static string AtMoment(string trouble, float moment) =>
+        trouble.EndsWith(" at", StringComparison.Ordinal)
+            ? $"{trouble[..^" at".Length]} {moment.ToString("0.00", CultureInfo.InvariantCulture)} s in, at"
+            : $"{trouble} {moment.ToString("0.00", CultureInfo.InvariantCulture)} s in";
+
+    /// <summary>A fault without its boxes, which a burst moves from frame to frame.</summary>
+    private static string SightingOf(LayoutFault fault) =>
+        $"{fault.Screen}|{fault.Piece}|{fault.Trouble}|{fault.Other}";
+
+    /// <summary>
+    /// Whether a particle in the air under the nodes may fly over a window other than its own: a window's sparkles that
+    /// play on it, with no window within it or beside it, never do, and the frame need not be judged. The systems in
+    /// the air are those that the frame advances; the windows are looked for only once one is.
+    /// </summary>
+    private static bool MayFlyOverAWindow(List<Node> roots)
+    {
+        List<Node>? windows = null;
+        foreach (var system in ParticleSystem.Playing)
+        {
+            if (system.Particles.Length == 0 || !roots.Exists(root => system.Node.IsWithin(root)))
+                continue;
+            if (windows is null)
+            {
+                windows = [];
+                roots.ForEach(root => AddWindowsUnder(root, windows));
+            }
+            var own = ShownScene.WindowOf(system.Node);
+            if (windows.Exists(window => !own.IsWithin(window)))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The windows among the active nodes under a node, itself included, added to a list.</summary>
+    private static void AddWindowsUnder(Node node, List<Node> windows)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        if (ShownScene.IsWindow(node))
+            windows.Add(node);
+        foreach (var child in node.Children)
+            AddWindowsUnder(child, windows);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Runtime;
 
 namespace Quorvane.Tools;
 
@@ -30,7 +31,8 @@ internal sealed class StageStart
 
     /// <summary>
     /// Gives the state back: a fresh copy of the record, as a save read anew replaces it, the clock set back as a player
-    /// sets it, which no timer notices, and the draws begun again.
+    /// sets it, which no timer notices, the draws begun again, and the shared bursts that the window before threw put
+    /// out, which would fly on over this one.
     /// </summary>
     public void Restore()
     {
@@ -40,5 +42,6 @@ internal sealed class StageStart
         host.Clock.AdjustTime(clock);
         Rng.Seed(Seed);
         ParticleSystem.SeedSeeds(Seed);
+        ParticlePlayer.Instance?.Clear();
     }
 }
