@@ -112,6 +112,13 @@ public abstract class GameTest : IDisposable
         ];
     }
 
+    /// <summary>No burst of a view flies over a window opened above it: the layout check's particle rule finds nothing.</summary>
+    protected static void AssertNoBurstOverAWindow() =>
+        Assert.DoesNotContain(
+            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
+            fault => fault.Contains("throws particles", StringComparison.Ordinal)
+        );
+
     protected void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Time.FixedDeltaTime));
 
     protected void RunUntil(Func<bool> condition, float maxSeconds = 60)

@@ -293,10 +293,7 @@ public sealed class EventViewTests : WholeGameTest
         }
 
         Assert.True(thrown);
-        Assert.DoesNotContain(
-            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
-            fault => fault.Contains("throws particles", StringComparison.Ordinal)
-        );
+        AssertNoBurstOverAWindow();
     }
 
     private static GameEventIcon? IconOf(GameEventType type) => Icons.TryGetGameEventIcon<GameEventIcon>(type);

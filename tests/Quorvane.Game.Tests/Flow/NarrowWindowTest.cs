@@ -12,7 +12,11 @@ namespace Quorvane.Tests.Flow;
 /// </summary>
 public abstract class NarrowWindowTest : WholeGameTest
 {
-    private protected List<LayoutFault> LayoutFaultsAlone(Language language, string container, string window)
+    private protected List<LayoutFault> LayoutFaultsAlone(Language language, string container, string window) =>
+        Layout.Faults([OpenAlone(language, container, window).Node], Camera.Main!);
+
+    /// <summary>Opens a window alone, in a language, at the narrowest window, and lets it come in.</summary>
+    private protected PopUp OpenAlone(Language language, string container, string window)
     {
         Localization.LaunchLanguage = language;
         Launch(level: 30);
@@ -23,7 +27,7 @@ public abstract class NarrowWindowTest : WholeGameTest
         Assert.True(PopUpManager.Instance.TryGetPopUp(window, container, out var popUp));
         popUp.Node.SetActive(true);
         RunSeconds(1f);
-        return Layout.Faults([popUp.Node], Camera.Main!);
+        return popUp;
     }
 
     /// <summary>The text as the layout check quotes it in a fault.</summary>

@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Social;
+using Quorvane.Tests.Flow;
 using Quorvane.Tools;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -14,7 +15,7 @@ namespace Quorvane.Tests.Social;
 /// narrowest window, the longer of the two words breaks onto two lines rather than shrink far below its neighbour,
 /// as Turkish "Arkadaşlıktan Çıkar" shrank to a third of "İptal".
 /// </summary>
-public sealed class RemoveFriendButtonsTests : WholeGameTest
+public sealed class RemoveFriendButtonsTests : NarrowWindowTest
 {
     /// <summary>How small the removing button's words may be drawn beside the cancelling button's: half, not a third.</summary>
     private const float SmallestShare = 0.5f;
@@ -25,21 +26,7 @@ public sealed class RemoveFriendButtonsTests : WholeGameTest
     [MemberData(nameof(Languages))]
     public void TheRemovingButtonsWordsStandNearTheSizeOfTheCancellingButtons(Language language)
     {
-        Localization.LaunchLanguage = language;
-        Launch(level: 30);
-        RunSeconds(1f);
-        PopUpManager.Instance.CloseAll();
-        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
-        OrientationManager.Instance.CheckOrientation();
-        Assert.True(
-            PopUpManager.Instance.TryGetPopUp(
-                nameof(FriendsConfirmationRemoveFriendPopUp),
-                Containers.PopUps,
-                out var popUp
-            )
-        );
-        popUp.Node.SetActive(true);
-        RunSeconds(1f);
+        var popUp = OpenAlone(language, Containers.PopUps, nameof(FriendsConfirmationRemoveFriendPopUp));
 
         var (remove, cancel) = (SizeOf(popUp, "Confirm"), SizeOf(popUp, "Cancel"));
         Assert.True(remove >= SmallestShare * cancel, $"Remove is drawn at {remove}, Cancel at {cancel}");

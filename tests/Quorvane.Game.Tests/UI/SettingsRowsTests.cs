@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Tests.Flow;
 using Quorvane.Tools;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -13,7 +14,7 @@ namespace Quorvane.Tests.UI;
 /// captions, and the buttons that lead elsewhere, where a long "Termos e privacidade" shrank to about 70 % of "Idioma"
 /// and "Suggerimenti" to about 70 % of "Musica". The window of terms and privacy heads itself as large as others do.
 /// </summary>
-public sealed class SettingsRowsTests : WholeGameTest
+public sealed class SettingsRowsTests : NarrowWindowTest
 {
     /// <summary>How much smaller than its row's largest a text may be drawn: a rounding, not a shrink.</summary>
     private const float Slack = 0.02f;
@@ -24,7 +25,7 @@ public sealed class SettingsRowsTests : WholeGameTest
     [MemberData(nameof(Languages))]
     public void EachRowOfTheSettingsIsDrawnAtOneSize(Language language)
     {
-        var settings = Open(language, nameof(SettingsPopUp));
+        var settings = OpenAlone(language, Containers.PopUps, nameof(SettingsPopUp));
 
         var links = settings.Node.SelfAndDescendants().First(node => node.Name == "Links");
         var linkSizes = links.Children.Select(link => link.Get<GameButton>()!.Label.FittedFontSize).ToList();
@@ -39,19 +40,5 @@ public sealed class SettingsRowsTests : WholeGameTest
         var sizes = $"links: {string.Join(", ", linkSizes)}; switches: {string.Join(", ", captionSizes)}";
         Assert.True(linkSizes.Min() >= linkSizes.Max() * (1f - Slack), sizes);
         Assert.True(captionSizes.Min() >= captionSizes.Max() * (1f - Slack), sizes);
-    }
-
-    private PopUp Open(Language language, string window)
-    {
-        Localization.LaunchLanguage = language;
-        Launch(level: 30);
-        RunSeconds(1f);
-        PopUpManager.Instance.CloseAll();
-        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
-        OrientationManager.Instance.CheckOrientation();
-        Assert.True(PopUpManager.Instance.TryGetPopUp(window, Containers.PopUps, out var popUp));
-        popUp.Node.SetActive(true);
-        RunSeconds(1f);
-        return popUp;
     }
 }

@@ -30,21 +30,7 @@ public sealed partial class DovuruDezoPaintingTests
         RunUntil(() => PopUpManager.Instance.IsPopUpOpen(typeof(DovuruDezoIntroPopUp)), maxSeconds: 5f);
         RunSeconds(GatesHalfShutSeconds);
 
-        Assert.True(ConfettiFalls(), "the confetti had landed before the gates closed");
-        Assert.DoesNotContain(
-            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
-            fault => fault.Contains("throws particles", StringComparison.Ordinal)
-        );
-    }
-
-    /// <summary>Whether a piece of the poster's confetti is in the air, wherever the burst was thrown.</summary>
-    private static bool ConfettiFalls()
-    {
-        var name = ParticlePlayer.Instance!.ParticleDictionary[DovuruDezoLook.ConfettiParticle].Name;
-        return Scenes
-            .AllRoots.SelectMany(root => root.GetAllInChildren<ParticleEffect>())
-            .Where(effect => effect.Node.Name == name)
-            .SelectMany(effect => effect.Node.GetAllInChildren<ParticleSystem>())
-            .Any(system => system.Particles.Length > 0);
+        Assert.True(IsInTheAir(DovuruDezoLook.ConfettiParticle), "the confetti had landed before the gates closed");
+        AssertNoBurstOverAWindow();
     }
 }

@@ -36,10 +36,7 @@ public sealed partial class DovuruDezoPaintingTests
         Assert.NotNull(PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>(openOnTop: true));
         RunSeconds(NextWindowSeconds);
 
-        Assert.DoesNotContain(
-            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
-            fault => fault.Contains("throws particles", StringComparison.Ordinal)
-        );
+        AssertNoBurstOverAWindow();
     }
 
     /// <summary>Presses Close, which does nothing while the paint settles; says whether the burst flashed then.</summary>
@@ -51,13 +48,5 @@ public sealed partial class DovuruDezoPaintingTests
     }
 
     /// <summary>Whether the burst on the row flashes, wherever it was thrown.</summary>
-    private static bool HitBursts()
-    {
-        var name = ParticlePlayer.Instance!.ParticleDictionary[DovuruDezoLook.HitParticle].Name;
-        return Scenes
-            .AllRoots.SelectMany(root => root.GetAllInChildren<ParticleEffect>())
-            .Where(effect => effect.Node.Name == name)
-            .SelectMany(effect => effect.Node.GetAllInChildren<ParticleSystem>())
-            .Any(system => system.Particles.Length > 0);
-    }
+    private static bool HitBursts() => IsInTheAir(DovuruDezoLook.HitParticle);
 }

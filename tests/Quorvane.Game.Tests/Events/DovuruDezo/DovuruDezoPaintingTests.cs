@@ -149,4 +149,18 @@ public sealed partial class DovuruDezoPaintingTests : WholeGameTest
 
     private static List<RewardEntry> Queued(int slot) =>
         Queue.RewardEntries.FindAll(entry => entry.RewardId == Em.GetRewardId(slot));
+
+    /// <summary>
+    /// Whether a piece of one of the event's effects is in the air, wherever it was thrown: on the shared layer or as a
+    /// window's own, each of its systems and the systems nested in them.
+    /// </summary>
+    private static bool IsInTheAir(int particleId)
+    {
+        var name = ParticlePlayer.Instance!.ParticleDictionary[particleId].Name;
+        return Scenes
+            .AllRoots.SelectMany(root => root.GetAllInChildren<ParticleEffect>())
+            .Where(effect => effect.Node.Name == name)
+            .SelectMany(effect => effect.Node.GetAllInChildren<ParticleSystem>())
+            .Any(system => system.Particles.Length > 0);
+    }
 }

@@ -255,10 +255,7 @@ public sealed class PiggyBankTests : WholeGameTest
             thrown = LiveParticleIds().Contains(CommonParticles.Confetti);
         }
         Assert.True(thrown);
-        Assert.DoesNotContain(
-            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
-            fault => fault.Contains("throws particles", StringComparison.Ordinal)
-        );
+        AssertNoBurstOverAWindow();
     }
 
     /// <summary>

@@ -41,23 +41,17 @@ public sealed class ActivationBounceTests : WholeGameTest
         TapAway(celebration);
         RunUntil(() => StarsFly() || celebration.IsClosed, ClosingWaitSeconds);
         Assert.False(celebration.IsClosed);
-        AssertNoParticlesOverAWindow();
+        AssertNoBurstOverAWindow();
 
         RunUntil(() => celebration.IsClosed, ClosingWaitSeconds);
         // As the home's steps do, the next window opens once no window stands.
         Assert.NotNull(PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>());
         RunSeconds(NextWindowSeconds);
         Assert.True(StarsFly());
-        AssertNoParticlesOverAWindow();
+        AssertNoBurstOverAWindow();
     }
 
     private static bool StarsFly() => LiveParticleIds().Contains(CommonParticles.RewardArrival);
-
-    private static void AssertNoParticlesOverAWindow() =>
-        Assert.DoesNotContain(
-            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
-            fault => fault.Contains("throws particles", StringComparison.Ordinal)
-        );
 
     private static void TapAway(PopUp celebration)
     {

@@ -46,9 +46,6 @@ public sealed class MorrackRoyaleBurstTests : WholeGameTest
         window.OnInfoButtonPressed();
         RunUntil(() => LiveParticleIds().Contains(CommonParticles.ProjectileVanish), FillSeconds);
 
-        Assert.DoesNotContain(
-            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
-            fault => fault.Contains("throws particles", StringComparison.Ordinal)
-        );
+        AssertNoBurstOverAWindow();
     }
 }

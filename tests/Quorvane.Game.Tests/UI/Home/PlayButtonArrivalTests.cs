@@ -36,7 +36,7 @@ public sealed class PlayButtonArrivalTests : WholeGameTest
         Assert.NotNull(PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>(openOnTop: true));
         RunSeconds(NextWindowSeconds);
         Assert.True(StarsFly());
-        AssertNoParticlesOverAWindow();
+        AssertNoBurstOverAWindow();
     }
 
     /// <summary>Opens a window that sends a reward to the play button, and lets it close.</summary>
@@ -64,10 +64,4 @@ public sealed class PlayButtonArrivalTests : WholeGameTest
             RunFrames();
         Assert.True(done());
     }
-
-    private static void AssertNoParticlesOverAWindow() =>
-        Assert.DoesNotContain(
-            Layout.Faults(Scenes.AllRoots, Camera.Main!).Select(fault => fault.ToString()),
-            fault => fault.Contains("throws particles", StringComparison.Ordinal)
-        );
 }
