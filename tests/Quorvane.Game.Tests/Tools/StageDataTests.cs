@@ -17,6 +17,7 @@ using Quorvane.Events.Races.VorizErav;
 using Quorvane.Events.Races.VudazeDadarRace;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Teams;
@@ -289,6 +290,36 @@ public sealed class StageDataTests
         var deluxe = ScreenHosts.Screens().Single(screen => screen.Name == "Dovuru Dezo's door on the deluxe poster");
         var deluxeDoor = door.Stage.ShowScreen(deluxe.Name, deluxe.LayOut, 1f);
         Assert.Equal(2, TextsUnder(deluxeDoor, door.Stage).Count("Deluxe".Equals));
+    }
+
+    /// <summary>
+    /// The door's gates carry only plates that hold something, a painting on its frame or a word on its pill, beside
+    /// the gates' own bodies: a raised plate left bare on a shut gate reads as a button with nothing to press, as the
+    /// plate at each gate's foot did.
+    /// </summary>
+    [Fact]
+    public void TheDoorsGatesCarryNoBarePlate()
+    {
+        using var door = new ShownStage(nameof(DovuruDezoIntroPopUp));
+        door.Stage.Run(AtRestSeconds);
+        foreach (var gateName in new[] { "Gate Left", "Gate Right" })
+        {
+            var gate = door.Holder.SelfAndDescendants().Single(node => node.Name == gateName);
+            var pieces = ShownScene.Gather([gate], door.Stage.Camera);
+            var plates = pieces.Where(piece => piece.Renderer is Surface).ToList();
+            var gateHeight = plates.Max(plate => plate.Bounds.Height);
+            var bare = plates
+                .Where(plate => plate.Bounds.Height < gateHeight / 2f)
+                .Where(plate =>
+                    !pieces.Exists(piece =>
+                        piece.Depth > plate.Depth
+                        && piece.Renderer is not Surface
+                        && plate.Bounds.Contains(piece.Bounds.Center)
+                    )
+                )
+                .Select(plate => $"{plate.Node.Name} {plate.Bounds}");
+            Assert.True(!bare.Any(), $"{gateName} carries bare plates: {string.Join(", ", bare)}");
+        }
     }
 
     /// <summary>The words drawn under the node, as the check sees them: those faded out are not drawn.</summary>

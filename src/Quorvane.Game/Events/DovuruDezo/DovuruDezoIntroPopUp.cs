@@ -185,12 +185,31 @@ public sealed class DovuruDezoIntroPopUp : PopUp
             GateFitting.Between
         );
         BuildPainting(fitting, side < 0f ? DovuruDezoLook.Brush : DovuruDezoLook.Palette_);
-        fitting.Spans(gate.Panel(width - 2.2f, 2.4f, Palette.Purple).At(-side * 0.1f, -7.2f));
+        BuildSplash(fitting);
         var deluxe = gate.Pill(3.8f, 0.8f, Palette.Gold).At(-side * 0.2f, -2.4f);
         deluxe.Node.Label("dovuru_dezo.deluxe.code", TextSize.Small, 3.4f);
         deluxeText = fitting.Narrows(deluxe).Node;
         return holograph;
     }
+
+    /// <summary>
+    /// Paint thrown at the gate's foot, running down in drips: the studio's mark on its door, below the painting that
+    /// it hangs.
+    /// </summary>
+    private static void BuildSplash(GateFitting fitting)
+    {
+        const float width = 4.6f;
+        var art = fitting.Side < 0f ? DovuruDezoSprites.GateSplashLeft : DovuruDezoSprites.GateSplashRight;
+        fitting.Shifts(
+            fitting.Node.Sprite(art, width, width * SplashAspect).At(-fitting.Side * 0.1f, SplashY).Named("Splash"),
+            GateFitting.Between
+        );
+    }
+
+    /// <summary>How high on a gate its splash of paint lies, and its art's height for its width.</summary>
+    private const float SplashY = -7f;
+
+    private const float SplashAspect = 160f / 256f;
 
     /// <summary>How high on a gate its painting hangs.</summary>
     private const float PaintingY = 6.6f;
