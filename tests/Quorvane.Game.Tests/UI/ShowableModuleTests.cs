@@ -106,6 +106,27 @@ public sealed class ShowableModuleTests : WholeGameTest
     }
 
     /// <summary>
+    /// With one window of the stay left, a step whose turn brings two (a lesson that leads into its event's window) does
+    /// not start, where it made five: it waits with the steps after it, and opens the next stay in its order.
+    /// </summary>
+    [Fact]
+    public void AStepThatBringsTwoWindowsWaitsWhereOnlyOneIsLeft()
+    {
+        var events = Events();
+        foreach (var step in events[..^2])
+            AddOpening(step);
+        var twoInTurn = AddOpening(new ShowableDelta { WindowsInTurn = 2 });
+        var after = AddOpening(new ShowableEcho());
+
+        CloseWindowsFor(seconds: 12);
+        Assert.Equal((3, 0, 0), (Modules.ShowableModule.WindowsThisStay, twoInTurn.Starts, after.Starts));
+
+        Game.ChangeGameState(GameState.HOME);
+        CloseWindowsFor(seconds: 6);
+        Assert.Equal((3, 1, 1), (Modules.ShowableModule.WindowsThisStay, twoInTurn.Starts, after.Starts));
+    }
+
+    /// <summary>
     /// The stay's last window is an event's, in which the player does something (joins, claims) that makes another of
     /// its steps due: that one answers them and shows, while what was due before, its own pass's intro as much as
     /// another event's window, waits.
@@ -286,6 +307,8 @@ public sealed class ShowableModuleTests : WholeGameTest
         public int WindowsClosed { get; private set; }
 
         public override bool CanShow() => (!ShowsOnce || Starts == 0) && (DueWhen?.Invoke() ?? true);
+
+        public override int WindowsToShow => WindowsInTurn;
 
         public override void OnStart()
         {

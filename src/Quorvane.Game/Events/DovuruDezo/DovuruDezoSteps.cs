@@ -19,6 +19,9 @@ public sealed class ShowableDovuruDezoIntro : DovuruDezoShowable
 {
     public override bool CanShow() => IsReady && em!.State == SCORABLE_SUB_SHOW_INTRO;
 
+    /// <summary>The door, or the tutorial's preview, and then the poster's window that it opens into.</summary>
+    public override int WindowsToShow => DoorAndWindow;
+
     public override void OnStart()
     {
         var manager = em!;
@@ -116,6 +119,9 @@ public sealed class ShowableDovuruDezoGiveRewards : DovuruDezoShowable
 public sealed class ShowableDovuruDezoWaitForClaim : DovuruDezoShowable
 {
     public override bool CanShow() => IsReady && em!.State == WAIT_FOR_CLAIM && em.ShouldEndEvent();
+
+    /// <summary>The door, and the poster's window that it opens into.</summary>
+    public override int WindowsToShow => DoorAndWindow;
 
     public override void OnStart()
     {

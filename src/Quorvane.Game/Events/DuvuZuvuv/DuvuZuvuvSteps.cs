@@ -9,6 +9,8 @@ namespace Quorvane.Events.DuvuZuvuv;
 /// <summary>Opens the doors into the hub, whose first opening runs the tutorial and moves the event on.</summary>
 public sealed class ShowableDuvuZuvuvTutorial() : GameEventShowable(GameEventType.DUVU_ZUVUV, SHOW_TUTORIAL)
 {
+    public override int WindowsToShow => DoorAndWindow;
+
     public override void OnStart()
     {
         // Without the doors the hub never opens, and the round would wait in its tutorial for ever.
@@ -25,6 +27,8 @@ public sealed class ShowableDuvuZuvuvTutorial() : GameEventShowable(GameEventTyp
 public sealed class ShowableDuvuZuvuvFinish()
     : GameEventShowable(GameEventType.DUVU_ZUVUV, SHOW_PROGRESS_SCREEN_FOR_LOSE, SHOW_PROGRESS_SCREEN_FOR_WIN)
 {
+    public override int WindowsToShow => DoorAndWindow;
+
     public override void OnStart()
     {
         var manager = (DuvuZuvuvEventManager)em!;

@@ -36,6 +36,8 @@ public sealed class ShowableVivoZezararuIntro : VivoZezararuShowable
 {
     public override bool CanShow() => IsReady && em!.State == SHOW_INTRO;
 
+    public override int WindowsToShow => DoorAndWindow;
+
     public override void OnStart()
     {
         em!.ShowScreen("Intro", openOnTop: false, (int)VivoZezararuIntroPopUp.PopUpReason.GATE_CLOSE);
@@ -333,6 +335,9 @@ public sealed class ShowableVivoZezararuTradeRewards : VivoZezararuShowable
 /// <summary>After the grand prize, or when the instance ends: the gates open once more while a safe can be cracked.</summary>
 public sealed class ShowableVivoZezararuWaitForClaim : VivoZezararuShowable
 {
+    /// <summary>The gates, when a safe can still be opened, and the vault that they open onto.</summary>
+    public override int WindowsToShow => DoorAndWindow;
+
     public override bool CanShow()
     {
         if (!IsReady || em!.State != WAIT_FOR_CLAIM)

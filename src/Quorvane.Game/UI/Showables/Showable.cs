@@ -40,6 +40,15 @@ public abstract class Showable
     /// <summary>Asked every frame at home, so it must be a plain look-up.</summary>
     public abstract bool CanShow();
 
+    /// <summary>
+    /// How many windows the step's turn brings one after the other, as doors that open into their event's window bring
+    /// two. A stay at home starts the step only where all of them fit in its few windows.
+    /// </summary>
+    public virtual int WindowsToShow => 1;
+
+    /// <summary>What a step brings whose first window, a door or a lesson, opens into its event's window.</summary>
+    protected const int DoorAndWindow = 2;
+
     public abstract void OnStart();
 
     /// <summary>Called once, when the module has noticed the end.</summary>

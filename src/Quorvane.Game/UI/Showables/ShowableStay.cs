@@ -4,7 +4,8 @@ namespace Quorvane.UI;
 /// What one stay at home has shown, so that a player meets a few windows before Play and the other steps wait for a
 /// later stay. A window is counted as the player meets it: each one that comes up with nothing under it while a step's
 /// turn lasts; what opens over it (its lesson, the reward it hands out) belongs to it, and a step whose turn has begun
-/// shows all of its own windows, as an intro lesson that leads into its event's window does.
+/// shows all of its own windows, as an intro lesson that leads into its event's window does, and so begins only where
+/// they all fit.
 /// <para>
 /// Past the stay's windows, what answers the player's own doing is still shown: what became due from what they did in
 /// a window of their own (an icon's), or in a step's window of the same event (the join's lives and the race after it,
@@ -137,7 +138,7 @@ internal sealed class ShowableStay(int windowsPerStay, Func<IReadOnlySet<string>
             answers.Add(step);
             return false;
         }
-        if (Windows < windowsPerStay || unbounded().Contains(step.Name))
+        if (HasRoomFor(step) || unbounded().Contains(step.Name))
             return false;
         if (hasOpenedOwnWindow && !dueAtLastBareFrame.Contains(step))
         {
@@ -147,6 +148,13 @@ internal sealed class ShowableStay(int windowsPerStay, Func<IReadOnlySet<string>
         heldBack.Add(step);
         return true;
     }
+
+    /// <summary>
+    /// Whether the stay's windows left take every window of the step's turn. Once one step waits for want of room, the
+    /// steps after it wait too, so that it still comes before them in the next stay; a stay's first step always has room.
+    /// </summary>
+    private bool HasRoomFor(Showable step) =>
+        heldBack.Count == 0 && (Windows == 0 || Windows + step.WindowsToShow <= windowsPerStay);
 
     /// <summary>Whether a step became due from what the player did in the window that they were in.</summary>
     private bool IsAnswer(Showable step) =>
