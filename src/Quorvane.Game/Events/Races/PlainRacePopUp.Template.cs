@@ -53,6 +53,8 @@ public abstract partial class PlainRacePopUp
         var intro = popUp.BuildIntro(body.Child("Intro"), theme, kind.IntroText);
         var board = body.Child("Board", 0f, -0.45f).Scaled(ListScale);
         popUp.leaderboardScroller = LeaderboardScroller.Build<TList>(board, ListHeight);
+        // The footer stands right under the list: the player's place below the rows shown is the list's last.
+        popUp.leaderboardScroller.PinRowOnTheFoot();
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", FinishRanksX, TopBarY));
         var topBar = body.Child("Top Bar", 0f, TopBarY);
         popUp.charmHolder = body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);

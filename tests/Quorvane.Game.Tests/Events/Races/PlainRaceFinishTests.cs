@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.SwordQuest;
 using Quorvane.Runtime;
@@ -40,5 +41,27 @@ public sealed class PlainRaceFinishTests : WholeGameTest
         var showing = ranks.Children.Where(rank => rank.ActiveInHierarchy).ToList();
         Assert.Equal([shown], showing.Select(rank => rank.Name));
         Assert.Contains(words, showing[0].GetAllInChildren<TextRenderer>().Select(text => text.Text));
+    }
+
+    /// <summary>
+    /// A room lost far below its prizes opens at the top of its board, with the player's row pinned at the foot of the
+    /// list, where it stood a little above it, between two rows, and the next row showed beneath it.
+    /// </summary>
+    [Fact]
+    public void ALostRoomPinsThePlayersRowAtTheFootOfTheList()
+    {
+        Launch(PlainLevel);
+        var race = Modules.GameEventModule.GetGameEvent<SwordQuestRaceEventManager>()!;
+        double[] rivals = [.. Enumerable.Range(1, 14).Select(place => 150.0 - 10 * place)];
+        RacePreviews.SeatRoom(race, RaceTarget.None, rivals, playerScore: 75, capacity: 15);
+        race.ServerBasedEventDataCommon.State = SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE;
+
+        var window = race.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+
+        var list = window.Node.GetInChildren<LeaderboardScroller>()!;
+        var pinned = list.Node.GetAllInChildren<BasicLeaderboardRow>().Single(row => row.IsPinnedRow);
+        var pinnedFoot = pinned.Node.LocalPosition.Y - BasicLeaderboardRow.Height / 2f;
+        Assert.Equal(list.ScrollRect.ViewBounds.Bottom, pinnedFoot, 0.01f);
     }
 }
