@@ -4,4 +4,18 @@ namespace Quorvane.Engine;
 public sealed class OpacityGroup : Component
 {
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>
+    /// Whether the groups on and above a node have faded it out wholly, so that the drawing skips it and all under it.
+    /// </summary>
+    public static bool HidesAll(Node node)
+    {
+        var alpha = 1f;
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            if (current.Get<OpacityGroup>() is { Enabled: true } group)
+                alpha *= group.Alpha;
+        }
+        return alpha <= 0f;
+    }
 }

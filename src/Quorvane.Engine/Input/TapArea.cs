@@ -17,6 +17,9 @@ public sealed class TapArea : Sortable
 
     public IReadOnlyList<Vector2>? Polygon { get; set; }
 
+    /// <summary>A shield catches the pointer even while faded out, as a dimmer that fades in must from its first frame.</summary>
+    public bool Shields { get; set; }
+
     public Vector3 WorldCenter => Node.TransformPoint(new Vector3(Offset, 0f));
 
     /// <summary>The middle of the area on the screen, through the front-most camera that sees it.</summary>

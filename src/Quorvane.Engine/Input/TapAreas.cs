@@ -51,6 +51,13 @@ public static class TapAreas
         return hits;
     }
 
+    /// <summary>
+    /// Whether the area catches the pointer at all. What is faded out wholly is not there for the pointer either, so
+    /// that a tap reaches what the player sees under it; a shield keeps taps from what lies behind from its first frame,
+    /// while its dimmer is still fading in.
+    /// </summary>
+    public static bool IsLive(TapArea area) => area.Shields || !OpacityGroup.HidesAll(area.Node);
+
     private static bool Hits(TapArea area, Vector2 worldPoint) =>
-        area.Contains(worldPoint) && ClipArea.Allows(area.Node, worldPoint);
+        area.Contains(worldPoint) && ClipArea.Allows(area.Node, worldPoint) && IsLive(area);
 }

@@ -26,7 +26,8 @@ public static class NodePaths
 
     /// <summary>A list may cover its own buttons with one area that passes the taps on.</summary>
     public static bool IsReachable(TapArea area) =>
-        Screen.SafeArea.Contains(area.ScreenCenter)
+        TapAreas.IsLive(area)
+        && Screen.SafeArea.Contains(area.ScreenCenter)
         && TapAreas.FrontAt(area.ScreenCenter) is { } front
         && area.Node.IsWithin(front.Node);
 

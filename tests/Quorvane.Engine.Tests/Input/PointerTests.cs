@@ -90,6 +90,33 @@ public sealed class PointerTests : InputTest
         Assert.Empty(TapAreas.AllAt(new(3, 0)));
     }
 
+    /// <summary>
+    /// A button faded out above a visible one, by its own group or by a parent's, leaves the tap to the one seen under
+    /// it; a shield faded out still keeps the tap from what lies behind it. A faint button still takes its tap.
+    /// </summary>
+    [Theory]
+    [InlineData("own", 0f, false, "Seen")]
+    [InlineData("parent", 0f, false, "Seen")]
+    [InlineData("own", 0.2f, false, "Faded")]
+    [InlineData("own", 0f, true, "Faded")]
+    [InlineData("parent", 0f, true, "Faded")]
+    public void A_tap_reaches_what_is_seen_under_an_area_faded_out_unless_it_shields(
+        string fadedGroup,
+        float alpha,
+        bool shields,
+        string reached
+    )
+    {
+        new Node("Seen").Tappable(2, 2);
+        var window = new Node("Window");
+        var faded = window.Child("Faded").Tappable(2, 2);
+        faded.SortingOrder = 1;
+        faded.Shields = shields;
+        (fadedGroup == "own" ? faded.Node : window).Opacity().Alpha = alpha;
+
+        Assert.Equal(reached, TapAreas.FrontAt(faded.ScreenCenter)?.Node.Name);
+    }
+
     [Fact]
     public void A_drag_passes_from_a_button_to_its_parent_and_cancels_the_press()
     {

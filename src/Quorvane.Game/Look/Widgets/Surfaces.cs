@@ -173,7 +173,12 @@ public static class Surfaces
     }
 
     /// <summary>Keeps taps from what lies behind the node, over the whole screen at every width, unseen.</summary>
-    public static TapArea Shield(this Node node) => node.Tappable(ScreenCover, ScreenCover);
+    public static TapArea Shield(this Node node)
+    {
+        var shield = node.Tappable(ScreenCover, ScreenCover);
+        shield.Shields = true;
+        return shield;
+    }
 
     /// <summary>Darkens the whole screen and keeps taps from what lies behind.</summary>
     public static SpriteRenderer Dimmer(this Node parent, Action? onTap = null, float alpha = 0.8f)

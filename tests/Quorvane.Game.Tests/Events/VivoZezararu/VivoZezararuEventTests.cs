@@ -342,6 +342,43 @@ public sealed class VivoZezararuEventTests : WholeGameTest
         }
     }
 
+    /// <summary>
+    /// Once Crack has faded the vault's buttons out, a tap where the Info button stood opens nothing: what the player
+    /// cannot see does not take their tap.
+    /// </summary>
+    [Fact]
+    public void ATapWhereTheFadedInfoButtonStoodOpensNothingWhileTheSafeCracks()
+    {
+        BeginInstance();
+        (Data.ToolTradeTutorialShown, Data.PaidSafeTutorialShown) = (true, true);
+        foreach (var tool in Em.InstanceConfig!.Tools)
+            Data.Inventory.Add(tool.Id, ToolsOfEachKind);
+        var vault = Assert.IsType<VivoZezararuPopUp>(Em.ShowScreen(""), exactMatch: false);
+        vault.OnGatesClosed();
+        RunSeconds(1f);
+        var info = AreaOf(vault.Node, "Info");
+
+        TapAt(AreaOf(vault.Node, "Crack").ScreenCenter);
+        RunSeconds(0.45f);
+        Assert.Single(Data.QueuedSafeRewards);
+        TapAt(info.ScreenCenter);
+        RunSeconds(0.5f);
+
+        Assert.False(PopUpManager.Instance.IsPopUpOpen(typeof(VivoZezararuInfoPopUp)));
+    }
+
+    private static TapArea AreaOf(Node window, string name) =>
+        window.SelfAndDescendants().First(node => node.Name == name).GetInChildren<TapArea>(includeInactive: false)!;
+
+    private void TapAt(System.Numerics.Vector2 screenPoint)
+    {
+        Pointer.Move(screenPoint);
+        Pointer.Press();
+        RunFrames(2);
+        Pointer.Release();
+        RunFrames(2);
+    }
+
     private static string DrawAt(int slot, string toolbox)
     {
         Assert.True(Em.TryGetQueuedRewardAt(slot, out var entry));
