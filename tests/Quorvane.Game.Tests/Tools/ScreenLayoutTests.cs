@@ -1,9 +1,12 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.Events.Races;
+using Quorvane.Flow;
 using Quorvane.Runtime;
 using Quorvane.Tools;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Tools;
 
@@ -61,6 +64,31 @@ public sealed class ScreenLayoutTests
         stage.Clear();
 
         Assert.Empty(cut);
+    }
+
+    /// <summary>
+    /// Home on the stage is the game's home while it stands there, as in play: the journey's poster is painted behind
+    /// it, where the stage judged home over a bare sky, and the game's own home is given back as the stage clears.
+    /// </summary>
+    [Fact]
+    public void HomeStandsBeforeTheJourneysPoster()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var homeBefore = Main.Instance.HomeHUD;
+
+        var laidOut = ScreenHosts.Screens().First(screen => screen.Name.StartsWith("Home", StringComparison.Ordinal));
+        var root = stage.ShowScreen(laidOut.Name, laidOut.LayOut, 1f);
+        var home = root.GetInChildren<HomeHUD>()!;
+        var posters = ShownScene
+            .Gather([home.BackgroundHolder], stage.Camera)
+            .Select(piece => (piece.Renderer as SpriteRenderer)?.Sprite?.Name)
+            .ToList();
+        stage.Clear();
+
+        Assert.Contains(posters, art => art?.EndsWith(JourneyArt.HomePoster, StringComparison.Ordinal) == true);
+        Assert.Same(homeBefore, Main.Instance.HomeHUD);
     }
 
     /// <summary>

@@ -28,14 +28,38 @@ internal static class StagedPlay
         return () => player.Level = was;
     }
 
-    /// <summary>The home screen under the holder, given its sample data and readied as the game readies it as it loads.</summary>
+    /// <summary>
+    /// The home screen under the holder, given its sample data and readied as the game readies it as it loads: as the
+    /// game's own home, which the journeys paint their poster behind, until the holder goes.
+    /// </summary>
     public static HomeHUD LayOutHome(Node holder, Action<Node> sample)
     {
         var home = HomeScreen.InstantiateNode(holder);
         sample(home);
         var hud = home.Get<HomeHUD>()!;
+        UndoOnClear.Change(holder, () => AsTheGamesHome(hud));
         hud.Initialize();
+        EnterHome(hud);
         return hud;
+    }
+
+    /// <summary>Home shown and opened as the game enters it from its loading, with the journey's poster behind it.</summary>
+    private static void EnterHome(HomeHUD hud)
+    {
+        hud.Toggle(true);
+        hud.SetOpen(true);
+    }
+
+    /// <summary>
+    /// The home that the game's own code reaches, as the journeys do to paint their poster behind it, and how to give
+    /// the game's home back.
+    /// </summary>
+    private static Action AsTheGamesHome(HomeHUD hud)
+    {
+        var main = Main.Instance;
+        var was = main.HomeHUD;
+        main.HomeHUD = hud;
+        return () => main.HomeHUD = was;
     }
 
     private static Template HomeScreen =>
