@@ -19,7 +19,13 @@ public sealed partial class BigMinePopUp
     private const string IntroSound = "big_mine_intro";
     private const float WindowHeight = 15.2f;
     private const float RowStep = BigMineStageReward.Height + 0.15f;
-    private const float RowsTop = -1.85f;
+    private const float RowsTop = -2.15f;
+
+    /// <summary>
+    /// The room that the list's cut leaves above its top row, for the rows that spring past their places as they move
+    /// up, an eighth of a step, and for the opening row's swell: the cut took the top off the new top row there.
+    /// </summary>
+    private const float SpringRoom = 0.45f;
     private const float GemRewardStep = 1.2f;
 
     private Node rowContainer = null!;
@@ -114,15 +120,23 @@ public sealed partial class BigMinePopUp
         gemRewardIconSpawner = ladder.RewardRow(3);
     }
 
-    /// <summary>Six places: above the top one a finished row scrolls away, below the fourth a new one waits.</summary>
+    /// <summary>
+    /// Six places: above the top one a finished row scrolls away, out of the list's cut, below the fourth a new one
+    /// waits.
+    /// </summary>
     private void BuildRows(Node stages)
     {
-        stages.Clip(BigMineStageReward.Width + 2f * BigMineStageReward.SideRoom, RowStep * 4f, 0.3f);
+        var cut = stages.Clip(BigMineStageReward.Width + 2f * BigMineStageReward.SideRoom, RowStep * 4f, 0.3f);
+        cut.Rect = cut.Rect with { Height = cut.Rect.Height + SpringRoom };
         rowContainer = stages.Child("Rows");
         poolParent = stages.Child("Pool").Hidden();
         stagePositions =
         [
-            .. Enumerable.Range(0, 6).Select(i => stages.Child($"Stage Position {i}", 0f, RowStep * (1.5f - i + 1))),
+            .. Enumerable
+                .Range(0, 6)
+                .Select(i =>
+                    stages.Child($"Stage Position {i}", 0f, RowStep * (1.5f - i + 1) + (i == 0 ? SpringRoom : 0f))
+                ),
         ];
         rowContainer.At(0f, 0f);
         moveAnimDelays = [0f, 0f, 0.08f, 0.16f, 0.24f, 0.32f];

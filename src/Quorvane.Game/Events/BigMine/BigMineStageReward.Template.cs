@@ -15,6 +15,9 @@ public sealed partial class BigMineStageReward
     /// <summary>The room at each side of a row within the mine's cut, which the row's claim spreads into and no further.</summary>
     public const float SideRoom = 0.15f;
 
+    /// <summary>How far a row's claim, opening and moves spread it at its sides, as a share of its width: into its room.</summary>
+    private const float SideSpread = 2f * SideRoom / Width;
+
     private const float ClaimSquash = 0.12f;
     private const string lockedAnimation = "Locked";
     private const string claimableAnimation = "Claimable";
@@ -112,12 +115,12 @@ public sealed partial class BigMineStageReward
                 .Active(locked, (0f, true), (0.2f, false))
                 .Active(price, (0f, false), (0.2f, true))
                 .Fade(button, (0f, 0.55f), (0.3f, 1f))
-                .With(Motion.Pop(body, 0.35f, 0.1f))
+                .With(Motion.Pop(body, 0.35f, 0.1f, across: SideSpread))
         );
         anim.Add(
             claimAnimation,
             Motion
-                .Squash(body, 0.35f, ClaimSquash, across: 2f * SideRoom / Width)
+                .Squash(body, 0.35f, ClaimSquash, across: SideSpread)
                 .With(new Clip().Fade(body, (0f, 1f), (0.35f, 0.75f)))
         );
         anim.Add(
@@ -126,9 +129,9 @@ public sealed partial class BigMineStageReward
                 .Scale(rewardTransform, (0f, 1f), (0.25f, 0.3f, Ease.InBack))
                 .MoveY(rewardTransform, (0f, 0f), (0.25f, 1.2f, Ease.InQuad))
         );
-        anim.Add(openSpecAnimation, Motion.PopIn(body, 0.35f));
+        anim.Add(openSpecAnimation, Motion.PopIn(body, 0.35f, across: SideSpread));
         anim.Add(moveAnimation1, Motion.Wobble(body, 0.35f, 3f));
-        anim.Add(moveAnimation2, Motion.Bounce(body, 0.35f, 0.12f));
+        anim.Add(moveAnimation2, Motion.Bounce(body, 0.35f, 0.12f, across: SideSpread));
     }
 }
 

@@ -32,18 +32,47 @@ public static partial class Motion
     /// <summary>Draws itself up and springs back: a throw, a spit.</summary>
     public static Clip Stretch(Node node, float seconds = 0.3f, float amount = 0.18f) => Squash(node, seconds, -amount);
 
-    /// <summary>Swells and settles: a counter that changed, a target that was reached.</summary>
-    public static Clip Pop(Node node, float seconds = 0.28f, float amount = 0.2f) =>
-        new Clip()
-            .Scale(node, (0, 1), (0.3f, 1 + amount, Ease.OutQuad), (0.7f, 1 - amount / 5), (1, 1))
+    /// <summary>
+    /// Swells and settles: a counter that changed, a target that was reached. A node that has little room at its sides
+    /// swells there by <paramref name="across"/> in place of <paramref name="amount"/>.
+    /// </summary>
+    public static Clip Pop(Node node, float seconds = 0.28f, float amount = 0.2f, float? across = null)
+    {
+        var wide = across ?? amount;
+        return new Clip()
+            .Scale(
+                node,
+                (0, 1),
+                (0.3f, 1 + wide, 1 + amount, Ease.OutQuad),
+                (0.7f, 1 - wide / 5, 1 - amount / 5),
+                (1, 1)
+            )
             .Lasting(seconds);
+    }
 
-    /// <summary>Crouches, jumps and lands.</summary>
-    public static Clip Bounce(Node node, float seconds = 0.5f, float height = 0.25f) =>
-        new Clip()
+    /// <summary>How far a node that bounces spreads at its sides as it crouches and lands.</summary>
+    private const float BounceSpread = 0.12f;
+
+    /// <summary>
+    /// Crouches, jumps and lands. A node that has little room at its sides spreads by <paramref name="across"/> in
+    /// place of its usual spread.
+    /// </summary>
+    public static Clip Bounce(Node node, float seconds = 0.5f, float height = 0.25f, float? across = null)
+    {
+        var wide = across ?? BounceSpread;
+        return new Clip()
             .MoveY(node, (0.15f, 0), (0.45f, height, Ease.OutQuad), (0.72f, 0, Ease.InQuad))
-            .Scale(node, (0, 1), (0.14f, 1.12f, 0.86f), (0.3f, 0.92f, 1.1f), (0.68f, 1), (0.8f, 1.12f, 0.88f), (1, 1))
+            .Scale(
+                node,
+                (0, 1),
+                (0.14f, 1 + wide, 0.86f),
+                (0.3f, 1 - wide * 2 / 3, 1.1f),
+                (0.68f, 1),
+                (0.8f, 1 + wide, 0.88f),
+                (1, 1)
+            )
             .Lasting(seconds);
+    }
 
     /// <summary>Trembles from side to side, dying down.</summary>
     public static Clip Shake(Node node, float seconds = 0.35f, float distance = 0.08f) =>
@@ -93,9 +122,20 @@ public static partial class Motion
     /// </summary>
     public static ReadOnlySpan<float> PopInSizes => [PopInSwell, 1f, 0.71f, 0.5f];
 
-    /// <summary>Grows from nothing, overshooting.</summary>
-    public static Clip PopIn(Node node, float seconds = 0.35f) =>
-        new Clip().Scale(node, (0, 0), (0.55f, PopInSwell, Ease.OutQuad), (0.8f, 0.97f), (1, 1)).Lasting(seconds);
+    /// <summary>
+    /// Grows from nothing, overshooting. A node that has little room at its sides swells there by
+    /// <paramref name="across"/> past its size in place of the whole swell.
+    /// </summary>
+    public static Clip PopIn(Node node, float seconds = 0.35f, float? across = null) =>
+        new Clip()
+            .Scale(
+                node,
+                (0, 0),
+                (0.55f, 1 + (across ?? PopInSwell - 1), PopInSwell, Ease.OutQuad),
+                (0.8f, 0.97f),
+                (1, 1)
+            )
+            .Lasting(seconds);
 
     /// <summary>Pops nodes in one after another.</summary>
     public static Clip Cascade(IEnumerable<Node> nodes, float interval = 0.06f, float seconds = 0.35f) =>

@@ -1,0 +1,74 @@
+using Quorvane.Engine;
+using Quorvane.Events.BigMine;
+using Quorvane.Look;
+using Quorvane.Monetization;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Events.OfferEvents;
+
+/// <summary>The mine's rows as a claim scrolls the next stage up.</summary>
+public sealed class BigMineScrollTests
+{
+    /// <summary>Long enough for the claim, the wait before the scroll, the scroll and the rows' settling.</summary>
+    private const float ClaimSeconds = 3f;
+
+    /// <summary>A hair of the world's units, below which a rim's box is not cut.</summary>
+    private const float Tolerance = 1e-3f;
+
+    /// <summary>
+    /// From the claim to the rows' rest, the list cuts a row only at its foot, where the next stage comes in, and the
+    /// claimed row as it leaves at its top: the rows that move up, springing past their places, keep their tops and
+    /// sides whole, where the new top row's rim was cut flat as it overshot its place.
+    /// </summary>
+    [Fact]
+    public void TheRowsMovingUpKeepTheirTopsAndSidesWithinTheList()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var holder = stage.Show(Stage.TemplateNamed(nameof(BigMinePopUp)), 1f);
+        var popUp = holder.GetInChildren<BigMinePopUp>()!;
+        var rows = holder.SelfAndDescendants().Single(node => node.Name == "Rows");
+        var claimed = TopRow(rows);
+
+        var package = BigMineLook.Event!.EventData.Packages[BigMineLook.Event.GetCurrentRewardStage()];
+        popUp.OnPurchaseSuccess(
+            new IapPackageProcessingRecord { MonetizationIdentifier = { IapPackageId = package.IapPackageId } }
+        );
+        List<string> cuts = [];
+        for (var time = 0f; time < ClaimSeconds; time += Time.FixedDeltaTime)
+        {
+            stage.Run(Time.FixedDeltaTime);
+            cuts.AddRange(CutRows(rows, claimed).Select(cut => $"{time:0.00} s: {cut}"));
+        }
+        stage.Clear();
+
+        Assert.True(cuts.Count == 0, string.Join("\n", cuts.Take(8)));
+    }
+
+    private static Node TopRow(Node rows) =>
+        rows.Children.Where(row => row.ActiveInHierarchy).MaxBy(row => row.Position.Y)!;
+
+    /// <summary>The rows' faces that the list's cut takes off at a side or at the top.</summary>
+    private static IEnumerable<string> CutRows(Node rows, Node claimed)
+    {
+        foreach (var row in rows.Children.Where(row => row.ActiveInHierarchy && row != claimed))
+        {
+            foreach (var face in row.GetAllInChildren<Surface>(includeInactive: false).Where(IsRowFace))
+            {
+                var (whole, shown) = (face.Bounds, ShownScene.VisibleBounds(face));
+                if (shown.Width <= 0f || shown.Height <= 0f)
+                    continue;
+                if (
+                    shown.Left > whole.Left + Tolerance
+                    || shown.Right < whole.Right - Tolerance
+                    || shown.Top < whole.Top - Tolerance
+                )
+                    yield return $"{row.Name}'s {face.Node.Name} {whole} shows only {shown}";
+            }
+        }
+    }
+
+    /// <summary>A row's own card, the cream one of the current stage or the grey one of a locked stage.</summary>
+    private static bool IsRowFace(Surface surface) => surface.Node.Parent?.Name == "Body";
+}
