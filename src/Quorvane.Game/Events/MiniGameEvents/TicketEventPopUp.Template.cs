@@ -27,10 +27,8 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private const int LeaderboardOrder = 55;
 
     private const int ChallengeLiftOrder = LeaderboardOrder + 1;
-    private const float HeaderButtonX = 4.85f;
-
-    /// <summary>How far the screen reaches to either side: the header's buttons reach furthest.</summary>
-    private const float StageReach = HeaderButtonX + Buttons.CloseButtonSize / 2f;
+    private const float HeaderButtonX = TicketEventStage.HeaderButtonX;
+    private const float StageReach = TicketEventStage.Reach;
 
     private TGame miniGame = null!;
     private ClipPlayer anim = null!;

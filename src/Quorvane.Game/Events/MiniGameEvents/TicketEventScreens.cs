@@ -5,6 +5,13 @@ using Quorvane.UI;
 
 namespace Quorvane.Events.MiniGameEvents;
 
+/// <summary>How far a ticket event's screen reaches to either side: the header's buttons reach furthest.</summary>
+internal static class TicketEventStage
+{
+    public const float HeaderButtonX = 4.85f;
+    public const float Reach = HeaderButtonX + Buttons.CloseButtonSize / 2f;
+}
+
 /// <summary>The first visit's lesson, over the main screen: play stages with tickets, and press start.</summary>
 public abstract class TicketEventMetaTutorialPopUp : PopUp
 {
@@ -13,11 +20,14 @@ public abstract class TicketEventMetaTutorialPopUp : PopUp
     {
         var popUp = root.Add(new T { HasBackground = false });
         root.Dimmer(popUp.Close, alpha: 0.55f);
-        var card = root.Card(9.4f, 3.8f).At(0f, 0.6f).Node;
+        // On a narrow screen the lesson shrinks as the screen under it does: its card stays clear of the sides, and its
+        // hand on the start button, which the screen lifts for it.
+        var content = root.WidthFitted("Content", TicketEventStage.Reach);
+        var card = content.Card(9.4f, 3.8f).At(0f, 0.6f).Node;
         card.Sprite(look.Picture, 2.3f).At(-3.1f, 0.1f);
         card.Paragraph(look.Key("meta_tutorial"), 5.8f, 3.2f).At(1.3f, 0f);
         card.AutoPlay(Motion.PopIn(card));
-        var hand = root.Child("Hand", 2.4f, -9.3f).Rotated(15f);
+        var hand = content.Child("Hand", 2.4f, -9.3f).Rotated(15f);
         hand.PointOverLiftedParts();
         var finger = hand.Sprite(Illustration.PointingHand, 1.6f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.2f));
