@@ -16,6 +16,12 @@ namespace Quorvane.Events.Cups.DedodoriVod;
 public sealed class DedodoriVodJoinPopUp : PopUp
 {
     private const float WindowHeight = 13.2f;
+
+    // The charm stands small above the rival's corner of the poster, its task's pill clear of the rival and within the
+    // window's rim, as the other windows hold it.
+    private const float CharmX = 3.1f;
+    private const float CharmY = 4.85f;
+    private const float CharmScale = 0.85f;
     private const float CanJoinPose = 0f;
     private const float JoinedPose = 1f;
     private const string JoinKey = "common.join";
@@ -56,7 +62,7 @@ public sealed class DedodoriVodJoinPopUp : PopUp
         panel.Sprite(Illustration.Trophy, 1f).At(-2.9f, -0.3f);
         var icons = panel.Child("Icons", 0.9f, -0.15f).Scaled(0.62f);
         popUp.rewardIconSpawner = icons.Add(new RewardIconSpawner(icons.Row(3, 2.6f, (slot, _) => slot)));
-        popUp.charmsVisualizerHolder = body.Child("Charms", 3.6f, 3.9f);
+        popUp.charmsVisualizerHolder = body.Child("Charms", CharmX, CharmY).Scaled(CharmScale);
 
         var footer = frame.Footer;
         var button = footer.Button("", popUp.OnClickedJoinButton).Named("Join");
