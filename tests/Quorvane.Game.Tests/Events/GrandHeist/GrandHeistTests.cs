@@ -141,6 +141,35 @@ public sealed class GrandHeistTests : WholeGameTest
         Assert.Contains($"{GrandHeistEventManager.MULTIPLIER}", description.Replace(stamp, ""));
     }
 
+    /// <summary>
+    /// Parked time names where it starts with the level's own words ("Level 150"), so a language must not name the
+    /// level again around them.
+    /// </summary>
+    [Theory]
+    [InlineData(Language.ENGLISH)]
+    [InlineData(Language.GERMAN)]
+    [InlineData(Language.SPANISH)]
+    [InlineData(Language.FRENCH)]
+    [InlineData(Language.ITALIAN)]
+    [InlineData(Language.PORTUGUESE)]
+    [InlineData(Language.TURKISH)]
+    public void TheParkedClocksLineNamesItsLevelOnce(Language language)
+    {
+        Launch(147);
+        Localization.SetLanguage(language);
+        Player.EarnGrandHeistTicket(HalfHour);
+        var popUp = Catalog
+            .FindTemplate(GameEventType.GRAND_HEIST.ToString(), nameof(GrandHeistPopUp))!
+            .InstantiateNode()
+            .Get<GrandHeistPopUp>()!;
+        popUp.OnOpen(0);
+
+        var level = Main.GetDefaultLevelString(150);
+        var levelWord = level.Replace("150", "").Trim();
+        var line = Assert.Single(popUp.Node.GetAllInChildren<TextRenderer>(), text => text.Text.Contains(level)).Text;
+        Assert.Single(line.Split(' '), word => word.Contains(levelWord, StringComparison.CurrentCultureIgnoreCase));
+    }
+
     private static void WinLevel()
     {
         Modules.GameEventModule.OnLevelWin(Player.ActiveLevel);
