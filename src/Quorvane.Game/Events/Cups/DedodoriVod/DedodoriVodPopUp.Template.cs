@@ -7,6 +7,11 @@ namespace Quorvane.Events.Cups.DedodoriVod;
 public sealed partial class DedodoriVodPopUp
 {
     private const float WindowHeight = 16.4f;
+
+    // The charm stands small in the sheet's top corner, under the clock, its task's pill within the sheet's rim.
+    private const float CharmX = 3.3f;
+    private const float CharmY = WindowHeight / 2f - 2.55f;
+    private const float CharmScale = 0.85f;
     private const float CardScale = 0.7f;
 
     // The outer columns, moved by the zoom of the first or the last round, stay on the sheet with the grand prize's pill.
@@ -74,7 +79,7 @@ public sealed partial class DedodoriVodPopUp
         var sound = popUp.introSound.Add<AudioSource>();
         sound.Clip = SoundLibrary.Content.Find(DedodoriVodLook.IntroSound);
         sound.PlayOnEnable = true;
-        popUp.charmsVisualizerHolder = body.Child("Charms", 3.9f, WindowHeight / 2f - 2.4f);
+        popUp.charmsVisualizerHolder = body.Child("Charms", CharmX, CharmY).Scaled(CharmScale);
 
         popUp.anim = root.Clips();
         popUp.stateClip = popUp.anim.Add("State", Motion.Stages(inCup, lost), layer: 1);
