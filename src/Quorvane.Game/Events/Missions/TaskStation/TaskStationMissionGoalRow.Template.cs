@@ -9,6 +9,11 @@ public sealed partial class TaskStationMissionGoalRow
     public const float Height = 1.7f;
     public const float Width = 8.3f;
 
+    private const float GoalWidth = 3.9f;
+    private const float GoalY = 0.4f;
+    private const int GoalLines = 2;
+    private const float GoalLineSpacing = -0.15f;
+
     private const string unlockAnimationClip = "Unlock";
     private const string progressingLockedClip = "Progressing Locked";
     private const string progressingUnlockedClip = "Progressing Unlocked";
@@ -46,7 +51,13 @@ public sealed partial class TaskStationMissionGoalRow
 
         row.taskIconHolder = face.Child("Task Icon", -3.35f, 0f);
         row.tooltipPoint = face.Child("Tooltip Point", -1.1f, 0.35f);
-        row.goalTexts = [face.Child("Goal", -0.85f, 0.36f).Label("", TextSize.Small, 3.9f)];
+        // A long task's words break onto a second line above the bar before they shrink.
+        row.goalTexts =
+        [
+            face.Child("Goal", -0.85f, GoalY)
+                .Label("", TextSize.Small, GoalWidth)
+                .BreakingOnto(GoalLines, GoalLineSpacing),
+        ];
         row.progressBar = face.ProgressBar<ProgressBar>(3.9f, 0.52f, Palette.Teal);
         row.progressBar.Node.At(-0.85f, -0.34f);
         row.progressText = row.progressBar.Node.Label("", TextSize.Tiny, 2.8f);
