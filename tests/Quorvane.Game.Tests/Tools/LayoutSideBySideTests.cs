@@ -43,7 +43,10 @@ public sealed class LayoutSideBySideTests
         Assert.Empty(errors.ToString());
     }
 
-    /// <summary>A sound run passes only when every piece was laid out and every worker ended well.</summary>
+    /// <summary>
+    /// A sound run passes only when every piece was laid out and every worker ended well, and only a run that passes
+    /// is called sound.
+    /// </summary>
     [Theory]
     [InlineData(false, false, true, 0)]
     [InlineData(true, false, true, 1)]
@@ -78,6 +81,7 @@ public sealed class LayoutSideBySideTests
             cutOff || leftOver,
             summary.EndsWith(", in 2 of the 3 languages and sizes", StringComparison.Ordinal)
         );
+        Assert.Equal(exitCode == 0, summary.Contains(": sound", StringComparison.Ordinal));
     }
 
     /// <summary>
@@ -114,7 +118,7 @@ public sealed class LayoutSideBySideTests
             @"(?m)^[a-z]{2} 540x960 was cut off: the worker laying it out ended, killed by signal 9$",
             named
         );
-        Assert.EndsWith("1 windows and 0 screens: sound, in 6 of the 7 languages and sizes\n", printed);
+        Assert.EndsWith("1 windows and 0 screens: 0 faults, in 6 of the 7 languages and sizes\n", printed);
     }
 
     /// <summary>Kills the first child process of the run with SIGKILL; answers whether there was one to kill.</summary>

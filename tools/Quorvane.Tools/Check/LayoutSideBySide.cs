@@ -49,18 +49,26 @@ internal static class LayoutSideBySide
 
     /// <summary>
     /// A worker's side: it lays out each piece that it reads on its input, until the input ends, as it does when the
-    /// process that started it ends, killed or not.
+    /// process that started it ends, killed or not. A piece in which the stage stuck is left unfinished, and the worker
+    /// ends, so that the run names the piece as cut off and hands the rest to the other workers.
     /// </summary>
     public static int Serve(LayoutAsked asked)
     {
         using var host = new HeadlessHost();
-        var run = new LayoutVerb.LayingOut(host, asked);
+        using var run = new LayoutVerb.LayingOut(host, asked, Console.Out);
         Console.WriteLine($"{ReadyMark}{run.WindowCount} {run.ScreenCount}");
         while (Console.In.ReadLine() is { } line)
-            Console.WriteLine($"{DoneMark}{run.LayOut(LayoutPiece.Parse(line))}");
-        run.Stage.Clear();
+        {
+            var faults = run.LayOut(LayoutPiece.Parse(line));
+            if (run.IsStuck)
+                return StuckExitCode;
+            Console.WriteLine($"{DoneMark}{faults}");
+        }
         return host.ExitCode;
     }
+
+    /// <summary>The exit code of a worker whose stage stuck, which the run names with the piece that it cut off.</summary>
+    private const int StuckExitCode = 3;
 
     /// <summary>Lays the pieces out in up to <paramref name="jobs"/> workers, and reports them as one run.</summary>
     public static int Run(LayoutAsked asked, IReadOnlyList<LayoutPiece> pieces, int jobs)
@@ -158,7 +166,12 @@ internal static class LayoutSideBySide
 
     /// <summary>A process's exit code as the shell gives it: past 128, the signal that killed it.</summary>
     private static string HowItEnded(int exitCode) =>
-        exitCode > SignalBase ? $"killed by signal {exitCode - SignalBase}" : $"exit code {exitCode}";
+        exitCode switch
+        {
+            StuckExitCode => "as its stage never came to rest",
+            > SignalBase => $"killed by signal {exitCode - SignalBase}",
+            _ => $"exit code {exitCode}",
+        };
 
     private const int SignalBase = 128;
 }

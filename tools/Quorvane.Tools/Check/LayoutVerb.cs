@@ -104,46 +104,69 @@ internal static class LayoutVerb
         ];
     }
 
-    /// <summary>Lays every piece out in this process, one after another.</summary>
+    /// <summary>
+    /// Lays every piece out in this process, one after another, until the stage is stuck, after which nothing more is
+    /// laid out on it.
+    /// </summary>
     private static int Run(LayoutAsked asked, IReadOnlyList<LayoutPiece> pieces)
     {
         using var host = new HeadlessHost();
-        var run = new LayingOut(host, asked);
-        var count = pieces.Sum(run.LayOut);
-        run.Stage.Clear();
-        Console.WriteLine(Summary(run.WindowCount, run.ScreenCount, count));
-        return count == 0 ? host.ExitCode : 1;
+        using var run = new LayingOut(host, asked, Console.Out);
+        var count = 0;
+        foreach (var piece in pieces.TakeWhile(_ => !run.IsStuck))
+        {
+            count += run.LayOut(piece);
+            if (run.IsStuck)
+                Console.Error.WriteLine($"{piece} {StuckNote}");
+        }
+        Console.WriteLine(Summary(run.WindowCount, run.ScreenCount, count, isWhole: !run.IsStuck));
+        return count == 0 && !run.IsStuck ? host.ExitCode : 1;
     }
 
-    /// <summary>The report's last line: how much was laid out, and what was found in it.</summary>
-    public static string Summary(int windows, int screens, int faults) =>
-        $"{windows} windows and {screens} screens: {(faults == 0 ? "sound" : $"{faults} faults")}";
+    /// <summary>What is said of the piece in which the stage stuck, as the report names a piece that it cut off.</summary>
+    public const string StuckNote = "was cut off: the stage never came to rest, and nothing more was laid out on it";
+
+    /// <summary>
+    /// The report's last line: how much was laid out, and what was found in it; a run that was not laid out whole is
+    /// never called sound, whatever was found in the part that was.
+    /// </summary>
+    public static string Summary(int windows, int screens, int faults, bool isWhole = true) =>
+        $"{windows} windows and {screens} screens: {(faults == 0 && isWhole ? "sound" : $"{faults} faults")}";
 
     /// <summary>
     /// The windows and screens that the filter chooses, on one stage, laid out one language at one size at a time; each
-    /// fault is printed under where it was found as soon as it is found.
+    /// fault is printed under where it was found as soon as it is found. An exception that the game logs while a window
+    /// is laid out is a fault of that window, since the loop logs it and goes on, and the window looks sound after it;
+    /// one logged while the stage is set up or turned to a language is the stage's.
     /// </summary>
-    internal sealed class LayingOut
+    internal sealed class LayingOut : IDisposable
     {
+        /// <summary>What the report names when the game throws outside any window.</summary>
+        private const string TheStage = "the stage";
+
         private readonly LayoutAsked asked;
+        private readonly TextWriter output;
+        private readonly LoggedExceptions thrown = new();
         private readonly List<LaidOut> subjects;
 
-        public LayingOut(HeadlessHost host, LayoutAsked asked)
+        public LayingOut(HeadlessHost host, LayoutAsked asked, TextWriter output)
+            : this(host, asked, output, null) { }
+
+        /// <param name="host">The host that the stage runs on.</param>
+        /// <param name="asked">What the run was asked.</param>
+        /// <param name="output">Where the faults are printed.</param>
+        /// <param name="chosen">
+        /// What to lay out in place of the game's windows and screens, made once the stage stands, as a test lays out
+        /// windows of its own.
+        /// </param>
+        public LayingOut(HeadlessHost host, LayoutAsked asked, TextWriter output, Func<List<LaidOut>>? chosen)
         {
             this.asked = asked;
+            this.output = output;
             Stage = new Stage(host);
-            // Hosts look among every window for what a window is opened over, which the filter may leave out.
-            var windows = Stage.Templates.Where(IsWindow).ToList();
-            var hosts = HostsOf(windows);
-            var chosen = windows.Where(template => IsChosen(template.ToString())).ToList();
-            var screens = ScreenHosts.Screens().Where(screen => IsChosen(screen.Name)).ToList();
-            WindowCount = chosen.Count;
-            ScreenCount = screens.Count;
-            subjects =
-            [
-                .. chosen.Select(template => LaidOut.Window(template, hosts.GetValueOrDefault(template))),
-                .. screens.Select(LaidOut.Screen),
-            ];
+            subjects = chosen?.Invoke() ?? GameSubjects();
+            WindowCount = subjects.Count(subject => !subject.IsScreen);
+            ScreenCount = subjects.Count(subject => subject.IsScreen);
         }
 
         public Stage Stage { get; }
@@ -152,43 +175,98 @@ internal static class LayoutVerb
 
         public int ScreenCount { get; }
 
+        /// <summary>
+        /// Whether a window never came to rest, as when work that it started on another thread never ends: every frame
+        /// after it would wait for that work in vain, so nothing more is laid out.
+        /// </summary>
+        public bool IsStuck { get; private set; }
+
         /// <summary>Lays every subject out in the piece's language at its size; answers how many faults were found.</summary>
         public int LayOut(LayoutPiece piece)
         {
             Localization.SetLanguage(piece.Language);
             Screen.Fit(piece.Width, piece.Height);
-            return subjects.Sum(subject => Report(Stage, subject, piece.ToString(), asked.ShotFolder, asked.AtRest));
+            var count = Print($"{piece} {TheStage}", Thrown());
+            foreach (var subject in subjects.TakeWhile(_ => !IsStuck))
+                count += Print($"{piece} {subject.Name}", Report(subject, piece));
+            return count;
+        }
+
+        public void Dispose()
+        {
+            Stage.Clear();
+            thrown.Dispose();
+        }
+
+        /// <summary>
+        /// What the check finds in one window or screen: as it opens and, when asked (CI asks), again once it has come to
+        /// rest; and what the game threw while it was shown, and as it was taken off the stage.
+        /// </summary>
+        private List<string> Report(LaidOut subject, LayoutPiece piece)
+        {
+            List<string> found;
+            try
+            {
+                var judged = subject.Show(Stage);
+                var faults = asked.AtRest ? FaultsThenAtRest(Stage, judged) : Layout.Faults(judged, Stage.Camera);
+                found = [.. faults.Select(fault => fault.ToString()), .. Thrown()];
+            }
+            catch (TimeoutException stuck)
+            {
+                IsStuck = true;
+                return [$"never came to rest: {stuck.Message}", .. Thrown()];
+            }
+            if (found.Count > 0 && asked.ShotFolder.Length > 0)
+                SaveShot(asked.ShotFolder, $"{piece.ToString().Replace(' ', '-')}-{subject.Name}");
+            Stage.Clear();
+            found.AddRange(Thrown());
+            return found;
+        }
+
+        /// <summary>The exceptions logged since the last were taken, each as the report names it.</summary>
+        private List<string> Thrown() =>
+            [.. thrown.Take().Select(exception => $"threw {LoggedExceptions.Named(exception)}")];
+
+        private int Print(string where, IEnumerable<string> faults)
+        {
+            var count = 0;
+            foreach (var fault in faults)
+            {
+                output.WriteLine($"{where}: {fault}");
+                count++;
+            }
+            return count;
+        }
+
+        /// <summary>The game's windows and screens that the filter chooses.</summary>
+        private List<LaidOut> GameSubjects()
+        {
+            // Hosts look among every window for what a window is opened over, which the filter may leave out.
+            var windows = Stage.Templates.Where(IsWindow).ToList();
+            var hosts = HostsOf(windows);
+            return
+            [
+                .. windows
+                    .Where(template => IsChosen(template.ToString()))
+                    .Select(template => LaidOut.Window(template, hosts.GetValueOrDefault(template))),
+                .. ScreenHosts.Screens().Where(screen => IsChosen(screen.Name)).Select(LaidOut.Screen),
+            ];
         }
 
         private bool IsChosen(string name) => name.Contains(asked.Filter, StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>
-    /// What the check finds in one window or screen, printed under where it was laid out: as it opens and, when asked
-    /// (CI asks), again once it has come to rest.
-    /// </summary>
-    private static int Report(Stage stage, LaidOut subject, string where, string shotFolder, bool atRest)
-    {
-        var judged = subject.Show(stage);
-        var faults = atRest ? FaultsThenAtRest(stage, judged) : Layout.Faults(judged, stage.Camera);
-        foreach (var fault in faults)
-            Console.WriteLine($"{where} {subject.Name}: {fault}");
-        if (faults.Count > 0 && shotFolder.Length > 0)
-            SaveShot(shotFolder, $"{where.Replace(' ', '-')}-{subject.Name}");
-        return faults.Count;
-    }
-
-    /// <summary>
     /// What the verb lays out: a window, alone or over what play opens it over, or a screen that play shows under its
     /// windows; each answers what it judges once it is shown.
     /// </summary>
-    private sealed record LaidOut(string Name, Func<Stage, List<Node>> Show)
+    internal sealed record LaidOut(string Name, Func<Stage, List<Node>> Show, bool IsScreen = false)
     {
         public static LaidOut Window(Template template, WindowHost? host) =>
             new(template.Name, stage => LayoutVerb.Show(stage, template, host));
 
         public static LaidOut Screen(ScreenLayout screen) =>
-            new(screen.Name, stage => [stage.ShowScreen(screen.Name, screen.LayOut, SettleSeconds)]);
+            new(screen.Name, stage => [stage.ShowScreen(screen.Name, screen.LayOut, SettleSeconds)], IsScreen: true);
     }
 
     /// <summary>

@@ -78,16 +78,16 @@ internal sealed class SideBySideReport(IReadOnlyList<LayoutPiece> pieces, TextWr
             }
             foreach (var (index, what) in notLaidOut)
                 errors.WriteLine($"{pieces[index]} {what}");
-            output.WriteLine(Summary());
+            output.WriteLine(Summary(workersEndedWell));
             return faults == 0 && notLaidOut.Count == 0 && workersEndedWell ? 0 : 1;
         }
     }
 
-    private string Summary()
+    private string Summary(bool workersEndedWell)
     {
         if (counts is not var (windows, screens))
             return "Nothing was laid out.";
-        var summary = LayoutVerb.Summary(windows, screens, faults);
+        var summary = LayoutVerb.Summary(windows, screens, faults, isWhole: notLaidOut.Count == 0 && workersEndedWell);
         return notLaidOut.Count == 0
             ? summary
             : $"{summary}, in {pieces.Count - notLaidOut.Count} of the {pieces.Count} languages and sizes";

@@ -23,7 +23,6 @@ public sealed partial class HeadlessHost : IDisposable
 
     /// <summary>A Monday noon.</summary>
     private static readonly DateTimeOffset FirstLaunch = new(2026, 3, 2, 12, 0, 0, TimeSpan.Zero);
-    private static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// The player of every fresh folder, so that the backend hands each run the same rivals, rooms and teams. A fresh
@@ -86,6 +85,12 @@ public sealed partial class HeadlessHost : IDisposable
     public FakeTimeProvider Clock { get; }
 
     public HeadlessShell Shell { get; } = new();
+
+    /// <summary>
+    /// How long a frame waits, on the machine's clock, for work on other threads and for the backend before it gives
+    /// up with a <see cref="TimeoutException"/>.
+    /// </summary>
+    public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Null unless <see cref="UseBackend"/> was called.</summary>
     public SteppedBackend? Backend { get; private set; }
