@@ -102,6 +102,8 @@ public sealed class TeamMissionTaskNotificationPopUp : PopUp
 {
     private const string rewardHideClip = "Reward Hide";
     private const float BackgroundAlpha = 0.25f;
+    private const float NoticeWidth = 9.4f;
+    private const float NoticeHeight = 2.4f;
 
     private readonly float hiddenLocalY = 12f;
     private readonly float visibleLocalY = 6.2f;
@@ -254,10 +256,11 @@ public sealed class TeamMissionTaskNotificationPopUp : PopUp
     {
         var popUp = root.Add(new TeamMissionTaskNotificationPopUp { HasBackground = false });
         popUp.backgroundTint = root.Dimmer(popUp.OnBgClick, alpha: 0f);
-        popUp.root = root.Child("Panel", 0f, popUp.hiddenLocalY);
-        var button = popUp.root.Pressable(9.4f, 2.4f, popUp.OnClick).Named("Notification");
+        // The card is wider than a narrow screen: it shrinks there, its rounded ends kept on the screen.
+        popUp.root = root.WidthFitted("Panel Fit", NoticeWidth / 2f).Child("Panel", 0f, popUp.hiddenLocalY);
+        var button = popUp.root.Pressable(NoticeWidth, NoticeHeight, popUp.OnClick).Named("Notification");
         var face = button.ScaleContent;
-        face.Card(9.4f, 2.4f, Palette.Cream);
+        face.Card(NoticeWidth, NoticeHeight, Palette.Cream);
         popUp.multiplierVisual = face.Child("Times Two", 3.9f, 0.85f).Hidden();
         popUp.multiplierVisual.Pill(0.8f, 0.42f, Palette.Red).Node.Label("x2", TextSize.Tiny);
         popUp.taskIconHolder = face.Child("Task Icon", -3.75f, 0f);
