@@ -36,12 +36,18 @@ public sealed partial class Board
 
     internal static bool UsesHeistBackground => Main.IsHeistLevel() && !IsMiniGameActive;
 
-    /// <summary>Gives the target the look of a model renderer; without a model it shows nothing.</summary>
+    /// <summary>
+    /// Gives the target the look of a model renderer; without a model it shows nothing, and keeps no box of the art it
+    /// showed before, which would stand as a picture laid out without its art.
+    /// </summary>
     internal static void CopySpriteRendererProperties(SpriteRenderer? source, SpriteRenderer target)
     {
         target.Sprite = source?.Sprite;
         if (source is null)
+        {
+            target.Size = Vector2.Zero;
             return;
+        }
 
         (target.Color, target.FlipX, target.FlipY, target.Pivot) = (
             source.Color,
