@@ -9,9 +9,15 @@ public sealed partial class DavudEdivu
     private const float BandWidth = 14f;
     private const float BandHeight = 2.9f;
 
-    /// <summary>The band's units of track, a unit longer than the band so that its chevrons can slide a unit along.</summary>
+    /// <summary>The band's chevrons, one to each unit of track and one more, so that they can slide a unit along.</summary>
     private const int BandUnits = (int)BandWidth + 1;
+
+    /// <summary>How far the band's gold frame reaches past its track on each side.</summary>
+    private const float BandFramePadding = 0.3f;
     private const float FramePadding = 0.5f;
+
+    /// <summary>How far before an end of the track a chevron begins to fade.</summary>
+    private const float ChevronFadeLength = 0.6f;
 
     /// <summary>The board's light reaches out this many times the board's side, from under its panel.</summary>
     private const float GlowScale = 1.5f;
@@ -102,11 +108,11 @@ public sealed partial class DavudEdivu
     {
         var band = this.band = board.Child("Band", DavudEdivuGame.BoardCenter.X, 0f);
         band.Group(CellOrder);
-        band.Panel(BandWidth + 0.6f, BandHeight + 0.3f, Palette.Night).Node.At(0f, TrayY);
-        band.Sprite(DavudEdivuLook.BandTrack(BandUnits)).Node.At(0f, TrayY);
+        band.Panel(BandWidth + 2f * BandFramePadding, BandHeight + BandFramePadding, Palette.Night).Node.At(0f, TrayY);
+        band.Sprite(DavudEdivuLook.BandTrack((int)BandWidth)).Node.At(0f, TrayY);
         conveyor = band.Child("Conveyor");
         for (var unit = 0; unit < BandUnits; unit++)
-            conveyor.Sprite(DavudEdivuLook.BandChevron).Node.At(unit - (BandUnits - 1) / 2f, 0f);
+            chevrons[unit] = conveyor.Sprite(DavudEdivuLook.BandChevron).At(unit - (BandUnits - 1) / 2f, 0f);
         conveyorGlow = band.Sprite(Sprite.Rounded, BandWidth, 0.16f)
             .Tint(DavudEdivuLook.SubStageGlows[0].WithAlpha(0.5f))
             .Additive();

@@ -53,6 +53,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     private Node blockContainer = null!;
     private Node band = null!;
     private Node conveyor = null!;
+    private readonly SpriteRenderer[] chevrons = new SpriteRenderer[BandUnits];
     private SpriteRenderer conveyorGlow = null!;
     private SpriteRenderer boardGlow = null!;
     private DavudEdivuHud hud = null!;
@@ -157,12 +158,28 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
             game.DebugCountEveryCell();
     }
 
+    /// <summary>
+    /// The chevrons slide a unit along and start again, so one always stands past an end of the track: each fades out
+    /// as it nears an end, as if the belt turned under there, and none is drawn past the band's frame.
+    /// </summary>
+    private void FadeChevronsAtTheBandsEnds()
+    {
+        var shift = conveyor.LocalPosition.X;
+        foreach (var chevron in chevrons)
+        {
+            var room =
+                BandWidth / 2f - DavudEdivuLook.ChevronHalfWidth - MathF.Abs(chevron.Node.LocalPosition.X + shift);
+            chevron.Alpha = Math.Clamp(room / ChevronFadeLength, 0f, 1f);
+        }
+    }
+
     private void VisualUpdate()
     {
         var span = nextTickTime - oldTickTime;
         var t = span <= 0f ? 0f : Math.Clamp((Time.Now - oldTickTime) / span, 0f, 1f);
         conveyorOffset += game.GetTraySpeed() * ItemVisualConfig.Instance.DavudEdivu_ConveyorSpeed * Time.DeltaTime;
         conveyor.LocalPosition = new Vector3(-(conveyorOffset % 1f), TrayY, 0f);
+        FadeChevronsAtTheBandsEnds();
         ShowSubStageGlows();
         hud.UpdateRemainingTime(game.remainingTick);
         hud.UpdateRemainingDoubleTime(

@@ -23,6 +23,9 @@ internal static class DavudEdivuLook
     /// <summary>A unit of the band's track in hundredths of a unit.</summary>
     private const int BandTilePixels = 100;
 
+    /// <summary>The rounding of the track's ends, in hundredths of a unit: within the rounded inside of its frame.</summary>
+    private const int BandTrackRadius = 70;
+
     /// <summary>A block's picture in hundredths of a unit: one board cell.</summary>
     private const int CellPixels = 116;
 
@@ -128,16 +131,23 @@ internal static class DavudEdivuLook
             () =>
                 $"""
                     <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {units * BandTilePixels} 290" data-ppu="100">
-                      <rect width="{units * BandTilePixels}" height="290" fill="#170e48"/>
-                      <rect y="10" width="{units * BandTilePixels}" height="270" fill="#241766"/>
-                      <rect y="10" width="{units * BandTilePixels}" height="60" fill="#fff" fill-opacity=".04"/>
+                      <defs><clipPath id="track"><rect width="{units
+                        * BandTilePixels}" height="290" rx="{BandTrackRadius}"/></clipPath></defs>
+                      <g clip-path="url(#track)">
+                        <rect width="{units * BandTilePixels}" height="290" fill="#170e48"/>
+                        <rect y="10" width="{units * BandTilePixels}" height="270" fill="#241766"/>
+                        <rect y="10" width="{units * BandTilePixels}" height="60" fill="#fff" fill-opacity=".04"/>
+                      </g>
                     </svg>
                     """
         );
 
+    /// <summary>Half the width of a chevron's box.</summary>
+    public const float ChevronHalfWidth = 0.24f;
+
     /// <summary>
     /// One of the chevrons that scroll to the left along the band, one to each unit of it, in a box centred on the
-    /// middle of its unit of track.
+    /// middle of its unit of track, <see cref="ChevronHalfWidth"/> to each side.
     /// </summary>
     public static readonly Sprite BandChevron = Sprite.FromSvg(
         "davud-edivu/band-chevron",

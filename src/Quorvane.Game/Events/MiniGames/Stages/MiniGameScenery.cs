@@ -10,6 +10,25 @@ internal static class MiniGameScenery
     public const float EntranceX = -3.6f;
     public const float EntranceY = -0.75f;
     private const float RoomWidth = 9.6f;
+    private const float RoomHeight = 3f;
+
+    /// <summary>
+    /// The floor, a line along the inside of the wall's lower rim that the door stands on, short of the rounded corners.
+    /// </summary>
+    private const float FloorY = -1.2f;
+
+    private const float FloorWidth = RoomWidth - 2f;
+    private const float FloorHeight = 0.12f;
+
+    /// <summary>
+    /// The maze's pillars stand against the wall's sides, past the door and the runner's entrance, and short of the
+    /// frame's rounded corners.
+    /// </summary>
+    private const float PillarX = RoomWidth / 2f - 0.3f;
+
+    private const float PillarY = 0.05f;
+    private const float PillarWidth = 0.22f;
+    private const float PillarHeight = 1.4f;
     private const int HoardRows = 3;
     private const float WallHeight = 20f;
     private const float WallPlateHeight = 2.6f;
@@ -17,10 +36,13 @@ internal static class MiniGameScenery
 
     public sealed record VaultRoom(Node Lights, Node Door, Node Laser, Node Floor, Node Borders);
 
+    /// <summary>
+    /// The room is its gold-framed wall and what stands in it: a wide screen shows the room whole, so nothing behind
+    /// the frame reaches past it, and the floor and the maze's pillars stand within it.
+    /// </summary>
     public static VaultRoom BuildVaultRoom(Node room)
     {
-        room.Fill(Palette.Night.Edge, RoomWidth + 1.2f, 3.4f).At(0f, 0f);
-        var wall = room.Panel(RoomWidth, 3f, Palette.Night).At(0f, 0f).Node;
+        var wall = room.Panel(RoomWidth, RoomHeight, Palette.Night).At(0f, 0f).Node;
         var lights = wall.Child("Lights");
         for (var index = 0; index < 4; index++)
             lights.Glow(Palette.Shine, 1.4f).At(-3.3f + index * 2.2f, 1.1f).Faded(0.55f);
@@ -33,11 +55,11 @@ internal static class MiniGameScenery
         room.Sprite(MiniGameLook.Alarm, 0.9f).At(0f, 1.25f);
         beam.Opacity().Alpha = 0f;
         var laser = beam;
-        var floor = room.Child("Floor", 0f, -1.55f);
-        floor.Fill(Palette.Gold.Edge, RoomWidth + 1.2f, 0.3f);
+        var floor = room.Child("Floor", 0f, FloorY);
+        floor.Fill(Palette.Gold.Edge, FloorWidth, FloorHeight);
         var borders = room.Child("Borders");
-        borders.Fill(Palette.Gold.Middle, 0.22f, 3.4f).At(-(RoomWidth + 1.2f) / 2f, 1.1f);
-        borders.Fill(Palette.Gold.Middle, 0.22f, 3.4f).At((RoomWidth + 1.2f) / 2f, 1.1f);
+        foreach (var side in new[] { -1f, 1f })
+            borders.Fill(Palette.Gold.Middle, PillarWidth, PillarHeight).At(side * PillarX, PillarY);
         return new VaultRoom(lights, door, laser, floor, borders);
     }
 

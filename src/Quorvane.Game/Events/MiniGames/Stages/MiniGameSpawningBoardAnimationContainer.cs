@@ -91,6 +91,8 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
         container.Inside = root.Child("Inside");
         container.Inside.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 100);
         var scenery = MiniGameScenery.BuildVaultRoom(container.Inside);
+        // The maze's pillars stand in the room only on maze stages: the stage hides them here.
+        container.Borders = scenery.Borders;
         container.Bottom = MiniGameScenery.BuildVaultWall(root.Child("Bottom"));
         var hoard = MiniGameScenery.BuildCoinHoard(container.Inside.Child("Hoard", HoardX, 0f), ChuteHalfWidth);
         container.EntrancePoint = container.Inside.Child(
