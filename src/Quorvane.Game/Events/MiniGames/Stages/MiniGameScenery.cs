@@ -11,6 +11,12 @@ internal static class MiniGameScenery
     public const float EntranceY = -0.75f;
     private const float RoomWidth = 9.6f;
     private const float RoomHeight = 3f;
+    private const float CorridorWidth = 18.35f;
+    private const float CorridorHeight = 3.2f;
+    private const float CorridorArrowStep = 2.4f;
+
+    /// <summary>The corridor's arrows hang high on its wall, clear of its frame's top rim.</summary>
+    private const float CorridorArrowY = 0.8f;
 
     /// <summary>
     /// The floor, a line along the inside of the wall's lower rim that the door stands on, short of the rounded corners.
@@ -107,14 +113,17 @@ internal static class MiniGameScenery
         lip.Fill(Palette.Gold.Middle, 2f * halfWidth, 0.16f).At(0f, 0.03f);
     }
 
-    /// <summary>The way between two stages: a dim corridor with arrows that point on.</summary>
+    /// <summary>
+    /// The way between two stages: a dim corridor with arrows that point on, framed as the rooms are, since a wide
+    /// screen shows its end beside the room.
+    /// </summary>
     public static void BuildCorridor(Node corridor)
     {
         corridor.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 90);
-        corridor.Fill(Palette.Night.Edge, 18.35f, 3.2f).At(0f, 0f);
+        corridor.Panel(CorridorWidth, CorridorHeight, Palette.Night);
         for (var index = -3; index <= 3; index++)
         {
-            var arrow = corridor.Sprite("▶️", 0.7f).At(index * 2.4f, 1.1f).Faded(0.6f).Node;
+            var arrow = corridor.Sprite("▶️", 0.7f).At(index * CorridorArrowStep, CorridorArrowY).Faded(0.6f).Node;
             arrow.AutoPlay(Motion.Pulse(arrow, 1.2f, 0.12f));
         }
     }
