@@ -481,6 +481,34 @@ public sealed class LayoutCheckTests : WholeGameTest
         );
     }
 
+    /// <summary>
+    /// A plain plate laid beside a framed panel and running past both of its ends shows its square corners past the
+    /// frame's rounded ones, as the vault room's back plate and floor did on a wide screen; a plate within the frame, one
+    /// flush with its ends, and a band across the whole screen pass.
+    /// </summary>
+    [Theory]
+    [InlineData(RoomWidth + 1.2f, 3.4f, 0f, true)]
+    [InlineData(RoomWidth + 1.2f, 0.3f, -1.55f, true)]
+    [InlineData(RoomWidth - 2f, 0.12f, -1.2f, false)]
+    [InlineData(RoomWidth, 0.4f, -1.55f, false)]
+    [InlineData(200f, 3.4f, 0f, false)]
+    public void APlatePastBothEndsOfTheFrameBesideItIsNamed(float width, float height, float y, bool isNamed)
+    {
+        var (screen, window) = Window();
+        var room = window.Child("Room");
+        room.Fill(Palette.Night.Edge, width, height).Named("Plate").Node.At(0f, y);
+        room.Panel(RoomWidth, 3f, Palette.Night);
+
+        var faults = Faults(screen);
+
+        Assert.Equal(
+            isNamed,
+            faults.Exists(fault => Regex.IsMatch(fault, @"Room/Plate \[.*\] runs past the frame beside it Room/Panel"))
+        );
+    }
+
+    private const float RoomWidth = 9.6f;
+
     /// <summary>The sheet of the standard window.</summary>
     private const float SheetWidth = 7.96f;
 

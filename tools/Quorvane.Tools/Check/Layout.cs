@@ -111,6 +111,7 @@ internal static partial class Layout
         FindCopies(pieces, report);
         FindNoticesOverFields(pieces, report);
         FindShortDimmers(pieces, view, report);
+        FindPlatesPastFrames(pieces, view, report);
         return report.Faults;
     }
 
@@ -598,6 +599,47 @@ internal static partial class Layout
                 ? piece.Renderer.Blend
                 : piece.Renderer.SharedMaterial.Blend
         ) == BlendMode.Additive;
+
+    /// <summary>
+    /// A plain plate laid beside a framed panel, behind it or across it, that runs past both ends of the panel shows its
+    /// square corners past the frame's rounded ones: a back plate, or a shelf under the frame. One that runs across the
+    /// whole screen is a band. Art of its own may spill past a frame, as a splash of paint over a gate does, and is left
+    /// to be looked at.
+    /// </summary>
+    private static void FindPlatesPastFrames(List<ShownPiece> pieces, Rect view, Reporter report)
+    {
+        foreach (var frame in pieces)
+        {
+            if (frame.Renderer is not Surface { Kind: SurfaceKind.Rimmed } surface || !IsPanel(surface))
+                continue;
+            var box = ShownScene.VisibleBounds(surface);
+            foreach (var plate in pieces)
+            {
+                if (IsPlainPlateBeside(plate, frame, view) && RunsPastBothEnds(plate.Bounds, box))
+                    report.Add(plate, "runs past the frame beside it", frame.Node, box);
+            }
+        }
+    }
+
+    /// <summary>A plain fill of the frame's window, laid among the frame's siblings rather than on the frame.</summary>
+    private static bool IsPlainPlateBeside(ShownPiece plate, ShownPiece frame, Rect view) =>
+        plate.Renderer is SpriteRenderer { Sprite: var art }
+        && art == Sprite.White
+        && plate.Window == frame.Window
+        && frame.Node.Parent is { } holder
+        && plate.Node.IsWithin(holder)
+        && !plate.Node.IsWithin(frame.Node)
+        && !IsLight(plate)
+        && !IsSeeThrough(plate)
+        && plate.Bounds.Width < view.Width;
+
+    /// <summary>Whether a plate over a frame's box reaches past both of its sides, or past both its top and bottom.</summary>
+    private static bool RunsPastBothEnds(Rect plate, Rect frame) =>
+        ShownScene.Overlap(plate, frame) > 0f
+        && (
+            (plate.Left < frame.Left - PanelSlack && plate.Right > frame.Right + PanelSlack)
+            || (plate.Bottom < frame.Bottom - PanelSlack && plate.Top > frame.Top + PanelSlack)
+        );
 
     /// <summary>A text or picture that reaches out of the panel under it, where no badge or close button sits on its edge.</summary>
     private static void FindEscape(ShownPiece piece, Reporter report)
