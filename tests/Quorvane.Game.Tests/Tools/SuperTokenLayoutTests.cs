@@ -92,6 +92,38 @@ public sealed class SuperTokenLayoutTests
         );
     }
 
+    /// <summary>
+    /// The lesson's bubble lies under the chooser, over the boosters that the lesson dims and does not speak of: above
+    /// the chooser or beside it, the only other places in the window, it would hide the chooser or the rewards that the
+    /// lesson says it multiplies.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(2400, 1080)]
+    public void TheLessonsBubbleHidesNeitherTheChooserNorTheRewards(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var lesson = Stage.TemplateNamed("SuperTokenPanelTutorialPopUp");
+        var (window, chooser) = stage.ShowOver(lesson, LayoutVerb.HostsOf([.. Stage.Templates])[lesson], 1f);
+        var bubble = window.SelfAndDescendants().First(node => node.Name == "Bubble").Get<Renderer>()!.Bounds;
+        var rewards = chooser!
+            .GetInParent<PreLevelPopUp>()!
+            .Node.SelfAndDescendants()
+            .First(node => node.Name == "Rewards");
+        var hidden = new[] { chooser, rewards }
+            .SelectMany(part => part.GetAllInChildren<Renderer>(includeInactive: false))
+            .Where(part => part.Alpha > 0f && ShownScene.Overlap(part.Bounds, bubble) > 0f)
+            .Select(part => $"{part.Node.Name} {part.Bounds}")
+            .ToList();
+        stage.Clear();
+
+        Assert.True(hidden.Count == 0, $"The bubble {bubble} lies over {string.Join("; ", hidden)}.");
+    }
+
     /// <summary>How far under the chooser the tail's tip may stop.</summary>
     private const float TailGap = 0.5f;
 
