@@ -8,10 +8,13 @@ namespace Quorvane.Events.Passes.PinataPass;
 /// <summary>The pass's first week: lights its panel on the play button, points at it, and a tap opens the pass.</summary>
 public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
 {
-    private const float arrowOffset = 2.25f;
+    /// <summary>
+    /// In the panel's units, how far above the panel's top the hand's middle stands: the fingertip, nine twentieths of the
+    /// hand's length below it, rests on the panel's upper part as the hand floats.
+    /// </summary>
+    private const float HandAbovePanel = 0.35f;
 
-    /// <summary>How far below the arrow's place the hand hangs, so that its fingertip comes down close to the panel.</summary>
-    private const float FingerDrop = 0.8f;
+    private const float HandSize = 1.7f;
     private const int AsIntro = 2;
     private const float ContentLift = 2.6f;
 
@@ -38,9 +41,10 @@ public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
         anim.Restart(homeClip);
     }
 
-    /// <summary>The arrow rides above the panel, and the tutorial goes when the panel does.</summary>
+    /// <summary>The hand rides on the panel, and the tutorial goes when the panel does.</summary>
     protected override void Update()
     {
+        base.Update();
         if (IsClosed)
             return;
         if (arrowTarget is not { IsDestroyed: false, ActiveInHierarchy: true } target)
@@ -48,7 +52,18 @@ public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
             Close();
             return;
         }
-        arrow.Position = target.Position + new Vector3(0f, arrowOffset, 0f);
+        PointAt(target);
+    }
+
+    /// <summary>
+    /// Stands the hand on the panel at the panel's own scale: home lays Play's stack out smaller on a narrow or a wide
+    /// screen, where a hand of the full size at a fixed height above it floated off the panel over the poster.
+    /// </summary>
+    private void PointAt(Node anchor)
+    {
+        arrow.Position = anchor.TransformPoint(new Vector3(0f, HandAbovePanel, 0f));
+        var scale = anchor.WorldScale.Y / Node.WorldScale.Y;
+        arrow.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>A tap opens the pass as its intro, in the tutorial's place; without the panel it only closes.</summary>
@@ -77,10 +92,13 @@ public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
             .Pressable(Surfaces.ScreenCover, Surfaces.ScreenCover, popUp.OnClickedTutorial)
             .Named("Tutorial Tap");
         popUp.arrow = root.Child("Arrow");
-        var finger = popUp.arrow.Sprite(Illustration.PointingHand, 1.7f).Rotated(180f).At(0f, -FingerDrop).Node;
+        // Drawn in front of the panel that the play button lifts for it, so that the fingertip rests on it.
+        popUp.PointWith(popUp.arrow);
+        var finger = popUp.arrow.Sprite(Illustration.PointingHand, HandSize).Rotated(180f).Node;
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.18f));
         popUp.anim = root.Clips();
-        popUp.homeClip = popUp.anim.Add("Home", Motion.PopIn(popUp.arrow));
+        // The hand pops in within the arrow, which takes the panel's scale.
+        popUp.homeClip = popUp.anim.Add("Home", Motion.PopIn(finger));
         return popUp;
     }
 }
