@@ -19,6 +19,9 @@ public sealed partial class BigMineStageReward
     private const float SideSpread = 2f * SideRoom / Width;
 
     private const float ClaimSquash = 0.12f;
+
+    /// <summary>How far the lock of the stage under a claimed one rattles to either side as the stage rises.</summary>
+    private const float LockRattle = 0.06f;
     private const string lockedAnimation = "Locked";
     private const string claimableAnimation = "Claimable";
     private const string claimAnimation = "Claim";
@@ -129,7 +132,9 @@ public sealed partial class BigMineStageReward
                 .Scale(rewardTransform, (0f, 1f), (0.25f, 0.3f, Ease.InBack))
                 .MoveY(rewardTransform, (0f, 0f), (0.25f, 1.2f, Ease.InQuad))
         );
-        anim.Add(openSpecAnimation, Motion.PopIn(body, 0.35f, across: SideSpread));
+        // The stage under a claimed one rattles its lock as it rises to the top, and swells once as it unlocks there:
+        // growing it from nothing as well took the row, already shown, away and popped it back in before its unlock.
+        anim.Add(openSpecAnimation, Motion.Shake(locked, 0.35f, LockRattle));
         anim.Add(moveAnimation1, Motion.Wobble(body, 0.35f, 3f));
         anim.Add(moveAnimation2, Motion.Bounce(body, 0.35f, 0.12f, across: SideSpread));
     }

@@ -31,10 +31,7 @@ public sealed class BigMineScrollTests
         var rows = holder.SelfAndDescendants().Single(node => node.Name == "Rows");
         var claimed = TopRow(rows);
 
-        var package = BigMineLook.Event!.EventData.Packages[BigMineLook.Event.GetCurrentRewardStage()];
-        popUp.OnPurchaseSuccess(
-            new IapPackageProcessingRecord { MonetizationIdentifier = { IapPackageId = package.IapPackageId } }
-        );
+        Claim(popUp);
         List<string> cuts = [];
         for (var time = 0f; time < ClaimSeconds; time += Time.FixedDeltaTime)
         {
@@ -44,6 +41,54 @@ public sealed class BigMineScrollTests
         stage.Clear();
 
         Assert.True(cuts.Count == 0, string.Join("\n", cuts.Take(8)));
+    }
+
+    /// <summary>
+    /// The stage under the claimed one, already shown, stays whole as it rises to the top, and swells once, in its place,
+    /// as it unlocks: it shrank to nothing at the scroll and popped back in, then swelled again at its unlock.
+    /// </summary>
+    [Fact]
+    public void TheNextStageRisesWholeAndSwellsOnceAsItUnlocks()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var holder = stage.Show(Stage.TemplateNamed(nameof(BigMinePopUp)), 1f);
+        var popUp = holder.GetInChildren<BigMinePopUp>()!;
+        var rows = holder.SelfAndDescendants().Single(node => node.Name == "Rows");
+        var claimed = TopRow(rows);
+        var next = rows.Children.Where(row => row.ActiveInHierarchy && row != claimed).MaxBy(row => row.Position.Y)!;
+        var body = next.Find("Body")!;
+
+        Claim(popUp);
+        List<(float Least, float Most)> sizes = [];
+        for (var time = 0f; time < ClaimSeconds; time += Time.FixedDeltaTime)
+        {
+            stage.Run(Time.FixedDeltaTime);
+            // A row swells less at its sides, where the list leaves it little room, than upwards.
+            sizes.Add(
+                (MathF.Min(body.LocalScale.X, body.LocalScale.Y), MathF.Max(body.LocalScale.X, body.LocalScale.Y))
+            );
+        }
+        var swells = sizes.Zip(sizes.Skip(1)).Count(pair => pair.First.Most <= Swollen && pair.Second.Most > Swollen);
+        var least = sizes.Min(size => size.Least);
+        stage.Clear();
+
+        Assert.True(least >= Whole, $"The row shrank to {least:0.00} of its size.");
+        Assert.Equal(1, swells);
+    }
+
+    /// <summary>Below this share of its size a row has visibly shrunk, and above the other it has visibly swelled.</summary>
+    private const float Whole = 0.9f;
+
+    private const float Swollen = 1.04f;
+
+    private static void Claim(BigMinePopUp popUp)
+    {
+        var package = BigMineLook.Event!.EventData.Packages[BigMineLook.Event.GetCurrentRewardStage()];
+        popUp.OnPurchaseSuccess(
+            new IapPackageProcessingRecord { MonetizationIdentifier = { IapPackageId = package.IapPackageId } }
+        );
     }
 
     private static Node TopRow(Node rows) =>
