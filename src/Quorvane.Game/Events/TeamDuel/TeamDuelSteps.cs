@@ -38,6 +38,9 @@ public sealed class ShowableTeamDuelProgressStateTeam : TeamDuelShowable
 {
     public override bool CanShow() => em?.State == SHOW_INTRO;
 
+    /// <summary>The doors, for a team not yet in the tournament, and the arena that they open onto.</summary>
+    public override int WindowsToShow => DoorAndWindow;
+
     public override void OnStart()
     {
         var status = em!.Status;
@@ -54,6 +57,9 @@ public sealed class ShowableTeamDuelProgressStateTeam : TeamDuelShowable
 public sealed class ShowableTeamDuelShowIntroOrJoin : TeamDuelShowable
 {
     public override bool CanShow() => em?.State == SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN;
+
+    /// <summary>The doors, and the arena that they open onto.</summary>
+    public override int WindowsToShow => DoorAndWindow;
 
     public override void OnStart()
     {
