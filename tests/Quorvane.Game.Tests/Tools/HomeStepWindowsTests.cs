@@ -1,0 +1,348 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Flow;
+using Quorvane.Runtime;
+using Quorvane.Tools;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// Every home step brings by itself as many windows as it says it does: a stay at home starts a step only where all of
+/// them fit in its few, so a step whose door opens into its event's window and that does not say so makes a stay show
+/// five. Each step of the manifest is brought due alone, from the same clean start of a game far into play with the
+/// backend's week running, and left to run without a tap until home rests; the windows that the stay counted for it
+/// must be the ones it says. A step that cannot be brought due so, or that finds nothing of play's to show, is in
+/// <see cref="Unmeasured"/> with the reason, and leaves it once it can be measured.
+/// </summary>
+public sealed class HomeStepWindowsTests
+{
+    /// <summary>A player far enough into play that the week's events run for them, as after a day away.</summary>
+    private const int Level = 201;
+
+    /// <summary>How long home stands unchanged, no step running and no window coming or going, before it rests.</summary>
+    private const float RestSeconds = 6f;
+
+    /// <summary>Longer than any door's clip and any lesson's preview before the window that they open into.</summary>
+    private const float LongestTurnSeconds = 60f;
+
+    private const float LookSeconds = 0.5f;
+
+    /// <summary>How often the windows of the stage's start are closed, for one that opens another as it closes.</summary>
+    private const int ClosingRounds = 10;
+
+    static HomeStepWindowsTests() => Catalog.Scan(typeof(Stage).Assembly);
+
+    [Fact]
+    public void EveryHomeStepBringsAsManyWindowsAsItSays()
+    {
+        var seen = MeasureEveryStep();
+
+        var faults = seen.Select(Judge).OfType<string>().ToList();
+        faults.AddRange(
+            Unmeasured.Keys.Except(seen.Keys).Select(name => $"{name} is in the table but is no home step")
+        );
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>What bringing the step due alone and leaving it to run showed.</summary>
+    private abstract record Outcome
+    {
+        public sealed record NotDue : Outcome;
+
+        /// <summary>Due, but its turn never came: the event left the state before the next frame.</summary>
+        public sealed record NotStarted : Outcome;
+
+        public sealed record Windows(int Count) : Outcome;
+    }
+
+    private sealed record Reason(Outcome Seen, string Why);
+
+    private static readonly Reason NotDue = new(
+        new Outcome.NotDue(),
+        "no state of an event running in the stage's week makes it due: it waits for what play hands it, a level won or "
+            + "lost, rewards queued by a claim or a round's end, a purchase, a link followed, a notice of the backend, "
+            + "or an event that runs in another week"
+    );
+
+    private static readonly Reason MovedOn = new(
+        new Outcome.NotStarted(),
+        "due by its event's state for a frame, the event moves on from that state before the step's turn comes"
+    );
+
+    private static readonly Reason NothingToShow = new(
+        new Outcome.Windows(0),
+        "due by its event's state alone, it finds nothing of play's to show (no rewards queued, no score, no round "
+            + "finished) and ends without a window"
+    );
+
+    /// <summary>The steps that this start cannot measure, and why.</summary>
+    private static readonly Dictionary<string, Reason> Unmeasured = new()
+    {
+        ["AccountRestriction"] = NotDue,
+        ["ForceUpdateGamePopUp"] = NotDue,
+        ["GemCoinConversionTutorial"] = NotDue,
+        ["LevelRewardAnimation"] = NotDue,
+        ["MiniGameLevelRewardAnimation"] = NotDue,
+        ["LevelLose"] = NotDue,
+        ["JourneyUnlockedPopUp"] = NotDue,
+        ["JourneyRewards"] = NotDue,
+        ["IGBTutorial"] = NotDue,
+        ["InboxRewards"] = NotDue,
+        ["WelcomeBackRewards"] = NotDue,
+        ["WinBackRewards"] = NotDue,
+        ["InstagramRewards"] = NotDue,
+        ["GenericFlyingRewards"] = NotDue,
+        ["ThousandLevelMilestoneRewards"] = NotDue,
+        ["PurchaseSuccessful"] = NotDue,
+        ["GameEventIconCollectAnimation"] = NotDue,
+        ["MiniGameIntroTutorial"] = NotDue,
+        ["VudazeDadarGrandPrizePopUp"] = NotDue,
+        ["VudazeDadarGiveRewards"] = NothingToShow,
+        ["VudazeDadarPopUp"] = NotDue,
+        ["VudazeDadarMultiplierOffer"] = NotDue,
+        ["VuviZoraGrandPrizePopUp"] = NotDue,
+        ["VuviZoraGiveRewards"] = NothingToShow,
+        ["VuviZoraPopUp"] = NotDue,
+        ["VuviZoraMultiplierOffer"] = NotDue,
+        ["ZozoviRezaduGrandPrizePopUp"] = NotDue,
+        ["ZozoviRezaduGiveRewards"] = NothingToShow,
+        ["ZozoviRezaduPopUp"] = NotDue,
+        ["ZozoviRezaduMultiplierOffer"] = NotDue,
+        ["VizivozIzeGrandPrizePopUp"] = NotDue,
+        ["VizivozIzeGiveRewards"] = NothingToShow,
+        ["VizivozIzeMultiplierOffer"] = NotDue,
+        ["DedodoriVodPopUp"] = NotDue,
+        ["WeeklyTournamentGiveRewards"] = NothingToShow,
+        ["WeeklyTournamentTooltip"] = NotDue,
+        ["ZezuZuvRaceGiveJoinRewards"] = NothingToShow,
+        ["ZezuZuvRacePiggyBank"] = NotDue,
+        ["VudazeDadarRaceGiveJoinRewards"] = NotDue,
+        ["VudazeDadarRaceEnd"] = NotDue,
+        ["RouteRaceRaceGiveJoinRewards"] = NotDue,
+        ["RouteRaceRaceGiveRaceRewards"] = NotDue,
+        ["RouteRaceRaceGiveStageRewards"] = NotDue,
+        ["RouteRaceRaceGiveGrandPrizeRewards"] = NotDue,
+        ["RouteRaceRaceFinish"] = NotDue,
+        ["RouteRacePassStageRewards"] = NotDue,
+        ["RouteRacePassGiveRewards"] = NothingToShow,
+        ["RouteRacePassIntro"] = MovedOn,
+        ["VorizEravRaceGiveJoinRewards"] = NotDue,
+        ["VorizEravRaceEnd"] = NotDue,
+        ["SwordQuestRaceGiveJoinRewards"] = NotDue,
+        ["SwordQuestRaceEnd"] = NotDue,
+        ["GrandHeistIntro"] = MovedOn,
+        ["SuperSnitchActivationPopUp"] = NotDue,
+        ["SuperThunderActivationPopUp"] = NotDue,
+        ["StreakShieldPopUp"] = MovedOn,
+        ["StreakShieldActivationPopUp"] = NotDue,
+        ["PowerCardsSelectCard"] = NotDue,
+        ["PowerCardsCompleteEvent"] = NotDue,
+        ["DavudEdivuShowProgressAfterJoin"] = NotDue,
+        ["DavudEdivuStageRewards"] = NotDue,
+        ["DavudEdivuFinish"] = NothingToShow,
+        ["DavudEdivuGiveRewards"] = NothingToShow,
+        ["DavudEdivuCompleteEvent"] = NotDue,
+        ["RozovUrudererShowProgressAfterJoin"] = NotDue,
+        ["RozovUrudererStageRewards"] = NotDue,
+        ["RozovUrudererFinish"] = NothingToShow,
+        ["RozovUrudererGiveRewards"] = NothingToShow,
+        ["RozovUrudererCompleteEvent"] = NotDue,
+        ["DovuruDezoPassStageRewards"] = NotDue,
+        ["DovuruDezoPassGiveRewards"] = NothingToShow,
+        ["RozovUrudererPassIntro"] = MovedOn,
+        ["RozovUrudererPassStageRewards"] = NotDue,
+        ["RozovUrudererPassGiveRewards"] = NothingToShow,
+        ["DuvOzodovPassStageRewards"] = NotDue,
+        ["DuvOzodovPassGiveRewards"] = NothingToShow,
+        ["DuvOzodovPassComplete"] = NothingToShow,
+        ["DuvuZuvuvPassIntro"] = MovedOn,
+        ["DuvuZuvuvPassStageRewards"] = NotDue,
+        ["DuvuZuvuvPassGiveRewards"] = NothingToShow,
+        ["DovuruDezoBannerUnlocked"] = NotDue,
+        ["DovuruDezoGiveRewards"] = NotDue,
+        ["DovuruDezoWaitForClaim"] = NotDue,
+        ["DovuruDezoEnd"] = NotDue,
+        ["MorrackRoyaleGiveRewards"] = NothingToShow,
+        ["MorrackRoyaleComplete"] = NothingToShow,
+        ["MorrackRoyaleIntro"] = NotDue,
+        ["SeasonPassGiveRewards"] = NothingToShow,
+        ["SeasonPassIntro"] = NothingToShow,
+        ["SeasonPassActivatedPopUp"] = NotDue,
+        ["SeasonPassStageRewards"] = NotDue,
+        ["BigCatchIntro"] = NotDue,
+        ["BigCatchStageRewards"] = NotDue,
+        ["BigCatchGiveRewards"] = NothingToShow,
+        ["BigCatchCompleteEvent"] = NothingToShow,
+        ["BigMineIntro"] = NotDue,
+        ["BigMineWaitForShowProgressScreen"] = NothingToShow,
+        ["BigMinePurchaseSuccessful"] = NotDue,
+        ["BigMineGiveRewards"] = NotDue,
+        ["BigMineCompleteEvent"] = NothingToShow,
+        ["BingoDiscoIntro"] = NotDue,
+        ["BingoDiscoOpenPopUp"] = NotDue,
+        ["BingoDiscoGiveRewards"] = NotDue,
+        ["BingoDiscoCompleteEvent"] = NothingToShow,
+        ["HighRiseIntro"] = NotDue,
+        ["HighRiseLifeLose"] = NotDue,
+        ["HighRiseStageRewards"] = NotDue,
+        ["HighRiseGiveRewards"] = NothingToShow,
+        ["DuvuZuvuvFinish"] = NothingToShow,
+        ["DuvuZuvuvWeaponUpgradeRewards"] = NotDue,
+        ["DuvuZuvuvMergedRewards"] = NotDue,
+        ["DuvuZuvuvGiveRewards"] = NothingToShow,
+        ["ProfileBadgeUnlock"] = NotDue,
+        ["CollectionEnd"] = NotDue,
+        ["CollectionBusyStateRewards"] = NotDue,
+        ["CollectionSetRewards"] = NotDue,
+        ["CollectionEndRewards"] = NotDue,
+        ["CollectionAvatarUnlock"] = NotDue,
+        ["CollectionExchangeRewards"] = NotDue,
+        ["VivoZezararuSafeRewards"] = NotDue,
+        ["VivoZezararuFinalRewards"] = NotDue,
+        ["VivoZezararuProfileNameUnlocked"] = NotDue,
+        ["VivoZezararuTradeRewards"] = NotDue,
+        ["VivoZezararuWaitForClaim"] = NotDue,
+        ["VivoZezararuEnd"] = NotDue,
+        ["CollectionBonusSetRewards"] = NotDue,
+        ["CollectionBonusSetEnd"] = NotDue,
+        ["CollectionBonusSetIntro"] = NotDue,
+        ["PinataMiniGame"] = NotDue,
+        ["PinataPassIntro"] = NotDue,
+        ["PinataPassIntroTutorial"] = NotDue,
+        ["PinataPassMiniGame"] = NotDue,
+        ["PinataPassGiveRewards"] = NotDue,
+        ["PinataPassComplete"] = NotDue,
+        ["MuseumBreakStageRewards"] = NotDue,
+        ["MuseumBreakGrandPrize"] = NotDue,
+        ["MuseumBreakGiveRewards"] = NotDue,
+        ["TaskStationMissionIntro"] = NotDue,
+        ["TaskStationMissionEventFinish"] = NothingToShow,
+        ["TaskStationMissionTaskRewards"] = NotDue,
+        ["TaskStationMissionThresholdRewards"] = NothingToShow,
+        ["TeamDuelResetTeam"] = NotDue,
+        ["TeamDuelFinishRound"] = NothingToShow,
+        ["TeamDuelFinishTournament"] = NothingToShow,
+        ["TeamDuelGiveRewards"] = NothingToShow,
+        ["TeamDuelGiveLadderRewards"] = NotDue,
+        ["TeamDuelBoosterNotification"] = NotDue,
+        ["TeamDuelBonusPurchaseSuccessful"] = NotDue,
+        ["TeamDuelBonusPurchaseSuccessfulPacksAndToolboxes"] = NotDue,
+        ["TeamBonusOfferTutorial"] = NotDue,
+        ["MasterGiveRewards"] = NothingToShow,
+        ["TeamMissionTaskNotification"] = NotDue,
+        ["TeamMissionTeamRewards"] = NotDue,
+        ["TeamMissionPackAndToolboxRewards"] = NotDue,
+        ["TeamMissionEventFinish"] = NothingToShow,
+        ["MasterLeaderboardTutorial"] = NotDue,
+        ["EventCharmsForceClaim"] = NotDue,
+        ["EventCharmsCompleteEvent"] = NothingToShow,
+        ["Monetization"] = NotDue,
+        ["JourneyDeepLink"] = NotDue,
+        ["FriendsDeepLink"] = NotDue,
+        ["TeamInviteDeepLink"] = NotDue,
+        ["ShopRedirect"] = NotDue,
+        ["InboxCommands"] = NotDue,
+        ["ReviewHandler"] = NotDue,
+    };
+
+    private static string? Judge(KeyValuePair<string, (Outcome Seen, int Says)> step)
+    {
+        var (name, (seen, says)) = (step.Key, step.Value);
+        if (Unmeasured.TryGetValue(name, out var reason))
+            return seen == reason.Seen
+                ? null
+                : $"{name}: {Describe(seen)}, where the table says {Describe(reason.Seen)}";
+        return seen == new Outcome.Windows(says) ? null : $"{name}: {Describe(seen)}, where it says it brings {says}";
+    }
+
+    private static string Describe(Outcome outcome) =>
+        outcome switch
+        {
+            Outcome.Windows(var count) => $"{count} window(s) by itself",
+            Outcome.NotStarted => "due but never started",
+            _ => "never due",
+        };
+
+    /// <summary>Each step alone, from the same start: the save, the clock and the draws given back before each.</summary>
+    private static Dictionary<string, (Outcome Seen, int Says)> MeasureEveryStep()
+    {
+        using var host = new HeadlessHost();
+        host.UseBackend();
+        GameBoot.Start();
+        foreach (var line in ScriptLine.Parse([$"start-at {Level}", "wait 8", "way-home settled"]))
+            DriveCommands.Run(host, line);
+        var start = new StageStart(host);
+        var module = Modules.ShowableModule;
+        var all = module.Showables.ToList();
+        var seen = new Dictionary<string, (Outcome, int)>();
+        foreach (var step in all)
+        {
+            start.Restore();
+            CloseEveryWindow(host);
+            module.Showables.Clear();
+            module.Showables.Add(step);
+            module.ResetShowables();
+            seen[step.Name] = (Measure(host, module, step), step.WindowsToShow);
+        }
+        module.Showables.Clear();
+        module.Showables.AddRange(all);
+        Assert.Equal(0, host.ExitCode);
+        return seen;
+    }
+
+    private static Outcome Measure(HeadlessHost host, ShowableModule module, Showable step)
+    {
+        if (!BringDue(step))
+            return new Outcome.NotDue();
+        var windows = RunUntilRest(host, module);
+        return step.IsAlreadyShown ? new Outcome.Windows(windows) : new Outcome.NotStarted();
+    }
+
+    private static void CloseEveryWindow(HeadlessHost host)
+    {
+        for (var round = 0; round < ClosingRounds && (round == 0 || PopUpManager.Instance.IsAnyOpen); round++)
+        {
+            PopUpManager.Instance.CloseAll();
+            host.RunSeconds(1f);
+        }
+    }
+
+    /// <summary>
+    /// Due as it stands, or in the first state of an event that makes it so: a step's own event is the one it looks at,
+    /// so the others are put back as they were.
+    /// </summary>
+    private static bool BringDue(Showable step)
+    {
+        if (step.CanShow())
+            return true;
+        foreach (var gameEvent in Modules.GameEventModule.GetAllGameEvents())
+        {
+            var data = gameEvent.EventDataCommon;
+            var was = data.State;
+            foreach (var state in Enum.GetValues<GameEventState>())
+            {
+                data.State = state;
+                if (step.CanShow())
+                    return true;
+            }
+            data.State = was;
+        }
+        return false;
+    }
+
+    /// <summary>Runs until home rests, and answers the windows that the stay counted for the step's turn.</summary>
+    private static int RunUntilRest(HeadlessHost host, ShowableModule module)
+    {
+        List<PopUp> stack = [];
+        var still = 0f;
+        for (var waited = 0f; waited < LongestTurnSeconds && still < RestSeconds; waited += LookSeconds)
+        {
+            host.RunSeconds(LookSeconds);
+            var now = PopUpManager.Instance.ActivePopUps.ToList();
+            still = module.IsAnyShowableActive || !now.SequenceEqual(stack) ? 0f : still + LookSeconds;
+            stack = now;
+        }
+        return module.WindowsThisStay;
+    }
+}
