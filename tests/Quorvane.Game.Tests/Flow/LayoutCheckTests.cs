@@ -689,6 +689,34 @@ public sealed class LayoutCheckTests : WholeGameTest
     private const float LaneNameY = 0.5f;
 
     /// <summary>
+    /// A count above a lane's road, as a racer's score stands over the route race's car: the clear canvas above the car's
+    /// art, laid over the lower half of the count, hides none of it; raised until its art reaches as high, the car is
+    /// named.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APictureHidesOnlyWhatItsArtDraws(bool artReachesTheCount)
+    {
+        var (screen, window) = Window();
+        var row = window.Panel(8f, 4f).Named("Row").Node;
+        row.Label("8", TextSize.Small, 1f).Named("Count");
+        var car = row.Child("Car").Sprite("🏎️", CarSide);
+        var artTop = (car.Sprite!.DrawnShare.Max.Y - 0.5f) * CarSide;
+        // The count stands at the row's middle: the car's top edge, or its art's, is laid across its letters' middle.
+        car.Node.At(0f, artReachesTheCount ? -artTop : -CarSide / 2f);
+
+        var faults = Faults(screen);
+
+        Assert.Equal(
+            artReachesTheCount,
+            faults.Exists(fault => fault.Contains("is covered by Row/Car", StringComparison.Ordinal))
+        );
+    }
+
+    private const float CarSide = 1.1f;
+
+    /// <summary>
     /// The team create form as it stood, with the typed description in its field and again in a preview under it, a
     /// placeholder left over the same words and a title drawn by two nodes: each is named with both boxes. The same words on two rows built alike, a
     /// count repeated beside itself and a card offered over the veiled grid that it comes from pass.

@@ -361,13 +361,14 @@ internal static partial class Layout
     }
 
     /// <summary>
-    /// How much of a letter a piece drawn over it hides: a frame whose art is clear between its slicing borders hides
-    /// only what lies under its rim, and shows what lies within. Between its corners the open middle reaches out to the
-    /// rim that its art draws, across and along; in its corners, to the borders.
+    /// How much of a letter a piece drawn over it hides: a picture's clear margins hide nothing, as a low car on a square
+    /// canvas passes under the count above it; a frame whose art is clear between its slicing borders hides only what
+    /// lies under its rim, and shows what lies within. Between its corners the open middle reaches out to the rim that
+    /// its art draws, across and along; in its corners, to the borders.
     /// </summary>
     private static float CoveredOf(Rect letter, ShownPiece cover)
     {
-        var covered = ShownScene.Overlap(letter, cover.Bounds);
+        var covered = ShownScene.Overlap(letter, DrawnBoxOf(cover));
         if (covered <= 0f || OpenMiddleOf(cover) is not { } open)
             return covered;
         float Shown(Rect part) => ShownScene.Overlap(letter, ShownScene.Shared(part, cover.Bounds));
@@ -420,7 +421,7 @@ internal static partial class Layout
                 continue;
             if (picture.Node.IsWithin(name.Node) || name.Node.IsWithin(picture.Node) || Holds(picture, name))
                 continue;
-            var drawn = ShownScene.Shared(((SpriteRenderer)picture.Renderer).DrawnBounds, picture.Bounds);
+            var drawn = DrawnBoxOf(picture);
             if (ShownScene.Overlap(name.Bounds, drawn) <= 0f)
                 continue;
             letters ??= ShownScene.LettersOf((TextRenderer)name.Renderer);
@@ -428,6 +429,10 @@ internal static partial class Layout
                 report.Add(name, "is laid over", picture);
         }
     }
+
+    /// <summary>What a piece's art draws of its shown box: less than the box where the art has clear margins.</summary>
+    private static Rect DrawnBoxOf(ShownPiece piece) =>
+        piece.Renderer is SpriteRenderer sprite ? ShownScene.Shared(sprite.DrawnBounds, piece.Bounds) : piece.Bounds;
 
     /// <summary>A picture that the whole text lies within is its ground, as a banner's plate or the sky.</summary>
     private static bool Holds(ShownPiece picture, ShownPiece text) =>
