@@ -59,7 +59,7 @@ public sealed partial class BigMinePopUp
         var body = frame.Body;
         popUp.window = frame.Node;
         popUp.titleShine = frame.Ribbon.Node.Child("Shine").Hidden();
-        popUp.titleShine.Sparkles(5f, 1.2f, count: 5, size: 0.4f);
+        popUp.titleShine.SparklesAt(TitleShinePlaces(frame.Ribbon.Plate), size: 0.4f);
         body.EventTimeTag(BigMineLook.Theme).At(2.6f, WindowHeight / 2f - 1.25f);
 
         popUp.BuildMine(body.Child("Mine", 0f, 4.25f));
@@ -70,6 +70,19 @@ public sealed partial class BigMinePopUp
         (popUp.audioSource.Clip, popUp.audioSource.Loop) = (SoundLibrary.Content.Find(IntroSound), false);
         return popUp;
     }
+
+    /// <summary>
+    /// Where the title's shine twinkles after a paid stage: on the plate's rim and over the tails, clear of the words,
+    /// which fill the plate from end to end in the longer languages.
+    /// </summary>
+    private static Vector2[] TitleShinePlaces(Surface plate) =>
+        [
+            new(plate.Left + 0.45f, plate.Top - 0.05f),
+            new(plate.Right + 0.5f, -0.2f),
+            new(plate.Right - 0.9f, plate.Bottom + 0.05f),
+            new(plate.Left - 0.5f, -0.3f),
+            new(plate.Right - 0.4f, plate.Top - 0.05f),
+        ];
 
     /// <summary>The machine that sucks the gems in, the pipe, the wagon with its diamond, and the raccoon who mines.</summary>
     private void BuildMine(Node mine)

@@ -43,18 +43,32 @@ public static class Decorations
         Color? color = null
     )
     {
-        var root = parent.Child("Sparkles");
-        for (var i = 0; i < count; i++)
-        {
-            var place =
+        var places = Enumerable
+            .Range(0, count)
+            .Select(i =>
                 Vector2.UnitX.Rotated(40f + i * GoldenAngle)
                 * MathF.Sqrt((i + 1.5f) / (count + 0.5f))
                 * new Vector2(width, height)
-                / 2f;
+                / 2f
+            );
+        return parent.SparklesAt([.. places], size, color);
+    }
+
+    /// <summary>Little stars that twinkle in turn, one at each place, for where an oval would reach over words.</summary>
+    public static Node SparklesAt(
+        this Node parent,
+        IReadOnlyList<Vector2> places,
+        float size = 0.55f,
+        Color? color = null
+    )
+    {
+        var root = parent.Child("Sparkles");
+        for (var i = 0; i < places.Count; i++)
+        {
             var sparkle = root.Sprite(TrimArt.Sparkle, size * (1f - i % 3 * 0.2f))
                 .Tint(color ?? Palette.Shine.Lighter(0.6f))
-                .At(place);
-            sparkle.Node.Add(new Twinkling(phase: (float)i / count));
+                .At(places[i]);
+            sparkle.Node.Add(new Twinkling(phase: (float)i / places.Count));
         }
         return root;
     }

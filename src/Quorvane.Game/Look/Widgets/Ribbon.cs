@@ -19,6 +19,9 @@ public sealed class Ribbon : Component
 
     public TextRenderer Label { get; private set; } = null!;
 
+    /// <summary>The plate that the title is written on, between the tails.</summary>
+    public Surface Plate => plate;
+
     public Tone Tone
     {
         get => plate.Tone;
