@@ -689,6 +689,32 @@ public sealed class LayoutCheckTests : WholeGameTest
     private const float LaneNameY = 0.5f;
 
     /// <summary>
+    /// A player's row pinned at the foot of a list, as a race's standings keep it, hides the list's row that scrolls
+    /// under it: its name over that row's banner runs over nothing. Over a picture of the board outside the list, it is
+    /// named.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void APinnedNameOverTheRowScrolledUnderItRunsOverNothing(bool isInTheList, bool isNamed)
+    {
+        Launch();
+        var (screen, window) = Window();
+        var board = window.Panel(8.4f, 6f).Named("Board").Node;
+        var list = board.Child("List");
+        list.Clip(8f, 5f);
+        (isInTheList ? list : board).Child("Banner", 0f, PinnedY - 0.25f).Sprite(Sprite.Rounded, 4f, 0.5f);
+        var holder = board.Child("Pinned Row", -0.75f, PinnedY).Label("", TextSize.Tiny, 2.3f).AlignLeft().Node;
+        new CosmeticLoans().ShowName(0, "Raccoon", holder);
+
+        var faults = Faults(screen);
+
+        Assert.Equal(isNamed, faults.Exists(fault => fault.Contains("is laid over", StringComparison.Ordinal)));
+    }
+
+    private const float PinnedY = -2f;
+
+    /// <summary>
     /// A count above a lane's road, as a racer's score stands over the route race's car: the clear canvas above the car's
     /// art, laid over the lower half of the count, hides none of it; raised until its art reaches as high, the car is
     /// named.

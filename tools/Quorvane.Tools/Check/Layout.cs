@@ -410,6 +410,7 @@ internal static partial class Layout
     /// A player's name stands on its row's plate, beside the avatar and the plate's emblem: a picture of the row drawn
     /// under its letters, that is neither its ground nor its style's own ornament, is one that the name runs over. The
     /// picture is judged by what its art draws, as a low car on a square canvas passes under a name above it untouched.
+    /// A list's row under the pinned row is hidden by it, pictures and all.
     /// </summary>
     private static void FindPicturesUnderName(ShownPiece name, List<ShownPiece> pieces, Reporter report)
     {
@@ -419,7 +420,12 @@ internal static partial class Layout
             var picture = pieces[i];
             if (picture.Window != name.Window || !IsPicture(picture) || IsSeeThrough(picture))
                 continue;
-            if (picture.Node.IsWithin(name.Node) || name.Node.IsWithin(picture.Node) || Holds(picture, name))
+            if (
+                picture.Node.IsWithin(name.Node)
+                || name.Node.IsWithin(picture.Node)
+                || Holds(picture, name)
+                || ScrollsUnder(picture, name)
+            )
                 continue;
             var drawn = DrawnBoxOf(picture);
             if (ShownScene.Overlap(name.Bounds, drawn) <= 0f)
@@ -583,8 +589,8 @@ internal static partial class Layout
     private static float Brightness(Color color) => MathF.Max(color.R, MathF.Max(color.G, color.B));
 
     /// <summary>A list's rows scroll under what stands outside the list, as its pinned row and its frame do.</summary>
-    private static bool ScrollsUnder(ShownPiece text, ShownPiece cover) =>
-        ClipAreaOf(text.Node) is { } list && !cover.Node.IsWithin(list.Node);
+    private static bool ScrollsUnder(ShownPiece row, ShownPiece over) =>
+        ClipAreaOf(row.Node) is { } list && !over.Node.IsWithin(list.Node);
 
     /// <summary>The clipped list that a node scrolls in, if any.</summary>
     public static ClipArea? ClipAreaOf(Node node)
