@@ -743,6 +743,33 @@ public sealed class LayoutCheckTests : WholeGameTest
     private const float CarSide = 1.1f;
 
     /// <summary>
+    /// A picture over a quarter of a letter hides it, as a neighbouring reward's picture over the last digit of a count
+    /// reads as a cut; one over a tenth of its height only grazes its foot.
+    /// </summary>
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.1f, false)]
+    public void APictureOverAQuarterOfALetterCoversIt(float share, bool isNamed)
+    {
+        var (screen, window) = Window();
+        var panel = window.Panel(6f, 6f).Node;
+        var count = panel.Label("8", TextSize.Heading, 2f);
+        var letter = Assert.Single(ShownScene.LettersOf(count));
+        // A plate as wide as the count, raised from below over the share of the letter's height.
+        var top = letter.Bottom + share * letter.Height;
+        panel.Sprite(Sprite.Rounded, 3f, PlateHeight).Named("Plate").Node.At(0f, top - PlateHeight / 2f);
+
+        var faults = Faults(screen);
+
+        Assert.Equal(
+            isNamed,
+            faults.Exists(fault => fault.Contains("is covered by Panel/Plate", StringComparison.Ordinal))
+        );
+    }
+
+    private const float PlateHeight = 1f;
+
+    /// <summary>
     /// The team create form as it stood, with the typed description in its field and again in a preview under it, a
     /// placeholder left over the same words and a title drawn by two nodes: each is named with both boxes. The same words on two rows built alike, a
     /// count repeated beside itself and a card offered over the veiled grid that it comes from pass.

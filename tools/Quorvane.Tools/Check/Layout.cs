@@ -36,7 +36,7 @@ internal sealed record LayoutFault(string Screen, string Piece, Rect Box, string
 internal static partial class Layout
 {
     /// <summary>A piece that covers less than this share of each of a text's letters only touches them.</summary>
-    private const float CoverShare = 0.3f;
+    private const float CoverShare = 0.2f;
 
     /// <summary>Below this opacity a piece is a veil that shows what it lies on.</summary>
     private const float SeeThroughAlpha = 0.75f;
