@@ -20,6 +20,11 @@ public class PassPopUpScrollerStage : Component
     public const float Width = 2.3f;
     public const float Height = 1.1f;
 
+    // A claim under way says so in a sentence, which takes the cell's width, short of its rounded corners.
+    private const float UnderWayWidth = Width - 0.2f;
+    private const float PillHeight = 0.42f;
+    private const float PillTextInset = 0.15f;
+
     private const int FloatingRewardVariant = 2;
     private const int FloatingTextId = 6;
     private const float BetweenRewards = 0.12f;
@@ -323,7 +328,8 @@ public class PassPopUpScrollerStage : Component
         var claim = body.Child("Claim", 0f, -Height / 2f + 0.05f).Hidden();
         claim.Pill(1.5f, 0.42f, Palette.Green).Node.Label(claimKey, TextSize.Tiny, 1.35f);
         cell.underWay = body.Child("Under Way", 0f, -Height / 2f + 0.05f).Hidden();
-        cell.underWay.Pill(1.7f, 0.42f, Palette.Orange).Node.Label(underWayKey, TextSize.Tiny, 1.55f);
+        cell.underWay.Pill(UnderWayWidth, PillHeight, Palette.Orange)
+            .Node.Label(underWayKey, TextSize.Tiny, UnderWayWidth - PillTextInset);
         cell.lockIcon = body.Child("Locked", Width / 2f - 0.3f, Height / 2f - 0.3f).Hidden();
         cell.lockIcon.Badge("", Palette.Grey, 0.6f).Node.Sprite(Illustration.Lock, 0.38f);
         var tick = body.Child("Tick", Width / 2f - 0.3f, -Height / 2f + 0.3f).Tick(0.55f);
