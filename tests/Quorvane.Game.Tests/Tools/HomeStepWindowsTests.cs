@@ -137,12 +137,12 @@ public sealed class HomeStepWindowsTests
         ["StreakShieldPopUp"] = MovedOn,
         ["StreakShieldActivationPopUp"] = NotDue,
         ["PowerCardsSelectCard"] = NotDue,
-        ["PowerCardsCompleteEvent"] = NotDue,
+        ["PowerCardsCompleteEvent"] = NothingToShow,
         ["DavudEdivuShowProgressAfterJoin"] = NotDue,
         ["DavudEdivuStageRewards"] = NotDue,
         ["DavudEdivuFinish"] = NothingToShow,
         ["DavudEdivuGiveRewards"] = NothingToShow,
-        ["DavudEdivuCompleteEvent"] = NotDue,
+        ["DavudEdivuCompleteEvent"] = MovedOn,
         ["RozovUrudererShowProgressAfterJoin"] = NotDue,
         ["RozovUrudererStageRewards"] = NotDue,
         ["RozovUrudererFinish"] = NothingToShow,
@@ -161,8 +161,7 @@ public sealed class HomeStepWindowsTests
         ["DuvuZuvuvPassGiveRewards"] = NothingToShow,
         ["DovuruDezoBannerUnlocked"] = NotDue,
         ["DovuruDezoGiveRewards"] = NotDue,
-        ["DovuruDezoWaitForClaim"] = NotDue,
-        ["DovuruDezoEnd"] = NotDue,
+        ["DovuruDezoEnd"] = NothingToShow,
         ["MorrackRoyaleGiveRewards"] = NothingToShow,
         ["MorrackRoyaleComplete"] = NothingToShow,
         ["MorrackRoyaleIntro"] = NotDue,
@@ -202,8 +201,8 @@ public sealed class HomeStepWindowsTests
         ["VivoZezararuFinalRewards"] = NotDue,
         ["VivoZezararuProfileNameUnlocked"] = NotDue,
         ["VivoZezararuTradeRewards"] = NotDue,
-        ["VivoZezararuWaitForClaim"] = NotDue,
-        ["VivoZezararuEnd"] = NotDue,
+        ["VivoZezararuWaitForClaim"] = NothingToShow,
+        ["VivoZezararuEnd"] = NothingToShow,
         ["CollectionBonusSetRewards"] = NotDue,
         ["CollectionBonusSetEnd"] = NotDue,
         ["CollectionBonusSetIntro"] = NotDue,
@@ -309,15 +308,19 @@ public sealed class HomeStepWindowsTests
     }
 
     /// <summary>
-    /// Due as it stands, or in the first state of an event that makes it so: a step's own event is the one it looks at,
-    /// so the others are put back as they were.
+    /// Due as it stands, or in the first state of an event that makes it so, with the event's round running or, where
+    /// nothing else makes it due, ended by the backend: a step looks at its own event, so the others are put back.
     /// </summary>
-    private static bool BringDue(Showable step)
+    private static bool BringDue(Showable step) =>
+        step.CanShow() || BringDueInAState(step, endsRound: false) || BringDueInAState(step, endsRound: true);
+
+    private static bool BringDueInAState(Showable step, bool endsRound)
     {
-        if (step.CanShow())
-            return true;
         foreach (var gameEvent in Modules.GameEventModule.GetAllGameEvents())
         {
+            var next = "";
+            if (endsRound && !TryEndRound(gameEvent, out next))
+                continue;
             var data = gameEvent.EventDataCommon;
             var was = data.State;
             foreach (var state in Enum.GetValues<GameEventState>())
@@ -327,8 +330,21 @@ public sealed class HomeStepWindowsTests
                     return true;
             }
             data.State = was;
+            if (endsRound)
+                ((ServerBasedGameEvent)gameEvent).ServerBasedEventDataCommon.EventIdNext = next;
         }
         return false;
+    }
+
+    /// <summary>The backend ends an event's round by naming no round after the one that runs.</summary>
+    private static bool TryEndRound(GameEvent gameEvent, out string next)
+    {
+        next = "";
+        if (gameEvent is not ServerBasedGameEvent { ServerBasedEventDataCommon: { EventIdCurrent: not "" } data })
+            return false;
+        next = data.EventIdNext;
+        data.EventIdNext = "";
+        return true;
     }
 
     /// <summary>Runs until home rests, and answers the windows that the stay counted for the step's turn.</summary>
