@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Utilities;
 
 namespace Quorvane.Runtime;
@@ -60,7 +61,7 @@ public sealed class UIInputBlocker : SingletonGameSystem<UIInputBlocker>
 
     [Template(Containers.Resources, ColliderTemplate)]
     private static TapArea BuildCollider(Node root) =>
-        root.Tappable(ColliderSize, ColliderSize).OnLayer(SortingData.Layers[^1].Id).Order(SortingOrder);
+        root.Shield(ColliderSize, ColliderSize).OnLayer(SortingData.Layers[^1].Id).Order(SortingOrder);
 
     private void SetBlockCount(int count)
     {

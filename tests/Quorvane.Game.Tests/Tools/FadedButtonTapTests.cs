@@ -5,7 +5,8 @@ namespace Quorvane.Tests.Tools;
 
 /// <summary>
 /// The windows that fade their buttons out while they play on: once the fade is done, a tap where a button stood no
-/// longer reaches it, as the player cannot see it.
+/// longer reaches it, as the player cannot see it. What covers the screen or a window's face to catch taps is the other
+/// way round: it takes them from the first frame of its fade.
 /// </summary>
 public sealed class FadedButtonTapTests
 {
@@ -43,8 +44,70 @@ public sealed class FadedButtonTapTests
         stage.Clear();
     }
 
+    /// <summary>
+    /// The veils and tap-anywhere areas that windows lay over the screen or over their own face, each on the node that
+    /// holds it: the pinata pass lesson's tap, the gem lesson's locker, the team duel's arena and its two results, the
+    /// power cards' offer over the grid, Duvu Zuvuv's vault, the splash and a loading screen.
+    /// </summary>
+    public static TheoryData<string, string> Catchers =>
+        new()
+        {
+            { "PinataPassIntroTutorialPopUp", "Tutorial Tap" },
+            { "GemCoinConversionTutorialPopUp", "Open Locker" },
+            { "TeamDuelPopUp", "TeamDuelPopUp" },
+            { "TeamDuelRoundFinishPopUp", "Background" },
+            { "TeamDuelTournamentFinishPopUp", "Background" },
+            { "PowerCardsPopUp", "Dimmer" },
+            { "DuvuZuvuvPopUp", "Backdrop" },
+            { "Splash", "Splash" },
+            { "Loading_Bomb", "Loading_Bomb" },
+        };
+
+    /// <summary>
+    /// A window that fades in starts from nothing: on its first frame a tap on its veil or its tap-anywhere area must stay
+    /// with it, not pass to the dimmer that closes it or to the buttons under it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Catchers))]
+    public void ACatcherTakesATapWhileItsWindowFadesInFromNothing(string window, string catcher)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var shown = stage.Show(Stage.TemplateNamed(window), 1f);
+        var holder = Named(shown, catcher);
+        var area = holder.Get<TapArea>()!;
+        WindowOf(holder, shown).Opacity().Alpha = 0f;
+
+        var front = TapAreas.FrontAt(area.ScreenCenter);
+
+        Assert.True(front is not null && front.Node.IsWithin(holder), $"A tap on {holder} reaches {front?.Node}.");
+        stage.Clear();
+    }
+
+    /// <summary>
+    /// The power cards' offer fades its veil in over the grid when the window opens: a window opened by a step that runs
+    /// after the frame's clips, as one that waited for an answer is, shows the veil at nothing to the next tap, which must
+    /// not reach what lies under it.
+    /// </summary>
+    [Fact]
+    public void TheOfferOverThePowerCardsGridBlocksOnTheWindowsFirstFrame()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var shown = stage.Show(Stage.TemplateNamed("PowerCardsPopUp"), 0f);
+        var veil = Named(Named(shown, "Select Panel"), "Dimmer");
+        Assert.True(OpacityGroup.HidesAll(veil), "The offer's veil no longer starts its fade from nothing.");
+
+        var front = TapAreas.FrontAt(veil.Get<TapArea>()!.ScreenCenter);
+
+        Assert.True(front is not null && front.Node.IsWithin(veil), $"A tap on the veil reaches {front?.Node}.");
+        stage.Clear();
+    }
+
     private static bool Reaches(TapArea area) =>
         TapAreas.FrontAt(area.ScreenCenter) is { } front && front.Node.IsWithin(area.Node);
+
+    private static Node WindowOf(Node node, Node stage) => node.Parent == stage ? node : WindowOf(node.Parent!, stage);
 
     private static Node Named(Node root, string name) => root.SelfAndDescendants().First(node => node.Name == name);
 }

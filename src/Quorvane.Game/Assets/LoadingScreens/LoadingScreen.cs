@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Look;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -30,7 +31,7 @@ public class LoadingScreen : Component
         where T : LoadingScreen, new()
     {
         root.Group(SortingOrder).OnLayer(SortingData.Foreground);
-        root.Tappable(CoverWidth, CoverHeight);
+        root.Shield(CoverWidth, CoverHeight);
         return root.Add<T>();
     }
 

@@ -137,7 +137,7 @@ public sealed class PowerCardsSelectCardPanel : Component
         var dimmer = root.Shape("Dimmer", SurfaceKind.Flat, Night, width, height, DimmerRadius);
         dimmer.Node.At(0f, bottom + height / 2f);
         dimmer.Alpha = DimmerAlpha;
-        dimmer.Node.Tappable(width, height);
+        dimmer.Node.Shield(width, height);
         return dimmer;
     }
 }

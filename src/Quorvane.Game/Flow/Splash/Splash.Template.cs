@@ -15,7 +15,7 @@ public sealed partial class Splash
     {
         var splash = root.Add<Splash>();
         root.Group(short.MaxValue).OnLayer(SortingData.Foreground);
-        root.Tappable(ShieldSide, ShieldSide);
+        root.Shield(ShieldSide, ShieldSide);
         SplashVisuals.Show(root);
 
         var status = splash.status = root.Child("Status");

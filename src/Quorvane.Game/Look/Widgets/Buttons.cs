@@ -135,6 +135,21 @@ public static class Buttons
     public static SpriteButton Pressable(this Node parent, float width, float height, Action? onClick = null) =>
         parent.Child("Button").MakePressable<SpriteButton>(width, height).OnClick(onClick);
 
+    /// <summary>
+    /// A button without a look over the whole screen, for a lesson or a result that a tap anywhere moves on: a shield
+    /// that takes the tap from its first frame, while its window still fades in.
+    /// </summary>
+    public static SpriteButton ScreenButton(this Node parent, Action? onClick) =>
+        parent.ScreenButton(Surfaces.ScreenCover, onClick);
+
+    /// <summary>A screen button over a square of the given side, for a window that sizes its own cover.</summary>
+    public static SpriteButton ScreenButton(this Node parent, float side, Action? onClick)
+    {
+        var node = parent.Child("Button");
+        node.Shield(side, side);
+        return node.Add(new SpriteButton { ScaleContent = node.Child("Content") }).OnClick(onClick);
+    }
+
     public static Toggle Toggle(this Node parent, bool isOn = false, Action<bool>? onChanged = null) =>
         Look.Toggle.Build(parent.Child("Toggle"), isOn, onChanged);
 

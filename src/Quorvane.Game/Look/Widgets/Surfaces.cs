@@ -173,9 +173,15 @@ public static class Surfaces
     }
 
     /// <summary>Keeps taps from what lies behind the node, over the whole screen at every width, unseen.</summary>
-    public static TapArea Shield(this Node node)
+    public static TapArea Shield(this Node node) => node.Shield(ScreenCover, ScreenCover);
+
+    /// <summary>
+    /// Keeps taps from what lies behind the node over a box of its own, unseen: a veil over a window's face, or a
+    /// screen that covers more than the screen. It blocks even while its window fades in from nothing.
+    /// </summary>
+    public static TapArea Shield(this Node node, float width, float height)
     {
-        var shield = node.Tappable(ScreenCover, ScreenCover);
+        var shield = node.Tappable(width, height);
         shield.Shields = true;
         return shield;
     }

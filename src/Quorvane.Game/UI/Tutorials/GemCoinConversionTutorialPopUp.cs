@@ -55,7 +55,7 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
     private static GemCoinConversionTutorialPopUp Build(Node root)
     {
         var popUp = root.Add<GemCoinConversionTutorialPopUp>();
-        root.Pressable(Surfaces.ScreenCover, Surfaces.ScreenCover, popUp.OnTap).Named("Open Locker");
+        root.ScreenButton(popUp.OnTap).Named("Open Locker");
         var page = root.WidthFitted("Page", TitleWidth / 2f + TitleOutline);
         var title = page.Headline("tutorial.gems.title.exc.code", width: TitleWidth).At(0f, 6.4f).Node;
         var vault = Vault.Build(page.Child("Locker", 0f, 0.5f).Scaled(0.85f));

@@ -26,7 +26,7 @@ public sealed partial class JourneyUnlockedAnimationPopUp
     {
         var intro = root.Add<JourneyUnlockedAnimationPopUp>();
         root.Group(SortingOrder).OnLayer(SortingData.Foreground);
-        root.Tappable(CoverWidth, CoverHeight);
+        root.Shield(CoverWidth, CoverHeight);
 
         var stage = root.Child("Stage");
         stage.Sprite(JourneyArt.SceneryOf(index));

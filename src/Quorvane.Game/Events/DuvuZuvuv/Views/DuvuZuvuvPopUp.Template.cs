@@ -142,7 +142,7 @@ public sealed partial class DuvuZuvuvPopUp
     private static void BuildBackdrop(Node backdrop)
     {
         backdrop.NightSky(withCity: true, withMoon: true);
-        backdrop.Tappable(12f, 21f);
+        backdrop.Shield(12f, 21f);
         var vault = backdrop.Child("Vault", 0f, 0.6f);
         vault.Panel(11.8f, 15.6f, Palette.Night).Alpha = 0.82f;
         vault.Rays(13f, Palette.Lilac.Top.WithAlpha(0.12f)).Node.AutoPlay(Motion.Spin(vault, 90f));

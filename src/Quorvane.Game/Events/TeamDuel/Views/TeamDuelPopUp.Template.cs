@@ -187,7 +187,7 @@ public sealed partial class TeamDuelPopUp
     private static TeamDuelPopUp Build(Node root)
     {
         var popUp = root.Add(new TeamDuelPopUp { CloseOnBackgroundClick = false });
-        root.Tappable(ScreenWidth, ScreenHeight);
+        root.Shield(ScreenWidth, ScreenHeight);
         root.NightSky(withCity: true, withMoon: false);
         popUp.uIAnim = root.Clips();
         // On a tall, narrow screen the arena shrinks as one, so that the scores' flights keep their places; the panel

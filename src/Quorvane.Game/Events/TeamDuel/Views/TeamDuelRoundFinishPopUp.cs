@@ -140,8 +140,7 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     private static TeamDuelRoundFinishPopUp Build(Node root)
     {
         var popUp = root.Add(new TeamDuelRoundFinishPopUp { CanCloseDelay = 0.9f, CloseOnBackgroundClick = false });
-        root.Pressable(TeamDuelLook.BackgroundSize, TeamDuelLook.BackgroundSize, popUp.OnPressedBackground)
-            .Named("Background");
+        root.ScreenButton(TeamDuelLook.BackgroundSize, popUp.OnPressedBackground).Named("Background");
         var frame = popUp.Window("team_duel.round_result.code", WindowHeight, popUp.Close, tone: Palette.Blue);
         var body = frame.Body;
         var won = body.Child("Won", 0f, PoseY);

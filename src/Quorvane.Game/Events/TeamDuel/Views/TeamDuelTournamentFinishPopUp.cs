@@ -92,8 +92,7 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
         var popUp = root.Add(
             new TeamDuelTournamentFinishPopUp { CanCloseDelay = 0.9f, CloseOnBackgroundClick = false }
         );
-        root.Pressable(TeamDuelLook.BackgroundSize, TeamDuelLook.BackgroundSize, popUp.OnPressedBackground)
-            .Named("Background");
+        root.ScreenButton(TeamDuelLook.BackgroundSize, popUp.OnPressedBackground).Named("Background");
         var frame = popUp.Window("team_duel.tournament_result.code", 12.6f, popUp.Close, tone: Palette.Blue);
         var body = frame.Body;
         var podium = body.Child("Podium", 0f, 3.9f);

@@ -146,7 +146,7 @@ public sealed partial class TeamsDetailPopUp
     private void BuildTooltip(Node tooltip)
     {
         detailTooltip = tooltip;
-        tooltip.Tappable(20f, 30f).Offset = default;
+        tooltip.Shield(20f, 30f).Offset = default;
         tooltip.Add<PointerTrigger>().OnClick(CloseTooltip);
         var bubble = tooltip.Bubble(3.4f, TooltipHeight, BubbleSide.Bottom, Palette.Cream).Node;
         tooltipTail = bubble.Find("Tail")!;

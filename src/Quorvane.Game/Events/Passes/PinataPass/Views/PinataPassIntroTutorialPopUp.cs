@@ -88,9 +88,7 @@ public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
         root.Find("Content/Hand")!.SetActive(false);
         // The card stands high, so that the arrow above the play button's panel stays clear of it.
         root.Find("Content")!.At(0f, ContentLift);
-        root.Child("Tap")
-            .Pressable(Surfaces.ScreenCover, Surfaces.ScreenCover, popUp.OnClickedTutorial)
-            .Named("Tutorial Tap");
+        root.Child("Tap").ScreenButton(popUp.OnClickedTutorial).Named("Tutorial Tap");
         popUp.arrow = root.Child("Arrow");
         // Drawn in front of the panel that the play button lifts for it, so that the fingertip rests on it.
         popUp.PointWith(popUp.arrow);
