@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Events.SuperSnitch;
 
@@ -103,10 +103,14 @@ public sealed class SuperSnitchEventIcon : GameEventIcon
         Tween.PunchScale(progressText_green.Node, 0.3f, 0.35f, 10f);
     }
 
+    /// <summary>
+    /// The stars where the snitch appears and where it lands are the icon's own, drawn where the icon stands: a window
+    /// that opens over the home as a win's snitch drops in, as a reward, covers them as it covers the icon.
+    /// </summary>
     private void OnCollectableAppear() =>
-        ParticlePlayer.Instance?.PlayParticle(SuperSnitchLook.CollectableAppearParticle, collectable.Position);
+        RewardFeedback.ParticleWithin(SuperSnitchLook.CollectableAppearParticle, Node, collectable);
 
-    private void OnCollectableHit() => ParticlePlayer.Instance?.PlayParticle(collectableHitParticleID, Node.Position);
+    private void OnCollectableHit() => RewardFeedback.ParticleWithin(collectableHitParticleID, Node, Node);
 
     [Template(SuperSnitchLook.Container, nameof(SuperSnitchEventIcon))]
     private static SuperSnitchEventIcon Build(Node root)
