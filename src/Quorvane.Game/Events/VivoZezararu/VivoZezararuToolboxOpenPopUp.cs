@@ -610,12 +610,13 @@ public sealed class VivoZezararuToolbox : Component
             BuildLook(kind, VivoZezararuLook.ToolboxTones[i], i);
             var body = kind.Find("Body")!;
             var lid = kind.Find("Body/Lid")!;
+            // The lid's sparkle is the toolbox's own, under a window opened over it as the toolbox is.
             toolbox.OpenClips[i] = toolbox.Anim.Add(
                 $"Open {i + 1}",
                 new Clip()
                     .Position(lid, (0f, new Vector2(0f, LidHeight)), (0.25f, new Vector2(0f, 2.2f), Ease.OutBack))
                     .Rotate(lid, (0f, 0f), (0.25f, 18f))
-                    .Particle(0.1f, VivoZezararuLook.SafeOpenParticle, body)
+                    .ParticleWithin(0.1f, VivoZezararuLook.SafeOpenParticle, root, body)
             );
             toolbox.IdleClips[i] = toolbox.Anim.Add($"Idle {i + 1}", Motion.Breathe(body, 1.6f, 0.04f));
             toolbox.RevealClips[i] = toolbox.Anim.Add($"Reveal {i + 1}", Motion.Wobble(body, 0.5f, 8f));

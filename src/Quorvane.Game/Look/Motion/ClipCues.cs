@@ -19,6 +19,17 @@ public static class ClipCues
     public static Clip Particle(this Clip clip, float seconds, int particleId, Node at) =>
         clip.At(seconds, at.Add(new AnimationParticleExtender(particleId)).PlayParticle);
 
+    /// <summary>
+    /// Plays an effect among a view's own pieces wherever a node is at that moment: a window opened over the view covers
+    /// it as it covers the view.
+    /// </summary>
+    public static Clip ParticleWithin(this Clip clip, float seconds, int particleId, Node owner, Node at) =>
+        clip.At(
+            seconds,
+            () => ParticlePlayer.Instance?.PlayParticleWithin(particleId, owner, at.Position),
+            nameof(Particle)
+        );
+
     /// <summary>Plays one of the view's own particle systems.</summary>
     public static Clip Particle(this Clip clip, float seconds, ParticleSystem system) =>
         clip.At(seconds, () => system.Play(), nameof(Particle));
