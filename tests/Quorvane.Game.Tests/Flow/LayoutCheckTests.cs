@@ -5,6 +5,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.Tools;
 using Quorvane.UI;
@@ -290,6 +291,78 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     private sealed class SharedDimmerLesson : PopUp;
+
+    /// <summary>
+    /// A reward's flight bursts on the shared layer as it takes off from its window and lands on its counter: seen bright
+    /// over that window once its rewards have set off, and over the shared dimmer that the counters lie under, but named
+    /// over a window opened above the reward's, over a reward still waiting for its tap, and when it is no flight's.
+    /// </summary>
+    [Theory]
+    [InlineData(RewardFeedback.TakeOffParticle, true, false, 0f, false)]
+    [InlineData(CommonParticles.RewardArrival, false, false, BesideRewardPanel, false)]
+    [InlineData(RewardFeedback.TakeOffParticle, false, false, 0f, true)]
+    [InlineData(RewardFeedback.TakeOffParticle, true, true, 0f, true)]
+    [InlineData(CommonParticles.Confetti, true, false, 0f, true)]
+    public void ARewardsFlightBurstsBrightOverTheWindowThatItSetsOffFrom(
+        int particleId,
+        bool hasSetOff,
+        bool isCoveredByALesson,
+        float burstX,
+        bool isNamed
+    )
+    {
+        Launch();
+        PopUpManager.Instance.CloseAll();
+        RunSeconds(1f);
+        var stage = new Node("Stage");
+        var reward = stage.Child("Reward").Add<FlyingReward>();
+        reward.SortingGroup.SortingOrder = PopUpManager.SortingOrderIncrement;
+        reward.Node.Panel(RewardPanelSide, RewardPanelSide).Named("Reward Panel");
+        reward.HasSetOff = hasSetOff;
+        var dimmer = HostedWindows.DimBehind(reward);
+        dimmer.Node.GetInChildren<SpriteRenderer>()!.Alpha = 1f;
+        if (isCoveredByALesson)
+        {
+            var lesson = stage.Child("Lesson").Add<SharedDimmerLesson>();
+            lesson.SortingGroup.SortingOrder = 2 * PopUpManager.SortingOrderIncrement;
+            lesson.Node.Child(DimmerName).Add<SpriteRenderer>();
+            lesson.Node.Panel(RewardPanelSide, RewardPanelSide).Named("Lesson Panel");
+        }
+        var middle = Camera.Main!.Node.Position;
+        ParticlePlayer.Instance.PlayParticle(particleId, middle + Vector3.UnitX * burstX);
+        RunSeconds(BurstSeconds);
+
+        var found = Layout
+            .Faults([stage, dimmer.Node, ParticlePlayer.Instance.EffectsRoot], Camera.Main!)
+            .Select(fault => fault.ToString())
+            .Where(fault => fault.Contains("throws particles", StringComparison.Ordinal))
+            .ToList();
+
+        var over = isCoveredByALesson ? "over Lesson," : "over Reward,";
+        if (isNamed)
+            Assert.Contains(found, fault => fault.Contains(over, StringComparison.Ordinal));
+        else
+            Assert.Empty(found);
+    }
+
+    private const float RewardPanelSide = 5f;
+
+    /// <summary>Past the reward's panel, where only the dimmer lies under the burst.</summary>
+    private const float BesideRewardPanel = 4f;
+
+    /// <summary>Long enough for a burst's first particles to fly out.</summary>
+    private const float BurstSeconds = 0.1f;
+
+    private const string DimmerName = "Dimmer";
+
+    /// <summary>A reward window whose rewards have set off for their counters, or still wait for the player's tap.</summary>
+    private sealed class FlyingReward : RewardPopUp
+    {
+        public bool HasSetOff
+        {
+            set => IsAnimationStarted = value;
+        }
+    }
 
     /// <summary>
     /// A lesson on the windows' layer lifts the part that it speaks of in front of its dimmer, to the foreground or to the

@@ -817,6 +817,7 @@ internal static partial class Layout
                         || IsIntended(piece.Node)
                         || IsOwnPointer(piece, upper, lower)
                         || IsOwnLight(piece, upper, lower)
+                        || IsRewardsOwnFlight(piece, upper, upperBase, windows)
                     )
                         continue;
                     var isLifted = IsLiftedAboveLessons(piece.Node);
@@ -835,6 +836,28 @@ internal static partial class Layout
             }
         }
     }
+
+    /// <summary>
+    /// A reward's flight bursts on the shared layer where it takes off from the window that shows it and where it lands
+    /// on its counter, as bright as the reward that flies there: over that window and the windows that it was opened
+    /// over, once its rewards have set off, and over the pop-ups' shared dimmer, under which lie the counters that it
+    /// lands on, also in the moment after its window has closed behind the last of them. A window opened over the
+    /// reward's still covers them.
+    /// </summary>
+    private static bool IsRewardsOwnFlight(
+        ShownPiece piece,
+        Node upper,
+        int upperBase,
+        Dictionary<Node, List<ShownPiece>> windows
+    ) =>
+        RewardFeedback.IsFlightBurst(piece.Node)
+        && (
+            upper.Get<PopUpBackground>() is not null
+            || windows.Any(window =>
+                window.Key.Get<RewardPopUp>() is { IsAnimationStarted: true }
+                && (window.Key == upper || IsBelow(upper, upperBase, window.Key, BaseOf(window.Value)))
+            )
+        );
 
     /// <summary>Where a window begins to draw: at its first piece that is not a particle flying about it.</summary>
     private static int BaseOf(List<ShownPiece> window) =>

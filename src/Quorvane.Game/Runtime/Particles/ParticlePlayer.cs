@@ -38,6 +38,17 @@ public sealed partial class ParticlePlayer : SingletonGameSystem<ParticlePlayer>
     /// <summary>The ids that have a live instance.</summary>
     public IReadOnlyCollection<int> PreparedIds => spawnedParticleEffects.Keys;
 
+    /// <summary>The id of the shared effect that a node is part of; none for a view's own instance or any other node.</summary>
+    public int? SharedEffectOf(Node node)
+    {
+        foreach (var (id, effect) in spawnedParticleEffects)
+        {
+            if (node.IsWithin(effect.Node))
+                return id;
+        }
+        return null;
+    }
+
     private IEnumerable<ParticleSystem> LiveSystems =>
         spawnedParticleEffects.Values.SelectMany(effect => effect.ParticleSystems);
 

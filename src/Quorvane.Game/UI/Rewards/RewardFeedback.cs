@@ -25,6 +25,24 @@ public static class RewardFeedback
     [Particle(ParticleFamily.Sparkle, "#8ff04a", "#ffffff", Layer = SortingData.UIFront)]
     public const int TickParticle = 386;
 
+    /// <summary>
+    /// The shared bursts of a reward's flight: where it takes off from its window, and where it lands on its counter, a
+    /// coin's clink, a heart's and a booster's hit.
+    /// </summary>
+    private static readonly int[] FlightParticles =
+    [
+        TakeOffParticle,
+        CommonParticles.RewardArrival,
+        CoinHitParticle,
+        CoinHitOnTopParticle,
+        HeartHitParticle,
+        MatchParticles.BoosterHitsScreen,
+    ];
+
+    /// <summary>Whether a node is part of a reward flight's burst, as the shared layer plays it.</summary>
+    public static bool IsFlightBurst(Node node) =>
+        ParticlePlayer.Instance?.SharedEffectOf(node) is { } id && FlightParticles.Contains(id);
+
     public static void Sound(string name) => AudioManager.Instance?.PlayOneShotSound(name);
 
     public static void Particle(int id, Node at) => ParticlePlayer.Instance?.PlayParticle(id, at.Position);
