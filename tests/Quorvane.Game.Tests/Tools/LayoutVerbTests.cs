@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Runtime;
 using Quorvane.Tools;
 using Quorvane.UI;
 
@@ -176,6 +177,39 @@ public sealed class LayoutVerbTests
         );
     }
 
+    /// <summary>
+    /// The game's shared effects play on a layer in front of every window: one thrown there between the window's opening
+    /// and its rest, by what lies under the window or before it opened, is named where it flies over the window.
+    /// </summary>
+    [Fact]
+    public void ASharedBurstBetweenOpeningAndRestIsNamedOverTheWindow()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var window = new Template(
+            "Burst Shared",
+            root =>
+            {
+                root.Dimmer().Alpha = 0f;
+                root.Panel(6f, 6f).Named("Window Panel");
+                root.Add(new BurstsLate { SharedEffect = CommonParticles.Confetti, After = BurstAfter });
+            }
+        );
+
+        var faults = LayoutVerb.FaultsOpeningAndAtRest(stage, window, host: null).Select(fault => fault.ToString());
+        stage.Clear();
+
+        Assert.Contains(
+            faults,
+            fault =>
+                Regex.IsMatch(
+                    fault,
+                    @"Particle Effects/.* throws particles over Burst Shared, opened above it, 1\.5\d s in, at Window Panel"
+                )
+        );
+    }
+
     /// <summary>Seconds after the window is laid out, between the verb's two moments, that the burst is thrown.</summary>
     private const float BurstAfter = 1.5f;
 
@@ -187,6 +221,9 @@ public sealed class LayoutVerbTests
     {
         public ParticleSystem? Confetti { get; init; }
 
+        /// <summary>A shared effect to play where the node stands, as a view plays one on the shared layer.</summary>
+        public int? SharedEffect { get; init; }
+
         public float After { get; set; }
 
         protected override void Update()
@@ -197,6 +234,8 @@ public sealed class LayoutVerbTests
             if (After > 0f)
                 return;
             Confetti?.Emit(BurstParticles);
+            if (SharedEffect is { } shared)
+                ParticlePlayer.Instance?.PlayParticle(shared, Node.Position);
         }
     }
 

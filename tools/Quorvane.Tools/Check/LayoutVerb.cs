@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
@@ -208,7 +209,7 @@ internal static class LayoutVerb
             try
             {
                 var judged = subject.Show(Stage);
-                var faults = asked.AtRest ? FaultsThenAtRest(Stage, judged) : Layout.Faults(judged, Stage.Camera);
+                var faults = asked.AtRest ? FaultsThenAtRest(Stage, judged) : FaultsNow(Stage, judged);
                 found = [.. faults.Select(fault => fault.ToString()), .. Thrown()];
             }
             catch (TimeoutException stuck)
@@ -293,7 +294,7 @@ internal static class LayoutVerb
 
     private static List<LayoutFault> FaultsThenAtRest(Stage stage, List<Node> judged)
     {
-        var faults = Layout.Faults(judged, stage.Camera);
+        var faults = FaultsNow(stage, judged);
         var bursts = BurstsOnTheWayToRest(stage, judged);
         var seen = faults.Select(fault => fault.ToString()).ToHashSet();
         var burstsSeen = bursts.Select(burst => SightingOf(burst.Fault)).ToHashSet();
@@ -301,25 +302,44 @@ internal static class LayoutVerb
             bursts.Select(burst => burst.Fault with { Trouble = AtMoment(burst.Fault.Trouble, burst.Moment) })
         );
         faults.AddRange(
-            Layout
-                .Faults(judged, stage.Camera)
+            FaultsNow(stage, judged)
                 .Where(fault => !burstsSeen.Contains(SightingOf(fault)) && seen.Add(fault.ToString()))
         );
         return faults;
     }
 
     /// <summary>
-    /// Runs the window on to rest, judging the particles at every frame that has any alive: a burst thrown between the
-    /// opening and rest, as a confetti when a rival's bar fills, flies in front of a window over it only for a moment.
-    /// Each burst is named once, at the moment it is first seen wrong. The rest of the window and its screen are
-    /// judged whole at rest. The shared effects are left out, as the whole check leaves them: a reward's flight bursts
-    /// in front of every window where it takes off and lands, as it is meant to.
+    /// What the check finds in the window and its screen at this moment, and the bursts of the shared layer that fly over
+    /// them then: the layer is drawn in front of every window, so that a burst thrown there by what lies under a window,
+    /// or before the window opened, flies over it.
     /// </summary>
-    private static List<(LayoutFault Fault, float Moment)> BurstsOnTheWayToRest(Stage stage, List<Node> watched)
+    private static List<LayoutFault> FaultsNow(Stage stage, List<Node> judged)
+    {
+        var faults = Layout.Faults(judged, stage.Camera);
+        var watched = WithSharedLayer(judged);
+        if (!MayFlyOverAWindow(watched))
+            return faults;
+        var seen = faults.Select(fault => fault.ToString()).ToHashSet();
+        faults.AddRange(Layout.ParticleFaults(watched, stage.Camera).Where(fault => seen.Add(fault.ToString())));
+        return faults;
+    }
+
+    /// <summary>The nodes judged, and the shared layer that the game's effects play on in front of them all.</summary>
+    private static List<Node> WithSharedLayer(List<Node> judged) =>
+        ParticlePlayer.Instance is { } shared ? [.. judged, shared.EffectsRoot] : judged;
+
+    /// <summary>
+    /// Runs the window on to rest, judging the particles at every frame that has any alive, the shared layer's among
+    /// them: a burst thrown between the opening and rest, as a confetti when a rival's bar fills or a reward's landing on
+    /// its counter, flies in front of a window over it only for a moment. Each burst is named once, at the moment it is
+    /// first seen wrong. The rest of the window and its screen are judged whole at rest.
+    /// </summary>
+    private static List<(LayoutFault Fault, float Moment)> BurstsOnTheWayToRest(Stage stage, List<Node> judged)
     {
         List<(LayoutFault, float)> bursts = [];
         var sightings = new HashSet<string>();
         var frames = (int)MathF.Round(RestSeconds / Time.FixedDeltaTime);
+        var watched = WithSharedLayer(judged);
         for (var frame = 1; frame <= frames; frame++)
         {
             stage.Run(Time.FixedDeltaTime);
@@ -347,12 +367,14 @@ internal static class LayoutVerb
 
     /// <summary>
     /// Whether a particle in the air under the nodes may fly over a window other than its own: a window's sparkles that
-    /// play on it, with no window within it or beside it, never do, and the frame need not be judged. The systems in
-    /// the air are those that the frame advances; the windows are looked for only once one is.
+    /// play on it, with no window within it or beside it, never do, and neither does a shared effect drawn behind every
+    /// window, as a board's idle spores under a pause menu; the frame need not be judged. The systems in the air are
+    /// those that the frame advances; the windows are looked for only once one is.
     /// </summary>
     private static bool MayFlyOverAWindow(List<Node> roots)
     {
         List<Node>? windows = null;
+        var shared = ParticlePlayer.Instance?.EffectsRoot;
         foreach (var system in ParticleSystem.Playing)
         {
             if (system.Particles.Length == 0 || !roots.Exists(root => system.Node.IsWithin(root)))
@@ -363,11 +385,16 @@ internal static class LayoutVerb
                 roots.ForEach(root => AddWindowsUnder(root, windows));
             }
             var own = ShownScene.WindowOf(system.Node);
-            if (windows.Exists(window => !own.IsWithin(window)))
+            var isShared = shared is not null && system.Node.IsWithin(shared);
+            if (windows.Exists(window => !own.IsWithin(window) && (!isShared || IsDrawnInFront(system, window))))
                 return true;
         }
         return false;
     }
+
+    /// <summary>Whether a system is drawn in front of a window's sorting place, and so may be in front of its pieces.</summary>
+    private static bool IsDrawnInFront(ParticleSystem system, Node window) =>
+        DrawOrder.Compare(system.Node, window) > 0;
 
     /// <summary>The windows among the active nodes under a node, itself included, added to a list.</summary>
     private static void AddWindowsUnder(Node node, List<Node> windows)
