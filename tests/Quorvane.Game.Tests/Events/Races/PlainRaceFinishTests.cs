@@ -63,5 +63,7 @@ public sealed class PlainRaceFinishTests : WholeGameTest
         var pinned = list.Node.GetAllInChildren<BasicLeaderboardRow>().Single(row => row.IsPinnedRow);
         var pinnedFoot = pinned.Node.LocalPosition.Y - BasicLeaderboardRow.Height / 2f;
         Assert.Equal(list.ScrollRect.ViewBounds.Bottom, pinnedFoot, 0.01f);
+        // The window stands the list's reference on its foot, and the pinned row takes the reference's place.
+        Assert.Equal(list.pinnedRowPositionReference.LocalPosition, pinned.Node.LocalPosition);
     }
 }

@@ -21,7 +21,7 @@ public partial class LeaderboardScroller
     /// Where the pinned row sits, in the list's space: a little above the list's foot, unless the list's window stands
     /// it elsewhere before it takes its row templates.
     /// </summary>
-    public Node PinnedRowPositionReference { get; private set; } = null!;
+    internal Node pinnedRowPositionReference { get; private set; } = null!;
 
     /// <summary>Takes one of the standard rows, by its template's name.</summary>
     public void SetRowTemplates(string name) =>
@@ -38,7 +38,7 @@ public partial class LeaderboardScroller
         pinnedRow?.Node.Destroy();
         pinnedRow = playerRow.Instantiate(Node, active: false).Named("Pinned Row");
         pinnedRow.IsPinnedRow = true;
-        pinnedRow.Node.LocalPosition = PinnedRowPositionReference.LocalPosition;
+        pinnedRow.Node.LocalPosition = pinnedRowPositionReference.LocalPosition;
         pinnedRow.Node.Group().OnLayer(SortingData.SortingLayer.UI_FRONT);
     }
 
@@ -46,7 +46,7 @@ public partial class LeaderboardScroller
     /// Stands the pinned row on the list's foot, so that no row shows beneath it; call it before the row templates are
     /// given.
     /// </summary>
-    public void PinRowOnTheFoot() => PinnedRowPositionReference.At(0f, AboveTheFoot(scroller.ViewSize, margin: 0f));
+    public void PinRowOnTheFoot() => pinnedRowPositionReference.At(0f, AboveTheFoot(scroller.ViewSize, margin: 0f));
 
     /// <summary>The height of a row whose lower edge stands a margin above the list's foot.</summary>
     private static float AboveTheFoot(float listHeight, float margin) =>

@@ -56,7 +56,7 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
 
         // The last row has to be able to rise past the pinned one.
         list.scroller.PaddingEnd = PinnedRowMargin + 0.05f;
-        list.PinnedRowPositionReference = root.Child("Pin Reference", 0f, AboveTheFoot(height, PinnedRowMargin));
+        list.pinnedRowPositionReference = root.Child("Pin Reference", 0f, AboveTheFoot(height, PinnedRowMargin));
         list.loadingIcon = root.Spinner().Node;
         list.BuildControls(height);
         return list;
