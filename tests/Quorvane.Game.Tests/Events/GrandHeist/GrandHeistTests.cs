@@ -127,11 +127,7 @@ public sealed class GrandHeistTests : WholeGameTest
     {
         Launch(149);
         Localization.SetLanguage(language);
-        var popUp = Catalog
-            .FindTemplate(GameEventType.GRAND_HEIST.ToString(), nameof(GrandHeistPopUp))!
-            .InstantiateNode()
-            .Get<GrandHeistPopUp>()!;
-        popUp.OnOpen(0);
+        var popUp = OpenPopUp();
 
         var texts = popUp.Node.GetAllInChildren<TextRenderer>().Select(text => text.Text).ToList();
         var stamp = $"x{GrandHeistEventManager.MULTIPLIER}";
@@ -158,16 +154,23 @@ public sealed class GrandHeistTests : WholeGameTest
         Launch(147);
         Localization.SetLanguage(language);
         Player.EarnGrandHeistTicket(HalfHour);
-        var popUp = Catalog
-            .FindTemplate(GameEventType.GRAND_HEIST.ToString(), nameof(GrandHeistPopUp))!
-            .InstantiateNode()
-            .Get<GrandHeistPopUp>()!;
-        popUp.OnOpen(0);
+        var popUp = OpenPopUp();
 
         var level = Main.GetDefaultLevelString(150);
         var levelWord = level.Replace("150", "").Trim();
         var line = Assert.Single(popUp.Node.GetAllInChildren<TextRenderer>(), text => text.Text.Contains(level)).Text;
         Assert.Single(line.Split(' '), word => word.Contains(levelWord, StringComparison.CurrentCultureIgnoreCase));
+    }
+
+    /// <summary>The heist's window, built from its template and opened as its icon opens it.</summary>
+    private static GrandHeistPopUp OpenPopUp()
+    {
+        var popUp = Catalog
+            .FindTemplate(GameEventType.GRAND_HEIST.ToString(), nameof(GrandHeistPopUp))!
+            .InstantiateNode()
+            .Get<GrandHeistPopUp>()!;
+        popUp.OnOpen(0);
+        return popUp;
     }
 
     private static void WinLevel()

@@ -24,20 +24,11 @@ public sealed class BigMineScrollTests
     public void TheRowsMovingUpKeepTheirTopsAndSidesWithinTheList()
     {
         using var host = new HeadlessHost();
-        var stage = new Stage(host);
-        Screen.Fit(540, 960);
-        var holder = stage.Show(Stage.TemplateNamed(nameof(BigMinePopUp)), 1f);
-        var popUp = holder.GetInChildren<BigMinePopUp>()!;
-        var rows = holder.SelfAndDescendants().Single(node => node.Name == "Rows");
+        var (stage, popUp, rows) = ShowMine(host);
         var claimed = TopRow(rows);
 
-        Claim(popUp);
         List<string> cuts = [];
-        for (var time = 0f; time < ClaimSeconds; time += Time.FixedDeltaTime)
-        {
-            stage.Run(Time.FixedDeltaTime);
-            cuts.AddRange(CutRows(rows, claimed).Select(cut => $"{time:0.00} s: {cut}"));
-        }
+        RunClaim(stage, popUp, time => cuts.AddRange(CutRows(rows, claimed).Select(cut => $"{time:0.00} s: {cut}")));
         stage.Clear();
 
         Assert.True(cuts.Count == 0, string.Join("\n", cuts.Take(8)));
@@ -51,25 +42,21 @@ public sealed class BigMineScrollTests
     public void TheNextStageRisesWholeAndSwellsOnceAsItUnlocks()
     {
         using var host = new HeadlessHost();
-        var stage = new Stage(host);
-        Screen.Fit(540, 960);
-        var holder = stage.Show(Stage.TemplateNamed(nameof(BigMinePopUp)), 1f);
-        var popUp = holder.GetInChildren<BigMinePopUp>()!;
-        var rows = holder.SelfAndDescendants().Single(node => node.Name == "Rows");
+        var (stage, popUp, rows) = ShowMine(host);
         var claimed = TopRow(rows);
         var next = rows.Children.Where(row => row.ActiveInHierarchy && row != claimed).MaxBy(row => row.Position.Y)!;
         var body = next.Find("Body")!;
 
-        Claim(popUp);
         List<(float Least, float Most)> sizes = [];
-        for (var time = 0f; time < ClaimSeconds; time += Time.FixedDeltaTime)
-        {
-            stage.Run(Time.FixedDeltaTime);
-            // A row swells less at its sides, where the list leaves it little room, than upwards.
-            sizes.Add(
-                (MathF.Min(body.LocalScale.X, body.LocalScale.Y), MathF.Max(body.LocalScale.X, body.LocalScale.Y))
-            );
-        }
+        // A row swells less at its sides, where the list leaves it little room, than upwards.
+        RunClaim(
+            stage,
+            popUp,
+            _ =>
+                sizes.Add(
+                    (MathF.Min(body.LocalScale.X, body.LocalScale.Y), MathF.Max(body.LocalScale.X, body.LocalScale.Y))
+                )
+        );
         var swells = sizes.Zip(sizes.Skip(1)).Count(pair => pair.First.Most <= Swollen && pair.Second.Most > Swollen);
         var least = sizes.Min(size => size.Least);
         stage.Clear();
@@ -82,6 +69,27 @@ public sealed class BigMineScrollTests
     private const float Whole = 0.9f;
 
     private const float Swollen = 1.04f;
+
+    /// <summary>The mine's window on a stage of its own at the common size, and the list of its rows.</summary>
+    private static (Stage Stage, BigMinePopUp PopUp, Node Rows) ShowMine(HeadlessHost host)
+    {
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var holder = stage.Show(Stage.TemplateNamed(nameof(BigMinePopUp)), 1f);
+        var popUp = holder.GetInChildren<BigMinePopUp>()!;
+        return (stage, popUp, holder.SelfAndDescendants().Single(node => node.Name == "Rows"));
+    }
+
+    /// <summary>Claims the stage on top and runs the window until the rows rest, looking after every step.</summary>
+    private static void RunClaim(Stage stage, BigMinePopUp popUp, Action<float> afterStep)
+    {
+        Claim(popUp);
+        for (var time = 0f; time < ClaimSeconds; time += Time.FixedDeltaTime)
+        {
+            stage.Run(Time.FixedDeltaTime);
+            afterStep(time);
+        }
+    }
 
     private static void Claim(BigMinePopUp popUp)
     {
