@@ -257,6 +257,48 @@ public sealed class LayoutVerbTests
     }
 
     /// <summary>
+    /// Asked to judge text sizes, the verb names a text that its words shrink below the legible size in the narrowest
+    /// window, with its window, its words and the size that it came to, as a script's text-fit names it; the same
+    /// words with the room they need, and a run that was not asked, find nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "Shrunk Words", 1)]
+    [InlineData(true, "Roomy Words", 0)]
+    [InlineData(false, "Shrunk Words", 0)]
+    public void AskedForLegibleTextsTheVerbNamesAShrunkText(bool legible, string window, int finds)
+    {
+        using var host = new HeadlessHost();
+        var output = new StringWriter();
+        List<LayoutVerb.LaidOut> windows =
+        [
+            LayoutVerb.LaidOut.Window(
+                new Template(window, root => WindowOfWords(root, window == "Shrunk Words" ? 1.5f : 8f)),
+                host: null
+            ),
+        ];
+        var asked = new LayoutAsked(Filter: "", ShotFolder: "", AtRest: true, Legible: legible);
+        int found;
+        using (var run = new LayoutVerb.LayingOut(host, asked, output, () => windows))
+            found = run.LayOut(new LayoutPiece(Language.ENGLISH, TextFit.NarrowestWidth, TextFit.NarrowestHeight));
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(finds, found);
+        Assert.All(
+            lines,
+            line =>
+                Assert.Matches(
+                    $@"^en 360x900 {window}: text Stage/{window}/Panel/Label ""A long line of words"": "
+                        + @"shrinks to \d+\.\d px, below 9 px$",
+                    line
+                )
+        );
+    }
+
+    /// <summary>A panel with one line of words in a box of the width given, which they shrink to fit.</summary>
+    private static void WindowOfWords(Node root, float width) =>
+        root.Panel(9f, 6f).Node.Label("A long line of words", width: width);
+
+    /// <summary>
     /// The stage turns with the screen, as play's loop does every frame, so that a window laid out on a wide screen takes
     /// its wide pose: a level lesson's bubble stands over the raccoon at the top of the HUD's column, where the upright
     /// pose, kept from the screen laid out before, stood it beside his medallion.

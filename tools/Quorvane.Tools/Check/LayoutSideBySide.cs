@@ -5,7 +5,8 @@ using Quorvane.Flow;
 namespace Quorvane.Tools;
 
 /// <summary>What every process of one layout run is asked: which windows and screens, and how they are judged.</summary>
-internal sealed record LayoutAsked(string Filter, string ShotFolder, bool AtRest);
+/// <param name="Legible">Whether each text's size is judged too, against the size that the game keeps legible.</param>
+internal sealed record LayoutAsked(string Filter, string ShotFolder, bool AtRest, bool Legible = false);
 
 /// <summary>One language at one window size: the share of a layout run that one process lays out at a time.</summary>
 internal sealed record LayoutPiece(Language Language, int Width, int Height)
@@ -161,6 +162,8 @@ internal static class LayoutSideBySide
         }
         if (asked.AtRest)
             start.ArgumentList.Add("--at-rest");
+        if (asked.Legible)
+            start.ArgumentList.Add(LayoutVerb.LegibleOption);
         return start;
     }
 

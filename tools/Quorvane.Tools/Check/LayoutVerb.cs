@@ -21,6 +21,8 @@ internal static class LayoutVerb
 
     private const float SettleSeconds = 1f;
 
+    public const string LegibleOption = "--legible";
+
     /// <summary>
     /// How much longer a window runs before it is judged again: buttons that wait, counts that roll in, parts that
     /// slide in late and a lesson's "Tap to continue" all show within it, and a player looks at the window at rest.
@@ -54,6 +56,10 @@ internal static class LayoutVerb
         {
             Description = "Judge each window again once it has come to rest, with the parts that it shows late",
         };
+        var legible = new Option<bool>(LegibleOption)
+        {
+            Description = "Judge too that no text is shrunk to fit below the legible size, as a script's text-fit does",
+        };
         var jobs = new Option<int>("--jobs")
         {
             Description = "Processes side by side, each laying out one language at one size at a time",
@@ -62,8 +68,9 @@ internal static class LayoutVerb
         var worker = new Option<bool>(LayoutSideBySide.WorkerOption) { Hidden = true };
         var command = new Command(
             "layout",
-            "Lays out every window at each supported size and in every language, and lists texts covered, pieces "
-                + "out of their panels, missing art, screens drawn over the windows above them and words drawn twice."
+            "Lays out every window at each supported size and in every language, and lists texts covered or shrunk "
+                + "below the legible size, pieces out of their panels, missing art, screens drawn over the windows "
+                + "above them and words drawn twice."
         )
         {
             filter,
@@ -71,6 +78,7 @@ internal static class LayoutVerb
             size,
             shots,
             atRest,
+            legible,
             jobs,
             worker,
         };
@@ -79,7 +87,8 @@ internal static class LayoutVerb
             var asked = new LayoutAsked(
                 arguments.GetRequiredValue(filter),
                 arguments.GetRequiredValue(shots),
-                arguments.GetValue(atRest)
+                arguments.GetValue(atRest),
+                arguments.GetValue(legible)
             );
             if (arguments.GetValue(worker))
                 return LayoutSideBySide.Serve(asked);
@@ -209,8 +218,11 @@ internal static class LayoutVerb
             try
             {
                 var judged = subject.Show(Stage);
+                var shrunk = ShrunkTexts(judged, piece);
                 var faults = asked.AtRest ? FaultsThenAtRest(Stage, judged) : FaultsNow(Stage, judged);
-                found = [.. faults.Select(fault => fault.ToString()), .. Thrown()];
+                if (asked.AtRest)
+                    shrunk.AddRange(ShrunkTexts(judged, piece).Where(misfit => !shrunk.Exists(misfit.IsSameText)));
+                found = [.. faults.Select(fault => fault.ToString()), .. shrunk.Select(SizeFind), .. Thrown()];
             }
             catch (TimeoutException stuck)
             {
@@ -223,6 +235,18 @@ internal static class LayoutVerb
             found.AddRange(Thrown());
             return found;
         }
+
+        /// <summary>
+        /// The texts of the window that their words shrink below the legible size, where the window's size is one that
+        /// promises every text legible, judged as a script's text-fit judges them.
+        /// </summary>
+        private List<TextMisfit> ShrunkTexts(List<Node> judged, LayoutPiece piece) =>
+            asked.Legible && TextFit.KeepsLegible(piece.Width, piece.Height)
+                ? TextFit.Shrunk(judged, Stage.Camera)
+                : [];
+
+        /// <summary>A shrunk text as the report names it: its node, its words and the size that it came to.</summary>
+        private static string SizeFind(TextMisfit misfit) => $"text {misfit}";
 
         /// <summary>The exceptions logged since the last were taken, each as the report names it.</summary>
         private List<string> Thrown() =>

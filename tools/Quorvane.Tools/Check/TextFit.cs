@@ -9,6 +9,9 @@ namespace Quorvane.Tools;
 internal sealed record TextMisfit(string Node, string Text, string Trouble)
 {
     public override string ToString() => $"{Node} \"{Text}\": {Trouble}";
+
+    /// <summary>Whether the other is the same words of the same node, whatever is wrong with them now.</summary>
+    public bool IsSameText(TextMisfit other) => other.Node == Node && other.Text == Text;
 }
 
 /// <summary>
@@ -47,10 +50,7 @@ internal static class TextFit
     /// <param name="withOverlaps">Whether texts that run into each other count too.</param>
     public static List<TextMisfit> Misfits(IEnumerable<Node> roots, Camera camera, bool withOverlaps = true)
     {
-        var texts = roots
-            .SelectMany(root => root.GetAllInChildren<TextRenderer>(includeInactive: false))
-            .Where(IsShown)
-            .ToList();
+        var texts = ShownTexts(roots);
         if (!withOverlaps)
             return [.. texts.Select(text => Judge(text, camera)).OfType<TextMisfit>()];
         var seen = SeenTexts(roots, camera);
@@ -60,6 +60,26 @@ internal static class TextFit
             .. Overlaps([.. texts.Where(seen.Contains)]),
         ];
     }
+
+    /// <summary>
+    /// Only the texts under the nodes that are shrunk below <see cref="LegiblePixels"/>, judged as <see cref="Misfits"/>
+    /// judges their size: what the layout check adds to its own finds wherever the legible size is promised.
+    /// </summary>
+    public static List<TextMisfit> Shrunk(IEnumerable<Node> roots, Camera camera) =>
+        [
+            .. ShownTexts(roots)
+                .Select(text => ShrunkTrouble(text, camera) is { } trouble ? MisfitOf(text, trouble) : null)
+                .OfType<TextMisfit>(),
+        ];
+
+    /// <summary>
+    /// Whether a window of this size is one where every text must stay legible: the game promises it down to the
+    /// narrowest window, and a larger one only gives its texts more room.
+    /// </summary>
+    public static bool KeepsLegible(int width, int height) => width >= NarrowestWidth && height >= NarrowestHeight;
+
+    private static List<TextRenderer> ShownTexts(IEnumerable<Node> roots) =>
+        [.. roots.SelectMany(root => root.GetAllInChildren<TextRenderer>(includeInactive: false)).Where(IsShown)];
 
     /// <summary>
     /// The texts that a player sees: on the screen, and not wholly behind a piece of a window opened over their screen.
@@ -115,10 +135,17 @@ internal static class TextFit
     {
         var trouble =
             OverflowOf(text) ?? (IsCut(text) ? "is cut short" : null) ?? (BreaksAWord(text) ? "breaks a word" : null);
-        if (trouble is null && IsShrunk(text) && PixelsPerEm(text, camera) is var pixels && pixels < LegiblePixels)
-            trouble = $"shrinks to {pixels:0.0} px, below {LegiblePixels:0} px";
-        return trouble is null ? null : new TextMisfit(text.Node.Path, text.Text, trouble);
+        trouble ??= ShrunkTrouble(text, camera);
+        return trouble is null ? null : MisfitOf(text, trouble);
     }
+
+    private static TextMisfit MisfitOf(TextRenderer text, string trouble) => new(text.Node.Path, text.Text, trouble);
+
+    /// <summary>How far a text that its words shrank is below the legible size, or nothing if it is not.</summary>
+    private static string? ShrunkTrouble(TextRenderer text, Camera camera) =>
+        IsShrunk(text) && PixelsPerEm(text, camera) is var pixels && pixels < LegiblePixels
+            ? $"shrinks to {pixels:0.0} px, below {LegiblePixels:0} px"
+            : null;
 
     /// <summary>
     /// Two texts of one window whose letters run into each other, as a paragraph that wraps onto the line below it does,
