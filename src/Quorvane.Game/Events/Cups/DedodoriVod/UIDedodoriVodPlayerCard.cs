@@ -16,10 +16,21 @@ public sealed class UIDedodoriVodPlayerCard : Component
 {
     public const float ScoreCountUpDuration = 0.5f;
     public const float Width = 3.1f;
-    public const float Height = 1.25f;
+    public const float Height = 1.45f;
 
-    private const float AvatarX = -Width / 2f + 0.65f;
-    private const float AvatarSize = 0.98f;
+    // The name runs across the card's top, over the avatar and the score, since a rival's name of a trait and a thing
+    // run together ("SneakyMagpie") shrank below the legible size beside the avatar in the narrowest window.
+    private const float NameWidth = Width - 0.3f;
+    private const float NameY = 0.36f;
+    private const float RowY = -0.27f;
+    private const float AvatarX = -Width / 2f + 0.55f;
+    private const float AvatarSize = 0.74f;
+
+    /// <summary>The borrowed avatar's art, scaled to sit within its medallion's rim.</summary>
+    private const float AvatarArtScale = 0.62f;
+    private const float ScoreX = 0.3f;
+    private const float ScoreWidth = 1.5f;
+    private const float LockX = Width / 2f - 0.3f;
     private const float CrossStroke = 0.16f;
     private static readonly float[] CrossAngles = [45f, -45f];
 
@@ -70,17 +81,20 @@ public sealed class UIDedodoriVodPlayerCard : Component
         empty.Label("?", TextSize.Heading, 1f).At(0.45f, 0f);
 
         var face = press.Child("Face");
-        face.Medallion(AvatarSize, Palette.Purple).Node.At(AvatarX, 0f);
-        card.avatarHolder = face.Child("Avatar", AvatarX, 0f).Scaled(0.82f);
-        card.playerNameHolder = NameHolder(face, 1.8f, TextSize.Small).At(0.45f, 0.24f);
-        var score = face.Child("Score", 0.45f, -0.27f);
-        card.scoreTexts = [score.Pill(1.7f, 0.5f, Palette.Night).Node.Label("", TextSize.Small, 1.55f)];
-        card.lockVisual = face.Child("Lock", Width / 2f - 0.25f, 0.3f).Hidden();
-        card.lockVisual.Medallion(0.5f, Palette.Red);
-        card.lockVisual.Sprite(Illustration.Lock, 0.34f);
+        face.Medallion(AvatarSize, Palette.Purple).Node.At(AvatarX, RowY);
+        card.avatarHolder = face.Child("Avatar", AvatarX, RowY).Scaled(AvatarArtScale);
+        card.playerNameHolder = NameHolder(face, NameWidth, TextSize.Small).At(0f, NameY);
+        var score = face.Child("Score", ScoreX, RowY);
+        card.scoreTexts =
+        [
+            score.Pill(ScoreWidth, 0.5f, Palette.Night).Node.Label("", TextSize.Small, ScoreWidth - 0.15f),
+        ];
+        card.lockVisual = face.Child("Lock", LockX, RowY).Hidden();
+        card.lockVisual.Medallion(0.46f, Palette.Red);
+        card.lockVisual.Sprite(Illustration.Lock, 0.32f);
 
         // A knocked-out rival's avatar is crossed out, so that the name and score beside it stay legible under the fade.
-        var cross = press.Child("Out", AvatarX, 0f).Hidden();
+        var cross = press.Child("Out", AvatarX, RowY).Hidden();
         foreach (var angle in CrossAngles)
             cross.Sprite(Sprite.Rounded, AvatarSize, CrossStroke).Tint(Palette.Red.Bottom).Rotated(angle);
 
