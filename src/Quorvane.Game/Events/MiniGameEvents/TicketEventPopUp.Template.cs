@@ -30,6 +30,12 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private const float HeaderButtonX = TicketEventStage.HeaderButtonX;
     private const float StageReach = TicketEventStage.Reach;
 
+    // The running season's charm stands under the tickets, large enough that its task's words ("Win 1 more time!")
+    // read at the narrowest window, where they shrank below the legible size, and in from the screen's edge.
+    private const float CharmX = 4f;
+    private const float CharmY = -2.3f;
+    private const float CharmScale = 0.87f;
+
     private TGame miniGame = null!;
     private ClipPlayer anim = null!;
     private TicketEventProgressBar progressBar = null!;
@@ -163,7 +169,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         header.InfoButton(OnInfoButtonPressed).At(-HeaderButtonX, 0.55f);
         header.EventTimeTag(Look.Theme).At(-2.35f, -1.05f);
         ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(Look.Ticket, "", 3f).Label;
-        charmHolder = header.Child("Charm", 4.3f, -2.5f).Scaled(0.62f);
+        charmHolder = header.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
         var passHolder = header.Child("Pass", -4.3f, -2.5f).Scaled(0.62f);
         passIcon = PopUpEventIconManager.Build<PopUpEventIconManager>(
             passHolder,
