@@ -21,6 +21,10 @@ public sealed class PinataPassPlayButtonPanel : PlayButtonGameEventIcon
     private const float Width = 3.3f;
     private const float Height = 1.25f;
     private const float TitleShift = 0.15f;
+    private const float TitleY = 0.24f;
+    private const float ProgressY = -0.24f;
+    private const int TitleLines = 2;
+    private const float TitleLineSpacing = -0.3f;
     private const float RingSize = 1.2f;
 
     private Node notificationIcon = null!;
@@ -232,8 +236,12 @@ public sealed class PinataPassPlayButtonPanel : PlayButtonGameEventIcon
 
         var words = face.Child("Words", 0.55f, 0f);
         // The title stands a little left of the words' middle, its end clear of the badge on the panel's corner.
-        words.Label("pinata_pass.title.code", TextSize.Tiny, 1.9f).At(-TitleShift, 0.26f);
-        panel.progressText = words.Label("", TextSize.Small, 1.9f).At(0f, -0.2f);
+        // A long title ("Pass Pentolaccia") breaks onto a second line, tight over the progress, before it shrinks.
+        words
+            .Label("pinata_pass.title.code", TextSize.Tiny, 1.9f)
+            .BreakingOnto(TitleLines, TitleLineSpacing)
+            .At(-TitleShift, TitleY);
+        panel.progressText = words.Label("", TextSize.Small, 1.9f).At(0f, ProgressY);
         panel.arrowAnchor = face.Child("Arrow Anchor", 0f, Height / 2f);
 
         var badge = face.Child("Badge", Width / 2f, Height / 2f - 0.1f).Badge("", Palette.Red, 0.55f);
