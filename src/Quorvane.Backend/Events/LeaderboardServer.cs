@@ -9,15 +9,13 @@ public sealed class LeaderboardServer(
     ProfileStore profiles,
     SaveStore saves,
     EventCalendar calendar,
-    Enrolments enrolments,
+    EventStandings standings,
     Teams teams,
     Rooms rooms,
-    RivalBoosts boosts,
     ArenaSeasons arena,
     CoopRounds coop,
     TeamMissions teamMissions,
     TeamDuels teamDuels,
-    SeatedRivals seated,
     GameClock clock
 ) : LeaderboardService.LeaderboardServiceBase
 {
@@ -172,22 +170,10 @@ public sealed class LeaderboardServer(
         return Row(team.Id, members.Sum(member => teams.LevelOf(member.UserId)), fields);
     }
 
-    /// <summary>Rivals start when the player joins, so that joining late is no handicap, and stop when the round ends for them.</summary>
+    /// <summary>The round's standing for the caller, each rival's row with its gear where the event counts one.</summary>
     private IEnumerable<LeaderboardRowV2> EventRows(EventRound round, string userId)
     {
-        var own = enrolments.Find(userId, round);
-        var until = own is { IsClosed: true } ? own.EndsAt : clock.Now;
-        var contest = EventRound.ContestOf(round, userId);
         var rule = calendar.RhythmOf(round.ClientId).Score;
-        var boosted = boosts.Of(contest);
-        return population
-            .Draw(contest, seated.RivalsOf(userId, round))
-            .Select(rival =>
-            {
-                var standing = rule.Of(rival, contest, own?.JoinedAt ?? until, until);
-                return new Racer(rival.Id, standing.Score + boosted(rival.Id, until), standing.Gear, IsPlayer: false);
-            })
-            .Prepend(new Racer(userId, own?.Score ?? 0, 0, IsPlayer: true))
-            .Select(racer => RacerRow(racer, rule));
+        return standings.Of(round, userId).Select(racer => RacerRow(racer, rule));
     }
 }

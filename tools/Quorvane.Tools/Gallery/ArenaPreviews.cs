@@ -60,7 +60,8 @@ internal static class ArenaPreviews
         );
     }
 
-    private static LeaderboardRowV2 Row(string id, double score, Dictionary<string, string> fields) =>
+    /// <summary>A row as the backend's leaderboard answers it, under the player's public profile.</summary>
+    internal static LeaderboardRowV2 Row(string id, double score, Dictionary<string, string> fields) =>
         new()
         {
             Id = id,

@@ -14,7 +14,7 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class TicketEventPreviews
 {
-    private static readonly TimeSpan RoundGone = TimeSpan.FromHours(30);
+    internal static readonly TimeSpan RoundGone = TimeSpan.FromHours(30);
     private static readonly TimeSpan RoundLeft = TimeSpan.FromHours(18.5);
 
     [Preview]

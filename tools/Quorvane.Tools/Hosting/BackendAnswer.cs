@@ -44,7 +44,17 @@ internal static class BackendAnswer
         JsonObject input,
         Func<TRole, EventCall, EventReply> ask
     )
-        where TRole : notnull
+        where TRole : notnull => InRound(gameEvent, input, (backend, _, call) => ask(backend.Get<TRole>(), call));
+
+    /// <summary>
+    /// What the local backend answers, an hour into the event's round and with its clock in hand, for a call of the
+    /// stage's player with that input: for what the round holds later, such as its rivals' totals.
+    /// </summary>
+    public static T InRound<T>(
+        ServerBasedGameEvent gameEvent,
+        JsonObject input,
+        Func<LocalBackend, FakeTimeProvider, EventCall, T> ask
+    )
     {
         var calendar = new EventCalendar();
         var call = new EventCall(
@@ -53,7 +63,7 @@ internal static class BackendAnswer
             calendar.RhythmOf(gameEvent.ClientID),
             input
         );
-        return At(RoundOpenedAt(calendar, gameEvent), backend => ask(backend.Get<TRole>(), call));
+        return At(RoundOpenedAt(calendar, gameEvent), (backend, clock) => ask(backend, clock, call));
     }
 
     /// <summary>An hour into the round open on the stage's clock or, between two rounds, into the next.</summary>
