@@ -34,7 +34,6 @@ internal static class ScreenHosts
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),
-            .. TicketStandingsHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
         ];
 
