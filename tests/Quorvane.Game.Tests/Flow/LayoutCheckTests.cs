@@ -453,6 +453,53 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// On a narrow screen a card only a little wider than it is cut by both sides and named, as the ticket lesson's and
+    /// the team mission notice's were; a band made as wide as the portrait screen passes, in a window at its own scale
+    /// and in one that shrinks with the screen, and so does a strip whose ends lie well past both sides, as a booster's
+    /// instructions do.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(NarrowWindowScale)]
+    public void ACardWiderThanANarrowScreenIsNamedAndABandPasses(float windowScale)
+    {
+        Screen.SetSize(NarrowSide, NarrowLongSide);
+        try
+        {
+            var (screen, window) = Window();
+            window.LocalScale = new Vector3(windowScale, windowScale, 1f);
+            var view = ShownScene.ViewOf(Camera.Main!);
+            var cardWidth = (view.Width + 2f * CardOverhang) / windowScale;
+            window.Panel(cardWidth, 2.4f).Named("Card").Node.At(0f, -3f);
+            window.Panel(PortraitScreenWidth, 1f).Named("Band").Node.At(0f, 3f);
+            window.Panel((view.Width + 2f * StripOverhang) / windowScale, 1f).Named("Strip").Node.At(0f, 6f);
+
+            var fault = Assert.Single(Faults(screen));
+
+            Assert.Matches(@"^Window: Card \[.*\] leaves the screen the screen \[", fault);
+        }
+        finally
+        {
+            Screen.SetSize(Screen.ShortSide, Screen.LongSide);
+        }
+    }
+
+    private const int NarrowSide = 360;
+    private const int NarrowLongSide = 900;
+
+    /// <summary>How far past each side the ticket lesson's card reached on the narrowest screen.</summary>
+    private const float CardOverhang = 0.15f;
+
+    /// <summary>Past each side, beyond its rounded corners.</summary>
+    private const float StripOverhang = 0.6f;
+
+    /// <summary>The scale that a window is drawn at on a screen narrower than a phone's.</summary>
+    private const float NarrowWindowScale = 0.85f;
+
+    /// <summary>The portrait screen's width, that a band running from side to side is laid at.</summary>
+    private const float PortraitScreenWidth = 11.4f;
+
+    /// <summary>
     /// In a wide window a window's dimmer and its backdrop cover the whole screen: one sized to a portrait column, as the
     /// police chase's was, and a veil as tall as the column are named; the kit's dimmer, a band from side to side and a
     /// panel's own dark face pass.

@@ -50,6 +50,19 @@ internal static partial class Layout
     /// <summary>How far, in units, a piece may stand past its panel's edge: the rim and its shadow.</summary>
     private const float PanelSlack = 0.12f;
 
+    /// <summary>
+    /// A band is made to run edge to edge when it is made at least as wide as the portrait screen that windows are drawn
+    /// for, less a rim's slack (the team duel's stands are laid 11.7 wide on its 11.36); a card narrower than that is
+    /// meant to show whole.
+    /// </summary>
+    private static readonly float BandWidth = 2f * Camera.LayoutSize * Screen.ShortSide / Screen.LongSide - PanelSlack;
+
+    /// <summary>
+    /// How far, in units, a plate reaches past each side of the screen when it runs across it as a band: beyond a
+    /// panel's rounded corner, which then shows nowhere. A card cut by a narrow screen reaches only a few pixels past.
+    /// </summary>
+    private const float BandOverhang = 0.5f;
+
     /// <summary>How far, in units, a hollow may stand past its panel's edge: none, but for one laid flush with it.</summary>
     private const float FlushSlack = 0.01f;
 
@@ -512,7 +525,8 @@ internal static partial class Layout
 
     /// <summary>
     /// A window's text or panel that the screen's edge cuts. A band that runs across the whole screen, as a header from
-    /// side to side, reaches past both sides, and may stand on the screen's edge.
+    /// side to side, reaches past both sides, and may stand on the screen's edge; a card that only the narrow screen
+    /// makes reach past both is cut by them.
     /// </summary>
     private static void FindOffScreen(ShownPiece piece, Rect view, Reporter report)
     {
@@ -523,11 +537,20 @@ internal static partial class Layout
         var bounds = ShownScene.VisibleBounds(piece.Renderer);
         var (left, right) = (bounds.Left < view.Left - PanelSlack, bounds.Right > view.Right + PanelSlack);
         var (below, above) = (bounds.Bottom < view.Bottom - PanelSlack, bounds.Top > view.Top + PanelSlack);
-        if (left && right || below && above)
+        if (left && right && IsBand(piece, bounds, view) || below && above)
             return;
         if (left || right || below || above)
             report.AddOffScreen(piece with { Bounds = bounds }, "leaves the screen", view);
     }
+
+    /// <summary>
+    /// A piece that runs across the screen by design: made as wide as the screen that windows are drawn for, however
+    /// far the scales above it shrink it with a narrow screen, or reaching so far past both sides that no end of it
+    /// shows.
+    /// </summary>
+    private static bool IsBand(ShownPiece piece, Rect bounds, Rect view) =>
+        bounds.Width / MathF.Abs(piece.Node.WorldScale.X) >= BandWidth
+        || MathF.Min(view.Left - bounds.Left, bounds.Right - view.Right) >= BandOverhang;
 
     /// <summary>
     /// A window's dimmer, veil or backdrop darkens the whole screen behind it, at every width: one sized to a portrait
