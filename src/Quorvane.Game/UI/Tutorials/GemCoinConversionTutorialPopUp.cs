@@ -19,6 +19,15 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
     /// <summary>How far the gilded headline's outline reaches past its room on either side.</summary>
     private const float TitleOutline = 0.3f;
 
+    /// <summary>
+    /// The locker and the card stand high enough that the dimmed Level button stays in sight below them, with the tap
+    /// hint between, at every size.
+    /// </summary>
+    private const float LockerY = 2.05f;
+
+    private const float LockerScale = 0.68f;
+    private const float CardY = -2.8f;
+
     private ClipPlayer anim = null!;
     private string openClip = "";
     private string closeClip = "";
@@ -58,10 +67,10 @@ public sealed class GemCoinConversionTutorialPopUp : PopUp
         root.ScreenButton(popUp.OnTap).Named("Open Locker");
         var page = root.WidthFitted("Page", TitleWidth / 2f + TitleOutline);
         var title = page.Headline("tutorial.gems.title.exc.code", width: TitleWidth).At(0f, 6.4f).Node;
-        var vault = Vault.Build(page.Child("Locker", 0f, 0.5f).Scaled(0.85f));
-        var text = page.Card(9.2f, 2.3f).At(0f, -5f).Node;
+        var vault = Vault.Build(page.Child("Locker", 0f, LockerY).Scaled(LockerScale));
+        var text = page.Card(9.2f, 2.3f).At(0f, CardY).Node;
         text.Paragraph("tutorial.gems.body.code", 8.4f, 1.8f);
-        page.Child("Prompt", 0f, -7.2f).Label("tutorial.gems.tap.code", TextSize.Heading);
+        page.TapToContinue("tutorial.gems.tap.code");
 
         popUp.anim = root.Clips();
         popUp.openClip = popUp.anim.Add("Open", Motion.Cascade([title, vault.Root, text], 0.12f));

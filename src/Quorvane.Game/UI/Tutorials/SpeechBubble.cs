@@ -11,6 +11,7 @@ internal static class SpeechBubble
     private const float Height = 2.75f;
     private const float PictureSize = 1.6f;
     private const string BubbleName = "Bubble";
+    private const string TapToContinueText = "common.tap_to_continue.code";
 
     /// <summary>
     /// On an upright screen the bubble is narrower, so that its tail ends short of the raccoon's medallion and the glow
@@ -65,9 +66,13 @@ internal static class SpeechBubble
         return upright.Find(BubbleName)!;
     }
 
-    public static Node TapToContinue(this Node parent)
+    /// <summary>
+    /// The pulsing hint low on a lesson's screen that says a tap goes on, kept off the button left in sight under it;
+    /// a lesson whose tap does one thing names it in <paramref name="text"/>.
+    /// </summary>
+    public static Node TapToContinue(this Node parent, string text = TapToContinueText)
     {
-        var hint = parent.Label("common.tap_to_continue.code", TextSize.Heading).At(0f, -7.1f).Named("Tap To Continue");
+        var hint = parent.Label(text, TextSize.Heading).At(0f, -7.1f).Named("Tap To Continue");
         hint.Node.AutoPlay(Motion.Pulse(hint.Node));
         hint.Node.Add<TapHintPlace>();
         return hint.Node;

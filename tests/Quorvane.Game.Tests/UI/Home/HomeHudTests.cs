@@ -204,6 +204,29 @@ public sealed class HomeHudTests : WholeGameTest
         Assert.True(low > button, $"the hint reaches down to {low}, the button up to {button}");
     }
 
+    /// <summary>
+    /// The gems lesson lies straight over the home screen after its level: its tap hint and its card leave the dimmed
+    /// Level button in sight, where the lesson's own prompt lay across the button's label on a narrow phone.
+    /// </summary>
+    [Theory]
+    [InlineData(360, 900)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheGemsLessonsTapHintAndCardLeaveTheLevelButtonClear(int width, int height)
+    {
+        Launch(level: 15);
+        Screen.SetSize(width, height);
+        OrientationManager.Instance.CheckOrientation();
+        var lesson = PopUpManager.Instance.OpenPopUp<GemCoinConversionTutorialPopUp>(openOnTop: true)!;
+        RunSeconds(1f);
+
+        var button = BoundsOf(Hud.MainPlayButton.Node).Top;
+        var hint = BoundsOf(TapHintOf(lesson)).Bottom;
+        var card = BoundsOf(lesson.Node.SelfAndDescendants().First(node => node.Name == "Card")).Bottom;
+        Assert.True(hint > button, $"the hint reaches down to {hint}, the button up to {button}");
+        Assert.True(card > button, $"the card reaches down to {card}, the button up to {button}");
+    }
+
     [Fact]
     public void TapToContinueOverAnotherWindowKeepsItsPlace()
     {
