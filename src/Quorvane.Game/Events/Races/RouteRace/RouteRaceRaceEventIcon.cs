@@ -30,6 +30,9 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
     private Node notificationIcon = null!;
     private TextRenderer? notificationText;
 
+    /// <summary>The top slot's countdown to the event's end, shown in the count's place until a room is joined.</summary>
+    private UIEventScheduleTimer? eventTimer;
+
     public override GameEventType GameEventType => GameEventType.ROUTE_RACE_RACE;
 
     public override int Priority => 10;
@@ -88,6 +91,21 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
         spawner.Initialize(preview);
         foreach (var chest in rewardIconHolder.GetAllInChildren<ChestRewardIcon>())
             chest.ToggleTooltipInput(false);
+    }
+
+    /// <summary>
+    /// Before a room is joined there is no count to show, and the wide top slot, which has no timer of its own, would
+    /// stand as a plate with an empty bar: it counts down to the event's end there instead.
+    /// </summary>
+    protected override void ShowTargetCaption()
+    {
+        base.ShowTargetCaption();
+        if (eventTimer is null)
+            return;
+        var isWaitingToJoin = Target == RaceTarget.None;
+        eventTimer.Node.SetActive(isWaitingToJoin);
+        if (isWaitingToJoin && eventManager is { } race)
+            eventTimer.SetEventSchedule(race.EventSchedule);
     }
 
     /// <summary>While the wheels fly in, the dial still shows the gear they were won in.</summary>
@@ -156,10 +174,20 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
                 ? face.Child("Gear Dial", -1.95f, -0.5f).Scaled(0.34f)
                 : face.Child("Gear Dial", -0.66f, -0.36f).Scaled(0.42f);
         icon.BuildDial(dial);
+        if (side == ContainerSide.TOP)
+            icon.eventTimer = BuildEventTimer(face, caption);
         var badge = face.Child("Pass Badge", 0.72f, 0.72f).Badge("", Palette.Red, 0.5f);
         icon.notificationIcon = badge.Node.Hidden();
         icon.notificationText = badge.Node.GetInChildren<TextRenderer>();
         return icon;
+    }
+
+    /// <summary>The countdown, laid where the count stands once a room is joined.</summary>
+    private static UIEventScheduleTimer BuildEventTimer(Node face, TextRenderer caption)
+    {
+        var place = caption.Node.Parent!.LocalPosition;
+        var timer = face.Child("Event Timer", place.X, place.Y).Label("", TextSize.Small, caption.Size.X);
+        return timer.Node.Hidden().Add<UIEventScheduleTimer>();
     }
 
     /// <summary>A gauge from green to red with a needle: one loop a gear, a swing into each, a beat for the same.</summary>
