@@ -44,6 +44,9 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
 
     private TextRenderer remainingTimeText = null!;
     private TextRenderer orderText = null!;
+
+    /// <summary>The rank's disc on the trophy's shoulder, which holds <see cref="orderText"/>.</summary>
+    private Node rankBadge = null!;
     private TextRenderer cupText = null!;
     private TextRenderer teamNameText = null!;
     private Node playerNameHolder = null!;
@@ -96,6 +99,8 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
         lastRank = rank;
         lastCup = Score;
         orderText.Text = rank == 0 ? "" : $"{rank}";
+        // Unranked, the badge goes with its number: an empty pink disc on the trophy's shoulder read as a lost count.
+        rankBadge.SetActive(rank != 0);
         hofScoreText.Text = $"{lastCup}";
     }
 
@@ -242,6 +247,7 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
         var rank = face.Child("Rank", Width / 2f - 0.35f, 0.6f);
         rank.Medallion(0.62f, Palette.Pink);
         icon.orderText = rank.Label("", TextSize.Small, 0.55f);
+        icon.rankBadge = rank;
         icon.collectFXPoint = face.Child("Collect Point", Width / 2f - 0.85f, 0.1f);
         var cup = face.Child("Cup Text", Width / 2f - 0.85f, 0.5f);
         icon.cupText = cup.Label("", TextSize.Heading).Styled(TextStyles.Gilded);

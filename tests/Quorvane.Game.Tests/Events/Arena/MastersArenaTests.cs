@@ -176,6 +176,31 @@ public sealed class MastersArenaTests : WholeGameTest
         Assert.Equal((5, won), (PlaceOnTheIcon(icon), TrophiesOnTheIcon(icon)));
     }
 
+    /// <summary>
+    /// A master not yet on the arena's board has no place: the icon shows no rank badge, where it showed an empty pink
+    /// disc, and shows it with the place once the player's row is on the board.
+    /// </summary>
+    [Fact]
+    public void TheIconShowsNoRankBadgeUntilThePlayerHasAPlace()
+    {
+        LaunchAsMaster(3);
+        var content = Modules.AssetModule.GetContainer(ArenaLook.Container)!;
+        content.SetDesiredStatusToLoaded();
+        RunUntil(content.IsLoaded);
+        Arena.ServerBasedCacheEventDataCommon.LeaderboardSorted = [];
+        var icon = Arena.TryGetEventIcon()!.Instantiate<MasterArenaGameEventIcon>(new Node("Home"));
+        icon.UpdateVisuals();
+        RunFrames();
+        var badge = icon.Node.SelfAndDescendants().Single(node => node.Name == "Rank");
+        Assert.False(badge.ActiveInHierarchy);
+
+        Arena.ServerBasedCacheEventDataCommon.LeaderboardSorted = [LeaderboardRowData.OfPlayer(20)];
+        icon.UpdateVisuals();
+        RunFrames();
+        Assert.True(badge.ActiveInHierarchy);
+        Assert.Equal(1, PlaceOnTheIcon(icon));
+    }
+
     private static int PlaceOnTheIcon(MasterArenaGameEventIcon icon) =>
         ShownCounts.Numbers(ShownCounts.Under(icon.Node, "Rank").Text)[0];
 
