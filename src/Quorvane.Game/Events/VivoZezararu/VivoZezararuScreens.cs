@@ -82,7 +82,12 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
 public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
 {
     public const string showClip = "Show";
-    private const float ArrowDrop = 2.25f;
+
+    /// <summary>
+    /// How far below the golden safe's middle the hand stands, at the row's scale: its fingertip just under the safe's
+    /// foot, which its bounce lifts it onto. Farther down it pointed at the Crack button under the dimmer instead.
+    /// </summary>
+    private const float ArrowDrop = 1.75f;
 
     /// <summary>Yselde's word stands this far above the golden safe, its tail down at the safe.</summary>
     private const float TalkAbove = 2.5f;
@@ -117,7 +122,7 @@ public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
             return;
         }
         var at = arrowTarget.Position;
-        arrow.Position = at - new Vector3(0f, ArrowDrop, 0f);
+        arrow.Position = at - new Vector3(0f, ArrowDrop * arrowTarget.WorldScale.Y, 0f);
         talk.Position = talk.Position with { Y = at.Y + TalkAbove * talk.WorldScale.Y };
         talk.Find("Bubble")?.AimTailAt((at.X - talk.Position.X) / talk.WorldScale.X);
     }
