@@ -10,8 +10,8 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
 {
     public const string TemplateName = "PinataIntroTutorialPopUp";
 
-    /// <summary>In the plate's units: the fingertip rests just over the plate's rim as the hand floats.</summary>
-    private const float HandAbovePlate = 1.7f;
+    /// <summary>In the plate's units: the fingertip rests on the plate's upper rim as the hand floats.</summary>
+    private const float HandAbovePlate = 1.1f;
 
     /// <summary>The card's text ends short of its right end, where the info button stands.</summary>
     private const float ParagraphRight = 3.3f;
@@ -21,6 +21,7 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
     private ClipPlayer anim = null!;
     private string homeClip = "";
     private Node pointer = null!;
+    private Node? plate;
 
     public override void OnOpen(int customOpenData)
     {
@@ -28,10 +29,22 @@ public sealed class PinataIntroTutorialPopUp : EventIntroTutorialPopUp
         HomeHUD.Instance?.MainPlayButton.HighlightStackUpTo(MainPlayButton.HudStackLevel.Bottom);
         // The hand points at the play button's plate, and with no home screen under the lesson at nothing.
         pointer.SetActive(HomeHUD.Instance is not null);
-        if (HomeHUD.Instance is { } home)
-            PointAt(home.PinataHudIcon.Node);
+        plate = HomeHUD.Instance?.PinataHudIcon.Node;
+        if (plate is not null)
+            PointAt(plate);
         anim.Sample(homeClip, 0f);
         anim.Restart(homeClip);
+    }
+
+    /// <summary>
+    /// The hand rides with the plate: Play's stack settles after the lesson opens over it, and a hand placed only once
+    /// was left floating over the journey's poster above the dots.
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (plate is { IsDestroyed: false })
+            PointAt(plate);
     }
 
     public override void OnClose()
