@@ -1,0 +1,76 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Events.Passes.PinataPass;
+using Quorvane.Events.Pinata;
+using Quorvane.Events.VivoZezararu;
+using Quorvane.Tools;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>Lessons whose hand points at a part that they lift, each over what play opens it over.</summary>
+public sealed class LessonFingertipTests
+{
+    /// <summary>
+    /// The hand's fingertip rests on the part that the lesson teaches at every screen's shape, through its float: the
+    /// pinata pass's stood a fixed height above the pass's panel, hovering over the journey poster's vault wheel; the
+    /// pinata's was placed once as it opened and floated there as Play's stack settled; Vivo Zezararu's hung a fixed
+    /// distance under the golden safe, over the dimmed Crack button.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(PinataPassIntroTutorialPopUp), "Arrow", typeof(PinataPassPlayButtonPanel), 540, 960)]
+    [InlineData(nameof(PinataPassIntroTutorialPopUp), "Arrow", typeof(PinataPassPlayButtonPanel), 360, 900)]
+    [InlineData(nameof(PinataPassIntroTutorialPopUp), "Arrow", typeof(PinataPassPlayButtonPanel), 1920, 1080)]
+    [InlineData(nameof(PinataPassIntroTutorialPopUp), "Arrow", typeof(PinataPassPlayButtonPanel), 2400, 1080)]
+    [InlineData("PinataIntroTutorialPopUp", "Play Button Hand", typeof(MainPlayButtonPinataRewardVisuals), 540, 960)]
+    [InlineData("PinataIntroTutorialPopUp", "Play Button Hand", typeof(MainPlayButtonPinataRewardVisuals), 1920, 1080)]
+    [InlineData(nameof(VivoZezararuPaidSafeTutorialPopUp), "Arrow", typeof(VivoZezararuPopupScrollCell), 540, 960)]
+    [InlineData(nameof(VivoZezararuPaidSafeTutorialPopUp), "Arrow", typeof(VivoZezararuPopupScrollCell), 360, 900)]
+    public void TheHandRestsOnThePartThatItTeaches(string lesson, string handName, Type part, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var template = Stage.TemplateNamed(lesson);
+        var (window, judged) = stage.ShowOver(template, LayoutVerb.HostsOf([.. Stage.Templates])[template], 1f);
+        var target = judged!.GetAllInChildren<Component>().First(part.IsInstanceOfType).Node;
+        var hand = window.Find(handName)!.GetInChildren<SpriteRenderer>()!;
+        List<(Vector2 Tip, Rect Part)> seen = [];
+        for (var look = 0; look < FloatLooks; look++)
+        {
+            seen.Add((Fingertip(hand), Shown(target)));
+            stage.Run(FloatPeriod / FloatLooks);
+        }
+        stage.Clear();
+
+        Assert.All(
+            seen,
+            at =>
+                Assert.True(
+                    at.Part.Expanded(FingertipGap).Contains(at.Tip),
+                    $"The fingertip stands at ({at.Tip.X:0.00}, {at.Tip.Y:0.00}), the part spans {at.Part}."
+                )
+        );
+        Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>How often the hand is looked at over one swing of its float, and how long that swing lasts.</summary>
+    private const int FloatLooks = 4;
+
+    private const float FloatPeriod = 0.8f;
+
+    /// <summary>How far, in units, the fingertip may stand off the part as its float or bounce carries it.</summary>
+    private const float FingertipGap = 0.3f;
+
+    /// <summary>Of its length, how far from its middle the pointing hand's fingertip lies.</summary>
+    private const float FingertipShare = 0.45f;
+
+    private static Vector2 Fingertip(SpriteRenderer hand) =>
+        hand.Node.TransformPoint(new Vector3(0f, FingertipShare * hand.Size.Y, 0f)).XY();
+
+    private static Rect Shown(Node part) =>
+        part.GetAllInChildren<Renderer>(includeInactive: false)
+            .Where(ShownScene.IsShown)
+            .Select(piece => piece.Bounds)
+            .Aggregate((all, next) => all.Union(next));
+}
