@@ -78,7 +78,7 @@ public sealed class MiniGameAnimationMazeContainer : MiniGameAnimationContainerB
             EndAnimation,
             new Clip(0.8f)
                 .Fade(scenery.Laser, (0f, 1f), (0.15f, 0f))
-                .MoveY(scenery.Door, (0f, 0f), (0.6f, 2.6f, Ease.InCubic))
+                .SwingDoorOpen(scenery, 0f, 0.6f)
                 .Sound(0.05f, "mini_game_door_open")
                 .At(0.1f, ShakeCamera)
         );

@@ -39,8 +39,19 @@ internal static class MiniGameScenery
     private const float WallHeight = 20f;
     private const float WallPlateHeight = 2.6f;
     private const float WallRivetSpacing = 1.35f;
+    private const float DoorX = 3.3f;
+    private const float DoorY = -0.15f;
+    private const float DoorSize = 2.1f;
+    private const float WheelSize = 0.9f;
 
-    public sealed record VaultRoom(Node Lights, Node Door, Node Laser, Node Floor, Node Borders);
+    /// <summary>
+    /// How wide the door still shows once it has swung open on its hinge: its edge, seen side-on against the wall.
+    /// </summary>
+    private const float OpenDoorWidth = 0.15f;
+
+    /// <param name="Door">The door, about its middle, for a clip that sets it in place.</param>
+    /// <param name="Hinge">The door's hinge on its side toward the room's right wall, which it swings open on.</param>
+    public sealed record VaultRoom(Node Lights, Node Door, Node Hinge, Node Laser, Node Floor, Node Borders);
 
     /// <summary>
     /// The room is its gold-framed wall and what stands in it: a wide screen shows the room whole, so nothing behind
@@ -52,9 +63,11 @@ internal static class MiniGameScenery
         var lights = wall.Child("Lights");
         for (var index = 0; index < 4; index++)
             lights.Glow(Palette.Shine, 1.4f).At(-3.3f + index * 2.2f, 1.1f).Faded(0.55f);
-        var door = wall.Child("Door", 3.3f, -0.15f);
-        door.Sprite("match/vault-door", 2.1f);
-        door.Sprite("match/vault-wheel", 0.9f);
+        var door = wall.Child("Door", DoorX, DoorY);
+        var hinge = door.Child("Hinge", DoorSize / 2f, 0f);
+        var face = hinge.Child("Face", -DoorSize / 2f, 0f);
+        face.Sprite("match/vault-door", DoorSize);
+        face.Sprite("match/vault-wheel", WheelSize);
         var beam = room.Child("Laser");
         beam.Sprite(Sprite.Glow, 0.9f, 3.2f).Tint(Palette.Red.Bottom).Additive();
         beam.Fill(Palette.Red.Top, 0.12f, 2.9f).Additive();
@@ -66,8 +79,15 @@ internal static class MiniGameScenery
         var borders = room.Child("Borders");
         foreach (var side in new[] { -1f, 1f })
             borders.Fill(Palette.Gold.Middle, PillarWidth, PillarHeight).At(side * PillarX, PillarY);
-        return new VaultRoom(lights, door, laser, floor, borders);
+        return new VaultRoom(lights, door, hinge, laser, floor, borders);
     }
+
+    /// <summary>
+    /// The door swings open on its hinge between the two moments, and stays open within the room: a door slid up would
+    /// hang out of the room above its frame for the rest of the stage.
+    /// </summary>
+    public static Clip SwingDoorOpen(this Clip clip, VaultRoom room, float from, float to) =>
+        clip.ScaleX(room.Hinge, (from, 1f), (to, OpenDoorWidth, Ease.InCubic));
 
     /// <summary>
     /// The vault's back wall, hung from its top edge: a dark beam with a gold line under it, then steel plates whose

@@ -118,7 +118,7 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
             new Clip(1f)
                 .Fade(scenery.Lights, (0f, 0f), (0.45f, 1f))
                 .Scale(hoard, (0f, 0.6f), (0.45f, 1f, Ease.OutBack))
-                .MoveY(scenery.Door, (0.2f, 0f), (0.7f, 2.6f, Ease.InCubic))
+                .SwingDoorOpen(scenery, 0.2f, 0.7f)
                 .Sound(0.05f, "mini_game_room_lights")
                 .Sound(0.25f, "mini_game_door_open")
                 .At(0.3f, ShakeCamera)
