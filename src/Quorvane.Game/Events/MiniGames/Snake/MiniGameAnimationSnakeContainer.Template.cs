@@ -16,8 +16,23 @@ public sealed partial class MiniGameAnimationSnakeContainer
     private const float TrackRimWidth = 0.12f;
     private const float BackdropZ = 5f;
     private const float MoveCounterX = -3.9f;
-    private const float MoveCounterY = 2.2f;
     private const float MoveCounterWidth = 1.9f;
+
+    /// <summary>
+    /// The room's gold frame, as the other stages' rooms have, holds the ground of the path with its rim showing round
+    /// it, and the cannons' tray below the path: it runs from just above the ground down past the tray, and past the
+    /// path's start at its right end, where the chain waits to come in.
+    /// </summary>
+    private const float RoomWidth = 12.4f;
+
+    private const float RoomTop = 2.95f;
+    private const float RoomBottom = -3.25f;
+
+    /// <summary>
+    /// The move counter stands on the frame's top rim, clear of the path's top row, which the chain comes in along: on
+    /// the row, the segments' health ran under it.
+    /// </summary>
+    private const float MoveCounterY = RoomTop;
 
     /// <summary>The runner of this stage, who watches the chain come and stands where it ends.</summary>
     public TamselAnimator CreateRunner()
@@ -35,7 +50,7 @@ public sealed partial class MiniGameAnimationSnakeContainer
         var container = root.Add<MiniGameAnimationSnakeContainer>();
         var room = root.Child("Room");
         room.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 100);
-        room.Fill(Palette.Gold.Edge, 10.8f, 5.6f);
+        room.Panel(RoomWidth, RoomTop - RoomBottom, Palette.Night).At(0f, (RoomTop + RoomBottom) / 2f);
         container.PathBackgroundParent = root.Child("PathBackground");
         var trackNode = root.Child("Track");
         trackNode.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 102);

@@ -17,6 +17,15 @@ internal static class LinkOrders
 /// <summary>The ground that a level's path is laid on.</summary>
 public sealed class SnakePathBackground : Component
 {
+    /// <summary>
+    /// The ground runs under the path to its start at the right, and its corners are rounded to lie within the rounded
+    /// corners of the room's frame.
+    /// </summary>
+    private const float GroundWidth = 11.8f;
+
+    private const float GroundHeight = 5.2f;
+    private const float GroundRadius = 0.7f;
+
     [Template(SnakeConfig.Container, "SnakePathBackground_0")]
     private static SnakePathBackground BuildVault(Node root) => Build(root, Palette.Night.Edge, Palette.Purple.Edge);
 
@@ -27,7 +36,18 @@ public sealed class SnakePathBackground : Component
     {
         var background = root.Add<SnakePathBackground>();
         root.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, 101);
-        root.Fill(ground, 10.4f, 5.2f);
+        root.Shape(
+            "Ground",
+            SurfaceKind.Flat,
+            Palette.Night with
+            {
+                Top = ground,
+                Bottom = ground,
+            },
+            GroundWidth,
+            GroundHeight,
+            GroundRadius
+        );
         for (var row = 0; row < 4; row++)
         {
             for (var column = 0; column < 8; column++)
