@@ -35,6 +35,7 @@ internal static class ScreenHosts
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
+            .. MiniGameStageHosts.Screens(),
         ];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>

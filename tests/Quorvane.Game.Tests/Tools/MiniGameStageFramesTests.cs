@@ -1,0 +1,79 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// A mini-game's room holds what stands in it all stage long, as play shows it mid-game on a phone and on a wide
+/// screen: the coin shower's vault door slid up out of its room as the stage began and hung above it, and the snake's
+/// cannons' tray hung over the lower edge of a square frame unlike the other rooms' gold ones.
+/// </summary>
+public sealed class MiniGameStageFramesTests
+{
+    private const string CoinShower = "The mini-game's coin shower stage";
+    private const string Snake = "The mini-game's snake stage";
+
+    /// <summary>How far past its frame's box a part may reach: a rounding, not a corner.</summary>
+    private const float Slack = 0.02f;
+
+    /// <summary>Long enough after the stage plays for every clip of its entrance to have ended.</summary>
+    private const float RestSeconds = 2f;
+
+    [Theory]
+    [InlineData(CoinShower, "Inside", "Door", 540, 960)]
+    [InlineData(CoinShower, "Inside", "Door", 2400, 1080)]
+    [InlineData(Snake, "Room", "Backdrops", 540, 960)]
+    [InlineData(Snake, "Room", "Backdrops", 2400, 1080)]
+    [InlineData(Snake, "Room", "Ground", 360, 900)]
+    public void WhatStandsInTheRoomLiesWithinItsFrame(string screen, string room, string part, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var root = Show(stage, screen);
+        stage.Run(RestSeconds);
+        var roomNode = Named(root, room);
+        var frame = FrameOf(roomNode);
+        var box = BoxOf(frame);
+        // Looked for within the stage's own container, the room's parent, not on the board under it.
+        var past = Named(roomNode.Parent!, part)
+            .GetAllInChildren<SpriteRenderer>(includeInactive: false)
+            .Where(plate => plate.Sprite is not null && plate.Alpha > 0f)
+            .Where(plate => !Within(plate.DrawnBounds, box.Expanded(Slack)))
+            .Select(plate => $"{plate.Node.Name} {plate.DrawnBounds}")
+            .ToList();
+        var isGoldFramed = frame is Surface;
+        stage.Clear();
+
+        Assert.True(past.Count == 0, $"Past the frame {box}: {string.Join("; ", past)}");
+        Assert.True(isGoldFramed, $"The {room} is framed by a plain {frame.Node.Name}.");
+        Assert.Equal(0, host.ExitCode);
+    }
+
+    private static Node Show(Stage stage, string name)
+    {
+        var screen = MiniGameStageHosts.Screens().Single(each => each.Name == name);
+        return stage.ShowScreen(screen.Name, screen.LayOut, 1f);
+    }
+
+    private static Node Named(Node root, string name) =>
+        root.SelfAndDescendants().First(node => node.Name == name && node.ActiveInHierarchy);
+
+    /// <summary>The room's frame: the first thing that it draws, behind all that stands in it.</summary>
+    private static SpriteRenderer FrameOf(Node room) =>
+        room.GetAllInChildren<SpriteRenderer>(includeInactive: false).First(plate => plate.Sprite is not null);
+
+    private static bool Within(Rect inner, Rect outer) => outer.Contains(inner.Min) && outer.Contains(inner.Max);
+
+    /// <summary>The frame's own box in the world, without the shadow that a gold frame casts.</summary>
+    private static Rect BoxOf(SpriteRenderer frame)
+    {
+        if (frame is not Surface surface)
+            return frame.DrawnBounds;
+        var low = surface.Node.TransformPoint(new Vector3(surface.Left, surface.Bottom, 0f));
+        var high = surface.Node.TransformPoint(new Vector3(surface.Right, surface.Top, 0f));
+        return Rect.FromMinMax(Vector2.Min(low.XY(), high.XY()), Vector2.Max(low.XY(), high.XY()));
+    }
+}
