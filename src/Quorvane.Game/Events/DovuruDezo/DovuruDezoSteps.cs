@@ -120,18 +120,25 @@ public sealed class ShowableDovuruDezoWaitForClaim : DovuruDezoShowable
 {
     public override bool CanShow() => IsReady && em!.State == WAIT_FOR_CLAIM && em.ShouldEndEvent();
 
-    /// <summary>The door, and the poster's window that it opens into.</summary>
-    public override int WindowsToShow => DoorAndWindow;
+    /// <summary>
+    /// The door, and the poster's window that it opens into, where the brushes paint a stage; else the step only moves
+    /// the event on and counts as the one window any step does, so that it does not wait a stay for room it never takes.
+    /// </summary>
+    public override int WindowsToShow => em is { } manager && OpensDoor(manager) ? DoorAndWindow : base.WindowsToShow;
 
     public override void OnStart()
     {
         var manager = em!;
         manager.TryGetCollectables();
-        if (!manager.IsAllPainted && manager.EventData.AvailableCollectableCount >= manager.CurrentStageCost)
+        if (OpensDoor(manager))
             manager.ShowScreen("Intro", customData: (int)DovuruDezoIntroPopUp.PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN);
         manager.ProgressState(WAIT_FOR_CLAIM);
         End();
     }
+
+    /// <summary>Whether the brushes left cover the next stage of a poster that is not painted through.</summary>
+    private static bool OpensDoor(DovuruDezoEventManager manager) =>
+        !manager.IsAllPainted && manager.EventData.AvailableCollectableCount >= manager.CurrentStageCost;
 }
 
 /// <summary>The event's end: the blocker that held its reward states goes, and the next event may start.</summary>
