@@ -104,6 +104,45 @@ public sealed class FadedButtonTapTests
         stage.Clear();
     }
 
+    /// <summary>
+    /// The lists that come in with a face of their window by fading from nothing, each with the node whose clips pose and
+    /// fade the face: the level win cup's leaderboard, and the route race's map.
+    /// </summary>
+    public static TheoryData<string, string, string, string, string> FadingLists =>
+        new()
+        {
+            { "LWC-PopUp", "Reset Scorable", "Scorable", "Board", "List" },
+            { "RouteRaceRacePopUp", "Stage Map", "Stage Map Open", "Map Window", "Scroll" },
+        };
+
+    /// <summary>
+    /// On the first frame of its face's fade-in a list is at nothing, yet a drag started on it must scroll it, not fall to
+    /// the panel under it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FadingLists))]
+    public void AListTakesADragOnTheFirstFrameOfItsFadeIn(
+        string window,
+        string pose,
+        string fadeIn,
+        string face,
+        string list
+    )
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var shown = stage.Show(Stage.TemplateNamed(window), 1f);
+        var faceNode = Named(shown, face);
+        var player = WindowOf(faceNode, shown).Get<ClipPlayer>()!;
+        player.Sample(pose, 1f);
+        player.Sample(fadeIn, 0f);
+        var area = Named(faceNode, list).Get<TapArea>()!;
+        Assert.True(OpacityGroup.HidesAll(area.Node), $"{fadeIn} no longer fades {face} in from nothing.");
+
+        Assert.True(Reaches(area), $"A drag on {area.Node} reaches {TapAreas.FrontAt(area.ScreenCenter)?.Node}.");
+        stage.Clear();
+    }
+
     private static bool Reaches(TapArea area) =>
         TapAreas.FrontAt(area.ScreenCenter) is { } front && front.Node.IsWithin(area.Node);
 

@@ -86,6 +86,7 @@ public sealed partial class LevelWinCupPopUp
             board,
             (ListTop - ListBottom) / BoardScale
         );
+        popUp.leaderboardScroller.ScrollRect.TakesDragsWhileFadingIn();
         var finish = popUp.BuildFinishFace(body.Child("Finish", 0f, ProgressRowY));
 
         var play = frame.Footer.Button("common.play.code", popUp.OnPlayButtonPressed).Named("Play").Node;

@@ -56,6 +56,18 @@ public static class Windows
                 }
             );
 
+    /// <summary>
+    /// Lets a scrolling area take a drag while a clip fades it in from nothing, as a list that comes in with its window's
+    /// face must from the fade's first frame, where the drag fell to the panel under it. Only for an area that is put
+    /// away by hiding it, never by fading it out, which would leave it catching drags unseen.
+    /// </summary>
+    public static T TakesDragsWhileFadingIn<T>(this T scroll)
+        where T : ScrollView
+    {
+        scroll.Node.Get<TapArea>()!.Shields = true;
+        return scroll;
+    }
+
     /// <summary>The room that the count of a field with a limit takes at its end, as a share of the field's height.</summary>
     private const float CounterShare = 1.5f;
 

@@ -303,7 +303,7 @@ public sealed partial class RouteRaceRacePopUp
     {
         var window = face.Child("Map Window", 0f, MapWindowY);
         window.Sprite(Sprite.Rounded, MapWindowWidth + 0.2f, MapWindowHeight + 0.2f).Tint(Palette.Night.Edge);
-        var scroll = window.ScrollArea(MapWindowWidth, MapWindowHeight);
+        var scroll = window.ScrollArea(MapWindowWidth, MapWindowHeight).TakesDragsWhileFadingIn();
         leftEdge = window.Child("Left Edge", -MapWindowWidth / 2f, 0f);
         rightEdge = window.Child("Right Edge", MapWindowWidth / 2f, 0f);
         topEdge = window.Child("Top Edge", 0f, MapWindowHeight / 2f);
