@@ -26,6 +26,10 @@ public sealed class MasterLeaderboardPopUp : PopUp
     private const float BoardY = 0f;
     private const float BoardScale = 0.82f;
 
+    // Nearly the medallion's width: its two lines sit across the middle, where the disc is widest, so a long word
+    // like the French "récompense" keeps a legible size.
+    private const float NoRewardWidth = 1.5f;
+
     private LeaderboardScroller leaderboardScroller = null!;
     private ClipPlayer anim = null!;
     private Clock clock = null!;
@@ -167,7 +171,7 @@ public sealed class MasterLeaderboardPopUp : PopUp
         popUp.hammerAmount = popUp.hammerReward.Label("", TextSize.Small, 1.6f);
         popUp.hammerAmount.Node.At(0f, -0.55f);
         popUp.noRewardObject = reward.Child("No Reward").Hidden();
-        popUp.noRewardObject.Paragraph("arena.no_reward.code", 1.3f, 1f, TextSize.Tiny);
+        popUp.noRewardObject.Paragraph("arena.no_reward.code", NoRewardWidth, 1f, TextSize.Tiny);
 
         var board = body.Child("Board", 0f, BoardY).Scaled(BoardScale);
         popUp.leaderboardScroller = LeaderboardScroller.Build<DefaultLeaderboardScroller>(board, ListHeight);
