@@ -9,6 +9,10 @@ public sealed class PowerCardsInfoPopUp : EventInfoPopUp
     private const float CardSize = 2.3f;
     private const float CardStep = 2.8f;
 
+    // A long card name ("Fileira da tempestade") breaks onto a second line under its picture before it shrinks.
+    private const int NameLines = 2;
+    private const float NameLineSpacing = -0.18f;
+
     private readonly List<SpriteRenderer> cardRenderers = [];
     private readonly List<TextRenderer> cardNameTexts = [];
 
@@ -40,7 +44,9 @@ public sealed class PowerCardsInfoPopUp : EventInfoPopUp
                 card.Card(CardSize + 0.2f, CardSize * 1.3f, PowerCardsLook.TierTones[isRising ? 2 - slot : tier]);
                 var popUp = root.Get<PowerCardsInfoPopUp>()!;
                 popUp.cardRenderers.Add(card.Sprite(null, CardSize * 0.85f).At(0f, 0.35f));
-                popUp.cardNameTexts.Add(card.Label("", TextSize.Tiny, CardSize).At(0f, -1.1f));
+                popUp.cardNameTexts.Add(
+                    card.Label("", TextSize.Tiny, CardSize).BreakingOnto(NameLines, NameLineSpacing).At(0f, -1.1f)
+                );
                 if (page == 2 && slot == 1)
                     card.Tick(0.9f).At(0.9f, 1.3f);
             }
