@@ -19,6 +19,10 @@ public sealed class TaskStationMissionDayTabButton : Component
     /// <summary>The tab's face at its widest; narrower tabs scale down with the days of the week.</summary>
     private const float FaceWidth = 1.1f;
 
+    // A long day's name ("Giorno 2") breaks its number onto a second line before it shrinks in a week's narrow tabs.
+    private const int TextLines = 2;
+    private const float TextLineSpacing = -0.18f;
+
     private ClipPlayer anim = null!;
     private Node[] bgSprites = [];
     private TextRenderer[] descriptionTexts = [];
@@ -70,7 +74,12 @@ public sealed class TaskStationMissionDayTabButton : Component
         var idle = face.Tile(FaceWidth, Height, Palette.Night).Node;
         var chosen = face.Tile(FaceWidth, Height, Palette.Gold).Named("Chosen").Node;
         tab.bgSprites = [idle, chosen];
-        tab.descriptionTexts = [face.Child("Text", 0f, 0.04f).Label("", TextSize.Tiny, FaceWidth - 0.1f)];
+        tab.descriptionTexts =
+        [
+            face.Child("Text", 0f, 0.04f)
+                .Label("", TextSize.Tiny, FaceWidth - 0.1f)
+                .BreakingOnto(TextLines, TextLineSpacing),
+        ];
         var padlock = face.Child("Lock", 0f, 0.02f);
         padlock.Sprite(Illustration.Lock, 0.62f);
         tab.UnlockFxTriggerPoint = padlock;
