@@ -34,6 +34,7 @@ internal static class ScreenHosts
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),
+            .. TicketStandingsHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
             .. MiniGameStageHosts.Screens(),
         ];

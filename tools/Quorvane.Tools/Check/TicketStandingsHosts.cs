@@ -43,12 +43,15 @@ internal static class TicketStandingsHosts
         Action<TPopUp> pressTrophy
     )
         where TPopUp : Component
-        where TManager : ServerBasedGameEvent =>
-        new(
+        where TManager : ServerBasedGameEvent
+    {
+        // Found before the screen's clean start: the probe builds every template, and some of them (a mini game's sample
+        // board) play shared effects as they are built, which would otherwise still fly when the window is judged.
+        var window = Stage.Templates.Single(HostedWindows.IsA<TPopUp>);
+        return new(
             $"{typeof(TPopUp).Name} with its standings",
             (holder, sample) =>
             {
-                var window = Stage.Templates.Single(HostedWindows.IsA<TPopUp>);
                 var popUp = window.InstantiateNode(holder);
                 sample(popUp);
                 var manager = EventOf<TManager>();
@@ -57,6 +60,7 @@ internal static class TicketStandingsHosts
                 pressTrophy(popUp.Get<TPopUp>()!);
             }
         );
+    }
 
     private static TManager EventOf<TManager>()
         where TManager : ServerBasedGameEvent =>
