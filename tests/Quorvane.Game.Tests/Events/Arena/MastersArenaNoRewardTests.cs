@@ -1,5 +1,5 @@
 using Quorvane.Flow;
-using Quorvane.Tools;
+using Quorvane.Tests.Tools;
 
 namespace Quorvane.Tests.Events.Arena;
 
@@ -12,18 +12,6 @@ public sealed class MastersArenaNoRewardTests
     [Fact]
     public void TheLeaderboardReadsItsFrenchNoRewardAtTheNarrowestWindow()
     {
-        using var host = new HeadlessHost();
-        var output = new StringWriter();
-        var asked = new LayoutAsked(
-            Filter: "MastersArenaLeaderboardPopUp",
-            ShotFolder: "",
-            AtRest: true,
-            Legible: true
-        );
-        int found;
-        using (var run = new LayoutVerb.LayingOut(host, asked, output))
-            found = run.LayOut(new LayoutPiece(Language.FRENCH, TextFit.NarrowestWidth, TextFit.NarrowestHeight));
-
-        Assert.True(found == 0, output.ToString());
+        LegibleLayout.AssertSoundAtTheNarrowest("MastersArenaLeaderboardPopUp", Language.FRENCH);
     }
 }

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events.DovuruDezo;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tools;
 using Quorvane.UI;
@@ -21,10 +20,7 @@ public sealed partial class DovuruDezoPaintingTests
     [Fact]
     public void TheFinishsConfettiFallsBehindTheGatesThatCloseOverThePoster()
     {
-        BeginPoster();
-        PlayerData.Instance.ServerData.DovuruDezoPaintTutorialState = DovuruDezoEventManager.PaintTutorial.Done;
-        var window = Assert.IsType<DovuruDezoPopUp>(Em.ShowScreen("", openOnTop: true));
-        RunSeconds(1f);
+        var window = OpenPosterPastItsPaintLesson();
 
         window.PlayFinishClip();
         RunUntil(() => PopUpManager.Instance.IsPopUpOpen(typeof(DovuruDezoIntroPopUp)), maxSeconds: 5f);

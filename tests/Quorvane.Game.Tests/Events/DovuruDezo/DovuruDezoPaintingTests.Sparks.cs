@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events.DovuruDezo;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tools;
 using Quorvane.UI;
@@ -21,11 +20,7 @@ public sealed partial class DovuruDezoPaintingTests
     [Fact]
     public void TheSparksBurstStaysUnderTheRewardShownOnceThePaintHasSettled()
     {
-        BeginPoster();
-        PlayerData.Instance.ServerData.DovuruDezoPaintTutorialState = DovuruDezoEventManager.PaintTutorial.Done;
-        Em.EventData.AvailableCollectableCount = Em.CurrentStageCost;
-        var window = Assert.IsType<DovuruDezoPopUp>(Em.ShowScreen("", openOnTop: true));
-        RunSeconds(1f);
+        var window = OpenPosterPastItsPaintLesson(withBrushesForAStage: true);
 
         window.OnClickedPaintButton();
         RunUntil(HitBursts, maxSeconds: 6f);

@@ -147,6 +147,21 @@ public sealed partial class DovuruDezoPaintingTests : WholeGameTest
         data.State = state;
     }
 
+    /// <summary>
+    /// Begins the poster with its paint lesson behind the player, with the brushes for the next stage when asked, and
+    /// opens the window, a second in, as a player who has played before meets it.
+    /// </summary>
+    private DovuruDezoPopUp OpenPosterPastItsPaintLesson(bool withBrushesForAStage = false)
+    {
+        BeginPoster();
+        PlayerData.Instance.ServerData.DovuruDezoPaintTutorialState = DovuruDezoEventManager.PaintTutorial.Done;
+        if (withBrushesForAStage)
+            Em.EventData.AvailableCollectableCount = Em.CurrentStageCost;
+        var window = Assert.IsType<DovuruDezoPopUp>(Em.ShowScreen("", openOnTop: true));
+        RunSeconds(1f);
+        return window;
+    }
+
     private static List<RewardEntry> Queued(int slot) =>
         Queue.RewardEntries.FindAll(entry => entry.RewardId == Em.GetRewardId(slot));
 

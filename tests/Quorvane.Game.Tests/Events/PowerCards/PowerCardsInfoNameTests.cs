@@ -1,5 +1,5 @@
 using Quorvane.Flow;
-using Quorvane.Tools;
+using Quorvane.Tests.Tools;
 
 namespace Quorvane.Tests.Events.PowerCards;
 
@@ -13,13 +13,6 @@ public sealed class PowerCardsInfoNameTests
     [Fact]
     public void TheInfoPopUpReadsItsPortugueseCardNamesAtTheNarrowestWindow()
     {
-        using var host = new HeadlessHost();
-        var output = new StringWriter();
-        var asked = new LayoutAsked(Filter: "PowerCardsInfoPopUp", ShotFolder: "", AtRest: true, Legible: true);
-        int found;
-        using (var run = new LayoutVerb.LayingOut(host, asked, output))
-            found = run.LayOut(new LayoutPiece(Language.PORTUGUESE, TextFit.NarrowestWidth, TextFit.NarrowestHeight));
-
-        Assert.True(found == 0, output.ToString());
+        LegibleLayout.AssertSoundAtTheNarrowest("PowerCardsInfoPopUp", Language.PORTUGUESE);
     }
 }

@@ -1,0 +1,24 @@
+using Quorvane.Flow;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// The layout verb's judgement of one window at the narrowest window in one language, text sizes included: what the
+/// tests of a long word that must break before it shrinks ask of it.
+/// </summary>
+internal static class LegibleLayout
+{
+    /// <summary>Lays out what <paramref name="filter"/> names and holds that nothing is found, naming what was.</summary>
+    public static void AssertSoundAtTheNarrowest(string filter, Language language, bool atRest = true)
+    {
+        using var host = new HeadlessHost();
+        var output = new StringWriter();
+        var asked = new LayoutAsked(Filter: filter, ShotFolder: "", AtRest: atRest, Legible: true);
+        int found;
+        using (var run = new LayoutVerb.LayingOut(host, asked, output))
+            found = run.LayOut(new LayoutPiece(language, TextFit.NarrowestWidth, TextFit.NarrowestHeight));
+
+        Assert.True(found == 0, output.ToString());
+    }
+}
