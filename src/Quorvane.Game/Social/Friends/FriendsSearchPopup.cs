@@ -183,7 +183,7 @@ public sealed class FriendsSearchPopup : PopUp
         popUp.searchLoadingIcon = result.Child("Loading");
         popUp.searchLoadingIcon.Spinner(1f);
         popUp.searchLoadingIcon.SetActive(false);
-        popUp.searchResultCell = UIFriendsCell.BuildActionRow(result.Child("Search Result"));
+        popUp.searchResultCell = UIFriendsCell.BuildSearchRow(result.Child("Search Result"));
         popUp.searchResultCell.SetDefaultScale(0.76f);
         popUp.searchResultCell.Node.SetActive(false);
 

@@ -15,9 +15,17 @@ public sealed partial class UIFriendsCell
 
     /// <summary>
     /// A suggestion's reason and its add button stand right of its thin banner, which ends short of them: the reason
-    /// right-aligned over the buttons, the add button as wide as the search result's.
+    /// right-aligned over the buttons, the add button as wide as the other rows' actions.
     /// </summary>
     private const float DescriptionWidth = 3.4f;
+
+    private const float ActionButtonWidth = 2.4f;
+
+    /// <summary>
+    /// A search result stands alone, with no rank to line up with: its avatar and banner move into the rank's place, and
+    /// its add and sent buttons grow into the room they leave, so a long word ("Hinzufügen") keeps its size.
+    /// </summary>
+    private const float SearchSeatShift = -0.8f;
 
     private LeaderboardRowVisual profile = null!;
     private SpriteButton button = null!;
@@ -38,13 +46,18 @@ public sealed partial class UIFriendsCell
     /// <summary>A row without a rank: an invitation, a suggestion, a search result, a friend to send a card to.</summary>
     internal static UIFriendsCell BuildActionRow(Node root) => Build(root, isPlayer: false, hasRank: false);
 
-    private static UIFriendsCell Build(Node root, bool isPlayer, bool hasRank)
+    /// <summary>The one row of a search's result, shown alone under the search field.</summary>
+    internal static UIFriendsCell BuildSearchRow(Node root) =>
+        Build(root, isPlayer: false, hasRank: false, seatShift: SearchSeatShift);
+
+    /// <param name="seatShift">Moves the avatar and banner left, where the search's own buttons take the room.</param>
+    private static UIFriendsCell Build(Node root, bool isPlayer, bool hasRank, float seatShift = 0f)
     {
         var cell = root.Add<UIFriendsCell>();
         cell.button = cell.visual.Pressable(Width, Height - 0.1f, cell.OnClicked).Named("Row");
         cell.button.ScaleAmount = 0.98f;
         var face = cell.button.ScaleContent;
-        cell.profile = LeaderboardRowVisual.Build(face, isPlayer);
+        cell.profile = LeaderboardRowVisual.Build(face, isPlayer, seatShift);
         if (hasRank)
         {
             var plate = face.Child("Rank", RankX, 0.05f).Pill(1.15f, 0.85f, isPlayer ? Palette.Green : Palette.Purple);
@@ -76,7 +89,13 @@ public sealed partial class UIFriendsCell
         invite.RoundButton(Icons.Close, cell.OnClickedRejectButton, Palette.Red, 0.8f).Named("Reject").At(1.2f, -0.15f);
         var suggestion = actions.Child("Suggestion");
         suggestion
-            .Button("friends.add.code", () => cell.OnClickedAddFriendButton(true), Palette.Green, 2.4f, ButtonHeight)
+            .Button(
+                "friends.add.code",
+                () => cell.OnClickedAddFriendButton(true),
+                Palette.Green,
+                ActionButtonWidth,
+                ButtonHeight
+            )
             .WithIcon(Icons.Plus)
             .Named("Add")
             .At(-0.6f, -0.15f);
@@ -84,23 +103,38 @@ public sealed partial class UIFriendsCell
             .RoundButton(Icons.Close, cell.OnClickedDiscardButton, Palette.Grey, 0.8f)
             .Named("Discard")
             .At(1.2f, -0.15f);
+        // The search's buttons keep their right end and grow left by what the seat gave up.
+        var searchButtonWidth = ActionButtonWidth - seatShift;
+        var searchButtonX = 0.3f + seatShift / 2f;
         var search = actions.Child("Search Add");
         search
-            .Button("friends.add.code", () => cell.OnClickedAddFriendButton(true), Palette.Green, 2.4f, ButtonHeight)
+            .Button(
+                "friends.add.code",
+                () => cell.OnClickedAddFriendButton(true),
+                Palette.Green,
+                searchButtonWidth,
+                ButtonHeight
+            )
             .WithIcon(Icons.Plus)
             .Named("Add")
-            .At(0.3f, 0f);
+            .At(searchButtonX, 0f);
         var pending = actions.Child("Pending");
         var sent = pending.Button(
             "friends.request_pending.code",
             () => cell.OnClickedAddFriendButton(false),
             Palette.Grey,
-            2.4f,
+            searchButtonWidth,
             ButtonHeight
         );
-        sent.Named("Add Disabled").At(0.3f, 0f);
+        sent.Named("Add Disabled").At(searchButtonX, 0f);
         var send = actions.Child("Send");
-        send.Button("friends.send_card.code", cell.OnClickedSendCardButton, Palette.Blue, 2.4f, ButtonHeight)
+        send.Button(
+                "friends.send_card.code",
+                cell.OnClickedSendCardButton,
+                Palette.Blue,
+                ActionButtonWidth,
+                ButtonHeight
+            )
             .Named("Send Card")
             .At(0.3f, 0f);
 

@@ -97,7 +97,7 @@ public sealed partial class UIFriendsContainer
         searchLoadingIcon = result.Child("Loading");
         searchLoadingIcon.Spinner(1f);
         searchLoadingIcon.SetActive(false);
-        searchResultCell = UIFriendsCell.BuildActionRow(result.Child("Search Result"));
+        searchResultCell = UIFriendsCell.BuildSearchRow(result.Child("Search Result"));
         searchResultCell.SetDefaultScale(0.92f);
         searchResultCell.Node.SetActive(false);
         searchHint = result.Label("friends.search.hint.code", TextSize.Small, 8.6f).Styled(TextStyles.Light).Node;
