@@ -101,8 +101,10 @@ public sealed partial class VivoZezararuPopUp
         popUp.levelRewardTooltip = BuildLevelRewardTooltip(root);
 
         var anim = popUp.anim = root.Clips();
-        anim.Add(showUiAnim, Motion.FadeIn(ui, 0.3f));
-        anim.Add(hideUiAnim, Motion.FadeOut(ui, 0.25f));
+        // The row of safes fades out with the rest as a safe cracks, and is dragged again from the first frame that
+        // it fades back in.
+        anim.Add(showUiAnim, Motion.FadeIn(ui, 0.3f).TakingDrags(popUp.scrollRect, takes: true));
+        anim.Add(hideUiAnim, Motion.FadeOut(ui, 0.25f).TakingDrags(popUp.scrollRect, takes: false));
         return popUp;
     }
 

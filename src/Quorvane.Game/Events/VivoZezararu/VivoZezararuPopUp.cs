@@ -57,7 +57,8 @@ public sealed partial class VivoZezararuPopUp : VudazazeOfferPopUp, IMonetizatio
         tutorialMode = !em.EventData.TutorialShown;
         ChangeSelectedSafe(Math.Max(firstWithTools, 0) - selectedSafeIndex, out _, playAnimations: false);
         TurnOnLights();
-        anim.Sample(showUiAnim, 0f);
+        // Hidden until it is shown after the guide's greeting.
+        anim.Sample(hideUiAnim, 1f);
         if (!tutorialMode && em.State != SHOW_INTRO)
         {
             if (em.HasToolsForSafe(selectedSafeIndex))

@@ -59,14 +59,22 @@ public static class Windows
     /// <summary>
     /// Lets a scrolling area take a drag while a clip fades it in from nothing, as a list that comes in with its window's
     /// face must from the fade's first frame, where the drag fell to the panel under it. Only for an area that is put
-    /// away by hiding it, never by fading it out, which would leave it catching drags unseen.
+    /// away by hiding it, never by fading it out, which would leave it catching drags unseen: an area faded out and in
+    /// again by clips has its fade-in mark it and its fade-out unmark it, with <see cref="TakingDrags"/>.
     /// </summary>
-    public static T TakesDragsWhileFadingIn<T>(this T scroll)
+    public static T TakesDragsWhileFadingIn<T>(this T scroll, bool takes = true)
         where T : ScrollView
     {
-        scroll.Node.Get<TapArea>()!.Shields = true;
+        scroll.Node.Get<TapArea>()!.Shields = takes;
         return scroll;
     }
+
+    /// <summary>
+    /// A clip that fades a scrolling area in, marked from its first frame to take drags while it fades, or one that fades
+    /// it out, unmarked from its first frame, so that it takes none once it is faded out.
+    /// </summary>
+    public static Clip TakingDrags(this Clip fade, ScrollView scroll, bool takes) =>
+        fade.Steps<bool>(each => scroll.TakesDragsWhileFadingIn(each), (0f, takes));
 
     /// <summary>The room that the count of a field with a limit takes at its end, as a share of the field's height.</summary>
     private const float CounterShare = 1.5f;

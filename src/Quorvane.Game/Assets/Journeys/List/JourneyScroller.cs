@@ -77,6 +77,8 @@ public sealed class JourneyScroller : Component, IRecyclingListSource
     {
         var view = root.Add<JourneyScroller>();
         view.scroller = root.ScrollList(Width, height, spacing: 0f).Named("Journey List");
+        // The page fades in from nothing as the window opens, and a player may drag it at once.
+        view.scroller.ScrollView.TakesDragsWhileFadingIn();
         view.scroller.PaddingStart = view.scroller.PaddingEnd = EndPadding;
         // They stand at the right of the cards, which a screen narrower than a phone's would cut off.
         var jumpButtons = root.WidthFitted("Jump Buttons", PortraitButtonX + JumpButtonDiameter / 2f);

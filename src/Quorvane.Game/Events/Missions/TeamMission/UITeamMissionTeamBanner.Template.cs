@@ -192,6 +192,8 @@ public sealed partial class UITeamMissionTeamBanner
             .Node;
         var list = well.Child("List").Scaled(ListScale);
         leaderboardScroller = TeamMissionLeaderboardScroller.Build(list, (listTop - listBottom) / ListScale);
+        // The board arrives from nothing when it is opened, and is switched off when it leaves.
+        leaderboardScroller.ScrollRect.TakesDragsWhileFadingIn();
         leaderboardClipModifier = board.Add(new ClipMaterialModifier { SetOnEnable = false });
         var continueButton = board
             .Button("team_mission.continue.code", OnLeaderboardContinuePressed, Palette.Green, 3.2f, 0.75f)
