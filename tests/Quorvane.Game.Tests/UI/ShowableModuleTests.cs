@@ -127,6 +127,30 @@ public sealed class ShowableModuleTests : WholeGameTest
     }
 
     /// <summary>
+    /// A step waits for want of room, and one of higher priority, earlier in the list, becomes due later in the stay: it
+    /// takes the window that is left, where it waited behind the lower one; the steps after the waiting one still wait.
+    /// </summary>
+    [Fact]
+    public void AHigherStepDueLaterTakesTheRoomThatAWaitingLowerStepLeft()
+    {
+        var events = Events();
+        foreach (var step in events[..3])
+            AddOpening(step);
+        var isLateDue = false;
+        var higher = AddOpening(new ShowableFoxtrot { DueWhen = () => isLateDue });
+        var twoInTurn = AddOpening(new ShowableDelta { WindowsInTurn = 2 });
+        var after = AddOpening(new ShowableEcho());
+
+        CloseWindowsFor(seconds: 12);
+        Assert.Equal((3, 0, 0), (Modules.ShowableModule.WindowsThisStay, twoInTurn.Starts, after.Starts));
+
+        isLateDue = true;
+        CloseWindowsFor(seconds: 6);
+        Assert.Equal((4, 1), (Modules.ShowableModule.WindowsThisStay, higher.Starts));
+        Assert.Equal((0, 0), (twoInTurn.Starts, after.Starts));
+    }
+
+    /// <summary>
     /// The stay's last window is an event's, in which the player does something (joins, claims) that makes another of
     /// its steps due: that one answers them and shows, while what was due before, its own pass's intro as much as
     /// another event's window, waits.
@@ -280,6 +304,8 @@ public sealed class ShowableModuleTests : WholeGameTest
     private sealed class ShowableDelta : ShowableProbe;
 
     private sealed class ShowableEcho : ShowableProbe;
+
+    private sealed class ShowableFoxtrot : ShowableProbe;
 
     private class ShowableProbe : Showable
     {

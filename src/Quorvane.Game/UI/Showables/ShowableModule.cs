@@ -119,12 +119,13 @@ public sealed class ShowableModule : GameModule
     {
         var blocksInput = false;
         HashSet<Showable> due = [];
-        foreach (var step in Showables)
+        for (var place = 0; place < Showables.Count; place++)
         {
+            var step = Showables[place];
             if (!IsDue(step))
                 continue;
             due.Add(step);
-            if (Stay.Holds(step))
+            if (Stay.Holds(step, place))
                 continue;
 
             blocksInput |= step.BlockInput;

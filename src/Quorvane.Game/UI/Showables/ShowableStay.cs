@@ -18,8 +18,11 @@ internal sealed class ShowableStay(int windowsPerStay, Func<IReadOnlySet<string>
     /// <summary>The windows that the steps brought in this stay, counted against the stay's few.</summary>
     public int Windows { get; private set; }
 
-    /// <summary>The steps that had something to show once the stay's windows were met: they wait for the next stay.</summary>
-    private readonly HashSet<Showable> heldBack = [];
+    /// <summary>
+    /// The steps that had something to show once the stay's windows were met, with their places in the list (their
+    /// priorities): they wait for the next stay.
+    /// </summary>
+    private readonly Dictionary<Showable, int> heldBack = [];
 
     /// <summary>The steps whose showing answers what the player did in this stay.</summary>
     private readonly HashSet<Showable> answers = [];
@@ -128,33 +131,38 @@ internal sealed class ShowableStay(int windowsPerStay, Func<IReadOnlySet<string>
     /// <summary>At a frame with no window open, after every due step has been asked whether it waits.</summary>
     public void OnBareFrame(HashSet<Showable> due) => dueAtLastBareFrame = due;
 
-    /// <summary>Whether a step that has something to show waits for the next stay; asked when no window is open.</summary>
-    public bool Holds(Showable step)
+    /// <summary>
+    /// Whether a step that has something to show waits for the next stay; asked when no window is open, with the step's
+    /// place in the list.
+    /// </summary>
+    public bool Holds(Showable step, int place)
     {
-        if (heldBack.Contains(step))
+        if (heldBack.ContainsKey(step))
             return true;
         if (answers.Contains(step) || IsAnswer(step))
         {
             answers.Add(step);
             return false;
         }
-        if (HasRoomFor(step) || unbounded().Contains(step.Name))
+        if (HasRoomFor(step, place) || unbounded().Contains(step.Name))
             return false;
         if (hasOpenedOwnWindow && !dueAtLastBareFrame.Contains(step))
         {
             answers.Add(step);
             return false;
         }
-        heldBack.Add(step);
+        heldBack.Add(step, place);
         return true;
     }
 
     /// <summary>
     /// Whether the stay's windows left take every window of the step's turn. Once one step waits for want of room, the
-    /// steps after it wait too, so that it still comes before them in the next stay; a stay's first step always has room.
+    /// steps after it in the list wait too, so that it still comes before them in the next stay; a step before it, of a
+    /// higher priority, that becomes due later still takes what room is left. A stay's first step always has room.
     /// </summary>
-    private bool HasRoomFor(Showable step) =>
-        heldBack.Count == 0 && (Windows == 0 || Windows + step.WindowsToShow <= windowsPerStay);
+    private bool HasRoomFor(Showable step, int place) =>
+        !heldBack.Values.Any(heldPlace => heldPlace < place)
+        && (Windows == 0 || Windows + step.WindowsToShow <= windowsPerStay);
 
     /// <summary>Whether a step became due from what the player did in the window that they were in.</summary>
     private bool IsAnswer(Showable step) =>
