@@ -178,11 +178,59 @@ public sealed class TicketEventInviteFriendRow : ScrollerCellBase
     }
 }
 
-/// <summary>A player of a ticket event's standings; the first three wear the leaderboard's banner, the others the profile's.</summary>
+/// <summary>
+/// A player of a ticket event's standings; the first three wear the leaderboard's banner, the others the profile's.
+/// What the place wins stands on a tray of its own, its right end against the event's token at the score: the profile
+/// banner runs on to there, so the tray caps it and the coins lie on the tray rather than on the banner's motif at its
+/// end. The leaderboard banner of the first three ends where their widest prize's tray begins.
+/// </summary>
 public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboardRow
 {
     private const int BannerPlaces = 3;
 
+    /// <summary>
+    /// One reward's width on the tray. The tray holds the widest prize, three rewards, between the end of the names
+    /// and the token at the score.
+    /// </summary>
+    private const float RewardWidth = 0.6f;
+
+    /// <summary>Where the event's token beside the score begins.</summary>
+    private const float PrizeRight = 3.05f;
+
+    private const float PrizeY = 0.05f;
+
+    /// <summary>The banner's height, so that the tray caps the profile banner's end.</summary>
+    private const float TrayHeight = 1.3f;
+
+    /// <summary>
+    /// How far the pictures stand above the tray's middle, so that they and the amounts under them stand in the
+    /// middle together.
+    /// </summary>
+    private const float PicturesLift = 0.06f;
+
+    public override void Initialize(int eventType, LeaderboardRowData data, LeaderboardScroller? scroller, int index)
+    {
+        base.Initialize(eventType, data, scroller, index);
+        var prize = FloatingRewardTransform.ArrangeInRow(1f);
+        var middle = PrizeRight - rewardBackground!.Size.X * RewardWidth / 2f;
+        prize.At(middle, PrizeY + PicturesLift);
+        rewardBackground.Node.At(middle, PrizeY);
+    }
+
     protected override BannerItemUsedFor GetBannerType() =>
         Index < BannerPlaces ? BannerItemUsedFor.LEADERBOARD : BannerItemUsedFor.PROFILE;
+
+    /// <summary>For the events' row templates: the shared row, its rewards a unit apart on a tray laid under them.</summary>
+    protected static T BuildTicketRow<T>(Node root, bool isPlayer)
+        where T : TicketEventLeaderboardRow, new()
+    {
+        var row = Build<T>(root, isPlayer);
+        var prize = row.FloatingRewardTransform.Scaled(RewardWidth);
+        foreach (var slot in prize.Children)
+            slot.Scaled(1f / RewardViews.IconSize);
+        var face = prize.Parent!;
+        row.rewardBackground = face.Well(1f, TrayHeight / RewardWidth).Named("Reward Tray");
+        row.rewardBackground.Node.Scaled(RewardWidth).SetSiblingIndex(face.Children.ToList().IndexOf(prize));
+        return row;
+    }
 }

@@ -17,7 +17,13 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
     private const int MaxRewardIcons = 3;
     private const float RewardStep = 1.15f;
 
+    /// <summary>How much wider a prize's ground is than its rewards, one unit each.</summary>
+    private const float RewardBackgroundMargin = 0.1f;
+
     private Node collectableIconContainer = null!;
+
+    /// <summary>The ground that a row's template may lay under its prize, in the units of one reward each.</summary>
+    protected Surface? rewardBackground { get; set; }
 
     public RewardIconSpawner RewardIconSpawner { get; private set; } = null!;
 
@@ -33,11 +39,26 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
             container?.GetAsset<Template>(CollectableIconName)?.InstantiateNode(collectableIconContainer);
         }
 
-        if (GetRewardConfig(index) is { Rewards.Count: > 0 } reward)
-            RewardIconSpawner.Initialize(reward);
+        var reward = GetRewardConfig(index);
+        var hasReward = reward is { Rewards.Count: > 0 };
+        if (hasReward)
+            RewardIconSpawner.Initialize(reward!);
         else
             RewardIconSpawner.DespawnRewardIcons();
         FloatingRewardTransform.ArrangeInRow(RewardStep);
+        ShowRewardBackground(hasReward ? ActiveRewardCount : 0);
+    }
+
+    /// <summary>How many rewards the row's prize shows.</summary>
+    protected int ActiveRewardCount => FloatingRewardTransform.Children.Count(slot => slot.ActiveSelf);
+
+    /// <summary>The prize's ground spans its rewards, and is there only while it has one.</summary>
+    private void ShowRewardBackground(int rewards)
+    {
+        if (rewardBackground is null)
+            return;
+        rewardBackground.Node.SetActive(rewards > 0);
+        rewardBackground.Size = rewardBackground.Size with { X = rewards + RewardBackgroundMargin };
     }
 
     /// <summary>The reward of a rank. An event may give its last one to every rank from there down.</summary>

@@ -112,7 +112,7 @@ public sealed class DavudEdivuLeaderboardRow : TicketEventLeaderboardRow
     [Template(DavudEdivuLook.Container, TicketEventLeaderboardPodium.RowTemplateName, false)]
     [Template(DavudEdivuLook.Container, TicketEventLeaderboardPodium.PlayerRowTemplateName, true)]
     private static DavudEdivuLeaderboardRow BuildRow(Node root, bool isPlayer) =>
-        Build<DavudEdivuLeaderboardRow>(root, isPlayer);
+        BuildTicketRow<DavudEdivuLeaderboardRow>(root, isPlayer);
 }
 
 /// <summary>The block puzzle's invitation at the end of its standings.</summary>

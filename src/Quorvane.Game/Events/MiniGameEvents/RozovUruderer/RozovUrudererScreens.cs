@@ -235,7 +235,7 @@ public sealed class RozovUrudererLeaderboardRow : TicketEventLeaderboardRow
     [Template(RozovUrudererLook.Container, TicketEventLeaderboardPodium.RowTemplateName, false)]
     [Template(RozovUrudererLook.Container, TicketEventLeaderboardPodium.PlayerRowTemplateName, true)]
     private static RozovUrudererLeaderboardRow BuildRow(Node root, bool isPlayer) =>
-        Build<RozovUrudererLeaderboardRow>(root, isPlayer);
+        BuildTicketRow<RozovUrudererLeaderboardRow>(root, isPlayer);
 }
 
 /// <summary>The breakout's invitation at the end of its standings.</summary>
