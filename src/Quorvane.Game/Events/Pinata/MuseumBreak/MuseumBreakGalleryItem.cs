@@ -23,11 +23,11 @@ public sealed class MuseumBreakGalleryItem : Component
     private const float RingY = -0.25f;
 
     /// <summary>
-    /// The plinth spans the case, so that its words ("Gewinne 1 Level!") stay legible on the small cases of the
-    /// stages to come in a narrow window.
+    /// The plinth spans the case, and its words nearly the plinth, so that they ("Gewinne 1 Level!", "Gagne 3 niveaux !")
+    /// stay legible on the half-size cases of the stages to come in a narrow window.
     /// </summary>
-    private const float PlinthWidth = CaseWidth - 0.3f;
-    private const float PlinthMargin = 0.2f;
+    private const float PlinthWidth = CaseWidth - 0.2f;
+    private const float PlinthMargin = 0.1f;
     private const int SortingPerSlot = 100;
     private const float HapticStrength = 0.35f;
 
