@@ -28,6 +28,10 @@ public sealed partial class MorrackRoyalePopUp
     private const string topPanelOnClip = "Top Panel On";
     private const string topPanelOffClip = "Top Panel Off";
     private const string IntroMusic = "morrack_royale_intro_music";
+
+    // Large enough that the charm's task ("Win 1 more time!") reads at the narrowest window, and still clear of the
+    // wagons on the track in the sky's middle.
+    private const float CharmScale = 0.85f;
     private const string MainMusic = "morrack_royale_main_music";
 
     private ClipPlayer anim = null!;
@@ -71,10 +75,11 @@ public sealed partial class MorrackRoyalePopUp
         popUp.infoButtonSortingGroup.SortingLayerName = SortingData.Foreground;
         popUp.infoButtonSortingGroup.Enabled = false;
         popUp.BuildTopPanel(frame.Body.Child("Top Panel", 0f, 5.45f));
-        popUp.charmHolder = frame.Body.Child("Charm", -3.4f, 3.9f).Scaled(0.65f);
 
         var scene = frame.Body.Child("Scene", 0f, 1.15f);
         popUp.morrackRoyaleTrain = MorrackRoyaleTrain.Build(scene);
+        // The charm stands on the sky's corner, so it is built after the scene to be drawn in front of it.
+        popUp.charmHolder = frame.Body.Child("Charm", -3.4f, 3.9f).Scaled(CharmScale);
         scene.Pressable(7.9f, 7.4f, popUp.OnScenePressed).Named("Train");
         popUp.grandPrizeTooltipTemplate = GrandPrizeRewardTooltip.FindTemplate();
         popUp.grandPrizeTooltipPosHolder = scene.Child("Grand Prize Tooltip", 0f, 3.3f);

@@ -9,6 +9,12 @@ public sealed partial class ZezuZuvRacePopUp
     private const float RowStep = 1.42f;
     private const float SceneY = 4.75f;
 
+    // The season's charm stands at the scene's left, under the timer, since the piggy bank's icon holds its right.
+    private const float CharmX = -3.25f;
+
+    // Large enough that its task's words read at the narrowest window.
+    private const float CharmScale = 0.85f;
+
     /// <summary>
     /// The finish's ribbon lies over the scene's middle, clear of the timer above its left end, with its medal between
     /// the two, in front of the ribbon and below the title.
@@ -65,7 +71,7 @@ public sealed partial class ZezuZuvRacePopUp
             .ToArray();
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, FinishRanksY));
         popUp.scorableText = body.Child("Goal", 0f, 2.6f).Label("", TextSize.Body, 7.6f);
-        popUp.charmHolder = body.Child("Charm", 3.35f, SceneY - 0.2f).Scaled(0.75f);
+        popUp.charmHolder = body.Child("Charm", CharmX, SceneY - 0.45f).Scaled(CharmScale);
 
         var timer = body.Child("Timer", -2.85f, 5.75f);
         var tag = timer.TimeTag(width: 2.9f);
