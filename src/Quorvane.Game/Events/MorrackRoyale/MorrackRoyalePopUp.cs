@@ -26,6 +26,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     private const float TooltipLift = 0.815f;
     private const int ProgressParticle = CommonParticles.ProjectileVanish;
     private const float ShownHint = 0.99f;
+    private const string BiomeNameKey = "morrack_royale.biome.{0}.code";
 
     private int requiredTapCount = 5;
     private float stageRewardAnimDelay = 0.7f;
@@ -510,11 +511,21 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         stagesText.Text = Localization.Translate("popup.stages_progress.code", stage + 1, em.Rewards.Count);
     }
 
+    /// <summary>
+    /// A biome's name in the player's language: the configuration names it in English, and a name that no table
+    /// translates, as one a remote value adds, is shown as it stands.
+    /// </summary>
+    internal static string BiomeLabel(string biomeName)
+    {
+        var key = string.Format(BiomeNameKey, biomeName.ToLowerInvariant());
+        return Localization.HasKey(key) ? Localization.Translate(key) : biomeName;
+    }
+
     private void UpdateSubEventIndicators(int round)
     {
         for (var i = 0; i < subEventNames.Length; i++)
         {
-            subEventNames[i].Text = em.GetBiomeName(i);
+            subEventNames[i].Text = BiomeLabel(em.GetBiomeName(i));
             subEventTicks[i].SetActive(i < round);
             subEventIndicators[i].SetActive(i == round);
             subEventNames[i].Node.SetActive(i >= round);
