@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.EventCharms;
+using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
@@ -27,6 +28,44 @@ public sealed class EventCharmsPresentationTests : WholeGameTest
 
         Assert.Null(charms.FindTask(TaskType.HIGH_RISE_WIN, "tower 1", "tower 1").Progress);
         Assert.Equal(1, charms.FindTask(TaskType.HIGH_RISE_WIN, "tower 2", "tower 2").Progress?.Id);
+    }
+
+    /// <summary>Every task's event, with the title of the window in which the player meets it.</summary>
+    private static readonly (TaskType Task, string TitleKey)[] EventWindows =
+    [
+        (TaskType.ROUTE_RACE_WIN, "route_race.title.code"),
+        (TaskType.SNITCH_CHASE_RACE_WIN, "vudaze_dadar_race.title.code"),
+        (TaskType.BOMB_HILL_WIN, "bomb_hill.title.code"),
+        (TaskType.ROCKET_RESCUE_WIN, "rocket_rescue.title.code"),
+        (TaskType.THUNDER_FUN_WIN, "thunder_fun.title.code"),
+        (TaskType.BANK_ROB_RACE_WIN, "zezu_zuv_race.title.code"),
+        (TaskType.DAZU_VAVARA_WIN, "morrack_royale.title.code"),
+        (TaskType.DUV_OZODOV_WIN, "davud_edivu.title.code"),
+        (TaskType.ROZOV_URUDERER_WIN, "rozov_uruderer.title.code"),
+        (TaskType.SWORD_QUEST_RACE_WIN, "sword_quest_race.title.code"),
+        (TaskType.LUCKY_SHOT_RACE_WIN, "voriz_erav_race.title.code"),
+        (TaskType.HIGH_RISE_WIN, "high_rise.title.code"),
+        (TaskType.VUDAZAZE_CUP_WIN, "vudazaze_cup.title.code"),
+    ];
+
+    public static TheoryData<Language> EveryLanguage() => new(Localization.Languages);
+
+    /// <summary>The charm's info names the event the player must win by the name its window shows, not another.</summary>
+    [Theory]
+    [MemberData(nameof(EveryLanguage))]
+    public void ACharmsInfoNamesItsEventAsTheEventsWindowDoes(Language language)
+    {
+        LaunchSeason();
+        Localization.SetLanguage(language);
+
+        Assert.All(
+            EventWindows,
+            row =>
+                Assert.Contains(
+                    Localization.Translate(row.TitleKey),
+                    charms.GetBadgeInfoPopUpTaskDescriptionText(row.Task, 3)
+                )
+        );
     }
 
     [Theory]
