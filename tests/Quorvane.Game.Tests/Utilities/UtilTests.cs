@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Teams;
 using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Utilities;
@@ -23,6 +26,49 @@ public sealed class UtilTests : GameTest
         Assert.Equal(full, Util.GetNiceDateStringFromTimeSpan(TimeSpan.FromSeconds(seconds)));
         Assert.Equal(digital, Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromSeconds(seconds)));
     }
+
+    /// <summary>
+    /// Each language writes a time as it does, its number and unit kept together by a no-break space (written "_" here)
+    /// where it sets them apart: in a countdown of minutes, hours or days, in a chat message's age and in a reward's time.
+    /// </summary>
+    [Theory]
+    [InlineData(Language.ENGLISH, "05:03", "11h 5m", "2d 11h", "5m 3s", "30 m")]
+    [InlineData(Language.GERMAN, "05:03", "11_h 5_min", "2_T 11_h", "5_min 3_s", "30_min")]
+    [InlineData(Language.FRENCH, "05:03", "11_h 5_min", "2_j 11_h", "5_min 3_s", "30_min")]
+    [InlineData(Language.SPANISH, "05:03", "11_h 5_min", "2_d 11_h", "5_min 3_s", "30_min")]
+    [InlineData(Language.ITALIAN, "05:03", "11_h 5_min", "2_g 11_h", "5_min 3_s", "30_min")]
+    [InlineData(Language.PORTUGUESE, "05:03", "11_h 5_min", "2_d 11_h", "5_min 3_s", "30_min")]
+    [InlineData(Language.TURKISH, "05:03", "11_sa 5_dk", "2_g 11_sa", "5_dk 3_sn", "30_dk")]
+    public void TimesReadAsTheLanguageWritesThem(
+        Language language,
+        string minutes,
+        string hours,
+        string days,
+        string messageAge,
+        string rewardTime
+    )
+    {
+        Localization.SetLanguage(language);
+        try
+        {
+            string[] shown =
+            [
+                Util.GetNiceDateStringFromTimeSpanDigital(new TimeSpan(0, 5, 3)),
+                Util.GetNiceDateStringFromTimeSpanDigital(new TimeSpan(11, 5, 0)),
+                Util.GetNiceDateStringFromTimeSpanDigital(new TimeSpan(2, 11, 0, 0)),
+                Util.GetNiceDateStringFromTimeSpan(new TimeSpan(2, 11, 0, 0)),
+                UITeamsCellChatMessage.AgeOf((long)new TimeSpan(0, 5, 3).TotalMilliseconds),
+                RewardData.GetTranslatedValue("30 m"),
+            ];
+            Assert.Equal([minutes, hours, days, days, messageAge, rewardTime], shown.Select(WithVisibleNoBreakSpaces));
+        }
+        finally
+        {
+            Localization.SetLanguage(Language.ENGLISH);
+        }
+    }
+
+    private static string WithVisibleNoBreakSpaces(string time) => time.Replace('\u00A0', '_');
 
     [Fact]
     public void NumbersAndWordsAreFormatted()

@@ -72,8 +72,15 @@ public sealed partial class RewardData
             [.., 'd'] => "timer.unit.day.code",
             _ => null,
         };
-        return unitKey is null ? value : value[..^1] + Localization.Translate(unitKey);
+        return unitKey is null ? value : WithUnitWord(value[..^1], Localization.Translate(unitKey));
     }
+
+    /// <summary>
+    /// A time's number and its translated unit. A language that sets its units apart from the number ("30 min") gives
+    /// the word its own no-break space, which takes the place of the value's blank rather than doubling it.
+    /// </summary>
+    private static string WithUnitWord(string number, string unitWord) =>
+        (unitWord.Length > 0 && char.IsWhiteSpace(unitWord[0]) ? number.TrimEnd(' ') : number) + unitWord;
 
     /// <summary>Multiplies an amount, or the number of a time without changing its unit.</summary>
     public static string MultiplyValue(string value, int multiplier) =>

@@ -27,7 +27,11 @@ public static partial class Util
     /// <summary>Longer than any round of any event: ten years.</summary>
     public static readonly TimeSpan LongestCountdown = TimeSpan.FromDays(3650);
 
-    /// <summary>A countdown: "2d 5h", or "05:03:09" on the last day.</summary>
+    /// <summary>
+    /// A countdown: "2d 5h", or "05:03:09" on the last day. Each number runs straight into its unit word; a language that
+    /// writes a space there ("2 j 5 h") has its unit words begin with a no-break space, so that a pill never breaks
+    /// a number from its unit.
+    /// </summary>
     public static string GetNiceDateStringFromTimeSpan(TimeSpan timeSpan) =>
         timeSpan switch
         {
