@@ -714,6 +714,32 @@ public sealed class LayoutCheckTests : WholeGameTest
         Assert.Matches(@"^Window: Panel/Over/Name/.*""Velvet Paws"" \[.*\] is laid over Panel/Over/Avatar.* \[", fault);
     }
 
+    /// <summary>
+    /// The leaf of the harvest name style flies along the name again and again, over the letters that it has just
+    /// uncovered: over its own name it is what the style shows, not a piece that covers the name.
+    /// </summary>
+    [Fact]
+    public void ANamesLeafFliesOverItsOwnNameUnnamed()
+    {
+        Launch();
+        var (screen, window) = Window();
+        var banner = window.Panel(10f, 3f).Node.Inset(8f, 1.4f).Named("Banner").Node;
+        var holder = banner.Child("Name").Label("", TextSize.Body, 6f).Node;
+        ProfileManager.Instance.TryGetProfileNameItemWithId(HarvestNameStyle, out var name);
+        name.Initialize("SunnyNinja", holder, ProfileNameItem.TextVariant.DEFAULT);
+        RunSeconds(LeafHalfwayAlong);
+
+        var leaf = screen.GetInChildren<ThanksgivingNameskinController>()!.Leaf!;
+        var letters = holder.GetAllInChildren<TextRenderer>().Single(text => text.Text == "SunnyNinja");
+        Assert.True(ShownScene.Overlap(letters.Bounds, leaf.GetInChildren<SpriteRenderer>()!.Bounds) > 0f);
+        Assert.Empty(Faults(screen));
+    }
+
+    private const int HarvestNameStyle = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 11;
+
+    /// <summary>Far enough into the leaf's first flight that the letters behind it are uncovered.</summary>
+    private const float LeafHalfwayAlong = 2f;
+
     /// <summary>A row of an invite list: its banner, an avatar at its left end and a player's name from the left.</summary>
     private static void InviteRow(Node panel, string row, float y, float avatarX)
     {

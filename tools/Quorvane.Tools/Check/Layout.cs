@@ -365,6 +365,7 @@ internal static partial class Layout
                 || IsVeiled(cover.Node, fadedWith: text.Node)
                 || IsIntended(cover.Node)
                 || ScrollsUnder(text, cover)
+                || FliesAlong(cover, text)
             )
                 continue;
             letters ??= ShownScene.LettersOf((TextRenderer)text.Renderer);
@@ -460,6 +461,15 @@ internal static partial class Layout
     /// <summary>Art of its own, rather than a surface that texts are laid on, a glow or a light.</summary>
     private static bool IsPicture(ShownPiece piece) =>
         piece.Renderer is SpriteRenderer { Sprite: not null } and not Surface && !IsLight(piece) && !IsHalo(piece);
+
+    /// <summary>
+    /// The harvest name style's leaf flies along its name again and again, over the letters that it has just uncovered:
+    /// over its own name it is the style itself. Over any other text it still covers.
+    /// </summary>
+    private static bool FliesAlong(ShownPiece cover, ShownPiece name) =>
+        cover.Node.GetInParent<ThanksgivingNameskinController>() is { Leaf: { } leaf }
+        && cover.Node.IsWithin(leaf)
+        && leaf.IsWithin(name.Node);
 
     /// <summary>Particles and the collectables that fly to an event's icon pass over whatever lies on their way.</summary>
     private static bool IsInFlight(ShownPiece piece) =>
