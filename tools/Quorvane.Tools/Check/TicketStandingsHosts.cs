@@ -2,6 +2,7 @@ using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
@@ -29,6 +30,10 @@ internal static class TicketStandingsHosts
     public static IEnumerable<ScreenLayout> Screens() =>
         [
             Standings<DavudEdivuPopUp, DavudEdivuEventManager>(
+                (manager, payload) => manager.TakeRound(payload),
+                popUp => popUp.ToggleLeaderboardTooltip()
+            ),
+            Standings<RozovUrudererPopUp, RozovUrudererEventManager>(
                 (manager, payload) => manager.TakeRound(payload),
                 popUp => popUp.ToggleLeaderboardTooltip()
             ),
