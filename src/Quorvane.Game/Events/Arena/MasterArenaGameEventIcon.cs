@@ -31,16 +31,17 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
     /// <summary>The idle clip follows the collect end by this many fixed steps.</summary>
     private const int IdleDelaySteps = 40;
     private const int CharacterTrack = 0;
-    private const float Width = 5.4f;
+    private const float Width = 5.8f;
     private const float Height = 1.9f;
 
     /// <summary>
     /// The middle and width of the names' column, between the master's figure and the trophy's medallion, so that a
-    /// long name or team line shrinks before it runs under either.
+    /// long name or team line shrinks before it runs under either. The plate is wide enough for the column to hold a
+    /// long team line ("Pas encore d'équipe") at a legible size on the narrowest screen.
     /// </summary>
     private const float TextColumnX = -0.05f;
 
-    private const float TextColumnWidth = 2.3f;
+    private const float TextColumnWidth = Width - 3.1f;
 
     private TextRenderer remainingTimeText = null!;
     private TextRenderer orderText = null!;
