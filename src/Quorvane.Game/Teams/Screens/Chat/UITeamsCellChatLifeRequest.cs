@@ -22,6 +22,13 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
     private const int HelpPose = 0;
     private const int HelpedPose = 1;
 
+    // The word that a help was sent starts just right of its tick and ends within the card, so a long one
+    // ("Inviata", "Gönderildi") shrinks there rather than running back over the tick.
+    private const float HelpedTickSize = 0.7f;
+    private const float HelpedTickX = -0.8f;
+    private const float HelpedTextX = HelpedTickX + HelpedTickSize / 2f + 0.1f;
+    private const float HelpedTextWidth = 1.5f;
+
     private ProgressBar progressBar = null!;
     private TextRenderer progressBarText = null!;
     private GameButton helpButton = null!;
@@ -114,8 +121,12 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
             .WithIcon(Illustration.Heart)
             .Named("Help");
         var helped = helpHolder.Child("Helped");
-        helped.Tick(0.7f).At(-0.55f, 0f);
-        helped.Label("teams.chat.helped.code", TextSize.Small).Styled(TextStyles.Ink).At(0.35f, 0f);
+        helped.Tick(HelpedTickSize).At(HelpedTickX, 0f);
+        helped
+            .Label("teams.chat.helped.code", TextSize.Small, HelpedTextWidth)
+            .Styled(TextStyles.Ink)
+            .AlignLeft()
+            .At(HelpedTextX, 0f);
         ChatCellKit.OnlyOnSide(sides, helpHolder, own: false);
         cell.sendButtonClipName = cell.anim.Add("Send Button", Poses.Showing([cell.helpButton.Node], [helped]));
         cell.FinishFrame(sides, cell.helpButton);
