@@ -15,8 +15,24 @@ public sealed partial class MiniGameAnimationSnakeContainer
     private const float CannonGap = 0.35f;
     private const float TrackRimWidth = 0.12f;
     private const float BackdropZ = 5f;
-    private const float MoveCounterX = -3.9f;
-    private const float MoveCounterWidth = 1.9f;
+
+    /// <summary>
+    /// The move counter's pill: its word before its count, wide enough for a long word ("Movimientos") to keep a
+    /// legible size on a phone, with its left end where a wider view sets it.
+    /// </summary>
+    private const float MoveCounterWidth = 2.5f;
+
+    private const float MoveCounterHeight = 0.9f;
+    private const float MoveCounterLeft = -4.85f;
+    private const float MoveCounterX = MoveCounterLeft + MoveCounterWidth / 2f;
+    private const float MoveWordWidth = 1.5f;
+    private const float MoveCountWidth = 0.7f;
+
+    /// <summary>What the pill's round ends keep clear of its word and its count.</summary>
+    private const float MoveCounterPadding = 0.15f;
+
+    /// <summary>How far a narrower view's left side keeps the pill from it, as the close button is kept from the right.</summary>
+    private const float MoveCounterViewMargin = 0.3f;
 
     /// <summary>
     /// The room's gold frame, as the other stages' rooms have, holds the ground of the path with its rim showing round
@@ -95,21 +111,23 @@ public sealed partial class MiniGameAnimationSnakeContainer
     }
 
     /// <summary>
-    /// The move counter stands against the left side of a phone's view; a narrower view, which shows less of the room,
-    /// brings it in with the side. <paramref name="halfViewWidth"/> is measured from the stage's middle.
+    /// The move counter stands near the left side of a phone's view; a narrower view, which shows less of the room,
+    /// brings it in with the side, a margin off it. <paramref name="halfViewWidth"/> is measured from the stage's middle.
     /// </summary>
     public void KeepMoveCounterInView(float halfViewWidth) =>
         moveCounter.LocalPosition = moveCounter.LocalPosition with
         {
-            X = MathF.Max(MoveCounterX, MoveCounterWidth / 2f - halfViewWidth),
+            X = MathF.Max(MoveCounterX, MoveCounterViewMargin + MoveCounterWidth / 2f - halfViewWidth),
         };
 
     private static void BuildMoveCounter(MiniGameAnimationSnakeContainer container, Node counter)
     {
         counter.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_DEFAULT_COMMON, 21);
-        var pill = counter.Pill(MoveCounterWidth, 0.9f, Palette.Cream).Node;
-        pill.Label("mini_game.snake.moves.code", TextSize.Tiny, 1.1f).At(-0.35f, 0f);
-        container.MoveText = pill.Label("0", TextSize.Body, 0.7f).At(0.55f, 0f);
+        var pill = counter.Pill(MoveCounterWidth, MoveCounterHeight, Palette.Cream).Node;
+        pill.Label("mini_game.snake.moves.code", TextSize.Tiny, MoveWordWidth)
+            .At(-MoveCounterWidth / 2f + MoveCounterPadding + MoveWordWidth / 2f, 0f);
+        container.MoveText = pill.Label("0", TextSize.Body, MoveCountWidth)
+            .At(MoveCounterWidth / 2f - MoveCounterPadding - MoveCountWidth / 2f, 0f);
         container.MoveText.Node.Name = "MoveCount";
     }
 }
