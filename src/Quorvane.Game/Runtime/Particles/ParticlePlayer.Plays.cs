@@ -61,10 +61,10 @@ public sealed partial class ParticlePlayer
     /// covers the burst as it covers the view, where a shared effect flies in front of every window. The owner keeps an
     /// instance of each effect that it plays, which clears when the owner is hidden, as a closed window is.
     /// </summary>
-    public void PlayParticleWithin(int particleID, Node owner, Vector3 position)
+    public void PlayParticleWithin(int particleID, Node owner, Vector3 position, Color? color = null)
     {
         if (IsEnabled && OwnParticleEffects.Of(owner).Get(particleID) is { } effect)
-            EmitInto(effect, new EmitParams { Position = position });
+            EmitInto(effect, new EmitParams { Position = position, Color = color });
     }
 
     private void Emit(int particleID, EmitParams emitParams)

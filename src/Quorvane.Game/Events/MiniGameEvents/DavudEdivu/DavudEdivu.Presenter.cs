@@ -51,7 +51,7 @@ public sealed partial class DavudEdivu
             BlockType.QUESTION => (QuestionBlastParticle, BlastSound, BlastSoundFrames),
             _ => (BasicBlastParticle, BlastSound, BlastSoundFrames),
         };
-        ParticlePlayer.Instance?.PlayParticle(particle, world);
+        ParticlePlayer.Instance?.PlayParticleWithin(particle, effects, world);
         AudioManager.Instance?.PlayOneShotSound(sound, 1f, frames);
         Vibrate(0.55f, 0.38f, 0.85f);
     }

@@ -56,6 +56,7 @@ public sealed partial class DavudEdivu
         view.blockContainer.Group(BlockOrder);
         view.BuildHolders(board.Child("ShapeContainer"));
 
+        view.effects = effects;
         view.hud = DavudEdivuHud.Build(hudParent, effects);
         view.game = new DavudEdivuGame(view, TrayStartX, TrayY, TrayEndX);
         return view;

@@ -51,6 +51,12 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     private ComponentPool<Block>? BlockPool;
     private Node boardRoot = null!;
     private Node blockContainer = null!;
+
+    /// <summary>
+    /// The stage's own layer for its bursts, drawn with its window: a window opened over the stage, as the times-up
+    /// offer or the standings, covers a blast still in the air, where the shared effects would fly in front of it.
+    /// </summary>
+    private Node effects = null!;
     private Node band = null!;
     private Node conveyor = null!;
     private readonly SpriteRenderer[] chevrons = new SpriteRenderer[BandUnits];

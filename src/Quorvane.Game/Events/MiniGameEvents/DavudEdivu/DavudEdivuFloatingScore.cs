@@ -99,7 +99,8 @@ public sealed class DavudEdivuFloatingScore : Component
         await flight;
         if (playing != ticket)
             return;
-        ParticlePlayer.Instance?.PlayParticle(HitParticle, visual.Position);
+        // Drawn with the stage's window, under any window opened over it.
+        ParticlePlayer.Instance?.PlayParticleWithin(HitParticle, Node, visual.Position);
         visual.SetActive(false);
     }
 

@@ -304,11 +304,8 @@ public sealed partial class RozovUruderer
     {
         if (ParticlePlayer.Instance is not { } player || slot < 0 || slot >= particleSystems.Length)
             return;
-        var world = WorldOf(at);
-        if (tint is { } color)
-            player.PlayParticle(particleSystems[slot], world, 0f, Vector3.Zero, 0f, Vector3.One, color);
-        else
-            player.PlayParticle(particleSystems[slot], world);
+        // On the stage's own layer, drawn with its window: a window opened over the stage covers a burst in the air.
+        player.PlayParticleWithin(particleSystems[slot], effects, WorldOf(at), tint);
     }
 
     public void PlaySound(string sound, float volume, int frameThreshold, bool randomPitch = true) =>

@@ -45,12 +45,15 @@ public sealed class RozovUrudererHud : TicketEventHud
         AudioManager.Instance?.PlayOneShotSound("objective_check", 0.6f, 2);
     }
 
-    public void PlayScoreHitParticles() => ParticlePlayer.Instance?.PlayParticle(ScoreHitParticle, ScorePosition);
+    /// <summary>The HUD's bursts are drawn with it, under any window opened over the stage.</summary>
+    public void PlayScoreHitParticles() =>
+        ParticlePlayer.Instance?.PlayParticleWithin(ScoreHitParticle, Node, ScorePosition);
 
     /// <summary>The lights up to the stage's third light up, each with a jump as it comes on.</summary>
     public void OnSubStageChanged(int k) => LightStage(k);
 
-    public void OnDoubleActivated() => ParticlePlayer.Instance?.PlayParticle(DoubleParticle, DoubleProgressBarPosition);
+    public void OnDoubleActivated() =>
+        ParticlePlayer.Instance?.PlayParticleWithin(DoubleParticle, Node, DoubleProgressBarPosition);
 
     public void UpdateDoubleProgress(float v) => doubleProgressBar.SetValue(v);
 

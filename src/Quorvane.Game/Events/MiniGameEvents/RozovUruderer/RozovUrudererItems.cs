@@ -118,8 +118,10 @@ public sealed class RozovUrudererBall : RozovUrudererItem
         if (trailTime < TrailSeconds)
             return;
         trailTime = 0f;
-        ParticlePlayer.Instance?.PlayParticle(
+        // Left behind on the board that the ball crosses, drawn with the stage's window.
+        ParticlePlayer.Instance?.PlayParticleWithin(
             type == BallType.FIREBALL ? FireTrailParticle : TrailParticle,
+            Node.Parent ?? Node,
             Node.Position
         );
     }
