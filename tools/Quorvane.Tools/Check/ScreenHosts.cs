@@ -37,6 +37,7 @@ internal static class ScreenHosts
             .. TicketStandingsHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
             .. MiniGameStageHosts.Screens(),
+            .. TicketStageHosts.Screens(),
         ];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>

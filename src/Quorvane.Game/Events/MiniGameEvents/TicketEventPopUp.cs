@@ -36,7 +36,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
     /// <summary>First-visit progress, kept across rounds in the event's static data.</summary>
     private const int NeverOpened = 0;
     private const int MetaTutorialShown = 1;
-    private const int TutorialStageStarted = 2;
+    internal const int TutorialStageStarted = 2;
 
     protected TManager? em;
     private LevelWinType levelEndType;

@@ -78,6 +78,9 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
 
     public DavudEdivuHud Hud => hud;
     public DavudEdivuGame Game => game;
+
+    /// <summary>The board's frame, in which the rules place the cells, the band and the finger.</summary>
+    internal Node Board => boardRoot;
     public int ContinueCount => game.ContinueCount;
     public bool IsReplaying => game.GetRecordingState() == RecordingState.Replaying;
 

@@ -68,6 +68,9 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
     public RozovUrudererGame Game => game;
     public RozovUrudererHud Hud => hud;
 
+    /// <summary>The board's frame, in which the rules move the paddle and the balls and read the finger's x.</summary>
+    internal Node Board => boardRoot;
+
     /// <summary>The paddle, whose place on the screen the stage's lesson shows its drag at.</summary>
     public Node Paddle => paddle.Node;
     public int ContinueCount => game.ContinueCount;
