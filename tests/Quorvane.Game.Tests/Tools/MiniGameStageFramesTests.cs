@@ -8,12 +8,19 @@ namespace Quorvane.Tests.Tools;
 /// <summary>
 /// A mini-game's room holds what stands in it all stage long, as play shows it mid-game on a phone and on a wide
 /// screen: the coin shower's vault door slid up out of its room as the stage began and hung above it, and the snake's
-/// cannons' tray hung over the lower edge of a square frame unlike the other rooms' gold ones.
+/// cannons' tray hung over the lower edge of a square frame unlike the other rooms' gold ones. On a wide screen the coin
+/// shower's front ledge jutted out past both sides of its room and its back wall stood as a bare dark plate, and the
+/// board stage's clock lay across its room's top rim.
 /// </summary>
 public sealed class MiniGameStageFramesTests
 {
     private const string CoinShower = "The mini-game's coin shower stage";
     private const string Snake = "The mini-game's snake stage";
+    private const string Board = "The mini-game's board stage";
+    private const string Maze = "The mini-game's maze stage";
+
+    /// <summary>How deep a room's gold rim runs in from its frame's edge, which a clock inside the room keeps below.</summary>
+    private const float RimDepth = 0.15f;
 
     /// <summary>How far past its frame's box a part may reach: a rounding, not a corner.</summary>
     private const float Slack = 0.02f;
@@ -27,6 +34,7 @@ public sealed class MiniGameStageFramesTests
     [InlineData(Snake, "Room", "Backdrops", 540, 960)]
     [InlineData(Snake, "Room", "Backdrops", 2400, 1080)]
     [InlineData(Snake, "Room", "Ground", 360, 900)]
+    [InlineData(CoinShower, "Back Wall", "Back Wall", 2400, 1080)]
     public void WhatStandsInTheRoomLiesWithinItsFrame(string screen, string room, string part, int width, int height)
     {
         using var host = new HeadlessHost();
@@ -40,7 +48,7 @@ public sealed class MiniGameStageFramesTests
         // Looked for within the stage's own container, the room's parent, not on the board under it.
         var past = Named(roomNode.Parent!, part)
             .GetAllInChildren<SpriteRenderer>(includeInactive: false)
-            .Where(plate => plate.Sprite is not null && plate.Alpha > 0f)
+            .Where(plate => plate.Sprite is not null && plate.Alpha > 0f && plate != frame)
             .Where(plate => !Within(plate.DrawnBounds, box.Expanded(Slack)))
             .Select(plate => $"{plate.Node.Name} {plate.DrawnBounds}")
             .ToList();
@@ -49,6 +57,57 @@ public sealed class MiniGameStageFramesTests
 
         Assert.True(past.Count == 0, $"Past the frame {box}: {string.Join("; ", past)}");
         Assert.True(isGoldFramed, $"The {room} is framed by a plain {frame.Node.Name}.");
+        Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>The ledge that the coin shower's room stands on reaches no further to either side than the room.</summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2400, 1080)]
+    public void TheFrontLedgeRunsNoFurtherThanTheRoom(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var root = Show(stage, CoinShower);
+        stage.Run(RestSeconds);
+        var box = BoxOf(FrameOf(Named(root, "Inside")));
+        var ledge = Named(root, "FrontLine").GetInChildren<SpriteRenderer>()!.DrawnBounds;
+        stage.Clear();
+
+        Assert.True(
+            ledge.Left >= box.Left - Slack && ledge.Right <= box.Right + Slack,
+            $"The ledge {ledge} juts out past the room {box}."
+        );
+        Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>The stage's clock stands clear of its room's top rim: above the room, or wholly inside it.</summary>
+    [Theory]
+    [InlineData(Board, "Room", 540, 960)]
+    [InlineData(Board, "Room", 2400, 1080)]
+    [InlineData(Maze, "Room", 360, 900)]
+    [InlineData(CoinShower, "Inside", 540, 960)]
+    [InlineData(CoinShower, "Inside", 2400, 1080)]
+    public void TheClockStandsClearOfTheRoomsRim(string screen, string room, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var root = Show(stage, screen);
+        stage.Run(RestSeconds);
+        var box = BoxOf(FrameOf(Named(root, room)));
+        // The clock of the room's own stage: the stages after it stand further along, each with a clock of its own.
+        var clocks = root.SelfAndDescendants()
+            .Where(node => node.Name == "Timer" && node.ActiveInHierarchy)
+            .Select(node => BoxOf(node.GetInChildren<Surface>()!))
+            .Where(pill => pill.Center.X > box.Left && pill.Center.X < box.Right)
+            .ToList();
+        stage.Clear();
+
+        var clock = Assert.Single(clocks);
+        var isClear = clock.Bottom >= box.Top || clock.Top <= box.Top - RimDepth;
+        Assert.True(isClear, $"The clock {clock} lies across the rim of the room {box}.");
         Assert.Equal(0, host.ExitCode);
     }
 

@@ -37,6 +37,14 @@ internal static class MiniGameScenery
     private const float PillarHeight = 1.4f;
     private const int HoardRows = 3;
     private const float WallHeight = 20f;
+
+    /// <summary>The back wall stands a little wider than the room that hangs before it.</summary>
+    private const float WallWidth = RoomWidth + 1.2f;
+
+    /// <summary>How far the wall's seams stop short of its sides: within its gold rim.</summary>
+    private const float WallRimInset = 0.25f;
+
+    private const float FrontLedgeHeight = 0.3f;
     private const float WallPlateHeight = 2.6f;
     private const float WallRivetSpacing = 1.35f;
     private const float DoorX = 3.3f;
@@ -90,24 +98,29 @@ internal static class MiniGameScenery
         clip.ScaleX(room.Hinge, (from, 1f), (to, OpenDoorWidth, Ease.InCubic));
 
     /// <summary>
-    /// The vault's back wall, hung from its top edge: a dark beam with a gold line under it, then steel plates whose
-    /// seams carry rows of rivets.
+    /// The vault's back wall, hung from its top edge: a plate framed in gold as the rooms are, since a wide screen shows
+    /// its sides beside the board, running on past the screen's foot, with steel seams that carry rows of rivets.
     /// </summary>
     public static Node BuildVaultWall(Node wall)
     {
         wall.Group().OnLayer(SortingData.SortingLayer.BACKGROUND, -50);
-        var width = RoomWidth + 1.2f;
-        wall.Fill(Palette.Night.Edge, width, WallHeight).At(0f, -WallHeight / 2f);
-        for (var seamY = -WallPlateHeight; seamY > -WallHeight; seamY -= WallPlateHeight)
+        var plate = wall.Panel(WallWidth, WallHeight, Palette.Night).At(0f, -WallHeight / 2f).Node;
+        var seamWidth = WallWidth - 2f * WallRimInset;
+        for (var seamY = WallHeight / 2f - WallPlateHeight; seamY > -WallHeight / 2f; seamY -= WallPlateHeight)
         {
-            wall.Fill(Palette.Night.Top, width, 0.08f).At(0f, seamY);
-            for (var x = -width / 2f + WallRivetSpacing / 2f; x < width / 2f; x += WallRivetSpacing)
-                wall.Sprite(Sprite.Circle, 0.14f).Tint(Palette.Grey.Edge).At(x, seamY + 0.22f);
+            plate.Fill(Palette.Night.Edge, seamWidth, 0.08f).At(0f, seamY);
+            for (var x = -seamWidth / 2f + WallRivetSpacing / 2f; x < seamWidth / 2f; x += WallRivetSpacing)
+                plate.Sprite(Sprite.Circle, 0.14f).Tint(Palette.Grey.Edge).At(x, seamY + 0.22f);
         }
-        wall.Fill(Palette.Night.Top, width, 0.3f).At(0f, -0.15f);
-        wall.Fill(Palette.Gold.Edge, width, 0.06f).At(0f, -0.3f);
         return wall;
     }
+
+    /// <summary>
+    /// The ledge that the room stands on, in front of the coins that pour out under it: as wide as the room, whose
+    /// frame a wide screen shows whole, so that no end of it juts out past the room's sides.
+    /// </summary>
+    public static void BuildFrontLedge(Node frontLine) =>
+        frontLine.Fill(Palette.Gold.Edge, RoomWidth, FrontLedgeHeight);
 
     /// <summary>The vault's open hoard in the middle of the room: a heap of coins, the top of the shower.</summary>
     public static Node BuildCoinHoard(Node hoard, float halfWidth)

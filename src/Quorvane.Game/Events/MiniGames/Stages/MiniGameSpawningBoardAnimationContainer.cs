@@ -19,10 +19,11 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
     private const string TimerOpenClip = "Open";
     private const float ChuteHalfWidth = 1.65f;
 
-    // The chute stands over the board's right-hand column, by the vault's door; the clock keeps clear of both.
+    // The chute stands over the board's right-hand column, by the vault's door; the clock keeps clear of both, and
+    // below the room's top rim.
     private const float HoardX = 3.7f;
     private const float TimerX = -1.9f;
-    private const float TimerY = 1.05f;
+    private const float TimerY = 0.85f;
 
     public Node Outside { get; private set; } = null!;
     public Node Inside { get; private set; } = null!;
@@ -93,7 +94,7 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
         var scenery = MiniGameScenery.BuildVaultRoom(container.Inside);
         // The maze's pillars stand in the room only on maze stages: the stage hides them here.
         container.Borders = scenery.Borders;
-        container.Bottom = MiniGameScenery.BuildVaultWall(root.Child("Bottom"));
+        container.Bottom = MiniGameScenery.BuildVaultWall(root.Child("Back Wall"));
         var hoard = MiniGameScenery.BuildCoinHoard(container.Inside.Child("Hoard", HoardX, 0f), ChuteHalfWidth);
         container.EntrancePoint = container.Inside.Child(
             "Entrance",
@@ -106,7 +107,7 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
         MiniGameScenery.BuildHoardLip(container.Outside, HoardX, ChuteHalfWidth);
         container.FrontLine = root.Child("FrontLine", 0f, -1.55f);
         container.FrontLine.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_OVERLAYER_AFTER_COMMON, 11);
-        container.FrontLine.Fill(Palette.Gold.Edge, 10.8f, 0.3f);
+        MiniGameScenery.BuildFrontLedge(container.FrontLine);
 
         var timerNode = container.Inside.Child("Timer", TimerX, TimerY);
         container.Timer = MiniGameTimer.Build(timerNode);

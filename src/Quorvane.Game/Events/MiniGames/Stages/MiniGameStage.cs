@@ -28,7 +28,9 @@ public sealed partial class MiniGameStage : Component
     private const float TransitionHudWidth = 2.3f;
     private const float SpawnerStageScalePhone = 1.35f;
     private const float SpawnerStageScaleTablet = 1.35f;
-    private const float HudAboveCentre = 6.3f;
+
+    /// <summary>High enough that the HUD's lower row, the clock and the stage counter, stands clear of the room's top rim.</summary>
+    private const float HudAboveCentre = 6.65f;
     private const float RoomAboveCentre = 3.3f;
     private const float GameBelowCentre = -3.2f;
 
