@@ -34,7 +34,12 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     // read at the narrowest window, where they shrank below the legible size, and in from the screen's edge.
     private const float CharmX = 4f;
     private const float CharmY = -2.3f;
-    private const float CharmScale = 0.87f;
+    private const float CharmScale = 0.9f;
+
+    // In front of the board, on whose top corner it stands in the block puzzle's window, where the board is drawn over
+    // the header; the header, with the charm, only shows while no stage is played there. Under the results and the
+    // standings.
+    private const int CharmOrder = 20;
 
     private TGame miniGame = null!;
     private ClipPlayer anim = null!;
@@ -170,6 +175,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         header.EventTimeTag(Look.Theme).At(-2.35f, -1.05f);
         ticketText = header.Child("Tickets", 2.35f, -1.05f).Counter(Look.Ticket, "", 3f).Label;
         charmHolder = header.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
+        charmHolder.Group(CharmOrder);
         var passHolder = header.Child("Pass", -4.3f, -2.5f).Scaled(0.62f);
         passIcon = PopUpEventIconManager.Build<PopUpEventIconManager>(
             passHolder,
