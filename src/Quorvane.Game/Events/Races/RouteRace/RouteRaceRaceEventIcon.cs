@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Look;
@@ -17,6 +18,20 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
     private const float GearChangeCloseDelay = 2.8f;
     private const float CloseDelay = 1.13f;
     private const int BadgeFramePeriod = 5;
+
+    /// <summary>The dial's face, before it is scaled to its icon.</summary>
+    private const float DialSize = 1.5f;
+
+    /// <summary>
+    /// Where the top slot's dial stands on its plate: beside the count, as the car fills the plate's left end and the
+    /// plate has no corner to spare.
+    /// </summary>
+    private static readonly Vector2 TopDialPlace = new(-0.55f, 0.3f);
+
+    private const float TopDialScale = 0.3f;
+
+    /// <summary>The room kept between the top slot's dial and the text beside it.</summary>
+    private const float TopDialGap = 0.06f;
 
     /// <summary>The dial's needle for gears 0 to 4, in degrees from upright.</summary>
     private static readonly float[] NeedleAngles = [70f, 35f, 0f, -35f, -70f];
@@ -72,7 +87,7 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
     /// <summary>The gift box of the stage being raced for, or the room's chest when a place with one is within reach.</summary>
     protected override void UpdateRewardIcon()
     {
-        rewardIconHolder.LocalScale = System.Numerics.Vector3.One;
+        rewardIconHolder.LocalScale = Vector3.One;
         if (
             eventManager is not { } race
             || race.State < SCORABLE_SUB_GIVE_JOIN_REWARDS
@@ -171,15 +186,31 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
         var face = caption.Node.Parent!.Parent!;
         var dial =
             side == ContainerSide.TOP
-                ? face.Child("Gear Dial", -1.95f, -0.5f).Scaled(0.34f)
+                ? face.Child("Gear Dial", TopDialPlace.X, TopDialPlace.Y).Scaled(TopDialScale)
                 : face.Child("Gear Dial", -0.66f, -0.36f).Scaled(0.42f);
         icon.BuildDial(dial);
         if (side == ContainerSide.TOP)
+        {
             icon.eventTimer = BuildEventTimer(face, caption);
+            KeepRightOfTopDial(caption);
+        }
         var badge = face.Child("Pass Badge", 0.72f, 0.72f).Badge("", Palette.Red, 0.5f);
         icon.notificationIcon = badge.Node.Hidden();
         icon.notificationText = badge.Node.GetInChildren<TextRenderer>();
         return icon;
+    }
+
+    /// <summary>
+    /// Narrows a text of the top slot's upper row, the count or the countdown, to the room right of the dial, keeping its
+    /// right end, so that a long one shrinks before it runs under the dial.
+    /// </summary>
+    private static void KeepRightOfTopDial(TextRenderer text)
+    {
+        var holderX = text.Node.Parent!.LocalPosition.X;
+        var right = holderX + text.Size.X / 2f;
+        var left = TopDialPlace.X + DialSize * TopDialScale / 2f + TopDialGap;
+        text.Size = new(right - left, text.Size.Y);
+        text.Node.At((left + right) / 2f - holderX, text.Node.LocalPosition.Y);
     }
 
     /// <summary>The countdown, laid where the count stands once a room is joined.</summary>
@@ -187,13 +218,14 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
     {
         var place = caption.Node.Parent!.LocalPosition;
         var timer = face.Child("Event Timer", place.X, place.Y).Label("", TextSize.Small, caption.Size.X);
+        KeepRightOfTopDial(timer);
         return timer.Node.Hidden().Add<UIEventScheduleTimer>();
     }
 
     /// <summary>A gauge from green to red with a needle: one loop a gear, a swing into each, a beat for the same.</summary>
     private void BuildDial(Node dial)
     {
-        dial.Medallion(1.5f, Palette.Night);
+        dial.Medallion(DialSize, Palette.Night);
         foreach (var (gear, tone) in RouteRaceRaceLook.GearTones.Index())
         {
             var angle = NeedleAngles[gear] * MathF.PI / 180f;
