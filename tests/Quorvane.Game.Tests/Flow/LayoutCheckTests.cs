@@ -345,6 +345,62 @@ public sealed class LayoutCheckTests : WholeGameTest
             Assert.Empty(found);
     }
 
+    /// <summary>
+    /// The pop-ups' shared dimmer stands behind one window at a time: a reward's flight bursts bright over it while it
+    /// dims the screen for the reward (its counters lie under it), and in the moment after the reward has closed behind
+    /// the last of its rewards, with no window in front of it yet; but moved behind a lesson opened above the reward, or
+    /// behind a later window, it is that window's, and the burst over it is named.
+    /// </summary>
+    [Theory]
+    [InlineData(DimmedFor.TheReward, false)]
+    [InlineData(DimmedFor.NoWindow, false)]
+    [InlineData(DimmedFor.ALessonAboveTheReward, true)]
+    [InlineData(DimmedFor.ALaterWindow, true)]
+    public void AFlightsBurstPassesOverTheSharedDimmerOnlyWhileItDimsForTheReward(DimmedFor dimmedFor, bool isNamed)
+    {
+        Launch();
+        PopUpManager.Instance.CloseAll();
+        RunSeconds(1f);
+        var stage = new Node("Stage");
+        var reward = stage.Child("Reward").Add<FlyingReward>();
+        reward.SortingGroup.SortingOrder = PopUpManager.SortingOrderIncrement;
+        reward.Node.Panel(RewardPanelSide, RewardPanelSide).Named("Reward Panel");
+        reward.HasSetOff = true;
+        var dimmer = HostedWindows.DimBehind(reward);
+        dimmer.Node.GetInChildren<SpriteRenderer>()!.Alpha = 1f;
+        if (dimmedFor is DimmedFor.NoWindow or DimmedFor.ALaterWindow)
+            reward.Node.SetActive(false);
+        if (dimmedFor is DimmedFor.ALessonAboveTheReward or DimmedFor.ALaterWindow)
+        {
+            var other = stage.Child(dimmedFor.ToString()).Add<SharedDimmerLesson>();
+            other.SortingGroup.SortingOrder = 2 * PopUpManager.SortingOrderIncrement;
+            other.Node.Panel(RewardPanelSide, RewardPanelSide).Named("Panel");
+            dimmer.ShowBehind(other);
+        }
+        var middle = Camera.Main!.Node.Position;
+        ParticlePlayer.Instance.PlayParticle(CommonParticles.RewardArrival, middle + Vector3.UnitX * BesideRewardPanel);
+        RunSeconds(BurstSeconds);
+
+        var found = Layout
+            .Faults([stage, dimmer.Node, ParticlePlayer.Instance.EffectsRoot], Camera.Main!)
+            .Select(fault => fault.ToString())
+            .Where(fault => fault.Contains("throws particles", StringComparison.Ordinal))
+            .ToList();
+
+        if (isNamed)
+            Assert.Contains(found, fault => fault.Contains($"over {dimmer.Node.Name},", StringComparison.Ordinal));
+        else
+            Assert.Empty(found);
+    }
+
+    public enum DimmedFor
+    {
+        TheReward,
+        NoWindow,
+        ALessonAboveTheReward,
+        ALaterWindow,
+    }
+
     private const float RewardPanelSide = 5f;
 
     /// <summary>Past the reward's panel, where only the dimmer lies under the burst.</summary>

@@ -850,7 +850,7 @@ internal static partial class Layout
                         || IsIntended(piece.Node)
                         || IsOwnPointer(piece, upper, lower)
                         || IsOwnLight(piece, upper, lower)
-                        || IsRewardsOwnFlight(piece, upper, upperBase, windows)
+                        || IsRewardsOwnFlight(piece, upper, upperBase, windows, pieces)
                     )
                         continue;
                     var isLifted = IsLiftedAboveLessons(piece.Node);
@@ -873,23 +873,48 @@ internal static partial class Layout
     /// <summary>
     /// A reward's flight bursts on the shared layer where it takes off from the window that shows it and where it lands
     /// on its counter, as bright as the reward that flies there: over that window and the windows that it was opened
-    /// over, once its rewards have set off, and over the pop-ups' shared dimmer, under which lie the counters that it
-    /// lands on, also in the moment after its window has closed behind the last of them. A window opened over the
-    /// reward's still covers them.
+    /// over, once its rewards have set off, and over the pop-ups' shared dimmer while it dims the screen for them, under
+    /// which lie the counters that it lands on, also in the moment after its window has closed behind the last of them.
+    /// A window opened over the reward's still covers them, and so does the shared dimmer once it stands behind such a
+    /// window, or behind a later one.
     /// </summary>
     private static bool IsRewardsOwnFlight(
         ShownPiece piece,
         Node upper,
         int upperBase,
-        Dictionary<Node, List<ShownPiece>> windows
+        Dictionary<Node, List<ShownPiece>> windows,
+        List<ShownPiece> pieces
+    )
+    {
+        if (!RewardFeedback.IsFlightBurst(piece.Node))
+            return false;
+        if (upper.Get<PopUpBackground>() is null)
+            return IsFlownFrom(upper, upperBase, windows, hasSetOff: true);
+        // The rewards' own window dims for them before they set off too, as the next reward opens while the last
+        // one's land.
+        return WindowDimmedBy(windows[upper][0], pieces) is not { } dimmed
+            || IsFlownFrom(
+                dimmed,
+                windows.TryGetValue(dimmed, out var its) ? BaseOf(its) : 0,
+                windows,
+                hasSetOff: false
+            );
+    }
+
+    /// <summary>
+    /// Whether a window is a reward's window, or one that a reward's window was opened over; with
+    /// <paramref name="hasSetOff"/>, only a reward's window whose rewards have set off for their counters counts.
+    /// </summary>
+    private static bool IsFlownFrom(
+        Node window,
+        int windowBase,
+        Dictionary<Node, List<ShownPiece>> windows,
+        bool hasSetOff
     ) =>
-        RewardFeedback.IsFlightBurst(piece.Node)
-        && (
-            upper.Get<PopUpBackground>() is not null
-            || windows.Any(window =>
-                window.Key.Get<RewardPopUp>() is { IsAnimationStarted: true }
-                && (window.Key == upper || IsBelow(upper, upperBase, window.Key, BaseOf(window.Value)))
-            )
+        windows.Any(reward =>
+            reward.Key.Get<RewardPopUp>() is { } popUp
+            && (popUp.IsAnimationStarted || !hasSetOff)
+            && (reward.Key == window || IsBelow(window, windowBase, reward.Key, BaseOf(reward.Value)))
         );
 
     /// <summary>Where a window begins to draw: at its first piece that is not a particle flying about it.</summary>
