@@ -44,6 +44,32 @@ public sealed class LayoutSideBySideTests
     }
 
     /// <summary>
+    /// What a worker's game threw as its run ended, after its last piece, is printed after every piece and before the
+    /// last line, and fails the run, as one process names what its run's end threw.
+    /// </summary>
+    [Fact]
+    public void WhatAWorkerThrewAsItsRunEndedFailsTheRun()
+    {
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        var report = new SideBySideReport(Pieces, output, errors);
+        report.Ready("3 1");
+        var first = report.Take()!;
+        report.Ended(["the run: threw Broken: as the game quit"], 1);
+        report.Add(first, "en 540x960 A: early");
+        report.Done(first, 1);
+        report.Done(report.Take()!, 0);
+        report.Done(report.Take()!, 0);
+
+        var exitCode = report.Finish(workersEndedWell: true);
+
+        Assert.Equal(
+            ["en 540x960 A: early", "the run: threw Broken: as the game quit", "3 windows and 1 screens: 2 faults"],
+            Lines(output)
+        );
+        Assert.Equal(1, exitCode);
+    }
+
+    /// <summary>
     /// A sound run passes only when every piece was laid out and every worker ended well, and only a run that passes
     /// is called sound.
     /// </summary>

@@ -27,6 +27,7 @@ public sealed class LayoutVerbExceptionTests
             LayoutVerb.LaidOut.Window(Plain("Host Throws Later"), HostThatThrowsAfterAFrame()),
             LayoutVerb.LaidOut.Window(ThrowsOnItsTimer("Timer Throws"), host: null),
             LayoutVerb.LaidOut.Window(ThrowsInItsCoroutine("Coroutine Throws"), host: null),
+            LayoutVerb.LaidOut.Window(Plain("Task Let Go"), HostThatLetsAFailingTaskGo()),
             LayoutVerb.LaidOut.Window(Plain("Sound Window"), host: null),
         ];
         int faults;
@@ -40,6 +41,7 @@ public sealed class LayoutVerbExceptionTests
                 "en 540x960 Host Throws Later: threw Broken: after a frame",
                 "en 540x960 Timer Throws: threw Broken: on its timer",
                 "en 540x960 Coroutine Throws: threw Broken: in its coroutine",
+                "en 540x960 Task Let Go: threw Broken: unseen",
             ],
             lines
         );
@@ -84,6 +86,53 @@ public sealed class LayoutVerbExceptionTests
             line,
             StringComparison.Ordinal
         );
+    }
+
+    /// <summary>
+    /// What the game throws after every window, as the run takes its stage down and the game quits, fails the run and
+    /// is named before its last line, which no longer calls it sound.
+    /// </summary>
+    [Fact]
+    public void AnExceptionLoggedAsTheRunEndsFailsTheRun()
+    {
+        using var host = new HeadlessHost();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var throwsOnQuit = new WindowHost(
+            (_, _) =>
+            {
+                Lifecycle.Quitting += ThrowOnceAsTheGameQuits;
+                return null;
+            }
+        );
+        List<LayoutVerb.LaidOut> windows = [LayoutVerb.LaidOut.Window(Plain("Sound Window"), throwsOnQuit)];
+
+        var exitCode = LayoutVerb.Run(host, AtRest, [English], output, errors, () => windows);
+
+        Assert.Equal(["the run: threw Broken: as the game quit", "1 windows and 0 screens: 1 faults"], Lines(output));
+        Assert.Equal(1, exitCode);
+    }
+
+    private static void ThrowOnceAsTheGameQuits()
+    {
+        Lifecycle.Quitting -= ThrowOnceAsTheGameQuits;
+        throw new Broken("as the game quit");
+    }
+
+    /// <summary>A host that starts a task which fails a frame later, and lets it go: nobody awaits it or forgets it.</summary>
+    private static WindowHost HostThatLetsAFailingTaskGo() =>
+        new(
+            (_, _) =>
+            {
+                _ = FailUnseen();
+                return null;
+            }
+        );
+
+    private static async Task FailUnseen()
+    {
+        await Next.Frame();
+        throw new Broken("unseen");
     }
 
     /// <summary>A window of a panel and a line of words, which the check finds sound.</summary>

@@ -41,6 +41,9 @@ internal static class LayoutSideBySide
     /// <summary>The line that ends a piece's faults, with how many there were.</summary>
     private const string DoneMark = "layout-piece-done ";
 
+    /// <summary>The line that ends the faults of a worker's run after its last piece, with how many there were.</summary>
+    private const string EndedMark = "layout-worker-ended ";
+
     /// <summary>
     /// Half the machine's processors, since CI runs the tests beside the layout and they take the whole machine. Each
     /// worker costs about 15 s of a processor before its first piece is laid out, starting and warming its stage, so a
@@ -51,7 +54,8 @@ internal static class LayoutSideBySide
     /// <summary>
     /// A worker's side: it lays out each piece that it reads on its input, until the input ends, as it does when the
     /// process that started it ends, killed or not. A piece in which the stage stuck is left unfinished, and the worker
-    /// ends, so that the run names the piece as cut off and hands the rest to the other workers.
+    /// ends, so that the run names the piece as cut off and hands the rest to the other workers. Once its input ends, it
+    /// ends its run and prints what the game threw as it was taken down.
     /// </summary>
     public static int Serve(LayoutAsked asked)
     {
@@ -65,6 +69,7 @@ internal static class LayoutSideBySide
                 return StuckExitCode;
             Console.WriteLine($"{DoneMark}{faults}");
         }
+        Console.WriteLine($"{EndedMark}{run.Finish()}");
         return host.ExitCode;
     }
 
@@ -106,6 +111,7 @@ internal static class LayoutSideBySide
             }
         }
         Hand(process, null);
+        ReadEnd(process, report);
         process.WaitForExit();
         return process.ExitCode;
     }
@@ -145,6 +151,27 @@ internal static class LayoutSideBySide
                 report.Add(piece, line);
         }
         return false;
+    }
+
+    /// <summary>
+    /// Passes on what the worker prints as it ends its run, after its last piece; a worker that ends without saying so
+    /// has not ended well, which its exit code tells.
+    /// </summary>
+    private static void ReadEnd(Process process, SideBySideReport report)
+    {
+        List<string> lines = [];
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(ReadyMark, StringComparison.Ordinal))
+                report.Ready(line[ReadyMark.Length..]);
+            else if (line.StartsWith(EndedMark, StringComparison.Ordinal))
+            {
+                report.Ended(lines, int.Parse(line[EndedMark.Length..], CultureInfo.InvariantCulture));
+                return;
+            }
+            else
+                lines.Add(line);
+        }
     }
 
     private static ProcessStartInfo WorkerStart(LayoutAsked asked)

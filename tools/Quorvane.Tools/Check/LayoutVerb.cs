@@ -121,15 +121,33 @@ internal static class LayoutVerb
     private static int Run(LayoutAsked asked, IReadOnlyList<LayoutPiece> pieces)
     {
         using var host = new HeadlessHost();
-        using var run = new LayingOut(host, asked, Console.Out);
+        return Run(host, asked, pieces, Console.Out, Console.Error);
+    }
+
+    /// <summary>
+    /// Lays the pieces out on the host's stage and ends the run before its last line, so that what the game throws
+    /// as its stage is taken down and it quits is a fault of the run; answers the exit code.
+    /// </summary>
+    /// <param name="chosen">What to lay out in place of the game's windows and screens, as a test lays out its own.</param>
+    internal static int Run(
+        HeadlessHost host,
+        LayoutAsked asked,
+        IReadOnlyList<LayoutPiece> pieces,
+        TextWriter output,
+        TextWriter errors,
+        Func<List<LaidOut>>? chosen = null
+    )
+    {
+        using var run = new LayingOut(host, asked, output, chosen);
         var count = 0;
         foreach (var piece in pieces.TakeWhile(_ => !run.IsStuck))
         {
             count += run.LayOut(piece);
             if (run.IsStuck)
-                Console.Error.WriteLine($"{piece} {StuckNote}");
+                errors.WriteLine($"{piece} {StuckNote}");
         }
-        Console.WriteLine(Summary(run.WindowCount, run.ScreenCount, count, isWhole: !run.IsStuck));
+        count += run.Finish();
+        output.WriteLine(Summary(run.WindowCount, run.ScreenCount, count, isWhole: !run.IsStuck));
         return count == 0 && !run.IsStuck ? host.ExitCode : 1;
     }
 
@@ -154,6 +172,10 @@ internal static class LayoutVerb
         /// <summary>What the report names when the game throws outside any window.</summary>
         private const string TheStage = "the stage";
 
+        /// <summary>What the report names when the game throws after every window, as it is taken down and quits.</summary>
+        public const string TheRun = "the run";
+
+        private readonly HeadlessHost host;
         private readonly LayoutAsked asked;
         private readonly TextWriter output;
         private readonly LoggedExceptions thrown = new();
@@ -171,6 +193,7 @@ internal static class LayoutVerb
         /// </param>
         public LayingOut(HeadlessHost host, LayoutAsked asked, TextWriter output, Func<List<LaidOut>>? chosen)
         {
+            this.host = host;
             this.asked = asked;
             this.output = output;
             Stage = new Stage(host);
@@ -200,6 +223,18 @@ internal static class LayoutVerb
             foreach (var subject in subjects.TakeWhile(_ => !IsStuck))
                 count += Print($"{piece} {subject.Name}", Report(subject, piece));
             return count;
+        }
+
+        /// <summary>
+        /// Ends the run once every piece is laid out: takes the stage down and quits the game as a player's close does,
+        /// and prints what the game threw then, or left failed in a task that nobody looked at, as the run's faults;
+        /// answers how many there were.
+        /// </summary>
+        public int Finish()
+        {
+            Stage.Clear();
+            host.Close();
+            return Print(TheRun, [.. thrown.TakeWithUnobserved(always: true).Select(Threw)]);
         }
 
         public void Dispose()
@@ -232,7 +267,8 @@ internal static class LayoutVerb
             if (found.Count > 0 && asked.ShotFolder.Length > 0)
                 SaveShot(asked.ShotFolder, $"{piece.ToString().Replace(' ', '-')}-{subject.Name}");
             Stage.Clear();
-            found.AddRange(Thrown());
+            // A task that the window started and let go failed unseen: only collecting it tells.
+            found.AddRange(ThrownWithUnobserved());
             return found;
         }
 
@@ -249,8 +285,12 @@ internal static class LayoutVerb
         private static string SizeFind(TextMisfit misfit) => $"text {misfit}";
 
         /// <summary>The exceptions logged since the last were taken, each as the report names it.</summary>
-        private List<string> Thrown() =>
-            [.. thrown.Take().Select(exception => $"threw {LoggedExceptions.Named(exception)}")];
+        private List<string> Thrown() => [.. thrown.Take().Select(Threw)];
+
+        /// <summary>As <see cref="Thrown"/>, with the failures of the tasks let go since, that nobody looked at.</summary>
+        private List<string> ThrownWithUnobserved() => [.. thrown.TakeWithUnobserved().Select(Threw)];
+
+        private static string Threw(Exception exception) => $"threw {LoggedExceptions.Named(exception)}";
 
         private int Print(string where, IEnumerable<string> faults)
         {

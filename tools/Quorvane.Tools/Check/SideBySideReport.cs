@@ -17,6 +17,7 @@ internal sealed class SideBySideReport(IReadOnlyList<LayoutPiece> pieces, TextWr
     private readonly List<string>[] lines = [.. pieces.Select(_ => new List<string>())];
     private readonly bool[] finished = new bool[pieces.Count];
     private readonly SortedDictionary<int, string> notLaidOut = [];
+    private readonly List<string> ends = [];
     private int taken;
     private int printed;
     private int faults;
@@ -52,6 +53,19 @@ internal sealed class SideBySideReport(IReadOnlyList<LayoutPiece> pieces, TextWr
         }
     }
 
+    /// <summary>
+    /// What a worker's game threw as its run ended, after its last piece: printed after every piece, as one process
+    /// prints what its run's end threw.
+    /// </summary>
+    public void Ended(IEnumerable<string> workerEnd, int faultCount)
+    {
+        lock (gate)
+        {
+            ends.AddRange(workerEnd);
+            faults += faultCount;
+        }
+    }
+
     /// <summary>The piece's worker ended before it was done: what it printed of the piece stands, and the run fails.</summary>
     public void CutOff(LayoutPiece piece, string howTheWorkerEnded)
     {
@@ -78,6 +92,7 @@ internal sealed class SideBySideReport(IReadOnlyList<LayoutPiece> pieces, TextWr
             }
             foreach (var (index, what) in notLaidOut)
                 errors.WriteLine($"{pieces[index]} {what}");
+            ends.ForEach(output.WriteLine);
             output.WriteLine(Summary(workersEndedWell));
             return faults == 0 && notLaidOut.Count == 0 && workersEndedWell ? 0 : 1;
         }
