@@ -1,11 +1,8 @@
-using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
-using Quorvane.Player;
 using Quorvane.Runtime;
-using Zelto.Io.Platform.Proto.Leaderboard.V1;
 
 namespace Quorvane.Tools;
 
@@ -19,13 +16,8 @@ internal static class TicketStandingsHosts
     /// <summary>The player's place, counted from 0: in the list below the podium, with rows above and below.</summary>
     private const int PlayerPlace = 6;
 
-    /// <summary>The points by which the player leads the rival at their place.</summary>
-    private const int PointsApart = 12;
-
     /// <summary>How long after joining the standings are read: as long as the stage's round has run.</summary>
     private static readonly TimeSpan ReadAfterJoining = TicketEventPreviews.RoundGone - CalendarStage.MetAfter;
-
-    private static readonly Dictionary<long, IReadOnlyList<LeaderboardRowV2>> rivalsOfRound = [];
 
     public static IEnumerable<ScreenLayout> Screens() =>
         [
@@ -61,7 +53,7 @@ internal static class TicketStandingsHosts
                 sample(popUp);
                 var manager = EventOf<TManager>();
                 TicketEventPreviews.TakeEnrolledRound(manager, payload => takeRound(manager, payload));
-                Seat(manager);
+                RoundStandings.Seat(manager, PlayerPlace, ReadAfterJoining);
                 pressTrophy(popUp.Get<TPopUp>()!);
             }
         );
@@ -71,51 +63,4 @@ internal static class TicketStandingsHosts
         where TManager : ServerBasedGameEvent =>
         Modules.GameEventModule.GetGameEvent<TManager>()
         ?? throw new InvalidOperationException($"The stage has no {typeof(TManager).Name}.");
-
-    /// <summary>The round's rivals in the event's rows, and the player's own row at their place among them.</summary>
-    private static void Seat(ServerBasedGameEvent ticketEvent)
-    {
-        var rivals = RivalsOf(ticketEvent);
-        var data = ticketEvent.ServerBasedEventDataCommon;
-        data.ScoreCurrent = (int)rivals.Select(row => row.Score).OrderDescending().ElementAt(PlayerPlace) + PointsApart;
-        ticketEvent.ServerBasedCacheEventDataCommon.LeaderboardSorted =
-        [
-            .. rivals.Select(ticketEvent.GetRowDataFromPool),
-            ticketEvent.GetRowDataFromPool(PlayerData.Instance.ServerData),
-        ];
-        ticketEvent.PrepareLeaderboardForDisplay();
-    }
-
-    /// <summary>
-    /// The rivals that the backend seats with a player who joins the round an hour into it, as its leaderboard answers
-    /// them a day later. The same round always stands alike, and it is laid out in every language and size.
-    /// </summary>
-    private static IReadOnlyList<LeaderboardRowV2> RivalsOf(ServerBasedGameEvent ticketEvent)
-    {
-        if (!rivalsOfRound.TryGetValue(ticketEvent.ClientID, out var rivals))
-            rivalsOfRound[ticketEvent.ClientID] = rivals = ReadRivals(ticketEvent);
-        return rivals;
-    }
-
-    private static IReadOnlyList<LeaderboardRowV2> ReadRivals(ServerBasedGameEvent ticketEvent) =>
-        BackendAnswer.InRound(
-            ticketEvent,
-            [],
-            (backend, clock, call) =>
-            {
-                var rounds = backend.Get<PlainRounds>();
-                var round =
-                    rounds.OpenRound(call)
-                    ?? throw new InvalidOperationException($"The backend runs no round of {ticketEvent.EventType}.");
-                rounds.Enroll(call);
-                clock.Advance(ReadAfterJoining);
-                var profiles = backend.Get<ProfileStore>();
-                return backend
-                    .Get<EventStandings>()
-                    .Of(round, call.UserId)
-                    .Where(racer => !racer.IsPlayer)
-                    .Select(racer => ArenaPreviews.Row(racer.Id, racer.Score, profiles.PublicFields(racer.Id, true)))
-                    .ToList();
-            }
-        );
 }
