@@ -35,6 +35,7 @@ internal static class ScreenHosts
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),
             .. TicketStandingsHosts.Screens(),
+            .. BoardStandingsHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
             .. MiniGameStageHosts.Screens(),
             .. TicketStageHosts.Screens(),
