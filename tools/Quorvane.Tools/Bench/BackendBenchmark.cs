@@ -1,10 +1,5 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
-using Grpc.Core;
-using Grpc.Core.Interceptors;
-using Grpc.Net.Client;
 using Quorvane.Backend;
-using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 
@@ -38,8 +33,8 @@ internal static class BackendBenchmark
             );
             if (!backend.Ready.GetAwaiter().GetResult())
                 throw new InvalidOperationException("The backend did not start.");
-            using var channel = ChannelTo(backend);
-            var calls = SignUp(channel);
+            using var channel = BackendLine.To(backend);
+            var (calls, _) = BackendLine.SignUp(channel, "bench");
             var events = new EventService.EventServiceClient(calls);
             var boards = new LeaderboardService.LeaderboardServiceClient(calls);
             var room = events.Enroll(new() { ClientId = RoomRace });
@@ -70,25 +65,6 @@ internal static class BackendBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static GrpcChannel ChannelTo(LocalBackend backend)
-    {
-        var handler = new SocketsHttpHandler { UseProxy = false };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == backend.Fingerprint.Value;
-        return GrpcChannel.ForAddress(
-            $"https://127.0.0.1:{backend.Port}",
-            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
-        );
-    }
-
-    private static CallInvoker SignUp(GrpcChannel channel)
-    {
-        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUp(
-            new SignUpRequest { ProjectId = "bench", DeviceId = "bench" }
-        );
-        return channel.Intercept(_ => new Metadata { { "authorization", account.Token } });
     }
 
     private static void Time(string label, Action call, double budgetMilliseconds)
