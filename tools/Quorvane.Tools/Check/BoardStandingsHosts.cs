@@ -4,14 +4,17 @@ using Quorvane.Events.Cups;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Platform;
+using Quorvane.Player;
 using Quorvane.Runtime;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
 
 namespace Quorvane.Tools;
 
 /// <summary>
-/// The boards of the events that rank a whole round of rivals, the weekly tournament's and a cup's, with the rivals
+/// The boards that rank a whole crowd of rivals, the weekly tournament's and a cup's, with the rivals
 /// that the local backend seats in their round a day and more into it, each with the name style, banner and badges of their profile,
-/// and the player among them below the podium: the windows' own previews fill them with a few plain names.
+/// and the player among them below the podium, and the world's board of players: the windows' own previews fill them
+/// with a few plain names, or with none.
 /// </summary>
 internal static class BoardStandingsHosts
 {
@@ -46,7 +49,57 @@ internal static class BoardStandingsHosts
                 Window(template => template.Name == LevelWinCupPopUp.TemplateName),
                 () => Modules.GameEventModule.GetGameEvent(Cup) as ServerBasedGameEvent
             ),
+            PlayersOfTheWorld(Window(template => template.Name == nameof(LeaderboardPopUp))),
         ];
+
+    /// <summary>
+    /// The leaderboard page on its players' tab, the world's board, with the players that the backend ranks there by
+    /// their level, each row in the wide profile banner of a player who is not a master.
+    /// </summary>
+    private static ScreenLayout PlayersOfTheWorld(Template window) =>
+        new(
+            $"{window.Name} with the world's players",
+            (holder, sample) =>
+            {
+                var board =
+                    Modules.GameEventModule.GetGameEvent<LeaderboardPlayersGlobalEventManager>()
+                    ?? throw new InvalidOperationException("The stage has no world's board.");
+                board.ServerBasedCacheEventDataCommon.LeaderboardSorted =
+                [
+                    .. WorldPlayers().Select(board.GetRowDataFromPool),
+                    board.GetRowDataFromPool(PlayerData.Instance.ServerData),
+                ];
+                board.PrepareLeaderboardForDisplay();
+                var popUp = window.InstantiateNode(holder);
+                sample(popUp);
+                popUp.Get<LeaderboardPopUp>()!.OnClickedTabButton(PlayersTab);
+            }
+        );
+
+    /// <summary>The leaderboard page's third tab.</summary>
+    private const int PlayersTab = 2;
+
+    private const string WorldBoard = "player:global";
+
+    private static IReadOnlyList<LeaderboardRowV2>? worldPlayers;
+
+    /// <summary>
+    /// The world's board as the backend answers a player who has just signed up, without that player: the same board
+    /// is laid out in every language and size, so it is asked for once.
+    /// </summary>
+    private static IReadOnlyList<LeaderboardRowV2> WorldPlayers() =>
+        worldPlayers ??= BackendAnswer.At(
+            new DateTimeOffset(Device.Clock.UtcNow),
+            backend =>
+            {
+                using var channel = BackendLine.To(backend);
+                var (calls, userId) = BackendLine.SignUp(channel, "layout");
+                var answer = new LeaderboardService.LeaderboardServiceClient(calls).GetLeaderboardV2(
+                    new() { LeaderboardId = WorldBoard }
+                );
+                return answer.Rows.Where(row => row.Id != userId).ToList();
+            }
+        );
 
     /// <summary>Found before the screen's clean start, as the probe builds every template.</summary>
     private static Template Window(Func<Template, bool> isIt) => Stage.Templates.First(isIt);
