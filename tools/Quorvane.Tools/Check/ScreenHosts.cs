@@ -39,6 +39,7 @@ internal static class ScreenHosts
             .. MiniGameLessonHosts.Screens(),
             .. MiniGameStageHosts.Screens(),
             .. TicketStageHosts.Screens(),
+            .. PoliceChaseHosts.Screens(),
         ];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>
