@@ -341,6 +341,8 @@ public sealed partial class RozovUruderer
 
     public void OnGameplayCompleted(StageScoreData result, bool isWin)
     {
+        // The all-clear's banner would still stand over the result's score as the stage ends right after it.
+        allClear.Hide();
         popUp?.OnGameplayCompleted(result, isWin);
         hud.OnGiveUp();
     }

@@ -97,6 +97,8 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
         cost.Label($"{TicketEventConfigData.EntryTicketCostValue}", TextSize.Small, 1.2f).At(0.35f, 0f);
     }
 
+    private const float WinCoinsScale = 0.7f;
+
     protected override void BuildWinExtras(Node win)
     {
         winRewardTitleText = win.Child("Reward Title", 0f, -3.35f).Hidden();
@@ -105,7 +107,8 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
             .Child("Title", -1.1f, 0f)
             .Label(WinRewardTitleKey, TextSize.Body, 3.6f)
             .Styled(TextStyles.Light);
-        rewardIconHolder = winRewardTitleText.Child("Coins", 1.9f, 0f);
+        // The coins and their amount stand within the title's pill, whose height is less than the icon's.
+        rewardIconHolder = winRewardTitleText.Child("Coins", 1.9f, 0f).Scaled(WinCoinsScale);
     }
 
     /// <summary>A wall of bricks in the event's colours, a ball rising to it and the paddle below.</summary>
