@@ -4,17 +4,19 @@ using Quorvane.Events.MiniGameEvents.DavudEdivu;
 
 namespace Quorvane.Tests.Events.MiniGameEvents;
 
-/// <summary>The win screen's score icon, which rides on the first of the two blanks before the digits.</summary>
+/// <summary>The win screen's score icon, which rides in the two blanks before the digits, clear of the first digit.</summary>
 public sealed class DavudEdivuWinScreenScoreTests : GameTest
 {
     [Fact]
-    public void TheIconSitsOnTheFirstBlankAndAtTheOriginWhileTheTextIsEmpty()
+    public void TheIconEndsAtTheFirstDigitAndSitsAtTheOriginWhileTheTextIsEmpty()
     {
         var node = new Node("Score");
         node.Position = new Vector3(1f, 2f, 0f);
         var text = node.Add<TextRenderer>();
         text.Size = new Vector2(6f, 2f);
-        var icon = node.Child("Icon").Add<SpriteRenderer>().Node;
+        // As wide as the win screen's star beside digits of this height: wider than a blank.
+        var star = node.Child("Icon").Sprite(Sprite.Circle, 1.1f);
+        var icon = star.Node;
         node.Add<DavudEdivuWinScreenScore>();
 
         text.Text = "";
@@ -23,10 +25,8 @@ public sealed class DavudEdivuWinScreenScoreTests : GameTest
 
         text.Text = "  1234";
         text.ForceRebuild();
-        var first = text.Glyphs[0];
-        var digit = text.Glyphs[2];
+        var digit = node.TransformPoint(new Vector3(text.Glyphs[2].Origin, 0f, 0f)).X;
         Assert.Equal(2f, icon.Position.Y);
-        Assert.Equal(node.TransformPoint(new Vector3(first.Origin + first.Advance / 2f, 0f, 0f)).X, icon.Position.X, 4);
-        Assert.True(icon.Position.X < node.TransformPoint(new Vector3(digit.Origin, 0f, 0f)).X);
+        Assert.Equal(digit, star.DrawnBounds.Right, 3);
     }
 }

@@ -5,7 +5,8 @@ namespace Quorvane.Events.MiniGameEvents.DavudEdivu;
 
 /// <summary>
 /// The win screen's score. Its text begins with two blanks, and after every layout the icon among its children sits
-/// on the first of them, just left of the digits, however wide the number.
+/// in them, its right side at the first digit, however wide the number: an icon wider than one blank, centred on the
+/// first, reached over the first digit.
 /// </summary>
 public sealed class DavudEdivuWinScreenScore : Component
 {
@@ -21,10 +22,31 @@ public sealed class DavudEdivuWinScreenScore : Component
 
     protected override void OnDestroyed() => text.LaidOut -= PlaceGearIcon;
 
+    /// <summary>The digits begin after the two blanks.</summary>
+    private const int FirstDigit = 2;
+
     private void PlaceGearIcon()
     {
-        if (gearIcon is not null)
-            gearIcon.Position = GetCharWorldPosition(text, 0);
+        if (gearIcon is null)
+            return;
+        var blank = GetCharWorldPosition(text, 0);
+        if (gearIcon.Get<SpriteRenderer>() is not { } icon || LeftWorldX(text, FirstDigit) is not { } digit)
+        {
+            gearIcon.Position = blank;
+            return;
+        }
+        gearIcon.Position = blank with { X = digit - icon.DrawnBounds.Width / 2f };
+    }
+
+    /// <summary>The world x of a character's left side, or null for an index outside the text.</summary>
+    private static float? LeftWorldX(TextRenderer text, int charIndex)
+    {
+        foreach (var glyph in text.Glyphs)
+        {
+            if (glyph.TextIndex == charIndex)
+                return text.Node.TransformPoint(new Vector3(glyph.Origin, 0f, 0f)).X;
+        }
+        return null;
     }
 
     /// <summary>
