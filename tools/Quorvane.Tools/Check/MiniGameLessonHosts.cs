@@ -130,20 +130,21 @@ internal static class MiniGameLessonHosts
     }
 
     /// <summary>
-    /// The stage's copy of the lesson on the pop-ups' stack in place of play's, as the board asks the stack for the
-    /// lesson whose hand's move it lets through; it comes off again as the stage clears.
+    /// A window of the stage on the pop-ups' stack, as play opens it there, for what asks the stack for it: the board
+    /// for the lesson whose hand's move it lets through, a ticket event's times-up offer for the stage that it pauses.
+    /// It comes off again as the stage clears.
     /// </summary>
-    private static void OpenOnThePopUpsStack(Node holder, PopUp lesson)
+    internal static void OpenOnThePopUpsStack(Node holder, PopUp window)
     {
         var open = PopUpManager.Instance.ActivePopUps;
         UndoOnClear.Change(
             holder,
             () =>
             {
-                open.Push(lesson);
+                open.Push(window);
                 return () =>
                 {
-                    if (open.TryPeek(out var top) && top == lesson)
+                    if (open.TryPeek(out var top) && top == window)
                         open.Pop();
                 };
             }

@@ -4,7 +4,9 @@ using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
+using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -12,7 +14,9 @@ namespace Quorvane.Tools;
 /// The ticket events' games mid-stage, as a player sees them a few stages into a round: past the tutorial stage and its
 /// lesson, with some stages won and the ladder part climbed, a stage bought with tickets and played through the
 /// pointer as a finger plays it, the block puzzle's shapes dragged from the band onto the board until lines have
-/// blasted, the breakout's ball launched and the paddle kept under it while it breaks bricks.
+/// blasted, the breakout's ball launched and the paddle kept under it while it breaks bricks. And the stages' ends, as
+/// the clock runs them out: the block puzzle's offer of more time over its stage, a stage lost once the offer is
+/// declined, and a stage won, the block puzzle's at its target and the breakout's with its last brick broken.
 /// </summary>
 internal static class TicketStageHosts
 {
@@ -34,31 +38,92 @@ internal static class TicketStageHosts
     /// <summary>Frames that a finger's drag takes from the band to its cell.</summary>
     private const int DragFrames = 12;
 
+    /// <summary>
+    /// The fixed steps run between two frames while a stage's clock is run out: frames show what the steps did, as
+    /// the views move, and let the offer of more time open once the stage asks for it.
+    /// </summary>
+    private const int TicksPerFrame = 60;
+
     /// <summary>Frames that a finger holds still at each end of a drag, as the rules read the pointer once a frame.</summary>
     private const int HoldFrames = 2;
 
-    public static IEnumerable<ScreenLayout> Screens() =>
+    /// <summary>The most shapes that the block puzzle's player drops on the way to a stage's target.</summary>
+    private const int MostShapesToTheTarget = 60;
+
+    /// <summary>More fixed steps than any stage's clock runs, with its end's blasts and counts after it.</summary>
+    private const int MostStageTicks = 10 * 60 * 60;
+
+    private static TicketGame<DavudEdivuPopUp, DavudEdivuEventManager, DavudEdivu> BlockPuzzle() =>
+        new(
+            puzzle => puzzle.TakeRound,
+            puzzle => puzzle.Game.LevelState == LevelState.PLAYING,
+            DropShapes,
+            puzzle => puzzle.Game.Tick()
+        );
+
+    private static TicketGame<RozovUrudererPopUp, RozovUrudererEventManager, RozovUruderer> Breakout() =>
+        new(
+            breakout => breakout.TakeRound,
+            breakout => breakout.Game.LevelState == LevelState.PLAYING,
+            KeepTheBallInPlay,
+            breakout => breakout.Game.Tick()
+        );
+
+    public static IEnumerable<ScreenLayout> Screens()
+    {
+        var (puzzle, breakout) = (BlockPuzzle(), Breakout());
+        return
         [
-            MidStage<DavudEdivuPopUp, DavudEdivuEventManager, DavudEdivu>(
-                puzzle => puzzle.TakeRound,
-                puzzle => puzzle.Game.LevelState == LevelState.PLAYING,
-                DropShapes
-            ),
-            MidStage<RozovUrudererPopUp, RozovUrudererEventManager, RozovUruderer>(
-                breakout => breakout.TakeRound,
-                breakout => breakout.Game.LevelState == LevelState.PLAYING,
-                KeepTheBallInPlay
-            ),
+            new($"{puzzle.Name} mid-stage on a later stage", (holder, sample) => puzzle.Played(holder, sample)),
+            new($"{breakout.Name} mid-stage on a later stage", (holder, sample) => breakout.Played(holder, sample)),
+            new($"{puzzle.Name} on a stage lost as its clock ran out", puzzle.Lost),
+            new($"{puzzle.Name} on a stage won", (holder, sample) => BlockPuzzleWon(puzzle, holder, sample)),
+            new($"{breakout.Name} on a stage won", breakout.Won),
         ];
+    }
 
     /// <summary>
-    /// The event's window opened on its round as a player who has come some stages into it finds it, its start pressed
-    /// and the stage played by <paramref name="play"/> once <paramref name="plays"/> says the stage takes the finger.
+    /// Each ticket event's offer of more time over the stage whose clock has run out below its target, as play opens
+    /// it: the stage is judged with it, so that a piece of the game drawn over the offer is found.
     /// </summary>
-    private static ScreenLayout MidStage<TPopUp, TManager, TGame>(
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> TimesUpOverTheStage(
+        IReadOnlyList<Template> windows
+    ) => [(HostedWindows.Named<DavudEdivuTimesUpPopUp>(windows), new(BlockPuzzle().RunOut))];
+
+    /// <summary>
+    /// The block puzzle's stage won, as by a player whose expertise sets a low target: shapes dropped until the score
+    /// reaches it, and the clock let run out, at which the stage ends won and the window shows its score.
+    /// </summary>
+    private static void BlockPuzzleWon(
+        TicketGame<DavudEdivuPopUp, DavudEdivuEventManager, DavudEdivu> puzzle,
+        Node holder,
+        Action<Node> sample
+    )
+    {
+        var expertise = PlayerData.Instance.ServerData.DavudEdivuExpertise;
+        PlayerData.Instance.ServerData.DavudEdivuExpertise = DavudEdivuRules.MinExpertise;
+        UndoOnClear.Change(holder, () => () => PlayerData.Instance.ServerData.DavudEdivuExpertise = expertise);
+        var screen = puzzle.Played(holder, sample);
+        var target = DavudEdivuEventManager.Instance!.GetCurrentStageScoreThreshold();
+        for (var dropped = 0; screen.MiniGame.Game.Score < target; dropped++)
+        {
+            if (dropped == MostShapesToTheTarget)
+                throw new InvalidOperationException($"The block puzzle's drops never reached the target {target}.");
+            RunFramesUntil(() => TryDrop(screen.MiniGame), "The block puzzle's band never brought a shape that fits.");
+        }
+        puzzle.TickToTheEnd(screen, () => !screen.IsInGameplay);
+    }
+
+    /// <summary>
+    /// A ticket event's window and its game, and how a player plays its stage: <c>plays</c> says when the stage takes
+    /// the finger, <c>play</c> plays it a while, and <c>tick</c> runs one fixed step of its rules, as its clock does.
+    /// </summary>
+    private sealed class TicketGame<TPopUp, TManager, TGame>(
         Func<TManager, Func<string, string?>> takeRound,
         Func<TGame, bool> plays,
-        Action<TGame> play
+        Action<TGame> play,
+        Action<TGame> tick
     )
         where TPopUp : TicketEventPopUp<TManager, TGame>
         where TManager : ServerBasedGameEvent, ITicketEvent
@@ -66,28 +131,93 @@ internal static class TicketStageHosts
     {
         // Found before the screen's clean start: the probe builds every template, and a mini game's sample board plays
         // shared effects as it is built, which would otherwise still fly when the window is judged.
-        var window = Stage.Templates.Single(HostedWindows.IsA<TPopUp>);
-        return new(
-            $"{typeof(TPopUp).Name} mid-stage on a later stage",
-            (holder, sample) =>
+        private readonly Template window = Stage.Templates.Single(HostedWindows.IsA<TPopUp>);
+
+        public string Name => typeof(TPopUp).Name;
+
+        private static TManager Manager =>
+            Modules.GameEventModule.GetGameEvent<TManager>()
+            ?? throw new InvalidOperationException($"The stage has no {typeof(TManager).Name}.");
+
+        /// <summary>
+        /// The event's window opened on its round as a player who has come some stages into it finds it, its start
+        /// pressed and the stage played a while once it takes the finger.
+        /// </summary>
+        public TPopUp Played(Node holder, Action<Node> sample)
+        {
+            var manager = Manager;
+            TicketEventPreviews.TakeEnrolledRound(manager, takeRound(manager));
+            SomeStagesIn(holder, manager, TicketEventPopUp<TManager, TGame>.TutorialStageStarted);
+            var popUp = window.InstantiateNode(holder);
+            sample(popUp);
+            var screen = HostedWindows.Require<TPopUp>(popUp);
+            // A stage under way holds the game as played until the window closes, which the stage never does.
+            UndoOnClear.Change(holder, () => manager.OnPopUpClose);
+            // On the pop-ups' stack, as play opens it, where the times-up offer looks for the stage that it pauses.
+            MiniGameLessonHosts.OpenOnThePopUpsStack(holder, screen);
+            screen.OnStartButtonPressed();
+            if (!screen.IsInGameplay)
+                throw new InvalidOperationException($"{popUp.Name}'s start button played no stage.");
+            RunFramesUntil(() => plays(screen.MiniGame), $"{popUp.Name}'s stage never began to play.");
+            play(screen.MiniGame);
+            return screen;
+        }
+
+        /// <summary>
+        /// The stage played a while and its clock then let run out below its target, at which the stage opens its
+        /// offer of more time; play's own copy of the offer goes, since the offer is laid out in its place. Answers the
+        /// window, which is judged with the offer.
+        /// </summary>
+        public Node RunOut(Node holder, Action<Node> sample)
+        {
+            var screen = Played(holder, sample);
+            var offer = TickToTheEnd(screen, IsOfferOpen);
+            PopUpManager.Instance.DestroyPopUp(offer);
+            return screen.Node;
+        }
+
+        /// <summary>The stage's clock run out below its target, and its offer of more time declined, as a player gives up.</summary>
+        public void Lost(Node holder, Action<Node> sample)
+        {
+            var screen = Played(holder, sample);
+            var offer = (TicketEventTimesUpPopUp)TickToTheEnd(screen, IsOfferOpen);
+            offer.OnGiveUpButtonPressed();
+            RunFramesUntil(() => !screen.IsInGameplay, $"{Name}'s stage never ended once its offer was declined.");
+        }
+
+        /// <summary>
+        /// The stage played on to its end: the breakout's balls, lost and launched again by themselves, break its last
+        /// bricks before its clock runs out, and the stage ends won.
+        /// </summary>
+        public void Won(Node holder, Action<Node> sample)
+        {
+            var screen = Played(holder, sample);
+            TickToTheEnd(screen, () => !screen.IsInGameplay);
+            if (IsOfferOpen())
+                throw new InvalidOperationException($"{Name}'s clock ran out before the stage was won.");
+        }
+
+        /// <summary>
+        /// Runs the stage's rules on, step by step as its clock runs them, until the stage ends as <paramref
+        /// name="ended"/> says, and a frame after; answers the offer of more time that the end opened, if any.
+        /// </summary>
+        public PopUp TickToTheEnd(TPopUp screen, Func<bool> ended)
+        {
+            for (var step = 0; !ended(); step++)
             {
-                var manager =
-                    Modules.GameEventModule.GetGameEvent<TManager>()
-                    ?? throw new InvalidOperationException($"The stage has no {typeof(TManager).Name}.");
-                TicketEventPreviews.TakeEnrolledRound(manager, takeRound(manager));
-                SomeStagesIn(holder, manager, TicketEventPopUp<TManager, TGame>.TutorialStageStarted);
-                var popUp = window.InstantiateNode(holder);
-                sample(popUp);
-                var screen = HostedWindows.Require<TPopUp>(popUp);
-                // A stage under way holds the game as played until the window closes, which the stage never does.
-                UndoOnClear.Change(holder, () => manager.OnPopUpClose);
-                screen.OnStartButtonPressed();
-                if (!screen.IsInGameplay)
-                    throw new InvalidOperationException($"{popUp.Name}'s start button played no stage.");
-                RunFramesUntil(() => plays(screen.MiniGame), $"{popUp.Name}'s stage never began to play.");
-                play(screen.MiniGame);
+                if (step == MostStageTicks)
+                    throw new InvalidOperationException($"{Name}'s stage never came to its end.");
+                tick(screen.MiniGame);
+                if (step % TicksPerFrame == 0)
+                    GameLoop.RunFrame();
             }
-        );
+            return PopUpManager.Instance.ActivePopUps.FirstOrDefault(IsOffer) ?? screen;
+        }
+
+        private static bool IsOfferOpen() => PopUpManager.Instance.ActivePopUps.Any(IsOffer);
+
+        /// <summary>The offer of more time that a stage opens as its clock runs out, whichever event's it is.</summary>
+        private static bool IsOffer(PopUp popUp) => popUp is TicketEventTimesUpPopUp;
     }
 
     /// <summary>
