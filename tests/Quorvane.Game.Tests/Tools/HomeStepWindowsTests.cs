@@ -73,7 +73,7 @@ public sealed class HomeStepWindowsTests
     private static readonly Reason NothingToShow = new(
         new Outcome.Windows(0),
         "due by its event's state alone, it finds nothing of play's to show (no rewards queued, no score, no round "
-            + "finished) and ends without a window"
+            + "finished) and ends without a window, but cannot tell so before its turn and still counts one"
     );
 
     /// <summary>The steps that this start cannot measure, and why.</summary>
@@ -125,7 +125,6 @@ public sealed class HomeStepWindowsTests
         ["RouteRaceRaceGiveGrandPrizeRewards"] = NotDue,
         ["RouteRaceRaceFinish"] = NotDue,
         ["RouteRacePassStageRewards"] = NotDue,
-        ["RouteRacePassGiveRewards"] = NothingToShow,
         ["RouteRacePassIntro"] = MovedOn,
         ["VorizEravRaceGiveJoinRewards"] = NotDue,
         ["VorizEravRaceEnd"] = NotDue,
@@ -137,59 +136,41 @@ public sealed class HomeStepWindowsTests
         ["StreakShieldPopUp"] = MovedOn,
         ["StreakShieldActivationPopUp"] = NotDue,
         ["PowerCardsSelectCard"] = NotDue,
-        ["PowerCardsCompleteEvent"] = NothingToShow,
         ["DavudEdivuShowProgressAfterJoin"] = NotDue,
         ["DavudEdivuStageRewards"] = NotDue,
-        ["DavudEdivuFinish"] = NothingToShow,
-        ["DavudEdivuGiveRewards"] = NothingToShow,
         ["DavudEdivuCompleteEvent"] = MovedOn,
         ["RozovUrudererShowProgressAfterJoin"] = NotDue,
         ["RozovUrudererStageRewards"] = NotDue,
-        ["RozovUrudererFinish"] = NothingToShow,
-        ["RozovUrudererGiveRewards"] = NothingToShow,
         ["RozovUrudererCompleteEvent"] = NotDue,
         ["DovuruDezoPassStageRewards"] = NotDue,
-        ["DovuruDezoPassGiveRewards"] = NothingToShow,
         ["RozovUrudererPassIntro"] = MovedOn,
         ["RozovUrudererPassStageRewards"] = NotDue,
-        ["RozovUrudererPassGiveRewards"] = NothingToShow,
         ["DuvOzodovPassStageRewards"] = NotDue,
-        ["DuvOzodovPassGiveRewards"] = NothingToShow,
-        ["DuvOzodovPassComplete"] = NothingToShow,
         ["DuvuZuvuvPassIntro"] = MovedOn,
         ["DuvuZuvuvPassStageRewards"] = NotDue,
-        ["DuvuZuvuvPassGiveRewards"] = NothingToShow,
         ["DovuruDezoBannerUnlocked"] = NotDue,
         ["DovuruDezoGiveRewards"] = NotDue,
         ["DovuruDezoEnd"] = NothingToShow,
         ["MorrackRoyaleGiveRewards"] = NothingToShow,
-        ["MorrackRoyaleComplete"] = NothingToShow,
         ["MorrackRoyaleIntro"] = NotDue,
-        ["SeasonPassGiveRewards"] = NothingToShow,
         ["SeasonPassIntro"] = NothingToShow,
         ["SeasonPassActivatedPopUp"] = NotDue,
         ["SeasonPassStageRewards"] = NotDue,
         ["BigCatchIntro"] = NotDue,
         ["BigCatchStageRewards"] = NotDue,
-        ["BigCatchGiveRewards"] = NothingToShow,
-        ["BigCatchCompleteEvent"] = NothingToShow,
         ["BigMineIntro"] = NotDue,
         ["BigMineWaitForShowProgressScreen"] = NothingToShow,
         ["BigMinePurchaseSuccessful"] = NotDue,
         ["BigMineGiveRewards"] = NotDue,
-        ["BigMineCompleteEvent"] = NothingToShow,
         ["BingoDiscoIntro"] = NotDue,
         ["BingoDiscoOpenPopUp"] = NotDue,
         ["BingoDiscoGiveRewards"] = NotDue,
-        ["BingoDiscoCompleteEvent"] = NothingToShow,
         ["HighRiseIntro"] = NotDue,
         ["HighRiseLifeLose"] = NotDue,
         ["HighRiseStageRewards"] = NotDue,
-        ["HighRiseGiveRewards"] = NothingToShow,
         ["DuvuZuvuvFinish"] = NothingToShow,
         ["DuvuZuvuvWeaponUpgradeRewards"] = NotDue,
         ["DuvuZuvuvMergedRewards"] = NotDue,
-        ["DuvuZuvuvGiveRewards"] = NothingToShow,
         ["ProfileBadgeUnlock"] = NotDue,
         ["CollectionEnd"] = NotDue,
         ["CollectionBusyStateRewards"] = NotDue,
@@ -222,7 +203,6 @@ public sealed class HomeStepWindowsTests
         ["TeamDuelResetTeam"] = NotDue,
         ["TeamDuelFinishRound"] = NothingToShow,
         ["TeamDuelFinishTournament"] = NothingToShow,
-        ["TeamDuelGiveRewards"] = NothingToShow,
         ["TeamDuelGiveLadderRewards"] = NotDue,
         ["TeamDuelBoosterNotification"] = NotDue,
         ["TeamDuelBonusPurchaseSuccessful"] = NotDue,
@@ -249,8 +229,8 @@ public sealed class HomeStepWindowsTests
     {
         var (name, (seen, says)) = (step.Key, step.Value);
         if (Unmeasured.TryGetValue(name, out var reason))
-            return seen == reason.Seen
-                ? null
+            return seen == new Outcome.Windows(says) ? $"{name} brings the {says} window(s) it says: it is measured now"
+                : seen == reason.Seen ? null
                 : $"{name}: {Describe(seen)}, where the table says {Describe(reason.Seen)}";
         return seen == new Outcome.Windows(says) ? null : $"{name}: {Describe(seen)}, where it says it brings {says}";
     }
@@ -282,7 +262,7 @@ public sealed class HomeStepWindowsTests
             module.Showables.Clear();
             module.Showables.Add(step);
             module.ResetShowables();
-            seen[step.Name] = (Measure(host, module, step), step.WindowsToShow);
+            seen[step.Name] = Measure(host, module, step);
         }
         module.Showables.Clear();
         module.Showables.AddRange(all);
@@ -290,12 +270,14 @@ public sealed class HomeStepWindowsTests
         return seen;
     }
 
-    private static Outcome Measure(HeadlessHost host, ShowableModule module, Showable step)
+    /// <summary>What the step showed, and the windows that it said it brings once due, before its turn paid them.</summary>
+    private static (Outcome Seen, int Says) Measure(HeadlessHost host, ShowableModule module, Showable step)
     {
         if (!BringDue(step))
-            return new Outcome.NotDue();
+            return (new Outcome.NotDue(), step.WindowsToShow);
+        var says = step.WindowsToShow;
         var windows = RunUntilRest(host, module);
-        return step.IsAlreadyShown ? new Outcome.Windows(windows) : new Outcome.NotStarted();
+        return (step.IsAlreadyShown ? new Outcome.Windows(windows) : new Outcome.NotStarted(), says);
     }
 
     private static void CloseEveryWindow(HeadlessHost host)

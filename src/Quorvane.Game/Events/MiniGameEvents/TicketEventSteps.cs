@@ -73,6 +73,12 @@ public abstract class ShowableTicketEventStageRewards(GameEventType eventType) :
 public abstract class ShowableTicketEventFinish(GameEventType eventType)
     : GameEventShowable(eventType, SHOW_PROGRESS_SCREEN_FOR_LOSE, SHOW_PROGRESS_SCREEN_FOR_WIN)
 {
+    /// <summary>
+    /// Without a profile there are no standings to show. With one, the standings are only known once the backend's last
+    /// answer is sorted, which is the turn's to do, so the window is counted.
+    /// </summary>
+    public override int WindowsToShow => PlayerData.Instance.HasProfileData ? 1 : 0;
+
     public override void OnStart()
     {
         var manager = (ServerBasedGameEvent)em!;

@@ -44,6 +44,9 @@ public sealed class ShowableMorrackRoyaleGiveRewards()
     private static MorrackRoyaleEventManager? Train =>
         Modules.GameEventModule?.GetGameEvent<MorrackRoyaleEventManager>();
 
+    /// <summary>The train's window opens for its opened wagons, which lie past the slots the base merges.</summary>
+    protected override bool OpensScreen => true;
+
     public override bool CanShow() =>
         Train is { } train
         && train.State != BUSY

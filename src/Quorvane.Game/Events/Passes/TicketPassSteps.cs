@@ -67,6 +67,9 @@ public abstract class ShowableTicketPassGiveRewards(GameEventType eventType, boo
 {
     public override bool CanShow() => base.CanShow() || (endsTheRun && em?.State == COMPLETE_EVENT);
 
+    /// <summary>A finished run's turn only lets the pass start over.</summary>
+    protected override bool OpensScreen => em?.State != COMPLETE_EVENT && base.OpensScreen;
+
     public override void OnStart()
     {
         if (em?.State == COMPLETE_EVENT)

@@ -58,6 +58,9 @@ public abstract class ShowableRaceGiveRewards(GameEventType eventType)
 {
     private const int LastSlot = 999;
 
+    /// <summary>The rank's gift box opens with or without rewards in it.</summary>
+    protected override bool OpensScreen => true;
+
     protected override PopUp? MergeAndShowRewards(int rewardStart, int rewardEnd, int newRewardSlot)
     {
         var race = (RaceEventManager)em!;
@@ -81,6 +84,8 @@ public abstract class ShowableRaceEnd(GameEventType eventType) : Showable
     private RaceEventManager? em => field ??= Modules.GameEventModule?.GetGameEvent(eventType) as RaceEventManager;
 
     public override bool CanShow() => em is { State: SCORABLE_SUB_COMPLETE_SUB_EVENT } race && race.ShouldEndEvent();
+
+    public override int WindowsToShow => 0;
 
     public override void OnStart()
     {

@@ -7,7 +7,11 @@ namespace Quorvane.Events.Cups.DedodoriVod;
 
 /// <summary>Hands out what the cup queued for the room's winner, merged into one entry.</summary>
 public sealed class ShowableDedodoriVodGiveRewards()
-    : ShowableGameEventGiveRewards(GameEventType.VUDAZAZE_CUP, firstSlot: 0, lastSlot: 99);
+    : ShowableGameEventGiveRewards(GameEventType.VUDAZAZE_CUP, firstSlot: 0, lastSlot: 99)
+{
+    /// <summary>The cup's reward screen shows the room's end with or without a prize.</summary>
+    protected override bool OpensScreen => true;
+}
 
 /// <summary>Offers the join pop-up once, from the second level of a session on.</summary>
 public sealed class ShowableDedodoriVodPopUp : Showable

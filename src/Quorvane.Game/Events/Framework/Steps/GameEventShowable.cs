@@ -49,6 +49,8 @@ public abstract class ShowableGameEventShowProgressAfterJoin(GameEventType event
 public abstract class ShowableGameEventComplete(GameEventType eventType)
     : GameEventShowable(eventType, GameEventState.COMPLETE_EVENT)
 {
+    public override int WindowsToShow => 0;
+
     public override void OnStart() => End();
 
     public override void OnEnd() => Advance();

@@ -18,6 +18,23 @@ public abstract class ShowableGameEventGiveRewards(
 {
     protected int MergedSlot => mergedSlot;
 
+    /// <summary>
+    /// One reward screen, or none when nothing waits in the step's slots: a screen with nothing to pay closes as it
+    /// opens, so such a turn takes none of the stay's windows.
+    /// </summary>
+    public override int WindowsToShow => OpensScreen ? 1 : 0;
+
+    /// <summary>
+    /// Whether the turn opens a screen that stays: while rewards wait in the step's slots, or already merged. A step
+    /// whose screen shows with nothing to pay, as a chest or the standings, says so.
+    /// </summary>
+    protected virtual bool OpensScreen =>
+        em is { } manager
+        && (
+            PlayerData.Instance.RewardQueue.GetQueuedRewardsForEvent(manager.EventType, firstSlot, lastSlot).Count > 0
+            || IsQueued(manager.GetRewardId(mergedSlot))
+        );
+
     public override void OnStart()
     {
         RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;

@@ -43,6 +43,9 @@ public sealed class ShowableMuseumBreakStageRewards()
 
     private static MuseumBreakEventManager? museum => MuseumBreakLook.Event;
 
+    /// <summary>Its screen pays what lies outside the slots the base merges, so it always opens one.</summary>
+    protected override bool OpensScreen => true;
+
     public override bool CanShow() =>
         museum is { } manager
         && manager.State != BUSY
@@ -123,6 +126,9 @@ public sealed class ShowableMuseumBreakGrandPrize()
 
     private static RewardQueue Queue => PlayerData.Instance.RewardQueue;
 
+    /// <summary>Its screen pays what lies outside the slots the base merges, so it always opens one.</summary>
+    protected override bool OpensScreen => true;
+
     public override bool CanShow() =>
         museum is { } manager
         && manager.State != BUSY
@@ -192,6 +198,9 @@ public sealed class ShowableMuseumBreakGiveRewards()
     : ShowableGameEventGiveRewards(GameEventType.MUSEUM_BREAK, 0, MuseumBreakEventManager.STAGE_REWARD_OFFSET - 1)
 {
     private static MuseumBreakEventManager? museum => MuseumBreakLook.Event;
+
+    /// <summary>Its screen pays what lies outside the slots the base merges, so it always opens one.</summary>
+    protected override bool OpensScreen => true;
 
     public override bool CanShow() =>
         museum is { State: WAIT_FOR_CLAIM, IsCurrentStageClaimable: true, IsEventTimeEnded: true } manager
