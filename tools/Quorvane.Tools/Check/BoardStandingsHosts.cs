@@ -13,8 +13,8 @@ namespace Quorvane.Tools;
 /// <summary>
 /// The boards that rank a whole crowd of rivals, the weekly tournament's and a cup's, with the rivals
 /// that the local backend seats in their round a day and more into it, each with the name style, banner and badges of their profile,
-/// and the player among them below the podium, and the world's board of players: the windows' own previews fill them
-/// with a few plain names, or with none.
+/// and the player among them below the podium, and the world's boards of players and of teams: the windows' own previews
+/// fill them with a few plain names, or with none.
 /// </summary>
 internal static class BoardStandingsHosts
 {
@@ -49,57 +49,72 @@ internal static class BoardStandingsHosts
                 Window(template => template.Name == LevelWinCupPopUp.TemplateName),
                 () => Modules.GameEventModule.GetGameEvent(Cup) as ServerBasedGameEvent
             ),
-            PlayersOfTheWorld(Window(template => template.Name == nameof(LeaderboardPopUp))),
+            WorldBoard<LeaderboardPlayersGlobalEventManager>("the world's players", PlayersTab, "player:global"),
+            WorldBoard<LeaderboardTeamsGlobalEventManager>("the world's teams", TeamsTab, "team:global"),
         ];
 
+    /// <summary>The leaderboard page's third and fourth tabs, each on its world board.</summary>
+    private const int PlayersTab = 2;
+    private const int TeamsTab = 3;
+
+    private static readonly Dictionary<string, IReadOnlyList<LeaderboardRowV2>> worldBoards = [];
+
     /// <summary>
-    /// The leaderboard page on its players' tab, the world's board, with the players that the backend ranks there by
-    /// their level, each row in the wide profile banner of a player who is not a master.
+    /// The leaderboard page on a tab of a world board, with the rows that the backend ranks there: the players by their
+    /// level, each in the wide profile banner of a player who is not a master, or the teams with their badges. The
+    /// stage's player, who has no team, stands among the players only.
     /// </summary>
-    private static ScreenLayout PlayersOfTheWorld(Template window) =>
-        new(
-            $"{window.Name} with the world's players",
+    private static ScreenLayout WorldBoard<TBoard>(string board, int tab, string boardId)
+        where TBoard : LeaderboardEventManager
+    {
+        var window = Window(template => template.Name == nameof(LeaderboardPopUp));
+        return new(
+            $"{window.Name} with {board}",
             (holder, sample) =>
             {
-                var board =
-                    Modules.GameEventModule.GetGameEvent<LeaderboardPlayersGlobalEventManager>()
-                    ?? throw new InvalidOperationException("The stage has no world's board.");
-                board.ServerBasedCacheEventDataCommon.LeaderboardSorted =
+                var rows =
+                    Modules.GameEventModule.GetGameEvent<TBoard>()
+                    ?? throw new InvalidOperationException($"The stage has no {typeof(TBoard).Name}.");
+                rows.ServerBasedCacheEventDataCommon.LeaderboardSorted =
                 [
-                    .. WorldPlayers().Select(board.GetRowDataFromPool),
-                    board.GetRowDataFromPool(PlayerData.Instance.ServerData),
+                    .. WorldRows(boardId).Select(rows.GetRowDataFromPool),
+                    .. OwnRows(rows),
                 ];
-                board.PrepareLeaderboardForDisplay();
+                rows.PrepareLeaderboardForDisplay();
                 var popUp = window.InstantiateNode(holder);
                 sample(popUp);
-                popUp.Get<LeaderboardPopUp>()!.OnClickedTabButton(PlayersTab);
+                popUp.Get<LeaderboardPopUp>()!.OnClickedTabButton(tab);
             }
         );
+    }
 
-    /// <summary>The leaderboard page's third tab.</summary>
-    private const int PlayersTab = 2;
-
-    private const string WorldBoard = "player:global";
-
-    private static IReadOnlyList<LeaderboardRowV2>? worldPlayers;
+    /// <summary>The player's own row on a players' board; the stage's player has no team to stand for on a teams' one.</summary>
+    private static IEnumerable<LeaderboardRowData> OwnRows(LeaderboardEventManager board) =>
+        board is LeaderboardPlayersEventManager ? [board.GetRowDataFromPool(PlayerData.Instance.ServerData)] : [];
 
     /// <summary>
-    /// The world's board as the backend answers a player who has just signed up, without that player: the same board
-    /// is laid out in every language and size, so it is asked for once.
+    /// A world board as the backend answers a player who has just signed up, without that player: the same board is
+    /// laid out in every language and size, so it is asked for once.
     /// </summary>
-    private static IReadOnlyList<LeaderboardRowV2> WorldPlayers() =>
-        worldPlayers ??= BackendAnswer.At(
+    private static IReadOnlyList<LeaderboardRowV2> WorldRows(string boardId)
+    {
+        if (worldBoards.TryGetValue(boardId, out var rows))
+            return rows;
+        return worldBoards[boardId] = BackendAnswer.At<IReadOnlyList<LeaderboardRowV2>>(
             new DateTimeOffset(Device.Clock.UtcNow),
             backend =>
             {
                 using var channel = BackendLine.To(backend);
                 var (calls, userId) = BackendLine.SignUp(channel, "layout");
                 var answer = new LeaderboardService.LeaderboardServiceClient(calls).GetLeaderboardV2(
-                    new() { LeaderboardId = WorldBoard }
+                    new() { LeaderboardId = boardId }
                 );
-                return answer.Rows.Where(row => row.Id != userId).ToList();
+                return answer.Rows.Count > 0
+                    ? [.. answer.Rows.Where(row => row.Id != userId)]
+                    : throw new InvalidOperationException($"The backend ranks no one on {boardId}.");
             }
         );
+    }
 
     /// <summary>Found before the screen's clean start, as the probe builds every template.</summary>
     private static Template Window(Func<Template, bool> isIt) => Stage.Templates.First(isIt);
