@@ -25,6 +25,8 @@ public sealed class ShowableBigMineWaitForShowProgressScreen : Showable
 {
     public override bool CanShow() => BigMineSteps.Mine is { State: WAIT_FOR_SHOW_PROGRESS_SCREEN };
 
+    public override int WindowsToShow => 0;
+
     public override void OnStart()
     {
         var mine = BigMineSteps.Mine!;

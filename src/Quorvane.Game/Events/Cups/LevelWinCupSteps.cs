@@ -65,6 +65,9 @@ public abstract class ShowableLevelWinCupGiveRewards(GameEventType eventType) : 
 
     public override bool CanShow() => em?.State == GIVE_REWARDS;
 
+    /// <summary>The final reward's screen, or none when slot 0 holds nothing and the rest is paid unseen.</summary>
+    public override int WindowsToShow => em?.TryGetQueuedRewardAt(FinalRewardSlot, out _) == true ? 1 : 0;
+
     public override void OnStart()
     {
         RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;

@@ -71,6 +71,8 @@ public sealed class ShowableEventCharmsCompleteEvent : Showable
     public override bool CanShow() =>
         Time.Now - initTime >= SettleSeconds && (em ??= EventCharmsLook.Event)?.EventData.State == COMPLETE_EVENT;
 
+    public override int WindowsToShow => 0;
+
     public override void OnStart()
     {
         var charms = em!;

@@ -16,6 +16,10 @@ public abstract class ShowableGameEventGiveJoinRewards(
 
     public override bool CanShow() => base.CanShow() && !em!.IsEventTimeEnded;
 
+    /// <summary>The flight of the join's rewards, or none when nothing is queued for it and the step queues none.</summary>
+    public override int WindowsToShow =>
+        queueStartRewards || (em is { } manager && IsQueued(manager.GetRewardId(joinRewardSlot))) ? 1 : 0;
+
     public override void OnStart()
     {
         UIInputBlocker.Instance.Block();

@@ -54,6 +54,9 @@ public sealed class ShowableTaskStationMissionEventFinish : Showable
         em is { State: SHOW_PROGRESS_SCREEN_FOR_LOSE }
         || em is { State: SHOW_PROGRESS_SCREEN_FOR_WIN, IsWeekOver: true };
 
+    /// <summary>What it claims is shown by the reward steps, in their own turns.</summary>
+    public override int WindowsToShow => 0;
+
     public override void OnStart()
     {
         if (em!.State == SHOW_PROGRESS_SCREEN_FOR_LOSE)

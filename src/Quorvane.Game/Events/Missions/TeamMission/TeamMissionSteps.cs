@@ -155,6 +155,8 @@ public sealed class ShowableTeamMissionEventFinish : Showable
             _ => false,
         };
 
+    public override int WindowsToShow => 0;
+
     public override void OnStart()
     {
         var mission = em!;
