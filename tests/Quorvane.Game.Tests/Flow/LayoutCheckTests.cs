@@ -867,6 +867,45 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A plate that takes a tap is a button's face, though its words or icon are laid beside it rather than under it: with
+    /// nothing drawn on it, it reads as a dead button and is named. The same bare plate taking no tap is decoration, as a
+    /// gate's knob, and one inside a card that takes the tap as a whole is the card's, as a rivet on it.
+    /// </summary>
+    [Theory]
+    [InlineData(TappedPlate.BareFace, true)]
+    [InlineData(TappedPlate.FaceWithAnIcon, false)]
+    [InlineData(TappedPlate.Decoration, false)]
+    [InlineData(TappedPlate.RivetOnATappedCard, false)]
+    public void ABarePlateThatTakesATapIsNamed(TappedPlate plate, bool isNamed)
+    {
+        var (screen, window) = Window();
+        var panel = window.Panel(10f, 10f).Node;
+        var holder = plate switch
+        {
+            TappedPlate.Decoration => panel.Child("Knob"),
+            TappedPlate.RivetOnATappedCard => panel.Pressable(8f, 3f).ScaleContent,
+            _ => panel.Pressable(FaceSide, FaceSide).ScaleContent,
+        };
+        holder.Medallion(FaceSide, Palette.Pink);
+        if (plate is TappedPlate.FaceWithAnIcon)
+            holder.Sprite(Illustration.Trophy, FaceSide * 0.7f);
+
+        var faults = Faults(screen);
+
+        Assert.Equal(isNamed, faults.Exists(fault => fault.EndsWith("shows nothing on it", StringComparison.Ordinal)));
+    }
+
+    public enum TappedPlate
+    {
+        BareFace,
+        FaceWithAnIcon,
+        Decoration,
+        RivetOnATappedCard,
+    }
+
+    private const float FaceSide = 1.6f;
+
+    /// <summary>
     /// A lane's name over its road, as the route race lays its rows: the racing car stands low on its square canvas, so
     /// that a car whose box covers the name passes under the letters untouched; raised until its art meets them, it is
     /// named. The car's height is given from the name's.

@@ -780,7 +780,40 @@ internal static partial class Layout
         && surface.Node.GetInParent<ProgressBar>() is null
         && surface.Node.GetInChildren<InputField>() is null
         && !IsIntended(surface.Node)
-        && (HoldsContent(surface.Node) || IsDarkGround(surface));
+        && (HoldsContent(surface.Node) || IsDarkGround(surface) || IsTappedFace(surface));
+
+    /// <summary>
+    /// A plate that a tap on it reaches is the face of a button: a player looks on it for what the tap does, and one
+    /// with nothing on it reads as a dead button. Decoration takes no tap; a card or a row that takes one holds its
+    /// plates, as a tap on the screen does every plate, so only a tap area about the plate's own size makes it a face.
+    /// </summary>
+    private static bool IsTappedFace(Surface surface)
+    {
+        var center = surface.Bounds.Center;
+        for (var at = surface.Node; at is not null; at = at.Parent)
+        {
+            if (at.Get<TapArea>() is not { Enabled: true, Shields: false } area || !area.Node.ActiveInHierarchy)
+                continue;
+            if (!area.Contains(center) || !TapAreas.IsLive(area) || area.Node.Get<ScrollView>() is not null)
+                return false;
+            return WorldArea(area) <= FaceShare * Area(surface.Bounds);
+        }
+        return false;
+    }
+
+    /// <summary>How much larger than a plate a button's tap area may be and still have the plate for its face.</summary>
+    private const float FaceShare = 2.5f;
+
+    private static float WorldArea(TapArea area)
+    {
+        var matrix = area.Node.WorldMatrix;
+        var scale = new Vector2(
+            new Vector2(matrix.M11, matrix.M12).Length(),
+            new Vector2(matrix.M21, matrix.M22).Length()
+        );
+        var size = area.Radius > 0f ? new Vector2(2f * area.Radius) : area.Size;
+        return size.X * scale.X * size.Y * scale.Y;
+    }
 
     /// <summary>
     /// A dark plate holds white words or icons. One too thin for a legible word is a line drawn as art, as a door's
