@@ -146,7 +146,9 @@ internal static class LayoutVerb
             if (run.IsStuck)
                 errors.WriteLine($"{piece} {StuckNote}");
         }
-        count += run.Finish();
+        // A stuck stage waits in vain for its work to end, and is not taken down: the run has failed already.
+        if (!run.IsStuck)
+            count += run.Finish();
         output.WriteLine(Summary(run.WindowCount, run.ScreenCount, count, isWhole: !run.IsStuck));
         return count == 0 && !run.IsStuck ? host.ExitCode : 1;
     }
