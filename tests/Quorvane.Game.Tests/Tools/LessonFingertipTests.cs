@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.VivoZezararu;
@@ -26,15 +27,58 @@ public sealed class LessonFingertipTests
     [InlineData("PinataIntroTutorialPopUp", "Play Button Hand", typeof(MainPlayButtonPinataRewardVisuals), 1920, 1080)]
     [InlineData(nameof(VivoZezararuPaidSafeTutorialPopUp), "Arrow", typeof(VivoZezararuPopupScrollCell), 540, 960)]
     [InlineData(nameof(VivoZezararuPaidSafeTutorialPopUp), "Arrow", typeof(VivoZezararuPopupScrollCell), 360, 900)]
-    public void TheHandRestsOnThePartThatItTeaches(string lesson, string handName, Type part, int width, int height)
+    public void TheHandRestsOnThePartThatItTeaches(string lesson, string handName, Type part, int width, int height) =>
+        AssertHandRests(
+            lesson,
+            handName,
+            judged => judged.GetAllInChildren<Component>().First(part.IsInstanceOfType).Node,
+            width,
+            height
+        );
+
+    /// <summary>
+    /// The same of lessons whose part is what the screen under them lifts, a tab or an icon, or a button of the window
+    /// under them by its name: the weekly tournament's hand stood at a fixed place in the lesson, over the trophy tab
+    /// only on a phone and over the Level button on a wide screen; the mini-game's and the season pass's hovered under
+    /// their icons' captions on a phone, where home shows its icons smaller; the team duel's hung under Send on a phone,
+    /// where the target selection shrinks.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(WeeklyTournamentTutorialPopUp), "Hand", WhatItLifts, 540, 960)]
+    [InlineData(nameof(WeeklyTournamentTutorialPopUp), "Hand", WhatItLifts, 360, 900)]
+    [InlineData(nameof(WeeklyTournamentTutorialPopUp), "Hand", WhatItLifts, 1920, 1080)]
+    [InlineData(nameof(WeeklyTournamentTutorialPopUp), "Hand", WhatItLifts, 2400, 1080)]
+    public void TheHandRestsOnWhatItsScreenLiftsForIt(
+        string lesson,
+        string handName,
+        string part,
+        int width,
+        int height
+    ) =>
+        AssertHandRests(
+            lesson,
+            handName,
+            judged =>
+                part == WhatItLifts
+                    ? judged
+                    : judged.SelfAndDescendants().First(node => node.Name == part && node.ActiveInHierarchy),
+            width,
+            height
+        );
+
+    /// <summary>The part is what the host lifts for the lesson as a whole, a tab or an icon, rather than a button in it.</summary>
+    private const string WhatItLifts = "";
+
+    private static void AssertHandRests(string lesson, string handName, Func<Node, Node> partOf, int width, int height)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(width, height);
-        var template = Stage.TemplateNamed(lesson);
+        // The season pass's lesson is built alike for each season that it runs: the first is judged.
+        var template = Stage.Templates.First(template => template.Name == lesson);
         var (window, judged) = stage.ShowOver(template, LayoutVerb.HostsOf([.. Stage.Templates])[template], 1f);
-        var target = judged!.GetAllInChildren<Component>().First(part.IsInstanceOfType).Node;
-        var hand = window.Find(handName)!.GetInChildren<SpriteRenderer>()!;
+        var target = partOf(judged!);
+        var hand = window.SelfAndDescendants().First(node => node.Name == handName).GetInChildren<SpriteRenderer>()!;
         List<(Vector2 Tip, Rect Part)> seen = [];
         for (var look = 0; look < FloatLooks; look++)
         {

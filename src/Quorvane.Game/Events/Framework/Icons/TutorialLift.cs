@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Utilities;
@@ -45,5 +46,18 @@ internal static class TutorialLift
         var group = hand.Group(PointerOrder);
         group.SortAtRoot = true;
         group.SortingLayerName = SortingData.Foreground;
+    }
+
+    /// <summary>
+    /// Stands a lesson's hand at <paramref name="place"/>, in the units of the part that it points at, and at that
+    /// part's scale: home lays its icons, its tab bar and Play's stack out smaller on a phone's screen and larger on a
+    /// wide one, where a hand at a fixed distance from the part hovered off it or reached over it.
+    /// </summary>
+    public static void StandAtScaleOf(this Node hand, Node part, Vector2 place)
+    {
+        var at = part.TransformPoint(new Vector3(place, 0f));
+        hand.Position = at with { Z = hand.Position.Z };
+        var scale = part.WorldScale.Y / hand.Parent!.WorldScale.Y;
+        hand.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -59,12 +59,7 @@ public sealed class PinataPassIntroTutorialPopUp : EventIntroTutorialPopUp
     /// Stands the hand on the panel at the panel's own scale: home lays Play's stack out smaller on a narrow or a wide
     /// screen, where a hand of the full size at a fixed height above it floated off the panel over the poster.
     /// </summary>
-    private void PointAt(Node anchor)
-    {
-        arrow.Position = anchor.TransformPoint(new Vector3(0f, HandAbovePanel, 0f));
-        var scale = anchor.WorldScale.Y / Node.WorldScale.Y;
-        arrow.LocalScale = new Vector3(scale, scale, 1f);
-    }
+    private void PointAt(Node anchor) => arrow.StandAtScaleOf(anchor, new Vector2(0f, HandAbovePanel));
 
     /// <summary>A tap opens the pass as its intro, in the tutorial's place; without the panel it only closes.</summary>
     public void OnClickedTutorial()
