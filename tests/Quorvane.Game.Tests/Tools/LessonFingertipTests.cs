@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
+using Quorvane.Events.MiniGames;
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.VivoZezararu;
@@ -48,6 +49,10 @@ public sealed class LessonFingertipTests
     [InlineData(nameof(WeeklyTournamentTutorialPopUp), "Hand", WhatItLifts, 360, 900)]
     [InlineData(nameof(WeeklyTournamentTutorialPopUp), "Hand", WhatItLifts, 1920, 1080)]
     [InlineData(nameof(WeeklyTournamentTutorialPopUp), "Hand", WhatItLifts, 2400, 1080)]
+    [InlineData(nameof(MiniGameIntroTutorialPopUp), "Arrow", WhatItLifts, 540, 960)]
+    [InlineData(nameof(MiniGameIntroTutorialPopUp), "Arrow", WhatItLifts, 360, 900)]
+    [InlineData(nameof(MiniGameIntroTutorialPopUp), "Arrow", WhatItLifts, 1920, 1080)]
+    [InlineData(nameof(MiniGameIntroTutorialPopUp), "Arrow", WhatItLifts, 2400, 1080)]
     public void TheHandRestsOnWhatItsScreenLiftsForIt(
         string lesson,
         string handName,

@@ -12,10 +12,11 @@ namespace Quorvane.Events.MiniGames;
 public sealed class MiniGameIntroTutorialPopUp : PopUp
 {
     /// <summary>
-    /// Below the icon's middle, so that the hand, drawn over the lifted icon, points up at its caption from just below it
-    /// and covers none of its letters.
+    /// Below the icon's middle, in the icon's units, so that the hand, drawn over the lifted icon, points up at the foot
+    /// of its caption: its float lifts the fingertip onto the caption's rim, below its letters. Lower down, the hand
+    /// hovered off the icon on a phone's screen, where home lays its icons out smaller.
     /// </summary>
-    private const float arrowOffset = -3.0f;
+    private const float arrowOffset = -2.5f;
 
     /// <summary>Below the card's foot, with room for the hand's float, when there is no icon to point at.</summary>
     private const float unaimedArrowOffset = -3.2f;
@@ -27,10 +28,12 @@ public sealed class MiniGameIntroTutorialPopUp : PopUp
     /// <summary>How far above the arrow's place the hand stands, so that its fingertip comes up close to the caption.</summary>
     private const float FingerRise = 0.6f;
 
-    /// <summary>From the arrow's place down to the foot of the hand, with its float.</summary>
+    /// <summary>From the arrow's place down to the foot of the hand, with its float, in the icon's units.</summary>
     private const float HandFoot = 1.1f - FingerRise;
 
-    /// <summary>From the icon's middle up to the top of its medallion, and the gap kept to a card beside it.</summary>
+    /// <summary>
+    /// From the icon's middle up to the top of its medallion, in the icon's units, and the gap kept to a card beside it.
+    /// </summary>
     private const float IconTop = 1.1f;
 
     private const float CardGap = 0.3f;
@@ -69,23 +72,24 @@ public sealed class MiniGameIntroTutorialPopUp : PopUp
     /// </summary>
     private void PlaceArrow()
     {
-        var (target, offset) = arrowTarget is { IsDestroyed: false } icon
-            ? (icon.Node.Position, arrowOffset)
-            : (Node.Position, unaimedArrowOffset);
-        arrow.Position = new Vector3(target.X, target.Y + offset, arrow.Position.Z);
-        if (arrowTarget is { IsDestroyed: false })
-            PlaceCardClearOf(Node.InverseTransformPoint(target).Y);
+        if (arrowTarget is not { IsDestroyed: false } icon)
+        {
+            arrow.StandAtScaleOf(Node, new Vector2(0f, unaimedArrowOffset));
+            return;
+        }
+        arrow.StandAtScaleOf(icon.Node, new Vector2(0f, arrowOffset));
+        PlaceCardClearOf(Node.InverseTransformPoint(icon.Node.Position).Y, arrow.LocalScale.Y);
     }
 
     /// <summary>
     /// The card stands below the hand; for an icon low in its column, where the card would reach Play, it stands over
     /// the icon instead. Either way the hand covers none of its words, however many icons stand above the mini-game's.
     /// </summary>
-    private void PlaceCardClearOf(float iconY)
+    private void PlaceCardClearOf(float iconY, float iconScale)
     {
         var half = CardHeight / 2f * content.Parent!.LocalScale.Y;
-        var below = iconY + arrowOffset - HandFoot - CardGap - half;
-        var y = below >= LowestCard ? below : iconY + IconTop + CardGap + half;
+        var below = iconY + (arrowOffset - HandFoot) * iconScale - CardGap - half;
+        var y = below >= LowestCard ? below : iconY + IconTop * iconScale + CardGap + half;
         content.LocalPosition = content.LocalPosition with { Y = y / content.Parent!.LocalScale.Y };
     }
 
