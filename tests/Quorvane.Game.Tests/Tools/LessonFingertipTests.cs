@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.Passes.PinataPass;
+using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Tools;
@@ -53,6 +54,10 @@ public sealed class LessonFingertipTests
     [InlineData(nameof(MiniGameIntroTutorialPopUp), "Arrow", WhatItLifts, 360, 900)]
     [InlineData(nameof(MiniGameIntroTutorialPopUp), "Arrow", WhatItLifts, 1920, 1080)]
     [InlineData(nameof(MiniGameIntroTutorialPopUp), "Arrow", WhatItLifts, 2400, 1080)]
+    [InlineData(nameof(SeasonPassIntroTutorialPopUp), "Arrow", WhatItLifts, 540, 960)]
+    [InlineData(nameof(SeasonPassIntroTutorialPopUp), "Arrow", WhatItLifts, 360, 900)]
+    [InlineData(nameof(SeasonPassIntroTutorialPopUp), "Arrow", WhatItLifts, 1920, 1080)]
+    [InlineData(nameof(SeasonPassIntroTutorialPopUp), "Arrow", WhatItLifts, 2400, 1080)]
     public void TheHandRestsOnWhatItsScreenLiftsForIt(
         string lesson,
         string handName,

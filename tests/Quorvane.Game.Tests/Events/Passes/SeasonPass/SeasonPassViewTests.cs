@@ -104,8 +104,11 @@ public sealed class SeasonPassViewTests : SeasonPassTest
     /// <summary>Of its length, how far above its middle the pointing hand's fingertip lies.</summary>
     private const float FingertipShare = 0.45f;
 
-    /// <summary>How far, in units, the fingertip may stand below the button that it points up at.</summary>
-    private const float FingertipGap = 1.2f;
+    /// <summary>
+    /// How far, in units, the fingertip may stand below the button that it points up at: its float and a small gap, as
+    /// the layout check allows; farther off it seems to point at whatever lies under it.
+    /// </summary>
+    private const float FingertipGap = 0.6f;
 
     [Theory]
     [InlineData(0, true)]

@@ -293,13 +293,20 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
     /// <summary>The open data of the tutorial that the pass pop-up opens over itself.</summary>
     public const int OverThePass = 1;
 
-    private const float arrowOffset = -3.0f;
-
     /// <summary>
-    /// How much of the offset the hand's middle stands at: its fingertip reaches up to just below an icon's caption, and
-    /// covers none of its letters.
+    /// How far below its target's middle the hand's middle stands, in the target's units: its fingertip, nine twentieths
+    /// of the hand's length above, at the foot of the icon's caption or of the round info button, which its float lifts
+    /// it onto. A fixed distance below left it hovering under the icon on a phone's screen, where home shows it smaller,
+    /// and under the info button, which is smaller than the icon.
     /// </summary>
-    private const float ArrowReach = 0.75f;
+    private const float IconHandDrop = 1.8f;
+
+    private const float InfoButtonHandDrop = 1.1f;
+
+    /// <summary>Half the hand's length, and how far it floats up and down, at the target's scale.</summary>
+    private const float HandHalf = 0.75f;
+
+    private const float HandFloat = 0.25f;
 
     private const float BubbleDrop = -1.6f;
     private const float BubbleWidth = 8.2f;
@@ -311,6 +318,7 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
     private TextRenderer text = null!;
     private ClipPlayer anim = null!;
     private Node? arrowTarget;
+    private float handDrop;
     private SeasonPassEventIcon? liftedIcon;
 
     public override void OnOpen(int customOpenData)
@@ -322,11 +330,13 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
         if (customOpenData != AtHome || icon is null)
         {
             arrowTarget = OpenPassInfoButton() ?? infoButtonPosHolder;
+            handDrop = InfoButtonHandDrop;
             text.Say("season_pass.tutorial.info.code");
         }
         else
         {
             arrowTarget = icon.Node;
+            handDrop = IconHandDrop;
             liftedIcon = icon;
             icon.ToggleTutorialHighlight(true);
             text.Say("season_pass.tutorial.home.code");
@@ -367,9 +377,11 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
     {
         if (arrowTarget is not { IsDestroyed: false } target)
             return;
+        arrow.StandAtScaleOf(target, new Vector2(0f, -handDrop));
         var place = Node.InverseTransformPoint(target.Position);
-        arrow.LocalPosition = place + new Vector3(0f, arrowOffset * ArrowReach, 0f);
-        bubble.LocalPosition = new Vector3(BubbleXFor(place.X), place.Y + arrowOffset + BubbleDrop, 0f);
+        // The bubble keeps clear of the hand at the bottom of its float, however large the icon shows it.
+        var handFoot = arrow.LocalPosition.Y - (HandHalf + HandFloat) * arrow.LocalScale.Y;
+        bubble.LocalPosition = new Vector3(BubbleXFor(place.X), handFoot + BubbleDrop, 0f);
         bubble.AimTailAt(place.X);
     }
 
@@ -401,7 +413,7 @@ public sealed class SeasonPassIntroTutorialPopUp : PopUp
         popUp.bubble.Child("Picture", -3.3f, 0f).Sprite(ThemeOf(season).Picture, 1.3f);
         popUp.text = popUp.bubble.Paragraph("", 6f, 1.7f).Node.At(0.6f, 0f).Get<TextRenderer>()!;
         popUp.anim = root.Clips();
-        popUp.anim.Add(homeClip, Motion.Float(finger, 0.8f, 0.25f).Loop());
+        popUp.anim.Add(homeClip, Motion.Float(finger, 0.8f, HandFloat).Loop());
         return popUp;
     }
 }
