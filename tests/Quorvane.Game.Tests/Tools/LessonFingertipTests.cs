@@ -5,6 +5,7 @@ using Quorvane.Events.MiniGames;
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.Pinata;
+using Quorvane.Events.TeamDuel;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Tools;
 using Quorvane.UI;
@@ -58,6 +59,10 @@ public sealed class LessonFingertipTests
     [InlineData(nameof(SeasonPassIntroTutorialPopUp), "Arrow", WhatItLifts, 360, 900)]
     [InlineData(nameof(SeasonPassIntroTutorialPopUp), "Arrow", WhatItLifts, 1920, 1080)]
     [InlineData(nameof(SeasonPassIntroTutorialPopUp), "Arrow", WhatItLifts, 2400, 1080)]
+    [InlineData(nameof(TeamDuelSendButtonTutorialPopUp), "Hand", "Send", 540, 960)]
+    [InlineData(nameof(TeamDuelSendButtonTutorialPopUp), "Hand", "Send", 360, 900)]
+    [InlineData(nameof(TeamDuelSendButtonTutorialPopUp), "Hand", "Send", 1920, 1080)]
+    [InlineData(nameof(TeamDuelSendButtonTutorialPopUp), "Hand", "Send", 2400, 1080)]
     public void TheHandRestsOnWhatItsScreenLiftsForIt(
         string lesson,
         string handName,

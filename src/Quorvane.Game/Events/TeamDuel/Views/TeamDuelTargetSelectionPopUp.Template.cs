@@ -23,6 +23,9 @@ public sealed partial class TeamDuelTargetSelectionPopUp
     /// <summary>How far the window reaches to either side: its arrows reach furthest.</summary>
     private const float ContentReach = ArrowX + ArrowSize / 2f;
 
+    /// <summary>How far above the screen's middle the window's middle stands.</summary>
+    private const float ContentLift = 0.6f;
+
     private TeamDuelBoosterActivationPlayerSelectionRow[] userSelectionRows = [];
     private Node cards = null!;
     private Node leftArrow = null!;
@@ -44,12 +47,19 @@ public sealed partial class TeamDuelTargetSelectionPopUp
     private string[] moveLeftClips = [];
     private FadeOutHelper fadeOutHelper = null!;
 
+    /// <summary>
+    /// A holder placed and shrunk on a narrow screen as the window's content is, so that what the window's lessons hold
+    /// in it stands on the window's cards and buttons at every screen's shape.
+    /// </summary>
+    internal static Node FittedAsContent(Node parent, string name) =>
+        parent.WidthFitted(name, ContentReach).At(0f, ContentLift);
+
     [Template(TeamDuelLook.Container, "TeamDuelTargetSelectionPopUp")]
     private static TeamDuelTargetSelectionPopUp Build(Node root)
     {
         var popUp = root.Add(new TeamDuelTargetSelectionPopUp { CloseOnBackgroundClick = false });
         // On a tall, narrow screen the window shrinks, arrows and all; the cards beside the one shown wait off it.
-        var content = root.WidthFitted("Content Fit", ContentReach).At(0f, 0.6f).Child("Content");
+        var content = FittedAsContent(root, "Content Fit").Child("Content");
         // Swipes over the cards flip them; taps reach the cards' and the screen's buttons.
         var swipe = content.Child("Swipe Area", 0f, 0f);
         swipe.Tappable(11.3f, 8f);

@@ -136,6 +136,9 @@ public sealed class TeamDuelMultiplierTutorialPopUp : TeamDuelBoosterTutorialPop
 /// <summary>How the target selection works, over it: first the cards, then the send button.</summary>
 public class TeamDuelBoosterSendTutorialPopUp : PopUp
 {
+    /// <summary>Right of the middle of what the hand points at, clear of the card's picture and of Send's word.</summary>
+    private const float HandX = 1.2f;
+
     private ClipPlayer anim = null!;
     private string openClip = "";
 
@@ -154,7 +157,9 @@ public class TeamDuelBoosterSendTutorialPopUp : PopUp
         var content = root.Child("Content");
         var card = content.Card(8.6f, 2.2f).At(0f, 7.4f).Node;
         card.Paragraph(text, 8f, 1.9f);
-        var hand = content.Child("Hand", 1.2f, handY);
+        // The hand shrinks and stands with the selection's content, on its cards or its Send button, at every screen's
+        // shape: placed on the lesson's own, it hung under Send on a phone, where the selection shrinks.
+        var hand = TeamDuelTargetSelectionPopUp.FittedAsContent(content, "Hand Fit").Child("Hand", HandX, handY);
         hand.PointOverLiftedParts();
         hand.Sprite(Illustration.PointingHand, 1.5f).Node.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         popUp.anim = root.Clips();
@@ -166,7 +171,7 @@ public class TeamDuelBoosterSendTutorialPopUp : PopUp
 public sealed class TeamDuelTargetSelectTutorialPopUp : TeamDuelBoosterSendTutorialPopUp
 {
     /// <summary>The hand rests on the card by the teammate's picture, above the name that it would cover lower down.</summary>
-    private const float CardHandY = 1.7f;
+    private const float CardHandY = 1.1f;
 
     [Template(TeamDuelLook.Container, "TeamDuelTargetSelectTutorialPopUp")]
     private static TeamDuelTargetSelectTutorialPopUp Build(Node root) =>
@@ -175,9 +180,12 @@ public sealed class TeamDuelTargetSelectTutorialPopUp : TeamDuelBoosterSendTutor
 
 public sealed class TeamDuelSendButtonTutorialPopUp : TeamDuelBoosterSendTutorialPopUp
 {
+    /// <summary>Under Send's middle, in the selection's units: the fingertip rests on the button's lower half.</summary>
+    private const float SendHandY = -6.2f;
+
     [Template(TeamDuelLook.Container, "TeamDuelSendButtonTutorialPopUp")]
     private static TeamDuelSendButtonTutorialPopUp Build(Node root) =>
-        Build<TeamDuelSendButtonTutorialPopUp>(root, "team_duel.tutorial.send_button.code", -5.6f);
+        Build<TeamDuelSendButtonTutorialPopUp>(root, "team_duel.tutorial.send_button.code", SendHandY);
 }
 
 /// <summary>The duel's rules, in three pages.</summary>
