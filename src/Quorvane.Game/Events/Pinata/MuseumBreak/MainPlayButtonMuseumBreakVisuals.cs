@@ -24,7 +24,11 @@ public sealed class MainPlayButtonMuseumBreakVisuals : Component
     private const float TooltipSeconds = 2f;
     private const float MasterLook = 0.5f;
     private const float PlateRise = 1.5f;
-    private const int AbovePlayButton = 2;
+
+    /// <summary>The ring stands at the plate's left end, and the lesson's hand points down at it.</summary>
+    private const float RingX = -1.85f;
+
+    internal const int AbovePlayButton = 2;
 
     private TextRenderer progressText = null!;
     private RadialProgressBar progressFill = null!;
@@ -229,7 +233,7 @@ public sealed class MainPlayButtonMuseumBreakVisuals : Component
             .Order(AbovePlayButton);
         var content = root.Child("Plate", 0f, PlateRise).Pressable(5.2f, 1.5f, visuals.OnClicked).ScaleContent;
         var plate = content.Panel(5.2f, 1.4f, Palette.Teal).At(0f, -0.1f);
-        visuals.BuildRing(content.Child("Ring", -1.85f, 0f));
+        visuals.BuildRing(content.Child("Ring", RingX, 0f));
         content.Sprite(MuseumBreakLook.Museum, 1.1f).At(1.95f, 0.15f);
 
         visuals.timerParent = content.Child("Timer", 0.15f, -0.05f);
@@ -241,7 +245,7 @@ public sealed class MainPlayButtonMuseumBreakVisuals : Component
         visuals.claimText.AutoPlay(Motion.Pulse(visuals.claimText));
         visuals.claimText.SetActive(false);
 
-        visuals.ArrowAnchor = root.Child("Arrow Anchor", 0f, PlateRise + 0.9f);
+        visuals.ArrowAnchor = root.Child("Arrow Anchor", RingX, PlateRise + 0.9f);
         visuals.tooltipPos = root.Child("Tooltip", 0f, PlateRise + 1f);
         visuals.anim = root.Clips();
         visuals.stageCompleteClip = visuals.anim.Add(

@@ -57,6 +57,13 @@ public sealed class MuseumBreakGrandPrizeRewardPopUp : RewardGiftBoxPopUp
 public sealed class MuseumBreakIntroTutorialPopUp : EventIntroTutorialPopUp
 {
     private const float arrowOffset = 0.4f;
+
+    /// <summary>
+    /// Where the hand's middle stands in its arrow, at the ring's scale: its fingertip, nine twentieths of the hand's
+    /// length below, on the ring's upper rim as the hand floats. Higher up, and at a fixed size, it hovered over the
+    /// plate on a phone's screen, where home lays Play's stack out smaller.
+    /// </summary>
+    private const float HandInArrow = -0.175f;
     private const int HomePart = 0;
 
     /// <summary>The open data of the part over the pop-up, which points at its info button.</summary>
@@ -130,7 +137,7 @@ public sealed class MuseumBreakIntroTutorialPopUp : EventIntroTutorialPopUp
     protected override void Update()
     {
         if (tutorialStage == HomePart && arrowTarget is not null)
-            arrow.Position = arrowTarget.Position + Vector3.UnitY * arrowOffset;
+            arrow.StandAtScaleOf(arrowTarget, new Vector2(0f, arrowOffset));
     }
 
     [Template(MuseumBreakLook.Container, nameof(MuseumBreakIntroTutorialPopUp))]
@@ -145,7 +152,11 @@ public sealed class MuseumBreakIntroTutorialPopUp : EventIntroTutorialPopUp
         tap.AddEntry(PointerEventKind.Click, _ => popUp.OnTutorialClicked());
         // Shown only once it has the ring to point at: unaimed, it would stand over the card's words.
         popUp.arrow = root.Child("Arrow").Hidden();
-        var hand = popUp.arrow.Sprite(Illustration.PointingHand, 1.5f).Rotated(180f).At(0f, 0.9f).Node;
+        // Drawn in front of the plate that Play lifts for it, so that the fingertip rests on the ring: the plate lies
+        // above Play within the lifted parts, and the hand above both.
+        popUp.arrow.PointOverLiftedParts();
+        popUp.arrow.Group(MainPlayButtonMuseumBreakVisuals.AbovePlayButton + 1);
+        var hand = popUp.arrow.Sprite(Illustration.PointingHand, 1.5f).Rotated(180f).At(0f, HandInArrow).Node;
         hand.AutoPlay(Motion.Float(hand, 0.8f, 0.18f));
         popUp.anim = root.Clips();
         var content = root.Find("Content")!;
