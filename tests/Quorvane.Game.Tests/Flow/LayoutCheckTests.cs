@@ -226,6 +226,37 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A hand that points up at the lifted album's icon from below: its fingertip on the icon's foot, or as far under it
+    /// as its float carries it, points at the icon; one that hovers farther off points at whatever lies under its
+    /// fingertip, as the pinata pass's hand over the poster's vault wheel did.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.2f, 0)]
+    [InlineData(0.5f, 0)]
+    [InlineData(0.8f, 1)]
+    [InlineData(1.5f, 1)]
+    public void ALessonsHandRestsOnWhatItLifts(float gapUnder, int faults)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var album = screen.Child("Album", AlbumX, IconY);
+        album.Medallion(1.5f, Palette.Pink);
+        album.LiftAboveTutorial(true);
+
+        var lesson = new Node("Lesson");
+        lesson.Dimmer();
+        // The fingertip lies nine twentieths of the hand's length above its middle.
+        var hand = lesson.Child("Hand", AlbumX, IconY - 0.75f - gapUnder - 0.45f * 1.5f);
+        hand.PointOverLiftedParts();
+        hand.Sprite(Illustration.PointingHand, 1.5f);
+
+        var found = Layout.Faults([screen, lesson], Camera.Main!).Select(fault => fault.ToString()).ToList();
+
+        Assert.True(faults == found.Count, string.Join("\n", found));
+        Assert.All(found, fault => Assert.Matches(@"^Lesson: Hand.* points at nothing lifted", fault));
+    }
+
+    /// <summary>
     /// A lesson over a window that lifts its pass's icon, judged with only that icon: the lesson's hand resting on the
     /// icon, in front of it, is what the lesson means; one on the icon's dimmed neighbour points at nothing.
     /// </summary>

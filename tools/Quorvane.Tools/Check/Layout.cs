@@ -1021,14 +1021,21 @@ internal static partial class Layout
             {
                 var tip = TipOf(pointer);
                 var targets = IsHand(pointer) ? lifted : [.. lifted, .. hands];
-                if (!targets.Exists(target => target.Bounds.Expanded(PointerReach).Contains(tip)))
+                var reach = IsHand(pointer) ? FingertipReach : PointerReach;
+                if (!targets.Exists(target => target.Bounds.Expanded(reach).Contains(tip)))
                     report.Add(pointer, "points at nothing lifted above its dimmer", lesson);
             }
         }
     }
 
-    /// <summary>How far, in units, a pointer's tip may stand off what it points at: its float and its gap.</summary>
+    /// <summary>How far, in units, a bubble's tail may end short of what it points at, across the gap to it.</summary>
     private const float PointerReach = 1.2f;
+
+    /// <summary>
+    /// How far, in units, a hand's fingertip may stand off the part that it points at: its float and a small gap. A
+    /// hand that hovers farther off seems to point at whatever lies under its fingertip instead.
+    /// </summary>
+    private const float FingertipReach = 0.6f;
 
     /// <summary>Of its length, how far from a hand's middle its fingertip lies.</summary>
     private const float FingertipShare = 0.45f;
