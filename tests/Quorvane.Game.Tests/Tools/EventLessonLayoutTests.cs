@@ -13,7 +13,8 @@ public sealed class EventLessonLayoutTests
     /// Each lesson over its screen with what it points at: the team duel's chain lesson over an arena whose chained push
     /// button hid its word under the chain, and the pinata's, whose hand floated far above Play's dots on a narrow or a
     /// wide screen, under the lifted plate where it reached them, and a cup's join lesson, whose hand beckoned inside its
-    /// own card at nothing, where the cup's window lifts its Join button for it.
+    /// own card at nothing, where the cup's window lifts its Join button for it; Vivo Zezararu's golden safe lesson and
+    /// the pinata pass's, whose hands hovered off the safe and the pass's panel, over the Crack button and the poster.
     /// </summary>
     [Theory]
     [InlineData("TeamDuelChainTutorialPopUp", 540, 960)]
@@ -27,6 +28,8 @@ public sealed class EventLessonLayoutTests
     [InlineData("DedodoriVodIntroTutorialPopUp", 540, 960)]
     [InlineData("VuviZoraJoinTutorialPopUp", 540, 960)]
     [InlineData("VizivozIzeJoinTutorialPopUp", 360, 900)]
+    [InlineData("VivoZezararuPaidSafeTutorialPopUp", 540, 960)]
+    [InlineData("PinataPassIntroTutorialPopUp", 360, 900)]
     public void TheLessonIsSoundOverTheScreenItTeaches(string lesson, int width, int height)
     {
         using var host = new HeadlessHost();
