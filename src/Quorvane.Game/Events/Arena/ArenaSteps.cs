@@ -66,6 +66,9 @@ public sealed class ShowableMasterGiveRewards : Showable
 
     public override bool CanShow() => em is { State: GIVE_REWARDS };
 
+    /// <summary>The rank's reward screen, or none when the season left nothing to pay.</summary>
+    public override int WindowsToShow => em?.GetClaimableRewardCount() > 0 ? 1 : 0;
+
     public override void OnStart()
     {
         RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;

@@ -146,6 +146,8 @@ public sealed class ShowableDovuruDezoEnd : DovuruDezoShowable
 {
     public override bool CanShow() => IsReady && em!.State == GIVE_REWARDS && em.ShouldEndEvent();
 
+    public override int WindowsToShow => 0;
+
     public override void OnStart()
     {
         var manager = em!;

@@ -16,6 +16,9 @@ public abstract class TeamDuelShowable : Showable
     /// <summary>The doors close over the home screen and open on the arena.</summary>
     protected static void OpenArena() => em!.ShowScreen(TeamDuelIntroPopUp.ScreenName, openOnTop: false, 0);
 
+    /// <summary>Whether the player's team plays the round: a result is shown only to a team that played it.</summary>
+    protected static bool PlayedIt => em?.Status == TeamStatus.TEAM_IN_BATTLE;
+
     /// <summary>A round or the tournament ends for a team that did not play it: nothing to show, only to move on.</summary>
     protected static void PassResultStates(GameEventState lose, GameEventState win)
     {
@@ -104,9 +107,12 @@ public sealed class ShowableTeamDuelFinishRound : TeamDuelShowable
     public override bool CanShow() =>
         em?.State is SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE;
 
+    /// <summary>The doors and the arena behind them, as the round's start brings them.</summary>
+    public override int WindowsToShow => PlayedIt ? DoorAndWindow : 0;
+
     public override void OnStart()
     {
-        if (em!.Status == TeamStatus.TEAM_IN_BATTLE)
+        if (PlayedIt)
             OpenArena();
         else
             PassResultStates(SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE, SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN);
@@ -119,10 +125,12 @@ public sealed class ShowableTeamDuelFinishTournament : TeamDuelShowable
 {
     public override bool CanShow() => em?.State is SHOW_PROGRESS_SCREEN_FOR_WIN or SHOW_PROGRESS_SCREEN_FOR_LOSE;
 
+    public override int WindowsToShow => PlayedIt ? 1 : 0;
+
     public override void OnStart()
     {
-        if (em!.Status == TeamStatus.TEAM_IN_BATTLE)
-            em.ShowScreen(TeamDuelTournamentFinishPopUp.ScreenName);
+        if (PlayedIt)
+            em!.ShowScreen(TeamDuelTournamentFinishPopUp.ScreenName);
         else
             PassResultStates(SHOW_PROGRESS_SCREEN_FOR_LOSE, SHOW_PROGRESS_SCREEN_FOR_WIN);
         End();

@@ -388,6 +388,8 @@ public sealed class ShowableVivoZezararuEnd : VivoZezararuShowable
         && em!.ShouldEndEvent()
         && ((em.State == SCORABLE && em.EventData.QueuedFinalReward) || em.State == GIVE_REWARDS);
 
+    public override int WindowsToShow => 0;
+
     public override void OnStart()
     {
         var manager = em!;
