@@ -17,7 +17,7 @@ public sealed partial class UIEventCharmVisualizer
         Enum.GetValues<VisualType>()
             .Select(type => new Template(
                 TemplateNameOf((int)type),
-                root => Build(root, isBeside: type is VisualType.DEFAULT_LEFT or VisualType.LUCKY_SHOT_LEFT),
+                root => Build(root, isBeside: EventCharmVisuals.IsBeside((int)type)),
                 EventCharmsLook.Container
             ));
 

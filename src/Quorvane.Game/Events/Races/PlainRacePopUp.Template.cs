@@ -28,6 +28,14 @@ public abstract partial class PlainRacePopUp
     private const float CharmX = 3.35f;
     private const float CharmY = 3.55f;
     private const float CharmScale = 0.75f;
+
+    // A charm with its words beside it stands between the timer and the list, at the window's left, its words reaching
+    // towards the middle; under the charm of the others' corner they would run out past the window's right edge.
+    private const float BesideCharmX = -3.35f;
+    private const float BesideCharmY = 4.27f;
+
+    // Its words beside the ring stand no wider than the ring's scale lets them: a little larger to read on a phone.
+    private const float BesideCharmScale = 0.85f;
     private const float MusicFadeOutSeconds = 0.3f;
     private const float MusicFadeInSeconds = 0.5f;
 
@@ -57,7 +65,9 @@ public abstract partial class PlainRacePopUp
         popUp.leaderboardScroller.PinRowOnTheFoot();
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", FinishRanksX, TopBarY));
         var topBar = body.Child("Top Bar", 0f, TopBarY);
-        popUp.charmHolder = body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
+        popUp.charmHolder = RaceCharms.HoldsCharmBeside(kind.Type)
+            ? body.Child("Charm", BesideCharmX, BesideCharmY).Scaled(BesideCharmScale)
+            : body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
         popUp.BuildTopBar(topBar);
         popUp.BuildFooter(frame.Footer);
 

@@ -38,6 +38,10 @@ public static class RaceCharms
     public static void ReportWin(RaceCharmTask task, string idempotencyKey) =>
         EventCharmSlot.ReportProgress((int)task, idempotencyKey);
 
+    /// <summary>Whether the race's window holds its charm with the words beside it, at the window's left.</summary>
+    public static bool HoldsCharmBeside(GameEventType race) =>
+        Windows.TryGetValue(race, out var window) && EventCharmVisuals.IsBeside(window.Visual);
+
     /// <summary>The charm of the race's current room, named by the event and the room.</summary>
     public static EventCharmRequest? RoomCharm(RaceEventManager race, Func<bool>? canClick = null)
     {

@@ -70,6 +70,9 @@ public static class EventCharmVisuals
     public const int VudazazeCupJoin = 5;
     public const int VudazazeCupPopUp = 6;
     public const int HighRise = 7;
+
+    /// <summary>Whether a visual holds its words beside the charm, for the windows that hold it at their left.</summary>
+    public static bool IsBeside(int visual) => visual is DefaultLeft or LuckyShotLeft;
 }
 
 /// <summary>
