@@ -9,8 +9,11 @@ public sealed partial class ZezuZuvRacePopUp
     private const float RowStep = 1.42f;
     private const float SceneY = 4.75f;
 
-    // The season's charm stands at the scene's left, under the timer, since the piggy bank's icon holds its right.
-    private const float CharmX = -3.25f;
+    // The season's charm stands at the scene's left, under the timer, since the piggy bank's icon holds its right, and
+    // beside the words of a lost room's finish, which keep to the scene's middle.
+    private const float CharmX = -3.4f;
+    private const float CharmY = SceneY - 0.45f;
+    private const float LostWidth = 5.8f;
 
     // Large enough that its task's words read at the narrowest window.
     private const float CharmScale = 0.85f;
@@ -71,7 +74,7 @@ public sealed partial class ZezuZuvRacePopUp
             .ToArray();
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, FinishRanksY));
         popUp.scorableText = body.Child("Goal", 0f, 2.6f).Label("", TextSize.Body, 7.6f);
-        popUp.charmHolder = body.Child("Charm", CharmX, SceneY - 0.45f).Scaled(CharmScale);
+        popUp.charmHolder = body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
 
         var timer = body.Child("Timer", -2.85f, 5.75f);
         var tag = timer.TimeTag(width: 2.9f);
@@ -124,7 +127,7 @@ public sealed partial class ZezuZuvRacePopUp
     {
         var none = holder.Child("None");
         var other = holder.Child("Other");
-        other.Pill(6.4f, 1f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, 6f);
+        other.Pill(LostWidth, 1f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, LostWidth - 0.4f);
         Node Podium(string name, Tone tone, Sprite medal)
         {
             var place = holder.Child(name);
