@@ -4,6 +4,7 @@ using Quorvane.Events.Arena;
 using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.MorrackRoyale;
+using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.PowerCards;
 using Quorvane.Tools;
 using Quorvane.UI;
@@ -61,30 +62,40 @@ public sealed class LessonHandTests : WholeGameTest
 
     /// <summary>
     /// An event's intro lesson points at the window's info button, lifted above its dimmer, from in front of it; the info
-    /// screen that the button opens lies over the lesson, which waits under it, and so does the lesson's hand.
+    /// screen that the button opens lies over the lesson, which waits under it, and so does the lesson's hand. Museum
+    /// Break's lesson keeps an arrow of its own for home, beside the standard hand that it shows over its window.
     /// </summary>
-    [Fact]
-    public void AnIntroLessonsHandGoesUnderTheScreenThatOpensOverIt()
+    [Theory]
+    [InlineData(
+        MorrackRoyaleLook.Container,
+        nameof(MorrackRoyaleIntroTutorialPopUp),
+        nameof(MorrackRoyaleInfoPopUp),
+        PopUp.NoCustomData
+    )]
+    [InlineData(
+        MuseumBreakLook.Container,
+        nameof(MuseumBreakIntroTutorialPopUp),
+        nameof(MuseumBreakInfoPopUp),
+        MuseumBreakIntroTutorialPopUp.PopUpPart
+    )]
+    public void AnIntroLessonsHandGoesUnderTheScreenThatOpensOverIt(
+        string container,
+        string lessonName,
+        string infoName,
+        int part
+    )
     {
         Launch();
-        var lesson = PopUpManager.Instance.OpenPopUpVariant<MorrackRoyaleIntroTutorialPopUp>(
-            nameof(MorrackRoyaleIntroTutorialPopUp),
-            MorrackRoyaleLook.Container,
-            openOnTop: true
-        )!;
-        var part = new Node("Lifted Part", lesson.Node.Parent);
-        var picture = part.Sprite(Sprite.White, 1f, 1f);
-        part.LiftAboveTutorial(true);
+        var lesson = PopUpManager.Instance.OpenPopUpVariant<PopUp>(lessonName, container, true, part)!;
+        var lifted = new Node("Lifted Part", lesson.Node.Parent);
+        var picture = lifted.Sprite(Sprite.White, 1f, 1f);
+        lifted.LiftAboveTutorial(true);
         RunSeconds(1f);
         var hand = lesson.Node.Find("Content/Hand")!.GetInChildren<SpriteRenderer>()!;
         Assert.True(DrawOrder.Compare(hand, picture) > 0);
 
-        part.LiftAboveTutorial(false);
-        var info = PopUpManager.Instance.OpenPopUpVariant<MorrackRoyaleInfoPopUp>(
-            nameof(MorrackRoyaleInfoPopUp),
-            MorrackRoyaleLook.Container,
-            openOnTop: true
-        )!;
+        lifted.LiftAboveTutorial(false);
+        var info = PopUpManager.Instance.OpenPopUpVariant<PopUp>(infoName, container, openOnTop: true)!;
         RunSeconds(1f);
 
         Assert.False(lesson.IsClosed);

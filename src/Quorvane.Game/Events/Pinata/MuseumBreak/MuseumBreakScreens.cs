@@ -136,6 +136,8 @@ public sealed class MuseumBreakIntroTutorialPopUp : EventIntroTutorialPopUp
 
     protected override void Update()
     {
+        // The standard lesson's Update keeps the kit's hand under a window opened over the lesson.
+        base.Update();
         if (tutorialStage == HomePart && arrowTarget is not null)
             arrow.StandAtScaleOf(arrowTarget, new Vector2(0f, arrowOffset));
     }
