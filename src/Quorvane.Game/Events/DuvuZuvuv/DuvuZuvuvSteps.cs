@@ -27,7 +27,11 @@ public sealed class ShowableDuvuZuvuvTutorial() : GameEventShowable(GameEventTyp
 public sealed class ShowableDuvuZuvuvFinish()
     : GameEventShowable(GameEventType.DUVU_ZUVUV, SHOW_PROGRESS_SCREEN_FOR_LOSE, SHOW_PROGRESS_SCREEN_FOR_WIN)
 {
-    public override int WindowsToShow => DoorAndWindow;
+    /// <summary>The doors and the hub behind them after a won round with something to show there; nothing else.</summary>
+    public override int WindowsToShow =>
+        em is DuvuZuvuvEventManager { State: SHOW_PROGRESS_SCREEN_FOR_WIN } manager && manager.HasSomethingToShowInHub()
+            ? DoorAndWindow
+            : 0;
 
     public override void OnStart()
     {

@@ -18,17 +18,22 @@ public sealed class ShowableSeasonPassIntro : SeasonPassShowable
 {
     public override bool CanShow() => IsIn(SHOW_INTRO);
 
+    /// <summary>The pass's window, for a player who met the pass before; a first season's lesson comes later.</summary>
+    public override int WindowsToShow => em is { } pass && HasMetThePass(pass) ? 1 : 0;
+
     public override void OnStart()
     {
         var pass = em!;
-        var tutorialsSeen =
-            pass.EventData.StaticData.StateCounts.Find(counter => counter.StateID == SHOW_TUTORIAL)?.Count ?? 0;
+        var hasMetThePass = HasMetThePass(pass);
         pass.QueueStartRewards();
-        if (tutorialsSeen != 0)
+        if (hasMetThePass)
             pass.ShowScreen("", customData: SeasonPassPopUp.OpenedFromIcon);
         pass.ProgressState(SHOW_INTRO);
         End();
     }
+
+    private static bool HasMetThePass(SeasonPassEventManager pass) =>
+        (pass.EventData.StaticData.StateCounts.Find(counter => counter.StateID == SHOW_TUTORIAL)?.Count ?? 0) != 0;
 }
 
 /// <summary>The first season: the tutorial points at the home screen's icon, once it stands there.</summary>
