@@ -56,6 +56,7 @@ internal sealed class Stage
     {
         Clear();
         start.Restore();
+        start.RestorePopUps();
         FaceTheScreen();
         host.Subject = template.ToString();
         var holder = shown = new Node("Stage");
@@ -72,6 +73,7 @@ internal sealed class Stage
     {
         Clear();
         start.Restore();
+        start.RestorePopUps();
         FaceTheScreen();
         this.host.Subject = template.ToString();
         var holder = shown = new Node("Stage");
@@ -97,6 +99,7 @@ internal sealed class Stage
     {
         Clear();
         start.Restore();
+        start.RestorePopUps();
         host.Subject = name;
         var holder = shown = new Node(name);
         GameLoop.Guard(() => layOut(holder, Ready));

@@ -2,13 +2,15 @@ using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
 /// <summary>
 /// The game's state as the stage's setup leaves it, given back to every window before it is shown: the player's record,
-/// the wall clock and the random draws. What a window's preview or host sets for it (a name for the player, an event's
-/// state, a round, a room) then never reaches the window after it, which is laid out as it is on a stage of its own.
+/// the wall clock, the random draws and the pop-ups' stack. What a window's preview or host sets for it (a name for the
+/// player, an event's state, a round, a room, a window opened over it) then never reaches the window after it, which is
+/// laid out as it is on a stage of its own.
 /// </summary>
 internal sealed class StageStart
 {
@@ -20,6 +22,9 @@ internal sealed class StageStart
     private readonly string serverRecord;
     private readonly string deviceRecord;
 
+    /// <summary>The windows open on the pop-ups' stack, the top one first, as the stack lists them.</summary>
+    private readonly PopUp[] openPopUps;
+
     /// <summary>Takes the state that the stage has now, once its setup has run.</summary>
     public StageStart(HeadlessHost host)
     {
@@ -27,6 +32,7 @@ internal sealed class StageStart
         clock = host.Clock.GetUtcNow();
         serverRecord = Json.Write(PlayerData.Instance.ServerData);
         deviceRecord = Json.Write(PlayerData.Instance.CacheData);
+        openPopUps = PopUpManager.Instance is { } popUps ? [.. popUps.ActivePopUps] : [];
     }
 
     /// <summary>
@@ -43,5 +49,19 @@ internal sealed class StageStart
         Rng.Seed(Seed);
         ParticleSystem.SeedSeeds(Seed);
         ParticlePlayer.Instance?.Clear();
+    }
+
+    /// <summary>
+    /// Takes off the windows that the window before left on the pop-ups' stack, as a host's own, or one that play opened
+    /// over it (a ticket event's times-up offer over its stage), which would stand over this window and sort it. Only
+    /// for a stage, whose windows are taken down with it: in a game that plays on, the pop-up manager closes its own.
+    /// </summary>
+    public void RestorePopUps()
+    {
+        if (PopUpManager.Instance?.ActivePopUps is not { } open || open.SequenceEqual(openPopUps))
+            return;
+        open.Clear();
+        foreach (var popUp in openPopUps.Reverse())
+            open.Push(popUp);
     }
 }

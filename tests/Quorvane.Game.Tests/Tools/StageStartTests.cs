@@ -1,0 +1,42 @@
+using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Tools;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// Every window is laid out from the stage's clean start: a window that a host, or play under it, left open on the
+/// pop-ups' stack, as a ticket event's times-up offer opened over its stage, never stands over the window after it.
+/// </summary>
+public sealed class StageStartTests
+{
+    [Fact]
+    public void AWindowLeftOnThePopUpsStackIsGoneForTheNextWindow()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var open = PopUpManager.Instance.ActivePopUps;
+        List<PopUp> atStart = [.. open];
+        var leavesOneOpen = new WindowHost(
+            (holder, _) =>
+            {
+                open.Push(holder.Child("Left Open").Add<LeftOpen>());
+                return null;
+            }
+        );
+        stage.ShowOver(Plain, leavesOneOpen, SettleSeconds);
+        Assert.NotEqual(atStart, [.. open]);
+
+        stage.Show(Plain, SettleSeconds);
+
+        Assert.Equal(atStart, [.. open]);
+        stage.Clear();
+    }
+
+    private const float SettleSeconds = 0.1f;
+
+    private static readonly Template Plain = new("Plain", root => root.Panel(6f, 6f));
+
+    private sealed class LeftOpen : PopUp;
+}
