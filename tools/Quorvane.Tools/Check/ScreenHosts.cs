@@ -36,6 +36,7 @@ internal static class ScreenHosts
             .. RaceFinishHosts.Screens(),
             .. TicketStandingsHosts.Screens(),
             .. BoardStandingsHosts.Screens(),
+            .. CupStateHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
             .. MiniGameStageHosts.Screens(),
             .. TicketStageHosts.Screens(),

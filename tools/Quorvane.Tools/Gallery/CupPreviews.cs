@@ -15,7 +15,11 @@ internal static class CupPreviews
     [Preview]
     private static void Open(LevelWinCupPopUp popUp)
     {
-        if (popUp.Node.Parent?.Get<CupLadderPreview>() is null && popUp.Node.Parent?.Get<CupOfLesson>() is null)
+        if (
+            popUp.Node.Parent?.Get<CupLadderPreview>() is null
+            && popUp.Node.Parent?.Get<CupOfLesson>() is null
+            && popUp.Node.Parent?.Get<CupInState>() is null
+        )
             popUp.OnOpen((int)Scoring().EventTypeEnum);
     }
 

@@ -11,6 +11,9 @@ namespace Quorvane.Events.Cups;
 public static class LevelWinCupLook
 {
     public const string IntroArt = "PopUp_Intro";
+
+    /// <summary>The height of the intro art's panel, by which the cups' window places its progress row over it.</summary>
+    public const float IntroArtHeight = 5.6f;
     public const string Poster = "PopUp_Animation";
     public const string Logo = "Logo_Static";
     public const string CollectableIcon = "CollectableIcon_PopUp";
@@ -68,7 +71,7 @@ public static class LevelWinCupLook
     /// <summary>The intro face: how the member's piece earns points, beside the piece.</summary>
     public static void BuildIntroArt(Node root, EventTheme theme, string textKey)
     {
-        var panel = root.Inset(8f, 5.6f).Node;
+        var panel = root.Inset(8f, IntroArtHeight).Node;
         panel.Glow(theme.Tone.Top.WithAlpha(0.5f), 3f).At(0f, 1f);
         var piece = panel.Sprite(theme.Picture, 2.2f).At(0f, 1.2f).Node;
         piece.AutoPlay(Motion.Float(piece, 2f, 0.1f));

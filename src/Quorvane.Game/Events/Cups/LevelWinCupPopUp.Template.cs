@@ -15,7 +15,6 @@ public sealed partial class LevelWinCupPopUp
     /// <summary>The poster's stage stands just within the window's upper rim.</summary>
     private const float PosterY = 4.9f;
     private const float IntroY = -1.6f;
-    private const float IntroHeight = 6.2f;
     private const float ListTop = 1.45f;
     private const float ListBottom = -4.9f;
     private const float FaceSeconds = 0.35f;

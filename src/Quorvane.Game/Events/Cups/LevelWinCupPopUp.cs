@@ -218,7 +218,9 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
         frame.Title.Say(cup.Theme.Title);
         var container = cup.GetAssetContainer();
         Refill(introContainer, container?.GetAsset<Template>(LevelWinCupLook.IntroArt));
-        progressBarIntroCalculatedPositionY = introContainer.Position.Y + IntroHeight / 2f + 1f;
+        // The intro lifts the progress row to a unit above its art's top edge, found by the art's own
+        // height, which keeps the bar below the poster's timer.
+        progressBarIntroCalculatedPositionY = introContainer.Position.Y + LevelWinCupLook.IntroArtHeight / 2f + 1f;
         var poster = Refill(animationContainer, container?.GetAsset<Template>(LevelWinCupLook.Poster));
         levelWinCupAnimationHandler = poster?.GetInChildren<LevelWinCupAnimationHandler>();
         levelWinCupAnimationHandler?.Initialize(this);
