@@ -104,13 +104,27 @@ internal sealed class TextLayout
             line = new Line(start, i + 1, isBlank ? line.Width : pen, MathF.Max(line.Em, EmOf(token)));
             if (token.Character == '\n')
                 break;
-            if (token.Character is ' ' or '-')
+            if ((token.Character == ' ' && !JoinsIconAndNumber(i)) || token.Character == '-')
                 atLastBreak = line;
             else if (token.Character == TextMarkup.SoftHyphen && HyphenAt(line, token, maxWidth) is { } broken)
                 atLastBreak = broken;
         }
         return line;
     }
+
+    /// <summary>
+    /// Whether the space at the index stands between an inline icon and its number, as a price's coin and its count,
+    /// which read as one and are never parted by a line's end.
+    /// </summary>
+    private bool JoinsIconAndNumber(int space)
+    {
+        if (space == 0 || space + 1 >= Tokens.Count)
+            return false;
+        var (before, after) = (Tokens[space - 1], Tokens[space + 1]);
+        return (before.Sprite is not null && IsDigit(after)) || (IsDigit(before) && after.Sprite is not null);
+    }
+
+    private static bool IsDigit(TextToken token) => token.Sprite is null && token.Character is >= '0' and <= '9';
 
     /// <summary>The line broken at a soft hyphen, which then ends in a hyphen, if the hyphen still fits.</summary>
     private Line? HyphenAt(Line line, TextToken softHyphen, float maxWidth)

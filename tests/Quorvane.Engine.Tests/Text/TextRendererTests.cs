@@ -77,6 +77,35 @@ public sealed class TextRendererTests : EngineTest
         Assert.True(label.TextBounds.Width <= width + 0.001f);
     }
 
+    /// <summary>
+    /// An inline icon and its number stay on one line, whichever comes first, in a box where the line would end
+    /// between them: the line breaks at the word before them instead.
+    /// </summary>
+    [Theory]
+    [InlineData("Each step costs <sprite name=\"ticket\">", " 25.")]
+    [InlineData("Each step costs 25", " <sprite name=\"ticket\"> now")]
+    public void An_inline_icon_keeps_its_number_on_its_line(string fits, string rest)
+    {
+        var ticket = Sprite.FromSvg(
+            "test/ticket-in-text",
+            () => """<svg viewBox="0 0 64 64"><rect width="64" height="64"/></svg>"""
+        );
+        TextLibrary.Register(new TextSpriteSheet("Tickets", name => name == "ticket" ? ticket : null));
+        label.Wraps = true;
+        label.Align = TextAlign.Left;
+        label.Size = new(label.GetPreferredSize(fits).X + 0.01f, 4);
+        label.Text = fits + rest;
+
+        var glyphs = label.Glyphs.ToArray();
+        var icon = glyphs.Single(glyph => glyph.Character == ObjectReplacement);
+        var number = glyphs.First(glyph => glyph.Character == '2');
+        Assert.Equal(2, label.LineCount);
+        Assert.Equal(icon.Line, number.Line);
+        Assert.Equal(1, icon.Line);
+    }
+
+    private const int ObjectReplacement = 0xFFFC;
+
     [Fact]
     public void An_ellipsis_keeps_the_text_in_its_box()
     {
