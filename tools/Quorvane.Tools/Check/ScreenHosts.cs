@@ -37,6 +37,7 @@ internal static class ScreenHosts
             .. TicketStandingsHosts.Screens(),
             .. BoardStandingsHosts.Screens(),
             .. CupStateHosts.Screens(),
+            .. TeamDuelBoardHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
             .. MiniGameStageHosts.Screens(),
             .. TicketStageHosts.Screens(),

@@ -62,6 +62,8 @@ internal static class TeamDuelTournamentPreviews
     [Preview]
     private static void Open(TeamDuelPopUp popUp)
     {
+        if (popUp.Node.Parent?.Get<TeamDuelOfBackend>() is not null)
+            return;
         PlayRound(PlayedRound);
         popUp.OnOpen(PopUp.NoCustomData);
     }

@@ -16,8 +16,11 @@ public sealed partial class TeamDuelPopUp
     private const float PanelWidth = 10.2f;
     private const float PanelHeight = 9.6f;
 
-    /// <summary>How far the panel's close button stands in from its corner, and how far the panel then reaches.</summary>
-    private const float PanelCloseInset = 0.4f;
+    /// <summary>
+    /// How far the panel's close button stands in from its corner: by its own half, so that it sits within the sheet's
+    /// corner as the ticket events' board does; and how far the panel then reaches.
+    /// </summary>
+    private const float PanelCloseInset = Buttons.CloseButtonSize / 2f;
     private const float PanelReach = PanelWidth / 2f - PanelCloseInset + Buttons.CloseButtonSize / 2f;
     private const float PanelOpenY = -4.9f;
 
