@@ -3,9 +3,16 @@ using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
-/// <summary>Morrack Royale's window names its rounds and loads its train as it opens, which the stage does not do.</summary>
+/// <summary>
+/// Morrack Royale's window names its rounds and loads its train as it opens, which the stage does not do, with the
+/// charm of the round's win in it.
+/// </summary>
 internal static class MorrackRoyalePreviews
 {
     [Preview]
-    private static void Open(MorrackRoyalePopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);
+    private static void Open(MorrackRoyalePopUp popUp)
+    {
+        CharmSeasonStage.RunWhile(popUp.Node);
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
 }

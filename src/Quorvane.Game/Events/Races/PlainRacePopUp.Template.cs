@@ -9,7 +9,10 @@ public abstract partial class PlainRacePopUp
 {
     /// <summary>The standard rows are wider than the window: the list shows them a little smaller.</summary>
     private const float ListScale = 0.8f;
-    private const float ListHeight = 10.6f;
+    private const float ListHeight = 9.45f;
+
+    /// <summary>The list's middle, low enough that the charm stands between the top bar and the first row.</summary>
+    private const float ListY = -0.9f;
     private const float TopBarY = 5.25f;
 
     /// <summary>
@@ -25,9 +28,12 @@ public abstract partial class PlainRacePopUp
     private const float CrownX = -2.05f;
     private const float CrownY = 0.4f;
     private const float CrownSize = 0.8f;
-    private const float CharmX = 3.35f;
-    private const float CharmY = 3.55f;
-    private const float CharmScale = 0.75f;
+
+    // The room's charm stands under the top bar's right half, over the list and clear of its first row's score, large
+    // enough that its task's words read at the narrowest window.
+    private const float CharmX = 3.2f;
+    private const float CharmY = 4.05f;
+    private const float CharmScale = 0.85f;
 
     // A charm with its words beside it stands between the timer and the list, at the window's left, its words reaching
     // towards the middle; under the charm of the others' corner they would run out past the window's right edge.
@@ -59,7 +65,7 @@ public abstract partial class PlainRacePopUp
         var body = frame.Body;
 
         var intro = popUp.BuildIntro(body.Child("Intro"), theme, kind.IntroText);
-        var board = body.Child("Board", 0f, -0.45f).Scaled(ListScale);
+        var board = body.Child("Board", 0f, ListY).Scaled(ListScale);
         popUp.leaderboardScroller = LeaderboardScroller.Build<TList>(board, ListHeight);
         // The footer stands right under the list: the player's place below the rows shown is the list's last.
         popUp.leaderboardScroller.PinRowOnTheFoot();

@@ -11,6 +11,9 @@ public sealed partial class RouteRaceRacePopUp
     private const float HeaderY = 5.45f;
     private const float GoalY = 4.5f;
 
+    /// <summary>Large enough that the charm's task words read at the legible size at the narrowest window.</summary>
+    private const float CharmScale = 0.85f;
+
     /// <summary>
     /// The pass's icon stands at the header's right end, where its count clears both the goal's info button and the
     /// finish's ribbon below the header.
@@ -112,7 +115,7 @@ public sealed partial class RouteRaceRacePopUp
         var goal = popUp.BuildGoalRow(body.Child("Goal", 0f, GoalY));
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, GoalY), out var ranks);
         var map = popUp.BuildMapFace(body.Child("Map Face"));
-        popUp.charmHolder = body.Child("Charm", 3.35f, GoalY + 1.35f).Scaled(0.7f);
+        popUp.charmHolder = body.Child("Charm", 3.35f, GoalY + 1.35f).Scaled(CharmScale);
         var (claim, back, mapButton) = popUp.BuildFooter(frame.Footer);
 
         popUp.anim = root.Clips();
