@@ -89,14 +89,14 @@ internal static class BoardStandingsHosts
     }
 
     /// <summary>The player's own row on a players' board; the stage's player has no team to stand for on a teams' one.</summary>
-    private static IEnumerable<LeaderboardRowData> OwnRows(LeaderboardEventManager board) =>
+    internal static IEnumerable<LeaderboardRowData> OwnRows(LeaderboardEventManager board) =>
         board is LeaderboardPlayersEventManager ? [board.GetRowDataFromPool(PlayerData.Instance.ServerData)] : [];
 
     /// <summary>
     /// A world board as the backend answers a player who has just signed up, without that player: the same board is
     /// laid out in every language and size, so it is asked for once.
     /// </summary>
-    private static IReadOnlyList<LeaderboardRowV2> WorldRows(string boardId)
+    internal static IReadOnlyList<LeaderboardRowV2> WorldRows(string boardId)
     {
         if (worldBoards.TryGetValue(boardId, out var rows))
             return rows;

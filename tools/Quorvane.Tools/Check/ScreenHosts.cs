@@ -38,6 +38,8 @@ internal static class ScreenHosts
             .. BoardStandingsHosts.Screens(),
             .. CupStateHosts.Screens(),
             .. TeamDuelBoardHosts.Screens(),
+            .. CountryBoardHosts.Screens(),
+            .. FriendsTabHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
             .. MiniGameStageHosts.Screens(),
             .. TicketStageHosts.Screens(),
