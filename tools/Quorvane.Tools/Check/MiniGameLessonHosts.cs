@@ -132,7 +132,8 @@ internal static class MiniGameLessonHosts
     /// <summary>
     /// A window of the stage on the pop-ups' stack, as play opens it there, for what asks the stack for it: the board
     /// for the lesson whose hand's move it lets through, a ticket event's times-up offer for the stage that it pauses.
-    /// It comes off again as the stage clears.
+    /// The stack is given back as it stood as the stage clears, with the window off it and whatever the stage's play
+    /// opened over it, which would otherwise stand on it over every window laid out after.
     /// </summary>
     internal static void OpenOnThePopUpsStack(Node holder, PopUp window)
     {
@@ -141,11 +142,14 @@ internal static class MiniGameLessonHosts
             holder,
             () =>
             {
+                var before = open.ToArray();
                 open.Push(window);
                 return () =>
                 {
-                    if (open.TryPeek(out var top) && top == window)
-                        open.Pop();
+                    open.Clear();
+                    // A stack lists its top first: pushed back from its bottom up.
+                    foreach (var popUp in before.Reverse())
+                        open.Push(popUp);
                 };
             }
         );
@@ -293,7 +297,7 @@ internal static class MiniGameLessonHosts
     /// laid out in its place; a stage that opened none is not where play opens the lesson, and any other window that it
     /// opened there would stay over the windows after this one.
     /// </summary>
-    private static void DropPlaysCopy<TLesson>(IReadOnlyCollection<PopUp> openBefore)
+    internal static void DropPlaysCopy<TLesson>(IReadOnlyCollection<PopUp> openBefore)
         where TLesson : PopUp
     {
         if (!IsOpen<TLesson>())

@@ -87,7 +87,7 @@ internal static class TicketStageHosts
     /// it: the stage is judged with it, so that a piece of the game drawn over the offer is found.
     /// </summary>
     [WindowHost]
-    private static IEnumerable<(Template Window, WindowHost Host)> TimesUpOverTheStage(
+    internal static IEnumerable<(Template Window, WindowHost Host)> TimesUpOverTheStage(
         IReadOnlyList<Template> windows
     ) => [(HostedWindows.Named<DavudEdivuTimesUpPopUp>(windows), new(BlockPuzzle().RunOut))];
 
