@@ -133,7 +133,7 @@ internal static class MiniGameLessonHosts
     /// A window of the stage on the pop-ups' stack, as play opens it there, for what asks the stack for it: the board
     /// for the lesson whose hand's move it lets through, a ticket event's times-up offer for the stage that it pauses.
     /// The stack is given back as it stood as the stage clears, with the window off it and whatever the stage's play
-    /// opened over it, which would otherwise stand on it over every window laid out after.
+    /// opened over it, which would otherwise stand on it over every window laid out after, and the shared dimmer with it.
     /// </summary>
     internal static void OpenOnThePopUpsStack(Node holder, PopUp window)
     {
@@ -150,6 +150,8 @@ internal static class MiniGameLessonHosts
                     // A stack lists its top first: pushed back from its bottom up.
                     foreach (var popUp in before.Reverse())
                         open.Push(popUp);
+                    // The shared dimmer stands behind what the stack holds again, where the stage's play left it shown.
+                    PopUpManager.Instance.RefreshBackground();
                 };
             }
         );

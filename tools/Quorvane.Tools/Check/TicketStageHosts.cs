@@ -171,18 +171,34 @@ internal static class TicketStageHosts
         public Node RunOut(Node holder, Action<Node> sample)
         {
             var screen = Played(holder, sample);
-            var offer = TickToTheEnd(screen, IsOfferOpen);
-            PopUpManager.Instance.DestroyPopUp(offer);
+            DropTheOffer(screen, TickToTheEnd(screen, IsOfferOpen));
             return screen.Node;
         }
 
-        /// <summary>The stage's clock run out below its target, and its offer of more time declined, as a player gives up.</summary>
+        /// <summary>
+        /// Takes play's own copy of the offer away, the window under it told first that the offer is settled, since it
+        /// opens the offer again once it is refreshed without one.
+        /// </summary>
+        private void DropTheOffer(TPopUp screen, PopUp offer)
+        {
+            screen.OnTimesUpResolved();
+            PopUpManager.Instance.DestroyPopUp(offer);
+            GameLoop.RunFrame();
+            if (IsOfferOpen())
+                throw new InvalidOperationException($"{Name}'s stage opened its offer of more time again.");
+        }
+
+        /// <summary>
+        /// The stage's clock run out below its target, and its offer of more time declined as a player gives up: the
+        /// offer settled and gone, the stage is given up as the offer's button gives it up, and shows its result.
+        /// </summary>
         public void Lost(Node holder, Action<Node> sample)
         {
             var screen = Played(holder, sample);
-            var offer = (TicketEventTimesUpPopUp)TickToTheEnd(screen, IsOfferOpen);
-            offer.OnGiveUpButtonPressed();
-            RunFramesUntil(() => !screen.IsInGameplay, $"{Name}'s stage never ended once its offer was declined.");
+            DropTheOffer(screen, TickToTheEnd(screen, IsOfferOpen));
+            screen.GiveUpStage();
+            if (screen.IsInGameplay)
+                throw new InvalidOperationException($"{Name}'s stage never ended once its offer was declined.");
         }
 
         /// <summary>

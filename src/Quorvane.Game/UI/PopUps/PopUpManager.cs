@@ -90,7 +90,7 @@ public sealed partial class PopUpManager : SingletonGameSystem<PopUpManager>
     private void OnCameraOrtographicSizeChanged(EventTypes.ON_CAMERA_ORTOGRAPHIC_SIZE_CHANGED change) =>
         popUpContainer.Scaled(Main.Instance.MainCamera.Size / Camera.LayoutSize);
 
-    private void RefreshBackground()
+    internal void RefreshBackground()
     {
         if (ActivePopUps.FirstOrDefault(popUp => popUp.HasBackground) is { } dimming)
             background.ShowBehind(dimming);
