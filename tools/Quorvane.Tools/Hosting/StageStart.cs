@@ -25,6 +25,9 @@ internal sealed class StageStart
     /// <summary>The windows open on the pop-ups' stack, the top one first, as the stack lists them.</summary>
     private readonly PopUp[] openPopUps;
 
+    /// <summary>The blocks on the input as the setup left them.</summary>
+    private readonly int inputBlocks;
+
     /// <summary>Takes the state that the stage has now, once its setup has run.</summary>
     public StageStart(HeadlessHost host)
     {
@@ -33,6 +36,7 @@ internal sealed class StageStart
         serverRecord = Json.Write(PlayerData.Instance.ServerData);
         deviceRecord = Json.Write(PlayerData.Instance.CacheData);
         openPopUps = PopUpManager.Instance is { } popUps ? [.. popUps.ActivePopUps] : [];
+        inputBlocks = UIInputBlocker.Instance?.Holders.Count ?? 0;
     }
 
     /// <summary>
@@ -49,6 +53,20 @@ internal sealed class StageStart
         Rng.Seed(Seed);
         ParticleSystem.SeedSeeds(Seed);
         ParticlePlayer.Instance?.Clear();
+        LetGoOfInput();
+    }
+
+    /// <summary>
+    /// The input let go as the start had it: the stage takes a window away without closing it, so a block on the
+    /// input that the window's close lets go, as a lesson's while its hand beckons, would stay and keep every tap of
+    /// the windows after it from what they tap.
+    /// </summary>
+    private void LetGoOfInput()
+    {
+        if (UIInputBlocker.Instance is not { } blocker)
+            return;
+        while (blocker.Holders.Count > inputBlocks)
+            blocker.Unblock();
     }
 
     /// <summary>
