@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events.MiniGames;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -9,7 +10,8 @@ namespace Quorvane.Tools;
 /// The mini-game's stages as play shows them mid-game: each kind of stage entered from the first level of the ladder
 /// that opens on it, by a player who has passed the level's lesson, and played on a few seconds after its doors have
 /// opened, under the mini-game's HUD. The board, the maze, the coin shower and the snake each make a screen of their
-/// own; the police chase is played in a window of its own, which the verb lays out among the windows.
+/// own; the police chase is played in a window of its own, which the verb lays out among the windows. And the window
+/// that a lost stage opens over the board, once its clock has run out.
 /// </summary>
 internal static class MiniGameStageHosts
 {
@@ -22,6 +24,12 @@ internal static class MiniGameStageHosts
     /// <summary>How long the stage is played on once it plays: its entrance over and its pieces under way.</summary>
     private const float MidGameSeconds = 3f;
 
+    /// <summary>
+    /// The seconds left on the stage's clock when it is let run out, as for a player who has spent the stage short of
+    /// its goal: the last of them.
+    /// </summary>
+    private const float LastSeconds = 1f;
+
     public static IEnumerable<ScreenLayout> Screens() =>
         [
             MidGame("board", MiniGameTypes.Board),
@@ -33,11 +41,36 @@ internal static class MiniGameStageHosts
     private static ScreenLayout MidGame(string name, MiniGameTypes kind) =>
         new($"The mini-game's {name} stage", (holder, sample) => PlayedOn(holder, sample, kind));
 
+    [WindowHost]
+    private static IEnumerable<(Template Window, WindowHost Host)> FailOverItsStage(IReadOnlyList<Template> windows) =>
+        [(HostedWindows.Named<MiniGameFailPopUp>(windows), new WindowHost(RunOut))];
+
+    /// <summary>
+    /// The board stage played a while and its clock then let run out short of its goal, at which the stage fails and
+    /// play opens the lost level's window over it; play's own copy goes, since the window is laid out in its place.
+    /// Answers the match, which is judged with the window.
+    /// </summary>
+    private static Node RunOut(Node holder, Action<Node> sample)
+    {
+        var match = PlayedOn(holder, sample, MiniGameTypes.Board);
+        var miniGame = Running;
+        var openBefore = PopUpManager.Instance.ActivePopUps.ToList();
+        miniGame.ObjectiveTimes[miniGame.CurrentStageIndex] = LastSeconds;
+        for (var frame = 0; !PopUpManager.Instance.IsPopUpOpen(typeof(MiniGameFailPopUp)); frame++)
+        {
+            if (frame == StagePatienceFrames)
+                throw new InvalidOperationException("The mini-game's lost stage never opened its window.");
+            GameLoop.RunFrame();
+        }
+        MiniGameLessonHosts.DropPlaysCopy<MiniGameFailPopUp>(openBefore);
+        return match;
+    }
+
     /// <summary>
     /// The first level whose first stage is of the kind, entered as a player enters it from its icon, with its lesson
-    /// passed, and played on until the stage plays and a little after.
+    /// passed, and played on until the stage plays and a little after. Answers the match.
     /// </summary>
-    private static void PlayedOn(Node holder, Action<Node> sample, MiniGameTypes kind)
+    private static Node PlayedOn(Node holder, Action<Node> sample, MiniGameTypes kind)
     {
         var miniGame = Running;
         var level = FirstLevelOn(miniGame, kind);
@@ -55,6 +88,7 @@ internal static class MiniGameStageHosts
         }
         for (var frame = 0; frame * Time.FixedDeltaTime < MidGameSeconds; frame++)
             GameLoop.RunFrame();
+        return match;
     }
 
     private static MiniGameEventManager Running =>
