@@ -31,6 +31,7 @@ internal static class ScreenHosts
             .. PlayStacks(),
             .. SuperTokenHosts.Screens(),
             .. TeamWindowHosts.Screens(),
+            .. TeamChatHosts.Screens(),
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),

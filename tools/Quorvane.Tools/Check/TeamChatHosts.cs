@@ -1,0 +1,164 @@
+using Quorvane.Backend;
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Platform;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Teams;
+using Quorvane.UI;
+using Wire = Zelto.Io.Platform.Proto.Team.V1;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// The teams page and the team's window of a player in a team, as the local backend answers them: the player joins the
+/// first team that the teams tab offers, its mates write, ask for lives (one of them helped by the player), and the
+/// page shows the chat that the next fetch brings, with the join's notice.
+/// </summary>
+internal static class TeamChatHosts
+{
+    private const string Device = "layout-team";
+    private const string OpenAskId = "ask-open";
+    private const string HelpedAskId = "ask-helped";
+    private const int TeamsOffered = 10;
+
+    private static readonly string[] MatesLines =
+    [
+        "Good morning team! Who is up for the next race?",
+        "Thanks for the lives 💛",
+        "Level 212 is so hard, any tips? I keep running out of moves right before the last jelly.",
+    ];
+
+    /// <summary>The keeper of the events' team banners, which the chat's header asks for the banner of its team.</summary>
+    [StageSetup]
+    private static void StartTeamBanners(HeadlessHost host) =>
+        host.Complete(GameEventToolsManager.CreateInstance().Start());
+
+    public static IEnumerable<ScreenLayout> Screens() =>
+        [
+            new("Teams page in a team", OpenPage),
+            new("Team window on the player's team", (holder, _) => OwnTeam(holder)),
+        ];
+
+    /// <summary>The teams page as the teams tab opens it, its own preview opening it over the joined team.</summary>
+    private static void OpenPage(Node holder, Action<Node> sample)
+    {
+        Join();
+        Connect(holder);
+        var popUp = Stage.TemplateNamed(nameof(TeamsPopUp)).InstantiateNode(holder);
+        sample(popUp);
+    }
+
+    /// <summary>The team's window as the chat's info button opens it: the joined team with the members it lists.</summary>
+    private static void OwnTeam(Node holder)
+    {
+        Join();
+        var window = Stage
+            .TemplateNamed(TeamsDetailPopUp.TemplateName)
+            .InstantiateNode(holder)
+            .Get<TeamsDetailPopUp>()!;
+        window.OnOpen(PopUp.NoCustomData);
+        window.ShowTeam(Answer.Team.TeamInfo, [.. Answer.Team.TeamLeaderboard], animate: false);
+        window.ShowMembers();
+    }
+
+    /// <summary>
+    /// The stage has no backend, so its network module is offline, where the page would show its panel of no
+    /// connection: a player who reads the chat is online, and the module is told so while the page shows.
+    /// </summary>
+    private static void Connect(Node holder) =>
+        UndoOnClear.Change(
+            holder,
+            () =>
+            {
+                var network = Modules.NetworkModule;
+                var was = network.HasInternetConnection;
+                network.OnInternetStatusChanged(true);
+                return () => network.OnInternetStatusChanged(was);
+            }
+        );
+
+    /// <summary>Stores the membership and merges the chat as the teams manager does with a join and its first fetch.</summary>
+    private static void Join()
+    {
+        var player = PlayerData.Instance;
+        player.UserId = Answer.UserId;
+        // Only a player who has reached the teams' level can be in a team.
+        player.Level = Math.Max(player.Level, player.CacheData.TeamsData.ActivationLevel);
+        player.ServerData.TeamsData.IsInTeam = true;
+        player.ServerData.TeamsData.TeamInfo = new TeamInfo(Answer.Team.TeamInfo);
+        player.ServerData.TeamsData.HelpCountInTeam = 1;
+        player.CacheData.TeamsData.TeamId = Answer.Team.TeamInfo.Id;
+        player.CacheData.TeamsData.ChatHistoryData = new();
+        player.CacheData.TeamsData.ChatHistoryData.Append(Answer.History);
+    }
+
+    private sealed record Joined(string UserId, Wire.TeamDataV2 Team, Wire.ChatHistoryV2 History);
+
+    /// <summary>The same team and chat are laid out in every language and size, so the backend is asked once.</summary>
+    private static Joined Answer => joined ??= AskBackend();
+
+    private static Joined? joined;
+
+    private static Joined AskBackend() =>
+        BackendAnswer.At(
+            new DateTimeOffset(Quorvane.Platform.Device.Clock.UtcNow),
+            backend =>
+            {
+                using var channel = BackendLine.To(backend);
+                var (calls, userId) = BackendLine.SignUp(channel, Device);
+                var teams = new Wire.TeamService.TeamServiceClient(calls);
+                var offered = teams.SearchTeam(
+                    new()
+                    {
+                        Page = 0,
+                        Size = TeamsOffered,
+                        Preset = "a",
+                    }
+                );
+                var team =
+                    offered.AvailableTeams.FirstOrDefault(team => team.Load < team.Capacity)
+                    ?? throw new InvalidOperationException("The backend offers no team to join.");
+                Expect(teams.JoinTeamV2(new() { TeamId = team.Id }).Error, "join");
+                BeMates(backend, userId);
+                Expect(teams.SendLife(new() { RequesterId = HelpedAskerOf(backend, userId) }).Error, "help");
+                var history = teams.GetChatHistoryV2(new() { Epoch = 0 });
+                Expect(history.Error, "fetch the chat");
+                var data = teams.GetTeamDataV2ByID(new() { Id = team.Id });
+                Expect(data.Error, "read the team");
+                return new Joined(userId, data.TeamData, history.History);
+            }
+        );
+
+    /// <summary>
+    /// What the mates bring to the chat: their lines and two mates' asks for lives, the first of which the player helps.
+    /// </summary>
+    private static void BeMates(LocalBackend backend, string userId) =>
+        backend
+            .Get<Database>()
+            .InTransaction(() =>
+            {
+                var world = backend.Get<WorldControls>();
+                foreach (var line in MatesLines)
+                    world.TeamMateSays(userId, line);
+                var (teamId, mates) = MatesOf(backend, userId);
+                var teams = backend.Get<Backend.Teams>();
+                teams.PutLifeRequest(teamId, mates[0], HelpedAskId);
+                teams.PutLifeRequest(teamId, mates[1], OpenAskId);
+            });
+
+    private static (string TeamId, List<string> Mates) MatesOf(LocalBackend backend, string userId)
+    {
+        var teams = backend.Get<Backend.Teams>();
+        var team = teams.TeamOf(userId)!;
+        return (team.Id, [.. teams.MembersOf(team).Where(member => !member.IsReal).Select(member => member.UserId)]);
+    }
+
+    private static string HelpedAskerOf(LocalBackend backend, string userId) => MatesOf(backend, userId).Mates[0];
+
+    private static void Expect(Wire.Error? error, string what)
+    {
+        if (error is { Type: not Wire.ErrorType.Empty })
+            throw new InvalidOperationException($"The backend refused to {what}: {error.Type}.");
+    }
+}
