@@ -10,6 +10,7 @@ public sealed partial class MorrackRoyalePopUp
     /// <summary>Above the wagons and the scenery that passes them, so that a long word of the hint is never hidden.</summary>
     private const int TapHintOrder = MorrackRoyaleTrain.SceneryOrders + 1;
     private const float FreeBonusLift = 0.25f;
+    private const float GrandPrizeTooltipY = -0.6f;
     private const string resetClip = "Reset";
     private const string manualJoinClip = "Manual Join";
     private const string scorableClip = "Scorable";
@@ -82,7 +83,9 @@ public sealed partial class MorrackRoyalePopUp
         popUp.charmHolder = frame.Body.Child("Charm", -3.4f, 3.9f).Scaled(CharmScale);
         scene.Pressable(7.9f, 7.4f, popUp.OnScenePressed).Named("Train");
         popUp.grandPrizeTooltipTemplate = GrandPrizeRewardTooltip.FindTemplate();
-        popUp.grandPrizeTooltipPosHolder = scene.Child("Grand Prize Tooltip", 0f, 3.3f);
+        // The tooltip opens by itself and stands above this point: low enough in the scene that its tallest message
+        // still ends below the rounds' names and the title.
+        popUp.grandPrizeTooltipPosHolder = scene.Child("Grand Prize Tooltip", 0f, GrandPrizeTooltipY);
         popUp.BuildTapHint(scene.Child("Tap Hint", 0f, -1.4f));
 
         popUp.BuildStageBar(frame.Body.Child("Stage Bar", 0f, -3.35f));
