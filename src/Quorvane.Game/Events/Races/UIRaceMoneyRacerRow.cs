@@ -27,6 +27,9 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
 
     protected Node[] moneys = [];
     protected Node moneyStartTransform = null!;
+
+    /// <summary>The card that a seat shows while no racer has taken it.</summary>
+    protected Node emptySeat = null!;
     protected string jumpClip = "Jump";
     protected AudioSource moneySound = null!;
 
@@ -85,7 +88,7 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
         var press = body.Pressable(Width, Height, onClicked).ScaleContent;
         var other = press.Card(Width, Height, Palette.Cream).Node;
         var player = press.Card(Width, Height, Palette.Green).Node;
-        var empty = press.Card(Width, Height, Palette.Grey).Node;
+        var empty = row.emptySeat = press.Card(Width, Height, Palette.Grey).Node;
         row.avatarHolder = press.Child("Avatar", -Width / 2f + 0.7f, 0f);
         row.finishParticlePosition = press.Child("Confetti", Width / 2f - 0.8f, 0.3f);
 

@@ -51,6 +51,29 @@ public sealed class UIZezuZuvRaceRacerRow : UIRaceMoneyRacerRow
     /// <summary>A random delay for the racers' jump, so that they do not move as one.</summary>
     public static float JumpDelay() => Rng.Range(0f, MaxJumpDelay);
 
-    public static UIZezuZuvRaceRacerRow Build(Node parent, Action onClicked) =>
-        Build<UIZezuZuvRaceRacerRow>(parent.Child("Racer Row"), Illustration.MoneyBag, onClicked);
+    public static UIZezuZuvRaceRacerRow Build(Node parent, Action onClicked)
+    {
+        var row = Build<UIZezuZuvRaceRacerRow>(parent.Child("Racer Row"), Illustration.MoneyBag, onClicked);
+        row.DressWaitingSeat();
+        return row;
+    }
+
+    /// <summary>
+    /// Before the player joins, the room's seats wait for their racers: a dim figure where a racer's avatar will stand
+    /// and a question mark where its count will show, so that the rows read as places to be taken, not blank plates.
+    /// </summary>
+    private void DressWaitingSeat()
+    {
+        emptySeat
+            .Child("Waiting Racer", WaitingFigureX, 0f)
+            .Sprite(Illustration.Raccoon, WaitingFigureSize)
+            .Tint(Palette.Night.Top.WithAlpha(WaitingFigureAlpha));
+        emptySeat.Child("Waiting Count", WaitingCountX, 0f).Label("?", TextSize.Heading, WaitingCountWidth);
+    }
+
+    private const float WaitingFigureX = -Width / 2f + 0.7f;
+    private const float WaitingFigureSize = 0.8f;
+    private const float WaitingFigureAlpha = 0.55f;
+    private const float WaitingCountX = Width / 2f - 0.8f;
+    private const float WaitingCountWidth = 0.8f;
 }

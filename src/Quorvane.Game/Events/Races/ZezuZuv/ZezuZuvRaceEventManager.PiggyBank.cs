@@ -60,6 +60,15 @@ public sealed partial class ZezuZuvRaceEventManager : IEventOfferValidity, IEven
             ? TimeSpan.FromMilliseconds(Math.Max(0, item.EndMs - Device.Clock.UnixMilliseconds))
             : EventSchedule.RemainingTime;
 
+    /// <summary>
+    /// Whether the offer runs to the race's end, give or take the minute that a timer shows, so that the race's own
+    /// timer tells the offer's time too.
+    /// </summary>
+    public bool PiggyBank_EndsWithRace() =>
+        PiggyBank_GetRemainingTime() >= EventSchedule.RemainingTime - OfferEndTolerance;
+
+    private static readonly TimeSpan OfferEndTolerance = TimeSpan.FromMinutes(1);
+
     /// <summary>The first time for each offer, and again when the bank has become full since it was last shown.</summary>
     public bool PiggyBank_ShouldShowPopUp() =>
         !PiggyBank.IsPopUpShown

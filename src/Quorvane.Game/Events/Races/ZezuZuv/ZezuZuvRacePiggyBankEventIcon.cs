@@ -27,6 +27,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
     /// home icon's, since the race's window shows the bank smaller than home shows an icon.
     /// </summary>
     private const float TimeCaptionWidth = CaptionWidth + 0.25f;
+    private const string OfferTimeName = "Offer Time";
 
     private const string defaultResetClip = "Reset";
     private const string progressOpenClip = "Progress Open";
@@ -181,6 +182,8 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
     {
         if (timerText is null || ZezuZuvEm is not { } em)
             return;
+        // The race's own timer stands just above the bank: an offer that ends with the race would only repeat it.
+        timerText.Node.Parent!.SetActive(!em.PiggyBank_EndsWithRace());
         var seconds = (long)em.PiggyBank_GetRemainingTime().TotalSeconds;
         if (seconds == lastDisplayedTotalSeconds)
             return;
@@ -253,6 +256,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
             .Pill(1.3f, 0.45f, Palette.Gold)
             .Node.Label("", TextSize.Tiny, 1.2f);
         var caption = icon.BuildWideCaption(TimeCaptionWidth);
+        caption.Node.Parent!.Name = OfferTimeName;
         icon.timerText = caption;
         // The coins counted while the bank fills pop up as a tag above the icon, wider than it: on the icon, not on its
         // medallion's face.
