@@ -14,6 +14,9 @@ public sealed partial class TeamsDetailPopUp
     /// <summary>The list and its well stay within the window's panel, and the rows within the list.</summary>
     internal const float ListWidth = 8.6f;
     private const float ListHeight = 7f;
+
+    /// <summary>Clear of the members' well below it also with a dotted capital, whose taller box reaches lower.</summary>
+    private const float MembersHeadingY = 2.15f;
     private const float HeaderSeconds = 0.45f;
     private const float TooltipHeight = 3.1f;
 
@@ -57,7 +60,7 @@ public sealed partial class TeamsDetailPopUp
         var frame = popUp.Window("popup.teams_detail.title.code", WindowHeight);
         var body = frame.Body;
         var header = popUp.BuildHeader(body.Child("Header", 0f, 5.3f));
-        body.Label("teams.detail.members.code", TextSize.Body).At(0f, 1.95f);
+        body.Label("teams.detail.members.code", TextSize.Body).At(0f, MembersHeadingY);
         var well = body.Well(ListWidth, ListHeight + 0.2f).At(0f, -2.1f).Node;
         popUp.scroller = well.ScrollList(ListWidth, ListHeight, popUp);
         var banner = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f);
