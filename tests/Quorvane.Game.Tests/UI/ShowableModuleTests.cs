@@ -196,6 +196,26 @@ public sealed class ShowableModuleTests : WholeGameTest
         Assert.Equal(1, claimed.Starts);
     }
 
+    /// <summary>
+    /// An event's icon that opens nothing before its intro has run: the tap lets the intro that waits for the next stay
+    /// show now, while a step that is not asked for still waits.
+    /// </summary>
+    [Fact]
+    public void ATapForAStepThatWaitsForTheNextStayShowsItNow()
+    {
+        var events = Events();
+        foreach (var step in events[..ShowableModule.WindowsPerStay])
+            AddOpening(step);
+        var tapped = AddOpening(events[^1]);
+        var other = AddOpening(new ShowableFoxtrot());
+        CloseWindowsFor(seconds: 8);
+        Assert.Equal((0, 0), (tapped.Starts, other.Starts));
+
+        Assert.True(Modules.ShowableModule.ShowForTap<ShowableEcho>());
+        CloseWindowsFor(seconds: 3);
+        Assert.Equal((1, 0), (tapped.Starts, other.Starts));
+    }
+
     [Fact]
     public void AStepThatShowsNoWindowLeavesTheStayItsRoom()
     {

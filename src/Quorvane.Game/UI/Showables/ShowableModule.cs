@@ -85,6 +85,13 @@ public sealed class ShowableModule : GameModule
         Stay.Reset();
     }
 
+    /// <summary>
+    /// A tap on an event's icon that opens nothing until the event's own step has run (its lesson, its intro): when
+    /// that step waits for want of room in this stay, it shows now, as the answer to the tap. Answers whether it waited.
+    /// </summary>
+    public bool ShowForTap<TStep>()
+        where TStep : Showable => Showables.OfType<TStep>().FirstOrDefault() is { } step && Stay.Answer(step);
+
     private static ShowableConfig Config =>
         Modules.AssetModule.GetContainer(Containers.Configs)!.GetAsset<ShowableConfig>(ShowableConfig.AssetName)!;
 

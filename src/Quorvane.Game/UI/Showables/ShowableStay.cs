@@ -156,6 +156,18 @@ internal sealed class ShowableStay(int windowsPerStay, Func<IReadOnlySet<string>
     }
 
     /// <summary>
+    /// The player asked for a step that waits for the next stay, as by a tap on its event's icon that opens nothing
+    /// before the event's lesson: it shows now, as the answer to them. Answers whether it was waiting.
+    /// </summary>
+    public bool Answer(Showable step)
+    {
+        if (!heldBack.Remove(step))
+            return false;
+        answers.Add(step);
+        return true;
+    }
+
+    /// <summary>
     /// Whether the stay's windows left take every window of the step's turn. Once one step waits for want of room, the
     /// steps after it in the list wait too, so that it still comes before them in the next stay; a step before it, of a
     /// higher priority, that becomes due later still takes what room is left. A stay's first step always has room.
