@@ -70,12 +70,6 @@ public sealed class HomeStepWindowsTests
         "due by its event's state for a frame, the event moves on from that state before the step's turn comes"
     );
 
-    private static readonly Reason NothingToShow = new(
-        new Outcome.Windows(0),
-        "due by its event's state alone, it finds nothing of play's to show (no rewards queued, no score, no round "
-            + "finished) and ends without a window, but cannot tell so before its turn and still counts one"
-    );
-
     /// <summary>The steps that this start cannot measure, and why.</summary>
     private static readonly Dictionary<string, Reason> Unmeasured = new()
     {
@@ -109,7 +103,6 @@ public sealed class HomeStepWindowsTests
         ["VizivozIzeGrandPrizePopUp"] = NotDue,
         ["VizivozIzeMultiplierOffer"] = NotDue,
         ["DedodoriVodPopUp"] = NotDue,
-        ["WeeklyTournamentGiveRewards"] = NothingToShow,
         ["WeeklyTournamentTooltip"] = NotDue,
         ["ZezuZuvRacePiggyBank"] = NotDue,
         ["VudazeDadarRaceGiveJoinRewards"] = NotDue,
@@ -145,7 +138,6 @@ public sealed class HomeStepWindowsTests
         ["DuvuZuvuvPassStageRewards"] = NotDue,
         ["DovuruDezoBannerUnlocked"] = NotDue,
         ["DovuruDezoGiveRewards"] = NotDue,
-        ["MorrackRoyaleGiveRewards"] = NothingToShow,
         ["MorrackRoyaleIntro"] = NotDue,
         ["SeasonPassActivatedPopUp"] = NotDue,
         ["SeasonPassStageRewards"] = NotDue,
@@ -173,7 +165,6 @@ public sealed class HomeStepWindowsTests
         ["VivoZezararuFinalRewards"] = NotDue,
         ["VivoZezararuProfileNameUnlocked"] = NotDue,
         ["VivoZezararuTradeRewards"] = NotDue,
-        ["VivoZezararuWaitForClaim"] = NothingToShow,
         ["CollectionBonusSetRewards"] = NotDue,
         ["CollectionBonusSetEnd"] = NotDue,
         ["CollectionBonusSetIntro"] = NotDue,
@@ -188,7 +179,6 @@ public sealed class HomeStepWindowsTests
         ["MuseumBreakGiveRewards"] = NotDue,
         ["TaskStationMissionIntro"] = NotDue,
         ["TaskStationMissionTaskRewards"] = NotDue,
-        ["TaskStationMissionThresholdRewards"] = NothingToShow,
         ["TeamDuelResetTeam"] = NotDue,
         ["TeamDuelGiveLadderRewards"] = NotDue,
         ["TeamDuelBoosterNotification"] = NotDue,

@@ -44,8 +44,11 @@ public sealed class ShowableMorrackRoyaleGiveRewards()
     private static MorrackRoyaleEventManager? Train =>
         Modules.GameEventModule?.GetGameEvent<MorrackRoyaleEventManager>();
 
-    /// <summary>The train's window opens for its opened wagons, which lie past the slots the base merges.</summary>
-    protected override bool OpensScreen => true;
+    /// <summary>
+    /// The train's window, or the reward screen of its opened wagons, which lie past the slots the base merges; none
+    /// while the wagons wait for the train or nothing is left to pay.
+    /// </summary>
+    protected override bool OpensScreen => Train is { } train && (ShouldOpenTheWindow(train) || HasOpenedWagons(train));
 
     public override bool CanShow() =>
         Train is { } train

@@ -335,8 +335,11 @@ public sealed class ShowableVivoZezararuTradeRewards : VivoZezararuShowable
 /// <summary>After the grand prize, or when the instance ends: the gates open once more while a safe can be cracked.</summary>
 public sealed class ShowableVivoZezararuWaitForClaim : VivoZezararuShowable
 {
-    /// <summary>The gates, when a safe can still be opened, and the vault that they open onto.</summary>
-    public override int WindowsToShow => DoorAndWindow;
+    /// <summary>
+    /// The gates and the vault that they open onto, when a safe can still be opened and the instance's finish has not
+    /// shown them already; otherwise the turn only moves the instance on.
+    /// </summary>
+    public override int WindowsToShow => em is { } manager && OpensTheGates(manager) ? DoorAndWindow : 0;
 
     public override bool CanShow()
     {
@@ -356,11 +359,7 @@ public sealed class ShowableVivoZezararuWaitForClaim : VivoZezararuShowable
         var manager = em!;
         var data = manager.EventData;
         var gates = (int)VivoZezararuIntroPopUp.PopUpReason.GATE_CLOSE;
-        if (
-            manager.ShouldEndEvent()
-            || !data.QueuedFinalReward
-            || manager.TryGetQueuedRewardAt(REWARD_SLOT_FINAL_REWARDS, out _)
-        )
+        if (IsFinishing(manager))
         {
             if (data.SeenFinishSequence)
                 manager.ProgressState(WAIT_FOR_CLAIM);
@@ -378,6 +377,15 @@ public sealed class ShowableVivoZezararuWaitForClaim : VivoZezararuShowable
             manager.ProgressState(WAIT_FOR_CLAIM);
         End();
     }
+
+    /// <summary>The instance ends, or its grand prize is paid or still waits: the gates open once for its finish.</summary>
+    private static bool IsFinishing(VivoZezararuEventManager manager) =>
+        manager.ShouldEndEvent()
+        || !manager.EventData.QueuedFinalReward
+        || manager.TryGetQueuedRewardAt(REWARD_SLOT_FINAL_REWARDS, out _);
+
+    private static bool OpensTheGates(VivoZezararuEventManager manager) =>
+        manager.CanOpenAnySafe() && !(IsFinishing(manager) && manager.EventData.SeenFinishSequence);
 }
 
 /// <summary>The instance's end: the blocker goes and the next instance may start.</summary>

@@ -36,13 +36,16 @@ public abstract partial class ServerBasedGameEvent
         EventHub.Publish(new EventTypes.GAME_EVENT_ON_EVENT_COMPLETED(this));
     }
 
+    /// <summary>Whether a ranked player has prizes waiting, which the reward screen presents; otherwise it has none.</summary>
+    public bool HasRewardsToShow() => GetClaimableRewardCount() > 0 && GetRankSorted() >= 0;
+
     /// <summary>
     /// For the screen that gives the rewards: true, after moving on, when there is nothing for it to show. Rewards
     /// whose rank has been lost are granted unseen.
     /// </summary>
     public bool TryFixRewards()
     {
-        if (GetClaimableRewardCount() > 0 && GetRankSorted() >= 0)
+        if (HasRewardsToShow())
             return false;
         GetAllQueuedRewards().ForEach(PlayerData.Instance.EarnedQueuedReward);
         ProgressState(GIVE_REWARDS);

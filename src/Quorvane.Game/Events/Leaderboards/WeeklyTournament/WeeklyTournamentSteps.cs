@@ -33,6 +33,9 @@ public sealed class ShowableWeeklyTournamentGiveRewards : WeeklyTournamentShowab
     public override bool CanShow() =>
         em?.State == GIVE_REWARDS || (em?.State == WAIT_FOR_CLAIM && em.EventData.LevelWinCountWhileScorable > 0);
 
+    /// <summary>The winner's screen, or none for a week that left the player no prize.</summary>
+    public override int WindowsToShow => em?.HasRewardsToShow() == true ? 1 : 0;
+
     public override void OnStart()
     {
         var week = em!;

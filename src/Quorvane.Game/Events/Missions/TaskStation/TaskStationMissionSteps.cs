@@ -125,6 +125,9 @@ public abstract class ShowableTaskStationMissionRewards(int slot, string screenN
 
     public override bool CanShow() => em is { State: not BUSY } && HasQueued(Passes);
 
+    /// <summary>The reward screen, or none for a turn that only moves the week on with nothing queued.</summary>
+    public override int WindowsToShow => HasQueued(Passes) ? 1 : 0;
+
     public override void OnStart()
     {
         RewardPopUp.OnRewardAnimationCompleted += OnRewardAnimationCompleted;
