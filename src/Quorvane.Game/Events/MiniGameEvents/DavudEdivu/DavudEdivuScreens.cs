@@ -150,13 +150,15 @@ public sealed class DavudEdivuInfoPopUp : EventInfoPopUp
         const int GapColumn = 4;
         const float DropHeight = 2.6f;
         var board = scene.Child("Rows", 0f, -0.6f);
+        // The cells lie under the blocks that fill them, so they are laid first.
+        var cells = board.Child("Cells");
         var blocks = board.Child("Blocks");
         var rows = new[] { group1, group2 };
         for (var row = 0; row < rows.Length; row++)
         for (var x = 0; x < DavudEdivuGame.Width; x++)
         {
             var at = new Vector2((x - 3) * BlockPitch, row * BlockPitch);
-            board.Sprite(DavudEdivuLook.Cell((x + row) % 2 == 0), 1f).At(at.X, at.Y);
+            cells.Sprite(DavudEdivuLook.Cell((x + row) % 2 == 0), 1f).At(at.X, at.Y);
             var block = x == GapColumn ? blocks.Child("Dropped").At(at.X, at.Y) : blocks.Child("Block").At(at.X, at.Y);
             rows[row].Add(block);
             if (x != GapColumn)
