@@ -240,7 +240,7 @@ internal static class TextFit
     }
 
     /// <summary>How many pixels of the window the fitted em spans.</summary>
-    private static float PixelsPerEm(TextRenderer text, Camera camera)
+    internal static float PixelsPerEm(TextRenderer text, Camera camera)
     {
         var em = text.FittedFontSize * TextRenderer.UnitsPerPoint;
         var bottom = text.Node.TransformPoint(Vector3.Zero);

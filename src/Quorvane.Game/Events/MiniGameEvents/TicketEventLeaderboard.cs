@@ -192,7 +192,13 @@ public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboar
     /// One reward's width on the tray. The tray holds the widest prize, three rewards, between the end of the names
     /// and the token at the score.
     /// </summary>
-    private const float RewardWidth = 0.6f;
+    private const float RewardWidth = 0.7f;
+
+    /// <summary>
+    /// A reward's picture, narrower than its width on the tray: the room between leaves four figures of its amount
+    /// clear of the next reward's picture.
+    /// </summary>
+    private const float PictureWidth = 0.6f;
 
     /// <summary>Where the event's token beside the score begins.</summary>
     private const float PrizeRight = 3.05f;
@@ -227,7 +233,7 @@ public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboar
         var row = Build<T>(root, isPlayer);
         var prize = row.FloatingRewardTransform.Scaled(RewardWidth);
         foreach (var slot in prize.Children)
-            slot.Scaled(1f / RewardViews.IconSize);
+            slot.Scaled(PictureWidth / RewardWidth / RewardViews.IconSize);
         var face = prize.Parent!;
         row.rewardBackground = face.Well(1f, TrayHeight / RewardWidth).Named("Reward Tray");
         row.rewardBackground.Node.Scaled(RewardWidth).SetSiblingIndex(face.Children.ToList().IndexOf(prize));

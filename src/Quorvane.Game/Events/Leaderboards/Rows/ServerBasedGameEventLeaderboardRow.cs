@@ -17,6 +17,12 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
     private const int MaxRewardIcons = 3;
     private const float RewardStep = 1.15f;
 
+    /// <summary>
+    /// The row lays its rewards out at half their size beside the name and the score; their amounts are drawn larger
+    /// than that, so that a phone shows what a place wins at a readable size.
+    /// </summary>
+    private const float PrizeAmountScale = 1.45f;
+
     /// <summary>How much wider a prize's ground is than its rewards, one unit each.</summary>
     private const float RewardBackgroundMargin = 0.1f;
 
@@ -79,6 +85,9 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
         var rewards = face.Child("Rewards", 2.3f, 0.08f).Scaled(0.5f);
         row.RewardIconSpawner = rewards.Add(
             new RewardIconSpawner(rewards.Row(MaxRewardIcons, RewardStep, (slot, _) => slot))
+            {
+                AmountScale = PrizeAmountScale,
+            }
         );
         row.playerPointText = face.Pill(1.6f, 0.75f)
             .At(ScoreX + 0.15f, 0.05f)

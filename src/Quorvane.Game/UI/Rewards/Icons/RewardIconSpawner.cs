@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
@@ -9,10 +10,17 @@ namespace Quorvane.UI;
 public class RewardIconSpawner(IReadOnlyList<Node> rewardContainers) : Component
 {
     private readonly List<RewardIcon> rewardIcons = [];
+    private readonly List<Vector3> amountScales = [];
 
     public bool disableCleanUpNonCollectableRewards { get; set; }
     public int rewardVisualsVariant { get; set; } = 1;
     public int ActiveRewardCount { get; private set; }
+
+    /// <summary>
+    /// How much larger than its picture's share each icon's amount is drawn: a row that lays its icons out small keeps
+    /// their amounts readable. The icons come from a shared pool, so each gets its own size back when it goes.
+    /// </summary>
+    public float AmountScale { get; set; } = 1f;
 
     public void Initialize(List<RewardData> rewards, bool isClipped = false, string chestName = "") =>
         Initialize(new RewardConfig { Rewards = rewards, ChestName = chestName }, isClipped);
@@ -36,12 +44,21 @@ public class RewardIconSpawner(IReadOnlyList<Node> rewardContainers) : Component
                 : RewardIconSystem.Instance.SpawnRewardIcon(config.Rewards[i], container, rewardVisualsVariant);
             icon.ToggleClipMaterials(isClipped);
             rewardIcons.Add(icon);
+            amountScales.Add(AmountOf(icon).LocalScale);
+            AmountOf(icon).LocalScale *= AmountScale;
         }
     }
 
     public void DespawnRewardIcons()
     {
-        rewardIcons.ForEach(icon => RewardIconSystem.Instance?.DespawnRewardIcon(icon));
+        foreach (var (icon, scale) in rewardIcons.Zip(amountScales))
+        {
+            AmountOf(icon).LocalScale = scale;
+            RewardIconSystem.Instance?.DespawnRewardIcon(icon);
+        }
         rewardIcons.Clear();
+        amountScales.Clear();
     }
+
+    private static Node AmountOf(RewardIcon icon) => icon.rewardText.Node;
 }
