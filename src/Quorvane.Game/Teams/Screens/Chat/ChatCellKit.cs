@@ -11,6 +11,14 @@ internal static class ChatCellKit
     public const float AppearSeconds = 0.3f;
     public const float DisappearSeconds = 0.25f;
 
+    /// <summary>
+    /// A request's Help button: wide enough beside its icon that the longest word of any language (the Spanish
+    /// "Ayudar") keeps its size at the narrowest window.
+    /// </summary>
+    public const float HelpButtonWidth = 2.3f;
+
+    public const float HelpButtonHeight = 1.05f;
+
     /// <summary>A child placed at <paramref name="ownX"/> for the player's entries and at its mirror for a mate's.</summary>
     public static Node Side(Clip sides, Node parent, string name, float ownX)
     {

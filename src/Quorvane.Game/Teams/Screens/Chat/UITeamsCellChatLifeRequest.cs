@@ -117,7 +117,7 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
 
         var helpHolder = card.Child("Help Holder", 2.5f, -0.05f);
         cell.helpButton = helpHolder
-            .Button("teams.chat.help.code", cell.OnHelpButtonClicked, Palette.Green, 2.1f, 1.05f)
+            .Button("teams.chat.help.code", cell.OnHelpButtonClicked, Palette.Green, ChatCellKit.HelpButtonWidth, ChatCellKit.HelpButtonHeight)
             .WithIcon(Illustration.Heart)
             .Named("Help");
         var helped = helpHolder.Child("Helped");
