@@ -238,7 +238,13 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
 
         var helpHolder = card.Child("Help Holder", 2.5f, -0.35f);
         cell.helpButton = helpHolder
-            .Button("teams.chat.help.code", cell.OnHelpButtonClicked, Palette.Green, ChatCellKit.HelpButtonWidth, ChatCellKit.HelpButtonHeight)
+            .Button(
+                "teams.chat.help.code",
+                cell.OnHelpButtonClicked,
+                Palette.Green,
+                ChatCellKit.HelpButtonWidth,
+                ChatCellKit.HelpButtonHeight
+            )
             .WithIcon(CollectionLook.CardsPicture)
             .Named("Help");
         var spent = helpHolder.Child("Spent");

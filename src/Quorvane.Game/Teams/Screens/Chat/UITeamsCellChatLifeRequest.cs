@@ -117,7 +117,13 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
 
         var helpHolder = card.Child("Help Holder", 2.5f, -0.05f);
         cell.helpButton = helpHolder
-            .Button("teams.chat.help.code", cell.OnHelpButtonClicked, Palette.Green, ChatCellKit.HelpButtonWidth, ChatCellKit.HelpButtonHeight)
+            .Button(
+                "teams.chat.help.code",
+                cell.OnHelpButtonClicked,
+                Palette.Green,
+                ChatCellKit.HelpButtonWidth,
+                ChatCellKit.HelpButtonHeight
+            )
             .WithIcon(Illustration.Heart)
             .Named("Help");
         var helped = helpHolder.Child("Helped");
