@@ -134,8 +134,9 @@ public sealed class UITeamTabBadge : Component
     {
         var badge = root.Parent!.Add<UITeamTabBadge>();
         badge.badgeContainer = root;
-        var green = root.Badge("1", Palette.Green);
-        var red = root.Badge("!", Palette.Red);
+        // Named apart: a green "1" invites the player to ask for lives, a red count is what waits for an answer.
+        var green = root.Badge("1", Palette.Green).Named("Green");
+        var red = root.Badge("!", Palette.Red).Named("Red");
         (badge.badgeGreen, badge.badgeTextGreen) = (green.Node, green.Label);
         (badge.badgeRed, badge.badgeTextRed) = (red.Node, red.Label);
         root.SetActive(false);
