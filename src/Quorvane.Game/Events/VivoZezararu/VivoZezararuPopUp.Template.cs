@@ -36,6 +36,12 @@ public sealed partial class VivoZezararuPopUp
     /// <summary>The arrows that step along the row stand alike on either side, within the window's rim.</summary>
     private const float ArrowX = 4f;
 
+    /// <summary>
+    /// The reward at the level bar's left end stands a little taller than its pill, as a counter's picture does, so
+    /// that a toolbox's number and its count of tools read on a phone.
+    /// </summary>
+    private const float LevelRewardIconScale = 0.75f;
+
     public float afterYseldeIdleBeforeSafeDisappearDelay = 0.15f;
     public float afterSafeDisppearWaitForAppearDelay = 0.1f;
     public float afterSafeAppearYseldeIdleDelay = 0.2f;
@@ -239,7 +245,7 @@ public sealed partial class VivoZezararuPopUp
         toolTradeIcon = VivoZezararuToolTradeEventIcon.BuildInPopUp(bottom.Child("Trade", -3.6f, -0.2f));
         var level = bottom.Child("Level Reward", 2.3f, -0.2f);
         level.Pill(3.8f, 0.9f, Palette.Night);
-        levelRewardIconContainer = level.Child("Icon", -1.55f, 0.05f).Scaled(0.5f);
+        levelRewardIconContainer = level.Child("Icon", -1.55f, -0.08f).Scaled(LevelRewardIconScale);
         level.Pressable(3.8f, 0.9f, OnClickedLevelRewardIcon);
         levelRewardProgressBar = level.Child("Bar", 0.35f, 0f).ProgressBar(2.6f, 0.5f);
         levelRewardProgressText = levelRewardProgressBar.Node.Label("", TextSize.Tiny, 2f);

@@ -486,7 +486,13 @@ public static class VivoZezararuTemplates
     private static Template ToolboxRewardTemplate(int kind) =>
         new(
             $"toolbox_{kind}_reward",
-            root => VivoZezararuToolbox.BuildLook(root, VivoZezararuLook.ToolboxTones[kind - 1], kind - 1),
+            root =>
+                VivoZezararuToolbox.BuildLook(
+                    root,
+                    VivoZezararuLook.ToolboxTones[kind - 1],
+                    kind - 1,
+                    VivoZezararuToolbox.RewardBadgeSize
+                ),
             VivoZezararuLook.Container
         );
 }

@@ -560,6 +560,22 @@ public sealed class VivoZezararuToolbox : Component
     /// <summary>Where the lid sits shut on the box.</summary>
     private const float LidHeight = 0.9f;
 
+    /// <summary>The kind's number on the box that the opening screen shows at its full size.</summary>
+    private const float ScreenBadgeSize = 0.8f;
+
+    /// <summary>
+    /// The kind's number on a reward's picture of the box, which stands about a third as wide as the screen's: the
+    /// badge is drawn larger against the box there, so that its number still reads where a list or a pill shows the
+    /// reward no wider than a fingertip.
+    /// </summary>
+    public const float RewardBadgeSize = 2.2f;
+
+    /// <summary>The number's badge sits on the box's lower right corner, whatever its size.</summary>
+    private static readonly Vector2 BadgeCorner = new(2.1f, -1.7f);
+
+    /// <summary>How far into the box the badge's middle lies from the corner, as a share of its size.</summary>
+    private const float BadgeInset = 0.375f;
+
     public Node Holder = null!;
     public ClipPlayer Anim = null!;
     public string[] OpenClips = [];
@@ -631,7 +647,8 @@ public sealed class VivoZezararuToolbox : Component
     }
 
     /// <summary>A box in the kind's metal: its body, a lid that opens, and its number.</summary>
-    public static void BuildLook(Node kind, Tone tone, int index)
+    /// <param name="badgeSize">How large the number's badge is drawn on the box.</param>
+    public static void BuildLook(Node kind, Tone tone, int index, float badgeSize = ScreenBadgeSize)
     {
         var body = kind.Child("Body");
         body.Glow(tone.Top.WithAlpha(0.5f), 6f);
@@ -639,6 +656,7 @@ public sealed class VivoZezararuToolbox : Component
         body.Sprite(VivoZezararuLook.Toolbox, 2.4f).Node.At(0f, -0.3f);
         var lid = body.Child("Lid", 0f, LidHeight);
         lid.Panel(LookWidth, 0.8f, tone);
-        body.Badge($"{index + 1}", Palette.Night, 0.8f).Node.At(1.8f, -1.4f);
+        var badgeAt = BadgeCorner - new Vector2(1f, -1f) * (badgeSize * BadgeInset);
+        body.Badge($"{index + 1}", Palette.Night, badgeSize).Node.At(badgeAt.X, badgeAt.Y);
     }
 }

@@ -1,0 +1,56 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// Texts of one window laid out as the layout verb lays it out in the narrowest window, with the size a phone draws
+/// each at: the tests of a text that must read there, whether or not anything shrank it.
+/// </summary>
+internal static class NarrowestTexts
+{
+    private const float RestSeconds = 2f;
+
+    /// <summary>
+    /// Lays out the window or screen that <paramref name="shown"/> names in English, lets it come to rest, and holds
+    /// that every text that <paramref name="texts"/> picks under its roots is drawn at the legible size; it fails too
+    /// when none is picked, so a test whose texts are gone does not pass for nothing.
+    /// </summary>
+    public static void AssertLegible(string shown, Func<Node, IEnumerable<TextRenderer>> texts)
+    {
+        var drawn = Measure(shown, texts);
+
+        Assert.NotEmpty(drawn);
+        var small = drawn.Where(text => text.Pixels < TextFit.LegiblePixels).ToList();
+        Assert.True(small.Count == 0, string.Join(", ", small.Select(text => $"\"{text.Text}\" {text.Pixels:0.0} px")));
+    }
+
+    /// <summary>The shown texts that <paramref name="texts"/> picks, each with the pixels of the window to its em.</summary>
+    public static List<(string Text, float Pixels)> Measure(string shown, Func<Node, IEnumerable<TextRenderer>> texts)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Localization.SetLanguage(Language.ENGLISH);
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var roots = LaidOut(shown).Show(stage);
+        stage.Run(RestSeconds);
+
+        var drawn = roots
+            .SelectMany(texts)
+            .Where(text => text.Enabled && text.Node.ActiveInHierarchy && text.Text.Length > 0)
+            .Select(text => (text.Text, Pixels: TextFit.PixelsPerEm(text, stage.Camera)))
+            .ToList();
+        stage.Clear();
+        return drawn;
+    }
+
+    private static LayoutVerb.LaidOut LaidOut(string shown)
+    {
+        if (TicketStandingsHosts.Screens().FirstOrDefault(screen => screen.Name == shown) is { } screen)
+            return LayoutVerb.LaidOut.Screen(screen);
+        var window = Stage.TemplateNamed(shown);
+        var hosts = LayoutVerb.HostsOf([.. Stage.Templates.Where(LayoutVerb.IsWindow)]);
+        return LayoutVerb.LaidOut.Window(window, hosts.GetValueOrDefault(window));
+    }
+}
