@@ -220,6 +220,17 @@ public sealed class HighRiseEventIcon : CollectorGameEventIcon
     private static string StageText(float climbed, int size) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (int)MathF.Ceiling(climbed), size);
 
+    /// <summary>The ropes' ring, and how much of its width the ring's track takes round the medallion inside it.</summary>
+    private const float LivesDiameter = 0.6f;
+
+    private const float LivesRing = 0.04f;
+
+    /// <summary>How far the ropes stand from the icon's middle each way: their ring just within the medallion's side.</summary>
+    private const float LivesCorner = Diameter / 2f - LivesDiameter / 2f - 0.02f;
+
+    /// <summary>How far the chests' count stands from the icon's middle each way, on the chest's outer corner.</summary>
+    private const float BadgeCorner = 0.76f;
+
     /// <summary>The lives clip is held at 0 for one rope, 0.5 for two and 1 for three.</summary>
     private static float LivesClipTime(int lives) => (lives - 1) * 0.5f;
 
@@ -238,10 +249,14 @@ public sealed class HighRiseEventIcon : CollectorGameEventIcon
         progress.Pill(1.25f, 0.46f, Palette.Night);
         icon.progressText = progress.Label("", TextSize.Small, 1.1f);
         icon.rewardIconContainer = face.Child("Next Chest", 0.72f, 0.62f).Scaled(0.42f);
-        var lives = face.Child("Lives", -0.72f, 0.55f);
-        lives.Medallion(0.62f, Palette.Night);
-        lives.Sprite("event/ring-track", 0.66f);
-        icon.livesFill = lives.Add(new RadialProgressBar(lives.Sprite("event/ring", 0.66f).Tint(Palette.Gold.Top)));
+        // The ropes stand in the medallion's upper left corner, within its side, so that a window as square as 4:3,
+        // where the icons' column stands close to the screen's edge, never cuts them.
+        var lives = face.Child("Lives", -LivesCorner, medallion.Middle + LivesCorner);
+        lives.Medallion(LivesDiameter - LivesRing, Palette.Night);
+        lives.Sprite("event/ring-track", LivesDiameter);
+        icon.livesFill = lives.Add(
+            new RadialProgressBar(lives.Sprite("event/ring", LivesDiameter).Tint(Palette.Gold.Top))
+        );
         var ropes = lives.Child("Ropes");
         var strands = Enumerable
             .Range(0, HighRiseEventManager.MAX_LIVES)
@@ -249,7 +264,8 @@ public sealed class HighRiseEventIcon : CollectorGameEventIcon
             .ToArray();
         foreach (var strand in strands)
             strand.Fill(Color.Hex("#e8c58a"), 0.07f, 0.34f);
-        icon.notificationBadge = face.Badge("", Palette.Green, 0.5f).At(0.7f, -0.55f);
+        // The count of chests to claim sits on the corner of the next chest, clear of the stage's count below.
+        icon.notificationBadge = face.Badge("", Palette.Green, 0.5f).At(BadgeCorner, medallion.Middle + BadgeCorner);
         icon.BuildCaption().Node.Add(new UIEventTimer { GameEventType = GameEventType.HIGH_RISE });
         icon.BuildCollectables(HighRiseLook.Tower);
 
