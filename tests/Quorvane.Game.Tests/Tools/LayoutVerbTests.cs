@@ -259,43 +259,61 @@ public sealed class LayoutVerbTests
     /// <summary>
     /// Asked to judge text sizes, the verb names a text that its words shrink below the legible size in the narrowest
     /// window, with its window, its words and the size that it came to, as a script's text-fit names it; the same
-    /// words with the room they need, and a run that was not asked, find nothing.
+    /// words with the room they need, and a run that was not asked, find nothing. Asked for every text drawn small, it
+    /// names too a text that the layout draws small although nothing shrank it.
     /// </summary>
     [Theory]
-    [InlineData(true, "Shrunk Words", 1)]
-    [InlineData(true, "Roomy Words", 0)]
-    [InlineData(false, "Shrunk Words", 0)]
-    public void AskedForLegibleTextsTheVerbNamesAShrunkText(bool legible, string window, int finds)
+    [InlineData(true, false, "Shrunk Words", 1)]
+    [InlineData(true, false, "Roomy Words", 0)]
+    [InlineData(false, false, "Shrunk Words", 0)]
+    [InlineData(true, false, "Small Words", 0)]
+    [InlineData(false, true, "Small Words", 1)]
+    [InlineData(false, true, "Shrunk Words", 1)]
+    [InlineData(false, true, "Roomy Words", 0)]
+    public void AskedForLegibleTextsTheVerbNamesAShrunkText(bool legible, bool drawnSize, string window, int finds)
     {
         using var host = new HeadlessHost();
         var output = new StringWriter();
         List<LayoutVerb.LaidOut> windows =
         [
-            LayoutVerb.LaidOut.Window(
-                new Template(window, root => WindowOfWords(root, window == "Shrunk Words" ? 1.5f : 8f)),
-                host: null
-            ),
+            LayoutVerb.LaidOut.Window(new Template(window, WordsOf(window)), host: null),
         ];
-        var asked = new LayoutAsked(Filter: "", ShotFolder: "", AtRest: true, Legible: legible);
+        var asked = new LayoutAsked(Filter: "", ShotFolder: "", AtRest: true, Legible: legible, DrawnSize: drawnSize);
         int found;
         using (var run = new LayoutVerb.LayingOut(host, asked, output, () => windows))
             found = run.LayOut(new LayoutPiece(Language.ENGLISH, TextFit.NarrowestWidth, TextFit.NarrowestHeight));
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
         Assert.Equal(finds, found);
+        var trouble = window == "Small Words" ? "is drawn at" : "shrinks to";
         Assert.All(
             lines,
             line =>
                 Assert.Matches(
                     $@"^en 360x900 {window}: text Stage/{window}/Panel/Label ""A long line of words"": "
-                        + @"shrinks to \d+\.\d px, below 9 px$",
+                        + $@"{trouble} \d+\.\d+ px, below 9 px$",
                     line
                 )
         );
     }
 
+    /// <summary>
+    /// The window of words that a case names: shrunk into a narrow box, at ease in a wide one, or at ease in a wide one
+    /// that the layout scales down to a third.
+    /// </summary>
+    private static Action<Node> WordsOf(string window) =>
+        window switch
+        {
+            "Shrunk Words" => root => WindowOfWords(root, 1.5f),
+            "Small Words" => root => WindowOfWords(root, 8f).Node.Scaled(SmallWordsScale),
+            _ => root => WindowOfWords(root, 8f),
+        };
+
+    /// <summary>A scale that draws a body text at about a third of its em, well below the legible size.</summary>
+    private const float SmallWordsScale = 0.3f;
+
     /// <summary>A panel with one line of words in a box of the width given, which they shrink to fit.</summary>
-    private static void WindowOfWords(Node root, float width) =>
+    private static TextRenderer WindowOfWords(Node root, float width) =>
         root.Panel(9f, 6f).Node.Label("A long line of words", width: width);
 
     /// <summary>

@@ -6,7 +6,16 @@ namespace Quorvane.Tools;
 
 /// <summary>What every process of one layout run is asked: which windows and screens, and how they are judged.</summary>
 /// <param name="Legible">Whether each text's size is judged too, against the size that the game keeps legible.</param>
-internal sealed record LayoutAsked(string Filter, string ShotFolder, bool AtRest, bool Legible = false);
+/// <param name="DrawnSize">
+/// Whether every text drawn below that size is named, whether its words shrank it or the layout drew it small.
+/// </param>
+internal sealed record LayoutAsked(
+    string Filter,
+    string ShotFolder,
+    bool AtRest,
+    bool Legible = false,
+    bool DrawnSize = false
+);
 
 /// <summary>One language at one window size: the share of a layout run that one process lays out at a time.</summary>
 internal sealed record LayoutPiece(Language Language, int Width, int Height)
@@ -191,6 +200,8 @@ internal static class LayoutSideBySide
             start.ArgumentList.Add("--at-rest");
         if (asked.Legible)
             start.ArgumentList.Add(LayoutVerb.LegibleOption);
+        if (asked.DrawnSize)
+            start.ArgumentList.Add(LayoutVerb.DrawnSizeOption);
         return start;
     }
 

@@ -23,6 +23,8 @@ internal static class LayoutVerb
 
     public const string LegibleOption = "--legible";
 
+    public const string DrawnSizeOption = "--drawn-size";
+
     /// <summary>
     /// How much longer a window runs before it is judged again: buttons that wait, counts that roll in, parts that
     /// slide in late and a lesson's "Tap to continue" all show within it, and a player looks at the window at rest.
@@ -60,6 +62,10 @@ internal static class LayoutVerb
         {
             Description = "Judge too that no text is shrunk to fit below the legible size, as a script's text-fit does",
         };
+        var drawnSize = new Option<bool>(DrawnSizeOption)
+        {
+            Description = "Judge too that no text is drawn below the legible size, shrunk to fit or laid out small",
+        };
         var jobs = new Option<int>("--jobs")
         {
             Description = "Processes side by side, each laying out one language at one size at a time",
@@ -79,6 +85,7 @@ internal static class LayoutVerb
             shots,
             atRest,
             legible,
+            drawnSize,
             jobs,
             worker,
         };
@@ -88,7 +95,8 @@ internal static class LayoutVerb
                 arguments.GetRequiredValue(filter),
                 arguments.GetRequiredValue(shots),
                 arguments.GetValue(atRest),
-                arguments.GetValue(legible)
+                arguments.GetValue(legible),
+                arguments.GetValue(drawnSize)
             );
             if (arguments.GetValue(worker))
                 return LayoutSideBySide.Serve(asked);
@@ -275,13 +283,18 @@ internal static class LayoutVerb
         }
 
         /// <summary>
-        /// The texts of the window that their words shrink below the legible size, where the window's size is one that
-        /// promises every text legible, judged as a script's text-fit judges them.
+        /// The texts of the window that their words shrink below the legible size, judged as a script's text-fit judges
+        /// them, or, when asked, every text drawn below it; only where the window's size is one that promises every text
+        /// legible.
         /// </summary>
-        private List<TextMisfit> ShrunkTexts(List<Node> judged, LayoutPiece piece) =>
-            asked.Legible && TextFit.KeepsLegible(piece.Width, piece.Height)
-                ? TextFit.Shrunk(judged, Stage.Camera)
-                : [];
+        private List<TextMisfit> ShrunkTexts(List<Node> judged, LayoutPiece piece)
+        {
+            if (!TextFit.KeepsLegible(piece.Width, piece.Height))
+                return [];
+            if (asked.DrawnSize)
+                return TextFit.DrawnSmall(judged, Stage.Camera);
+            return asked.Legible ? TextFit.Shrunk(judged, Stage.Camera) : [];
+        }
 
         /// <summary>A shrunk text as the report names it: its node, its words and the size that it came to.</summary>
         private static string SizeFind(TextMisfit misfit) => $"text {misfit}";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
@@ -73,6 +74,17 @@ internal static class TextFit
         ];
 
     /// <summary>
+    /// The texts under the nodes drawn below <see cref="LegiblePixels"/>, whether their words shrank them or the layout
+    /// drew them small: a player reads neither. A shrunk one is named as <see cref="Shrunk"/> names it.
+    /// </summary>
+    public static List<TextMisfit> DrawnSmall(IEnumerable<Node> roots, Camera camera) =>
+        [
+            .. ShownTexts(roots)
+                .Select(text => SmallTrouble(text, camera) is { } trouble ? MisfitOf(text, trouble) : null)
+                .OfType<TextMisfit>(),
+        ];
+
+    /// <summary>
     /// Whether a window of this size is one where every text must stay legible: the game promises it down to the
     /// narrowest window, and a larger one only gives its texts more room.
     /// </summary>
@@ -144,8 +156,26 @@ internal static class TextFit
     /// <summary>How far a text that its words shrank is below the legible size, or nothing if it is not.</summary>
     private static string? ShrunkTrouble(TextRenderer text, Camera camera) =>
         IsShrunk(text) && PixelsPerEm(text, camera) is var pixels && pixels < LegiblePixels
-            ? $"shrinks to {pixels:0.0} px, below {LegiblePixels:0} px"
+            ? $"shrinks to {PixelsNamed(pixels)} px, below {LegiblePixels:0} px"
             : null;
+
+    /// <summary>How far a text is drawn below the legible size, shrunk or not, or nothing if it is not.</summary>
+    private static string? SmallTrouble(TextRenderer text, Camera camera) =>
+        ShrunkTrouble(text, camera)
+        ?? (
+            PixelsPerEm(text, camera) is var pixels && pixels < LegiblePixels
+                ? $"is drawn at {PixelsNamed(pixels)} px, below {LegiblePixels:0} px"
+                : null
+        );
+
+    /// <summary>
+    /// A size below the legible one, to a tenth of a pixel, or to a hundredth where a tenth would round it up to the
+    /// legible size itself ("8.95", not "9.0 px, below 9 px").
+    /// </summary>
+    private static string PixelsNamed(float pixels) =>
+        MathF.Round(pixels, 1) >= LegiblePixels
+            ? pixels.ToString("0.00", CultureInfo.InvariantCulture)
+            : pixels.ToString("0.0", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Two texts of one window whose letters run into each other, as a paragraph that wraps onto the line below it does,
