@@ -28,9 +28,6 @@ public sealed class HomeStepWindowsTests
 
     private const float LookSeconds = 0.5f;
 
-    /// <summary>How often the windows of the stage's start are closed, for one that opens another as it closes.</summary>
-    private const int ClosingRounds = 10;
-
     static HomeStepWindowsTests() => Catalog.Scan(typeof(Stage).Assembly);
 
     [Fact]
@@ -232,7 +229,7 @@ public sealed class HomeStepWindowsTests
         foreach (var step in all)
         {
             start.Restore();
-            CloseEveryWindow(host);
+            HomeStepsDue.CloseEveryWindow(host);
             module.Showables.Clear();
             module.Showables.Add(step);
             module.ResetShowables();
@@ -247,60 +244,11 @@ public sealed class HomeStepWindowsTests
     /// <summary>What the step showed, and the windows that it said it brings once due, before its turn paid them.</summary>
     private static (Outcome Seen, int Says) Measure(HeadlessHost host, ShowableModule module, Showable step)
     {
-        if (!BringDue(step))
+        if (!HomeStepsDue.BringDue(step))
             return (new Outcome.NotDue(), step.WindowsToShow);
         var says = step.WindowsToShow;
         var windows = RunUntilRest(host, module);
         return (step.IsAlreadyShown ? new Outcome.Windows(windows) : new Outcome.NotStarted(), says);
-    }
-
-    private static void CloseEveryWindow(HeadlessHost host)
-    {
-        for (var round = 0; round < ClosingRounds && (round == 0 || PopUpManager.Instance.IsAnyOpen); round++)
-        {
-            PopUpManager.Instance.CloseAll();
-            host.RunSeconds(1f);
-        }
-    }
-
-    /// <summary>
-    /// Due as it stands, or in the first state of an event that makes it so, with the event's round running or, where
-    /// nothing else makes it due, ended by the backend: a step looks at its own event, so the others are put back.
-    /// </summary>
-    private static bool BringDue(Showable step) =>
-        step.CanShow() || BringDueInAState(step, endsRound: false) || BringDueInAState(step, endsRound: true);
-
-    private static bool BringDueInAState(Showable step, bool endsRound)
-    {
-        foreach (var gameEvent in Modules.GameEventModule.GetAllGameEvents())
-        {
-            var next = "";
-            if (endsRound && !TryEndRound(gameEvent, out next))
-                continue;
-            var data = gameEvent.EventDataCommon;
-            var was = data.State;
-            foreach (var state in Enum.GetValues<GameEventState>())
-            {
-                data.State = state;
-                if (step.CanShow())
-                    return true;
-            }
-            data.State = was;
-            if (endsRound)
-                ((ServerBasedGameEvent)gameEvent).ServerBasedEventDataCommon.EventIdNext = next;
-        }
-        return false;
-    }
-
-    /// <summary>The backend ends an event's round by naming no round after the one that runs.</summary>
-    private static bool TryEndRound(GameEvent gameEvent, out string next)
-    {
-        next = "";
-        if (gameEvent is not ServerBasedGameEvent { ServerBasedEventDataCommon: { EventIdCurrent: not "" } data })
-            return false;
-        next = data.EventIdNext;
-        data.EventIdNext = "";
-        return true;
     }
 
     /// <summary>Runs until home rests, and answers the windows that the stay counted for the step's turn.</summary>

@@ -5,6 +5,7 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
@@ -52,8 +53,12 @@ public sealed class CollectionHomeHudIcon : Component
             Say(Localization.Translate("collection.downloading.code"));
         else if (em.State is >= SHOW_INTRO and <= GIVE_REWARDS && em.IsContentAvailable)
         {
+            // The album does not open on a turn that has not begun; the turn's intro, where it waits for a later
+            // stay, shows now instead, as the event icons' first steps do.
             if (em.State != SCORABLE_SUB_SHOW_INTRO)
                 em.ShowScreen(CollectionEventManager.AlbumScreen);
+            else
+                Modules.ShowableModule.ShowForTap<ShowableCollectionIntro>();
         }
         else
             Say(

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
@@ -64,18 +63,14 @@ public sealed class DovuruDezoEventIcon : CollectorGameEventIcon
         base.OnSequenceCompleted();
     }
 
-    /// <summary>
-    /// Opens the door onto the window. While the intro still has to show, the tap lets it show now if it waits for a
-    /// later stay, so that the icon never takes a tap for nothing.
-    /// </summary>
+    /// <summary>The round's intro, which a tap shows while it waits for a later stay.</summary>
+    protected override IReadOnlyList<Type> FirstSteps => [typeof(ShowableDovuruDezoIntro)];
+
+    /// <summary>Opens the door onto the window, except while the intro still has to show.</summary>
     public void OnClicked()
     {
-        if (Manager is not { IsVisible: true } em)
-            return;
-        if (em.State != SCORABLE_SUB_SHOW_INTRO)
+        if (Manager is { IsVisible: true } em && em.State != SCORABLE_SUB_SHOW_INTRO)
             em.ShowScreen("Intro", customData: (int)DovuruDezoIntroPopUp.PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN);
-        else
-            Modules.ShowableModule.ShowForTap<ShowableDovuruDezoIntro>();
     }
 
     /// <summary>The ring shows the brushes past the stage before, of the stage's size; the reward is that stage's.</summary>

@@ -3,7 +3,6 @@ using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -110,9 +109,13 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
     }
 
     /// <summary>
-    /// Opens the gates onto the event, once its tutorial has started it. Before that, a tap lets the intro, which
-    /// holds the tutorial, show now if it waits for a later stay, so that the icon never takes a tap for nothing.
+    /// The intro, which holds the tutorial, and before it the tutorial's first toolbox, as when the intro has its own
+    /// turn: it holds the tools that the tutorial's first crack needs. A tap shows them while they wait for a later stay.
     /// </summary>
+    protected override IReadOnlyList<Type> FirstSteps =>
+        [typeof(ShowableVivoZezararuTutorialRewards), typeof(ShowableVivoZezararuIntro)];
+
+    /// <summary>Opens the gates onto the event, once its tutorial has started it.</summary>
     public void OnClicked()
     {
         if (MarkedForRemoval || Manager is not { } em)
@@ -124,18 +127,6 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
             && em.EventData.TutorialShown
         )
             em.ShowScreen("Intro", openOnTop: false, (int)VivoZezararuIntroPopUp.PopUpReason.GATE_CLOSE);
-        else if (em.State == SHOW_INTRO)
-            ShowIntroForTap();
-    }
-
-    /// <summary>
-    /// The tutorial's first toolbox comes before the gates, as it does when the intro has its own turn: it holds the
-    /// tools that the tutorial's first crack needs.
-    /// </summary>
-    private static void ShowIntroForTap()
-    {
-        Modules.ShowableModule.ShowForTap<ShowableVivoZezararuTutorialRewards>();
-        Modules.ShowableModule.ShowForTap<ShowableVivoZezararuIntro>();
     }
 
     public void SetProgressVisuals(float progress) => SetProgressVisuals(progress, Threshold);

@@ -86,11 +86,21 @@ public sealed class ShowableModule : GameModule
     }
 
     /// <summary>
-    /// A tap on an event's icon that opens nothing until the event's own step has run (its lesson, its intro): when
-    /// that step waits for want of room in this stay, it shows now, as the answer to the tap. Answers whether it waited.
+    /// A tap on an event's icon while the steps that begin the event for the player (its intro, its first lesson) wait
+    /// for want of room in this stay: those of them that are due show now, in their order, as the answer to the tap, so
+    /// that the icon never opens onto an event that has not begun. Answers whether any of them waited.
     /// </summary>
+    public bool ShowForTap(IReadOnlyCollection<Type> stepKinds)
+    {
+        var answered = false;
+        foreach (var step in Showables.Where(step => stepKinds.Contains(step.GetType()) && IsDue(step)))
+            answered |= Stay.Answer(step);
+        return answered;
+    }
+
+    /// <inheritdoc cref="ShowForTap(IReadOnlyCollection{Type})"/>
     public bool ShowForTap<TStep>()
-        where TStep : Showable => Showables.OfType<TStep>().FirstOrDefault() is { } step && Stay.Answer(step);
+        where TStep : Showable => ShowForTap([typeof(TStep)]);
 
     private static ShowableConfig Config =>
         Modules.AssetModule.GetContainer(Containers.Configs)!.GetAsset<ShowableConfig>(ShowableConfig.AssetName)!;

@@ -16,7 +16,7 @@ public abstract partial class GameEventIcon
     protected Node BuildPose(float width, float height, Action onClick)
     {
         var pose = Node.Child("Pose");
-        visualTransform = pose.Pressable(width, height, onClick).ScaleContent.Child("Visual");
+        visualTransform = pose.Pressable(width, height, () => OnTapped(onClick)).ScaleContent.Child("Visual");
         foreach (var (family, seconds) in new[] { (PortraitClips, 0.35f), (LandscapeClips, 0.45f) })
         {
             Node.Clips().Add(AppearClip(family), Motion.PopIn(pose, seconds));

@@ -36,6 +36,13 @@ public abstract partial class GameEventIcon : Component, IComparable<GameEventIc
     public virtual bool HasCollectAnimation => false;
     public virtual bool ListenOrientationChanged => true;
 
+    /// <summary>
+    /// The home steps that begin the event for the player before the icon has a window of its own to open, as its intro
+    /// and the lesson that leads into it, in the home steps' order. While one of them waits for a later stay, a tap on
+    /// the icon shows it now instead of opening onto an event that has not begun.
+    /// </summary>
+    protected virtual IReadOnlyList<Type> FirstSteps => [];
+
     /// <summary>Set while a removal is pending. Clearing it calls the removal off.</summary>
     public bool MarkedForRemoval { get; set; }
     public GameEvent? Em => field ??= Modules.GameEventModule?.GetGameEvent(GameEventType);
@@ -50,6 +57,14 @@ public abstract partial class GameEventIcon : Component, IComparable<GameEventIc
     private string ClipFamily => IsLandscape && Side != ContainerSide.TOP ? LandscapeClips : PortraitClips;
 
     public virtual int CompareTo(GameEventIcon? other) => Priority.CompareTo(other?.Priority);
+
+    /// <summary>Every icon's tap: the event's first steps, where they wait, come before the icon's own window.</summary>
+    private void OnTapped(Action? onClick)
+    {
+        if (FirstSteps.Count > 0 && Modules.ShowableModule.ShowForTap(FirstSteps))
+            return;
+        onClick?.Invoke();
+    }
 
     /// <summary>Shows what was earned since the icon last did; an empty sequence when that is nothing.</summary>
     /// <param name="mainSequence">The caller's enclosing sequence, which the icon may pause around steps of its own.</param>
