@@ -14,6 +14,9 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer : Compon
     private const float IndicatorStep = 0.45f;
     private const float padding_9_21 = 0.1f;
     private const float padding_4_3 = 8f;
+
+    /// <summary>The strip of offers, from its top to its bottom; its page dots hang below it.</summary>
+    public const float StripHeight = defaultContainerHeight + 0.2f;
     private const float ShrinkSeconds = 0.5f;
 
     private readonly List<UIMonetizationItem> offers = [];
@@ -44,9 +47,9 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer : Compon
     {
         var container = root.Add<UIMonetizationItemHorizontalScrollContainer>();
         var visuals = container.Visuals = root.Child("Visuals").Hidden();
-        var strip = container.scrollRect = visuals.ScrollStrip(ViewWidth, defaultContainerHeight + 0.2f);
+        var strip = container.scrollRect = visuals.ScrollStrip(ViewWidth, StripHeight);
         (strip.Inertia, strip.WheelStep) = (false, 0f);
-        container.indicatorContainer = visuals.Child("Indicators", 0f, -(defaultContainerHeight + 0.2f) / 2f);
+        container.indicatorContainer = visuals.Child("Indicators", 0f, -StripHeight / 2f);
 
         visuals.Tappable(ViewWidth, defaultContainerHeight).Order(1);
         var router = container.verticalAndHorizontalScrollSupport = visuals.Add(

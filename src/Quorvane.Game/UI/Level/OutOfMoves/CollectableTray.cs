@@ -14,6 +14,9 @@ internal sealed class CollectableTray : Component
     private const float WidestRow = 9.6f;
     private const float Padding = 0.8f;
 
+    /// <summary>The plate's height; its caption sits on its top edge.</summary>
+    public const float Height = 2.3f;
+
     private Surface plate = null!;
     private Node eventBubbleContainer = null!;
     private Badge caption = null!;
@@ -21,8 +24,8 @@ internal sealed class CollectableTray : Component
     public static CollectableTray Build(Node root)
     {
         var tray = root.Add<CollectableTray>();
-        tray.plate = root.Panel(WidestRow, 2.3f, Palette.Night);
-        tray.plate.Node.Tappable(WidestRow, 2.3f);
+        tray.plate = root.Panel(WidestRow, Height, Palette.Night);
+        tray.plate.Node.Tappable(WidestRow, Height);
         tray.eventBubbleContainer = root.Child("Bubbles", 0f, -0.05f);
         tray.caption = root.Badge("").At(0f, 1.15f);
         root.AutoPlay(Motion.PopIn(root));

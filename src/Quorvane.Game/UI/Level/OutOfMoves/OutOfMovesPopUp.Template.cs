@@ -11,10 +11,25 @@ public partial class OutOfMovesPopUp
     private const float BadgeStep = 2.5f;
     private const float OfferHeight = 10.4f;
     private const float OffScreen = 18f;
+    private const float CollectablesDrop = 1.35f;
+    private const float OffersDrop = 2.6f;
+    private const float CollectablesOverOffersGap = 0.15f;
+    private const float LiftSeconds = 0.25f;
+
+    /// <summary>
+    /// How far the window rises while the collectables at stake show under it in portrait, so that their tray stands
+    /// clear of the offers below rather than over an offer's name and price; the offers stay where they are.
+    /// </summary>
+    private const float CollectablesLift =
+        CollectablesDrop
+        + CollectableTray.Height / 2f
+        - (OffersDrop - UIMonetizationItemHorizontalScrollContainer.StripHeight / 2f)
+        + CollectablesOverOffersGap;
 
     private ClipPlayer anim = null!;
     private ClipPlayer hologramAnim = null!;
     private Node offerView = null!;
+    private Node lift = null!;
     private Node movesToken = null!;
     private Node streakShield = null!;
     private SpriteRenderer[] badges = [];
@@ -41,10 +56,12 @@ public partial class OutOfMovesPopUp
         var height = OfferHeight + extraHeight;
         var window = Node.Child("Window", 0f, extraHeight / 2f - 0.45f);
         var dressing = window.Child("Dressing");
-        var frame = dressing.Frame("popup.out_of_moves.title.exc.code", height, OnGiveUpButtonPressed);
+        // Everything but the offers, which keep their place while the rest makes room for the collectables.
+        lift = dressing.Child("Lift");
+        var frame = lift.Frame("popup.out_of_moves.title.exc.code", height, OnGiveUpButtonPressed);
         frame.SpringsOpen = false;
         coinText = frame.Footer.Button("", OnContinueButtonPressed, width: 7.2f).Named("Play On").Label;
-        CoinPurse.Build(dressing, height / 2f + 1.6f, OnMoreCoinButtonPressed);
+        CoinPurse.Build(lift, height / 2f + 1.6f, OnMoreCoinButtonPressed);
 
         var sheet = frame.Sheet();
         var middle = extraHeight / 2f + 0.9f;
@@ -64,13 +81,14 @@ public partial class OutOfMovesPopUp
         addMoveCountText = backing.Paragraph("", 7.2f, 1.6f, TextSize.Heading).Styled(TextStyles.Ink).At(0f, -2.95f);
         var gifts = BuildGifts(offerView.Child("Gifts"));
 
-        collectables = CollectableTray.Build(dressing.Child("Collectables", 0f, -height / 2f - 1.35f).Hidden());
+        collectables = CollectableTray.Build(lift.Child("Collectables", 0f, -height / 2f - CollectablesDrop).Hidden());
         offerPanel = UIMonetizationItemHorizontalScrollContainer.Build(dressing.Child("Offers"));
-        OrientationPose.Place(offerPanel.Node, portrait: new(0f, -height / 2f - 2.6f), landscape: new(10.5f, 0f));
+        OrientationPose.Place(offerPanel.Node, portrait: new(0f, -height / 2f - OffersDrop), landscape: new(10.5f, 0f));
         offerPanel.Node.SetSiblingIndex(0);
         Node[] leaving =
         [
-            .. dressing.Children.Where(piece => piece != frame.Node),
+            .. lift.Children.Where(piece => piece != frame.Node),
+            offerPanel.Node,
             frame.Panel.Node.Parent!,
             backing,
             .. badges.Select(badge => badge.Node.Parent!),

@@ -65,8 +65,7 @@ public partial class OutOfMovesPopUp : PopUp, IMonetizationPurchaseHandler
         OpenOfferPanel(reloads: !isShort);
         losses.Clear();
         isCollectablesAvailable = collectables.Fill();
-        isCollectablesShown &= isCollectablesAvailable;
-        collectables.Node.SetActive(isCollectablesShown);
+        ShowCollectables(isCollectablesShown && isCollectablesAvailable, seconds: 0f);
         ShowEventBubbles(isEventBubblesShown && losses.TryPlaceBubbles());
         anim.Restart(isShort ? outOfMovesShort : outOfMovesLong);
 
@@ -124,7 +123,7 @@ public partial class OutOfMovesPopUp : PopUp, IMonetizationPurchaseHandler
             return;
         }
 
-        collectables.Node.SetActive(isCollectablesShown = isCollectablesAvailable);
+        ShowCollectables(isCollectablesAvailable, seconds: LiftSeconds);
         ShowEventBubbles(hasBubbles);
     }
 
@@ -228,6 +227,22 @@ public partial class OutOfMovesPopUp : PopUp, IMonetizationPurchaseHandler
                 moveCountText.Text = $"+{moves}";
                 hologramAnim.Restart(hologramPanelAfterMoveIncreaseClipName);
             });
+    }
+
+    /// <summary>
+    /// Shows or hides the collectables at stake, and raises the window over them where offers lie below it in portrait.
+    /// </summary>
+    private void ShowCollectables(bool areShown, float seconds)
+    {
+        isCollectablesShown = areShown;
+        collectables.Node.SetActive(areShown);
+        var isInTheOffersWay = areShown && offerPanel.Node.ActiveSelf && !OrientationPose.IsLandscape;
+        var height = isInTheOffersWay ? CollectablesLift : 0f;
+        Tween.StopAll(lift);
+        if (seconds > 0f)
+            Tween.LocalY(lift, height, seconds, Ease.OutBack);
+        else
+            lift.LocalPosition = lift.LocalPosition with { Y = height };
     }
 
     private void ShowEventBubbles(bool areShown)
