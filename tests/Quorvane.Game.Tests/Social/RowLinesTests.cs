@@ -106,6 +106,45 @@ public sealed class RowLinesTests : WholeGameTest
         root.DestroyNow();
     }
 
+    /// <summary>
+    /// The chalk letters are written as large as the slate holds them, whatever the name's letters are: a name without
+    /// descenders, whose ink stands high on its line, was shrunk to half the size of a plain name, too small to read
+    /// in the team's chat and members.
+    /// </summary>
+    [Theory]
+    [InlineData(BannerItemUsedFor.LEADERBOARD, "Luis")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "Luis")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "IVAN A")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "Kelly J")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "gyppy")]
+    public void ANameOnItsBoardIsWrittenNearlyAsLargeAsAPlainName(BannerItemUsedFor usedFor, string player)
+    {
+        Launch();
+        var (plain, chalk) = (DrawnSize(usedFor, PlainName, player), DrawnSize(usedFor, AcademyName, player));
+
+        Assert.True(chalk >= SmallestChalkShare * plain, $"chalk at {chalk}, a plain name at {plain}");
+    }
+
+    /// <summary>
+    /// How much smaller than a plain name the chalk letters may be, to lie on the slate within its frame: a name that
+    /// reaches from a descender to a capital's top fills the line that the board stands on, and the slate holds two
+    /// thirds of it.
+    /// </summary>
+    private const float SmallestChalkShare = 0.65f;
+
+    private float DrawnSize(BannerItemUsedFor usedFor, int nameStyle, string player)
+    {
+        var root = new Node("Row");
+        var row = LeaderboardRowVisual.Build(root);
+        row.SetBannerItem(BANNER_INVENTORY_TYPE_START, usedFor);
+        row.SetProfileNameItem(nameStyle, player);
+        row.SetTeamName("Gia's Outfit");
+        RunSeconds(WrittenOut);
+        var size = Drawn(root, player).FittedFontSize;
+        root.DestroyNow();
+        return size;
+    }
+
     private static TextRenderer Drawn(Node root, string words) =>
         root.GetAllInChildren<TextRenderer>().Single(text => text.Text == words && text.Glyphs.Length > 0);
 

@@ -61,9 +61,6 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
     /// </summary>
     private const float BoardShare = 0.92f;
 
-    /// <summary>The largest share of the row's size at which the letters are tried, to find where they shrink toward.</summary>
-    private const float TrialShare = 0.9f;
-
     private TextRenderer nameText = null!;
     private AcademyRig rig = null!;
     private Renderer? textRenderer;
@@ -78,6 +75,9 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
     private float initialElapsedTime;
     private bool shouldPlayWhenEnabled;
     private (float Size, float? Max)? rowFont;
+
+    /// <summary>How far the letters are moved up within the name's box to stand on the slate's middle.</summary>
+    private float slateRise;
 
     public float paddingX { get; init; } = 0.3f;
     public float chalkLeftOffset { get; init; }
@@ -192,34 +192,43 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
 
     /// <summary>
     /// The board takes the name's place as the row sets it, from its descender to its capitals' top, and the chalk
-    /// letters are written smaller, so that their ink, wherever the name's letters reach, lies on the board's slate
-    /// clear of its frame; false for no name.
+    /// letters are written as large as the board's slate holds them and set on its middle, so that their ink,
+    /// wherever the name's letters reach, lies on the slate clear of its frame; false for no name. A name without
+    /// descenders has its ink high on its line: shrunk where it stood, it came to half the size of a plain name.
     /// </summary>
     private bool TryShrinkOntoSlate(out float boardMiddle, out float boardHeight)
     {
         (boardMiddle, boardHeight) = (0f, 0f);
         rowFont ??= (nameText.FontSize, nameText.FontSizeMax);
         WriteAt(rowFont.Value.Size, rowFont.Value.Max);
+        RaiseBy(0f);
         if (!TryMeasureInk(nameText, out var inkBottom, out var inkTop))
             return false;
         var (line, rowSize) = (nameText.Glyphs[0], nameText.FittedFontSize);
         boardHeight = BoardShare * (line.CapLine - line.LineDescender);
         boardMiddle = line.CapLine - boardHeight / 2f;
         var slateMiddle = boardMiddle + SlateRise * boardHeight;
-        var roomHalf = SlateShare * boardHeight * (1f - 2f * LetterMargin) / 2f;
-        var (roomBottom, roomTop) = (slateMiddle - roomHalf, slateMiddle + roomHalf);
+        var room = SlateShare * boardHeight * (1f - 2f * LetterMargin);
 
-        // The letters shrink toward a point of the line that the text's layout keeps in place: a trial size finds it.
-        var trial = MathF.Min(TrialShare, 2f * roomHalf / (inkTop - inkBottom));
-        WriteAt(rowSize * trial);
-        var still = (nameText.Glyphs[0].Baseline - trial * line.Baseline) / (1f - trial);
-        var share = 1f;
-        if (inkTop > still)
-            share = MathF.Min(share, (roomTop - still) / (inkTop - still));
-        if (inkBottom < still)
-            share = MathF.Min(share, (still - roomBottom) / (still - inkBottom));
-        WriteAt(rowSize * share);
+        WriteAt(rowSize * MathF.Min(1f, room / (inkTop - inkBottom)));
+        if (TryMeasureInk(nameText, out inkBottom, out inkTop))
+            RaiseBy(slateMiddle - (inkBottom + inkTop) / 2f);
         return true;
+    }
+
+    /// <summary>
+    /// Moves the letters up by so much within the name's box, by margins that keep the box's room as the row set it;
+    /// the row's own margins are kept under the move.
+    /// </summary>
+    private void RaiseBy(float rise)
+    {
+        var row = nameText.Margins with
+        {
+            Bottom = nameText.Margins.Bottom - slateRise,
+            Top = nameText.Margins.Top + slateRise,
+        };
+        slateRise = rise;
+        nameText.Margins = row with { Bottom = row.Bottom + rise, Top = row.Top - rise };
     }
 
     private void WriteAt(float size, float? max = null) =>
