@@ -13,6 +13,12 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
     private const float Width = 8f;
     private const float TextLeft = -2.45f;
     private const float NameWidth = 3.55f;
+
+    /// <summary>
+    /// The name at the size the standings give theirs: a name style that writes its letters smaller than the line, as
+    /// the chalk board does, still reads at it in a narrow window.
+    /// </summary>
+    private const float NameSize = TextSize.Body;
     private const float ButtonsX = 2.35f;
     private const float RoundButtonX = 1.25f;
 
@@ -135,7 +141,7 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         var card = cell.button.ScaleContent.Card(Width, Height - 0.1f).Node;
         cell.avatarHolder = card.Child("Avatar", -Width / 2f + 0.85f, 0f).Scaled(0.78f);
         // The name and the line under it start past the avatar and end short of the buttons.
-        cell.nameHolder = card.Label("", TextSize.Small, NameWidth)
+        cell.nameHolder = card.Label("", NameSize, NameWidth)
             .AlignLeft()
             .ForPlayerText()
             .Named("Name")
