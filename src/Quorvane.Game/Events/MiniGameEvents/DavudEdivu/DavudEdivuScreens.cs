@@ -42,18 +42,39 @@ public sealed class DavudEdivuTutorialPopUp : TicketEventTutorialPopUp
 public sealed class DavudEdivuTutorialHand : TicketEventTutorialHand;
 
 /// <summary>
-/// How the block puzzle plays, in three pages. The first two show it: a block drops into a row's gap and the full rows
-/// blast, and a bomb goes off among its neighbours, each with the stage's own particles and sounds.
+/// How the block puzzle plays, in three pages. The first two show it: a shape dragged from the band fills three rows and
+/// three columns, which blast, and a bomb goes off among its neighbours, each with the stage's own particles and sounds.
 /// </summary>
 public sealed class DavudEdivuInfoPopUp : EventInfoPopUp
 {
     private const int LineBlast = 0;
     private const int BombBlast = 1;
     private const float BlockPitch = 1.05f;
-    private const float DropSeconds = 0.8f;
-    private const float RowBlastGap = 0.12f;
-    private const float SceneLoopSeconds = 2.4f;
+    private const float SceneLoopSeconds = 3.6f;
     private const float BombFuseSeconds = 1.1f;
+
+    /// <summary>The sample board and its band, in board units, scaled into the page's scene.</summary>
+    private const float SampleScale = 0.7f;
+
+    private const float SampleY = 1.15f;
+    private const float BandY = -5.55f;
+    private const int SampleBandUnits = 7;
+    private const float BandSlotGap = 2.35f;
+
+    /// <summary>The middle rows and columns, which the sample's drop fills: three of each, from the third on.</summary>
+    private const int FirstFilledLine = 2;
+
+    private const int FilledLines = 3;
+    private const float DragStart = 0.5f;
+    private const float DragEnd = 1.3f;
+    private const float LandPause = 0.15f;
+    private const float LineBlastGap = 0.14f;
+
+    /// <summary>When the blasted lines come back and the square is back on the band, for the next round of the loop.</summary>
+    private const float Reset = SceneLoopSeconds - 0.3f;
+
+    /// <summary>The square goes back to the band between two frames, hidden as it is by then.</summary>
+    private const float Instant = 0.01f;
 
     /// <summary>Index 0 for line blasts, 1 for bombs.</summary>
     private readonly ParticleSystem[] particleSystems = new ParticleSystem[2];
@@ -97,7 +118,13 @@ public sealed class DavudEdivuInfoPopUp : EventInfoPopUp
     public void OnBlastGroup(int index)
     {
         blastAudioSources[LineBlast].Play();
-        var group = index switch
+        foreach (var block in BlastGroup(index))
+            PlayParticle(LineBlast, block.Position);
+    }
+
+    /// <summary>The blocks of a blast group; 2 to 6 name their groups, any other number the first.</summary>
+    internal IReadOnlyList<Node> BlastGroup(int index) =>
+        index switch
         {
             2 => group2,
             3 => group3,
@@ -106,9 +133,6 @@ public sealed class DavudEdivuInfoPopUp : EventInfoPopUp
             6 => group6,
             _ => group1,
         };
-        foreach (var block in group)
-            PlayParticle(LineBlast, block.Position);
-    }
 
     [Template(DavudEdivuLook.Container, "DavudEdivuInfoPopUp")]
     private static DavudEdivuInfoPopUp Build(Node root)
@@ -144,39 +168,119 @@ public sealed class DavudEdivuInfoPopUp : EventInfoPopUp
         return source;
     }
 
-    /// <summary>Two rows, each with its gap in one column; a block drops in and both rows blast one after the other.</summary>
+    /// <summary>
+    /// A board in play whose three middle rows and three middle columns are full but for the square hole where they
+    /// cross. The band's square is dragged up into the hole, and the six lines it fills blast as the stage blasts them:
+    /// the rows bottom to top, then the columns left to right.
+    /// </summary>
     private void BuildBlocksScene(Node scene)
     {
-        const int GapColumn = 4;
-        const float DropHeight = 2.6f;
-        var board = scene.Child("Rows", 0f, -0.6f);
+        var sample = scene.Child("Sample", 0f, SampleY).Scaled(SampleScale);
+        // The band is laid first, so that the square dragged off it passes over it.
+        var squareSlot = BuildSampleBand(sample);
+        var board = sample.Child("Rows");
         // The cells lie under the blocks that fill them, so they are laid first.
         var cells = board.Child("Cells");
         var blocks = board.Child("Blocks");
-        var rows = new[] { group1, group2 };
-        for (var row = 0; row < rows.Length; row++)
+        var dragged = blocks.Child("Dragged", squareSlot.X, squareSlot.Y).Scaled(DavudEdivuGame.TrayShapeSize);
+        var hole = new Vector2(CellX(FirstFilledLine + 1), CellY(FirstFilledLine + 1));
+        var clip = new Clip(SceneLoopSeconds);
+        List<Node>[] rows = [group1, group2, group3];
+        List<Node>[] columns = [group4, group5, group6];
+        for (var y = 0; y < DavudEdivuGame.Height; y++)
         for (var x = 0; x < DavudEdivuGame.Width; x++)
         {
-            var at = new Vector2((x - 3) * BlockPitch, row * BlockPitch);
-            cells.Sprite(DavudEdivuLook.Cell((x + row) % 2 == 0), 1f).At(at.X, at.Y);
-            var block = x == GapColumn ? blocks.Child("Dropped").At(at.X, at.Y) : blocks.Child("Block").At(at.X, at.Y);
-            rows[row].Add(block);
-            if (x != GapColumn)
-                block.Sprite(DavudEdivuLook.Block(BlockType.BASIC), 1f);
+            cells.Sprite(DavudEdivuLook.Cell((x + y) % 2 == 0), 1f).At(CellX(x), CellY(y));
+            var (row, column) = (LineOf(y), LineOf(x));
+            Node block;
+            if (row >= 0 && column >= 0)
+                block = SampleBlock(dragged, CellX(x) - hole.X, CellY(y) - hole.Y);
+            else if (row >= 0 || column >= 0 || IsScattered(x, y))
+                block = SampleBlock(blocks, CellX(x), CellY(y));
+            else
+                continue;
+            if (row >= 0)
+                rows[row].Add(block);
+            if (column >= 0)
+                columns[column].Add(block);
+            if (row >= 0 || column >= 0)
+                clip.Active(
+                    block,
+                    (0f, true),
+                    (BlastTime(row >= 0 ? row : FilledLines + column), false),
+                    (Reset, true)
+                );
         }
-        var falling = blocks.Child("Falling", (GapColumn - 3) * BlockPitch, 0f);
-        falling.Sprite(DavudEdivuLook.Block(BlockType.BASIC), 1f).At(0f, 0f);
-        falling.Sprite(DavudEdivuLook.Block(BlockType.BASIC), 1f).At(0f, BlockPitch);
-        var blastAt = DropSeconds + 0.15f;
-        scene.AutoPlay(
-            new Clip(SceneLoopSeconds)
-                .MoveY(falling, (0f, DropHeight), (DropSeconds, 0f, Ease.InQuad))
-                .Active(blocks, (0f, true), (blastAt + RowBlastGap, false), (SceneLoopSeconds - 0.05f, true))
-                .At(blastAt, () => OnBlastGroup(1), nameof(OnBlastGroup))
-                .At(blastAt + RowBlastGap, () => OnBlastGroup(2), nameof(OnBlastGroup))
-                .Loop()
-        );
+        var toHole = hole - squareSlot;
+        var grown = 1f / DavudEdivuGame.TrayShapeSize;
+        clip.Move(
+                dragged,
+                (0f, 0f, 0f),
+                (DragStart, 0f, 0f),
+                (DragEnd, toHole.X, toHole.Y, Ease.OutCubic),
+                (Reset - Instant, toHole.X, toHole.Y),
+                (Reset, 0f, 0f)
+            )
+            .Scale(
+                dragged,
+                (0f, 1f),
+                (DragStart, 1f),
+                (DragEnd, grown, Ease.OutCubic),
+                (Reset - Instant, grown),
+                (Reset, 1f)
+            );
+        for (var line = 0; line < 2 * FilledLines; line++)
+        {
+            var group = line + 1;
+            clip.At(BlastTime(line), () => OnBlastGroup(group), nameof(OnBlastGroup));
+        }
+        scene.AutoPlay(clip.Loop());
     }
+
+    /// <summary>
+    /// The band under the board, with two shapes either side of its middle slot, where the square to be dragged stands.
+    /// Answers where that slot is.
+    /// </summary>
+    private static Vector2 BuildSampleBand(Node sample)
+    {
+        var band = sample.Child("Band", 0f, BandY);
+        band.Sprite(DavudEdivuLook.BandTrack(SampleBandUnits));
+        foreach (
+            var (slotX, shape) in new[]
+            {
+                (-BandSlotGap, ShapeSets.RectangleSet[1]),
+                (BandSlotGap, ShapeSets.MiniLRectangleSet[3]),
+            }
+        )
+        {
+            var slot = band.Child("Shape", slotX, 0f).Scaled(DavudEdivuGame.TrayShapeSize);
+            var (width, height) = shape.ShapeSize;
+            foreach (var (x, y) in shape.BlockOffsets)
+                SampleBlock(slot, (x - (width - 1) / 2f) * BlockPitch, (y - (height - 1) / 2f) * BlockPitch);
+        }
+        return new(0f, BandY);
+    }
+
+    private static Node SampleBlock(Node parent, float x, float y)
+    {
+        var block = parent.Child("Block").At(x, y);
+        block.Sprite(DavudEdivuLook.Block(BlockType.BASIC), 1f);
+        return block;
+    }
+
+    /// <summary>Which of the three filled rows or columns a line is, or -1 for one that the drop leaves as it is.</summary>
+    private static int LineOf(int line) =>
+        line - FirstFilledLine is var filled and >= 0 and < FilledLines ? filled : -1;
+
+    /// <summary>A few blocks of earlier drops in the corners, none of which fills a line.</summary>
+    private static bool IsScattered(int x, int y) => (x, y) is (0, 0) or (1, 0) or (6, 1) or (0, 5) or (5, 6) or (6, 6);
+
+    private static float CellX(float x) => (x - (DavudEdivuGame.Width - 1) / 2f) * BlockPitch;
+
+    private static float CellY(float y) => (y - (DavudEdivuGame.Height - 1) / 2f) * BlockPitch;
+
+    /// <summary>When a filled line blasts: the rows first, then the columns, each a moment after the one before.</summary>
+    private static float BlastTime(int line) => DragEnd + LandPause + line * LineBlastGap;
 
     /// <summary>The gold, the bomb and the question block side by side; the bomb goes off and comes back.</summary>
     private void BuildSpecialsScene(Node scene)
