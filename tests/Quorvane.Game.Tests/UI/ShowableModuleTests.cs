@@ -216,6 +216,25 @@ public sealed class ShowableModuleTests : WholeGameTest
         Assert.Equal((1, 0), (tapped.Starts, other.Starts));
     }
 
+    /// <summary>
+    /// A step that waited for the next stay and has since nothing to show, as an intro whose event moved on, is no
+    /// answer to a tap: the tap is left to the icon's own window, where it was taken for nothing.
+    /// </summary>
+    [Fact]
+    public void ATapForAWaitingStepThatIsNoLongerDueLeavesTheTapToTheIcon()
+    {
+        var events = Events();
+        foreach (var step in events[..ShowableModule.WindowsPerStay])
+            AddOpening(step);
+        var isDue = true;
+        var tapped = AddOpening(new ShowableEcho { DueWhen = () => isDue });
+        CloseWindowsFor(seconds: 8);
+        Assert.Equal(0, tapped.Starts);
+
+        isDue = false;
+        Assert.False(Modules.ShowableModule.ShowForTap<ShowableEcho>());
+    }
+
     [Fact]
     public void AStepThatShowsNoWindowLeavesTheStayItsRoom()
     {
