@@ -17,7 +17,7 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer
     private float swipeStartPoint;
     private long? swipeStartTime;
 
-    private static float PageWidth => ViewWidth + Padding;
+    private static float PageWidth => StripWidth + Padding;
 
     /// <summary>Leaves <see cref="CurrentScrollIndex"/> to the caller.</summary>
     public Tween ScrollToIndex(int index, bool immediate = false)

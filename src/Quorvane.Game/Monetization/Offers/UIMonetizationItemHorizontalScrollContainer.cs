@@ -8,7 +8,8 @@ namespace Quorvane.Monetization;
 /// <summary>Shows several offers in one place, a page each. It turns by itself or by a swipe, and drops those that expire.</summary>
 public sealed partial class UIMonetizationItemHorizontalScrollContainer : Component
 {
-    private const float ViewWidth = 10f;
+    /// <summary>How wide the strip of offers is drawn.</summary>
+    public const float StripWidth = 10f;
     private const float defaultContainerHeight = 3f;
     private const float IndicatorHeight = 0.45f;
     private const float IndicatorStep = 0.45f;
@@ -47,11 +48,11 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer : Compon
     {
         var container = root.Add<UIMonetizationItemHorizontalScrollContainer>();
         var visuals = container.Visuals = root.Child("Visuals").Hidden();
-        var strip = container.scrollRect = visuals.ScrollStrip(ViewWidth, StripHeight);
+        var strip = container.scrollRect = visuals.ScrollStrip(StripWidth, StripHeight);
         (strip.Inertia, strip.WheelStep) = (false, 0f);
         container.indicatorContainer = visuals.Child("Indicators", 0f, -StripHeight / 2f);
 
-        visuals.Tappable(ViewWidth, defaultContainerHeight).Order(1);
+        visuals.Tappable(StripWidth, defaultContainerHeight).Order(1);
         var router = container.verticalAndHorizontalScrollSupport = visuals.Add(
             new VerticalAndHorizontalScrollSupport { HorizontalScroller = strip, VerticalScroller = list ?? strip }
         );
@@ -153,11 +154,11 @@ public sealed partial class UIMonetizationItemHorizontalScrollContainer : Compon
         foreach (var (i, offer) in offers.Index())
         {
             snapPositions.Add(-i * PageWidth);
-            offer.At(ViewWidth / 2f + i * PageWidth, 0f);
+            offer.At(StripWidth / 2f + i * PageWidth, 0f);
         }
 
         var content = scrollRect.Content!;
-        content.Size = content.Size with { X = ViewWidth + Math.Max(offers.Count - 1, 0) * PageWidth };
+        content.Size = content.Size with { X = StripWidth + Math.Max(offers.Count - 1, 0) * PageWidth };
         scrollRect.Horizontal = ScrollerActive;
         indicatorContainer.DestroyChildren();
         indicators = indicatorContainer.Row(

@@ -13,6 +13,7 @@ public partial class OutOfMovesPopUp
     private const float OffScreen = 18f;
     private const float CollectablesDrop = 1.35f;
     private const float OffersDrop = 2.6f;
+    private const float OffersBeside = 10.5f;
     private const float CollectablesOverOffersGap = 0.15f;
     private const float LiftSeconds = 0.25f;
 
@@ -83,7 +84,14 @@ public partial class OutOfMovesPopUp
 
         collectables = CollectableTray.Build(lift.Child("Collectables", 0f, -height / 2f - CollectablesDrop).Hidden());
         offerPanel = UIMonetizationItemHorizontalScrollContainer.Build(dressing.Child("Offers"));
-        OrientationPose.Place(offerPanel.Node, portrait: new(0f, -height / 2f - OffersDrop), landscape: new(10.5f, 0f));
+        OrientationPose.Place(
+            offerPanel.Node,
+            portrait: new(0f, -height / 2f - OffersDrop),
+            landscape: new(OffersBeside, 0f)
+        );
+        dressing.Add(
+            new OffersBesideTheWindow(OffersBeside + UIMonetizationItemHorizontalScrollContainer.StripWidth / 2f)
+        );
         offerPanel.Node.SetSiblingIndex(0);
         Node[] leaving =
         [
