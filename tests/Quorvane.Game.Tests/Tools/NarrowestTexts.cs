@@ -23,7 +23,10 @@ internal static class NarrowestTexts
 
         Assert.NotEmpty(drawn);
         var small = drawn.Where(text => text.Pixels < TextFit.LegiblePixels).ToList();
-        Assert.True(small.Count == 0, string.Join(", ", small.Select(text => $"\"{text.Text}\" {text.Pixels:0.0} px")));
+        Assert.True(
+            small.Count == 0,
+            string.Join(", ", small.Select(text => $"\"{text.Text}\" {TextFit.PixelsNamed(text.Pixels)} px"))
+        );
     }
 
     /// <summary>The shown texts that <paramref name="texts"/> picks, each with the pixels of the window to its em.</summary>
@@ -47,7 +50,7 @@ internal static class NarrowestTexts
 
     private static LayoutVerb.LaidOut LaidOut(string shown)
     {
-        if (TicketStandingsHosts.Screens().FirstOrDefault(screen => screen.Name == shown) is { } screen)
+        if (ScreenHosts.Screens().FirstOrDefault(screen => screen.Name == shown) is { } screen)
             return LayoutVerb.LaidOut.Screen(screen);
         var window = Stage.TemplateNamed(shown);
         var hosts = LayoutVerb.HostsOf([.. Stage.Templates.Where(LayoutVerb.IsWindow)]);

@@ -172,7 +172,7 @@ internal static class TextFit
     /// A size below the legible one, to a tenth of a pixel, or to a hundredth where a tenth would round it up to the
     /// legible size itself ("8.95", not "9.0 px, below 9 px").
     /// </summary>
-    private static string PixelsNamed(float pixels) =>
+    internal static string PixelsNamed(float pixels) =>
         MathF.Round(pixels, 1) >= LegiblePixels
             ? pixels.ToString("0.00", CultureInfo.InvariantCulture)
             : pixels.ToString("0.0", CultureInfo.InvariantCulture);

@@ -18,6 +18,12 @@ public abstract class TicketEventProgressBar : ProgressBar
     private const string RewardsPopSound = "audio_RewardsPop";
     private const float ClaimPause = 0.2f;
 
+    /// <summary>
+    /// The stage's reward within its medallion beside the bar: large enough that its amount reads on a phone, where at
+    /// a little over half its size the amount came just short of the legible size.
+    /// </summary>
+    private const float StageRewardScale = 0.6f;
+
     private readonly List<FloatingRewardIcon> claimSequenceRewardIcons = [];
     private TextRenderer progressBarText = null!;
     private TextRenderer progressStageText = null!;
@@ -236,7 +242,7 @@ public abstract class TicketEventProgressBar : ProgressBar
         bar.progressStageText = bar.Node.Child("Stage", -1.9f, 0.85f).Label("", TextSize.Small, 3.4f).AlignLeft();
         var holder = parent.Child("Stage Reward", 3.85f, 0.05f);
         holder.Medallion(1.5f, Palette.Gold);
-        bar.rewardIconHolder = holder.Child("Reward").Scaled(0.55f);
+        bar.rewardIconHolder = holder.Child("Reward").Scaled(StageRewardScale);
         bar.floatingIconHolder = holder.Child("Floating");
         var complete = holder.Child("Complete").Hidden();
         complete.Tick(0.9f);
