@@ -10,7 +10,8 @@ namespace Quorvane.Tests.Tools;
 /// screen: the coin shower's vault door slid up out of its room as the stage began and hung above it, and the snake's
 /// cannons' tray hung over the lower edge of a square frame unlike the other rooms' gold ones. On a wide screen the coin
 /// shower's front ledge jutted out past both sides of its room and its back wall stood as a bare dark plate, and the
-/// board stage's clock lay across its room's top rim.
+/// board stage's clock lay across its room's top rim. On the narrowest portrait screen the board and maze stages' room
+/// ran past both sides of the screen.
 /// </summary>
 public sealed class MiniGameStageFramesTests
 {
@@ -108,6 +109,30 @@ public sealed class MiniGameStageFramesTests
         var clock = Assert.Single(clocks);
         var isClear = clock.Bottom >= box.Top || clock.Top <= box.Top - RimDepth;
         Assert.True(isClear, $"The clock {clock} lies across the rim of the room {box}.");
+        Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>
+    /// The vault room stands whole on a portrait screen down to the narrowest window, where the camera frames the board
+    /// edge to edge and a room wider than the board ran past both sides of the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(Board, 360, 900)]
+    [InlineData(Board, 540, 960)]
+    [InlineData(Board, 1920, 1080)]
+    [InlineData(Maze, 360, 900)]
+    public void TheRoomStandsWholeOnTheScreen(string screen, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var root = Show(stage, screen);
+        stage.Run(RestSeconds);
+        var box = BoxOf(FrameOf(Named(root, "Room")));
+        var view = ShownScene.ViewOf(stage.Camera);
+        stage.Clear();
+
+        Assert.True(Within(box, view.Expanded(Slack)), $"The room {box} runs past the screen {view}.");
         Assert.Equal(0, host.ExitCode);
     }
 

@@ -26,6 +26,9 @@ public sealed partial class MiniGameEventManager
     private const float KeepDepth = -1f;
     private const float LoadingScreenZoom = 1.25f;
 
+    /// <summary>The sky that a vault room leaves at each side of a screen that it would fill, its rim clear of the edge.</summary>
+    private const float RoomSideMargin = 0.12f;
+
     private static bool IsPhone => DynamicLayout.GetAspectRatioBlendValue() > PhoneBlend;
 
     public void ShiftBackMiniGamePosition() => AdjustMiniGameStagesPosition(PositionOrderZ.ShiftBackZ);
@@ -113,6 +116,14 @@ public sealed partial class MiniGameEventManager
     private float RestingHalfViewWidth =>
         ViewCamera.Size / (IsLoadingScreenZoomedOut ? LoadingScreenZoom : 1f) * Screen.Aspect;
 
+    /// <summary>
+    /// The scale of a maze or board stage's vault room: the stage's own, but on a portrait screen so narrow that the
+    /// camera frames the board edge to edge, the room, wider than the board, would run past both sides; it stands whole
+    /// there, a little smaller.
+    /// </summary>
+    private float RoomScale(float scale) =>
+        Math.Min(scale, (2f * (RestingHalfViewWidth - RoomSideMargin)) / MiniGameScenery.RoomWidth);
+
     /// <summary>On every change of the camera's rest: the stages line up again and take the screen's scale.</summary>
     /// <remarks>
     /// The stages' HUDs, rooms and other games are laid out from the camera, so the parts that stand at set heights
@@ -126,7 +137,9 @@ public sealed partial class MiniGameEventManager
         var placesGames = !IsMazeLayout;
         for (var index = 0; index < Stages.Length; index++)
         {
-            Stages[index].ApplyScale(scale, StageTypes[index], IsPhone);
+            var containerScale =
+                Stages[index].AnimationContainer is MiniGameAnimationMazeContainer ? RoomScale(scale) : scale;
+            Stages[index].ApplyScale(scale, StageTypes[index], IsPhone, containerScale);
             Stages[index].PlaceContent(cameraY - Stages[index].Node.Position.Y, placesGames);
         }
         PlaceStageParts();

@@ -9,7 +9,7 @@ internal static class MiniGameScenery
 {
     public const float EntranceX = -3.6f;
     public const float EntranceY = -0.75f;
-    private const float RoomWidth = 9.6f;
+    public const float RoomWidth = 9.6f;
     private const float RoomHeight = 3f;
     private const float CorridorWidth = 18.35f;
     private const float CorridorHeight = 3.2f;

@@ -187,7 +187,10 @@ public sealed partial class MiniGameStage : Component
             };
     }
 
-    public void ApplyScale(float scale, MiniGameTypes kind, bool isPhone)
+    /// <param name="containerScale">
+    /// The scale of the stage's scenery: the stage's own, or less where its room would be wider than the screen.
+    /// </param>
+    public void ApplyScale(float scale, MiniGameTypes kind, bool isPhone, float containerScale)
     {
         if (kind.Has(MiniGameTypes.Transition))
         {
@@ -200,13 +203,13 @@ public sealed partial class MiniGameStage : Component
         }
         if (AnimationContainer is { } container)
         {
-            container.Node.LocalScale = Vector3.One * scale;
+            container.Node.LocalScale = Vector3.One * containerScale;
             if (kind.Has(MiniGameTypes.Snake))
                 container.Node.LocalScale = Vector3.One;
             container
                 .Bottom
                 ?.LocalScale =
-                    Vector3.One * (kind.Has(MiniGameTypes.Spawner) ? SpawnerBottomScale(isPhone) : 1f / scale);
+                    Vector3.One * (kind.Has(MiniGameTypes.Spawner) ? SpawnerBottomScale(isPhone) : 1f / containerScale);
         }
         Hud.LocalScale = Vector3.One * scale;
     }
