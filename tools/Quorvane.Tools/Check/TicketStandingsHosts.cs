@@ -9,12 +9,18 @@ namespace Quorvane.Tools;
 /// <summary>
 /// The ticket events' windows with the trophy's standings open, as a player who joined at the round's start finds them
 /// a day and more on: the backend's rivals of the round with the totals they have scored since, and the player among
-/// them below the podium, where the list's rows and their prizes show.
+/// them below the podium, where the list's rows and their prizes show from the second place down.
 /// </summary>
 internal static class TicketStandingsHosts
 {
-    /// <summary>The player's place, counted from 0: in the list below the podium, with rows above and below.</summary>
-    private const int PlayerPlace = 6;
+    /// <summary>
+    /// The player's place, counted from 0: the fourth, under the second and third, so that the list opens at its top and
+    /// every kind of its rows is judged, the second and third places on the leaderboard's banner with the widest prizes,
+    /// the player's own and the profile banner's rows below. The list opens centred on the player's row, so for a
+    /// player further down, as at the seventh, the second and third places stood scrolled out of sight under the podium
+    /// and were never laid out.
+    /// </summary>
+    private const int PlayerPlace = 3;
 
     /// <summary>How long after joining the standings are read: as long as the stage's round has run.</summary>
     private static readonly TimeSpan ReadAfterJoining = TicketEventPreviews.RoundGone - CalendarStage.MetAfter;
