@@ -95,6 +95,22 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     /// <summary>The screen's own controls take turns with the stage's.</summary>
     protected virtual void OnMenuShown(bool isShown) { }
 
+    /// <summary>How long a lost stage's words stay over the menu.</summary>
+    private const float LostShownSeconds = 1.8f;
+
+    /// <summary>A stage's result has had its time on the screen, and goes.</summary>
+    private void HideResult(Node result)
+    {
+        result.SetActive(false);
+        OnResultShown(false);
+    }
+
+    /// <summary>
+    /// A stage's result, won or lost, comes onto the menu (true) or goes (false): a twin whose menu shows a picture of
+    /// its game where the result stands lets it make way.
+    /// </summary>
+    protected virtual void OnResultShown(bool isShown) { }
+
     /// <summary>The button that the first visit's lesson points at, lifted above its dimmer while the lesson shows.</summary>
     internal Node StartButton => startButton;
 
@@ -154,15 +170,16 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         popUp.anim.Add(OpenClip, Motion.PopIn(board, 0.35f));
         popUp.anim.Add(StartClip, Motion.Squash(board, 0.3f, 0.06f));
         popUp.anim.Add(LevelWinAppearClip, new Clip().Active(win, (0f, true)).With(Motion.Stamp(win, 0.45f)));
-        popUp.anim.Add(LevelWinEndBasicClip, Motion.PopOut(win, 0.3f).AtEnd(() => win.SetActive(false)));
-        popUp.anim.Add(LevelWinEndBestScoreClip, Motion.PopOut(win, 0.3f).AtEnd(() => win.SetActive(false)));
+        popUp.anim.Add(LevelWinEndBasicClip, Motion.PopOut(win, 0.3f).AtEnd(() => popUp.HideResult(win)));
+        popUp.anim.Add(LevelWinEndBestScoreClip, Motion.PopOut(win, 0.3f).AtEnd(() => popUp.HideResult(win)));
         popUp.anim.Add(
             LevelLostClip,
             new Clip()
-                .Active(lost, (0f, true), (1.8f, false))
+                .Active(lost, (0f, true))
                 .With(Motion.Stamp(lost, 0.4f))
                 .With(Motion.Shake(lost, 0.4f, 0.12f), 0.4f)
-                .Lasting(1.8f)
+                .Lasting(LostShownSeconds)
+                .AtEnd(() => popUp.HideResult(lost))
         );
         return popUp;
     }

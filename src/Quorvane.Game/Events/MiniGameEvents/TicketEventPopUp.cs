@@ -243,6 +243,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame> : PopUp, ITicket
         manager.GetStageIndex(progress, out var allComplete);
         judge();
         ShowMenu(true);
+        OnResultShown(true);
         if (!isWin)
         {
             anim.Restart(LevelLostClip);

@@ -24,6 +24,8 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
     private Node winRewardTitleText = null!;
     private Node rewardIconHolder = null!;
     private Node poster = null!;
+    private bool isMenuShown;
+    private bool isResultShown;
     private RewardIcon? rewardIcon;
 
     protected override TicketEventLook Look => RozovUrudererLook.Event;
@@ -67,7 +69,11 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
             );
     }
 
-    protected override void OnResultCleared() => DespawnRewardIcon();
+    protected override void OnResultCleared()
+    {
+        DespawnRewardIcon();
+        OnResultShown(false);
+    }
 
     protected override void BuildWinScore(Node score, TextRenderer text)
     {
@@ -75,12 +81,24 @@ public sealed class RozovUrudererPopUp : TicketEventPopUp<RozovUrudererEventMana
         text.Node.Add<RozovUrudererWinScreenScore>();
     }
 
-    /// <summary>The tall board shows only while a stage is played; between stages a poster of it stands above the menu.</summary>
+    /// <summary>
+    /// The tall board shows only while a stage is played; between stages a poster of it stands above the menu, but for
+    /// while a stage's result stands in its place, which would otherwise lie over the poster's frame as a second one.
+    /// </summary>
     protected override void OnMenuShown(bool isShown)
     {
         MiniGame.Node.SetActive(!isShown);
-        poster.SetActive(isShown);
+        isMenuShown = isShown;
+        ShowPoster();
     }
+
+    protected override void OnResultShown(bool isShown)
+    {
+        isResultShown = isShown;
+        ShowPoster();
+    }
+
+    private void ShowPoster() => poster.SetActive(isMenuShown && !isResultShown);
 
     public void DespawnRewardIcon()
     {
