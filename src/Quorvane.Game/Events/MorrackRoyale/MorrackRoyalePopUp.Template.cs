@@ -10,7 +10,15 @@ public sealed partial class MorrackRoyalePopUp
     /// <summary>Above the wagons and the scenery that passes them, so that a long word of the hint is never hidden.</summary>
     private const int TapHintOrder = MorrackRoyaleTrain.SceneryOrders + 1;
     private const float FreeBonusLift = 0.25f;
-    private const float GrandPrizeTooltipY = -0.6f;
+
+    // The grand prize's tooltip stands in the scene beside the train, in the band between the nearest wagons and the
+    // window's frame, as narrow as the band: over the train's middle it hid the wagons ahead, and above them the title
+    // and the rounds' names. Its tail points down beside Tamsel's wagon, from as near the wagons as the tail keeps to
+    // the bubble's corner, low enough that the longest message, six lines in German, still ends below the rounds' names.
+    private const float GrandPrizeTooltipX = 1.5f;
+    private const float GrandPrizeTooltipY = -1.8f;
+    private const float GrandPrizeBandLeft = 0.85f;
+    private const float GrandPrizeBandRight = 4.45f;
     private const string resetClip = "Reset";
     private const string manualJoinClip = "Manual Join";
     private const string scorableClip = "Scorable";
@@ -51,6 +59,8 @@ public sealed partial class MorrackRoyalePopUp
     private TextRenderer remainingTimeTextForFreeReward = null!;
     private Template<GrandPrizeRewardTooltip>? grandPrizeTooltipTemplate;
     private Node grandPrizeTooltipPosHolder = null!;
+    private Node grandPrizeBandLeft = null!;
+    private Node grandPrizeBandRight = null!;
     private ClipPlayer tapAnim = null!;
     private Node tapHint = null!;
     private AudioSource introAudio = null!;
@@ -85,7 +95,9 @@ public sealed partial class MorrackRoyalePopUp
         popUp.grandPrizeTooltipTemplate = GrandPrizeRewardTooltip.FindTemplate();
         // The tooltip opens by itself and stands above this point: low enough in the scene that its tallest message
         // still ends below the rounds' names and the title.
-        popUp.grandPrizeTooltipPosHolder = scene.Child("Grand Prize Tooltip", 0f, GrandPrizeTooltipY);
+        popUp.grandPrizeTooltipPosHolder = scene.Child("Grand Prize Tooltip", GrandPrizeTooltipX, GrandPrizeTooltipY);
+        popUp.grandPrizeBandLeft = scene.Child("Grand Prize Band Left", GrandPrizeBandLeft, GrandPrizeTooltipY);
+        popUp.grandPrizeBandRight = scene.Child("Grand Prize Band Right", GrandPrizeBandRight, GrandPrizeTooltipY);
         popUp.BuildTapHint(scene.Child("Tap Hint", 0f, -1.4f));
 
         popUp.BuildStageBar(frame.Body.Child("Stage Bar", 0f, -3.35f));

@@ -211,7 +211,13 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         var left = em.Rewards[^1].ID - em.LocalProgress;
         if (left >= 1)
             GrandPrizeTooltip()
-                ?.Open(grandPrizeTooltipPosHolder.Position, em.Rewards[^1].Rewards, CollectMessage(left));
+                ?.OpenWithin(
+                    grandPrizeTooltipPosHolder.Position,
+                    em.Rewards[^1].Rewards,
+                    CollectMessage(left),
+                    grandPrizeBandLeft.Position.X,
+                    grandPrizeBandRight.Position.X
+                );
     }
 
     /// <summary>The window's own grand-prize tooltip, made once an opening and gone with the window.</summary>

@@ -29,6 +29,18 @@ public sealed class GrandPrizeRewardTooltip : RewardListTooltip
         float scale = 1f
     ) => Show(position, rewards, message, flip, scale, edges: default);
 
+    /// <summary>
+    /// Opens above a point, in a band of the screen that it keeps within, as narrow as the band: for a screen whose
+    /// middle holds what the tooltip must leave in sight.
+    /// </summary>
+    public void OpenWithin(
+        Vector3 position,
+        List<RewardData> rewards,
+        string message,
+        float leftEdge,
+        float rightEdge
+    ) => Show(position, rewards, message, flip: false, scale: 1f, (leftEdge, rightEdge), keepsWithinEdges: true);
+
     [Template(Containers.Resources, TemplateName)]
     private static GrandPrizeRewardTooltip Build(Node root)
     {

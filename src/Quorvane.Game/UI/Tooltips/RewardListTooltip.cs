@@ -41,13 +41,18 @@ public abstract class RewardListTooltip : Tooltip
         return tooltip;
     }
 
+    /// <param name="keepsWithinEdges">
+    /// Whether the bubble is made as narrow as the band between the edges, its words wrapped and its row of rewards
+    /// narrowed to fit, rather than shifted along as far as it will go.
+    /// </param>
     protected void Show(
         Vector3 position,
         List<RewardData> rewards,
         string message,
         bool flip,
         float scale,
-        (float Left, float Right) edges
+        (float Left, float Right) edges,
+        bool keepsWithinEdges = false
     )
     {
         if (!TryMoveTo(position))
@@ -57,9 +62,10 @@ public abstract class RewardListTooltip : Tooltip
         // A close that is still under way would take the new icons with it.
         Toggle(false, instant: true);
         rewardIconSpawner.Initialize(rewards);
+        var widest = keepsWithinEdges ? WidestWithin(edges, scale) : MaxFixedWidth;
         var naturalWidth = Math.Max(rewardIconSpawner.ActiveRewardCount, 1) * IconStep;
-        var rowWidth = MathF.Min(naturalWidth, MaxRewardContainersWidth);
-        var header = FitText(headerText, message, MaxFixedWidth);
+        var rowWidth = MathF.Min(naturalWidth, keepsWithinEdges ? widest : MaxRewardContainersWidth);
+        var header = FitText(headerText, message, widest);
 
         rewardContainerHolder.ArrangeInRow(IconStep).Scaled(rowWidth / naturalWidth).At(0f, 0.1f - header.Y / 2f);
         headerText.At(0f, RowHeight / 2f);
@@ -67,6 +73,10 @@ public abstract class RewardListTooltip : Tooltip
         SetContentAndTrianglePosition(flip, edges.Left, edges.Right);
         Open();
     }
+
+    /// <summary>The widest that the words and the row may run for the bubble, with its padding, to stand between the edges.</summary>
+    private float WidestWithin((float Left, float Right) edges, float scale) =>
+        MathF.Min((edges.Right - edges.Left) / scale - 2f * distanceFromEdges - Padding.X, MaxFixedWidth);
 
     protected override void OnToggleCompleted(bool toggle)
     {

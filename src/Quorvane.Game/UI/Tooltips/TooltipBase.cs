@@ -96,6 +96,9 @@ public abstract class TooltipBase : Component
         (text.Text, text.AutoSize, text.Size) = (words, false, new Vector2(maxWidth, maxWidth));
         if (words.Length == 0)
             return Vector2.Zero;
+        // A narrow box may need more lines than its width holds: it grows down to hold them all.
+        if (text.PreferredHeight > maxWidth)
+            text.Size = new Vector2(maxWidth, text.PreferredHeight);
         return new Vector2(MathF.Min(text.PreferredWidth, maxWidth), text.PreferredHeight);
     }
 
