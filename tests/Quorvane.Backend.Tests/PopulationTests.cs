@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quorvane.Backend.Tests;
 
 public sealed class PopulationTests : BackendTest
@@ -70,6 +72,35 @@ public sealed class PopulationTests : BackendTest
                 Assert.Equal(RemoteConfigServer.LastLevel, Population.LevelOf(player));
                 Assert.True(Population.ScoreOf(player) > RemoteConfigServer.LastLevel);
                 Assert.Contains("b_arena_end_date", profiles.PublicFields(player.Id, isCore: true).Keys);
+            }
+        );
+    }
+
+    /// <summary>
+    /// A player's card agrees with their row on the players' board, whose score is a master's level and trophies in
+    /// one: a master's card says the level after the last, as their game does once the last is won, and the trophies
+    /// beyond it, where it said the last level and no trophies.
+    /// </summary>
+    [Fact]
+    public void APlayersCardSaysTheLevelAndTrophiesOfTheirScoreOnTheBoard()
+    {
+        Restart(() => Clock.Advance(TimeSpan.FromDays(30)));
+        var profiles = Backend.Get<ProfileStore>();
+        var masters = Population.Players.Where(Population.IsInArena).ToList();
+        Assert.NotEmpty(masters);
+        Assert.NotEmpty(Population.Players.Except(masters));
+
+        Assert.All(
+            Population.Players,
+            player =>
+            {
+                var card = profiles.PublicFields(player.Id, isCore: false);
+                var level = int.Parse(card[ProfileStore.LevelKey], CultureInfo.InvariantCulture);
+                var trophies = card.TryGetValue("b_arena_progress", out var won)
+                    ? int.Parse(won, CultureInfo.InvariantCulture)
+                    : 0;
+                Assert.Equal(Population.ScoreOf(player), level + trophies);
+                Assert.InRange(level, 1, RemoteConfigServer.LastLevel + 1);
             }
         );
     }

@@ -29,6 +29,9 @@ public sealed class ProfileStore(
     /// <summary>Until this time a player's rows show them among the masters, who have won every campaign level.</summary>
     private const string ArenaEndKey = "b_arena_end_date";
 
+    /// <summary>The trophies a master has won in the arena, which their card shows beside their level.</summary>
+    private const string ArenaProgressKey = "b_arena_progress";
+
     /// <summary>One simulated player in so many has the season pass, and with it a second badge.</summary>
     private const int PassHolderShare = 8;
 
@@ -128,10 +131,24 @@ public sealed class ProfileStore(
             ? Dice.For($"avatar:{player.Id}:{restyles}").Pick(Avatars)
             : player.Favourite("avatar", Avatars);
 
+    /// <summary>
+    /// A master's card as their game keeps it and as the players' board shows them: on the level after the last, which
+    /// their game moves on to once the last is won, with the trophies their score holds beyond it, where the card said
+    /// the last level and no trophies beside the board's row.
+    /// </summary>
+    private void AsAMaster(SimulatedPlayer player, Dictionary<string, string> stats)
+    {
+        var mastersLevel = RemoteConfigServer.LastLevel + 1;
+        stats[LevelKey] = $"{mastersLevel}";
+        stats[ArenaProgressKey] = $"{population.ScoreOf(player) - mastersLevel}";
+    }
+
     private Dictionary<string, string> InventStats(SimulatedPlayer player)
     {
         var stats = InventedSeason.StatsOf(player, clock.Now);
         stats[LevelKey] = $"{population.LevelOf(player)}";
+        if (population.IsInArena(player))
+            AsAMaster(player, stats);
         stats["data_version_last_update_stats"] = "1";
         if (teams.Of(player) is var (_, role))
             stats["b_team_role"] = $"{role}";
