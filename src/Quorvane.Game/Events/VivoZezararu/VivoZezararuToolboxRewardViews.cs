@@ -218,7 +218,12 @@ internal static class VivoZezararuToolboxRewardViews
                 .Select(i =>
                 {
                     var kind = visual.Child($"toolbox_{i + 1}").Scaled(BasicLookScale);
-                    VivoZezararuToolbox.BuildLook(kind, VivoZezararuLook.ToolboxTones[i], i);
+                    VivoZezararuToolbox.BuildLook(
+                        kind,
+                        VivoZezararuLook.ToolboxTones[i],
+                        i,
+                        VivoZezararuToolbox.RewardBadgeSize
+                    );
                     // Until a reward names its kind, the first kind's box stands alone.
                     kind.SetActive(i == 0);
                     return kind;

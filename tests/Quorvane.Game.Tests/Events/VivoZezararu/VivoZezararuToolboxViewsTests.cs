@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.VivoZezararu;
+using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -81,6 +83,34 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
             RunSeconds(3f);
         }
         Assert.True(screen.IsClosed);
+    }
+
+    /// <summary>
+    /// The toolbox that floats up from a list as it is won draws its number on the badge of the reward's picture, not
+    /// on the opening screen's, which at a picture's width came to a speck.
+    /// </summary>
+    [Fact]
+    public void AFloatingToolboxDrawsItsNumberAsItsRewardsPictureDoes()
+    {
+        BeginInstance();
+        var reward = new RewardData("toolbox_2", "1");
+        var picture = RewardIconSystem.Instance.SpawnRewardIcon(reward, new Node("List"), ListVariant);
+        var floating = RewardIconSystem.Instance.SpawnFloatingReward(reward, new Node("Floating"), ListVariant);
+        RunSeconds(0.1f);
+
+        Assert.Equal(NumberShareOfTheBox(picture.Node), NumberShareOfTheBox(floating.Node), 0.01f);
+    }
+
+    /// <summary>The variant of a toolbox reward that lists show, and that floats up from them.</summary>
+    private const int ListVariant = 2;
+
+    /// <summary>How tall the shown box's number is drawn, as a share of the box's width.</summary>
+    private static float NumberShareOfTheBox(Node view)
+    {
+        var badge = view.GetAllInChildren<Badge>(includeInactive: false).Single();
+        var box = badge.Node.Parent!.Parent!;
+        var em = badge.Label.FontSize * TextRenderer.UnitsPerPoint * badge.Label.Node.WorldScale.Y;
+        return em / (VivoZezararuToolbox.LookWidth * box.WorldScale.X);
     }
 
     private void BeginInstance()
