@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
 using Quorvane.Tools;
 using Quorvane.UI;
 
@@ -9,22 +10,28 @@ namespace Quorvane.Tests.Tools;
 /// The ticket events' stages laid out at their end leave the game as they found it for the window after them: the block
 /// puzzle's offer of more time, laid out over its stage, left the stage's window and the offer on the pop-ups' stack,
 /// so that every window laid out after it was sorted over two windows that no longer stood, and its taps went astray.
+/// The breakout's offer, whose balls clear the board before its clock runs out when nobody plays, is laid out the same.
 /// And a stage's end shows one frame where the game stood: the breakout's win panel lay over its menu's poster.
 /// </summary>
 public sealed class TicketStageHostsTests
 {
-    [Fact]
-    public void TheOfferOfMoreTimeOverItsStageLeavesThePopUpsStackAsItFoundIt()
+    [Theory]
+    [InlineData(nameof(DavudEdivuTimesUpPopUp))]
+    [InlineData(nameof(RozovUrudererTimesUpPopUp))]
+    public void TheOfferOfMoreTimeOverItsStageLeavesThePopUpsStackAsItFoundIt(string offerName)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(540, 960);
         var windows = Stage
-            .Templates.Where(template => template.Name.StartsWith("DavudEdivu", StringComparison.Ordinal))
+            .Templates.Where(template =>
+                template.Name.StartsWith("DavudEdivu", StringComparison.Ordinal)
+                || template.Name.StartsWith("RozovUruderer", StringComparison.Ordinal)
+            )
             .ToList();
         var (offer, over) = TicketStageHosts
             .TimesUpOverTheStage(windows)
-            .Single(hosted => hosted.Window.Name == nameof(DavudEdivuTimesUpPopUp));
+            .Single(hosted => hosted.Window.Name == offerName);
 
         LayoutVerb.Show(stage, offer, over);
         stage.Clear();

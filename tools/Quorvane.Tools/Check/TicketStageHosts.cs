@@ -66,7 +66,10 @@ internal static class TicketStageHosts
             breakout => breakout.TakeRound,
             breakout => breakout.Game.LevelState == LevelState.PLAYING,
             KeepTheBallInPlay,
-            breakout => breakout.Game.Tick()
+            breakout => breakout.Game.Tick(),
+            // Left to itself the breakout's balls clear the board before its clock runs out: the stage is left with
+            // the last seconds on its clock, as for a player who has spent it with bricks to spare.
+            breakout => breakout.Game.DebugRunShort()
         );
 
     public static IEnumerable<ScreenLayout> Screens()
@@ -84,12 +87,20 @@ internal static class TicketStageHosts
 
     /// <summary>
     /// Each ticket event's offer of more time over the stage whose clock has run out below its target, as play opens
-    /// it: the stage is judged with it, so that a piece of the game drawn over the offer is found.
+    /// it: the stage is judged with it, so that a piece of the game drawn over the offer or its dimmer is found.
     /// </summary>
     [WindowHost]
     internal static IEnumerable<(Template Window, WindowHost Host)> TimesUpOverTheStage(
         IReadOnlyList<Template> windows
-    ) => [(HostedWindows.Named<DavudEdivuTimesUpPopUp>(windows), new(BlockPuzzle().RunOut))];
+    ) =>
+        [
+            (HostedWindows.Named<DavudEdivuTimesUpPopUp>(windows), new(BlockPuzzle().RunOut, DimTheStage)),
+            (HostedWindows.Named<RozovUrudererTimesUpPopUp>(windows), new(Breakout().RunOut, DimTheStage)),
+        ];
+
+    /// <summary>Play opens the offer on top of its stage, which the pop-ups' manager dims behind it.</summary>
+    private static void DimTheStage(Node offer, Node? _) =>
+        HostedWindows.DimBehind(HostedWindows.Require<PopUp>(offer));
 
     /// <summary>
     /// The block puzzle's stage won, as by a player whose expertise sets a low target: shapes dropped until the score
@@ -117,13 +128,15 @@ internal static class TicketStageHosts
 
     /// <summary>
     /// A ticket event's window and its game, and how a player plays its stage: <c>plays</c> says when the stage takes
-    /// the finger, <c>play</c> plays it a while, and <c>tick</c> runs one fixed step of its rules, as its clock does.
+    /// the finger, <c>play</c> plays it a while, <c>tick</c> runs one fixed step of its rules, as its clock does, and
+    /// <c>runShort</c>, where the stage would not run out by itself, leaves its clock at its last seconds.
     /// </summary>
     private sealed class TicketGame<TPopUp, TManager, TGame>(
         Func<TManager, Func<string, string?>> takeRound,
         Func<TGame, bool> plays,
         Action<TGame> play,
-        Action<TGame> tick
+        Action<TGame> tick,
+        Action<TGame>? runShort = null
     )
         where TPopUp : TicketEventPopUp<TManager, TGame>
         where TManager : ServerBasedGameEvent, ITicketEvent
@@ -171,6 +184,7 @@ internal static class TicketStageHosts
         public Node RunOut(Node holder, Action<Node> sample)
         {
             var screen = Played(holder, sample);
+            runShort?.Invoke(screen.MiniGame);
             DropTheOffer(screen, TickToTheEnd(screen, IsOfferOpen));
             return screen.Node;
         }
