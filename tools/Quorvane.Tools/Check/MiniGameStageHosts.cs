@@ -91,6 +91,38 @@ internal static class MiniGameStageHosts
         return match;
     }
 
+    /// <summary>
+    /// The mini-game's current level made the first whose first stage is of the kind, with its lesson passed, as for a
+    /// player who plays that level again; a stage that plays in a window of its own, as the police chase, is entered
+    /// so. The level the stage had is current again once the stage clears.
+    /// </summary>
+    internal static void OnTheFirstLevelOf(Node holder, MiniGameTypes kind)
+    {
+        var miniGame = Running;
+        var level = FirstLevelOn(miniGame, kind);
+        LessonPassed(holder, miniGame, level);
+        UndoOnClear.Change(
+            holder,
+            () =>
+            {
+                var data = miniGame.EventData;
+                var was = (data.CurrentLevelId, data.CurrentLevelIndex, data.PrevTotalCycleCount);
+                data.CurrentLevelId = level.LevelId;
+                miniGame.DetermineLevelsAndCollection();
+                return () =>
+                {
+                    // A level lost on the stage is not lost for the windows laid out after it.
+                    miniGame.ResetLoseState();
+                    (data.CurrentLevelId, data.CurrentLevelIndex, data.PrevTotalCycleCount) = was;
+                    miniGame.DetermineLevelsAndCollection();
+                    // Reading the level resolves an id that names none into the level at its index: the record is
+                    // left as the stage had it.
+                    (data.CurrentLevelId, data.CurrentLevelIndex, data.PrevTotalCycleCount) = was;
+                };
+            }
+        );
+    }
+
     private static MiniGameEventManager Running =>
         MiniGameEventManager.Instance ?? throw new InvalidOperationException("The stage runs no mini-game.");
 
