@@ -52,10 +52,15 @@ public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
         timerText.Text = Util.GetNiceDateStringFromTimeSpanDigital(TimeSpan.FromSeconds(seconds));
     }
 
-    /// <summary>Each team's name stands between its score and the strip's end, clear of both.</summary>
+    /// <summary>
+    /// Each team's name stands between its score and the strip's end, clear of both; a long one, as the backend's
+    /// "SleepyPickle's Outfit", breaks onto a second line rather than shrink below the legible size on a phone.
+    /// </summary>
     private const float NameX = 2.25f;
 
     private const float NameWidth = 1.9f;
+
+    private const int NameLines = 2;
 
     [Template(TeamDuelLook.Container, "TeamBanner")]
     private static UITeamDuelTeamBanner Build(Node root)
@@ -67,8 +72,8 @@ public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
         banner.timerText = content.Label("", TextSize.Tiny, 1.8f).At(2.3f, 0.5f);
         banner.teamNames =
         [
-            content.Label("", TextSize.Tiny, NameWidth).At(-NameX, -0.1f),
-            content.Label("", TextSize.Tiny, NameWidth).At(NameX, -0.1f),
+            content.Label("", TextSize.Tiny, NameWidth).BreakingOnto(NameLines).At(-NameX, -0.1f),
+            content.Label("", TextSize.Tiny, NameWidth).BreakingOnto(NameLines).At(NameX, -0.1f),
         ];
         banner.teamScores =
         [

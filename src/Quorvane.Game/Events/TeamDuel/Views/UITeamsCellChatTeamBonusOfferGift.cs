@@ -25,6 +25,22 @@ public sealed class UITeamsCellChatTeamBonusOfferGift : UITeamsCellChat
     private const float LastFloatSeconds = 0.4f;
     private const int RewardIconVariant = 1;
 
+    /// <summary>
+    /// The Claim button: wider than a request's Help, since its longest word (the French "Récupérer") is longer, and
+    /// it keeps its size at the narrowest window; its right edge stands where Help's does.
+    /// </summary>
+    private const float ClaimButtonWidth = 2.8f;
+
+    private const float ClaimX = 2.25f;
+
+    /// <summary>
+    /// The time the gift has left stands in the card's top corner, on the sender's line above the button, where the
+    /// longest (the Turkish "1 g 17 sa") has room and no button reaches.
+    /// </summary>
+    private static readonly Vector2 ClockPlace = new(1.25f, 0.8f);
+
+    private const float ClockTextWidth = 2.3f;
+
     private SpriteButton claimButton = null!;
     private Node loadingIndicator = null!;
     private Node[] rewardIconHolders = [];
@@ -189,18 +205,24 @@ public sealed class UITeamsCellChatTeamBonusOfferGift : UITeamsCellChat
         foreach (var holder in cell.rewardIconHolders)
             holder.Scaled(0.6f);
         cell.floatingIconHolder = card.Child("Floating Rewards");
-        var clock = card.Child("Clock", 0.1f, -0.85f);
+        var clock = card.Child("Clock", ClockPlace.X, ClockPlace.Y);
         clock.Sprite(Illustration.Stopwatch, 0.38f).At(-0.3f, 0f);
         cell.timer = clock
-            .Label("", TextSize.Small, 1.8f)
+            .Label("", TextSize.Small, ClockTextWidth)
             .AlignLeft()
             .Named("Time Left")
             .At(0f, 0f)
             .Node.Add<UITimer>();
 
-        var claimHolder = card.Child("Claim Holder", 2.5f, -0.35f);
+        var claimHolder = card.Child("Claim Holder", ClaimX, -0.35f);
         cell.claimButton = claimHolder
-            .Button("common.claim.code", cell.OnClaimButtonClicked, Palette.Green, 2.1f, 1.05f)
+            .Button(
+                "common.claim.code",
+                cell.OnClaimButtonClicked,
+                Palette.Green,
+                ClaimButtonWidth,
+                ChatCellKit.HelpButtonHeight
+            )
             .WithIcon(Illustration.Gift)
             .Named("Claim");
         cell.loadingIndicator = claimHolder.Child("Claiming").Hidden();
