@@ -32,6 +32,7 @@ internal static class ScreenHosts
             .. SuperTokenHosts.Screens(),
             .. TeamWindowHosts.Screens(),
             .. TeamChatHosts.Screens(),
+            .. TeamChatGiftHosts.Screens(),
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),

@@ -31,19 +31,26 @@ internal static class TeamChatHosts
 
     /// <summary>The keeper of the events' team banners, which the chat's header asks for the banner of its team.</summary>
     [StageSetup]
-    private static void StartTeamBanners(HeadlessHost host) =>
+    private static void StartTeamBanners(HeadlessHost host)
+    {
+        stageHost = host;
         host.Complete(GameEventToolsManager.CreateInstance().Start());
+    }
 
     public static IEnumerable<ScreenLayout> Screens() =>
         [
-            new("Teams page in a team", OpenPage),
+            new("Teams page in a team", (holder, sample) => OpenPage(holder, sample)),
             new("Team window on the player's team", (holder, _) => OwnTeam(holder)),
         ];
 
-    /// <summary>The teams page as the teams tab opens it, its own preview opening it over the joined team.</summary>
-    private static void OpenPage(Node holder, Action<Node> sample)
+    /// <summary>
+    /// The teams page as the teams tab opens it, its own preview opening it over the joined team, with what else
+    /// <paramref name="fetched"/> brings to the chat.
+    /// </summary>
+    internal static void OpenPage(Node holder, Action<Node> sample, Action<ChatHistoryData>? fetched = null)
     {
         Join();
+        fetched?.Invoke(PlayerData.Instance.CacheData.TeamsData.ChatHistoryData);
         Connect(holder);
         var popUp = Stage.TemplateNamed(nameof(TeamsPopUp)).InstantiateNode(holder);
         sample(popUp);
@@ -64,19 +71,35 @@ internal static class TeamChatHosts
 
     /// <summary>
     /// The stage has no backend, so its network module is offline, where the page would show its panel of no
-    /// connection: a player who reads the chat is online, and the module is told so while the page shows.
+    /// connection: a player who reads the chat is online, and the module is told so while the page shows. Its health
+    /// check, which finds no backend every few seconds and would turn it offline again under the open page, rests while
+    /// the device has no network, as it rests on a phone without one; the module is told it is online once it has seen
+    /// that.
     /// </summary>
     private static void Connect(Node holder) =>
         UndoOnClear.Change(
             holder,
             () =>
             {
+                var device = stageHost ?? throw new InvalidOperationException("The stage has no host.");
                 var network = Modules.NetworkModule;
-                var was = network.HasInternetConnection;
+                var (was, wasReachable) = (network.HasInternetConnection, device.IsOnline);
+                device.IsOnline = false;
+                for (var frame = 0; frame * Time.FixedDeltaTime < NetworkWatchSeconds; frame++)
+                    GameLoop.RunFrame();
                 network.OnInternetStatusChanged(true);
-                return () => network.OnInternetStatusChanged(was);
+                return () =>
+                {
+                    network.OnInternetStatusChanged(was);
+                    device.IsOnline = wasReachable;
+                };
             }
         );
+
+    /// <summary>Longer than the network module takes to see that the device's network has gone.</summary>
+    private const float NetworkWatchSeconds = 1.5f;
+
+    private static HeadlessHost? stageHost;
 
     /// <summary>Stores the membership and merges the chat as the teams manager does with a join and its first fetch.</summary>
     private static void Join()
@@ -102,8 +125,8 @@ internal static class TeamChatHosts
 
     private static Joined AskBackend() =>
         BackendAnswer.At(
-            new DateTimeOffset(Quorvane.Platform.Device.Clock.UtcNow),
-            backend =>
+            new DateTimeOffset(Quorvane.Platform.Device.Clock.UtcNow) - MatesTalkedBefore,
+            (backend, clock) =>
             {
                 using var channel = BackendLine.To(backend);
                 var (calls, userId) = BackendLine.SignUp(channel, Device);
@@ -120,8 +143,11 @@ internal static class TeamChatHosts
                     offered.AvailableTeams.FirstOrDefault(team => team.Load < team.Capacity)
                     ?? throw new InvalidOperationException("The backend offers no team to join.");
                 Expect(teams.JoinTeamV2(new() { TeamId = team.Id }).Error, "join");
-                BeMates(backend, userId);
-                Expect(teams.SendLife(new() { RequesterId = HelpedAskerOf(backend, userId) }).Error, "help");
+                MatesSay(backend, userId);
+                clock.Advance(MatesTalkedBefore);
+                var (helped, open) = MatesWithoutAnAsk(backend, userId, teams);
+                MatesAsk(backend, userId, helped, open);
+                Expect(teams.SendLife(new() { RequesterId = helped }).Error, "help");
                 var history = teams.GetChatHistoryV2(new() { Epoch = 0 });
                 Expect(history.Error, "fetch the chat");
                 var data = teams.GetTeamDataV2ByID(new() { Id = team.Id });
@@ -131,20 +157,53 @@ internal static class TeamChatHosts
         );
 
     /// <summary>
-    /// What the mates bring to the chat: their lines and two mates' asks for lives, the first of which the player helps.
+    /// How long before the page opens the mates wrote their lines; their asks come as it opens, the newest of the
+    /// chat, at its foot where the page opens.
     /// </summary>
-    private static void BeMates(LocalBackend backend, string userId) =>
+    private static readonly TimeSpan MatesTalkedBefore = TimeSpan.FromMinutes(5);
+
+    private static void MatesSay(LocalBackend backend, string userId)
+    {
+        var world = backend.Get<WorldControls>();
         backend
             .Get<Database>()
             .InTransaction(() =>
             {
-                var world = backend.Get<WorldControls>();
                 foreach (var line in MatesLines)
                     world.TeamMateSays(userId, line);
-                var (teamId, mates) = MatesOf(backend, userId);
+            });
+    }
+
+    /// <summary>
+    /// Two mates with no ask of their own open: a help goes to the requester's first open ask, so that a mate who has
+    /// asked by itself would take the player's help on that ask, and the one asked here would stay unhelped.
+    /// </summary>
+    private static (string Helped, string Open) MatesWithoutAnAsk(
+        LocalBackend backend,
+        string userId,
+        Wire.TeamService.TeamServiceClient teams
+    )
+    {
+        var asking = teams
+            .GetChatHistoryV2(new() { Epoch = 0 })
+            .History.ItemRequests.Select(ask => ask.RequesterId)
+            .ToHashSet();
+        var free = MatesOf(backend, userId).Mates.Where(mate => !asking.Contains(mate)).ToList();
+        return free is [var helped, var open, ..]
+            ? (helped, open)
+            : throw new InvalidOperationException("The team has no two mates without an ask.");
+    }
+
+    /// <summary>Two mates ask for lives, the first of whom the player then helps.</summary>
+    private static void MatesAsk(LocalBackend backend, string userId, string helped, string open) =>
+        backend
+            .Get<Database>()
+            .InTransaction(() =>
+            {
                 var teams = backend.Get<Backend.Teams>();
-                teams.PutLifeRequest(teamId, mates[0], HelpedAskId);
-                teams.PutLifeRequest(teamId, mates[1], OpenAskId);
+                var teamId = MatesOf(backend, userId).TeamId;
+                teams.PutLifeRequest(teamId, helped, HelpedAskId);
+                teams.PutLifeRequest(teamId, open, OpenAskId);
             });
 
     private static (string TeamId, List<string> Mates) MatesOf(LocalBackend backend, string userId)
@@ -153,8 +212,6 @@ internal static class TeamChatHosts
         var team = teams.TeamOf(userId)!;
         return (team.Id, [.. teams.MembersOf(team).Where(member => !member.IsReal).Select(member => member.UserId)]);
     }
-
-    private static string HelpedAskerOf(LocalBackend backend, string userId) => MatesOf(backend, userId).Mates[0];
 
     private static void Expect(Wire.Error? error, string what)
     {

@@ -44,8 +44,7 @@ internal static class TeamDuelBoardHosts
                 var duel =
                     Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()
                     ?? throw new InvalidOperationException("The stage runs no team duel.");
-                KeepDuel(holder, duel);
-                Play(duel, seated ??= Seat(duel));
+                PlayTheBackendsTournament(holder, duel);
                 var arena = Catalog.FindTemplate(TeamDuelLook.Container, nameof(TeamDuelPopUp))!;
                 var holderOfArena = holder.Child("Arena");
                 holderOfArena.Add(new TeamDuelOfBackend());
@@ -57,6 +56,16 @@ internal static class TeamDuelBoardHosts
                 popUp.OnTabChange(tab);
             }
         );
+
+    /// <summary>
+    /// The duel played as the backend's tournament a day in, for a member of one of its teams; its record, board and
+    /// state as they were once the stage clears.
+    /// </summary>
+    internal static void PlayTheBackendsTournament(Node holder, TeamDuelEventManager duel)
+    {
+        KeepDuel(holder, duel);
+        Play(duel, seated ??= Seat(duel));
+    }
 
     /// <summary>The duel's record, board and state as they were, once the arena goes.</summary>
     private static void KeepDuel(Node holder, TeamDuelEventManager duel) =>
