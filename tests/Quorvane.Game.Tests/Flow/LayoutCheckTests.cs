@@ -324,6 +324,40 @@ public sealed class LayoutCheckTests : WholeGameTest
     private sealed class SharedDimmerLesson : PopUp;
 
     /// <summary>
+    /// A window opened over the pop-ups' shared dimmer may show a hand of its own, as Morrack Royale's over a wagon to
+    /// tap open: a hand on a part of its own panel points at that part, while one on the panel's bare side, or past the
+    /// panel over the dimmed screen, points at nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(2.6f, 1)]
+    [InlineData(AlbumX - 3f, 1)]
+    public void AWindowsOwnHandPointsAtAPartOfItsPanel(float handX, int faults)
+    {
+        new Node("Camera").Add(new Camera());
+        var stage = new Node("Stage");
+        var screen = stage.Child("Screen");
+        screen.Child("Album", AlbumX, IconY).Medallion(1.5f, Palette.Pink);
+
+        var window = stage.Child("Window").Add<SharedDimmerLesson>();
+        window.SortingGroup.SortingOrder = PopUpManager.SortingOrderIncrement;
+        var dimmer = HostedWindows.DimBehind(window);
+        dimmer.Node.GetInChildren<SpriteRenderer>()!.Alpha = 1f;
+        var frame = window.Node.Frame("Wagons", 8f);
+        frame.Panel.Node.Child("Wagon", 0f, IconY).Medallion(1.5f, Palette.Gold);
+        var hand = frame.Panel.Node.Child("Hand", handX, IconY - HandBelow);
+        hand.Sprite(Illustration.PointingHand, 1.5f);
+
+        var found = Layout
+            .Faults([screen, dimmer.Node, window.Node], Camera.Main!)
+            .Select(fault => fault.ToString())
+            .Where(fault => fault.Contains("points at nothing lifted", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.True(faults == found.Count, string.Join("\n", found));
+    }
+
+    /// <summary>
     /// A reward's flight bursts on the shared layer as it takes off from its window and lands on its counter: seen bright
     /// over that window once its rewards have set off, and over the shared dimmer that the counters lie under, but named
     /// over a window opened above the reward's, over a reward still waiting for its tap, and when it is no flight's.

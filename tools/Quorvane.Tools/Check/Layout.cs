@@ -1017,15 +1017,28 @@ internal static partial class Layout
             // window of its own, within the lesson's.
             var own = pieces.Where(piece => piece.Node.IsWithin(window) && piece != lesson).ToList();
             var hands = own.Where(IsHand).ToList();
+            var panelParts = PanelPartsOf(window, own);
             foreach (var pointer in hands.Concat(own.Where(IsTail)))
             {
                 var tip = TipOf(pointer);
-                var targets = IsHand(pointer) ? lifted : [.. lifted, .. hands];
+                List<ShownPiece> targets = IsHand(pointer) ? [.. lifted, .. panelParts] : [.. lifted, .. hands];
                 var reach = IsHand(pointer) ? FingertipReach : PointerReach;
                 if (!targets.Exists(target => target.Bounds.Expanded(reach).Contains(tip)))
                     report.Add(pointer, "points at nothing lifted above its dimmer", lesson);
             }
         }
+    }
+
+    /// <summary>
+    /// What a framed window shows on its own panel, which a hint of the window's own, as a hand over a wagon to tap open,
+    /// points at: a lesson has no frame, and points at what it lifts. The panel's plate itself is no part to point at.
+    /// </summary>
+    private static List<ShownPiece> PanelPartsOf(Node window, List<ShownPiece> own)
+    {
+        if (window.GetInChildren<PopUpFrame>() is not { } frame)
+            return [];
+        var panel = frame.Panel.Node;
+        return own.FindAll(piece => piece.Node != panel && piece.Node.IsWithin(panel) && !IsHand(piece));
     }
 
     /// <summary>How far, in units, a bubble's tail may end short of what it points at, across the gap to it.</summary>
