@@ -17,9 +17,14 @@ internal static class NarrowestTexts
     /// that every text that <paramref name="texts"/> picks under its roots is drawn at the legible size; it fails too
     /// when none is picked, so a test whose texts are gone does not pass for nothing.
     /// </summary>
-    public static void AssertLegible(string shown, Func<Node, IEnumerable<TextRenderer>> texts)
+    /// <param name="restSeconds">How long the window runs after it has opened before it is measured.</param>
+    public static void AssertLegible(
+        string shown,
+        Func<Node, IEnumerable<TextRenderer>> texts,
+        float restSeconds = RestSeconds
+    )
     {
-        var drawn = Measure(shown, texts);
+        var drawn = Measure(shown, texts, restSeconds);
 
         Assert.NotEmpty(drawn);
         var small = drawn.Where(text => text.Pixels < TextFit.LegiblePixels).ToList();
@@ -30,14 +35,18 @@ internal static class NarrowestTexts
     }
 
     /// <summary>The shown texts that <paramref name="texts"/> picks, each with the pixels of the window to its em.</summary>
-    public static List<(string Text, float Pixels)> Measure(string shown, Func<Node, IEnumerable<TextRenderer>> texts)
+    public static List<(string Text, float Pixels)> Measure(
+        string shown,
+        Func<Node, IEnumerable<TextRenderer>> texts,
+        float restSeconds = RestSeconds
+    )
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Localization.SetLanguage(Language.ENGLISH);
         Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
         var roots = LaidOut(shown).Show(stage);
-        stage.Run(RestSeconds);
+        stage.Run(restSeconds);
 
         var drawn = roots
             .SelectMany(texts)

@@ -20,6 +20,12 @@ public sealed class BigCatchEventIcon : CollectorGameEventIcon
     private const float PunchAmount = -0.15f;
     private const float PunchFrequency = 10f;
 
+    /// <summary>
+    /// The next stage's reward lies at about half its size beside the fish, where in the narrowest window its amount came
+    /// just under the legible size: it is drawn this much larger than the reward's own.
+    /// </summary>
+    private const float RewardAmountScale = 1.15f;
+
     private ClipPlayer anim = null!;
     private TextRenderer progressText = null!;
     private RadialProgressBar progressFill = null!;
@@ -221,6 +227,7 @@ public sealed class BigCatchEventIcon : CollectorGameEventIcon
         var icon = RewardIconSystem.Instance.SpawnRewardIcon(reward, rewardIconContainer);
         icon.Node.LocalPosition = default;
         icon.Node.LocalRotation = System.Numerics.Quaternion.Identity;
+        icon.DrawAmountLarger(RewardAmountScale);
         spawnedIcon = icon;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -27,6 +28,19 @@ public abstract class PassEventIcon : CollectorGameEventIcon
     // A whole pass counts three digits each side ("400/400"): the count takes its pill's length but for the round ends'
     // tips, so that it keeps to the legible size in the narrowest window, where the icon cannot grow past the panel.
     private const float PassCaptionRoom = CaptionWidth - 0.12f;
+
+    /// <summary>
+    /// The next stage's reward sits on the medallion at under half its size, and the event windows hold the medallion
+    /// at about six tenths in a corner of their header: its amount is drawn this much larger than the reward's own, so
+    /// that the narrowest window still draws it at the legible size.
+    /// </summary>
+    private const float RewardAmountScale = 2.2f;
+
+    /// <summary>
+    /// The amount so large runs past the medallion on its right: it is moved left, in the reward's units, until its box
+    /// ends just inside the medallion's edge, and aligned there, so that a longer amount grows over the medallion.
+    /// </summary>
+    private static readonly Vector3 RewardAmountShift = new(-1.5f, 0f, 0f);
 
     private Node notificationIcon = null!;
     private TextRenderer notificationText = null!;
@@ -186,6 +200,7 @@ public abstract class PassEventIcon : CollectorGameEventIcon
                 -1,
                 interactable: false
             );
+        spawnedIcon?.DrawAmountLarger(RewardAmountScale, RewardAmountShift, TextAlign.Right);
     }
 
     public void UpdateNotificationIcon()

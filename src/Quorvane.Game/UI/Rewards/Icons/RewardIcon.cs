@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.DovuruDezo;
 using Quorvane.Gameplay;
@@ -28,6 +29,24 @@ public class RewardIcon : PoolableComponent
 
     protected static ItemVisualConfig VisualConfig => ItemVisualConfig.Instance;
 
+    /// <summary>The amount as its template lays it out, kept while a view draws it otherwise, for the pool.</summary>
+    private (Vector3 Scale, Vector3 Position, TextAlign Align)? ownAmount;
+
+    /// <summary>
+    /// Draws the amount <paramref name="scale"/> times as large as its template does, for a view that holds the icon
+    /// small and whose amount must still read on a phone; a view with room on one side only moves it by
+    /// <paramref name="shift"/>, in the icon's units, and aligns it as given, so that a longer amount grows into that
+    /// room. The icon takes its own amount back as it returns to its pool.
+    /// </summary>
+    public void DrawAmountLarger(float scale, Vector3 shift = default, TextAlign? align = null)
+    {
+        var amount = rewardText.Node;
+        ownAmount ??= (amount.LocalScale, amount.LocalPosition, rewardText.Align);
+        amount.LocalScale = ownAmount.Value.Scale * scale;
+        amount.LocalPosition = ownAmount.Value.Position + shift;
+        rewardText.Align = align ?? ownAmount.Value.Align;
+    }
+
     public void SetRewardData(RewardData? rewardData)
     {
         RewardData = rewardData;
@@ -56,9 +75,20 @@ public class RewardIcon : PoolableComponent
 
     public override void OnDespawn()
     {
+        RestoreAmount();
         SetMaskInteraction(MaskInteraction.None);
         ToggleClipMaterials(false);
         Tween.StopAll(Node);
+    }
+
+    private void RestoreAmount()
+    {
+        if (ownAmount is not { } own)
+            return;
+        rewardText.Node.LocalScale = own.Scale;
+        rewardText.Node.LocalPosition = own.Position;
+        rewardText.Align = own.Align;
+        ownAmount = null;
     }
 
     protected static string WithoutBlanks(string text) => text.Replace(" ", "");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
@@ -10,7 +9,6 @@ namespace Quorvane.UI;
 public class RewardIconSpawner(IReadOnlyList<Node> rewardContainers) : Component
 {
     private readonly List<RewardIcon> rewardIcons = [];
-    private readonly List<Vector3> amountScales = [];
 
     public bool disableCleanUpNonCollectableRewards { get; set; }
     public int rewardVisualsVariant { get; set; } = 1;
@@ -18,7 +16,7 @@ public class RewardIconSpawner(IReadOnlyList<Node> rewardContainers) : Component
 
     /// <summary>
     /// How much larger than its picture's share each icon's amount is drawn: a row that lays its icons out small keeps
-    /// their amounts readable. The icons come from a shared pool, so each gets its own size back when it goes.
+    /// their amounts readable. The icons come from a shared pool, and each takes its own size back when it goes.
     /// </summary>
     public float AmountScale { get; set; } = 1f;
 
@@ -44,21 +42,13 @@ public class RewardIconSpawner(IReadOnlyList<Node> rewardContainers) : Component
                 : RewardIconSystem.Instance.SpawnRewardIcon(config.Rewards[i], container, rewardVisualsVariant);
             icon.ToggleClipMaterials(isClipped);
             rewardIcons.Add(icon);
-            amountScales.Add(AmountOf(icon).LocalScale);
-            AmountOf(icon).LocalScale *= AmountScale;
+            icon.DrawAmountLarger(AmountScale);
         }
     }
 
     public void DespawnRewardIcons()
     {
-        foreach (var (icon, scale) in rewardIcons.Zip(amountScales))
-        {
-            AmountOf(icon).LocalScale = scale;
-            RewardIconSystem.Instance?.DespawnRewardIcon(icon);
-        }
+        rewardIcons.ForEach(icon => RewardIconSystem.Instance?.DespawnRewardIcon(icon));
         rewardIcons.Clear();
-        amountScales.Clear();
     }
-
-    private static Node AmountOf(RewardIcon icon) => icon.rewardText.Node;
 }

@@ -1,0 +1,25 @@
+using Quorvane.Events.BigCatch;
+using Quorvane.Tests.Tools;
+using Quorvane.UI;
+
+namespace Quorvane.Tests.Events.BigCatch;
+
+/// <summary>The next stage's reward on the catch's icon at home, as a phone shows it.</summary>
+public sealed class BigCatchIconAmountSizeTests
+{
+    /// <summary>
+    /// The icon holds its reward small beside the fish, and in the narrowest window its amount came to just under the
+    /// legible size, 8.9 pixels to the em, on every home screen that shows the icon; it now reads there.
+    /// </summary>
+    [Theory]
+    [InlineData("Home 1 (DavudEdivu, VudazeDadar, ZezuZuvRace)")]
+    [InlineData("Home with the pinata half filled (DavudEdivu, ZozoviRezadu, RouteRaceRace)")]
+    public void TheIconsRewardAmountReadsInTheNarrowestWindow(string shown) =>
+        NarrowestTexts.AssertLegible(
+            shown,
+            root =>
+                root.GetAllInChildren<BigCatchEventIcon>(includeInactive: false)
+                    .SelectMany(icon => icon.Node.GetAllInChildren<RewardIcon>(includeInactive: false))
+                    .Select(reward => reward.rewardText)
+        );
+}
