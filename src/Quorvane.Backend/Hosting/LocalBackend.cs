@@ -21,8 +21,17 @@ public sealed class LocalBackend : IDisposable
     private LocalBackend(BackendOptions options)
     {
         this.options = options;
-        listener.Bind(new IPEndPoint(IPAddress.Loopback, options.Port));
-        listener.Listen();
+        try
+        {
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, options.Port));
+            listener.Listen();
+        }
+        catch (SocketException)
+        {
+            // A port that is taken leaves the caller free to try another; the socket goes with the attempt.
+            listener.Dispose();
+            throw;
+        }
         Port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         certificate = new(() => InstallSecrets.Certificate(options.DataFolder));
         Fingerprint = new(() => certificate.Value.GetCertHashString(HashAlgorithmName.SHA256));

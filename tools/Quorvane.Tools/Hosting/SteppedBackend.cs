@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Net;
@@ -11,6 +12,15 @@ namespace Quorvane.Tools;
 /// </summary>
 public sealed class SteppedBackend : IDisposable
 {
+    /// <summary>
+    /// The ports a backend without one of its own takes: below the range that the system lends to outgoing connections
+    /// and to listeners on port 0, so that the address is still free when a stopped backend starts again at it, where on
+    /// a busy machine another program's connection may have been lent an ephemeral port in between.
+    /// </summary>
+    private const int LeastPort = 20000;
+    private const int MostPort = 32767;
+    private const int MostPortTries = 20;
+
     private BackendOptions options;
     private LocalBackend? server;
 
@@ -32,10 +42,26 @@ public sealed class SteppedBackend : IDisposable
     /// <summary>Starts a stopped backend again, at its old address.</summary>
     public void Start()
     {
-        server ??= LocalBackend.Start(options);
+        server ??= options.Port == 0 ? StartOnAPortOfItsOwn() : LocalBackend.Start(options);
         options = options with { Port = server.Port };
         if (!server.Ready.GetAwaiter().GetResult())
             throw new InvalidOperationException("The backend did not start.");
+    }
+
+    private LocalBackend StartOnAPortOfItsOwn()
+    {
+        for (var tries = 1; ; tries++)
+        {
+            try
+            {
+                return LocalBackend.Start(options with { Port = Random.Shared.Next(LeastPort, MostPort + 1) });
+            }
+            catch (SocketException taken)
+                when (taken.SocketErrorCode == SocketError.AddressAlreadyInUse && tries < MostPortTries)
+            {
+                // Another backend on this machine took that port: draw again.
+            }
+        }
     }
 
     public void Stop() => Interlocked.Exchange(ref server, null)?.Dispose();
