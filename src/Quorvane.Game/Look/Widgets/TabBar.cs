@@ -38,6 +38,8 @@ public sealed class TabBar : Component
             step,
             (slot, i) => slot.Button(texts[i], () => Select(i), Palette.Blue, step, Height)
         );
+        // The tabs' words shrink together, so that one long word does not leave its tab lettered smaller than the rest.
+        root.Add(new OneSize([.. bar.tabs.Select(tab => tab.Label)]));
         bar.Selected = 0;
         return bar;
 
