@@ -14,6 +14,9 @@ public sealed partial class UITeamMissionTeamBanner
     private const float ListScale = 0.82f;
     private const float Seam = 0.05f;
 
+    /// <summary>Seconds in which the opened board fades in whole over the tasks.</summary>
+    private const float BoardArrives = 0.3f;
+
     /// <summary>The banner's own clips play on a layer above the strip's opening, which they never cut short.</summary>
     private const int ClipLayer = 1;
 
@@ -252,6 +255,9 @@ public sealed partial class UITeamMissionTeamBanner
         var finished = Leave(new Clip(), board, 0f, 0.25f).Active(fold, (0f, false));
         Add(leaderboardCollapseEventFinishedClip, Arrive(finished, parts.Completed, 0.25f, 0.55f));
 
+        // The open board stands over the whole task area, which goes once the board is whole, as the finished board
+        // does: left under it, the tasks' words and buttons lay behind the board's rows and the info button's edge
+        // showed past its corner. Each way back shows the tasks again as the board leaves.
         var tabBar = parts.TabBar;
         Add(
             resetTabClip,
@@ -259,15 +265,23 @@ public sealed partial class UITeamMissionTeamBanner
                 .Active(board, (0f, true), (1f, false))
                 .Fade(board, (0f, 1f))
                 .Scale(board, (0f, 1f))
+                .Active(fold, (0f, false), (1f, true))
                 .Steps<int>(tab => tabBar.Selected = tab, (0f, 1), (1f, 0))
         );
-        var open = Arrive(new Clip(), board, 0f, 0.3f)
+        var open = Arrive(new Clip(), board, 0f, BoardArrives)
+            .Active(fold, (0f, true), (BoardArrives, false))
             .Active(parts.Tabs, (0f, true))
             .Active(parts.Continue, (0f, false))
             .Steps<int>(tab => tabBar.Selected = tab, (0f, 1));
         Add(leaderboardExpandClip, open);
-        Add(leaderboardCollapseClip, Leave(new Clip(), board, 0f, 0.25f).With(Motion.Pop(selected), 0.15f));
-        Add(leaderboardTabCollapseClip, Leave(new Clip(), board, 0f, 0.25f).With(Motion.Pop(cards), 0.15f));
+        Add(
+            leaderboardCollapseClip,
+            Leave(new Clip(), board, 0f, 0.25f).Active(fold, (0f, true)).With(Motion.Pop(selected), 0.15f)
+        );
+        Add(
+            leaderboardTabCollapseClip,
+            Leave(new Clip(), board, 0f, 0.25f).Active(fold, (0f, true)).With(Motion.Pop(cards), 0.15f)
+        );
 
         Add(
             expandClip,
