@@ -33,6 +33,7 @@ internal static class ScreenHosts
             .. TeamWindowHosts.Screens(),
             .. TeamChatHosts.Screens(),
             .. TeamChatGiftHosts.Screens(),
+            .. TeamMissionBoardHosts.Screens(),
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),

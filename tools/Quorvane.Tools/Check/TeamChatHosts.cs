@@ -118,6 +118,9 @@ internal static class TeamChatHosts
 
     private sealed record Joined(string UserId, Wire.TeamDataV2 Team, Wire.ChatHistoryV2 History);
 
+    /// <summary>The team that the page's player joins, whose events' banners the page shows over its chat.</summary>
+    internal static string JoinedTeamId => Answer.Team.TeamInfo.Id;
+
     /// <summary>The same team and chat are laid out in every language and size, so the backend is asked once.</summary>
     private static Joined Answer => joined ??= AskBackend();
 
