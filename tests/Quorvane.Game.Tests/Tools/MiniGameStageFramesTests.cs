@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.MiniGames;
 using Quorvane.Look;
 using Quorvane.Tools;
 
@@ -10,8 +11,8 @@ namespace Quorvane.Tests.Tools;
 /// screen: the coin shower's vault door slid up out of its room as the stage began and hung above it, and the snake's
 /// cannons' tray hung over the lower edge of a square frame unlike the other rooms' gold ones. On a wide screen the coin
 /// shower's front ledge jutted out past both sides of its room and its back wall stood as a bare dark plate, and the
-/// board stage's clock lay across its room's top rim. On the narrowest portrait screen the board and maze stages' room
-/// ran past both sides of the screen.
+/// board stage's clock lay across its room's top rim. On the narrowest portrait screen the board, maze and coin shower
+/// stages' room ran past both sides of the screen.
 /// </summary>
 public sealed class MiniGameStageFramesTests
 {
@@ -25,6 +26,14 @@ public sealed class MiniGameStageFramesTests
 
     /// <summary>How far past its frame's box a part may reach: a rounding, not a corner.</summary>
     private const float Slack = 0.02f;
+
+    /// <summary>A wide screen, which shows the coin shower's room at its full size.</summary>
+    private const int WideWidth = 1920;
+
+    private const int WideHeight = 1080;
+
+    /// <summary>How near the hoard keeps to where a wide screen shows it over the chute: a rounding.</summary>
+    private const float ChuteTolerance = 0.01f;
 
     /// <summary>Long enough after the stage plays for every clip of its entrance to have ended.</summary>
     private const float RestSeconds = 2f;
@@ -117,23 +126,58 @@ public sealed class MiniGameStageFramesTests
     /// edge to edge and a room wider than the board ran past both sides of the screen.
     /// </summary>
     [Theory]
-    [InlineData(Board, 360, 900)]
-    [InlineData(Board, 540, 960)]
-    [InlineData(Board, 1920, 1080)]
-    [InlineData(Maze, 360, 900)]
-    public void TheRoomStandsWholeOnTheScreen(string screen, int width, int height)
+    [InlineData(Board, "Room", 360, 900)]
+    [InlineData(Board, "Room", 540, 960)]
+    [InlineData(Board, "Room", 1920, 1080)]
+    [InlineData(Maze, "Room", 360, 900)]
+    [InlineData(CoinShower, "Inside", 360, 900)]
+    [InlineData(CoinShower, "Inside", 540, 960)]
+    [InlineData(CoinShower, "FrontLine", 360, 900)]
+    [InlineData(CoinShower, "Inside", 2400, 1080)]
+    public void TheRoomStandsWholeOnTheScreen(string screen, string room, int width, int height)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
         Screen.Fit(width, height);
         var root = Show(stage, screen);
         stage.Run(RestSeconds);
-        var box = BoxOf(FrameOf(Named(root, "Room")));
+        var box = BoxOf(FrameOf(Named(root, room)));
         var view = ShownScene.ViewOf(stage.Camera);
         stage.Clear();
 
         Assert.True(Within(box, view.Expanded(Slack)), $"The room {box} runs past the screen {view}.");
         Assert.Equal(0, host.ExitCode);
+    }
+
+    /// <summary>
+    /// The coin shower's hoard and the lip before it stand over the chute that pours into the board's pipe, where a wide
+    /// screen shows them, also on a screen so narrow that it shrinks their room.
+    /// </summary>
+    [Theory]
+    [InlineData("Hoard", 360, 900)]
+    [InlineData("Lip", 360, 900)]
+    [InlineData("Hoard", 540, 960)]
+    public void TheHoardStandsOverTheChute(string part, int width, int height)
+    {
+        var wide = HoardPastChute(part, WideWidth, WideHeight);
+
+        Assert.Equal(wide, HoardPastChute(part, width, height), ChuteTolerance);
+    }
+
+    /// <summary>How far the hoard's part stands to the right of the middle of the chute's walls.</summary>
+    private static float HoardPastChute(string part, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(width, height);
+        var root = Show(stage, CoinShower);
+        stage.Run(RestSeconds);
+        var x = Named(root, part).Position.X;
+        // The chute's two walls come last, after the funnel's slants.
+        var chute = PhysicSimulation.Instance!.GuideWalls().TakeLast(2).Average(wall => wall.Centre.X);
+        stage.Clear();
+        Assert.Equal(0, host.ExitCode);
+        return x - chute;
     }
 
     private static Node Show(Stage stage, string name)

@@ -116,8 +116,12 @@ public sealed partial class MiniGameEventManager
     private float RestingHalfViewWidth =>
         ViewCamera.Size / (IsLoadingScreenZoomedOut ? LoadingScreenZoom : 1f) * Screen.Aspect;
 
+    /// <summary>The maze, board and coin shower stages stand in a vault room, which a narrow screen shrinks.</summary>
+    private static bool HasVaultRoom(MiniGameStage stage) =>
+        stage.AnimationContainer is MiniGameAnimationMazeContainer or MiniGameSpawningBoardAnimationContainer;
+
     /// <summary>
-    /// The scale of a maze or board stage's vault room: the stage's own, but on a portrait screen so narrow that the
+    /// The scale of a maze, board or coin shower stage's vault room: the stage's own, but on a portrait screen so narrow that the
     /// camera frames the board edge to edge, the room, wider than the board, would run past both sides; it stands whole
     /// there, a little smaller.
     /// </summary>
@@ -137,8 +141,7 @@ public sealed partial class MiniGameEventManager
         var placesGames = !IsMazeLayout;
         for (var index = 0; index < Stages.Length; index++)
         {
-            var containerScale =
-                Stages[index].AnimationContainer is MiniGameAnimationMazeContainer ? RoomScale(scale) : scale;
+            var containerScale = HasVaultRoom(Stages[index]) ? RoomScale(scale) : scale;
             Stages[index].ApplyScale(scale, StageTypes[index], IsPhone, containerScale);
             Stages[index].PlaceContent(cameraY - Stages[index].Node.Position.Y, placesGames);
         }

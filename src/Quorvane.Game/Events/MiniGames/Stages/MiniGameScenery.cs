@@ -139,11 +139,12 @@ internal static class MiniGameScenery
     }
 
     /// <summary>A low lip in front of the vault's hoard, which the coins pile up behind before they spill out.</summary>
-    public static void BuildHoardLip(Node outside, float x, float halfWidth)
+    public static Node BuildHoardLip(Node outside, float x, float halfWidth)
     {
         var lip = outside.Child("Lip", x, -1.32f);
         lip.Fill(Palette.Gold.Edge, 2f * halfWidth + 0.2f, 0.3f);
         lip.Fill(Palette.Gold.Middle, 2f * halfWidth, 0.16f).At(0f, 0.03f);
+        return lip;
     }
 
     /// <summary>

@@ -31,6 +31,18 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
     public MiniGameTimer Timer { get; private set; } = null!;
 
     private ClipPlayer timerAnim = null!;
+    private Node hoard = null!;
+    private Node lip = null!;
+
+    /// <summary>
+    /// Keeps the hoard and its lip over the chute, which pours into the board's pipe and so stands where the board
+    /// puts it, when a narrow screen shrinks the room by <paramref name="roomShrink"/> about its middle.
+    /// </summary>
+    public void HoldHoardOverChute(float roomShrink)
+    {
+        hoard.LocalPosition = hoard.LocalPosition with { X = HoardX / roomShrink };
+        lip.LocalPosition = lip.LocalPosition with { X = HoardX / roomShrink };
+    }
 
     /// <summary>
     /// Sets the room's parts at their depths for where the stages stand now: the inside behind the coins, the outside
@@ -96,6 +108,7 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
         container.Borders = scenery.Borders;
         container.Bottom = MiniGameScenery.BuildVaultWall(root.Child("Back Wall"));
         var hoard = MiniGameScenery.BuildCoinHoard(container.Inside.Child("Hoard", HoardX, 0f), ChuteHalfWidth);
+        container.hoard = hoard;
         container.EntrancePoint = container.Inside.Child(
             "Entrance",
             MiniGameScenery.EntranceX,
@@ -104,7 +117,7 @@ public sealed class MiniGameSpawningBoardAnimationContainer : MiniGameAnimationC
 
         container.Outside = root.Child("Outside");
         container.Outside.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_OVERLAYER_AFTER_COMMON, 10);
-        MiniGameScenery.BuildHoardLip(container.Outside, HoardX, ChuteHalfWidth);
+        container.lip = MiniGameScenery.BuildHoardLip(container.Outside, HoardX, ChuteHalfWidth);
         container.FrontLine = root.Child("FrontLine", 0f, -1.55f);
         container.FrontLine.Group().OnLayer(SortingData.SortingLayer.GAMEPLAY_OVERLAYER_AFTER_COMMON, 11);
         MiniGameScenery.BuildFrontLedge(container.FrontLine);

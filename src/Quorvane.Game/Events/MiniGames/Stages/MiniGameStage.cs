@@ -206,10 +206,17 @@ public sealed partial class MiniGameStage : Component
             container.Node.LocalScale = Vector3.One * containerScale;
             if (kind.Has(MiniGameTypes.Snake))
                 container.Node.LocalScale = Vector3.One;
+            // A coin shower's back wall keeps its size in the stage whatever its room's shrink.
             container
                 .Bottom
                 ?.LocalScale =
-                    Vector3.One * (kind.Has(MiniGameTypes.Spawner) ? SpawnerBottomScale(isPhone) : 1f / containerScale);
+                    Vector3.One
+                    * (
+                        kind.Has(MiniGameTypes.Spawner)
+                            ? SpawnerBottomScale(isPhone) * scale / containerScale
+                            : 1f / containerScale
+                    );
+            (container as MiniGameSpawningBoardAnimationContainer)?.HoldHoardOverChute(containerScale / scale);
         }
         Hud.LocalScale = Vector3.One * scale;
     }
