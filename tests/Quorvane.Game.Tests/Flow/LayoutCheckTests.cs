@@ -777,6 +777,33 @@ public sealed class LayoutCheckTests : WholeGameTest
     }
 
     /// <summary>
+    /// A crest stands on a window's top edge over its ribbon, as the album's logo stands over its intro's title, and
+    /// passes; a picture laid on the window's panel as far out past its top is named.
+    /// </summary>
+    [Fact]
+    public void ACrestOverAWindowsRibbonPassesWhereAPictureAsFarOutIsNamed()
+    {
+        var (screen, window) = Window();
+        var frame = window.Frame("Title", CrestedWindowHeight);
+        frame.Crest.Sprite(Sprite.Rounded, CrestSide).Named("Logo").Node.At(0f, CrestLift);
+        frame
+            .Body.Sprite(Sprite.Rounded, CrestSide)
+            .Named("Out")
+            .Node.At(CrestSide, CrestedWindowHeight / 2f + CrestLift);
+
+        var escaped = Faults(screen).Where(fault => fault.Contains("leaves its panel", StringComparison.Ordinal));
+
+        Assert.Matches(@"^Frame: Window/Panel/Out \[.*\] leaves its panel", Assert.Single(escaped));
+    }
+
+    private const float CrestedWindowHeight = 6f;
+
+    private const float CrestSide = 2f;
+
+    /// <summary>Wholly above the panel's top, clear of the ribbon's words, as the album's logo stands.</summary>
+    private const float CrestLift = 1.9f;
+
+    /// <summary>
     /// A ring hugging a medallion's rim stands as far past it, for its size, on a medallion drawn larger, as the home
     /// screen's icons on a wide screen: it passes there as it does at its own size, and a piece that stands out further
     /// is named.

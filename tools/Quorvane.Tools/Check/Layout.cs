@@ -1193,7 +1193,7 @@ internal static partial class Layout
 
     /// <summary>
     /// The kit's pieces that are made to sit on the edge of what they belong to: a badge on its corner, a window's close
-    /// and info buttons on its corners and its buttons along its foot, a bubble's tail.
+    /// and info buttons on its corners, its buttons along its foot and the crest over its ribbon, a bubble's tail.
     /// </summary>
     private static bool IsOnAnEdge(Node node)
     {
@@ -1212,7 +1212,7 @@ internal static partial class Layout
     private static bool IsOnTheFrame(Node node, PopUpFrame frame) =>
         node.IsWithin(frame.CloseButton.Node)
         || node.IsWithin(frame.Footer)
-        || frame.Body.Children.Any(child => child.Name == InfoName && node.IsWithin(child));
+        || frame.Body.Children.Any(child => child.Name is (InfoName or PopUpFrame.CrestName) && node.IsWithin(child));
 
     /// <summary>The dimmer behind the top pop-up is there to cover what lies under it.</summary>
     private static bool IsIntended(Node node)

@@ -31,9 +31,20 @@ internal static class CollectionPreviews
         popUp.Initialize(Album.CollectionInstance!.Sets[0], album: null);
     }
 
-    /// <summary>The album's intro, which play shows as the season starts, counting down to the season's end.</summary>
+    /// <summary>
+    /// The album's intro, which play shows as the season starts, counting down to the season's end, opened as play opens
+    /// it, so that it shows the logo that it spawns over its title.
+    /// </summary>
     [Preview]
-    private static void Open(CollectionIntroPopUp popUp) => CalendarStage.Run(Album);
+    private static void Open(CollectionIntroPopUp popUp)
+    {
+        CalendarStage.Run(Album);
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    /// <summary>The season's end, opened as play opens it, with the logo that it spawns over its title.</summary>
+    [Preview]
+    private static void Open(CollectionCompletedPopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);
 
     /// <summary>The bonus set's intro, as it starts, counting down to its end.</summary>
     [Preview]

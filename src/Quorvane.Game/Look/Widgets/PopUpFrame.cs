@@ -11,6 +11,8 @@ public sealed class PopUpFrame : Component
 {
     public const float StandardWidth = 9.2f;
 
+    public const string CrestName = "Crest";
+
     /// <summary>A window wide enough that a list's well of 8.2 lies within its sheet, clear of the window's rim.</summary>
     public const float ListWindowWidth = 9.6f;
 
@@ -53,6 +55,12 @@ public sealed class PopUpFrame : Component
 
     /// <summary>The place for buttons, along the bottom of the panel.</summary>
     public Node Footer => field ??= Body.Child("Footer", 0f, Panel.Bottom + ButtonLift);
+
+    /// <summary>
+    /// The place for a crest that stands on the window's top edge, over its ribbon, as an event's logo stands over the
+    /// title of its window.
+    /// </summary>
+    public Node Crest => field ??= Body.Child(CrestName, 0f, Panel.Top);
 
     /// <summary>Switch off for a pop-up that has an opening clip of its own.</summary>
     public bool SpringsOpen { get; set; } = true;

@@ -72,7 +72,7 @@ public sealed class CollectionIntroPopUp : PopUp
         var popUp = root.Add<CollectionIntroPopUp>();
         var frame = popUp.Window(CollectionLook.Theme.Title, WindowHeight, tone: CollectionLook.Theme.Tone);
         var sheet = frame.Sheet().Node;
-        popUp.logoHolder = CollectionLogo.HolderAbove(frame, WindowHeight);
+        popUp.logoHolder = CollectionLogo.HolderAbove(frame);
         var fan = sheet.Child("Fan", 0f, 1.6f);
         foreach (var (x, angle, picture) in new[] { (-1.5f, 14f, "🚗"), (1.5f, -14f, "💎"), (0f, 0f, "🦝") })
         {
@@ -148,7 +148,7 @@ public sealed class CollectionCompletedPopUp : PopUp
         var sheet = frame.Sheet(aboveFooter: false).Node;
         sheet.Showcase(Illustration.Trophy, 2.6f, y: 1.2f);
         sheet.Paragraph("collection.completed.description.code", 7.2f, 2f).At(0f, -1.9f);
-        popUp.logoHolder = CollectionLogo.HolderAbove(frame, WindowHeight);
+        popUp.logoHolder = CollectionLogo.HolderAbove(frame);
         var anim = popUp.anim = root.Clips();
         anim.Add(openClip, Motion.PopIn(frame.Node, 0.45f));
         anim.Add(closeClip, Motion.FadeOut(root, 0.3f).AtEnd(popUp.Close));

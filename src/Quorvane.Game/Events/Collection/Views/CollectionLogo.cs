@@ -54,8 +54,7 @@ public static class CollectionLogo
         rewardScreen.Find(HeadingPath)!.Child("Logo", 0f, HeadingPictureY);
 
     /// <summary>The logo's place on a window: above its title, on its top edge.</summary>
-    public static Node HolderAbove(PopUpFrame frame, float windowHeight) =>
-        frame.Body.Child("Logo", 0f, windowHeight / 2f + WindowLift);
+    public static Node HolderAbove(PopUpFrame frame) => frame.Crest.Child("Logo", 0f, WindowLift);
 
     public static void Hide(ClipPlayer? logoAnimated, bool isDeluxe) =>
         logoAnimated?.Restart(isDeluxe ? DisappearDeluxeClip : DisappearDefaultClip);
