@@ -31,6 +31,12 @@ public partial class CollectionCard
 
     private const float AmountSize = 0.56f;
 
+    /// <summary>
+    /// The new marker over the card's top corner, as tall as the count's badge so that its word reads on a phone
+    /// as the count does, where at 0.5 it came to 8.6 pixels to the em at 360 by 900.
+    /// </summary>
+    private const float NewMarkSize = AmountSize;
+
     /// <summary>The motion clips play above the marks, which are only ever snapped.</summary>
     private const int MotionLayer = 1;
     private const float SetGlowAlpha = 0.7f;
@@ -157,7 +163,7 @@ public partial class CollectionCard
         nameText = banner.Label("", TextSize.Tiny, width: NameWidth).BreakingOnto(NameLines, NameLineSpacing);
         plainNameMaterial = nameText.SharedMaterial;
         newIndicator = face
-            .Node.Badge("NEW", Palette.Green, 0.5f)
+            .Node.Badge("NEW", Palette.Green, NewMarkSize)
             .Named("New")
             .At(Width / 2f - 0.2f, Height / 2f - 0.1f)
             .Node;
