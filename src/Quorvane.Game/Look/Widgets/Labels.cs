@@ -61,6 +61,19 @@ public static class Labels
         return label;
     }
 
+    /// <summary>
+    /// Draws a built label at <paramref name="size"/>, with its smallest size and its box's height in the same share
+    /// of it as before, for a widget drawn smaller than the rest whose words must still read.
+    /// </summary>
+    public static TextRenderer Resized(this TextRenderer label, float size)
+    {
+        var share = size / label.FontSize;
+        label.FontSize = size;
+        label.FontSizeMin *= share;
+        label.Size = label.Size with { Y = label.Size.Y * share };
+        return label;
+    }
+
     /// <summary>A large gold line for screens without a ribbon.</summary>
     public static TextRenderer Headline(
         this Node parent,

@@ -104,6 +104,9 @@ public sealed class LeaderboardRowVisual : Component
             text.Size = text.Size with { X = width };
     }
 
+    /// <summary>For a row laid out smaller than the standard one: its team line at a size that still reads.</summary>
+    public void SizeTeamLine(float size) => teamNameText.Resized(size);
+
     /// <summary>Without a team, the player's name moves to the middle of the row.</summary>
     public void SetTeamName(string? teamName)
     {

@@ -16,6 +16,12 @@ public abstract partial class BasicLeaderboardRow
     /// <summary>The middle of the right-hand column, which holds the score.</summary>
     protected const float ScoreX = 4.05f;
 
+    /// <summary>
+    /// A row that lays its prize's rewards out at half their size beside the name and the score draws their amounts
+    /// this much larger, so that a phone shows what a place wins at a readable size.
+    /// </summary>
+    protected const float PrizeAmountScale = 1.45f;
+
     private const float RankX = -4.4f;
 
     private static readonly Tone[] MedalTones = [Palette.Gold, Palette.Silver, Palette.Bronze];

@@ -17,12 +17,6 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
     private const int MaxRewardIcons = 3;
     private const float RewardStep = 1.15f;
 
-    /// <summary>
-    /// The row lays its rewards out at half their size beside the name and the score; their amounts are drawn larger
-    /// than that, so that a phone shows what a place wins at a readable size.
-    /// </summary>
-    private const float PrizeAmountScale = 1.45f;
-
     /// <summary>How much wider a prize's ground is than its rewards, one unit each.</summary>
     private const float RewardBackgroundMargin = 0.1f;
 

@@ -95,6 +95,9 @@ public sealed class TeamDuelLeaderboardRow : BasicLeaderboardRow
         var rewards = place.Child("Icons").Scaled(RewardsScale);
         row.rewardIconSpawner = rewards.Add(
             new RewardIconSpawner(rewards.Row(MaxRewardIcons, RewardStep, (slot, _) => slot))
+            {
+                AmountScale = PrizeAmountScale,
+            }
         );
         row.playerPointText = face.Pill(1.6f, 0.75f)
             .At(ScoreX + 0.15f, 0.05f)
@@ -134,8 +137,15 @@ public sealed class UITeamDuelThinRow : UIWeeklyLeaderboardRow
     {
         var row = Build<UITeamDuelThinRow>(root, isPlayer);
         row.profile?.EndTextsAt(RowEnd(BannerItemUsedFor.TEAM_DUEL) - BannerEndMargin);
+        row.profile?.SizeTeamLine(TeamLineSize);
         return row;
     }
+
+    /// <summary>
+    /// The round's result lays these rows out at less than their size, where the team line, at the tiny size of a
+    /// full row's, came to 8.3 pixels to the em on a phone; here it stands a step larger.
+    /// </summary>
+    private const float TeamLineSize = TextSize.Small;
 
     /// <summary>What the name and the team keep clear of the banner's rounded end.</summary>
     private const float BannerEndMargin = 0.15f;
