@@ -34,11 +34,31 @@ internal static class NarrowestTexts
         );
     }
 
-    /// <summary>The shown texts that <paramref name="texts"/> picks, each with the pixels of the window to its em.</summary>
+    /// <summary>
+    /// The shown texts that <paramref name="texts"/> picks, each with the pixels of the window to its em. The screen is
+    /// left at the size it had, since the tests after it in the same process read it.
+    /// </summary>
     public static List<(string Text, float Pixels)> Measure(
         string shown,
         Func<Node, IEnumerable<TextRenderer>> texts,
         float restSeconds = RestSeconds
+    )
+    {
+        var (width, height) = (Screen.Width, Screen.Height);
+        try
+        {
+            return MeasureNarrowest(shown, texts, restSeconds);
+        }
+        finally
+        {
+            Screen.SetSize(width, height);
+        }
+    }
+
+    private static List<(string Text, float Pixels)> MeasureNarrowest(
+        string shown,
+        Func<Node, IEnumerable<TextRenderer>> texts,
+        float restSeconds
     )
     {
         using var host = new HeadlessHost();
