@@ -35,6 +35,14 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
     private const float Height = 1.9f;
 
     /// <summary>
+    /// The countdown's tag under the names: its words take their size from its height, which keeps them at the legible
+    /// size in the narrowest window, where home's top slot holds the icon small.
+    /// </summary>
+    private const float TimeTagHeight = 0.5f;
+
+    private const float TimeTagWidth = 2.3f;
+
+    /// <summary>
     /// The middle and width of the names' column, between the master's figure and the trophy's medallion, so that a
     /// long name or team line shrinks before it runs under either. The plate is wide enough for the column to hold a
     /// long team line ("Pas encore d'équipe") at a legible size on the narrowest screen.
@@ -236,7 +244,7 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
         icon.teamStatus = team.Clips();
         icon.teamStatus.Add(teamStatusClipName, new Clip().Fade(team, (0f, 1f), (1f, 0.6f)));
         var time = face.Child("Time", 0.05f, -0.68f);
-        icon.remainingTimeText = time.TimeTag(width: 2.2f, height: 0.46f).Label;
+        icon.remainingTimeText = time.TimeTag(width: TimeTagWidth, height: TimeTagHeight).Label;
 
         var score = face.Child("Score", Width / 2f - 0.85f, 0f);
         score.Medallion(1.35f, Palette.Gold);

@@ -50,13 +50,10 @@ public abstract partial class GameEventIcon
 
     /// <summary>
     /// For templates: a caption on a lozenge wider than the medallion, its text across the whole of it, for a text
-    /// longer than a count, such as a time in hours and minutes.
+    /// longer than a count, such as a time in hours and minutes, or one drawn larger than a caption's.
     /// </summary>
-    protected TextRenderer BuildWideCaption(float width, Tone? tone = null) =>
-        visualTransform
-            .Pill(width, CaptionHeight, tone)
-            .At(0f, CaptionY)
-            .Node.Label("", TextSize.Small, width - CaptionTips);
+    protected TextRenderer BuildWideCaption(float width, Tone? tone = null, float size = TextSize.Small) =>
+        visualTransform.Pill(width, CaptionHeight, tone).At(0f, CaptionY).Node.Label("", size, width - CaptionTips);
 
     /// <summary>For templates: the mark of a streak that a shield protects.</summary>
     protected void BuildStreakShield()

@@ -25,9 +25,17 @@ public abstract class PassEventIcon : CollectorGameEventIcon
     private const float HitRaysSize = 1.5f;
     private const float HitRingSize = 0.7f;
 
+    /// <summary>
+    /// The event windows hold the medallion at about six tenths, where a caption's count came under the legible size in
+    /// the narrowest window: the pass's is drawn this much larger, on a lozenge as much longer.
+    /// </summary>
+    private const float PassCaptionGrowth = 1.15f;
+
     // A whole pass counts three digits each side ("400/400"): the count takes its pill's length but for the round ends'
-    // tips, so that it keeps to the legible size in the narrowest window, where the icon cannot grow past the panel.
-    private const float PassCaptionRoom = CaptionWidth - 0.12f;
+    // tips, so that it keeps to its size in the narrowest window, where the icon cannot grow past the panel.
+    private const float PassCaptionWidth = CaptionWidth * PassCaptionGrowth;
+
+    private const float PassCaptionSize = TextSize.Small * PassCaptionGrowth;
 
     /// <summary>
     /// The next stage's reward sits on the medallion at under half its size, and the event windows hold the medallion
@@ -41,6 +49,12 @@ public abstract class PassEventIcon : CollectorGameEventIcon
     /// ends just inside the medallion's edge, and aligned there, so that a longer amount grows over the medallion.
     /// </summary>
     private static readonly Vector3 RewardAmountShift = new(-1.5f, 0f, 0f);
+
+    /// <summary>
+    /// The badge of what waits to be claimed, larger than the usual icon's: the event windows hold the medallion at about
+    /// six tenths, and its count must still read in the narrowest window.
+    /// </summary>
+    private const float BadgeSize = 0.8f;
 
     private Node notificationIcon = null!;
     private TextRenderer notificationText = null!;
@@ -399,11 +413,11 @@ public abstract class PassEventIcon : CollectorGameEventIcon
         face.Medallion(Diameter * 0.8f, theme.Tone);
         var pictureNode = face.Child("Picture", 0f, medallion.Middle);
         pictureNode.Sprite(picture, Diameter * 0.5f);
-        var caption = icon.BuildCaption(Palette.Night, PassCaptionRoom);
+        var caption = icon.BuildWideCaption(PassCaptionWidth, Palette.Night, PassCaptionSize);
         icon.progressText = caption;
         // The next stage's reward sits high enough that its amount stays clear of the progress pill.
         icon.rewardIconContainer = face.Child("Reward Holder", 0.66f, 0.05f).Scaled(0.42f).Child("Reward");
-        var badge = face.Child("Badge", 0.7f, 0.7f).Badge("", Palette.Red, 0.55f);
+        var badge = face.Child("Badge", 0.7f, 0.7f).Badge("", Palette.Red, BadgeSize);
         icon.notificationIcon = badge.Node.Hidden();
         icon.notificationText = badge.Node.GetInChildren<TextRenderer>()!;
         icon.BuildCollectables(collectable, countY);
