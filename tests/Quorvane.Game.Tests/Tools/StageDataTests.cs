@@ -131,6 +131,29 @@ public sealed class StageDataTests
         Assert.NotEmpty(stage.Holder.GetAllInChildren<HighRiseFloor>());
     }
 
+    /// <summary>The album's windows are laid out as play opens them: with the logo that they spawn over their title.</summary>
+    [Theory]
+    [InlineData(nameof(CollectionIntroPopUp))]
+    [InlineData(nameof(CollectionCompletedPopUp))]
+    public void TheAlbumsWindowsShowItsLogoOverTheirTitle(string shown)
+    {
+        using var stage = new ShownStage(shown);
+
+        Assert.Contains(
+            stage.Holder.GetAllInChildren<ClipPlayer>(),
+            player => player.Node.Name == CollectionLogo.TemplateName
+        );
+    }
+
+    /// <summary>The album's information is laid out as play opens it, on the sample sets that it spawns.</summary>
+    [Fact]
+    public void TheAlbumsInformationShowsItsSampleSets()
+    {
+        using var stage = new ShownStage(nameof(CollectionInfoPopUp));
+
+        Assert.NotEmpty(stage.Holder.GetAllInChildren<CollectionSetVisual>());
+    }
+
     /// <summary>A card pack, flown in from its reward and tapped, throws its lid open on the cards that the album drew.</summary>
     [Fact]
     public void ACardPackOpensOnItsCards()

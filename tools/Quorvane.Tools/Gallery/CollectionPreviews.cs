@@ -46,6 +46,13 @@ internal static class CollectionPreviews
     [Preview]
     private static void Open(CollectionCompletedPopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);
 
+    /// <summary>
+    /// The album's information, opened as play opens it from the album, so that it shows the sample sets, avatars and
+    /// effects that it spawns as it opens.
+    /// </summary>
+    [Preview]
+    private static void Open(CollectionInfoPopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);
+
     /// <summary>The bonus set's intro, as it starts, counting down to its end.</summary>
     [Preview]
     private static void Open(CollectionBonusSetIntroPopUp popUp) => CalendarStage.Run(BonusSet);
