@@ -10,9 +10,5 @@ namespace Quorvane.Tools;
 internal static class MorrackRoyalePreviews
 {
     [Preview]
-    private static void Open(MorrackRoyalePopUp popUp)
-    {
-        CharmSeasonStage.RunWhile(popUp.Node);
-        popUp.OnOpen(PopUp.NoCustomData);
-    }
+    private static void Open(MorrackRoyalePopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);
 }

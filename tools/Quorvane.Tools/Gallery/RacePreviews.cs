@@ -36,7 +36,6 @@ internal static class RacePreviews
     [Preview]
     private static void Open(ZezuZuvRacePopUp popUp)
     {
-        CharmSeasonStage.RunWhile(popUp.Node);
         var race = ZodiRuv();
         if (RaceFinishCase.Of(popUp) is { } finish)
             RaceFinishPreviews.Seat(race, finish, ZodiRuvTarget, ZodiRuvCapacity);
@@ -49,7 +48,6 @@ internal static class RacePreviews
     [Preview]
     private static void Open(PlainRacePopUp popUp)
     {
-        CharmSeasonStage.RunWhile(popUp.Node);
         var race = popUp.em;
         if (RaceFinishCase.Of(popUp) is { } finish)
             RaceFinishPreviews.Seat(race, finish, RaceTarget.None, PlainRoomSize);

@@ -20,15 +20,32 @@ internal static class TicketEventPreviews
     [Preview]
     private static void Open(DavudEdivuPopUp popUp)
     {
-        RunRound(DavudEdivuLook.Event.Type);
+        JoinRound<DavudEdivuEventManager>(DavudEdivuLook.Event.Type, (davud, payload) => davud.TakeRound(payload));
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
     [Preview]
     private static void Open(RozovUrudererPopUp popUp)
     {
-        RunRound(RozovUrudererLook.Event.Type);
+        JoinRound<RozovUrudererEventManager>(
+            RozovUrudererLook.Event.Type,
+            (rozov, payload) => rozov.TakeRound(payload)
+        );
         popUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    /// <summary>
+    /// The event's round running and joined, as a player who opens the window from its icon has joined it: the
+    /// window shows the round's ladder and the charm of its win.
+    /// </summary>
+    private static void JoinRound<TManager>(GameEventType type, Func<TManager, string, string?> takeRound)
+        where TManager : ServerBasedGameEvent
+    {
+        RunRound(type);
+        var ticketEvent =
+            Modules.GameEventModule.GetGameEvent<TManager>()
+            ?? throw new InvalidOperationException($"The stage has no {typeof(TManager).Name}.");
+        TakeEnrolledRound(ticketEvent, payload => takeRound(ticketEvent, payload));
     }
 
     /// <summary>The event's round, begun a day and more ago, with hours left: the stage has no calendar to give it one.</summary>
@@ -43,12 +60,15 @@ internal static class TicketEventPreviews
 
     /// <summary>
     /// The round that the local backend's enrolment hands the event an hour into it, taken as the event takes an
-    /// accepted enrolment's answer: its ladder and its stages, without which its start button plays nothing.
+    /// accepted enrolment's answer: its ladder and its stages, without which its start button plays nothing, and the
+    /// round's id, joined as play joins it, by which the window finds the charm of the round's win.
     /// </summary>
     internal static void TakeEnrolledRound(ServerBasedGameEvent ticketEvent, Func<string, string?> takeRound)
     {
         var answer = BackendAnswer.OfRound<PlainRounds>(ticketEvent, [], (rounds, call) => rounds.Enroll(call));
         if (takeRound(answer.Payload) is { } fault)
             throw new InvalidOperationException($"The backend's round of {ticketEvent.EventType} is refused: {fault}.");
+        var data = ticketEvent.ServerBasedEventDataCommon;
+        data.StaticData.LastStartedEventId = data.EventIdCurrent = data.EventIdNext = answer.EventId;
     }
 }
