@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -46,6 +47,37 @@ public sealed class LayoutVerbExceptionTests
             lines
         );
         Assert.Equal(lines.Count, faults);
+    }
+
+    /// <summary>
+    /// A task that failed and was let go before the run, as by a test or a stage before it in the same process, is no
+    /// fault of the run's windows: the first window that throws, and so has the garbage collected, used to be named
+    /// with that failure too, so the check failed in a shard of tests while it passed alone.
+    /// </summary>
+    [Fact]
+    public void ATaskLetGoBeforeTheRunIsNoWindowsFault()
+    {
+        LetAFailedTaskGo();
+        using var host = new HeadlessHost();
+        var output = new StringWriter();
+        List<LayoutVerb.LaidOut> windows =
+        [
+            LayoutVerb.LaidOut.Window(Plain("Host Throws At Once"), new((_, _) => throw new Broken("at once"))),
+            LayoutVerb.LaidOut.Window(Plain("Sound Window"), host: null),
+        ];
+        using (var run = new LayoutVerb.LayingOut(host, AtRest, output, () => windows))
+            run.LayOut(English);
+
+        Assert.Equal(["en 540x960 Host Throws At Once: threw Broken: at once"], Lines(output));
+    }
+
+    /// <summary>A task that fails on another thread and is dropped unobserved once it has ended.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void LetAFailedTaskGo()
+    {
+        var task = Task.Run(() => throw new Broken("before the run"));
+        // Waiting on the handle, unlike the task's own wait, does not look at its failure.
+        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
     }
 
     /// <summary>

@@ -21,8 +21,15 @@ internal sealed class LoggedExceptions : IDisposable
     /// </summary>
     private int thrownSinceCollected;
 
+    /// <summary>
+    /// Listens from now on. The failures of tasks that earlier work let go, as a stage or a test before this one in
+    /// the same process, come out first, unheard: a collection at any later time would name them among this listener's,
+    /// under whichever window it fell in.
+    /// </summary>
     public LoggedExceptions()
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         Log.Written += Keep;
         TaskScheduler.UnobservedTaskException += KeepUnobserved;
         AppDomain.CurrentDomain.FirstChanceException += CountThrown;
