@@ -30,11 +30,12 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private const float HeaderButtonX = TicketEventStage.HeaderButtonX;
     private const float StageReach = TicketEventStage.Reach;
 
-    // The running season's charm stands under the tickets, large enough that its task's words ("Win 1 more time!")
-    // read at the narrowest window, where they shrank below the legible size, and in from the screen's edge.
+    // The running season's charm stands under the tickets, large enough that its task's words read at the narrowest
+    // window in every language (the French "Encore 1 victoire !", the Portuguese and the Turkish ran longest and
+    // shrank just below the legible size at nine tenths of this), and in from the screen's edge.
     private const float CharmX = 4f;
     private const float CharmY = -2.3f;
-    private const float CharmScale = 0.9f;
+    private const float CharmScale = 1f;
 
     // In front of the board, on whose top corner it stands in the block puzzle's window, where the board is drawn over
     // the header; the header, with the charm, only shows while no stage is played there. Under the results and the

@@ -10,8 +10,9 @@ namespace Quorvane.Tests.Events.EventCharms;
 /// The windows that hold the charm of their win, laid out by the layout verb with the charms' season running as it
 /// runs in play, at the narrowest window in the languages whose task words ran longest there: each window's charm
 /// stands clear of the window's own words, within the screen and legible. Before, the plain races' charm shrank its
-/// words below the legible size over the first row's score and the route race's shrank too; the lucky shot race's,
-/// the bank race's and the train's charms are held beside them.
+/// words below the legible size over the first row's score and the route race's shrank too, and the ticket events'
+/// French and Portuguese words shrank just below it (8.8 and 8.9 px); the lucky shot race's, the bank race's, the
+/// train's, the tower's, the cups' and the live cup's charms are held beside them.
 /// </summary>
 public sealed class CharmInWindowsLayoutTests
 {
@@ -27,8 +28,8 @@ public sealed class CharmInWindowsLayoutTests
     [InlineData("HighRisePopUp", Language.GERMAN)]
     [InlineData("DedodoriVodJoinPopUp", Language.FRENCH)]
     [InlineData("DedodoriVodPopUp", Language.PORTUGUESE)]
-    [InlineData("DavudEdivuPopUp", Language.SPANISH)]
-    [InlineData("RozovUrudererPopUp", Language.GERMAN)]
+    [InlineData("DavudEdivuPopUp", Language.FRENCH)]
+    [InlineData("RozovUrudererPopUp", Language.PORTUGUESE)]
     [InlineData("LWC-PopUp of THUNDER_FUN in scoring", Language.FRENCH)]
     public void TheWindowsCharmStandsClearAndLegible(string window, Language language) =>
         LegibleLayout.AssertSoundAtTheNarrowest(window, language);
