@@ -28,6 +28,7 @@ public sealed class PassNameTests : GameTest
     [InlineData(Language.GERMAN, "pass")]
     [InlineData(Language.SPANISH, "Pase")]
     [InlineData(Language.ITALIAN, "Pass")]
+    [InlineData(Language.FRENCH, "Passe")]
     [InlineData(Language.PORTUGUESE, "Passe")]
     [InlineData(Language.TURKISH, "Kart")]
     public void EveryPassIsCalledByTheLanguagesOneWord(Language language, string passWord)
