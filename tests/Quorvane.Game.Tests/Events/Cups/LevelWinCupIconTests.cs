@@ -22,10 +22,23 @@ public sealed class LevelWinCupIconTests : WholeGameTest
     [InlineData(nameof(GameEventType.BOMB_HILL), nameof(VuviZoraEventIcon))]
     [InlineData(nameof(GameEventType.ROCKET_RESCUE), nameof(ZozoviRezaduEventIcon))]
     [InlineData(nameof(GameEventType.THUNDER_FUN), nameof(VizivozIzeEventIcon))]
-    public void NothingOfTheIconLeavesItsMedallion(string container, string template)
+    public void NothingOfTheIconLeavesItsMedallion(string container, string template) =>
+        AssertSoundThroughTheCycle(container, template, offerOpen: false);
+
+    /// <summary>The double's offer pops out beside the icon; neither the bubble nor what the icon draws covers the other.</summary>
+    [Theory]
+    [InlineData(nameof(GameEventType.BOMB_HILL), nameof(VuviZoraEventIcon))]
+    [InlineData(nameof(GameEventType.ROCKET_RESCUE), nameof(ZozoviRezaduEventIcon))]
+    [InlineData(nameof(GameEventType.THUNDER_FUN), nameof(VizivozIzeEventIcon))]
+    public void NothingOfTheIconCoversItsOpenOfferBubble(string container, string template) =>
+        AssertSoundThroughTheCycle(container, template, offerOpen: true);
+
+    private void AssertSoundThroughTheCycle(string container, string template, bool offerOpen)
     {
         Launch();
         var icon = Catalog.FindTemplate(container, template)!.InstantiateNode();
+        if (offerOpen)
+            icon.GetInChildren<EventOfferBubble>()!.SetOpen(true);
         var faults = new HashSet<string>();
         for (var seconds = 0f; seconds < CycleSeconds; seconds += LookEvery)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 
@@ -10,6 +11,10 @@ public sealed class ZozoviRezaduEventIcon : LevelWinCupEventIcon
 
     private const string zozoviRezaduIdleClipName = "Rocket Idle";
     private const string zozoviRezaduHitClipName = "Rocket Hit";
+
+    private const float RocketLean = 30f;
+
+    private static readonly Vector2 RocketTakeOff = new(-0.2f, 0.3f);
 
     private ClipPlayer rocketAnim = null!;
 
@@ -28,15 +33,26 @@ public sealed class ZozoviRezaduEventIcon : LevelWinCupEventIcon
         rocketAnim.Queue(zozoviRezaduIdleClipName);
     }
 
+    /// <summary>
+    /// The rocket is the icon's piece on its upper-left corner: the other upper corner holds the place, and the double's
+    /// offer pops out on the right, so a rocket of its own there would draw over the bubble and its tail.
+    /// </summary>
     [Template(ZozoviRezaduLook.Container, nameof(ZozoviRezaduEventIcon))]
     private static ZozoviRezaduEventIcon Build(Node root)
     {
-        var icon = Build<ZozoviRezaduEventIcon>(root, ZozoviRezaduLook.Theme);
-        var rocket = root.Child("Rocket", 0.75f, 0.55f);
-        rocket.Sprite("powerup/rocket-v", 0.55f).Rotated(-42f);
+        Node rocket = null!;
+        var icon = Build<ZozoviRezaduEventIcon>(root, ZozoviRezaduLook.Theme, piece => rocket = BuildRocket(piece));
         icon.rocketAnim = rocket.Clips();
         icon.rocketAnim.Add(zozoviRezaduIdleClipName, Motion.Sway(rocket, 1.6f, 6f));
-        icon.rocketAnim.Add(zozoviRezaduHitClipName, Motion.Nudge(rocket, new(0.25f, 0.35f), 0.35f));
+        icon.rocketAnim.Add(zozoviRezaduHitClipName, Motion.Nudge(rocket, RocketTakeOff, 0.35f));
         return icon;
+    }
+
+    /// <summary>The rocket leans outwards, away from the medallion, and takes off the same way.</summary>
+    private static Node BuildRocket(Node piece)
+    {
+        var rocket = piece.Child("Rocket");
+        rocket.Sprite("powerup/rocket-v", PieceSize).Rotated(RocketLean);
+        return rocket;
     }
 }
