@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
@@ -14,6 +15,11 @@ internal static class DriveVerb
     private const string Name = "drive";
     private const string AfterLineOption = "--after-line";
     private const string VerboseOption = "--verbose";
+
+    /// <summary>The window's size as the game was closed for a relaunch, as "1920x1080".</summary>
+    private const string WindowOption = "--window";
+
+    private const char WindowSizeMark = 'x';
 
     /// <summary>
     /// Names a file into which each line is written as it starts, relaunches included, so that whoever stops a script
@@ -43,6 +49,7 @@ internal static class DriveVerb
         var dataFolder = new Option<string?>(DataFolderOption) { Description = "By default, a fresh folder" };
         var verbose = new Option<bool>(VerboseOption) { Description = "Print the game's whole log" };
         var afterLine = new Option<int>(AfterLineOption) { Hidden = true };
+        var window = new Option<string?>(WindowOption) { Hidden = true };
         var monkey = new Option<int>("--monkey") { Description = "In place of a script, so many random actions" };
         var seed = new Option<int>("--seed") { Description = "The monkey's seed", DefaultValueFactory = _ => 1 };
         var backend = new Option<bool>("--backend") { Description = "Give the monkey the local backend" };
@@ -58,6 +65,7 @@ internal static class DriveVerb
             dataFolder,
             verbose,
             afterLine,
+            window,
             monkey,
             seed,
             backend,
@@ -84,13 +92,16 @@ internal static class DriveVerb
             {
                 IsVerbose = arguments.GetValue(verbose),
             };
-            return Play(host, file, arguments.GetValue(afterLine));
+            return Play(host, file, arguments.GetValue(afterLine), arguments.GetValue(window));
         });
         return command;
     }
 
-    private static int Play(HeadlessHost host, FileInfo script, int afterLine)
+    private static int Play(HeadlessHost host, FileInfo script, int afterLine, string? window)
     {
+        // A relaunched game opens in the window it was closed in, as the desktop game does.
+        if (window is not null)
+            FitScreenTo(window);
         var lines = ScriptLine.Parse(File.ReadLines(script.FullName)).ToList();
         if (lines.Any(line => line.Command == BackendCommands.Backend))
         {
@@ -148,7 +159,15 @@ internal static class DriveVerb
     private static int GoOnInNewProcess(HeadlessHost host, FileInfo script, int afterLine)
     {
         host.Backend?.Stop();
-        var start = ProcessFor(script.FullName, DataFolderOption, host.DataFolder, AfterLineOption, $"{afterLine}");
+        var start = ProcessFor(
+            script.FullName,
+            DataFolderOption,
+            host.DataFolder,
+            AfterLineOption,
+            $"{afterLine}",
+            WindowOption,
+            $"{Screen.Window.Width}{WindowSizeMark}{Screen.Window.Height}"
+        );
         if (host.IsVerbose)
             start.ArgumentList.Add(VerboseOption);
         using var process = Process.Start(start)!;
@@ -156,10 +175,22 @@ internal static class DriveVerb
         return process.ExitCode;
     }
 
+    private static void FitScreenTo(string window)
+    {
+        var sides = window.Split(WindowSizeMark);
+        Screen.Fit(
+            int.Parse(sides[0], CultureInfo.InvariantCulture),
+            int.Parse(sides[1], CultureInfo.InvariantCulture)
+        );
+    }
+
     [DriveCommand("close", "Closes the game as a player would. The end of a script does the same.")]
     private static void Close(HeadlessHost host, string absence = "0s") =>
         host.Close(ClockCommands.ParseDuration(absence));
 
-    [DriveCommand(Relaunch, "Closes the game and starts it again on the same data, optionally some time later.")]
+    [DriveCommand(
+        Relaunch,
+        "Closes the game and starts it again on the same data, in a window of the same size, optionally some time later."
+    )]
     private static void CloseForRelaunch(HeadlessHost host, string later = "0s") => Close(host, later);
 }

@@ -48,6 +48,10 @@ internal static class ClockCommands
         host.RunFrames();
     }
 
+    /// <summary>The virtual screen's size, as "1920x1080".</summary>
+    [DriveValue("screen")]
+    private static string ScreenSize() => $"{Screen.Width}x{Screen.Height}";
+
     [DriveValue("now")]
     private static string Now() => Device.Clock.UtcNow.ToString("s");
 
