@@ -27,13 +27,16 @@ public abstract class PassEventIcon : CollectorGameEventIcon
 
     /// <summary>
     /// The event windows hold the medallion at about six tenths, where a caption's count came under the legible size in
-    /// the narrowest window: the pass's is drawn this much larger, on a lozenge as much longer.
+    /// the narrowest window: the pass's is drawn this much larger, on a lozenge only a little longer, since the icon
+    /// stands at the window's edge, which a lozenge grown as much as its text ran past.
     /// </summary>
     private const float PassCaptionGrowth = 1.15f;
 
+    private const float PassCaptionRoomGrowth = 1.06f;
+
     // A whole pass counts three digits each side ("400/400"): the count takes its pill's length but for the round ends'
     // tips, so that it keeps to its size in the narrowest window, where the icon cannot grow past the panel.
-    private const float PassCaptionWidth = CaptionWidth * PassCaptionGrowth;
+    private const float PassCaptionWidth = CaptionWidth * PassCaptionRoomGrowth;
 
     private const float PassCaptionSize = TextSize.Small * PassCaptionGrowth;
 
