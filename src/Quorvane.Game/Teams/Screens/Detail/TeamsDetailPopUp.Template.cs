@@ -15,6 +15,12 @@ public sealed partial class TeamsDetailPopUp
     internal const float ListWidth = 8.6f;
     private const float ListHeight = 7f;
 
+    // The two footer buttons share the member list's width between them, so that "Beitreten" or "Compartilhar" have
+    // the room of the list's half rather than shrinking into a button cut to English words.
+    private const float FooterButtonGap = 0.3f;
+    private const float FooterButtonWidth = (ListWidth - FooterButtonGap) / 2f;
+    private const float FooterButtonX = (FooterButtonWidth + FooterButtonGap) / 2f;
+
     /// <summary>Clear of the members' well below it also with a dotted capital, whose taller box reaches lower.</summary>
     private const float MembersHeadingY = 2.15f;
     private const float HeaderSeconds = 0.45f;
@@ -73,17 +79,17 @@ public sealed partial class TeamsDetailPopUp
 
         var footer = frame.Footer;
         var join = footer
-            .Button("teams.detail.join.code", popUp.OnClickedJoinTeam, width: 3.6f)
+            .Button("teams.detail.join.code", popUp.OnClickedJoinTeam, width: FooterButtonWidth)
             .Named("Join")
-            .At(-2.2f, 0f);
+            .At(-FooterButtonX, 0f);
         var leave = footer
-            .Button("teams.detail.leave.code", popUp.OnClickedLeaveTeam, Palette.Red, 3.6f)
+            .Button("teams.detail.leave.code", popUp.OnClickedLeaveTeam, Palette.Red, FooterButtonWidth)
             .Named("Leave")
-            .At(-2.2f, 0f);
+            .At(-FooterButtonX, 0f);
         footer
-            .Button("teams.detail.share.code", popUp.OnClickedShareTeam, Palette.Blue, 3.2f)
+            .Button("teams.detail.share.code", popUp.OnClickedShareTeam, Palette.Blue, FooterButtonWidth)
             .Named("Share")
-            .At(2.2f, 0f);
+            .At(FooterButtonX, 0f);
         var edit = body.IconButton(Icons.Edit, popUp.OnClickedEditTeamButton, Palette.Blue, 1.05f)
             .Named("Edit")
             .At(3.7f, 7.2f);

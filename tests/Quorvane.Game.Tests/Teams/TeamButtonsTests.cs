@@ -1,0 +1,46 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Teams;
+using Quorvane.Tests.Flow;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Teams;
+
+/// <summary>
+/// The team window's buttons share the member list's width, so that their words keep most of their size in every
+/// language at the narrowest window: German "Beitreten" was shrunk to three quarters of "Teilen" beside it, and
+/// Portuguese "Compartilhar" to under half its size, in buttons cut to English words.
+/// </summary>
+public sealed class TeamButtonsTests : NarrowWindowTest
+{
+    /// <summary>
+    /// The least share of its own size that a button's words may be drawn at: "Compartilhar", the longest, needs about
+    /// that much to fit half of the list.
+    /// </summary>
+    private const float LeastShare = 0.6f;
+
+    private static readonly string[] ButtonNames = ["Join", "Leave", "Share"];
+
+    public static TheoryData<Language> Languages => [.. Localization.Languages];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryButtonOfTheTeamWindowKeepsMostOfItsSize(Language language)
+    {
+        var window = OpenAlone(language, Containers.PopUps, nameof(TeamsDetailPopUp));
+
+        var labels = ButtonNames
+            .Select(name => window.Node.SelfAndDescendants().First(node => node.Name == name))
+            .Select(button => button.Get<GameButton>()!.Label)
+            .ToList();
+
+        var sizes = string.Join(
+            ", ",
+            labels.Select(label => $"\"{label.Text}\" {label.FittedFontSize} of {label.FontSize}")
+        );
+        Assert.All(labels, label => Assert.True(label.FittedFontSize >= label.FontSize * LeastShare, sizes));
+    }
+}
