@@ -49,9 +49,7 @@ public sealed class MiniGameStageFramesTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        Screen.Fit(width, height);
-        var root = Show(stage, screen);
-        stage.Run(RestSeconds);
+        var root = ShowAtRest(stage, screen, width, height);
         var roomNode = Named(root, room);
         var frame = FrameOf(roomNode);
         var box = BoxOf(frame);
@@ -78,9 +76,7 @@ public sealed class MiniGameStageFramesTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        Screen.Fit(width, height);
-        var root = Show(stage, CoinShower);
-        stage.Run(RestSeconds);
+        var root = ShowAtRest(stage, CoinShower, width, height);
         var box = BoxOf(FrameOf(Named(root, "Inside")));
         var ledge = Named(root, "FrontLine").GetInChildren<SpriteRenderer>()!.DrawnBounds;
         stage.Clear();
@@ -103,9 +99,7 @@ public sealed class MiniGameStageFramesTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        Screen.Fit(width, height);
-        var root = Show(stage, screen);
-        stage.Run(RestSeconds);
+        var root = ShowAtRest(stage, screen, width, height);
         var box = BoxOf(FrameOf(Named(root, room)));
         // The clock of the room's own stage: the stages after it stand further along, each with a clock of its own.
         var clocks = root.SelfAndDescendants()
@@ -138,9 +132,7 @@ public sealed class MiniGameStageFramesTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        Screen.Fit(width, height);
-        var root = Show(stage, screen);
-        stage.Run(RestSeconds);
+        var root = ShowAtRest(stage, screen, width, height);
         var box = BoxOf(FrameOf(Named(root, room)));
         var view = ShownScene.ViewOf(stage.Camera);
         stage.Clear();
@@ -169,9 +161,7 @@ public sealed class MiniGameStageFramesTests
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        Screen.Fit(width, height);
-        var root = Show(stage, CoinShower);
-        stage.Run(RestSeconds);
+        var root = ShowAtRest(stage, CoinShower, width, height);
         var x = Named(root, part).Position.X;
         // The chute's two walls come last, after the funnel's slants.
         var chute = PhysicSimulation.Instance!.GuideWalls().TakeLast(2).Average(wall => wall.Centre.X);
@@ -180,10 +170,14 @@ public sealed class MiniGameStageFramesTests
         return x - chute;
     }
 
-    private static Node Show(Stage stage, string name)
+    /// <summary>Shows the stage's screen at a window size and lets it come to rest.</summary>
+    private static Node ShowAtRest(Stage stage, string name, int width, int height)
     {
+        Screen.Fit(width, height);
         var screen = MiniGameStageHosts.Screens().Single(each => each.Name == name);
-        return stage.ShowScreen(screen.Name, screen.LayOut, 1f);
+        var root = stage.ShowScreen(screen.Name, screen.LayOut, 1f);
+        stage.Run(RestSeconds);
+        return root;
     }
 
     private static Node Named(Node root, string name) =>

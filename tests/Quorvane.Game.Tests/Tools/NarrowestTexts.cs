@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Tools;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Tools;
 
@@ -11,6 +12,19 @@ namespace Quorvane.Tests.Tools;
 internal static class NarrowestTexts
 {
     private const float RestSeconds = 2f;
+
+    /// <summary>Every shown text under each shown <typeparamref name="T"/> of the root.</summary>
+    public static IEnumerable<TextRenderer> TextsOf<T>(Node root)
+        where T : Component =>
+        root.GetAllInChildren<T>(includeInactive: false)
+            .SelectMany(part => part.Node.GetAllInChildren<TextRenderer>(includeInactive: false));
+
+    /// <summary>The amounts of the rewards shown under each shown <typeparamref name="T"/> of the root.</summary>
+    public static IEnumerable<TextRenderer> RewardAmountsOf<T>(Node root)
+        where T : Component =>
+        root.GetAllInChildren<T>(includeInactive: false)
+            .SelectMany(part => part.Node.GetAllInChildren<RewardIcon>(includeInactive: false))
+            .Select(reward => reward.rewardText);
 
     /// <summary>
     /// Lays out the window or screen that <paramref name="shown"/> names in English, lets it come to rest, and holds

@@ -1,6 +1,5 @@
 using Quorvane.Events.BigCatch;
 using Quorvane.Tests.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.BigCatch;
 
@@ -15,11 +14,5 @@ public sealed class BigCatchIconAmountSizeTests
     [InlineData("Home 1 (DavudEdivu, VudazeDadar, ZezuZuvRace)")]
     [InlineData("Home with the pinata half filled (DavudEdivu, ZozoviRezadu, RouteRaceRace)")]
     public void TheIconsRewardAmountReadsInTheNarrowestWindow(string shown) =>
-        NarrowestTexts.AssertLegible(
-            shown,
-            root =>
-                root.GetAllInChildren<BigCatchEventIcon>(includeInactive: false)
-                    .SelectMany(icon => icon.Node.GetAllInChildren<RewardIcon>(includeInactive: false))
-                    .Select(reward => reward.rewardText)
-        );
+        NarrowestTexts.AssertLegible(shown, NarrowestTexts.RewardAmountsOf<BigCatchEventIcon>);
 }

@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Events.Collection;
 using Quorvane.Tests.Tools;
 
@@ -13,10 +12,5 @@ public sealed class CollectionCardTextSizeTests
     /// </summary>
     [Fact]
     public void EveryTextOfASetsCardsReadsInTheNarrowestWindow() =>
-        NarrowestTexts.AssertLegible(
-            "CollectionSetPopUp",
-            root =>
-                root.GetAllInChildren<CollectionCard>(includeInactive: false)
-                    .SelectMany(card => card.Node.GetAllInChildren<TextRenderer>(includeInactive: false))
-        );
+        NarrowestTexts.AssertLegible("CollectionSetPopUp", NarrowestTexts.TextsOf<CollectionCard>);
 }

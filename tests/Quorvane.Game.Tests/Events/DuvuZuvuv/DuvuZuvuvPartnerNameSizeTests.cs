@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Tests.Tools;
 
@@ -16,8 +15,8 @@ public sealed class DuvuZuvuvPartnerNameSizeTests
         NarrowestTexts.AssertLegible(
             "DuvuZuvuvInvitePartnerPopUp",
             root =>
-                root.GetAllInChildren<UIDuvuZuvuvInvitePartnerCell>(includeInactive: false)
-                    .SelectMany(cell => cell.Node.GetAllInChildren<TextRenderer>(includeInactive: false))
+                NarrowestTexts
+                    .TextsOf<UIDuvuZuvuvInvitePartnerCell>(root)
                     .Where(text => text.Node.Parent?.Name == "Name")
         );
 }

@@ -1,6 +1,5 @@
 using Quorvane.Events.Leaderboards;
 using Quorvane.Tests.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.Leaderboards;
 
@@ -18,11 +17,5 @@ public sealed class PrizeAmountSizeTests
     [InlineData("MastersArenaLeaderboardPopUp")]
     [InlineData("DavudEdivuPopUp with its standings")]
     public void EveryPrizeAmountOfTheStandingsReadsInTheNarrowestWindow(string shown) =>
-        NarrowestTexts.AssertLegible(
-            shown,
-            root =>
-                root.GetAllInChildren<BasicLeaderboardRow>(includeInactive: false)
-                    .SelectMany(row => row.Node.GetAllInChildren<RewardIcon>(includeInactive: false))
-                    .Select(reward => reward.rewardText)
-        );
+        NarrowestTexts.AssertLegible(shown, NarrowestTexts.RewardAmountsOf<BasicLeaderboardRow>);
 }

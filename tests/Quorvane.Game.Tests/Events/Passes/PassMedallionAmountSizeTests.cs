@@ -1,6 +1,5 @@
 using Quorvane.Events.Passes;
 using Quorvane.Tests.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.Passes;
 
@@ -19,12 +18,5 @@ public sealed class PassMedallionAmountSizeTests
     [InlineData("DovuruDezoPassTutorialPopUp")]
     [InlineData("RouteRacePassTutorialPopUp")]
     public void TheMedallionsRewardAmountReadsInTheNarrowestWindow(string shown) =>
-        NarrowestTexts.AssertLegible(
-            shown,
-            root =>
-                root.GetAllInChildren<PassEventIcon>(includeInactive: false)
-                    .SelectMany(icon => icon.Node.GetAllInChildren<RewardIcon>(includeInactive: false))
-                    .Select(reward => reward.rewardText),
-            restSeconds: 0f
-        );
+        NarrowestTexts.AssertLegible(shown, NarrowestTexts.RewardAmountsOf<PassEventIcon>, restSeconds: 0f);
 }

@@ -23,8 +23,6 @@ public sealed class PassMedallionCountSizeTests
         NarrowestTexts.AssertLegible(
             shown,
             root =>
-                root.GetAllInChildren<PassEventIcon>(includeInactive: false)
-                    .SelectMany(icon => icon.Node.GetAllInChildren<TextRenderer>(includeInactive: false))
-                    .Where(text => text.Node.GetInParent<RewardIcon>() is null)
+                NarrowestTexts.TextsOf<PassEventIcon>(root).Where(text => text.Node.GetInParent<RewardIcon>() is null)
         );
 }
