@@ -25,6 +25,9 @@ public sealed unsafe partial class OpenGLPictureTests : IDisposable
     /// <summary>At most this share of the pixels may differ by more than a shade: those along edges.</summary>
     private const float MostDifferingShare = 0.01f;
 
+    /// <summary>Mesa's software renderer and the libraries through which SDL reaches it.</summary>
+    private const string OpenGLPackages = "libgl1 libgl1-mesa-dri libglx-mesa0";
+
     private readonly Process? display;
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;
@@ -100,7 +103,7 @@ public sealed unsafe partial class OpenGLPictureTests : IDisposable
     [MemberData(nameof(Scenes))]
     public void TheWindowDrawsAsTheCpuDoes(string scene)
     {
-        Assert.SkipWhen(surface is null, "There is no virtual display with OpenGL here.");
+        SkipWithoutOpenGL();
         var root = new Node(scene);
         SceneBuilders[scene](root);
 
@@ -116,7 +119,7 @@ public sealed unsafe partial class OpenGLPictureTests : IDisposable
     [Fact]
     public void ABlendModeThatTheWindowBreaksIsCaught()
     {
-        Assert.SkipWhen(surface is null, "There is no virtual display with OpenGL here.");
+        SkipWithoutOpenGL();
         var root = new Node("Broken");
         root.Fill(new Color(0.3f, 0.1f, 0.3f), 8, 14);
         var light = root.Glow(new Color(0.2f, 0.9f, 0.4f), 6).Additive();
@@ -133,7 +136,7 @@ public sealed unsafe partial class OpenGLPictureTests : IDisposable
     [Fact]
     public void ArtThatTheWindowDrewFirstStillDrawsOnTheCpu()
     {
-        Assert.SkipWhen(surface is null, "There is no virtual display with OpenGL here.");
+        SkipWithoutOpenGL();
         var root = new Node("Card first");
         root.Fill(new Color(0.2f, 0.3f, 0.8f), 8, 14);
         var disc = Sprite.FromSvg(
@@ -167,6 +170,13 @@ public sealed unsafe partial class OpenGLPictureTests : IDisposable
         if (display is { HasExited: false })
             display.Kill();
         display?.Dispose();
+    }
+
+    /// <summary>Skips where the machine lacks the virtual display or the software renderer that the pictures need.</summary>
+    private void SkipWithoutOpenGL()
+    {
+        InstalledPrograms.SkipWhen(display is null, "Xvfb", "xvfb");
+        InstalledPrograms.SkipWhen(surface is null, "OpenGL on the virtual display", OpenGLPackages);
     }
 
     private (int Worst, float Share) Compare(Action? breakWindow = null)

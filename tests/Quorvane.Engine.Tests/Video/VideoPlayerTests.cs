@@ -1,8 +1,10 @@
+using Quorvane.Tests;
+
 namespace Quorvane.Engine.Tests;
 
 /// <summary>
 /// Clips decoded by the machine's ffmpeg: the shipped poster clip, frame by frame and on a renderer, a broken file and a
-/// machine without the decoder.
+/// machine without the decoder. The tests that play through ffmpeg skip where it is not installed.
 /// </summary>
 public sealed class VideoPlayerTests : DrawingTest
 {
@@ -17,6 +19,7 @@ public sealed class VideoPlayerTests : DrawingTest
     [Fact]
     public void AClipDecodesToFramesOfItsSizeAtItsRate()
     {
+        SkipWithoutDecoder();
         using var source = ProgramVideoDecoder.Installed.Open(Clip);
         var frame = new byte[source.FrameBytes];
         var (frames, changed) = (0, 0);
@@ -37,6 +40,7 @@ public sealed class VideoPlayerTests : DrawingTest
     [Fact]
     public void APlayedClipIsDrawnOverItsRendererAndEndsOnce()
     {
+        SkipWithoutDecoder();
         var surface = Root.Sprite(Sprite.White, 6f, 4f);
         var player = surface.Node.Add<VideoPlayer>();
         (player.Url, player.Target) = ("file://" + Clip, surface);
@@ -67,6 +71,7 @@ public sealed class VideoPlayerTests : DrawingTest
     [Fact]
     public void AClipPreparedAgainStartsOnlyItsDecoderAgainUntilItsFileChanges()
     {
+        SkipWithoutDecoder();
         var programs = Directory.CreateTempSubdirectory("quorvane-programs-").FullName;
         var clip = Path.Combine(programs, "clip.mp4");
         File.Copy(Clip, clip);
@@ -97,6 +102,8 @@ public sealed class VideoPlayerTests : DrawingTest
     [MemberData(nameof(Unplayable))]
     public void AClipThatCannotPlaySaysWhyOnceAndDrawsNothing(string trouble)
     {
+        if (trouble != "no decoder")
+            SkipWithoutDecoder();
         var broken = Path.Combine(Path.GetTempPath(), $"quorvane-broken-{Guid.NewGuid():N}.mp4");
         File.WriteAllBytes(broken, [.. Enumerable.Range(0, 600).Select(i => (byte)(i * 37))]);
         var surface = Root.Sprite(Sprite.White, 6f, 4f);
@@ -116,6 +123,10 @@ public sealed class VideoPlayerTests : DrawingTest
         Assert.Null(surface.GetMaterialTexture(SpriteRenderer.MainTexture));
         Assert.Equal(trouble != "no decoder", player.CanPlay);
     }
+
+    /// <summary>Skips a test that plays through the machine's decoder where it is missing.</summary>
+    private static void SkipWithoutDecoder() =>
+        InstalledPrograms.SkipUnless("ffmpeg", ProgramVideoDecoder.DecoderProgram, ProgramVideoDecoder.ProbeProgram);
 
     private void PrepareAndStop(VideoPlayer player)
     {

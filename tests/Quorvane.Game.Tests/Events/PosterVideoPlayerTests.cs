@@ -130,6 +130,12 @@ public sealed class PosterVideoPlayerTests : GameTest
     [MemberData(nameof(Troubles))]
     public void WhereTheClipsCannotPlayThePosterSaysSoOnceAndFallsBackToItsStill(string trouble)
     {
+        if (trouble != "no decoder")
+            InstalledPrograms.SkipUnless(
+                "ffmpeg",
+                ProgramVideoDecoder.DecoderProgram,
+                ProgramVideoDecoder.ProbeProgram
+            );
         IVideoDecoder decoder =
             trouble == "no decoder" ? new ProgramVideoDecoder(searchPath: "") : ProgramVideoDecoder.Installed;
         Start(decoder, 1, 3);
