@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
@@ -56,8 +55,7 @@ public abstract class BackendTest : IDisposable
         return new TestPlayer(account.UserId, account.Token, WithToken(account.Token));
     }
 
-    protected CallInvoker WithToken(string token) =>
-        Channel.Intercept(_ => new Metadata { { "authorization", token } });
+    protected CallInvoker WithToken(string token) => BackendChannels.WithToken(Channel, token);
 
     /// <summary>Stops the backend and starts it on the same folder. Earlier call invokers are dead afterwards.</summary>
     protected void Restart(Action? meanwhile = null)
@@ -80,13 +78,7 @@ public abstract class BackendTest : IDisposable
                 EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
             }
         );
-        var handler = new SocketsHttpHandler { UseProxy = false };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == Backend.Fingerprint.Value;
-        Channel = GrpcChannel.ForAddress(
-            $"https://127.0.0.1:{Backend.Port}",
-            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
-        );
+        Channel = BackendChannels.Open($"127.0.0.1:{Backend.Port}", Backend.Fingerprint.Value);
         Assert.True(Backend.Ready.GetAwaiter().GetResult(), string.Join('\n', faults));
     }
 

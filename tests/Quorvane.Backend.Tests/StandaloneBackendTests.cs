@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Grpc.Core;
-using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
@@ -37,7 +35,7 @@ public sealed partial class StandaloneBackendTests : IDisposable
     public async Task ImpossibleScoresAreRefusedAndTheBoardKeepsTheHonestOne()
     {
         var (address, fingerprint) = await StartServer();
-        using var channel = Connect(address, fingerprint);
+        using var channel = BackendChannels.Open(address, fingerprint);
         var player = SignUp(channel, "device");
         var events = new EventService.EventServiceClient(player);
         var week = events.Enroll(new() { ClientId = TaskStation });
@@ -91,23 +89,12 @@ public sealed partial class StandaloneBackendTests : IDisposable
         );
     }
 
-    private static GrpcChannel Connect(string address, string fingerprint)
-    {
-        var handler = new SocketsHttpHandler { UseProxy = false };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == fingerprint;
-        return GrpcChannel.ForAddress(
-            $"https://{address}",
-            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
-        );
-    }
-
     private static CallInvoker SignUp(GrpcChannel channel, string deviceId)
     {
         var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUp(
             new SignUpRequest { ProjectId = "project", DeviceId = deviceId }
         );
-        return channel.Intercept(_ => new Metadata { { "authorization", account.Token } });
+        return BackendChannels.WithToken(channel, account.Token);
     }
 
     private static Error Submit(EventService.EventServiceClient events, EnrollResponse week, long score) =>

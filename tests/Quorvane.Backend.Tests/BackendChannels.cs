@@ -1,0 +1,24 @@
+using System.Security.Cryptography;
+using Grpc.Core;
+using Grpc.Core.Interceptors;
+using Grpc.Net.Client;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>Channels to a backend that trust only its own certificate, as a game pointed at it does.</summary>
+public static class BackendChannels
+{
+    public static GrpcChannel Open(string address, string fingerprint)
+    {
+        var handler = new SocketsHttpHandler { UseProxy = false };
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == fingerprint;
+        return GrpcChannel.ForAddress(
+            $"https://{address}",
+            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
+        );
+    }
+
+    public static CallInvoker WithToken(GrpcChannel channel, string token) =>
+        channel.Intercept(_ => new Metadata { { "authorization", token } });
+}
