@@ -78,7 +78,7 @@ public sealed class SaveTests : BackendTest
         long syncId,
         bool isUpdated,
         string data,
-        long level = 0
+        long level = SaveStore.FirstLevel
     ) =>
         new Service.ServiceClient(player.Calls).SyncRemoteData(
             new()

@@ -27,7 +27,12 @@ public sealed class EventStandings(
             .Select(rival =>
             {
                 var standing = rule.Of(rival, contest, own?.JoinedAt ?? until, until);
-                return new Racer(rival.Id, standing.Score + boosted(rival.Id, until), standing.Gear, IsPlayer: false);
+                return new Racer(
+                    rival.Id,
+                    Saturating.Add(standing.Score, boosted(rival.Id, until)),
+                    standing.Gear,
+                    IsPlayer: false
+                );
             })
             .Prepend(new Racer(userId, own?.Score ?? 0, 0, IsPlayer: true));
     }

@@ -167,7 +167,7 @@ public sealed class LeaderboardServer(
             ["b_team_capacity"] = $"{Teams.Capacity}",
             ["b_team_icon_id"] = $"{team.Icon}",
         };
-        return Row(team.Id, members.Sum(member => teams.LevelOf(member.UserId)), fields);
+        return Row(team.Id, members.SaturatingSum(member => teams.LevelOf(member.UserId)), fields);
     }
 
     /// <summary>The round's standing for the caller, each rival's row with its gear where the event counts one.</summary>

@@ -27,6 +27,6 @@ public sealed class RivalBoosts(Database database, GameClock clock)
         return (rivalId, time) =>
             boosts
                 .Where(boost => boost.RivalId == rivalId && boost.AddedAt <= time.ToUnixTimeMilliseconds())
-                .Sum(boost => boost.Amount);
+                .SaturatingSum(boost => boost.Amount);
     }
 }

@@ -4,18 +4,31 @@ namespace Quorvane.Backend;
 /// <param name="Level">The next level to play.</param>
 public sealed record StoredSave(long SyncId, string Data, long Level);
 
+/// <summary>Where a player's saves began on this backend: the level of the first, and when it came.</summary>
+public sealed record SaveStart(long Level, DateTimeOffset At);
+
 /// <summary>The server's copy of each player's save.</summary>
 [Shared]
 [Schema(
-    "CREATE TABLE IF NOT EXISTS saves (user_id TEXT PRIMARY KEY, sync_id INTEGER NOT NULL, data TEXT NOT NULL, level INTEGER NOT NULL)"
+    """
+        CREATE TABLE IF NOT EXISTS saves (
+            user_id TEXT PRIMARY KEY, sync_id INTEGER NOT NULL, data TEXT NOT NULL, level INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS save_starts (user_id TEXT PRIMARY KEY, level INTEGER NOT NULL, at_ms INTEGER NOT NULL)
+        """
 )]
-public sealed class SaveStore(Database database)
+public sealed class SaveStore(Database database, GameClock clock)
 {
+    /// <summary>The first level of the game.</summary>
+    public const long FirstLevel = 1;
+
+    /// <summary>The level that a master stays on while they play the master levels: the one after the last.</summary>
+    public static long MastersLevel => RemoteConfigServer.LastLevel + 1;
+
     public StoredSave? Find(string userId) =>
         database
             .Query(
                 $"SELECT sync_id, data, level FROM saves WHERE user_id = {userId}",
-                row => new StoredSave(row.GetInt64(0), row.GetString(1), row.GetInt64(2))
+                row => new StoredSave(row.GetInt64(0), row.GetString(1), Reachable(row.GetInt64(2)))
             )
             .SingleOrDefault();
 
@@ -23,9 +36,29 @@ public sealed class SaveStore(Database database)
     public List<(string UserId, long Level)> Furthest(int count) =>
         database.Query(
             $"SELECT user_id, level FROM saves ORDER BY level DESC, user_id LIMIT {count}",
-            row => (row.GetString(0), row.GetInt64(1))
+            row => (row.GetString(0), Reachable(row.GetInt64(1)))
         );
 
-    public void Put(string userId, StoredSave save) =>
+    /// <summary>Where the player's saves began, or null before their first.</summary>
+    public SaveStart? StartOf(string userId) =>
+        database
+            .Query(
+                $"SELECT level, at_ms FROM save_starts WHERE user_id = {userId}",
+                row => new SaveStart(row.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(1)))
+            )
+            .SingleOrDefault();
+
+    public void Put(string userId, StoredSave save)
+    {
         database.Execute($"INSERT OR REPLACE INTO saves VALUES ({userId}, {save.SyncId}, {save.Data}, {save.Level})");
+        database.Execute(
+            $"INSERT OR IGNORE INTO save_starts VALUES ({userId}, {save.Level}, {clock.UnixMilliseconds})"
+        );
+    }
+
+    /// <summary>Whether a game can be on the level at all.</summary>
+    public static bool IsLevel(long level) => level >= FirstLevel && level <= MastersLevel;
+
+    /// <summary>A level stored before levels were checked, brought within those that a game can be on.</summary>
+    private static long Reachable(long level) => Math.Clamp(level, FirstLevel, MastersLevel);
 }

@@ -3,8 +3,14 @@ using Zelto.Io.Platform.Proto.Sync.V1;
 
 namespace Quorvane.Backend;
 
-/// <summary>Accepts a save only from a game that has seen the latest one; any other is sent that one instead.</summary>
-public sealed class SyncServer(SaveStore saves, Inboxes inboxes) : Service.ServiceBase
+/// <summary>
+/// Accepts a save only from a game that has seen the latest one; any other is sent that one instead. The level that a
+/// save reports shows on other players' boards and adds up in their teams, so it is refused, as an impossible score is,
+/// unless a game can be on it: a level of the game, and no further on than the levels won since the player's first
+/// save could take them. A backend that runs for one player's game leaves its debug tools free to jump levels.
+/// </summary>
+public sealed class SyncServer(SaveStore saves, Inboxes inboxes, GameClock clock, BackendOptions options)
+    : Service.ServiceBase
 {
     public override Task<SyncRemoteDataResponse> SyncRemoteData(
         SyncRemoteDataRequest request,
@@ -30,6 +36,11 @@ public sealed class SyncServer(SaveStore saves, Inboxes inboxes) : Service.Servi
             return new() { ResponseType = SyncResponseType.Ok, SyncId = stored.SyncId };
         if (request.Data.Length == 0)
             return new() { ResponseType = SyncResponseType.Error };
+        if (LevelRefusal(userId, request.MatchLevel) is { } reason)
+        {
+            options.OnRefusal($"Refused the save of player {userId} at level {request.MatchLevel}: {reason}");
+            return new() { ResponseType = SyncResponseType.Error };
+        }
 
         // Counting on from the game's number keeps it rising even after the database was lost.
         var save = new StoredSave(request.SyncId + 1, request.Data, request.MatchLevel);
@@ -38,4 +49,20 @@ public sealed class SyncServer(SaveStore saves, Inboxes inboxes) : Service.Servi
             inboxes.OnSavePassed(userId, stored.Level, save.Level);
         return new() { ResponseType = SyncResponseType.Ok, SyncId = save.SyncId };
     }
+
+    /// <summary>Null when a game can be on the level, otherwise why it cannot.</summary>
+    private string? LevelRefusal(string userId, long level)
+    {
+        if (!SaveStore.IsLevel(level))
+            return $"the game's levels run from {SaveStore.FirstLevel} to {SaveStore.MastersLevel}.";
+        if (options.ServesDebug || saves.StartOf(userId) is not { } start)
+            return null;
+        var reachable = start.Level + ScoreGuard.LevelsAtOnce + LevelsWonBetween(start.At, clock.Now);
+        return level > reachable
+            ? $"the first save was at level {start.Level}, so play since reaches {reachable}."
+            : null;
+    }
+
+    private static long LevelsWonBetween(DateTimeOffset from, DateTimeOffset until) =>
+        until > from ? (long)((until - from) / ScoreGuard.QuickestLevel) : 0;
 }

@@ -418,11 +418,11 @@ public sealed partial class TeamServer(
             LeaderName = NameOf(team.LeaderId),
             Type = TeamType.Open,
             ChatType = ChatType.Open,
-            Help = members.Sum(member => teams.HelpCountOf(member.UserId)),
+            Help = members.SaturatingSum(member => teams.HelpCountOf(member.UserId)),
             RequiredLevel = team.RequiredLevel,
             Load = members.Count,
             Capacity = Teams.Capacity,
-            Score = members.Sum(member => teams.LevelOf(member.UserId)),
+            Score = members.SaturatingSum(member => teams.LevelOf(member.UserId)),
             Background = team.Background,
             Icon = team.Icon,
         };

@@ -25,7 +25,20 @@ public sealed class HostileClientTests : BackendTest
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),
         new("a save at level 0", pair => pair.Sync(pair.A, 0)),
         new("a save at level 1,000,000", pair => pair.Sync(pair.A, 1_000_000)),
+        new(
+            "a save far ahead of the one before",
+            pair =>
+            {
+                pair.Sync(pair.A, HonestLevel);
+                pair.Sync(pair.A, SaveStore.MastersLevel);
+            },
+            (pair, seen) =>
+                Assert.DoesNotContain(seen.Players.Rows, row => pair.IsA(row) && row.Score > HonestLevel + 5)
+        ),
     ];
+
+    /// <summary>Where an honest save of a player who has played a little stands.</summary>
+    private const long HonestLevel = 12;
 
     protected override bool ServesDebug => false;
 

@@ -29,7 +29,7 @@ public sealed class HostilePair
     /// <summary>The team both joined.</summary>
     public TeamInfo Team { get; private set; } = null!;
 
-    /// <summary>Signs both up, gives each an honest first save and has both join one team of the world.</summary>
+    /// <summary>Signs both up and has both join one team of the world.</summary>
     public static HostilePair Meet(GrpcChannel channel, string caseName)
     {
         var pair = new HostilePair(channel, caseName);
@@ -52,6 +52,8 @@ public sealed class HostilePair
             }
         );
     }
+
+    public bool IsA(Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardRowV2 row) => row.Id == A.Id;
 
     public static TeamService.TeamServiceClient TeamsOf(TestPlayer player) => new(player.Calls);
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Text;
 using Google.Protobuf;
 using Zelto.Io.Platform.Proto.Inbox.V1;
-using Zelto.Io.Platform.Proto.Stream.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
 using Zelto.Io.Platform.Proto.Team.V1;
 using BoardError = Zelto.Io.Platform.Proto.Leaderboard.V1.ErrorType;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -103,7 +103,10 @@ public sealed record SeenByB(
             .Where(rune => Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format)
             .Where(rune => rune.Value is not (ZeroWidthJoiner or ZeroWidthNonJoiner))
             .ToList();
-        Assert.True(hidden.Count == 0, $"\"{text}\" holds {string.Join(' ', hidden.Select(rune => $"U+{rune.Value:X4}"))}");
+        Assert.True(
+            hidden.Count == 0,
+            $"\"{text}\" holds {string.Join(' ', hidden.Select(rune => $"U+{rune.Value:X4}"))}"
+        );
     }
 
     /// <summary>Emoji sequences and some scripts join their characters with these, so that honest texts hold them.</summary>

@@ -11,8 +11,7 @@ public sealed class SharedBackend : IDisposable
     public const string AddressVariable = "QUORVANE_SHARED_BACKEND";
     public const string FingerprintVariable = "QUORVANE_SHARED_FINGERPRINT";
 
-    private SharedBackend(string address, string fingerprint) =>
-        Channel = BackendChannels.Open(address, fingerprint);
+    private SharedBackend(string address, string fingerprint) => Channel = BackendChannels.Open(address, fingerprint);
 
     public GrpcChannel Channel { get; }
 

@@ -169,7 +169,7 @@ public sealed class Rooms(
         RivalStanding StandingAt(SimulatedPlayer rival, DateTimeOffset time) =>
             rule.Of(rival, room.Contest, room.OpenedAt, time, room.Length, planned);
         long ScoreAt(SimulatedPlayer rival, DateTimeOffset time) =>
-            room.Capped(StandingAt(rival, time).Score + boosted(rival.Id, time));
+            room.Capped(Saturating.Add(StandingAt(rival, time).Score, boosted(rival.Id, time)));
 
         var finishes = FinishesOf(room, rivals, ScoreAt);
         var closesAt = ClosingTime(room, finishes.Values);

@@ -473,10 +473,12 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
             .SingleOrDefault();
 
     private long ReceivedBoosts(string userId, Duel duel, bool isBuff) =>
-        database.Query(
-            $"SELECT COALESCE(SUM(amount), 0) FROM team_duel_boosts WHERE target_id = {userId} AND event_id = {duel.Tournament.EventId} AND round = {duel.Round} AND is_buff = {isBuff}",
-            row => row.GetInt64(0)
-        )[0];
+        database
+            .Query(
+                $"SELECT amount FROM team_duel_boosts WHERE target_id = {userId} AND event_id = {duel.Tournament.EventId} AND round = {duel.Round} AND is_buff = {isBuff}",
+                row => row.GetInt64(0)
+            )
+            .SaturatingSum();
 
     private long ChainsOn(string userId, Duel duel) => ReceivedBoosts(userId, duel, isBuff: false);
 
@@ -604,7 +606,7 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
             )
             .SelectMany(ItemsOf)
             .Where(item => item.Name == GiftMultiplier)
-            .Sum(item => long.TryParse(item.Amount, out var amount) ? amount : 0);
+            .SaturatingSum(item => long.TryParse(item.Amount, out var amount) ? amount : 0);
 
     private static List<(string Name, string Amount)> ItemsOf(string json) =>
         JsonNode.Parse(json) is JsonArray items
