@@ -1,4 +1,5 @@
 using Grpc.Core;
+using Grpc.Core.Interceptors;
 using Zelto.Io.Platform.Proto.Debug.V1;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Inbox.V1;
@@ -11,8 +12,14 @@ public sealed class DebugTests : BackendTest
 {
     private const long Weekly = 24;
 
+    /// <summary>How long a call may take to reach the gate, or to be answered once let go; none is expected to take it.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly Doorway doorway = new();
     private readonly TestPlayer player;
     private readonly DebugService.DebugServiceClient debug;
+
+    protected override Interceptor Interceptor => doorway;
 
     public DebugTests()
     {
@@ -143,10 +150,13 @@ public sealed class DebugTests : BackendTest
         Assert.Equal(StatusCode.DeadlineExceeded, silenced.StatusCode);
 
         faults.Set(1, FaultMode.Late, TimeSpan.FromSeconds(5));
+        var (returned, parked) = (doorway.Returned, doorway.Parked);
         var late = events.GetEventScheduleAsync(new() { ClientId = Weekly }).ResponseAsync;
-        Assert.NotSame(late, await Task.WhenAny(late, Task.Delay(TimeSpan.FromMilliseconds(300))));
+        Assert.True(doorway.AwaitReturned(returned + 1, Patience), "The late call never reached the gate.");
+        Assert.Equal(parked + 1, doorway.Parked);
+        Assert.False(late.IsCompleted);
         Clock.Advance(TimeSpan.FromSeconds(5));
-        await late.WaitAsync(TimeSpan.FromSeconds(5));
+        await late.WaitAsync(Patience);
 
         faults.Set(0, FaultMode.Errors);
         Schedule(events);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Grpc.Core;
+using Grpc.Core.Interceptors;
 using Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -12,11 +13,14 @@ public sealed class HeldCallTests : BackendTest
     /// <summary>Far longer than a call ended at once takes, even on a crowded machine.</summary>
     private static readonly TimeSpan LongDeadline = TimeSpan.FromMinutes(2);
 
+    private readonly Doorway doorway = new();
     private readonly EventService.EventServiceClient events;
 
     public HeldCallTests() => events = new(SignUp().Calls);
 
     protected override bool EndsHeldCallsAtOnce => true;
+
+    protected override Interceptor Interceptor => doorway;
 
     [Theory]
     [InlineData(FaultMode.Silence)]
@@ -35,13 +39,18 @@ public sealed class HeldCallTests : BackendTest
     }
 
     [Fact]
-    public async Task ACallWithoutADeadlineIsStillNeverAnswered()
+    public void ACallWithoutADeadlineIsStillNeverAnswered()
     {
         Backend.Get<FaultPlan>().Set(1, FaultMode.Silence);
 
+        var (returned, parked) = (doorway.Returned, doorway.Parked);
+
         var call = events.GetEventScheduleAsync(new() { ClientId = Weekly }).ResponseAsync;
 
-        Assert.NotSame(call, await Task.WhenAny(call, Task.Delay(TimeSpan.FromSeconds(1))));
+        Assert.True(doorway.AwaitReturned(returned + 1, LongDeadline), "The call never reached the gate.");
+        Assert.Equal(parked + 1, doorway.Parked);
+        Clock.Advance(TimeSpan.FromDays(1));
+        Assert.False(call.IsCompleted);
         Backend.Get<FaultPlan>().Set(0, FaultMode.Errors);
     }
 }

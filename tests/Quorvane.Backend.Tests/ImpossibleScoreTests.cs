@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
-using Grpc.Core;
 using Zelto.Io.Platform.Proto.Event.V1;
-using Zelto.Io.Platform.Proto.Stream.V1;
 using Arena = Zelto.Io.Platform.Proto.Arena.V1;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
 using TeamWire = Zelto.Io.Platform.Proto.Team.V1;
@@ -19,14 +17,11 @@ public sealed class ImpossibleScoreTests : BackendTest
     private const long Collection = 26;
     private const long TaskStation = 42;
     private const long RoomRace = 19;
-    private const long LiveCup = 64;
+    private const long LiveCup = LeagueStream.LiveCup;
     private const long Heist = 39;
     private const long TeamMission = 52;
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-
-    /// <summary>The server handles a state after it has been written; a busy machine may hold it back a while.</summary>
-    private static readonly TimeSpan StreamHandling = TimeSpan.FromSeconds(1.5);
 
     private readonly TestPlayer player;
     private readonly EventService.EventServiceClient events;
@@ -153,11 +148,11 @@ public sealed class ImpossibleScoreTests : BackendTest
     private async Task<Scorer> LiveCupScorer()
     {
         var room = events.Enroll(new() { ClientId = LiveCup });
-        var stream = new Session.SessionClient(player.Calls).LeagueConnection();
-        await SendState(stream, room, round: -1, score: 0);
-        await NextSnapshot(stream);
+        var stream = new LeagueStream(player.Calls, Backend.Get<PushHub>());
+        await stream.Send(room, round: -1, score: 0);
+        await stream.NextSnapshot();
         Clock.Advance(TimeSpan.FromSeconds(61));
-        Assert.Equal(0, (await NextSnapshot(stream)).CurrentRound);
+        Assert.Equal(0, (await stream.NextSnapshot()).CurrentRound);
         var roomId = long.Parse(room.SubEventId.Split(':')[^1]);
         long Held() =>
             Backend
@@ -171,8 +166,8 @@ public sealed class ImpossibleScoreTests : BackendTest
             LimitsOf(LiveCup),
             async score =>
             {
-                await SendState(stream, room, round: 0, score);
-                await Task.Delay(StreamHandling);
+                await stream.Send(room, round: 0, score);
+                await stream.UntilHandled();
                 return Held() == score;
             },
             Held
@@ -306,33 +301,5 @@ public sealed class ImpossibleScoreTests : BackendTest
                 !team.Id.StartsWith("made-") && team.RequiredLevel <= 60 && team.Load < team.Capacity - 1
             );
         Assert.Equal(TeamWire.ErrorType.Empty, teams.JoinTeamV2(new() { TeamId = open.Id }).Error.Type);
-    }
-
-    private static Task SendState(
-        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream,
-        EnrollResponse room,
-        int round,
-        long score
-    ) =>
-        stream.RequestStream.WriteAsync(
-            new()
-            {
-                ClientId = LiveCup,
-                EventId = room.EventId,
-                SubeventId = room.SubEventId,
-                Round = round,
-                Score = score,
-            }
-        );
-
-    private static async Task<LeagueSnapshot> NextSnapshot(
-        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream
-    )
-    {
-        using var patience = new CancellationTokenSource(Patience);
-        while (await stream.ResponseStream.MoveNext(patience.Token))
-            if (stream.ResponseStream.Current.LeagueSnapshot is { } snapshot)
-                return snapshot;
-        throw new InvalidOperationException("The stream ended without a snapshot.");
     }
 }

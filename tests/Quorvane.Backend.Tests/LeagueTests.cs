@@ -1,4 +1,3 @@
-using Grpc.Core;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 
@@ -7,7 +6,6 @@ namespace Quorvane.Backend.Tests;
 /// <summary>The live cup, whose round runs at the test's Monday noon.</summary>
 public sealed class LeagueTests : BackendTest
 {
-    private const long LiveCup = 64;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly TestPlayer player;
@@ -17,11 +15,11 @@ public sealed class LeagueTests : BackendTest
     [Fact]
     public async Task ARoomFillsPlaysThreeRoundsAndEndsTheStreamAfterItsFinalSnapshot()
     {
-        var room = new EventService.EventServiceClient(player.Calls).Enroll(new() { ClientId = LiveCup });
-        using var stream = new Session.SessionClient(player.Calls).LeagueConnection();
-        await Send(stream, room, round: -1, score: 0);
+        var room = new EventService.EventServiceClient(player.Calls).Enroll(new() { ClientId = LeagueStream.LiveCup });
+        using var stream = Stream();
+        await stream.Send(room, round: -1, score: 0);
 
-        var seated = await NextSnapshot(stream);
+        var seated = await stream.NextSnapshot();
         Assert.Equal(-1, seated.CurrentRound);
         Assert.Contains(seated.Members, member => member.UserId == player.Id);
         Assert.InRange(seated.Members.Count, 1, 4);
@@ -29,7 +27,7 @@ public sealed class LeagueTests : BackendTest
         List<ServerLeagueResponse> heard = [];
         for (var tick = 0; tick <= 60; tick++)
             Clock.Advance(TimeSpan.FromSeconds(1));
-        var first = await NextSnapshot(stream, heard);
+        var first = await stream.NextSnapshot(heard);
         Assert.Equal((0, 8), (first.CurrentRound, first.MemberScores.Count));
         // Each arrival is announced, but for one that fills the room: the round's snapshot seats it.
         Assert.InRange(
@@ -39,100 +37,60 @@ public sealed class LeagueTests : BackendTest
         );
 
         // A lower score than one sent before does not count.
-        await Send(stream, room, round: 0, score: 5000);
-        await Send(stream, room, round: 0, score: 10);
-        await WaitUntilHandled();
+        await stream.Send(room, round: 0, score: 5000);
+        await stream.Send(room, round: 0, score: 10);
+        await stream.UntilHandled();
         var seat = first.Members.Select(member => member.UserId).ToList().IndexOf(player.Id);
 
         heard.Clear();
         Clock.Advance(TimeSpan.FromMinutes(10));
-        var second = await NextSnapshot(stream, heard);
+        var second = await stream.NextSnapshot(heard);
         Assert.Equal((1, 12), (second.CurrentRound, second.MemberScores.Count));
         Assert.Equal(5000, second.MemberScores[seat].Score);
 
         Clock.Advance(TimeSpan.FromMinutes(5));
         await NextScorePush(stream, heard, round: 1);
         Clock.Advance(TimeSpan.FromMinutes(5));
-        var third = await NextSnapshot(stream, heard);
+        var third = await stream.NextSnapshot(heard);
         Assert.Equal((2, 14), (third.CurrentRound, third.MemberScores.Count));
         Assert.Contains(heard, message => message.ScoreUpdatedNotification is { Round: 1 });
 
         Clock.Advance(TimeSpan.FromMinutes(10));
-        var last = await NextSnapshot(stream);
+        var last = await stream.NextSnapshot();
         Assert.Equal((-2, 14), (last.CurrentRound, last.MemberScores.Count));
-        Assert.False(await stream.ResponseStream.MoveNext(new CancellationTokenSource(Patience).Token));
+        Assert.False(await stream.Responses.MoveNext(new CancellationTokenSource(Patience).Token));
     }
 
     [Fact]
     public async Task AStateForNoRoomOfThePlayersIsAnsweredAsUnknown()
     {
-        using var stream = new Session.SessionClient(player.Calls).LeagueConnection();
-        await stream.RequestStream.WriteAsync(
+        using var stream = Stream();
+        await stream.Send(
             new()
             {
-                ClientId = LiveCup,
+                ClientId = LeagueStream.LiveCup,
                 EventId = "64:1",
                 SubeventId = "64:1:999",
             }
         );
 
-        Assert.Equal(-3, (await NextSnapshot(stream)).CurrentRound);
+        Assert.Equal(-3, (await stream.NextSnapshot()).CurrentRound);
     }
 
-    private static Task Send(
-        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream,
-        EnrollResponse room,
-        int round,
-        long score
-    ) =>
-        stream.RequestStream.WriteAsync(
-            new()
-            {
-                ClientId = LiveCup,
-                EventId = room.EventId,
-                SubeventId = room.SubEventId,
-                Round = round,
-                Score = score,
-            }
-        );
-
-    private static async Task<LeagueSnapshot> NextSnapshot(
-        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream,
-        List<ServerLeagueResponse>? heard = null
-    )
-    {
-        using var patience = new CancellationTokenSource(Patience);
-        while (await stream.ResponseStream.MoveNext(patience.Token))
-        {
-            if (stream.ResponseStream.Current.LeagueSnapshot is { } snapshot)
-                return snapshot;
-            heard?.Add(stream.ResponseStream.Current);
-        }
-        throw new InvalidOperationException("The stream ended without a snapshot.");
-    }
+    private LeagueStream Stream() => new(player.Calls, Backend.Get<PushHub>());
 
     /// <summary>Reads on until the server has pushed a score of the round, so that the clock moves on only after it.</summary>
-    private static async Task NextScorePush(
-        AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> stream,
-        List<ServerLeagueResponse> heard,
-        int round
-    )
+    private static async Task NextScorePush(LeagueStream stream, List<ServerLeagueResponse> heard, int round)
     {
         if (heard.Any(message => message.ScoreUpdatedNotification?.Round == round))
             return;
         using var patience = new CancellationTokenSource(Patience);
-        while (await stream.ResponseStream.MoveNext(patience.Token))
+        while (await stream.Responses.MoveNext(patience.Token))
         {
-            heard.Add(stream.ResponseStream.Current);
-            if (stream.ResponseStream.Current.ScoreUpdatedNotification?.Round == round)
+            heard.Add(stream.Responses.Current);
+            if (stream.Responses.Current.ScoreUpdatedNotification?.Round == round)
                 return;
         }
         throw new InvalidOperationException("The stream ended without a score of the round.");
     }
-
-    /// <summary>
-    /// The server handles a state after it has been written; the next snapshot must have seen it. Generous, since a
-    /// busy machine can hold the server's handling back for a good part of a second.
-    /// </summary>
-    private static Task WaitUntilHandled() => Task.Delay(TimeSpan.FromSeconds(1.5));
 }

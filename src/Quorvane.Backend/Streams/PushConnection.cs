@@ -16,6 +16,9 @@ public sealed class PushConnection(string userId, Type messageType)
 
     public string Id { get; } = Guid.NewGuid().ToString("N");
 
+    /// <summary>How many of the messages that came in on the stream have been handled.</summary>
+    public int Handled => handled;
+
     /// <summary>Whether the stream is open, has handled this many messages, and has pushed no more than that many.</summary>
     public bool IsAt(int handledCount, int pushedCount) =>
         handled == handledCount && Volatile.Read(ref pushed) == pushedCount && !isClosed;

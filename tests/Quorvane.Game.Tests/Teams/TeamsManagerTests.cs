@@ -28,16 +28,16 @@ public sealed class TeamsManagerTests : OnlineTest
         EventHub.Subscribe<EventTypes.TEAM_DATA_UPDATED>(update => announced.Add(update.UpdateStatus));
     }
 
+    /// <summary>
+    /// A request's answer reaches the game only as the next frame begins, and no frame begins while a request is in
+    /// flight: a search sent beside the first request, past the gate, would reach the backend before the first is done,
+    /// however quickly the backend answers.
+    /// </summary>
     [Fact]
     public void TwoRequestsStartedInOneFrameGoOneAfterTheOther()
     {
         Task<(ErrorType, bool)>? first = null;
         var searchFoundFirstDone = false;
-        Spy.Answers[typeof(IsInTeamRequest)] = async next =>
-        {
-            await Task.Delay(TimeSpan.FromMilliseconds(200));
-            return await next();
-        };
         Spy.Answers[typeof(SearchTeamRequest)] = next =>
         {
             searchFoundFirstDone = first!.IsCompleted;
