@@ -67,6 +67,9 @@ public static class Device
     /// <summary>Pixels covered by an on-screen keyboard. A desktop has none.</summary>
     public static int KeyboardHeight => 0;
 
+    /// <summary>Whether typing brings up a keyboard over the screen; a desktop types on its own keyboard.</summary>
+    public static bool HasOnScreenKeyboard => false;
+
     /// <summary>None on a desktop, where the refresh rate is the user's to choose.</summary>
     public static IDisplay? Display => Current.Options.Display;
 

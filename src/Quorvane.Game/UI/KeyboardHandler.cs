@@ -35,7 +35,15 @@ public sealed class KeyboardHandler : Component
 
     public bool IsOpen { get; private set; }
 
-    public float KeyboardSizeInWorld => measuredHeight <= 0f ? UnmeasuredHeight : measuredHeight + InputLineHeight;
+    /// <summary>
+    /// The room that the chat makes: none without an on-screen keyboard, where the input line takes the buttons' place
+    /// and covers nothing of the chat (made room for anyway, the chat's list would slide up over its own header and
+    /// leave a gap above the line); on a phone its usual keyboard until the keyboard's own height has been measured.
+    /// </summary>
+    public float KeyboardSizeInWorld =>
+        !Device.HasOnScreenKeyboard ? 0f
+        : measuredHeight <= 0f ? UnmeasuredHeight
+        : measuredHeight + InputLineHeight;
 
     /// <summary>Builds the input line, centred on <paramref name="root"/> and hidden until it opens.</summary>
     public static KeyboardHandler Build(Node root, string placeholder = "")

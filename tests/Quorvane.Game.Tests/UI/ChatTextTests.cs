@@ -56,7 +56,8 @@ public sealed class ChatTextTests : ViewTest
         RunFrames();
         chat.OpenKeyboard();
 
-        Assert.Equal(["open 5.3 0.4", "close", "open 5.3 0.4", "hello", "close", "open 5.3 0.4"], heard);
+        // A desktop has no keyboard over the screen, so the chat is asked to make no room for one.
+        Assert.Equal(["open 0 0.4", "close", "open 0 0.4", "hello", "close", "open 0 0.4"], heard);
         Assert.Equal("", chat.Field.Text);
         // Each opening measures the keyboard anew until one has reported a height.
         Assert.Equal(3, LogEntries.Count(entry => entry.Message == "[KeyboardHandler][GetAndroidKeyboardHeight]"));

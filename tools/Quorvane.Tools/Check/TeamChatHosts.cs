@@ -40,6 +40,7 @@ internal static class TeamChatHosts
     public static IEnumerable<ScreenLayout> Screens() =>
         [
             new("Teams page in a team", (holder, sample) => OpenPage(holder, sample)),
+            new("Teams page in a team with its message line open", OpenMessageLine),
             new("Team window on the player's team", (holder, _) => OwnTeam(holder)),
         ];
 
@@ -55,6 +56,18 @@ internal static class TeamChatHosts
         var popUp = Stage.TemplateNamed(nameof(TeamsPopUp)).InstantiateNode(holder);
         sample(popUp);
     }
+
+    /// <summary>The teams page once its Message button has opened the line that a message is typed in.</summary>
+    private static void OpenMessageLine(Node holder, Action<Node> sample)
+    {
+        OpenPage(holder, sample);
+        HostedWindows.Require<UITeamsPanelChat>(holder).OnClickedMessageButton();
+        for (var frame = 0; frame * Time.FixedDeltaTime < MessageLineOpensSeconds; frame++)
+            GameLoop.RunFrame();
+    }
+
+    /// <summary>Longer than the chat's list takes to make room for the line.</summary>
+    private const float MessageLineOpensSeconds = 1f;
 
     /// <summary>The team's window as the chat's info button opens it: the joined team with the members it lists.</summary>
     private static void OwnTeam(Node holder)

@@ -24,7 +24,8 @@ public sealed partial class UITeamsPanelChat
         panel.defaultScrollerPositionY = panel.scroller.Node.LocalPosition.Y;
         panel.eventBannerContainer = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f)
             .Add(new UIGameEventTeamBannerContainer(UIGameEventTeamBanner.TargetLocation.TEAM_CHAT));
-        panel.BuildButtons(page.Child("Buttons", 0f, BarY));
+        panel.buttonBar = page.Child("Buttons", 0f, BarY);
+        panel.BuildButtons(panel.buttonBar);
         panel.keyboardHandler = KeyboardHandler.Build(page.Child("Keyboard", 0f, BarY), "teams.chat.placeholder.code");
         panel.keyboardHandler.Field.CharacterLimit = textCharacterLimit * 2;
         panel.keyboardHandler.Field.Label.RichText = false;

@@ -47,6 +47,7 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     private AlphaGroupChanger coinPanelAlphaChanger = null!;
     private SpriteRenderer badgeSprite = null!;
     private TextRenderer teamNameText = null!;
+    private Node buttonBar = null!;
     private Node messageButtonTransform = null!;
     private ClipPlayer askLivesButtonAnim = null!;
     private string askLivesButtonClipName = "";
@@ -185,8 +186,10 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
 
     public void OnKeyboardSubmit(string text) => SendChatMessage(text).Forget();
 
+    /// <summary>The input line stands in the buttons' place while it is open, so they make way for it.</summary>
     public void OnKeyboardOpening(float heightInWorld, float duration)
     {
+        buttonBar.SetActive(false);
         slideDuration = duration;
         Tween.StopAll(scroller.Node);
         Tween.LocalY(scroller.Node, defaultScrollerPositionY + heightInWorld, slideDuration, Ease.OutQuad);
@@ -194,6 +197,7 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
 
     public void OnKeyboardClosing()
     {
+        buttonBar.SetActive(true);
         Tween.StopAll(scroller.Node);
         Tween.LocalY(scroller.Node, defaultScrollerPositionY, slideDuration, Ease.OutQuad);
     }
