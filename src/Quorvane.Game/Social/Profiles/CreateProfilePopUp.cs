@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
@@ -13,9 +12,6 @@ public sealed partial class CreateProfilePopUp : PopUp
 {
     /// <summary>The open data of a screen that cannot stay open without a profile.</summary>
     public const int CloseAllOnFailure = 1;
-
-    /// <summary>Below the window, so that the notice of a letter taken out never hides the name that was kept.</summary>
-    private static readonly Vector2 NoticeOffset = new(0f, -1.7f);
 
     private readonly CosmeticLoans chosenAvatar = new();
     private Node enterNamePanel = null!;
@@ -126,10 +122,7 @@ public sealed partial class CreateProfilePopUp : PopUp
         buttonVisuals.SetActive(!isWaiting);
     }
 
+    /// <summary>Under the Continue button, so that a notice never hides the name that was kept nor the button.</summary>
     private void Complain(string key) =>
-        FloatingTextManager.Instance.Play(
-            Localization.Translate(key),
-            buttonVisuals.Position.XY() + NoticeOffset,
-            worldPos: true
-        );
+        FloatingTextManager.Instance.PlayUnder(Localization.Translate(key), buttonVisuals);
 }

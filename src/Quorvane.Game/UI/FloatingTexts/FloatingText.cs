@@ -37,12 +37,19 @@ public sealed class FloatingText : PoolableComponent
     /// <summary>Where, under its container, the notice's drift ends: the checks judge the whole way it covers.</summary>
     internal Vector3 DriftEnd { get; private set; }
 
-    public void Play(string? message)
+    /// <param name="message">Translated already.</param>
+    /// <param name="hangUnder">
+    /// A height of the world that the plate's top stays under all the way up its drift, whatever the lines its words
+    /// take; none leaves the notice centred where it was placed.
+    /// </param>
+    public void Play(string? message, float? hangUnder = null)
     {
         var widest = MathF.Min(WidestText, 2f * (ViewCamera.HalfLayoutWidth - ScreenEdgeMargin) - Padding.X);
         tmpText.Text = message ?? "";
         tmpText.Size = tmpText.Size with { X = widest };
         background.Size = tmpText.GetPreferredSize(tmpText.Text, widest) + Padding;
+        if (hangUnder is { } top)
+            HangUnder(top);
         KeepOnScreen(background.Size.X / 2f);
         SetFade(0f);
         Tween.Scale(Node.Scaled(scaleStartFrom), 1f, scaleDuration, Ease.OutBack);
@@ -77,6 +84,13 @@ public sealed class FloatingText : PoolableComponent
         if (id == CoinAmount)
             (text.tmpText.Style, text.disappearDuration) = (TextStyles.Gilded, 1f);
         return text;
+    }
+
+    /// <summary>Lowers the notice until its plate's top, at the end of its drift, stands at a height of the world.</summary>
+    private void HangUnder(float top)
+    {
+        var reach = (background.Size.Y / 2f + moveAmount.Y) * Node.Parent!.WorldScale.Y;
+        Node.Position = Node.Position with { Y = top - reach };
     }
 
     /// <summary>A notice given at a button by a side of the screen moves in until its plate is all on it.</summary>

@@ -17,6 +17,9 @@ public sealed class FloatingTextManager : SingletonGameSystem<FloatingTextManage
     /// <summary>The camera sees nothing at its own depth.</summary>
     private const float DistanceFromCamera = 5f;
 
+    /// <summary>What a notice played under a node keeps clear of it, in world units.</summary>
+    private const float NoticeGap = 0.15f;
+
     private readonly Dictionary<int, ComponentPool<FloatingText>> floatingTextPools = [];
     private Node floatingTextContainer = null!;
 
@@ -61,6 +64,19 @@ public sealed class FloatingTextManager : SingletonGameSystem<FloatingTextManage
         else
             text.Node.LocalPosition = position.WithZ();
         text.Play(message);
+    }
+
+    /// <summary>
+    /// Plays a notice under what a node draws (the button whose press it answers, say), low enough that its plate never
+    /// drifts up into it, however many lines its words take in a language.
+    /// </summary>
+    public void PlayUnder(string? message, Node above, int id = FloatingText.Notice)
+    {
+        floatingTextContainer.Scaled(ViewCamera.Size / Camera.LayoutSize);
+        var text = floatingTextPools[id].GetStrictCount();
+        var bottom = DrawnBounds.Of(above) is { } drawn ? drawn.Bottom : above.Position.Y;
+        text.Node.Position = new Vector3(above.Position.X, bottom, 0f);
+        text.Play(message, bottom - NoticeGap);
     }
 
     public void Despawn(FloatingText floatingText) => floatingTextPools[floatingText.ID].Return(floatingText);

@@ -25,7 +25,7 @@ internal sealed class TapHintPlace : Component
     {
         given ??= Node.LocalPosition;
         Node.LocalPosition = given.Value;
-        if (Node.GetInParent<PopUp>() is not { } popUp || BoundsOf(Node) is not { } hint)
+        if (Node.GetInParent<PopUp>() is not { } popUp || DrawnBounds.Of(Node) is not { } hint)
             return;
         var under = ButtonsInSight(popUp).Where(button => Overlap(hint, button)).ToList();
         if (under.Count == 0)
@@ -60,7 +60,7 @@ internal sealed class TapHintPlace : Component
             return [];
         return window
             .Node.GetAllInChildren<GameButton>(includeInactive: false)
-            .Select(button => BoundsOf(button.Node))
+            .Select(button => DrawnBounds.Of(button.Node))
             .OfType<Rect>();
     }
 
@@ -71,7 +71,7 @@ internal sealed class TapHintPlace : Component
         if (hud is null || !hud.IsHomeVisible || popUps is not { Count: 1 } || popUps.Peek() != popUp)
             return null;
         var button = hud.MainPlayButton.Node;
-        return button.ActiveInHierarchy ? BoundsOf(button) : null;
+        return button.ActiveInHierarchy ? DrawnBounds.Of(button) : null;
     }
 
     /// <summary>
@@ -96,12 +96,4 @@ internal sealed class TapHintPlace : Component
 
     private static bool Overlap(Rect a, Rect b) =>
         a.Left < b.Right && a.Right > b.Left && a.Bottom < b.Top && a.Top > b.Bottom;
-
-    private static Rect? BoundsOf(Node node)
-    {
-        Rect? bounds = null;
-        foreach (var piece in node.GetAllInChildren<Renderer>(includeInactive: false))
-            bounds = bounds is { } so ? so.Union(piece.Bounds) : piece.Bounds;
-        return bounds;
-    }
 }
