@@ -15,8 +15,8 @@ public sealed partial class TeamsDetailPopUp
     internal const float ListWidth = 8.6f;
     private const float ListHeight = 7f;
 
-    // The two footer buttons share the member list's width between them, so that "Beitreten" or "Compartilhar" have
-    // the room of the list's half rather than shrinking into a button cut to English words.
+    // The two footer buttons share the member list's width between them, each as wide as its words ask, so that
+    // "Compartilhar" takes the room that "Entrar" beside it leaves rather than shrinking into half of the list.
     private const float FooterButtonGap = 0.3f;
     private const float FooterButtonWidth = (ListWidth - FooterButtonGap) / 2f;
     private const float FooterButtonX = (FooterButtonWidth + FooterButtonGap) / 2f;
@@ -86,10 +86,11 @@ public sealed partial class TeamsDetailPopUp
             .Button("teams.detail.leave.code", popUp.OnClickedLeaveTeam, Palette.Red, FooterButtonWidth)
             .Named("Leave")
             .At(-FooterButtonX, 0f);
-        footer
+        var share = footer
             .Button("teams.detail.share.code", popUp.OnClickedShareTeam, Palette.Blue, FooterButtonWidth)
             .Named("Share")
             .At(FooterButtonX, 0f);
+        footer.Add(new ButtonRow(ListWidth, FooterButtonGap, [join, leave], [share]));
         var edit = body.IconButton(Icons.Edit, popUp.OnClickedEditTeamButton, Palette.Blue, 1.05f)
             .Named("Edit")
             .At(3.7f, 7.2f);
