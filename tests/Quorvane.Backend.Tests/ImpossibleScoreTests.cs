@@ -21,6 +21,9 @@ public sealed class ImpossibleScoreTests : BackendTest
     private const long Heist = 39;
     private const long TeamMission = 52;
 
+    /// <summary>As many rises as a hostile client sent in under a tenth of a second.</summary>
+    private const int BurstOfRises = 40;
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly TestPlayer player;
@@ -75,22 +78,41 @@ public sealed class ImpossibleScoreTests : BackendTest
             Assert.Contains(RefusalLog, line => line.Contains($"{score}") && line.Contains(player.Id));
         }
 
-        Assert.True(await scorer.Submit(held + most * ScoreGuard.LevelsAtOnce), "A few levels at once are taken.");
-        Assert.Equal(held + most * ScoreGuard.LevelsAtOnce, scorer.Held());
+        var rest = held + most * (ScoreGuard.LevelsAtOnce - 1);
+        Assert.True(await scorer.Submit(rest), "What is left of a few levels at once is taken.");
+        Assert.Equal(rest, scorer.Held());
+    }
+
+    /// <summary>Forty rises sent back to back, each a level's most: the first few fit the budget, and the rest wait for time.</summary>
+    [Theory]
+    [MemberData(nameof(Calls))]
+    public async Task RisesSentBackToBackCarryNoMoreThanTheLevelsOfTheBudget(string call)
+    {
+        var scorer = await ScorerFor(call);
+        var most = scorer.Limits.MostPerLevel;
+
+        for (var rise = 1; rise <= BurstOfRises; rise++)
+            await scorer.Submit(most * rise);
+
+        Assert.Equal(most * ScoreGuard.LevelsAtOnce, scorer.Held());
     }
 
     [Fact]
-    public void ATotalHeldBackForAWhileCarriesTheLevelsThatTimeAllows()
+    public void TheBudgetRefillsOneLevelInEachQuickestLevelUpToAFewLevels()
     {
         var week = events.GetCurrentSubEvent(new() { ClientId = Weekly });
-        Assert.Equal(ErrorType.Empty, SubmitTo(Weekly, week.EventId, week.SubEventId, 1).Type);
-        var hour = TimeSpan.FromHours(1);
-        var levelsInAnHour = ScoreGuard.LevelsAtOnce + (long)(hour / ScoreGuard.QuickestLevel);
+        Error Submit(long score) => SubmitTo(Weekly, week.EventId, week.SubEventId, score);
+        Assert.Equal(ErrorType.Empty, Submit(ScoreGuard.LevelsAtOnce).Type);
+        Assert.Equal(ErrorType.Other, Submit(ScoreGuard.LevelsAtOnce + 1).Type);
 
-        Clock.Advance(hour);
+        Clock.Advance(ScoreGuard.QuickestLevel);
+        Assert.Equal(ErrorType.Empty, Submit(ScoreGuard.LevelsAtOnce + 1).Type);
+        Assert.Equal(ErrorType.Other, Submit(ScoreGuard.LevelsAtOnce + 2).Type);
 
-        Assert.Equal(ErrorType.Other, SubmitTo(Weekly, week.EventId, week.SubEventId, 2 + levelsInAnHour).Type);
-        Assert.Equal(ErrorType.Empty, SubmitTo(Weekly, week.EventId, week.SubEventId, 1 + levelsInAnHour).Type);
+        Clock.Advance(TimeSpan.FromHours(1));
+        var full = ScoreGuard.LevelsAtOnce + 1 + ScoreGuard.LevelsAtOnce;
+        Assert.Equal(ErrorType.Other, Submit(full + 1).Type);
+        Assert.Equal(ErrorType.Empty, Submit(full).Type);
     }
 
     private Task<Scorer> ScorerFor(string call) =>

@@ -27,18 +27,24 @@ public sealed class HostileClientTests : BackendTest
         new("a save at level 1,000,000", pair => pair.Sync(pair.A, 1_000_000)),
         new(
             "a save far ahead of the one before",
-            pair =>
-            {
-                pair.Sync(pair.A, HonestLevel);
-                pair.Sync(pair.A, SaveStore.MastersLevel);
-            },
+            pair => pair.Sync(pair.A, SaveStore.MastersLevel),
             (pair, seen) =>
-                Assert.DoesNotContain(seen.Players.Rows, row => pair.IsA(row) && row.Score > HonestLevel + 5)
+                Assert.DoesNotContain(
+                    seen.Players.Rows,
+                    row => pair.IsA(row) && row.Score > HostilePair.HonestLevel + ScoreGuard.LevelsAtOnce
+                )
+        ),
+        new(
+            "forty rises of 500,000 back to back",
+            pair => pair.SubmitWeekScores([.. Enumerable.Range(1, 40).Select(rise => rise * 500_000L)]),
+            (pair, _) => Assert.InRange(pair.WeekScoreOf(pair.A), 0, ScoreGuard.LevelsAtOnce * TaskStationMost)
         ),
     ];
 
-    /// <summary>Where an honest save of a player who has played a little stands.</summary>
-    private const long HonestLevel = 12;
+    /// <summary>The most that one level adds on the task-station mission's board.</summary>
+    private static readonly long TaskStationMost = new EventCalendar()
+        .RhythmOf(HostilePair.TaskStation)
+        .Limits.MostPerLevel;
 
     protected override bool ServesDebug => false;
 

@@ -1,7 +1,10 @@
 using Grpc.Core;
 using Grpc.Net.Client;
+using Zelto.Io.Platform.Proto.Event.V1;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Zelto.Io.Platform.Proto.Sync.V1;
 using Zelto.Io.Platform.Proto.Team.V1;
+using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 using CoreAuthenticationService = Zelto.Io.Platform.Proto.CoreAuthentication.V1.CoreAuthenticationService;
 
 namespace Quorvane.Backend.Tests.Hostile;
@@ -29,10 +32,15 @@ public sealed class HostilePair
     /// <summary>The team both joined.</summary>
     public TeamInfo Team { get; private set; } = null!;
 
-    /// <summary>Signs both up and has both join one team of the world.</summary>
+    /// <summary>Where the first save of each player stands: far enough on that most of the world's teams take them.</summary>
+    public const long HonestLevel = 60;
+
+    /// <summary>Signs both up, gives each an honest first save and has both join one team of the world.</summary>
     public static HostilePair Meet(GrpcChannel channel, string caseName)
     {
         var pair = new HostilePair(channel, caseName);
+        foreach (var player in (TestPlayer[])[pair.A, pair.B])
+            Assert.Equal(SyncResponseType.Ok, pair.Sync(player, HonestLevel).ResponseType);
         pair.Team = pair.JoinOneTeam();
         return pair;
     }
@@ -53,7 +61,37 @@ public sealed class HostilePair
         );
     }
 
-    public bool IsA(Zelto.Io.Platform.Proto.Leaderboard.V1.LeaderboardRowV2 row) => row.Id == A.Id;
+    /// <summary>The task-station mission, whose week is always running.</summary>
+    public const long TaskStation = 42;
+
+    /// <summary>Joins the task-station mission's week and sends each score to its board, as fast as the answers come.</summary>
+    public void SubmitWeekScores(long[] scores)
+    {
+        var events = new EventService.EventServiceClient(A.Calls);
+        var week = events.Enroll(new() { ClientId = TaskStation });
+        foreach (var score in scores)
+            events.SubmitScore(
+                new()
+                {
+                    ClientId = TaskStation,
+                    EventId = week.EventId,
+                    SubEventId = week.SubEventId,
+                    Score = score,
+                }
+            );
+    }
+
+    /// <summary>The player's own row on the task-station mission's board.</summary>
+    public double WeekScoreOf(TestPlayer player)
+    {
+        var week = new EventService.EventServiceClient(player.Calls).Enroll(new() { ClientId = TaskStation });
+        var board = new LeaderboardService.LeaderboardServiceClient(player.Calls).GetLeaderboardV2(
+            new() { LeaderboardId = week.LeaderboardId }
+        );
+        return board.Rows.Single(row => row.Id == player.Id).Score;
+    }
+
+    public bool IsA(LeaderboardRowV2 row) => row.Id == A.Id;
 
     public static TeamService.TeamServiceClient TeamsOf(TestPlayer player) => new(player.Calls);
 
@@ -70,7 +108,7 @@ public sealed class HostilePair
             )
             .AvailableTeams.First(team => !team.Id.StartsWith("made-") && team.Load + 2 <= team.Capacity);
         foreach (var player in (TestPlayer[])[B, A])
-            Assert.Equal(ErrorType.Empty, TeamsOf(player).JoinTeamV2(new() { TeamId = open.Id }).Error.Type);
+            Assert.Equal(TeamError.Empty, TeamsOf(player).JoinTeamV2(new() { TeamId = open.Id }).Error.Type);
         return open;
     }
 

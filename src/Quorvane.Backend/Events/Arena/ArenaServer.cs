@@ -80,7 +80,7 @@ public sealed class ArenaServer(
     private string? ImpossibleScore(string userId, EventRound round, Enrolment own, long score) =>
         guard.Refusal(
             calendar.RhythmOf(ArenaSeasons.ClientId).Limits,
-            new(userId, round.EventId, own.Score, score, round.Start)
+            new(userId, round.EventId, own.Score, score)
         );
 
     private static Error Success => new() { Type = ErrorType.Empty };

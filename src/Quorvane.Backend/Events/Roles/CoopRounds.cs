@@ -97,7 +97,7 @@ public sealed partial class CoopRounds(
         if (Matchings(call.UserId, round).Find(m => m.PartnerId == partner) is not { } matching)
             return EventReply.Refusal("No such partner.");
         var board = $"{BoardPrefix}:{round.EventId}:{partner}";
-        var claim = new ScoreClaim(call.UserId, board, matching.Score, request.Score, matching.MatchedAt);
+        var claim = new ScoreClaim(call.UserId, board, matching.Score, request.Score);
         if (guard.Refusal(call.Rhythm.Limits, claim) is { } reason)
             return EventReply.Refusal(reason);
         database.Execute(

@@ -53,7 +53,7 @@ public sealed class PlainRounds(
     /// </summary>
     public Error SetScore(string userId, EventRound round, Enrolment enrolment, long score)
     {
-        var claim = new ScoreClaim(userId, round.EventId, enrolment.Score, score, round.Start);
+        var claim = new ScoreClaim(userId, round.EventId, enrolment.Score, score);
         if (guard.Refusal(calendar.RhythmOf(round.ClientId).Limits, claim) is { } reason)
             return EventReply.Refusal(reason);
         enrolments.SetScore(userId, round, score);

@@ -74,7 +74,7 @@ public sealed class RoomRaces(
             return EventReply.Refusal(NotRunning);
         if (rooms.StandingOf(room).IsClosed)
             return EventReply.Refusal(Closed);
-        var claim = new ScoreClaim(call.UserId, room.SubEventId, room.Score, request.Score, room.OpenedAt);
+        var claim = new ScoreClaim(call.UserId, room.SubEventId, room.Score, request.Score);
         if (guard.Refusal(call.Rhythm.Limits, claim) is { } reason)
             return EventReply.Refusal(reason);
         rooms.SetScore(room, request.Score);

@@ -12,21 +12,22 @@ public sealed record ScoreLimits(long MostPerLevel = ScoreLimits.DefaultMostPerL
 
 /// <summary>A score that a player sends for one board, beside the score the backend holds for them there.</summary>
 /// <param name="Board">What the score counts on: a round, a room, a round of a room, a partner.</param>
-/// <param name="ScoringSince">When the player could first score there, such as the round's or the room's start.</param>
-public sealed record ScoreClaim(string UserId, string Board, long Held, long Submitted, DateTimeOffset ScoringSince);
+public sealed record ScoreClaim(string UserId, string Board, long Held, long Submitted);
 
 /// <summary>
 /// Stands before every score the backend stores, so that no client can put on a board what the event's rules cannot
-/// produce: a negative score, a total that falls, or more in one go than the levels played since the last rise could
-/// earn. Scores only ever grow; the game sends its totals (or its best), and a total that arrives late carries every
-/// level won since, so the allowance grows with the time since the board last rose. A refusal is logged with its caller
-/// and the stored score stays as it was.
+/// produce: a negative score, a total that falls, or more than play could earn in the time it took. Scores only ever
+/// grow; the game sends its totals (or its best). Each player's board has a budget of levels, full at first: it holds
+/// <see cref="LevelsAtOnce"/> levels, refills by one every <see cref="QuickestLevel"/>, and each rise spends the levels
+/// it is worth at the event's most per level. However the rises are sent, one at a time or forty back to back, they
+/// never carry more than the budget held and the time since has refilled. A refusal is logged with its caller and the
+/// stored score stays as it was.
 /// </summary>
 [Shared]
 [Schema(
     """
-        CREATE TABLE IF NOT EXISTS score_rises (
-            user_id TEXT NOT NULL, board TEXT NOT NULL, risen_at INTEGER NOT NULL, PRIMARY KEY (user_id, board))
+        CREATE TABLE IF NOT EXISTS score_budgets (
+            user_id TEXT NOT NULL, board TEXT NOT NULL, refilled_at INTEGER NOT NULL, PRIMARY KEY (user_id, board))
         """
 )]
 public sealed class ScoreGuard(Database database, GameClock clock, BackendOptions options)
@@ -34,49 +35,55 @@ public sealed class ScoreGuard(Database database, GameClock clock, BackendOption
     /// <summary>Levels that may count at once whenever they were won: a join after a few wins, a quick replay.</summary>
     public const int LevelsAtOnce = 5;
 
-    /// <summary>No level is won faster than this, so a total that was held back for a while may carry one per span.</summary>
+    /// <summary>No level is won faster than this, so the budget refills by one level per span.</summary>
     public static readonly TimeSpan QuickestLevel = TimeSpan.FromSeconds(10);
 
-    /// <summary>Null when the score can be stored, and then notes when the board rose; otherwise why it cannot.</summary>
+    private static readonly long QuickestLevelMs = (long)QuickestLevel.TotalMilliseconds;
+
+    /// <summary>Null when the score can be stored, and then spends its levels of the budget; otherwise why it cannot.</summary>
     public string? Refusal(ScoreLimits limits, ScoreClaim claim)
     {
-        var reason = ReasonToRefuse(limits, claim);
+        var (reason, refilledAt) = Judge(limits, claim);
         if (reason is not null)
             options.OnRefusal(
                 $"Refused the score {claim.Submitted} of player {claim.UserId} on {claim.Board}, where {claim.Held} is held: {reason}"
             );
-        else if (claim.Submitted > claim.Held)
-            database.Execute(
-                $"INSERT OR REPLACE INTO score_rises VALUES ({claim.UserId}, {claim.Board}, {clock.UnixMilliseconds})"
-            );
+        else if (refilledAt is { } spent)
+            database.Execute($"INSERT OR REPLACE INTO score_budgets VALUES ({claim.UserId}, {claim.Board}, {spent})");
         return reason;
     }
 
-    private string? ReasonToRefuse(ScoreLimits limits, ScoreClaim claim)
+    /// <summary>Why the claim is refused, or, for a rise that the budget allows, when the budget is full again.</summary>
+    private (string? Reason, long? RefilledAt) Judge(ScoreLimits limits, ScoreClaim claim)
     {
         if (claim.Submitted < 0)
-            return "a score is never negative.";
+            return ("a score is never negative.", null);
         if (claim.Submitted < claim.Held)
-            return "a score never falls.";
+            return ("a score never falls.", null);
         if (limits.IsBest)
-            return claim.Submitted > limits.MostPerLevel ? $"no stage scores more than {limits.MostPerLevel}." : null;
-        var levels = LevelsSince(claim);
-        var allowance = (Int128)limits.MostPerLevel * levels;
-        return claim.Submitted - Math.Max(claim.Held, 0) > allowance
-            ? $"{levels} levels earn no more than {allowance}."
-            : null;
+            return (claim.Submitted > limits.MostPerLevel ? $"no stage scores more than {limits.MostPerLevel}." : null, null);
+        if (claim.Submitted == claim.Held)
+            return (null, null);
+
+        // The budget is kept as the time at which it is full again: each level spent puts that time one span later,
+        // and it may lie no further ahead than the whole budget's worth of spans.
+        var now = clock.UnixMilliseconds;
+        var rise = (Int128)claim.Submitted - Math.Max(claim.Held, 0);
+        var cost = (rise * QuickestLevelMs + limits.MostPerLevel - 1) / limits.MostPerLevel;
+        var refilledAt = Int128.Max(RefilledAt(claim) ?? now, now) + cost;
+        if (refilledAt - now > LevelsAtOnce * QuickestLevelMs)
+        {
+            var left = (LevelsAtOnce * QuickestLevelMs - (refilledAt - cost - now)) * limits.MostPerLevel / QuickestLevelMs;
+            return ($"what play since could earn leaves no more than {left} to add.", null);
+        }
+        return (null, (long)refilledAt);
     }
 
-    /// <summary>How many levels the player could have won since the board last rose, or since scoring began there.</summary>
-    private long LevelsSince(ScoreClaim claim)
-    {
-        var risenAt = database
+    private long? RefilledAt(ScoreClaim claim) =>
+        database
             .Query(
-                $"SELECT risen_at FROM score_rises WHERE user_id = {claim.UserId} AND board = {claim.Board}",
-                row => DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0))
+                $"SELECT refilled_at FROM score_budgets WHERE user_id = {claim.UserId} AND board = {claim.Board}",
+                row => (long?)row.GetInt64(0)
             )
-            .SingleOrDefault(claim.ScoringSince);
-        var elapsed = clock.Now - risenAt;
-        return LevelsAtOnce + (elapsed > TimeSpan.Zero ? (long)(elapsed / QuickestLevel) : 0);
-    }
+            .SingleOrDefault();
 }

@@ -145,7 +145,7 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
         if (!duel.IsInBattle || clock.Now >= duel.EndOf(round) + FinalScoreGrace || clock.Now < duel.StartOf(round))
             return EventReply.Refusal("The player does not score in this round.");
         var held = OwnScore(call.UserId, tournament, round);
-        var claim = new ScoreClaim(call.UserId, duel.SubEventId, held, request.Score, duel.StartOf(round));
+        var claim = new ScoreClaim(call.UserId, duel.SubEventId, held, request.Score);
         if (guard.Refusal(call.Rhythm.Limits, claim) is { } reason)
             return EventReply.Refusal(reason);
         var (usedBuffs, usedDebuffs) = (0L, 0L);
