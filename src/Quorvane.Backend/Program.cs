@@ -4,10 +4,11 @@ using Quorvane.Platform;
 
 namespace Quorvane.Backend;
 
-/// <summary>Runs the backend alone, for a game that is pointed at it through its settings.</summary>
+/// <summary>Runs the backend alone, for games that are pointed at it through their settings and share it.</summary>
 internal static class Program
 {
     private const int DefaultPort = 4849;
+    private const int DefaultBackupSeconds = 300;
 
     private static Task<int> Main(string[] args)
     {
@@ -22,11 +23,22 @@ internal static class Program
             DefaultValueFactory = _ => DefaultPort,
         };
 
-        var command = new RootCommand("Quorvane's local backend.") { dataFolder, port };
+        var backupSeconds = new Option<int>("--backup-seconds")
+        {
+            Description = "How often to copy the database: the most of the players' progress that damage to it can lose",
+            DefaultValueFactory = _ => DefaultBackupSeconds,
+        };
+
+        var command = new RootCommand("Quorvane's local backend.") { dataFolder, port, backupSeconds };
         command.SetAction(
             (arguments, stop) =>
                 Serve(
-                    new BackendOptions(arguments.GetRequiredValue(dataFolder)) { Port = arguments.GetValue(port) },
+                    new BackendOptions(arguments.GetRequiredValue(dataFolder))
+                    {
+                        Port = arguments.GetValue(port),
+                        IsShared = true,
+                        BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
+                    },
                     stop
                 )
         );

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Grpc.Core;
@@ -20,14 +21,12 @@ public sealed partial class StandaloneBackendTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-standalone-").FullName;
+    private readonly ConcurrentQueue<string> log = [];
     private Process? server;
 
     public void Dispose()
     {
-        if (server is { HasExited: false })
-            server.Kill();
-        server?.WaitForExit();
-        server?.Dispose();
+        Kill();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -62,19 +61,28 @@ public sealed partial class StandaloneBackendTests : IDisposable
         Assert.Equal(ErrorType.Empty, Submit(events, week, most).Type);
     }
 
-    /// <summary>Runs the backend's own program on a free port, and reads the settings it prints for a game.</summary>
-    private async Task<(string Address, string Fingerprint)> StartServer()
+    /// <summary>
+    /// Runs the backend's own program on a free port, and reads the settings it prints for a game. What it writes to its
+    /// error stream is its log.
+    /// </summary>
+    private async Task<(string Address, string Fingerprint)> StartServer(params string[] options)
     {
         var program = Path.Combine(
             AppContext.BaseDirectory,
             OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend"
         );
-        var start = new ProcessStartInfo(program, ["--data-dir", folder, "--port", "0"])
+        var start = new ProcessStartInfo(program, ["--data-dir", folder, "--port", "0", .. options])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text)
+                log.Enqueue(text);
+        };
+        server.BeginErrorReadLine();
         using var patience = new CancellationTokenSource(Patience);
         string? address = null;
         while (await server.StandardOutput.ReadLineAsync(patience.Token) is { } line)
@@ -84,9 +92,18 @@ public sealed partial class StandaloneBackendTests : IDisposable
             else if (FingerprintLine().Match(line) is { Success: true } fingerprint && address is not null)
                 return (address, fingerprint.Groups[1].Value);
         }
-        throw new InvalidOperationException(
-            $"The backend did not start: {await server.StandardError.ReadToEndAsync()}"
-        );
+        await server.WaitForExitAsync(patience.Token);
+        throw new InvalidOperationException($"The backend did not start: {string.Join('\n', log)}");
+    }
+
+    /// <summary>Ends the server as a crash or a power cut would, with nothing flushed or closed.</summary>
+    private void Kill()
+    {
+        if (server is { HasExited: false })
+            server.Kill();
+        server?.WaitForExit();
+        server?.Dispose();
+        server = null;
     }
 
     private static CallInvoker SignUp(GrpcChannel channel, string deviceId)

@@ -14,6 +14,22 @@ public sealed record BackendOptions(string DataFolder)
     /// <summary>Told, on any thread, of each fault in the backend itself. A refused call is none.</summary>
     public Action<Exception> OnFault { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>
+    /// Told of what whoever runs a shared backend must know of its database: damage found, or a copy put in its place.
+    /// </summary>
+    public Action<string> OnNotice { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>
+    /// Whether several games share it, as they do a backend whose program runs alone. A shared backend keeps its players'
+    /// data as a trusted store does: it checks its database at start and copies it every <see cref="BackupInterval"/>;
+    /// once it finds damage it takes no more writes, and its next start restores the last good copy. It acknowledges a
+    /// write only once the write is on the disk. The game's own backend needs none of this: the game holds its save.
+    /// </summary>
+    public bool IsShared { get; init; }
+
+    /// <summary>How often a shared backend copies its database: the most that damage to it can lose.</summary>
+    public TimeSpan BackupInterval { get; init; } = TimeSpan.FromMinutes(5);
+
     /// <summary>Told of each call refused for what a client sent that it could not honestly have, with its caller.</summary>
     public Action<string> OnRefusal { get; init; } = Console.Error.WriteLine;
 

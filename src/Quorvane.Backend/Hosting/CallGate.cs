@@ -1,3 +1,4 @@
+using Google.Protobuf;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Microsoft.AspNetCore.Authorization;
@@ -12,6 +13,7 @@ namespace Quorvane.Backend;
 [Shared]
 public sealed class CallGate(
     SessionTokens tokens,
+    RequestLimits limits,
     Database database,
     FaultPlan faults,
     GameClock clock,
@@ -32,6 +34,7 @@ public sealed class CallGate(
     )
     {
         Admit(context);
+        Bound(request, context);
         var planned = context.Method.StartsWith(DebugServicePrefix, StringComparison.Ordinal)
             ? null
             : faults.Next(context.Method);
@@ -43,7 +46,11 @@ public sealed class CallGate(
         try
         {
             // Methods are synchronous: one that awaited would leave its transaction behind.
-            response = database.InTransaction(() => continuation(request, context).GetAwaiter().GetResult());
+            // Work whose caller has gone, or whose deadline has passed, ends at its next statement.
+            response = database.InTransaction(
+                () => continuation(request, context).GetAwaiter().GetResult(),
+                context.CancellationToken
+            );
         }
         catch (Exception fault) when (IsFault(fault, context))
         {
@@ -103,6 +110,21 @@ public sealed class CallGate(
     private static bool IsFault(Exception exception, ServerCallContext context) =>
         exception is not (RpcException or ObjectDisposedException)
         && !context.CancellationToken.IsCancellationRequested;
+
+    /// <summary>Refuses a request for more than the game ever asks at once, and logs who sent it.</summary>
+    private void Bound(object request, ServerCallContext context)
+    {
+        try
+        {
+            limits.Check((IMessage)request);
+        }
+        catch (RpcException refusal)
+        {
+            var caller = context.UserState.TryGetValue(CallerExtensions.UserIdKey, out var userId) ? userId : "unknown";
+            options.OnRefusal($"Refused {context.Method} of player {caller}: {refusal.Status.Detail}");
+            throw;
+        }
+    }
 
     private void Admit(ServerCallContext context)
     {

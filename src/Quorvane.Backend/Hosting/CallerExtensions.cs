@@ -4,7 +4,7 @@ namespace Quorvane.Backend;
 
 public static class CallerExtensions
 {
-    private const string UserIdKey = "user-id";
+    internal const string UserIdKey = "user-id";
 
     extension(ServerCallContext context)
     {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Grpc.Core;
 using Microsoft.Data.Sqlite;
 
 namespace Quorvane.Backend;
@@ -12,39 +13,67 @@ public sealed class Database : IDisposable
 {
     public const string FileName = "backend.db";
 
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
+    internal const int SqliteCorrupt = 11;
+    internal const int SqliteNotADatabase = 26;
+    private const int SqliteReadOnly = 8;
 
     private readonly Lock turn = new();
+    private readonly Lock copyTurn = new();
     private readonly SqliteConnection connection;
+    private readonly BackendOptions options;
+
+    /// <summary>A shared backend's safeguard against a damaged file; the game's own backend needs none.</summary>
+    private readonly LastGoodCopy? copy;
+
+    private readonly ITimer? copying;
     private SqliteTransaction? transaction;
+    private CancellationToken callEnd;
     private bool isDisposed;
+    private volatile bool isDamaged;
     private int waiting;
 
     public Database(BackendOptions options)
     {
+        this.options = options;
         var path = Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, FileName);
         connection = new SqliteConnection(
             new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()
         );
+        if (options.IsShared)
+        {
+            copy = new LastGoodCopy(path, options.OnNotice);
+            if (copy.IsDamaged())
+                copy.Restore();
+        }
         try
         {
             Open();
         }
-        catch (SqliteException failure) when (failure.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException failure) when (LastGoodCopy.IsDamage(failure))
         {
-            // The game holds its own save and uploads it again.
             connection.Close();
-            File.Move(path, path + ".damaged", overwrite: true);
+            if (copy is null)
+                // The game holds its own save and uploads it again.
+                File.Move(path, path + ".damaged", overwrite: true);
+            else
+                copy.Restore();
             Open();
+        }
+        if (copy is not null)
+        {
+            TakeCopy();
+            copying = options.Time.CreateTimer(_ => TakeCopy(), null, options.BackupInterval, options.BackupInterval);
         }
     }
 
     /// <summary>How many threads are waiting for their turn at the database, each blocked until it comes.</summary>
     public int Waiting => Volatile.Read(ref waiting);
 
-    /// <summary>Runs work while no other runs, and keeps what it stored unless it throws. Nested work joins the outer.</summary>
-    public T InTransaction<T>(Func<T> work)
+    /// <summary>
+    /// Runs work while no other runs, and keeps what it stored unless it throws. Nested work joins the outer. Once
+    /// <paramref name="end"/> is cancelled, as a call's is when its caller's deadline passes, its next statement throws.
+    /// </summary>
+    public T InTransaction<T>(Func<T> work, CancellationToken end = default)
     {
         Interlocked.Increment(ref waiting);
         lock (turn)
@@ -54,16 +83,23 @@ public sealed class Database : IDisposable
             if (transaction is not null)
                 return work();
 
-            using var own = transaction = connection.BeginTransaction();
+            callEnd = end;
             try
             {
-                var result = work();
-                own.Commit();
-                return result;
+                return Transact(work);
+            }
+            catch (SqliteException failure) when (copy is not null && LastGoodCopy.IsDamage(failure))
+            {
+                TakeNoMoreWrites(failure.Message);
+                throw DamageRefusal();
+            }
+            catch (SqliteException failure) when (isDamaged && failure.SqliteErrorCode == SqliteReadOnly)
+            {
+                throw DamageRefusal();
             }
             finally
             {
-                transaction = null;
+                callEnd = default;
             }
         }
     }
@@ -87,33 +123,103 @@ public sealed class Database : IDisposable
                 using var reader = command.ExecuteReader();
                 List<T> rows = [];
                 while (reader.Read())
+                {
+                    callEnd.ThrowIfCancellationRequested();
                     rows.Add(read(reader));
+                }
                 return rows;
             }
         );
 
     public void Dispose()
     {
-        lock (turn)
+        lock (copyTurn)
         {
-            isDisposed = true;
-            connection.Dispose();
+            copying?.Dispose();
+            lock (turn)
+            {
+                isDisposed = true;
+                connection.Dispose();
+            }
         }
     }
+
+    private T Transact<T>(Func<T> work)
+    {
+        using var own = transaction = connection.BeginTransaction();
+        try
+        {
+            var result = work();
+            own.Commit();
+            return result;
+        }
+        finally
+        {
+            transaction = null;
+        }
+    }
+
+    /// <summary>
+    /// Copies the file if it is whole. A copy that fails its check shows damage that no call has met yet, and the copy
+    /// before is kept.
+    /// </summary>
+    private void TakeCopy()
+    {
+        lock (copyTurn)
+        {
+            if (isDamaged || isDisposed)
+                return;
+            try
+            {
+                if (!copy!.TryTake())
+                    lock (turn)
+                        TakeNoMoreWrites("its copy fails the integrity check");
+            }
+            catch (SqliteException failure) when (LastGoodCopy.IsDamage(failure))
+            {
+                lock (turn)
+                    TakeNoMoreWrites(failure.Message);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps what players stored from being built on damage: from now on every write fails, and the next start puts the
+    /// last good copy in the file's place. Reads go on where the damage lets them.
+    /// </summary>
+    private void TakeNoMoreWrites(string damage)
+    {
+        if (isDamaged)
+            return;
+        isDamaged = true;
+        copy!.MarkDamage();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA query_only = ON";
+        command.ExecuteNonQuery();
+        options.OnNotice(
+            $"The database is damaged ({damage}): it takes no more writes, and the next start restores its copy of {copy.Taken:u}."
+        );
+    }
+
+    private static RpcException DamageRefusal() =>
+        new(new Status(StatusCode.Unavailable, "The backend's database is damaged; it takes no writes until it restarts."));
 
     private void Open()
     {
         connection.Open();
         var schemas = BackendParts.All.Select(part => part.GetCustomAttribute<SchemaAttribute>()?.Sql).OfType<string>();
         using var command = connection.CreateCommand();
+        // A shared backend tells a player that a write is stored only once it is on the disk.
+        var synchronous = options.IsShared ? "FULL" : "NORMAL";
         command.CommandText =
-            $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; BEGIN; {string.Join(';', schemas)}; COMMIT";
+            $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {synchronous}; BEGIN; {string.Join(';', schemas)}; COMMIT";
         command.ExecuteNonQuery();
     }
 
     private T Run<T>(FormattableString sql, Func<SqliteCommand, T> run) =>
         InTransaction(() =>
         {
+            callEnd.ThrowIfCancellationRequested();
             using var command = connection.CreateCommand();
             var names = sql.GetArguments()
                 .Select(

@@ -1,0 +1,113 @@
+using Microsoft.Data.Sqlite;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// A shared backend's copy of its file, taken while it serves and kept only once it has passed the integrity check, and
+/// the mark that damage found while serving leaves for the next start.
+/// </summary>
+internal sealed class LastGoodCopy(string path, Action<string> notice)
+{
+    public const string CopySuffix = ".backup";
+
+    private const string MarkSuffix = ".damage-found";
+    private const string SetAsideSuffix = ".damaged";
+    private const string FreshSuffix = ".new";
+    private const string WholeAnswer = "ok";
+
+    /// <summary>What SQLite keeps beside a file in WAL mode; it belongs to that file and goes wherever it goes.</summary>
+    private static readonly string[] Companions = ["-wal", "-shm"];
+
+    private string CopyPath => path + CopySuffix;
+
+    private string MarkPath => path + MarkSuffix;
+
+    /// <summary>Whether the file must not be served as it is: damage was found in it, or its check finds some now.</summary>
+    public bool IsDamaged() => File.Exists(path) && (File.Exists(MarkPath) || !IsWhole(path));
+
+    /// <summary>Sets the damaged file aside and puts the last good copy in its place, or nothing when there is none.</summary>
+    public void Restore()
+    {
+        Move(path, path + SetAsideSuffix);
+        if (File.Exists(CopyPath) && IsWhole(CopyPath))
+        {
+            File.Copy(CopyPath, path);
+            notice(
+                $"The database was damaged: restored its copy of {File.GetLastWriteTimeUtc(CopyPath):u}; the damaged file is {path}{SetAsideSuffix}."
+            );
+        }
+        else
+            notice(
+                $"The database was damaged and there is no good copy: starting empty, and the games upload their saves again; the damaged file is {path}{SetAsideSuffix}."
+            );
+        File.Delete(MarkPath);
+    }
+
+    /// <summary>Leaves word for the next start that this file must be replaced.</summary>
+    public void MarkDamage() => File.WriteAllText(MarkPath, "");
+
+    /// <summary>When the last good copy was taken, if there is one.</summary>
+    public DateTime? Taken => File.Exists(CopyPath) ? File.GetLastWriteTimeUtc(CopyPath) : null;
+
+    /// <summary>
+    /// Copies the file as it stands between two transactions, through a connection of its own, so that writes go on
+    /// meanwhile. Answers false, keeping the copy before, when the fresh copy fails its check: the file is damaged.
+    /// </summary>
+    public bool TryTake()
+    {
+        var fresh = CopyPath + FreshSuffix;
+        Delete(fresh);
+        using (var source = Connect(path))
+        using (var target = Connect(fresh))
+        {
+            source.Open();
+            target.Open();
+            source.BackupDatabase(target);
+        }
+        if (!IsWhole(fresh))
+        {
+            Delete(fresh);
+            return false;
+        }
+        File.Move(fresh, CopyPath, overwrite: true);
+        return true;
+    }
+
+    public static bool IsDamage(SqliteException failure) =>
+        failure.SqliteErrorCode is Database.SqliteCorrupt or Database.SqliteNotADatabase;
+
+    private static bool IsWhole(string file)
+    {
+        try
+        {
+            using var connection = Connect(file);
+            connection.Open();
+            using var check = connection.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check";
+            return check.ExecuteScalar() as string == WholeAnswer;
+        }
+        catch (SqliteException failure) when (IsDamage(failure))
+        {
+            return false;
+        }
+    }
+
+    private static SqliteConnection Connect(string file) =>
+        new(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+
+    private static void Move(string from, string to)
+    {
+        foreach (var companion in Companions.Prepend(""))
+        {
+            Delete(to + companion);
+            if (File.Exists(from + companion))
+                File.Move(from + companion, to + companion);
+        }
+    }
+
+    private static void Delete(string file)
+    {
+        foreach (var companion in Companions.Prepend(""))
+            File.Delete(file + companion);
+    }
+}

@@ -1,0 +1,92 @@
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.CoreMonetization.V1;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Profile.V1;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>
+/// One caller cannot hold the backend for the others: a call for more than the game ever asks at once is refused before
+/// it takes its turn, and work whose caller has gone ends.
+/// </summary>
+public sealed class RequestLimitTests : BackendTest
+{
+    private const string PlayersBoard = "player:global";
+
+    /// <summary>Each list that a call sends, by its name here: a call that sends so many of it.</summary>
+    private static readonly Dictionary<string, Func<CallInvoker, int, Task>> Lists = new()
+    {
+        ["boards"] = (calls, count) =>
+            new LeaderboardService.LeaderboardServiceClient(calls)
+                .GetLeaderboardV2BatchAsync(new() { LeaderboardIds = { Enumerable.Repeat(PlayersBoard, count) } })
+                .ResponseAsync,
+        ["profiles"] = (calls, count) =>
+            new ProfileService.ProfileServiceClient(calls)
+                .GetProfileFieldsBatchAsync(
+                    new() { IncludeCore = true, UserIds = { Enumerable.Range(0, count).Select(index => $"{index}") } }
+                )
+                .ResponseAsync,
+        ["seen offers"] = (calls, count) =>
+            new CoreMonetizationService.CoreMonetizationServiceClient(calls)
+                .SetMonetizationItemSeenAsync(
+                    new() { MonetizationItemSeen = { Enumerable.Range(0, count).Select(_ => new MonetizationSeen()) } }
+                )
+                .ResponseAsync,
+        ["a seen offer's player state"] = (calls, count) =>
+            new CoreMonetizationService.CoreMonetizationServiceClient(calls)
+                .SetMonetizationItemSeenAsync(
+                    new()
+                    {
+                        MonetizationItemSeen =
+                        {
+                            new MonetizationSeen
+                            {
+                                PlayerState = new() { CustomStrings = { Enumerable.Repeat("state", count) } },
+                            },
+                        },
+                    }
+                )
+                .ResponseAsync,
+    };
+
+    [Theory]
+    [InlineData("boards", RequestLimits.MostBoards)]
+    [InlineData("profiles", RequestLimits.MostProfiles)]
+    [InlineData("seen offers", RequestLimits.MostReports)]
+    [InlineData("a seen offer's player state", RequestLimits.MostOfAnyList)]
+    public async Task ACallForMoreThanTheGameAsksIsRefusedAndTheOthersPlayOn(string list, int most)
+    {
+        var (greedy, other) = (SignUp("greedy"), SignUp("other"));
+
+        await Lists[list](greedy.Calls, most);
+        var refusal = await Assert.ThrowsAsync<RpcException>(() => Lists[list](greedy.Calls, most + 1));
+
+        Assert.Equal(StatusCode.InvalidArgument, refusal.StatusCode);
+        Assert.Contains(RefusalLog, line => line.Contains(greedy.Id, StringComparison.Ordinal));
+        var board = new LeaderboardService.LeaderboardServiceClient(other.Calls).GetLeaderboardV2(
+            new() { LeaderboardId = PlayersBoard }
+        );
+        Assert.Contains(board.Rows, row => row.Id == other.Id);
+    }
+
+    [Fact]
+    public void WorkWhoseCallerHasGoneEndsAtItsNextStatementAndStoresNothing()
+    {
+        var database = Backend.Get<Database>();
+        using var end = new CancellationTokenSource();
+
+        Assert.Throws<OperationCanceledException>(() =>
+            database.InTransaction(
+                () =>
+                {
+                    database.Execute($"INSERT INTO saves VALUES ({"gone"}, 1, {"data"}, 1)");
+                    end.Cancel();
+                    return database.Query($"SELECT user_id FROM saves", row => row.GetString(0));
+                },
+                end.Token
+            )
+        );
+
+        Assert.Empty(database.Query($"SELECT user_id FROM saves WHERE user_id = {"gone"}", row => row.GetString(0)));
+    }
+}
