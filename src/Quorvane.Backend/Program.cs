@@ -25,7 +25,8 @@ internal static class Program
 
         var backupSeconds = new Option<int>("--backup-seconds")
         {
-            Description = "How often to copy the database: the most of the players' progress that damage to it can lose",
+            Description =
+                "How often to copy the database: the most of the players' progress that damage to it can lose",
             DefaultValueFactory = _ => DefaultBackupSeconds,
         };
 

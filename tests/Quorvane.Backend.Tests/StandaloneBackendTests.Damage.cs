@@ -26,11 +26,14 @@ public sealed partial class StandaloneBackendTests
     {
         var file = Path.Combine(folder, Database.FileName);
         var (address, fingerprint) = await StartServer("--backup-seconds", CopyEverySecond);
-        using (var channel = Connect(address, fingerprint))
+        using (var channel = BackendChannels.Open(address, fingerprint))
         {
             Assert.Equal(Saves.SyncResponseType.Ok, Upload(SignUp(channel, "keeper"), KeptSave).ResponseType);
             for (var index = 0; index < Crowd; index++)
-                Upload(SignUp(channel, $"crowd {index}"), Convert.ToBase64String(RandomNumberGenerator.GetBytes(CrowdSaveBytes)));
+                Upload(
+                    SignUp(channel, $"crowd {index}"),
+                    Convert.ToBase64String(RandomNumberGenerator.GetBytes(CrowdSaveBytes))
+                );
             await CopyTakenAfter(DateTime.UtcNow);
 
             Damage(file);
@@ -43,7 +46,7 @@ public sealed partial class StandaloneBackendTests
         log.Clear();
 
         (address, fingerprint) = await StartServer("--backup-seconds", CopyEverySecond);
-        using (var channel = Connect(address, fingerprint))
+        using (var channel = BackendChannels.Open(address, fingerprint))
         {
             var keeper = SignUp(channel, "keeper");
             Assert.Equal(KeptSave, Fetch(keeper).Data);
@@ -59,7 +62,12 @@ public sealed partial class StandaloneBackendTests
     /// <summary>Writes noise over every page but the first, which holds the file's header.</summary>
     private static void Damage(string file)
     {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = new FileStream(
+            file,
+            FileMode.Open,
+            FileAccess.Write,
+            FileShare.ReadWrite | FileShare.Delete
+        );
         var noise = RandomNumberGenerator.GetBytes((int)stream.Length - PageBytes);
         stream.Position = PageBytes;
         stream.Write(noise);

@@ -42,14 +42,18 @@ public sealed class RequestLimits
             MostBoards,
         [Field(GetProfileFieldsBatchRequest.Descriptor, GetProfileFieldsBatchRequest.UserIdsFieldNumber)] =
             MostProfiles,
-        [Field(
-            SetMonetizationItemSeenRequest.Descriptor,
-            SetMonetizationItemSeenRequest.MonetizationItemSeenFieldNumber
-        )] = MostReports,
-        [Field(
-            SetMonetizationItemPurchasesRequest.Descriptor,
-            SetMonetizationItemPurchasesRequest.MonetizationItemPurchasesFieldNumber
-        )] = MostReports,
+        [
+            Field(
+                SetMonetizationItemSeenRequest.Descriptor,
+                SetMonetizationItemSeenRequest.MonetizationItemSeenFieldNumber
+            )
+        ] = MostReports,
+        [
+            Field(
+                SetMonetizationItemPurchasesRequest.Descriptor,
+                SetMonetizationItemPurchasesRequest.MonetizationItemPurchasesFieldNumber
+            )
+        ] = MostReports,
         [Field(SendBuffDebuffRequest.Descriptor, SendBuffDebuffRequest.TargetUsersFieldNumber)] = MostTargets,
         [Field(SendGiftRequest.Descriptor, SendGiftRequest.GiftsFieldNumber)] = MostGifts,
     };
@@ -92,7 +96,11 @@ public sealed class RequestLimits
         : [];
 
     private static FieldDescriptor[] Holders(MessageDescriptor message) =>
-        [.. message.Fields.InFieldNumberOrder().Where(field => field.IsRepeated || field.FieldType == FieldType.Message)];
+        [
+            .. message
+                .Fields.InFieldNumberOrder()
+                .Where(field => field.IsRepeated || field.FieldType == FieldType.Message),
+        ];
 
     private static FieldDescriptor Field(MessageDescriptor message, int number) => message.FindFieldByNumber(number);
 }

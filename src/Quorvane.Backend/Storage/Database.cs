@@ -202,7 +202,12 @@ public sealed class Database : IDisposable
     }
 
     private static RpcException DamageRefusal() =>
-        new(new Status(StatusCode.Unavailable, "The backend's database is damaged; it takes no writes until it restarts."));
+        new(
+            new Status(
+                StatusCode.Unavailable,
+                "The backend's database is damaged; it takes no writes until it restarts."
+            )
+        );
 
     private void Open()
     {

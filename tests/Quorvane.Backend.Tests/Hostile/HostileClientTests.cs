@@ -21,6 +21,8 @@ public sealed class HostileClientTests : BackendTest
     /// <summary>Each row: a name, what A sends, and (where it is more than the common checks) what B must see.</summary>
     private static readonly HostileCase[] Table =
     [
+        new("a call for 8,000 boards", GreedyCalls.Boards),
+        new("a call for 8,000 profiles", GreedyCalls.Profiles),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),
         new("a save at level 0", pair => pair.Sync(pair.A, 0)),

@@ -58,7 +58,9 @@ internal static class BackendCrowdBenchmark
     /// <summary>Each player uploads a save, reads the players' board and an event, the remote settings, and saves again.</summary>
     private static async Task Crowd(GrpcChannel channel)
     {
-        var players = await Task.WhenAll(Enumerable.Range(0, Players).Select(index => SignUp(channel, $"crowd-{index}")));
+        var players = await Task.WhenAll(
+            Enumerable.Range(0, Players).Select(index => SignUp(channel, $"crowd-{index}"))
+        );
         Dictionary<string, Func<CallInvoker, Task>> kinds = new()
         {
             ["save upload"] = calls => Upload(calls),
@@ -117,8 +119,13 @@ internal static class BackendCrowdBenchmark
     {
         var greedy = await SignUp(channel, "greedy");
         var other = new LeaderboardService.LeaderboardServiceClient(await SignUp(channel, "other"));
-        var request = new GetLeaderboardV2BatchRequest { LeaderboardIds = { Enumerable.Repeat(PlayersBoard, GreedyBoards) } };
-        Console.WriteLine($"  one call for {GreedyBoards:N0} boards ({request.CalculateSize() / 1024} KB), deadline {GreedyDeadline.TotalSeconds:0} s:");
+        var request = new GetLeaderboardV2BatchRequest
+        {
+            LeaderboardIds = { Enumerable.Repeat(PlayersBoard, GreedyBoards) },
+        };
+        Console.WriteLine(
+            $"  one call for {GreedyBoards:N0} boards ({request.CalculateSize() / 1024} KB), deadline {GreedyDeadline.TotalSeconds:0} s:"
+        );
         var start = Stopwatch.GetTimestamp();
         var greed = Task.Run(async () =>
         {
@@ -162,11 +169,20 @@ internal static class BackendCrowdBenchmark
         {
             LeaderboardIds = { Enumerable.Repeat(PlayersBoard, RequestLimits.MostBoards) },
         };
-        Console.WriteLine($"  calls for {RequestLimits.MostBoards} boards back to back, for {GreedyDeadline.TotalSeconds:0} s:");
+        Console.WriteLine(
+            $"  calls for {RequestLimits.MostBoards} boards back to back, for {GreedyDeadline.TotalSeconds:0} s:"
+        );
         using var stop = new CancellationTokenSource(GreedyDeadline);
         List<double> greed = [];
         List<double> others = [];
-        await Task.WhenAll(Repeat(() => greedy.GetLeaderboardV2BatchAsync(request).ResponseAsync, greed, stop.Token), Repeat(() => other.GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard }).ResponseAsync, others, stop.Token));
+        await Task.WhenAll(
+            Repeat(() => greedy.GetLeaderboardV2BatchAsync(request).ResponseAsync, greed, stop.Token),
+            Repeat(
+                () => other.GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard }).ResponseAsync,
+                others,
+                stop.Token
+            )
+        );
         Print("the greedy calls", greed);
         Print("another player's board meanwhile", others);
     }

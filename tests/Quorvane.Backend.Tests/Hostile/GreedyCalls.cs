@@ -1,0 +1,36 @@
+using Grpc.Core;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Profile.V1;
+
+namespace Quorvane.Backend.Tests.Hostile;
+
+/// <summary>
+/// Calls that ask for far more than the game ever does at once, as one that held every other player for seconds did.
+/// Each is refused before it takes its turn, within a deadline that a game would give it.
+/// </summary>
+public static class GreedyCalls
+{
+    /// <summary>What the call that held the others for fifteen seconds asked for.</summary>
+    public const int Thousands = 8_000;
+
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(3);
+
+    public static void Boards(HostilePair pair) =>
+        Refused(() =>
+            new LeaderboardService.LeaderboardServiceClient(pair.A.Calls).GetLeaderboardV2Batch(
+                new() { LeaderboardIds = { Enumerable.Repeat("player:global", Thousands) } },
+                deadline: DateTime.UtcNow + Deadline
+            )
+        );
+
+    public static void Profiles(HostilePair pair) =>
+        Refused(() =>
+            new ProfileService.ProfileServiceClient(pair.A.Calls).GetProfileFieldsBatch(
+                new() { IncludeCore = true, UserIds = { Enumerable.Repeat(pair.B.Id, Thousands) } },
+                deadline: DateTime.UtcNow + Deadline
+            )
+        );
+
+    private static void Refused(Action call) =>
+        Assert.Equal(StatusCode.InvalidArgument, Assert.Throws<RpcException>(call).StatusCode);
+}
