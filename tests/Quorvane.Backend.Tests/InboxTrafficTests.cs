@@ -99,6 +99,39 @@ public sealed class InboxTrafficTests : BackendTest
         Assert.Empty(EntriesOf(player.Id));
     }
 
+    [Fact]
+    public void AnEntryIsNamedByItsPeriodsStartSoThatAMovedRuleNamesNoOtherPeriodsEntry()
+    {
+        var rules = Backend.Get<InboxTraffic>().Rules;
+        var gift = new InboxRule(
+            "mate-gift",
+            40,
+            24,
+            18,
+            20,
+            InboxRule.SimulatedSenders,
+            "",
+            [
+                [new("coin", "100")],
+            ]
+        );
+        rules.Add(gift);
+        var player = SignUp("far");
+        Backend.Get<SaveStore>().Put(player.Id, new StoredSave(1, "", 40));
+        Subscribe(player.Id);
+
+        // The same moments each day, counted from a day later: every period's number moves down by one.
+        rules[^1] = gift with
+        {
+            OffsetHours = gift.OffsetHours + gift.PeriodHours,
+        };
+        Clock.Advance(TimeSpan.FromDays(1));
+        Subscribe(player.Id);
+
+        var entries = EntriesOf(player.Id);
+        Assert.Equal(2, entries.Select(entry => entry.Id).Distinct().Count());
+    }
+
     private void Steer(Action<WorldControls> change) =>
         Backend.Get<Database>().InTransaction(() => change(Backend.Get<WorldControls>()));
 

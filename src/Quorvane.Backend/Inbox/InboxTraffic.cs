@@ -98,7 +98,10 @@ public sealed class InboxTraffic(
             timer.Dispose();
     }
 
-    /// <summary>The latest occurrence of each rule, unless the player has had it: an entry's id is its rule and number.</summary>
+    /// <summary>
+    /// The latest occurrence of each rule, unless the player has had it. An entry's id is its rule and the start of its
+    /// period, in epoch seconds: a period's number would name another period once the rule's offset or period moves.
+    /// </summary>
     private void SendDue(string userId)
     {
         var level = saves.Find(userId)?.Level ?? 0;
@@ -110,7 +113,7 @@ public sealed class InboxTraffic(
                 continue;
             inboxes.Send(
                 userId,
-                inboxes.Compose($"{rule.Id}:{number}", rule.Type, rule.Custom, random.Pick(rule.Choices), sender)
+                inboxes.Compose(EntryIdOf(rule, number), rule.Type, rule.Custom, random.Pick(rule.Choices), sender)
             );
         }
         if (timers.TryGetValue(userId, out var timer))
@@ -172,6 +175,9 @@ public sealed class InboxTraffic(
 
     private static long Occurrence(InboxRule rule, DateTimeOffset time) =>
         (long)Math.Floor(((time - FirstMonday).TotalHours - rule.OffsetHours) / rule.PeriodHours);
+
+    private static string EntryIdOf(InboxRule rule, long number) =>
+        $"{rule.Id}:{Start(rule, number).ToUnixTimeSeconds()}";
 
     private static DateTimeOffset Start(InboxRule rule, long number) =>
         FirstMonday.AddHours(rule.OffsetHours + number * rule.PeriodHours);

@@ -55,6 +55,7 @@ public sealed partial class PlayerData
         [42] = player => player.MigrateFromVersion42(),
         [43] = player => player.MigrateFromVersion43(),
         [44] = player => player.MigrateFromVersion44(),
+        [45] = player => player.MigrateFromVersion45(),
     };
 
     private GameEventDataHolder EventData => ServerData.GameEventData;

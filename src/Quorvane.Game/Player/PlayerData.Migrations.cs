@@ -6,7 +6,7 @@ namespace Quorvane.Player;
 public sealed partial class PlayerData
 {
     /// <summary>The save layout this build understands. A new player starts on it.</summary>
-    public const int LATEST_VERSION = 45;
+    public const int LATEST_VERSION = 46;
 
     /// <summary>
     /// Whether the cache record already has the latest layout. It has once a migration has run on this player: a

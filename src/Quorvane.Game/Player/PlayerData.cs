@@ -205,6 +205,7 @@ public sealed partial class PlayerData
         var text = ChunkedBytes.Of(looked.WrittenSpan);
         lastSubmitted = text;
         var progress = CurrentProgress;
+        var write = ++submittedWrites;
         SaveFile.WriteInBackground(
             text,
             written =>
@@ -213,6 +214,7 @@ public sealed partial class PlayerData
                     lastSaved = progress;
                 else
                     lastSubmitted = ChunkedBytes.Empty;
+                OnWriteEnded(write, written);
             }
         );
     }

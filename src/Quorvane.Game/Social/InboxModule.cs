@@ -178,8 +178,10 @@ public sealed partial class InboxModule : GameModule
         if (!Network.CanSendRequest())
             return;
 
-        // Once confirmed, the entry never comes again: what it gave must be on the disk by then.
-        PlayerData.Instance.Save();
+        // Once confirmed, the entry never comes again: what it gave must be on the disk by then. A save that fails
+        // leaves it unconfirmed, to be tried again with the next.
+        if (!await PlayerData.Instance.SaveAndWait())
+            return;
         var response = await Network.SendRequestAsync(
             Network.GetService<InboxService>().ProcessEntry,
             new ProcessEntryRequest { Id = entry.Id }

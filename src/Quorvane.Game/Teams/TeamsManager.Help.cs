@@ -18,6 +18,8 @@ public sealed partial class TeamsManager
     public const long HelpRewardId = 60;
 
     private const string HelpClaimPrefix = "team-help:";
+    private const long MillisecondsPerSecond = 1000;
+    private const long AskClockSlackSecs = 24 * 60 * 60;
     private const string HelpsMadeKey = "s_help_made";
     private const string CardsDonatedKey = "s_card_donated";
 
@@ -175,15 +177,19 @@ public sealed partial class TeamsManager
     /// <summary>
     /// Counts the player's help on a mate's ask for lives, once: it counts towards opening the chat, and its coins are
     /// queued under <see cref="HelpRewardId"/> with the ask's identity in the same save, for the caller to fly or earn.
-    /// False when it was counted before, on this device or, by the claim in the save, before a relaunch.
+    /// False when it was counted before, on this device or, by the claim in the save, before a relaunch. The claim is
+    /// kept while the service may still list the ask: until it expires (<paramref name="askExpiresAtMs"/>, 0 when
+    /// unknown), and a day more for a device's clock that runs ahead of the service's.
     /// </summary>
-    public static bool CountHelp(string userMessageId)
+    public static bool CountHelp(string userMessageId, long askExpiresAtMs)
     {
         var earned = ServerTeams.CoinEarnedLifeRequests;
         if (earned.Contains(userMessageId))
             return false;
         var coins = new RewardData(RewardData.COIN_REWARD, $"{HelpCoins}");
-        if (!Player.QueueRewardsOnce(HelpClaimPrefix + userMessageId, [coins], HelpRewardId, isSilent: true))
+        var keptUntil =
+            askExpiresAtMs > 0 ? askExpiresAtMs / MillisecondsPerSecond + AskClockSlackSecs : PlayerData.KeptForGood;
+        if (!Player.QueueRewardsOnce(HelpClaimPrefix + userMessageId, [coins], HelpRewardId, isSilent: true, keptUntil))
             return false;
         earned.Add(userMessageId);
         ServerTeams.HelpCountInTeam++;
@@ -199,7 +205,7 @@ public sealed partial class TeamsManager
     {
         foreach (var ask in history.ItemRequests)
         {
-            if (!IsHelpedLifeAsk(ask) || !CountHelp(ask.UserMessageId))
+            if (!IsHelpedLifeAsk(ask) || !CountHelp(ask.UserMessageId, ask.ExpiresAt))
                 continue;
             Player.EarnedQueuedReward(HelpRewardId);
             if (IsChatPageActive)

@@ -77,6 +77,27 @@ public sealed class PurchaseTests : GameTest
         Assert.Equal((1, true), (Payments, IsRewardQueued));
     }
 
+    /// <summary>
+    /// A save brought in while the store still waits holds the payment's claim, though its record made room for later
+    /// purchases: the claim says it was paid, and it pays nothing more.
+    /// </summary>
+    [Fact]
+    public void ASaveFromElsewhereThatHoldsAPaymentsClaimWithoutItsRecordPaysItNoMore()
+    {
+        LaunchOffline();
+        Pay();
+        RunUntil(() => Payments == 1);
+        PlayerData.Instance.RewardQueue.RewardEntries.Clear();
+        var elsewhere = PlayerData.Instance.ServerData;
+        elsewhere.MonetizationData.ProcessingRecords.Clear();
+
+        var restarts = Main.RestartId;
+        Modules.SyncModule.ApplyRemoteDataAndRestart(Json.Write(elsewhere), renewCacheData: false);
+        RunUntil(() => Main.RestartId > restarts && LevelLauncher.IsGameLoaded);
+        RunSeconds(1);
+        Assert.Equal((1, false), (Payments, IsRewardQueued));
+    }
+
     [Fact]
     public void TheBackendKeepsTheLimitAndTheStoreIsToldOnceTheSaveIsSafe()
     {

@@ -196,6 +196,13 @@ public sealed class MigrationTests : GameTest
                 player => player.ServerData.GameEventData.MuseumBreak.IsMuseumDayRun,
                 false
             },
+            {
+                "a journey's claim names the journey, not its place",
+                45,
+                """{"ClaimedIds":["journey:0","journey:2","journey:99","inbox:welcome"]}""",
+                player => string.Join(" ", player.ServerData.ClaimedIds),
+                "journey:journey.bank.name.code journey:journey.casino.name.code journey:99 inbox:welcome"
+            },
         };
 
     [Theory]

@@ -9,7 +9,7 @@ public sealed class NewerSaveTests : GameTest
 {
     /// <summary>Unknown members at the top, in the server record, in a record in it, in a list's element and among the events.</summary>
     private const string NewerSave = """
-        {"ServerData":{"MigrationVersion":46,"Level":12,"Lantern":{"Lit":true,"Wicks":[1,2,3]},
+        {"ServerData":{"MigrationVersion":47,"Level":12,"Lantern":{"Lit":true,"Wicks":[1,2,3]},
         "LifeData":{"Lives":4,"Hearts":7},"PreBoosters":[{"Count":2,"Glow":"gold"},{"Count":1},{"Count":0}],
         "GameEventData":{"SkyDrop":{"State":1,"Clouds":9},"FutureEvent":{"State":2,"Stars":[{"At":1}]}}},
         "CacheData":{"Atlas":"north"},"Ribbon":{"Width":3}}
@@ -30,7 +30,7 @@ public sealed class NewerSaveTests : GameTest
         {
             var saved = JsonNode.Parse(FileUtility.ReadFileFromPersistent(file))!;
             Assert.Equal(13, (int)saved["ServerData"]!["Level"]!);
-            Assert.Equal(46, (int)saved["ServerData"]!["MigrationVersion"]!);
+            Assert.Equal(47, (int)saved["ServerData"]!["MigrationVersion"]!);
             foreach (var path in UnknownPaths)
                 Assert.True(
                     JsonNode.DeepEquals(At(expected, path), At(saved, path)),
@@ -48,7 +48,7 @@ public sealed class NewerSaveTests : GameTest
         player.Initialize();
 
         Assert.Equal((12, 4, 2), (player.Level, player.LifeData.Lives, player.PreBoosters[0].Count));
-        Assert.Contains(LogEntries, entry => entry.Message.Contains("newer version (46)"));
+        Assert.Contains(LogEntries, entry => entry.Message.Contains("newer version (47)"));
     }
 
     private static readonly string[][] UnknownPaths =

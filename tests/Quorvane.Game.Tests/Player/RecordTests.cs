@@ -11,7 +11,7 @@ public sealed class RecordTests : GameTest
         var save = new PlayerData().ServerData;
 
         Assert.Equal(
-            (1, 1, 3000, 5, 45),
+            (1, 1, 3000, 5, 46),
             (save.Level, save.MasterLevel, save.Coin, save.LifeData.Lives, save.MigrationVersion)
         );
         Assert.Equal([3, 3, 3], save.PreBoosters.Select(booster => booster.Count));

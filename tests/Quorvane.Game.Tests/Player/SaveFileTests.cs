@@ -73,7 +73,7 @@ public sealed class SaveFileTests : GameTest
         player.Initialize();
 
         Assert.Equal(
-            (45, 12, 3000, 5),
+            (46, 12, 3000, 5),
             (player.ServerData.MigrationVersion, player.Level, player.Coin, player.LifeData.Lives)
         );
         Assert.Equal([0, 0, 4], player.PreBoosters.Select(booster => booster.Count));

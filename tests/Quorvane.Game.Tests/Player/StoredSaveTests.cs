@@ -17,7 +17,11 @@ public sealed class StoredSaveTests : WholeGameTest
     private const string StoredSave = "Player/Saves/returning-player.json";
 
     /// <summary>Fields of the server record added after the save was written, which start at their defaults.</summary>
-    private static readonly string[] FieldsAddedSince = [nameof(PlayerData.ServerDataRecord.ClaimedIds)];
+    private static readonly string[] FieldsAddedSince =
+    [
+        nameof(PlayerData.ServerDataRecord.ClaimedIds),
+        nameof(PlayerData.ServerDataRecord.ClaimEnds),
+    ];
 
     [Fact]
     public void AStoredSaveLoadsWithNothingLostOrAdded()

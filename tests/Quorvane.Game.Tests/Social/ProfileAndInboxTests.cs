@@ -2,6 +2,7 @@ using Quorvane.Backend;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Tests.Net;
+using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.Inbox.V1;
 using static Zelto.Io.Platform.Proto.Profile.V1.SyncProfileDataResponseType;
 
@@ -118,4 +119,35 @@ public sealed class ProfileAndInboxTests : OnlineTest
         RunUntil(() => QueuedGifts == 1);
         RunUntil(() => InboxModule.GetEntries(false).Count == 0);
     }
+
+    /// <summary>
+    /// The backend never sends a confirmed entry again, so it hears of one only once the write that holds its gift has
+    /// reached the disk; while saves fail the entry waits, and goes once one succeeds.
+    /// </summary>
+    [Fact]
+    public void AGiftIsConfirmedOnlyOnceTheSaveThatHoldsItIsOnTheDisk()
+    {
+        Backend.Get<Database>().InTransaction(() => Backend.Get<Inboxes>().Send(OwnId, Gift));
+        // A folder where the save's new file would go makes every write fail.
+        var blocker = Directory.CreateDirectory(Path.Combine(FileUtility.PersistentSavePath, SavedAside));
+        SignIn();
+        StartModule<InboxModule>();
+        Network.StartStream();
+
+        RunUntil(() => QueuedGifts == 1);
+        RunSeconds(5);
+        Assert.False(IsGiftConfirmed);
+
+        blocker.Delete();
+        RunUntil(() => IsGiftConfirmed);
+        Assert.Equal(1, PlayerData.Load().RewardQueue.GetRewardCount(40, 40));
+    }
+
+    private const string SavedAside = PlayerData.FILE_NAME + ".new";
+
+    private bool IsGiftConfirmed =>
+        Backend
+            .Get<Database>()
+            .Query($"SELECT is_processed FROM inbox WHERE user_id = {OwnId} AND id = 'gift'", row => row.GetInt64(0))
+            .SingleOrDefault() == 1;
 }

@@ -254,7 +254,7 @@ public sealed class TeamsManagerTests : OnlineTest
         var coins = Player.Coin;
 
         Assert.Equal(Empty, Complete(teams.SendLife(mate)));
-        Assert.True(TeamsManager.CountHelp("ask-2"));
+        Assert.True(TeamsManager.CountHelp("ask-2", askExpiresAtMs: 0));
         Assert.True(Complete(teams.Fetch()));
 
         var flying = Player

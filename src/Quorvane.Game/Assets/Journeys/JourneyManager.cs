@@ -22,6 +22,9 @@ public sealed partial class JourneyManager : SingletonGameSystem<JourneyManager>
 
     private static readonly string[] InGameBoosters = ["ib1", "ib2", "ib3", "ib4"];
 
+    /// <summary>What a journey's claim identity begins with.</summary>
+    public const string ClaimPrefix = "journey:";
+
     public override string LOG_NAME => "journey";
 
     public JourneyConfigData JourneyData => field ??= JourneyConfigData.Load();
@@ -64,10 +67,16 @@ public sealed partial class JourneyManager : SingletonGameSystem<JourneyManager>
         QueueRewardsOf(reached);
     }
 
+    /// <summary>
+    /// The identity of a journey's claim: its name's key, which stays with it when journeys are added before it, where
+    /// its place in the list would then name another.
+    /// </summary>
+    public static string ClaimIdOf(JourneyItemData journey) => $"{ClaimPrefix}{journey.NameKey}";
+
     /// <summary>A journey's rewards are paid once, however often the player is taken to it.</summary>
     private bool QueueRewardsOf(int journey) =>
         PlayerData.Instance.QueueRewardsOnce(
-            $"journey:{journey}",
+            ClaimIdOf(GetJourneyData(journey)),
             RewardData.GetClonedRewardDataList(GetJourneyRewardsFor(journey)),
             RewardID.JOURNEY,
             isSilent: true

@@ -117,9 +117,15 @@ public sealed partial class MonetizationModule
     private static bool IsPaidBefore(string transactionId) =>
         transactionId.Length > 0 && PlayerData.Instance.IsClaimed(PaymentClaimPrefix + transactionId);
 
+    /// <summary>
+    /// Pays a purchase under its transaction's claim, unless that claim was paid before (a save brought in from
+    /// elsewhere may hold it). A payment without a transaction id has nothing to be recognised by: its record alone
+    /// keeps it from paying twice.
+    /// </summary>
     private static void BookPayment(IapPackageProcessingRecord record)
     {
-        PlayerData.Instance.TryClaim(PaymentClaimPrefix + record.TransactionId);
+        if (record.TransactionId.Length > 0 && !PlayerData.Instance.TryClaim(PaymentClaimPrefix + record.TransactionId))
+            return;
         QueuePurchaseRewards(record);
         PlayerData.Instance.ServerData.StatsData.RecordPurchase(record.BasePrice);
         Modules.OmbrixModule?.OnIAPCompleted();

@@ -195,6 +195,12 @@ public sealed partial class PlayerData
         /// <summary>The identities of claims that pay once, oldest first, written with their payments (PlayerData.Claims).</summary>
         public List<string> ClaimedIds = [];
 
+        /// <summary>
+        /// For the claims whose source stops repeating them (an event's round, a mate's ask), the epoch second after
+        /// which they are forgotten. A claim not listed here is kept for good, as every claim of an older save is.
+        /// </summary>
+        public List<ClaimEnd> ClaimEnds = [];
+
         public static ServerDataRecord Deserialize(string json) => Json.Read<ServerDataRecord>(json);
 
         public string GetSerializedJsonString() => Json.Write(this);

@@ -101,7 +101,7 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
             FloatingTextManager.Instance.Play(TeamsManager.NO_INTERNET_TEXT);
             return;
         }
-        if (TeamsManager.CountHelp(entry.UserMessageId))
+        if (TeamsManager.CountHelp(entry.UserMessageId, entry.ExpireAt))
             chatPanel.FlyHelpCoins(helpButton.Node.Position.XY());
     }
 
