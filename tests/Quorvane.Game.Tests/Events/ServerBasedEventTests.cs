@@ -59,6 +59,26 @@ public sealed class ServerBasedEventTests : OnlineTest
         Assert.Equal(0, Record.ScoreCurrent);
     }
 
+    /// <summary>
+    /// The round's prize is claimed under the round's identity in the save: an ending played again for the same round,
+    /// with the event's own records set back as a replayed step would leave them, pays nothing more.
+    /// </summary>
+    [Fact]
+    public void ARoundsEndingPlayedAgainPaysItsPrizeOnce()
+    {
+        JoinAndScore();
+        Clock.Advance(ToTheWeekend);
+        RunUntil(() => cup.State == GIVE_REWARDS);
+        RunSeconds(3);
+        var coins = Player.Coin;
+        Player.EarnedQueuedReward(Assert.Single(cup.GetAllQueuedRewards()));
+
+        cup.SetState(SYNC_WITH_SERVER_FOR_FINAL_PROGRESS);
+        RunSeconds(10);
+
+        Assert.Equal((coins + 100, 0), (Player.Coin, cup.GetClaimableRewardCount()));
+    }
+
     [Fact]
     public void ARefusedScoreIsSentAgain()
     {

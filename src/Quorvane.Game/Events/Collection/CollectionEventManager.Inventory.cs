@@ -132,6 +132,9 @@ public sealed partial class CollectionEventManager
             : SetRewardClaimState.IN_PROGRESS;
     }
 
+    /// <summary>The claim of a set's reward in this turn of the album.</summary>
+    private string SetClaim(int set) => $"set:{GetSubEventIndex()}:{set}";
+
     public void MaybeQueueSetRewards()
     {
         if (!IsCollecting || CollectionInstance is not { } instance)
@@ -140,7 +143,7 @@ public sealed partial class CollectionEventManager
         {
             if (GetSetRewardClaimState(index) != SetRewardClaimState.SHOULD_QUEUE)
                 continue;
-            QueueRewards(instance.Sets[index].ActiveRewardConfig.Rewards, isSilent: false, index);
+            QueueRewardsOnce(SetClaim(index), instance.Sets[index].ActiveRewardConfig.Rewards, isSilent: false, index);
             SubEventData.QueuedRewardsSetIndices.Add(index);
             ProfileModule.IncreaseStatsFieldInt(SeasonStatKeys.SetsClaimed, 1);
         }
@@ -159,7 +162,12 @@ public sealed partial class CollectionEventManager
             if (GetSetRewardClaimState(index) is SetRewardClaimState.IN_PROGRESS or SetRewardClaimState.SHOULD_QUEUE)
                 return false;
         }
-        QueueRewards(GetActiveFinalRewardConfig().Rewards, isSilent: false, REWARD_SLOT_COLLECTION_REWARD);
+        QueueRewardsOnce(
+            $"{FinalClaim}:{turn}",
+            GetActiveFinalRewardConfig().Rewards,
+            isSilent: false,
+            REWARD_SLOT_COLLECTION_REWARD
+        );
         EventData.QueuedCollectionRewardsIndices.Add(turn);
         ProfileModule.IncreaseStatsFieldInt(SeasonStatKeys.CollectionsCompleted, 1);
         ProgressState(SCORABLE_SUB_SCORABLE);

@@ -167,7 +167,7 @@ public abstract partial class LevelWinCupEventManager
     private void QueueStageReward(int stage)
     {
         if (GetRewards(stage) is { Count: > 0 } rewards)
-            QueueRewards(rewards, isSilent: true, LadderRewardStartSlot + stage);
+            QueueRewardsOnce(StageClaim(stage), rewards, isSilent: true, LadderRewardStartSlot + stage);
         LevelWinCupMissionReports.StageCompleted();
     }
 

@@ -256,7 +256,7 @@ public abstract partial class LevelWinCupEventManager : VudazazEerverBasedGameEv
             return;
         if (ShouldReachProgressToWin != NoLimit && EventData.ScoreCurrent < ShouldReachProgressToWin)
             return;
-        QueueRewards(Rewards[Math.Min(rank, tiers - 1)].Rewards, isSilent: false, FinalRewardSlot);
+        QueueRewardsOnce(FinalClaim, Rewards[Math.Min(rank, tiers - 1)].Rewards, isSilent: false, FinalRewardSlot);
     }
 
     /// <summary>Whether the member multiplies its level points, and shows that on its indicators.</summary>

@@ -271,7 +271,8 @@ public sealed partial class DuvuZuvuvEventManager()
             var levelBefore = matching.CurrentWeaponLevel;
             matching.CurrentWeaponLevel = i + 1;
             if (GetWeaponUpgradeRewards(i) is { } rewards)
-                QueueRewards(
+                QueueRewardsOnce(
+                    $"weapon:{index}:{i}",
                     RewardData.GetClonedRewardDataList(rewards),
                     isSilent: false,
                     GetWeaponUpgradeRewardSlot(index, levelBefore)
@@ -302,7 +303,7 @@ public sealed partial class DuvuZuvuvEventManager()
             rewards.RemoveAt(badgeIndex);
         }
         if (rewards.Count > 0)
-            QueueRewards(rewards, isSilent: false, REWARD_SLOT_GRAND_PRIZE);
+            QueueRewardsOnce(FinalClaim, rewards, isSilent: false, REWARD_SLOT_GRAND_PRIZE);
         if (badge is not null)
             QueueBadgeReward(badge);
         EventData.HasQueuedFinalRewards = true;

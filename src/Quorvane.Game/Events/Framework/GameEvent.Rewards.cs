@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quorvane.Player;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events;
 
@@ -9,18 +10,77 @@ public abstract partial class GameEvent
     public const int EVENT_REWARD_ID_START = 1000;
     public const int EVENT_REWARD_ID_WINDOW = 1000;
 
-    /// <summary>The identity of a claim in this occurrence of the event: its type, its start and what is claimed.</summary>
-    public string ClaimId(string what) =>
-        $"{EventTypeEnum}:{EventDataCommon.EventScheduleStartDateUTCCalculatedSecs}:{what}";
+    /// <summary>
+    /// How long after an occurrence's end its claims are kept: its last round's result is still paid when the player
+    /// comes back after the end, and a late answer for it may come later still.
+    /// </summary>
+    private const long ClaimsKeptAfterEndSecs = 14 * Util.DayToSeconds;
+
+    /// <summary>The claim of an occurrence's or a round's final prize: its place, or its grand prize.</summary>
+    public const string FinalClaim = "final";
+
+    /// <summary>The claim of what joining an occurrence or a round gives.</summary>
+    public const string StartClaim = "start";
+
+    /// <summary>The claim of a stage of a ladder, a track or a route.</summary>
+    public static string StageClaim(int stage) => $"stage:{stage}";
+
+    /// <summary>The identity of a claim in this occurrence of the event: its type, the occurrence and what is claimed.</summary>
+    public string ClaimId(string what) => $"{EventTypeEnum}:{ClaimOccurrence}:{what}";
+
+    /// <summary>
+    /// What tells this occurrence from the event's others in a claim's identity: its start, which is fixed when it
+    /// activates. Empty before then, when a claim could not be told from another occurrence's.
+    /// </summary>
+    protected virtual string ClaimOccurrence =>
+        EventDataCommon.EventScheduleStartDateUTCCalculatedSecs is > 0 and var start ? $"{start}" : "";
 
     /// <summary>Whether a claim of this occurrence has been paid; see <see cref="TryClaimOnce"/>.</summary>
     public bool IsClaimedOnce(string what) => PlayerData.Instance.IsClaimed(ClaimId(what));
 
     /// <summary>
     /// Records a claim of this occurrence (a stage, a slot, a round's prize) in the save, to pay it in the same frame;
-    /// false when it was paid before, after a relaunch or a second delivery, and must pay nothing.
+    /// false when it was paid before, after a relaunch or a second delivery, and must pay nothing. An occurrence that
+    /// cannot be told apart yet records nothing, and its own records alone keep it from paying twice.
     /// </summary>
-    public bool TryClaimOnce(string what) => PlayerData.Instance.TryClaim(ClaimId(what));
+    public bool TryClaimOnce(string what)
+    {
+        if (ClaimOccurrence.Length == 0)
+        {
+            LogProd($"The claim {what} belongs to no known occurrence, and is paid without an identity.");
+            return true;
+        }
+        return PlayerData.Instance.TryClaim(ClaimId(what), ClaimsKeptUntil());
+    }
+
+    /// <summary>
+    /// Queues a payment of this occurrence (a stage, a rung of its ladder, a round's prize) in its slot under the
+    /// claim's identity, in the same write: once, however often a relaunch, a late answer or a replayed step asks.
+    /// </summary>
+    public bool QueueRewardsOnce(string what, List<RewardData> rewards, bool isSilent, int slot)
+    {
+        if (!TryClaimOnce(what))
+            return false;
+        QueueRewards(rewards, isSilent, slot);
+        return true;
+    }
+
+    /// <inheritdoc cref="QueueRewardsOnce(string, List{RewardData}, bool, int)"/>
+    public bool QueueRewardOnce(string what, RewardData reward, bool isSilent, int slot) =>
+        QueueRewardsOnce(what, [reward], isSilent, slot);
+
+    /// <summary>
+    /// The last moment, in epoch seconds, at which this occurrence could still ask to pay a claim again: a while after
+    /// its end, or after now for a claim made late. An occurrence without an end keeps its claims for good.
+    /// </summary>
+    private long ClaimsKeptUntil()
+    {
+        var end = EventSchedule.EndDate;
+        if (end == DateTime.MaxValue)
+            return PlayerData.KeptForGood;
+        var endSecs = end == default ? 0 : end.ToUnixTimeSeconds();
+        return Math.Max(endSecs, Util.GetUtcTimeSeconds()) + ClaimsKeptAfterEndSecs;
+    }
 
     /// <summary>The rewards of this occurrence: its preset's, fixed when they are first read.</summary>
     public virtual List<RewardConfig> Rewards

@@ -272,7 +272,7 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
 
     private void QueueLadderReward(int stage)
     {
-        if (GetLadderRewards(stage) is { } rewards)
+        if (GetLadderRewards(stage) is { } rewards && TryClaimOnce(StageClaim(stage)))
             PlayerData.Instance.QueueRewards(rewards, GetRewardId(RewardLadderStartIndex + stage));
     }
 

@@ -168,12 +168,22 @@ public abstract partial class PassEventManager<TData, TConfig>
             QueueStage(nextStage, isPaid);
     }
 
+    /// <summary>The claim of a stage of the free or the paid track.</summary>
+    public static string TrackClaim(int stage, bool isPaid) => isPaid ? $"paid-{StageClaim(stage)}" : StageClaim(stage);
+
     private void QueueStage(int stage, bool isPaid)
     {
         var slot = SlotOf(stage, isPaid);
         if (EventData.QueuedSlots.Contains(slot) || GetRewards(stage, isPaid) is not { } rewards)
             return;
         EventData.QueuedSlots.Add(slot);
-        PlayerData.Instance.QueueRewards(rewards, GetRewardId(slot), isSilent: false, customData: "", customState: 0);
+        if (TryClaimOnce(TrackClaim(stage, isPaid)))
+            PlayerData.Instance.QueueRewards(
+                rewards,
+                GetRewardId(slot),
+                isSilent: false,
+                customData: "",
+                customState: 0
+            );
     }
 }

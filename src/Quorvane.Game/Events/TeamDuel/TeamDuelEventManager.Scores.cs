@@ -369,13 +369,18 @@ public sealed partial class TeamDuelEventManager
         {
             var rank = Rows.FindIndex(row => row.IsOwn);
             if (rank >= 0 && Math.Floor(Rows[rank].Score) > 0 && rank < LeaderboardRewards.Count)
-                QueueRewards(LeaderboardRewards[rank].Rewards, isSilent: false, ROUND_REWARD_SLOT);
+                QueueRewardsOnce(
+                    $"round:{EventData.RoundData.Round}",
+                    LeaderboardRewards[rank].Rewards,
+                    isSilent: false,
+                    ROUND_REWARD_SLOT
+                );
             return;
         }
         if (!EventData.IsPlayerContributedAnyRound)
             return;
         var place = GetPlayerTeamStandingRank(out var points);
         if (place >= 0 && place < Rewards.Count && points >= 1)
-            QueueRewards(Rewards[place].Rewards, isSilent: false, TOURNAMENT_REWARD_SLOT);
+            QueueRewardsOnce(FinalClaim, Rewards[place].Rewards, isSilent: false, TOURNAMENT_REWARD_SLOT);
     }
 }

@@ -7,12 +7,23 @@ namespace Quorvane.Events;
 public abstract partial class ServerBasedGameEvent
 {
     private const int FinalRewardSlot = 0;
-
     private bool finishingSubEvent;
     private bool finalEventStateReceived;
     private bool hasLevelWinOrTryCheckedForEndFlow;
 
     private bool HasScoredEnough => HasReached(ShouldReachProgressToWin, Data.ScoreCurrent);
+
+    /// <summary>
+    /// A round that the backend runs is told apart by its event's and room's ids, besides the start of a locally
+    /// scheduled occurrence; empty while none of them is known.
+    /// </summary>
+    protected override string ClaimOccurrence =>
+        string.Join('/', new[] { base.ClaimOccurrence, Data.EventIdCurrent, Data.SubEventIdCurrent }.Where(IsKnown))
+            is { Length: > 0 } known
+            ? known
+            : "";
+
+    private static bool IsKnown(string part) => part.Length > 0;
 
     public override void SetToEndingFlow()
     {
@@ -96,7 +107,7 @@ public abstract partial class ServerBasedGameEvent
             && HasScoredEnough
             && GetClaimableRewardCount(FinalRewardSlot, Rewards.Count) == 0
         )
-            QueueRewards(Rewards[rank].Rewards, isSilent: false, FinalRewardSlot);
+            QueueRewardsOnce(FinalClaim, Rewards[rank].Rewards, isSilent: false, FinalRewardSlot);
     }
 
     /// <summary>A new round has begun before the player looked at the last one's result.</summary>

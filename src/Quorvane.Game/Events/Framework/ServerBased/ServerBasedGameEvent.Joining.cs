@@ -30,7 +30,7 @@ public abstract partial class ServerBasedGameEvent
     public void QueueEventStartRewards()
     {
         if (ConfigDataCommon.EventStartRewards.Count > 0)
-            QueueRewards(ConfigDataCommon.EventStartRewards, isSilent: true, EventStartRewardSlot);
+            QueueRewardsOnce(StartClaim, ConfigDataCommon.EventStartRewards, isSilent: true, EventStartRewardSlot);
     }
 
     public void StartSubEvent()

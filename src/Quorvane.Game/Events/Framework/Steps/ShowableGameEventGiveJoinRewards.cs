@@ -25,7 +25,12 @@ public abstract class ShowableGameEventGiveJoinRewards(
         UIInputBlocker.Instance.Block();
         Advance();
         if (queueStartRewards)
-            em!.QueueRewards([.. em.ConfigDataCommon.EventStartRewards], isSilent: true, joinRewardSlot);
+            em!.QueueRewardsOnce(
+                GameEvent.StartClaim,
+                [.. em.ConfigDataCommon.EventStartRewards],
+                isSilent: true,
+                joinRewardSlot
+            );
 
         var rewardId = em!.GetRewardId(joinRewardSlot);
         if (!IsQueued(rewardId) || PopUpManager.Instance.OpenPopUp<GenericFlyingRewardPopUp>() is not { } popUp)

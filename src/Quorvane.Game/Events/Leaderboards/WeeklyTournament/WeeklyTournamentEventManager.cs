@@ -158,7 +158,7 @@ public sealed class WeeklyTournamentEventManager()
             var tooLow = ShouldReachProgressToWin != NoLimit && EventData.ScoreCurrent < ShouldReachProgressToWin;
             if (tooLow || !PlayerData.Instance.HasProfileData || PseudoEventDataExist)
                 return;
-            QueueRewards(Rewards[Math.Min(rank, sets - 1)].Rewards, isSilent: false, FinalRewardSlot);
+            QueueRewardsOnce(FinalClaim, Rewards[Math.Min(rank, sets - 1)].Rewards, isSilent: false, FinalRewardSlot);
         }
         FillPseudoEventData();
     }

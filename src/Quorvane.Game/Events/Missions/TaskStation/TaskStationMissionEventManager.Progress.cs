@@ -49,7 +49,12 @@ public sealed partial class TaskStationMissionEventManager
         var progress = EventData.DayProgresses![day].Tasks[task];
         if (progress.State != TaskState.PROGRESSING)
             return false;
-        QueueRewards(GetTaskRewardConfig(day, task).Rewards, isSilent: false, GetTaskRewardSlot(day, task));
+        QueueRewardsOnce(
+            $"task:{day}:{task}",
+            GetTaskRewardConfig(day, task).Rewards,
+            isSilent: false,
+            GetTaskRewardSlot(day, task)
+        );
         progress.State = TaskState.CLAIMABLE;
         return true;
     }
@@ -137,7 +142,7 @@ public sealed partial class TaskStationMissionEventManager
                 continue;
             if (EventData.EventCollectables < config.ID || EventData.QueuedWeekRewardIndices.Contains(rung))
                 continue;
-            QueueRewards(config.Rewards, isSilent: false, REWARD_SLOT_WEEK_REWARDS_START + rung);
+            QueueRewardsOnce(StageClaim(rung), config.Rewards, isSilent: false, REWARD_SLOT_WEEK_REWARDS_START + rung);
             EventData.QueuedWeekRewardIndices.Add(rung);
         }
     }

@@ -87,7 +87,7 @@ public sealed partial class TeamMissionEventManager
         if (GetTeamRewardConfig(teamRewardIndex) is not { } rung || EventData.TeamScore < rung.ID)
             return false;
         var slot = GetTeamRewardSlot(teamRewardIndex);
-        QueueRewards(rung.Rewards, isSilent: false, slot);
+        QueueRewardsOnce(StageClaim(teamRewardIndex), rung.Rewards, isSilent: false, slot);
         EventData.QueuedTeamRewardIndices.Add(teamRewardIndex);
         if (EventData.FinishSequenceSeen && TryGetQueuedRewardAt(slot, out var entry))
             entry.CustomState = (int)RewardState.AUTO_CLAIM;

@@ -110,7 +110,7 @@ public sealed partial class RouteRaceRaceEventManager
             return;
         }
         data.LastQueuedStageReward = stage;
-        QueueRewards(reward.Rewards, isSilent: false, reward.ID);
+        QueueRewardsOnce(StageClaim(stage), reward.Rewards, isSilent: false, reward.ID);
     }
 
     /// <summary>The grand prize, at its own slot; the stage rewards queue it themselves on the last stage.</summary>
