@@ -61,6 +61,23 @@ public sealed class ProfileFieldsTests : BackendTest
         );
     }
 
+    /// <summary>A list stored before lists had bounds is shown to others only as far as a profile's bounds reach.</summary>
+    [Fact]
+    public void AProfileStoredBeforeItsBoundsShowsOthersNoMoreThanTheyAllow()
+    {
+        var (hoarder, viewer) = (SignUp("hoarder"), SignUp("viewer"));
+        var fields = Enumerable.Range(0, 3_000).ToDictionary(field => $"f{field}", _ => new string('x', 1_000));
+        fields["avatar_index_v3"] = "15000002";
+        fields[new string('k', 1_000)] = "1";
+        Backend.Get<ProfileStore>().Put(hoarder.Id, isCore: true, new(1, fields));
+
+        var (core, _) = FieldsOf(viewer, hoarder.Id);
+
+        Assert.Equal("15000002", core["avatar_index_v3"]);
+        Assert.InRange(core.Count, 1, ProfileStore.MostFields(isCore: true));
+        Assert.All(core, field => Assert.True(ProfileStore.Fits(field), field.Key));
+    }
+
     private static (Dictionary<string, string> Core, Dictionary<string, string> Stats) FieldsOf(
         TestPlayer viewer,
         string userId

@@ -10,12 +10,11 @@ public sealed class ProfileServer(
     SaveStore saves,
     Teams teams,
     ArenaSeasons arena,
-    GameClock clock
+    GameClock clock,
+    BackendOptions options
 ) : ProfileService.ProfileServiceBase
 {
     public const string RequestedNameKey = "name";
-
-    private const string BackendPrefix = "b_";
 
     /// <summary>A loopback address is in no country.</summary>
     private const string LocalCountry = "US";
@@ -25,7 +24,8 @@ public sealed class ProfileServer(
     /// <summary>The fields of a member that the team's chat shows.</summary>
     private static readonly string[] ChatShownKeys = [ProfileStore.NameKey, "avatar_index_v3", "profile_name_id_v2"];
 
-    private static readonly string[] RefusedWords = ["admin", "moderator", "fuck", "shit", "cunt", "nazi"];
+    /// <summary>The longest name that the game's name screen lets a player type.</summary>
+    public const int MostNameLength = 15;
 
     public override Task<SyncProfileDataResponse> SyncProfileData(
         SyncProfileDataRequest request,
@@ -55,9 +55,6 @@ public sealed class ProfileServer(
     private static IEnumerable<Param> ToParams(Dictionary<string, string> fields) =>
         fields.Select(field => new Param { Key = field.Key, Value = field.Value });
 
-    internal static bool IsRefused(string name) =>
-        RefusedWords.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase));
-
     private SyncProfileDataResponse Synchronise(string userId, SyncProfileDataRequest request)
     {
         var isCore = request.FieldType == SyncProfileDataFieldType.SyncFieldTypeCore;
@@ -65,10 +62,15 @@ public sealed class ProfileServer(
         var fields = new Dictionary<string, string>(stored?.Fields ?? []);
         if (request.IsUpdated || stored is null)
         {
-            foreach (var field in request.Params.Where(field => !field.Key.StartsWith(BackendPrefix)))
-                fields[field.Key] = field.Value;
+            foreach (var field in request.Params.Where(field => !ProfileStore.IsBackendOwn(field.Key)))
+                fields[PlayerText.Cleaned(field.Key)] = PlayerText.Cleaned(field.Value);
         }
-        if (isCore && IsRefused(fields.GetValueOrDefault(RequestedNameKey, "")))
+        if (OutOfBounds(fields, isCore) is { } reason)
+        {
+            options.OnRefusal($"Refused the profile of player {userId}: {reason}");
+            return new() { ResponseType = SyncResponseTypeError };
+        }
+        if (isCore && PlayerText.IsRefused(fields.GetValueOrDefault(RequestedNameKey, "")))
             return new() { ResponseType = SyncResponseTypeProfanityCheckFailed };
 
         var hasNews = Derive(userId, isCore, fields);
@@ -85,6 +87,20 @@ public sealed class ProfileServer(
                 Params = { ToParams(fields) },
             }
             : new() { ResponseType = SyncResponseTypeOk, SyncId = syncId };
+    }
+
+    /// <summary>Null when the list fits what the game's profile holds, otherwise how it does not.</summary>
+    private static string? OutOfBounds(Dictionary<string, string> fields, bool isCore)
+    {
+        var own = fields.Where(field => !ProfileStore.IsBackendOwn(field.Key)).ToList();
+        var most = ProfileStore.MostFields(isCore);
+        if (own.Count > most)
+            return $"{own.Count} fields, where a profile has at most {most}.";
+        if (own.Find(field => !ProfileStore.Fits(field)) is { Key: { } unfit })
+            return $"the field \"{unfit[..Math.Min(unfit.Length, ProfileStore.MostKeyLength)]}\" is out of bounds.";
+        if (isCore && fields.TryGetValue(RequestedNameKey, out var name) && name.Length is 0 or > MostNameLength)
+            return $"a name of {name.Length} characters, where the name screen takes 1 to {MostNameLength}.";
+        return null;
     }
 
     /// <summary>Whether the chat would show the member otherwise: by name, avatar or name style.</summary>

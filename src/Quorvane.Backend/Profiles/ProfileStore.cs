@@ -42,16 +42,44 @@ public sealed class ProfileStore(
     private static readonly int[] NameStyles = Wardrobe(18_000_000, prizes: 16, plainShares: 6);
     private static readonly int[] Badges = Wardrobe(23_000_000, prizes: 3, plainShares: 6);
 
+    /// <summary>
+    /// What a player's lists may hold. Others are shown a player's core list on every board and in every chat, so a
+    /// list is no longer than the game's own fields need, with room to spare: about fifteen core fields and fifty
+    /// statistics, keys of at most thirty characters, and values that are numbers, ids, dates or the name.
+    /// </summary>
+    public const int MostKeyLength = 40;
+
+    public const int MostValueLength = 128;
+    private const int MostCoreFields = 32;
+    private const int MostStatsFields = 64;
+
+    /// <summary>The fields whose keys begin so are the backend's own, which no game sets.</summary>
+    private const string BackendPrefix = "b_";
+
+    public static int MostFields(bool isCore) => isCore ? MostCoreFields : MostStatsFields;
+
+    public static bool IsBackendOwn(string key) => key.StartsWith(BackendPrefix, StringComparison.Ordinal);
+
+    public static bool Fits(KeyValuePair<string, string> field) =>
+        field.Key.Length is > 0 and <= MostKeyLength && field.Value.Length <= MostValueLength;
+
+    /// <summary>A list as stored, but only as much of what the game sent as fits: lists stored before they had bounds.</summary>
     public StoredFields? Find(string userId, bool isCore) =>
         database
             .Query(
                 $"SELECT sync_id, fields FROM profiles WHERE user_id = {userId} AND is_core = {isCore}",
                 row => new StoredFields(
                     row.GetInt64(0),
-                    JsonSerializer.Deserialize<Dictionary<string, string>>(row.GetString(1))!
+                    Within(JsonSerializer.Deserialize<Dictionary<string, string>>(row.GetString(1))!, isCore)
                 )
             )
             .SingleOrDefault();
+
+    private static Dictionary<string, string> Within(Dictionary<string, string> fields, bool isCore)
+    {
+        var own = fields.Where(field => !IsBackendOwn(field.Key)).Where(Fits).Take(MostFields(isCore));
+        return fields.Where(field => IsBackendOwn(field.Key)).Concat(own).ToDictionary();
+    }
 
     public void Put(string userId, bool isCore, StoredFields stored) =>
         database.Execute(

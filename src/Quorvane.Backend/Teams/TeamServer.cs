@@ -115,6 +115,7 @@ public sealed partial class TeamServer(
     public override Task<CreateTeamResponse> CreateTeam(CreateTeamRequest request, ServerCallContext context) =>
         Answer(() =>
         {
+            request.Description = PlayerText.Cleaned(request.Description);
             var refusal = CreationRefusal(context.UserId, request);
             if (refusal != Empty)
                 return new CreateTeamResponse { Error = Fail(refusal) };
@@ -145,9 +146,10 @@ public sealed partial class TeamServer(
                 return new UpdateTeamInfoResponse { Error = Fail(DataNotFound) };
             if (RoleOf(team, context.UserId) < InventedTeams.CoLeader)
                 return new UpdateTeamInfoResponse { Error = Fail(Unauthorized) };
+            request.Description = PlayerText.Cleaned(request.Description);
             if (request.Description.Length > DescriptionLimit)
                 return new UpdateTeamInfoResponse { Error = Fail(OutOfRange) };
-            if (ProfileServer.IsRefused(request.Description))
+            if (PlayerText.IsRefused(request.Description))
                 return new UpdateTeamInfoResponse { Error = Fail(ProfanityCheckFailed) };
             teams.Edit(
                 team,
@@ -270,9 +272,10 @@ public sealed partial class TeamServer(
             var userId = context.UserId;
             if (teams.TeamOf(userId) is not { } team)
                 return new SendChatMessageResponse { Error = Fail(DataNotFound) };
-            if (string.IsNullOrWhiteSpace(request.Text) || request.Text.Length > MessageLimit)
+            request.Text = PlayerText.Cleaned(request.Text);
+            if (request.Text.Length is 0 or > MessageLimit || request.UserMessageId.Length > PlayerText.MostIdLength)
                 return new SendChatMessageResponse { Error = Fail(OutOfRange) };
-            if (ProfileServer.IsRefused(request.Text))
+            if (PlayerText.IsRefused(request.Text))
                 return new SendChatMessageResponse { Error = Fail(ProfanityCheckFailed) };
             if (!teams.HasMessage(team.Id, userId, request.UserMessageId))
             {
@@ -299,6 +302,8 @@ public sealed partial class TeamServer(
                     Error = Fail(CantAdjust),
                 };
             }
+            if (request.UserMessageId.Length > PlayerText.MostIdLength)
+                return new RequestLifeResponse { Error = Fail(OutOfRange) };
             teams.PutLifeRequest(team.Id, userId, request.UserMessageId);
             return new RequestLifeResponse
             {
@@ -358,8 +363,8 @@ public sealed partial class TeamServer(
         : request.Name.Length is < LeastNameLength or > MostNameLength || request.Description.Length > DescriptionLimit
             ? OutOfRange
         : !TeamNameCharacters().IsMatch(request.Name)
-        || ProfileServer.IsRefused(request.Name)
-        || ProfileServer.IsRefused(request.Description)
+        || PlayerText.IsRefused(request.Name)
+        || PlayerText.IsRefused(request.Description)
             ? ProfanityCheckFailed
         : Empty;
 

@@ -41,6 +41,19 @@ public sealed class HostileClientTests : BackendTest
             pair => pair.SubmitWeekScores([.. Enumerable.Range(1, 40).Select(rise => rise * 500_000L)]),
             (pair, _) => Assert.InRange(pair.WeekScoreOf(pair.A), 0, ScoreGuard.LevelsAtOnce * TaskStationMost)
         ),
+        new("3,000 profile fields of 1,000 characters, three times", pair => pair.SendManyFields(times: 3)),
+        new("a name of 1,000,000 characters", pair => pair.Name(pair.A, new string('n', 1_000_000))),
+        new("an empty name", pair => pair.Name(pair.A, "")),
+        new("a name of blanks", pair => pair.Name(pair.A, "   ")),
+        new("a name with control characters", pair => pair.Name(pair.A, "Bo\u0007b\u0008\u001B[2J")),
+        new("a name turned by a right-to-left override", pair => pair.Name(pair.A, "\u202Enimda")),
+        new(
+            "a zero-width space inside a refused word",
+            pair => pair.Name(pair.A, "ad\u200Bmin"),
+            (pair, seen) => Assert.DoesNotContain(seen.NamesOf(pair.A), name => name.Contains("admin"))
+        ),
+        new("a chat line with invisible characters", pair => pair.Say(pair.A, "hi\u200B\u2066there\u2069\u0000")),
+        new("a chat line's id of 300,000 characters", pair => pair.Say(pair.A, "hello", new string('i', 300_000))),
     ];
 
     /// <summary>The most that one level adds on the task-station mission's board.</summary>

@@ -2,10 +2,12 @@ using Grpc.Core;
 using Grpc.Net.Client;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Profile.V1;
 using Zelto.Io.Platform.Proto.Sync.V1;
 using Zelto.Io.Platform.Proto.Team.V1;
-using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 using CoreAuthenticationService = Zelto.Io.Platform.Proto.CoreAuthentication.V1.CoreAuthenticationService;
+using ProfileParam = Zelto.Io.Platform.Proto.Profile.V1.Param;
+using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests.Hostile;
 
@@ -60,6 +62,36 @@ public sealed class HostilePair
             }
         );
     }
+
+    /// <summary>Sends fields of the player's core profile, as the game's profile does when one changes.</summary>
+    public SyncProfileDataResponse SetProfile(TestPlayer player, params (string Key, string Value)[] fields) =>
+        new ProfileService.ProfileServiceClient(player.Calls).SyncProfileData(
+            new()
+            {
+                FieldType = SyncProfileDataFieldType.SyncFieldTypeCore,
+                IsUpdated = true,
+                Params = { fields.Select(field => new ProfileParam { Key = field.Key, Value = field.Value }) },
+            }
+        );
+
+    /// <summary>Fills A's core profile with fields of its own, a new lot each time.</summary>
+    public void SendManyFields(int times)
+    {
+        const int Fields = 3_000,
+            Length = 1_000;
+        for (var time = 0; time < times; time++)
+            SetProfile(
+                A,
+                [.. Enumerable.Range(0, Fields).Select(field => ($"f{time}_{field}", new string('x', Length)))]
+            );
+    }
+
+    /// <summary>Asks for a name, as the game's name screen does.</summary>
+    public SyncProfileDataResponse Name(TestPlayer player, string name) =>
+        SetProfile(player, (ProfileServer.RequestedNameKey, name));
+
+    public SendChatMessageResponse Say(TestPlayer player, string text, string? messageId = null) =>
+        TeamsOf(player).SendChatMessage(new() { Text = text, UserMessageId = messageId ?? $"{Guid.NewGuid()}" });
 
     /// <summary>The task-station mission, whose week is always running.</summary>
     public const long TaskStation = 42;

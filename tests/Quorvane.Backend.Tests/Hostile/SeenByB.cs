@@ -85,9 +85,26 @@ public sealed record SeenByB(
             row => Assert.InRange(row.Score, 1, HighestLevel)
         );
         Assert.All(Teams.Rows, row => Assert.InRange(row.Score, 0, Backend.Teams.Capacity * HighestLevel));
+        Assert.All(NamesOf(pair.A), name => Assert.InRange(name.Trim().Length, 1, ProfileServer.MostNameLength));
         Assert.Equal(pair.Team.Id, Team.TeamInfo.Id);
         Assert.All([Team.TeamInfo, .. Search.Teams], AssertSoundTeam);
     }
+
+    /// <summary>Every name that B is shown for the player, on the boards and in the chat.</summary>
+    public IEnumerable<string> NamesOf(TestPlayer player) =>
+        Players
+            .Rows.Where(row => row.Id == player.Id)
+            .SelectMany(row => row.Params.Select(field => (field.Key, field.Value)))
+            .Concat(
+                Chat.History.TextMessages.Where(line => line.UserId == player.Id)
+                    .SelectMany(line => line.Params.Select(field => (field.Key, field.Value)))
+            )
+            .Concat(
+                Chat.History.Notifications.Where(notice => notice.TargetUserId == player.Id)
+                    .SelectMany(notice => notice.TargetParams.Select(field => (field.Key, field.Value)))
+            )
+            .Where(field => field.Key == ProfileStore.NameKey)
+            .Select(field => field.Value);
 
     private static void AssertSoundTeam(TeamInfo team)
     {

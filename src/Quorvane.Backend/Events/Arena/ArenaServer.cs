@@ -78,10 +78,7 @@ public sealed class ArenaServer(
 
     /// <summary>Trophies count from the season's start, by the rules of the arena's row.</summary>
     private string? ImpossibleScore(string userId, EventRound round, Enrolment own, long score) =>
-        guard.Refusal(
-            calendar.RhythmOf(ArenaSeasons.ClientId).Limits,
-            new(userId, round.EventId, own.Score, score)
-        );
+        guard.Refusal(calendar.RhythmOf(ArenaSeasons.ClientId).Limits, new(userId, round.EventId, own.Score, score));
 
     private static Error Success => new() { Type = ErrorType.Empty };
 

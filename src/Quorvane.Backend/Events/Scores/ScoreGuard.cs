@@ -61,7 +61,10 @@ public sealed class ScoreGuard(Database database, GameClock clock, BackendOption
         if (claim.Submitted < claim.Held)
             return ("a score never falls.", null);
         if (limits.IsBest)
-            return (claim.Submitted > limits.MostPerLevel ? $"no stage scores more than {limits.MostPerLevel}." : null, null);
+            return (
+                claim.Submitted > limits.MostPerLevel ? $"no stage scores more than {limits.MostPerLevel}." : null,
+                null
+            );
         if (claim.Submitted == claim.Held)
             return (null, null);
 
@@ -73,7 +76,8 @@ public sealed class ScoreGuard(Database database, GameClock clock, BackendOption
         var refilledAt = Int128.Max(RefilledAt(claim) ?? now, now) + cost;
         if (refilledAt - now > LevelsAtOnce * QuickestLevelMs)
         {
-            var left = (LevelsAtOnce * QuickestLevelMs - (refilledAt - cost - now)) * limits.MostPerLevel / QuickestLevelMs;
+            var left =
+                (LevelsAtOnce * QuickestLevelMs - (refilledAt - cost - now)) * limits.MostPerLevel / QuickestLevelMs;
             return ($"what play since could earn leaves no more than {left} to add.", null);
         }
         return (null, (long)refilledAt);
