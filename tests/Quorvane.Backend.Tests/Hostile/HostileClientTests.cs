@@ -41,7 +41,7 @@ public sealed class HostileClientTests : BackendTest
             pair => pair.SubmitWeekScores([.. Enumerable.Range(1, 40).Select(rise => rise * 500_000L)]),
             (pair, _) => Assert.InRange(pair.WeekScoreOf(pair.A), 0, ScoreGuard.LevelsAtOnce * TaskStationMost)
         ),
-        new("3,000 profile fields of 1,000 characters, three times", pair => pair.SendManyFields(times: 3)),
+        new("3,000 profile fields of 1,000 characters, 100 a call", pair => pair.SendManyFields(calls: 30)),
         new("a name of 1,000,000 characters", pair => pair.Name(pair.A, new string('n', 1_000_000))),
         new("an empty name", pair => pair.Name(pair.A, "")),
         new("a name of blanks", pair => pair.Name(pair.A, "   ")),

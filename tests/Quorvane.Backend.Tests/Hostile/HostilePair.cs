@@ -74,15 +74,15 @@ public sealed class HostilePair
             }
         );
 
-    /// <summary>Fills A's core profile with fields of its own, a new lot each time.</summary>
-    public void SendManyFields(int times)
+    /// <summary>Fills A's core profile with fields of its own, as many in each call as a call may send, new ones each time.</summary>
+    public void SendManyFields(int calls)
     {
-        const int Fields = 3_000,
+        const int FieldsPerCall = 100,
             Length = 1_000;
-        for (var time = 0; time < times; time++)
+        for (var call = 0; call < calls; call++)
             SetProfile(
                 A,
-                [.. Enumerable.Range(0, Fields).Select(field => ($"f{time}_{field}", new string('x', Length)))]
+                [.. Enumerable.Range(0, FieldsPerCall).Select(field => ($"f{call}_{field}", new string('x', Length)))]
             );
     }
 
