@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Grpc.Core;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
@@ -7,7 +8,8 @@ namespace Quorvane.Backend.Tests;
 
 /// <summary>
 /// One caller cannot hold the backend for the others: a call for more than the game ever asks at once is refused before
-/// it takes its turn, and work whose caller has gone ends.
+/// it takes its turn, a call that has held the database for a while lets the others in between two parts of its work,
+/// and work whose caller has gone ends.
 /// </summary>
 public sealed class RequestLimitTests : BackendTest
 {
@@ -88,5 +90,37 @@ public sealed class RequestLimitTests : BackendTest
         );
 
         Assert.Empty(database.Query($"SELECT user_id FROM saves WHERE user_id = {"gone"}", row => row.GetString(0)));
+    }
+
+    [Fact]
+    public async Task ACallLetsAWaitingCallInBetweenTwoPartsOfItsWorkOnceItHasHeldTheDatabaseForASlice()
+    {
+        var database = Backend.Get<Database>();
+        ConcurrentQueue<string> order = [];
+        Task<bool>? other = null;
+
+        await database.InTurn(
+            () =>
+            {
+                database.Execute($"INSERT INTO saves VALUES ({"first"}, 1, {"data"}, 1)");
+                order.Enqueue("first part");
+                other = database.InTurn(
+                    () =>
+                    {
+                        order.Enqueue("the other call");
+                        return database.Query($"SELECT 1 FROM saves WHERE user_id = {"first"}", _ => true).Single();
+                    },
+                    CancellationToken.None
+                );
+                Thread.Sleep(Database.Slice * 2);
+                database.LetOthersIn();
+                order.Enqueue("second part");
+                return true;
+            },
+            CancellationToken.None
+        );
+
+        Assert.True(await other!, "The other call did not see what the first part stored.");
+        Assert.Equal(["first part", "the other call", "second part"], order);
     }
 }

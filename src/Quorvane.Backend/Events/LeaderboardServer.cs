@@ -16,7 +16,8 @@ public sealed class LeaderboardServer(
     CoopRounds coop,
     TeamMissions teamMissions,
     TeamDuels teamDuels,
-    GameClock clock
+    GameClock clock,
+    Database database
 ) : LeaderboardService.LeaderboardServiceBase
 {
     private const int PlayerRivals = 199;
@@ -26,7 +27,10 @@ public sealed class LeaderboardServer(
         ServerCallContext context
     ) => Task.FromResult(Board(request.LeaderboardId, context.UserId));
 
-    /// <summary>One answer for each id, in the order asked and as often as asked.</summary>
+    /// <summary>
+    /// One answer for each id, in the order asked and as often as asked. Each board is read on its own, and others may
+    /// take their turns between two boards.
+    /// </summary>
     public override Task<GetLeaderboardV2BatchResponse> GetLeaderboardV2Batch(
         GetLeaderboardV2BatchRequest request,
         ServerCallContext context
@@ -34,7 +38,17 @@ public sealed class LeaderboardServer(
         Task.FromResult(
             new GetLeaderboardV2BatchResponse
             {
-                GetLeaderboardV2Responses = { request.LeaderboardIds.Select(id => Board(id, context.UserId)) },
+                GetLeaderboardV2Responses =
+                {
+                    request.LeaderboardIds.Select(
+                        (id, index) =>
+                        {
+                            if (index > 0)
+                                database.LetOthersIn();
+                            return Board(id, context.UserId);
+                        }
+                    ),
+                },
             }
         );
 

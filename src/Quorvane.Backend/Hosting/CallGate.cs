@@ -25,8 +25,6 @@ public sealed class CallGate(
     /// <summary>Scripts steer the faults through it, so it never suffers them.</summary>
     private const string DebugServicePrefix = "/debug.v1.DebugService/";
 
-    private readonly SemaphoreSlim turn = new(1, 1);
-
     public override async Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
         TRequest request,
         ServerCallContext context,
@@ -39,15 +37,12 @@ public sealed class CallGate(
             ? null
             : faults.Next(context.Method);
         await SufferFaults(planned, context);
-        // Calls wait for their turn here rather than at the database, where each would hold a thread of the pool that
-        // the game shares: a burst of calls made the pool start more threads, and each thread keeps buffers of its own.
-        await turn.WaitAsync(context.CancellationToken);
         TResponse response;
         try
         {
-            // Methods are synchronous: one that awaited would leave its transaction behind.
-            // Work whose caller has gone, or whose deadline has passed, ends at its next statement.
-            response = database.InTransaction(
+            // Methods are synchronous: one that awaited would leave its transaction behind. Work whose caller has gone,
+            // or whose deadline has passed, ends at its next statement.
+            response = await database.InTurn(
                 () => continuation(request, context).GetAwaiter().GetResult(),
                 context.CancellationToken
             );
@@ -56,10 +51,6 @@ public sealed class CallGate(
         {
             options.OnFault(fault);
             throw;
-        }
-        finally
-        {
-            turn.Release();
         }
         if (planned == FaultMode.Lost)
             await NeverAnswer(context);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using Grpc.Core;
 using Microsoft.Data.Sqlite;
@@ -17,8 +18,17 @@ public sealed class Database : IDisposable
     internal const int SqliteNotADatabase = 26;
     private const int SqliteReadOnly = 8;
 
+    /// <summary>How long a call may hold the database while others wait, between two parts of its work that stand alone.</summary>
+    public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(10);
+
     private readonly Lock turn = new();
     private readonly Lock copyTurn = new();
+
+    /// <summary>
+    /// Calls wait for their turn here rather than at the lock, where each would hold a thread of the pool that the game
+    /// shares: a burst of calls made the pool start more threads, and each thread keeps buffers of its own.
+    /// </summary>
+    private readonly SemaphoreSlim calls = new(1, 1);
     private readonly SqliteConnection connection;
     private readonly BackendOptions options;
 
@@ -28,6 +38,10 @@ public sealed class Database : IDisposable
     private readonly ITimer? copying;
     private SqliteTransaction? transaction;
     private CancellationToken callEnd;
+    private bool isCallTurn;
+    private long turnStart;
+    private int nesting;
+    private int queued;
     private bool isDisposed;
     private volatile bool isDamaged;
     private int waiting;
@@ -70,39 +84,64 @@ public sealed class Database : IDisposable
     public int Waiting => Volatile.Read(ref waiting);
 
     /// <summary>
+    /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes; until then the call waits with no
+    /// thread. A call that gives up while it waits leaves the turn to the next.
+    /// </summary>
+    public async Task<T> InTurn<T>(Func<T> work, CancellationToken end)
+    {
+        Interlocked.Increment(ref queued);
+        try
+        {
+            await calls.WaitAsync(end);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref queued);
+        }
+        try
+        {
+            return InTransaction(work, end, isCall: true);
+        }
+        finally
+        {
+            calls.Release();
+        }
+    }
+
+    /// <summary>
+    /// Marks a point between two parts of a call's work that stand alone, such as two boards of one batch. Once the call
+    /// has held the database for a <see cref="Slice"/> while others wait, it keeps what it has stored, lets them take
+    /// their turns, and goes on in a transaction of its own when its turn comes again: no caller holds the others up
+    /// for longer than a part of its work takes.
+    /// </summary>
+    public void LetOthersIn()
+    {
+        if (!isCallTurn || nesting > 0 || !turn.IsHeldByCurrentThread)
+            return;
+        if (Stopwatch.GetElapsedTime(turnStart) < Slice || Volatile.Read(ref queued) + Waiting == 0)
+            return;
+
+        transaction!.Commit();
+        transaction.Dispose();
+        transaction = null;
+        var end = callEnd;
+        (isCallTurn, callEnd) = (false, default);
+        turn.Exit();
+        calls.Release();
+
+        // Taken back whatever befalls the call meanwhile, so that its way out gives up exactly what it holds.
+        calls.Wait(CancellationToken.None);
+        turn.Enter();
+        (isCallTurn, callEnd, turnStart) = (true, end, Stopwatch.GetTimestamp());
+        transaction = connection.BeginTransaction();
+        end.ThrowIfCancellationRequested();
+    }
+
+    /// <summary>
     /// Runs work while no other runs, and keeps what it stored unless it throws. Nested work joins the outer. Once
     /// <paramref name="end"/> is cancelled, as a call's is when its caller's deadline passes, its next statement throws.
     /// </summary>
-    public T InTransaction<T>(Func<T> work, CancellationToken end = default)
-    {
-        Interlocked.Increment(ref waiting);
-        lock (turn)
-        {
-            Interlocked.Decrement(ref waiting);
-            ObjectDisposedException.ThrowIf(isDisposed, this);
-            if (transaction is not null)
-                return work();
-
-            callEnd = end;
-            try
-            {
-                return Transact(work);
-            }
-            catch (SqliteException failure) when (copy is not null && LastGoodCopy.IsDamage(failure))
-            {
-                TakeNoMoreWrites(failure.Message);
-                throw DamageRefusal();
-            }
-            catch (SqliteException failure) when (isDamaged && failure.SqliteErrorCode == SqliteReadOnly)
-            {
-                throw DamageRefusal();
-            }
-            finally
-            {
-                callEnd = default;
-            }
-        }
-    }
+    public T InTransaction<T>(Func<T> work, CancellationToken end = default) => InTransaction(work, end, isCall: false);
 
     /// <inheritdoc cref="InTransaction{T}"/>
     public void InTransaction(Action work) =>
@@ -144,17 +183,63 @@ public sealed class Database : IDisposable
         }
     }
 
+    private T InTransaction<T>(Func<T> work, CancellationToken end, bool isCall)
+    {
+        Interlocked.Increment(ref waiting);
+        lock (turn)
+        {
+            Interlocked.Decrement(ref waiting);
+            ObjectDisposedException.ThrowIf(isDisposed, this);
+            if (transaction is not null)
+                return Nested(work);
+
+            (callEnd, isCallTurn, turnStart) = (end, isCall, Stopwatch.GetTimestamp());
+            try
+            {
+                return Transact(work);
+            }
+            catch (SqliteException failure) when (copy is not null && LastGoodCopy.IsDamage(failure))
+            {
+                TakeNoMoreWrites(failure.Message);
+                throw DamageRefusal();
+            }
+            catch (SqliteException failure) when (isDamaged && failure.SqliteErrorCode == SqliteReadOnly)
+            {
+                throw DamageRefusal();
+            }
+            finally
+            {
+                (callEnd, isCallTurn) = (default, false);
+            }
+        }
+    }
+
+    private T Nested<T>(Func<T> work)
+    {
+        nesting++;
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            nesting--;
+        }
+    }
+
+    /// <summary>Commits the transaction that is open when the work ends, which may be a later one than it began in.</summary>
     private T Transact<T>(Func<T> work)
     {
-        using var own = transaction = connection.BeginTransaction();
+        transaction = connection.BeginTransaction();
         try
         {
             var result = work();
-            own.Commit();
+            transaction.Commit();
             return result;
         }
         finally
         {
+            transaction?.Dispose();
             transaction = null;
         }
     }
