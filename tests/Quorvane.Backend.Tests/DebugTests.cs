@@ -85,6 +85,19 @@ public sealed class DebugTests : BackendTest
         Assert.Equal(StatusCode.PermissionDenied, other.StatusCode);
     }
 
+    /// <summary>Points a script gives add up to no more than a number holds, and the board still answers.</summary>
+    [Fact]
+    public void BotScoresAsLargeAsANumberCanBeTopTheBoardWithoutOverflowing()
+    {
+        var board = new EventService.EventServiceClient(player.Calls).Enroll(new() { ClientId = Weekly }).LeaderboardId;
+        var rival = Rows(board).First(row => row.Id != player.Id).Id;
+
+        debug.SubmitBotScoreToWeekly(new() { BotId = rival, Score = long.MaxValue });
+        debug.SubmitBotScoreToWeekly(new() { BotId = rival, Score = long.MaxValue });
+
+        Assert.Equal(long.MaxValue, Score(Rows(board), rival));
+    }
+
     [Fact]
     public void AnEnrolledBotTakesASeatThatScoresLikeTheOthers()
     {
