@@ -265,6 +265,12 @@ public sealed class Database : IDisposable
                 lock (turn)
                     TakeNoMoreWrites(failure.Message);
             }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                // A full disk, say: the copy before stays the last good one, and the next try may succeed. Thrown on,
+                // it would end the process from the timer's thread.
+                options.OnFault(failure);
+            }
         }
     }
 
