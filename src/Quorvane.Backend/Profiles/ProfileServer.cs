@@ -62,8 +62,10 @@ public sealed class ProfileServer(
         var fields = new Dictionary<string, string>(stored?.Fields ?? []);
         if (request.IsUpdated || stored is null)
         {
-            foreach (var field in request.Params.Where(field => !ProfileStore.IsBackendOwn(field.Key)))
-                fields[PlayerText.Cleaned(field.Key)] = PlayerText.Cleaned(field.Value);
+            // Judged once cleaned: a key that only an invisible character kept apart is still the backend's own.
+            var sent = request.Params.Select(field => (Key: PlayerText.Cleaned(field.Key), field.Value));
+            foreach (var (key, value) in sent.Where(field => !ProfileStore.IsBackendOwn(field.Key)))
+                fields[key] = PlayerText.Cleaned(value);
         }
         if (OutOfBounds(fields, isCore) is { } reason)
         {

@@ -52,6 +52,11 @@ public sealed class HostileClientTests : BackendTest
             pair => pair.Name(pair.A, "ad\u200Bmin"),
             (pair, seen) => Assert.DoesNotContain(seen.NamesOf(pair.A), name => name.Contains("admin"))
         ),
+        new(
+            "a backend's field behind a zero-width space",
+            pair => pair.SetProfile(pair.A, ("\u200B" + ProfileStore.NameKey, "admin")),
+            (pair, seen) => Assert.DoesNotContain(seen.NamesOf(pair.A), name => name.Contains("admin"))
+        ),
         new("a chat line with invisible characters", pair => pair.Say(pair.A, "hi\u200B\u2066there\u2069\u0000")),
         new("a chat line's id of 300,000 characters", pair => pair.Say(pair.A, "hello", new string('i', 300_000))),
     ];
