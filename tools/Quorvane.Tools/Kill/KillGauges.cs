@@ -45,6 +45,7 @@ internal sealed record Gauge(string Name, GaugeKind Kind, Func<long?> Read)
         ),
         new("moves-left", GaugeKind.Countdown, MovesLeft),
         new("team-helps", GaugeKind.Gain, () => Player?.ServerData.TeamsData.HelpCountInTeam),
+        new("claims", GaugeKind.Claim, () => Player?.ServerData.ClaimedIds.Count),
     ];
 
     public static Gauge Named(string name) =>
