@@ -60,14 +60,16 @@ public sealed class ProfileServer(
         var isCore = request.FieldType == SyncProfileDataFieldType.SyncFieldTypeCore;
         var stored = profiles.Find(userId, isCore);
         var fields = new Dictionary<string, string>(stored?.Fields ?? []);
+        var sent = new Dictionary<string, string>();
         if (request.IsUpdated || stored is null)
         {
             // Judged once cleaned: a key that only an invisible character kept apart is still the backend's own.
-            var sent = request.Params.Select(field => (Key: PlayerText.Cleaned(field.Key), field.Value));
-            foreach (var (key, value) in sent.Where(field => !ProfileStore.IsBackendOwn(field.Key)))
-                fields[key] = PlayerText.Cleaned(value);
+            foreach (var field in request.Params)
+                sent[PlayerText.Cleaned(field.Key)] = PlayerText.Cleaned(field.Value);
+            foreach (var field in sent.Where(field => !ProfileStore.IsBackendOwn(field.Key)))
+                fields[field.Key] = field.Value;
         }
-        if (OutOfBounds(fields, isCore) is { } reason)
+        if ((OutOfBounds(fields, isCore) ?? NameOutOfBounds(sent, isCore)) is { } reason)
         {
             options.OnRefusal($"Refused the profile of player {userId}: {reason}");
             return new() { ResponseType = SyncResponseTypeError };
@@ -100,10 +102,14 @@ public sealed class ProfileServer(
             return $"{own.Count} fields, where a profile has at most {most}.";
         if (own.Find(field => !ProfileStore.Fits(field)) is { Key: { } unfit })
             return $"the field \"{unfit[..Math.Min(unfit.Length, ProfileStore.MostKeyLength)]}\" is out of bounds.";
-        if (isCore && fields.TryGetValue(RequestedNameKey, out var name) && name.Length is 0 or > MostNameLength)
-            return $"a name of {name.Length} characters, where the name screen takes 1 to {MostNameLength}.";
         return null;
     }
+
+    /// <summary>Null unless the list asks for a name that the name screen would not take: none at all, or a long one.</summary>
+    private static string? NameOutOfBounds(Dictionary<string, string> sent, bool isCore) =>
+        isCore && sent.TryGetValue(RequestedNameKey, out var name) && name.Length is 0 or > MostNameLength
+            ? $"a name of {name.Length} characters, where the name screen takes 1 to {MostNameLength}."
+            : null;
 
     /// <summary>Whether the chat would show the member otherwise: by name, avatar or name style.</summary>
     private static bool ShowsDifferently(Dictionary<string, string> before, Dictionary<string, string> after) =>
