@@ -133,6 +133,7 @@ public sealed class Database : IDisposable
         calls.Wait(CancellationToken.None);
         turn.Enter();
         (isCallTurn, callEnd, turnStart) = (true, end, Stopwatch.GetTimestamp());
+        ObjectDisposedException.ThrowIf(isDisposed, this);
         transaction = connection.BeginTransaction();
         end.ThrowIfCancellationRequested();
     }
