@@ -27,6 +27,9 @@ public sealed partial class TeamServer(
     public static readonly TimeSpan LifeCooldown = TimeSpan.FromHours(4);
 
     private const int DescriptionLimit = 200;
+
+    /// <summary>The latest time a date holds, for times that a game sends.</summary>
+    private static readonly long LastMillisecond = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
     private const int LeastNameLength = 3;
     private const int MostNameLength = 15;
     private const int PageSize = 50;
@@ -255,7 +258,7 @@ public sealed partial class TeamServer(
                 return new GetChatHistoryV2Response { Error = Fail(DataNotFound) };
             DeliverAnswers(team, context.UserId);
             DeliverCards(team, context.UserId);
-            var since = DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, request.Epoch));
+            var since = DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(request.Epoch, 0, LastMillisecond));
             return new GetChatHistoryV2Response
             {
                 History = HistoryOf(team, context.UserId, since, LinesPerReply),

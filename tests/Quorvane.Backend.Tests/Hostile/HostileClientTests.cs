@@ -57,6 +57,10 @@ public sealed class HostileClientTests : BackendTest
             pair => pair.SetProfile(pair.A, ("\u200B" + ProfileStore.NameKey, "admin")),
             (pair, seen) => Assert.DoesNotContain(seen.NamesOf(pair.A), name => name.Contains("admin"))
         ),
+        new(
+            "a chat history from the end of time",
+            pair => HostilePair.TeamsOf(pair.A).GetChatHistoryV2(new() { Epoch = long.MaxValue })
+        ),
         new("a chat line with invisible characters", pair => pair.Say(pair.A, "hi\u200B\u2066there\u2069\u0000")),
         new("a chat line's id of 300,000 characters", pair => pair.Say(pair.A, "hello", new string('i', 300_000))),
     ];
