@@ -11,6 +11,11 @@ public sealed partial class UIFriendsContainer
     private const float ListBottom = -8.3f;
     private const float SuggestionsTop = -1.55f;
 
+    /// <summary>The empty list's two buttons, one under the other with a gap between their rims.</summary>
+    private const float FindFriendsY = -2.6f;
+
+    private const float EmptyButtonStep = Buttons.Height + 0.35f;
+
     private TabBar subTabs = null!;
     private Node friendListPage = null!;
     private Node friendListEmpty = null!;
@@ -59,12 +64,12 @@ public sealed partial class UIFriendsContainer
             .Button("friends.find.code", AddFriends_OnClickedFindFriendsButton, Palette.Green, 5.6f)
             .WithIcon(Icons.Search)
             .Named("Find Friends")
-            .At(0f, -2.7f);
+            .At(0f, FindFriendsY);
         friendListEmpty
             .Button("friends.invite.code", AddFriends_OnClickedInviteFriendsButton, Palette.Blue, 5.6f)
             .WithIcon(Illustration.Mail)
             .Named("Invite Friends")
-            .At(0f, -4.3f);
+            .At(0f, FindFriendsY - EmptyButtonStep);
     }
 
     private void BuildAddFriends(Node page)
