@@ -23,7 +23,7 @@ internal static class TeamMissionBoardHosts
     /// <summary>A day into the mission: the mates have taken tasks and brought badges.</summary>
     private static readonly TimeSpan IntoTheMission = TimeSpan.FromDays(1);
 
-    /// <summary>Longer than the banner takes to open on the page, before the board's tab is tapped.</summary>
+    /// <summary>Longer than the banner takes to open on the page and deal its cards, before the board's tab is tapped.</summary>
     private const float BannerOpensSeconds = 1f;
 
     private sealed record Seated(
@@ -35,10 +35,16 @@ internal static class TeamMissionBoardHosts
     private static Seated? seated;
 
     public static IEnumerable<ScreenLayout> Screens() =>
-        [new("Teams page in a team with the team mission's board open", OpenBoard)];
+        [
+            new("Teams page in a team with the team mission's tasks", (holder, sample) => OpenTasks(holder, sample)),
+            new("Teams page in a team with the team mission's board open", OpenBoard),
+        ];
 
     /// <summary>The teams page with the mission's banner, and its board opened from the banner's tab.</summary>
-    private static void OpenBoard(Node holder, Action<Node> sample)
+    private static void OpenBoard(Node holder, Action<Node> sample) => OpenTasks(holder, sample).ToggleLeaderboard();
+
+    /// <summary>The teams page with the mission's banner open on this cycle's task cards, as the page first shows it.</summary>
+    private static UITeamMissionTeamBanner OpenTasks(Node holder, Action<Node> sample)
     {
         var mission =
             Modules.GameEventModule.GetGameEvent<TeamMissionEventManager>()
@@ -48,7 +54,7 @@ internal static class TeamMissionBoardHosts
         TeamChatHosts.OpenPage(holder, sample);
         var banner = HostedWindows.Require<UITeamMissionTeamBanner>(holder);
         RunFor(BannerOpensSeconds);
-        banner.ToggleLeaderboard();
+        return banner;
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public abstract class UIGameEventBanner : Component
     /// <summary>The room that it takes above a team's list.</summary>
     public virtual int BannerHeight => 3;
 
+    /// <summary>How far what the banner shows reaches below its strip, over the list under it, as it stands now.</summary>
+    public virtual float ReachBelowStrip => 0f;
+
     protected GameEvent? em { get; private set; }
     protected bool isOpening { get; private set; }
 

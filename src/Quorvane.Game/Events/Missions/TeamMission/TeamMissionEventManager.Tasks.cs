@@ -22,6 +22,7 @@ public sealed partial class TeamMissionEventManager
     private const string NotAvailableText = "team_mission.task_not_available.exc.code";
     private const string TaskFullText = "team_mission.task_full.exc.code";
     private const string TaskFinishedText = "team_mission.task_finished.code";
+    private const string NoConnectionText = "floating_text.you_need_an_internet_connection.code";
 
     /// <summary>The error type of a task enrolment that the task is full: the one after a full room's.</summary>
     private const Wire.ErrorType TaskFullError = (Wire.ErrorType)5;
@@ -207,8 +208,12 @@ public sealed partial class TeamMissionEventManager
             ShowText(EventFinishedText);
             return;
         }
+        // A pick that the backend never answered says so: the card's Pick came back as if nothing had been asked.
         if (answer is null)
+        {
+            ShowText(NoConnectionText);
             return;
+        }
         if (answer.Error is { Type: not Wire.ErrorType.Empty } error)
         {
             if (error.Type == TaskFullError)

@@ -10,7 +10,24 @@ namespace Quorvane.Events.Missions.TeamMission;
 public sealed class UITeamMissionTaskCard : Component
 {
     public const float Width = 1.78f;
-    public const float Height = 3.05f;
+    public const float Height = 3.45f;
+
+    /// <summary>Pick and the reward's amount are drawn large enough to read on a phone, each in its own band.</summary>
+    private const float PickHeight = 0.58f;
+
+    private const float RewardScale = 0.56f;
+
+    /// <summary>
+    /// The goal takes three lines where a language's words ask for them ("Gagne 2 niveaux du casse"), its lines closer
+    /// than the font's, under a task icon a little smaller than the card's reward.
+    /// </summary>
+    private const float GoalHeight = 0.86f;
+
+    private const float GoalLineSpacing = -0.2f;
+    private const float TaskIconScale = 0.52f;
+
+    /// <summary>How far below the card's top edge the doubled look's x2 and countdown stand, above the task's icon.</summary>
+    private const float MultiplierDrop = 0.12f;
 
     private const string multiplierResetClip = "Multiplier Reset";
     private const string completeResetClip = "Complete Reset";
@@ -188,24 +205,25 @@ public sealed class UITeamMissionTaskCard : Component
         body.Card(Width, Height, Palette.Cream);
         var glow = body.Card(Width, Height, Palette.Gold).Named("Multiplier").Node;
         // The doubled look: its countdown and the x2 share the card's top edge.
-        glow.Child("Times Two", 0.6f, Height / 2f - 0.28f)
+        glow.Child("Times Two", 0.6f, Height / 2f - MultiplierDrop)
             .Pill(0.62f, 0.46f, Palette.Red)
             .Node.Label("x2", TextSize.Tiny);
-        UITeamMissionMultiplierTimer.Build(glow.Child("Time Left", -0.27f, Height / 2f - 0.28f), width: 1.22f);
+        UITeamMissionMultiplierTimer.Build(glow.Child("Time Left", -0.27f, Height / 2f - MultiplierDrop), width: 1.22f);
         // The task's face, top down: its icon, its goal, the mates on it and its badges, its reward with the amount
         // clear above Pick. A finished task shows its stamp in the face's place.
         var face = body.Child("Face");
-        card.taskIconHolder = face.Child("Task Icon", 0f, 1.08f).Scaled(0.62f);
-        card.descriptionText = face.Child("Goal", 0f, 0.3f).Paragraph("", Width - 0.2f, 0.66f, TextSize.Tiny);
-        var load = face.Child("Load", -0.42f, -0.28f);
+        card.taskIconHolder = face.Child("Task Icon", 0f, 1.2f).Scaled(TaskIconScale);
+        card.descriptionText = face.Child("Goal", 0f, 0.52f).Paragraph("", Width - 0.14f, GoalHeight, TextSize.Tiny);
+        card.descriptionText.LineSpacing = GoalLineSpacing;
+        var load = face.Child("Load", -0.42f, -0.12f);
         load.Sprite(Illustration.Friends, 0.38f).At(-0.28f, 0f);
         card.capacityText = load.Child("Text", 0.2f, 0f).Label("", TextSize.Tiny, 0.6f);
-        var badges = face.Child("Badges", 0.45f, -0.28f);
+        var badges = face.Child("Badges", 0.45f, -0.12f);
         badges.Sprite(TeamMissionLook.Badge, 0.38f).At(-0.22f, 0f);
         card.collectableAmountText = badges.Child("Text", 0.18f, 0f).Label("", TextSize.Tiny, 0.5f);
-        card.rewardIconHolder = face.Child("Reward", 0f, -0.66f).Scaled(0.38f);
-        var start = face.Button(PickKey, card.OnStartClicked, Palette.Green, Width - 0.3f, 0.46f).Named("Start");
-        start.Node.At(0f, -Height / 2f + 0.3f);
+        card.rewardIconHolder = face.Child("Reward", 0f, -0.62f).Scaled(RewardScale);
+        var start = face.Button(PickKey, card.OnStartClicked, Palette.Green, Width - 0.3f, PickHeight).Named("Start");
+        start.Node.At(0f, -Height / 2f + 0.36f);
         card.startButtonContent = start.Label.Node;
         card.loadingIcon = start.Face.Node.Child("Spinner").Hidden();
         card.loadingIcon.Spinner(0.45f);

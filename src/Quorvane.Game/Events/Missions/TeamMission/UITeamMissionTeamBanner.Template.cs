@@ -8,10 +8,35 @@ namespace Quorvane.Events.Missions.TeamMission;
 public sealed partial class UITeamMissionTeamBanner
 {
     private const float StripHeight = 2.5f;
-    private const float AreaHeight = 3.45f;
+
+    /// <summary>
+    /// The task area keeps its cards clear of the refresh timer and the info button on its top edge and of the board's
+    /// tab and the fold on its bottom edge: the timer lay over the cards' tops.
+    /// </summary>
+    private const float AreaHeight = UITeamMissionTaskCard.Height + 0.9f;
+
+    private const float ExpandSide = 0.7f;
+    private const float ExpandDrop = 0.12f;
+
+    /// <summary>How far the expand button reaches below the strip, with a gap under it.</summary>
+    private const float ExpandReach = ExpandDrop + ExpandSide / 2f + ReachGap;
+
+    /// <summary>What the chat keeps clear under the banner's lowest part.</summary>
+    private const float ReachGap = 0.12f;
+
+    /// <summary>How far the board's tab and the fold, on the task area's lower edge, reach below it.</summary>
+    private const float AreaButtonsReach = 0.4f;
+
+    private const float CompletedY = 0.7f;
+    private const float CompletedHeight = 1.15f;
     private const float BoardHeight = 6.4f;
     private const float BarWidth = 6.2f;
-    private const float ListScale = 0.82f;
+
+    /// <summary>The board's rows, drawn a little smaller than a leaderboard's, with their team lines still legible.</summary>
+    private const float ListScale = 0.88f;
+
+    /// <summary>The rewards over the bar, drawn small enough for five along it and their amounts still legible.</summary>
+    private const float RungScale = 0.56f;
     private const float Seam = 0.05f;
 
     /// <summary>Seconds in which the opened board fades in whole over the tasks.</summary>
@@ -22,7 +47,7 @@ public sealed partial class UITeamMissionTeamBanner
 
     // The rewards stand over the bar with their amounts clear of its rim; the bar runs low on the strip to give them room.
     private const float BarY = -0.84f;
-    private readonly float rewardOffsetY = 0.67f;
+    private readonly float rewardOffsetY = 0.74f;
     private readonly bool updateClipMaterials = true;
 
     private readonly string resetClip = "Reset";
@@ -54,6 +79,7 @@ public sealed partial class UITeamMissionTeamBanner
     private Node collectableTargetPoint = null!;
     private Node collectableGroupHolder = null!;
     private ParticleSystem collectableHitParticle = null!;
+    private Parts parts = null!;
 
     /// <summary>The parts that the banner's clips show, hide and move.</summary>
     private sealed record Parts(
@@ -80,7 +106,7 @@ public sealed partial class UITeamMissionTeamBanner
         area.Panel(Width, AreaHeight, Palette.Purple);
         area.Pressable(Width, AreaHeight, banner.OnBackgroundPressed).Named("Task Area Background");
         var cards = area.Child("Cards Group");
-        banner.taskCardContainer = cards.Child("Cards", 0f, 0.1f);
+        banner.taskCardContainer = cards.Child("Cards");
         banner.taskCardTemplate = new Template(
             nameof(UITeamMissionTaskCard),
             node => UITeamMissionTaskCard.Build(node),
@@ -94,17 +120,26 @@ public sealed partial class UITeamMissionTeamBanner
             .Named("Mission Info")
             .Node.At(-Width / 2f + 0.45f, AreaHeight / 2f - Seam)
             .Scaled(0.7f);
-        var expand = root.Child("Expand Tasks", 0f, -StripHeight / 2f - 0.12f).Hidden();
-        expand.RoundButton(Icons.Chevron, banner.OnExpandPressed, Palette.Pink, 0.7f).Icon.Rotated(-90f);
+        var expand = root.Child("Expand Tasks", 0f, -StripHeight / 2f - ExpandDrop).Hidden();
+        expand.RoundButton(Icons.Chevron, banner.OnExpandPressed, Palette.Pink, ExpandSide).Icon.Rotated(-90f);
         var completed = BuildCompleted(root);
         var (board, tabs, tabBar, continueButton) = banner.BuildLeaderboard(root);
         banner.collectableGroupHolder = root.Child("Badges");
         banner.collectableHitParticle = root.Child("Hit FX")
             .Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
-        banner.BuildClips(
-            root,
-            new Parts(fold, cards, selected, board, tabs, continueButton, completed, expand, areaButtons, tabBar)
+        banner.parts = new Parts(
+            fold,
+            cards,
+            selected,
+            board,
+            tabs,
+            continueButton,
+            completed,
+            expand,
+            areaButtons,
+            tabBar
         );
+        banner.BuildClips(root, banner.parts);
         return banner;
     }
 
@@ -133,7 +168,7 @@ public sealed partial class UITeamMissionTeamBanner
         for (var i = 0; i < count; i++)
         {
             var rung = i;
-            rewardIconHolders[i] = FloatableRewardIconHolder.Build(holders.Child($"Rung {i + 1}").Scaled(0.5f));
+            rewardIconHolders[i] = FloatableRewardIconHolder.Build(holders.Child($"Rung {i + 1}").Scaled(RungScale));
             rewardIconColliders[i] = holders
                 .Pressable(0.7f, 0.7f, () => OnRewardIconClicked(rung))
                 .Named($"Rung Tap {i + 1}")
@@ -159,8 +194,8 @@ public sealed partial class UITeamMissionTeamBanner
     /// <summary>The finished look: a slim ribbon under the strip.</summary>
     private static Node BuildCompleted(Node root)
     {
-        var completed = root.Child("Completed", 0f, -StripHeight / 2f - 0.7f).Hidden();
-        completed.Card(Width - 0.6f, 1.15f, Palette.Gold);
+        var completed = root.Child("Completed", 0f, -StripHeight / 2f - CompletedY).Hidden();
+        completed.Card(Width - 0.6f, CompletedHeight, Palette.Gold);
         completed.Sprite(Illustration.Trophy, 0.8f).At(-3.7f, 0.02f);
         completed.Sprite(Illustration.Trophy, 0.8f).At(3.7f, 0.02f);
         completed.Label("team_mission.completed.code", TextSize.Heading, 6f).Styled(TextStyles.Ink);

@@ -55,6 +55,17 @@ public sealed partial class UITeamMissionTeamBanner : UIGameEventTeamBanner
 
     public override int BannerHeight => 2;
 
+    /// <summary>
+    /// How far the banner's shown part reaches under its strip, following the task area as it folds: the open board,
+    /// the task area with the buttons on its edge, the finished ribbon, or the folded tasks' expand button.
+    /// </summary>
+    public override float ReachBelowStrip =>
+        parts.Board.ActiveSelf ? Seam + BoardHeight + ReachGap
+        : parts.Fold.ActiveSelf ? Seam + (AreaHeight + AreaButtonsReach) * parts.Fold.LocalScale.Y + ReachGap
+        : parts.Completed.ActiveSelf ? CompletedY + CompletedHeight / 2f + ReachGap
+        : parts.Expand.ActiveSelf ? ExpandReach
+        : 0f;
+
     public BannerState State { get; private set; }
 
     private TeamMissionEventManager Mission => (TeamMissionEventManager)em!;

@@ -22,6 +22,8 @@ public sealed partial class UITeamsPanelChat
         var well = page.Well(Width, ListHeight + 0.2f).At(0f, ListY).Node;
         panel.scroller = well.ScrollList(Width, ListHeight, panel, spacing: 0.2f);
         panel.defaultScrollerPositionY = panel.scroller.Node.LocalPosition.Y;
+        panel.listClip = panel.scroller.Node.Get<ClipArea>()!;
+        panel.wholeListClip = panel.listClip.Rect;
         panel.eventBannerContainer = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f)
             .Add(new UIGameEventTeamBannerContainer(UIGameEventTeamBanner.TargetLocation.TEAM_CHAT));
         panel.buttonBar = page.Child("Buttons", 0f, BarY);

@@ -42,6 +42,10 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     private const float AvailablePose = 0f;
     private const float PendingPose = 0.5f;
     private const float CounterPose = 1f;
+    private const float NoBannerPadding = 0.15f;
+
+    /// <summary>The list's rows are cut a little above the banner's lowest edge, which their rounded ends stand under.</summary>
+    private const float ListClipUnderBanner = 0.1f;
 
     private HomeHudCoinPanel homeHudCoinPanel = null!;
     private AlphaGroupChanger coinPanelAlphaChanger = null!;
@@ -68,6 +72,8 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     private readonly List<Sequence> activeCoinSequences = [];
     private Sequence? activeCoinPanelSequence;
     private float defaultScrollerPositionY;
+    private ClipArea listClip = null!;
+    private Rect wholeListClip;
 
     /// <summary>Cells whose arrival or departure plays; the list is not rebuilt under them.</summary>
     public int animatingCellCount;
@@ -109,7 +115,9 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
         badgeSprite.Sprite = TeamsManager.GetTeamBadge(teamInfo.IconIndex);
         teamNameText.Text = teamInfo.Name;
         eventBannerContainer.MaybeSpawnBanner(teamInfo.Id);
-        scroller.PaddingStart = eventBannerContainer.Banner is null ? 0.15f : UIGameEventBanner.Height;
+        scroller.PaddingStart = eventBannerContainer.Banner is { } banner
+            ? UIGameEventBanner.Height + banner.ReachBelowStrip
+            : NoBannerPadding;
     }
 
     /// <summary>Lands every coin that is still flying: each completion earns its coins, and takes its flight off the list.</summary>
@@ -434,6 +442,18 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
             PopulateChat(update: true).Forget();
         UpdateAskLivesButton();
         CheckTeam();
+    }
+
+    /// <summary>
+    /// The chat is drawn from under its event's banner down, following what the banner shows as its tasks fold and its
+    /// board opens: rows scrolled up under it are cut there, where their words lay under the banner's buttons and
+    /// their avatars showed beside its narrower strip.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var reach = eventBannerContainer.Banner is { } banner ? UIGameEventBanner.Height + banner.ReachBelowStrip : 0f;
+        var top = MathF.Min(wholeListClip.Top, wholeListClip.Top - reach + ListClipUnderBanner);
+        listClip.Rect = Rect.FromMinMax(wholeListClip.Min, wholeListClip.Max with { Y = top });
     }
 
     private void SetCoinPanel(bool isActive, bool immediate)
