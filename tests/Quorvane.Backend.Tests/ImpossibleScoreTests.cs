@@ -115,6 +115,21 @@ public sealed class ImpossibleScoreTests : BackendTest
         Assert.Equal(ErrorType.Empty, Submit(full).Type);
     }
 
+    /// <summary>A script that starts the game again may start its clock earlier than the board last rose.</summary>
+    [Fact]
+    public void ABudgetSpentUnderAClockThatHasSinceGoneBackIsFullAgain()
+    {
+        var week = events.GetCurrentSubEvent(new() { ClientId = Weekly });
+        Assert.Equal(ErrorType.Empty, SubmitTo(Weekly, week.EventId, week.SubEventId, ScoreGuard.LevelsAtOnce).Type);
+        var aDayAhead = Clock.GetUtcNow().AddDays(1).ToUnixTimeMilliseconds();
+        Backend.Get<Database>().Execute($"UPDATE score_budgets SET refilled_at = {aDayAhead}");
+
+        Assert.Equal(
+            ErrorType.Empty,
+            SubmitTo(Weekly, week.EventId, week.SubEventId, 2 * ScoreGuard.LevelsAtOnce).Type
+        );
+    }
+
     private Task<Scorer> ScorerFor(string call) =>
         call switch
         {

@@ -40,6 +40,9 @@ public sealed class ScoreGuard(Database database, GameClock clock, BackendOption
 
     private static readonly long QuickestLevelMs = (long)QuickestLevel.TotalMilliseconds;
 
+    /// <summary>How far ahead of now a spent budget is full again, at most.</summary>
+    private static readonly long WholeBudgetMs = LevelsAtOnce * QuickestLevelMs;
+
     /// <summary>Null when the score can be stored, and then spends its levels of the budget; otherwise why it cannot.</summary>
     public string? Refusal(ScoreLimits limits, ScoreClaim claim)
     {
@@ -73,15 +76,21 @@ public sealed class ScoreGuard(Database database, GameClock clock, BackendOption
         var now = clock.UnixMilliseconds;
         var rise = (Int128)claim.Submitted - Math.Max(claim.Held, 0);
         var cost = (rise * QuickestLevelMs + limits.MostPerLevel - 1) / limits.MostPerLevel;
-        var refilledAt = Int128.Max(RefilledAt(claim) ?? now, now) + cost;
-        if (refilledAt - now > LevelsAtOnce * QuickestLevelMs)
+        var spentUntil = SpentUntil(claim, now);
+        if (spentUntil + cost - now > WholeBudgetMs)
         {
-            var left =
-                (LevelsAtOnce * QuickestLevelMs - (refilledAt - cost - now)) * limits.MostPerLevel / QuickestLevelMs;
+            var left = (WholeBudgetMs - (spentUntil - now)) * limits.MostPerLevel / QuickestLevelMs;
             return ($"what play since could earn leaves no more than {left} to add.", null);
         }
-        return (null, (long)refilledAt);
+        return (null, (long)(spentUntil + cost));
     }
+
+    /// <summary>
+    /// When the budget is full again, at the earliest now. One spent further ahead than the whole budget reaches was
+    /// spent under a clock that has since gone back, as a script's may when it starts the game again: it counts as full.
+    /// </summary>
+    private long SpentUntil(ScoreClaim claim, long now) =>
+        RefilledAt(claim) is { } refilledAt && refilledAt - now <= WholeBudgetMs ? Math.Max(refilledAt, now) : now;
 
     private long? RefilledAt(ScoreClaim claim) =>
         database
