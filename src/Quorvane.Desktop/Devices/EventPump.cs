@@ -56,7 +56,7 @@ internal sealed unsafe class EventPump(GameWindow window)
         switch (type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
-                Lifecycle.RequestQuit();
+                Lifecycle.RequestQuitByPlayer();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 Lifecycle.SetFocus(type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);

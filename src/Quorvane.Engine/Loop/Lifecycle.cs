@@ -22,7 +22,21 @@ public static class Lifecycle
     /// <summary>The rate the game would like. It is only a record: the window always runs at the full rate.</summary>
     public static int TargetFrameRate { get; set; } = MaxFrameRate;
 
+    /// <summary>
+    /// Asked when the player closes the window: false keeps the game running, and whatever answered tells the player
+    /// why. Null lets every close through.
+    /// </summary>
+    public static Func<bool>? ConfirmQuit { get; set; }
+
     public static void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The player's own close, which <see cref="ConfirmQuit"/> may hold back; a signal or a script's end quits at once.</summary>
+    public static void RequestQuitByPlayer()
+    {
+        if (ConfirmQuit?.Invoke() is false)
+            return;
+        RequestQuit();
+    }
 
     public static void SetFocus(bool focused)
     {
@@ -69,6 +83,7 @@ public static class Lifecycle
     {
         FocusChanged = PauseChanged = null;
         Quitting = LowMemory = null;
+        ConfirmQuit = null;
         IsFocused = true;
         IsPaused = IsQuitting = QuitRequested = false;
         TargetFrameRate = MaxFrameRate;

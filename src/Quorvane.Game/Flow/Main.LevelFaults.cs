@@ -1,12 +1,31 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Runtime;
+using Quorvane.Player;
 using Quorvane.UI;
 
 namespace Quorvane.Flow;
 
-// A level whose file cannot be read is never entered: the player stays at home, or goes back there, and is told.
+// A level whose file cannot be read is never entered, nor one begun while the game cannot save, whose win the next
+// close would lose: the player stays at home, or goes back there, and is told.
 public sealed partial class Main
 {
+    /// <summary>
+    /// Keeps a level from starting while saves fail. A level resumed from its record was begun, and paid for, before;
+    /// a debug entry is the tools'.
+    /// </summary>
+    private bool TryRefuseUnsavedLevel(bool isDebug)
+    {
+        if (isDebug || pendingContinueOnEnterMatch || !SaveHealth.IsFailing)
+            return false;
+
+        GameLogger.LogProd($"Level {PlayerData.ActiveLevel} waits: the game cannot save ({SaveHealth.Trouble}).");
+        if (GameState != GameState.HOME)
+            EnterHome(showLoading: false);
+        SaveNotice.TryRefuseLevel();
+        return true;
+    }
+
     /// <summary>The fault of the last level that could not be entered, for the tools; null once one is entered.</summary>
     public LevelFormatException? RefusedLevelFault { get; private set; }
 

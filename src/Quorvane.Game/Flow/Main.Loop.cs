@@ -5,6 +5,7 @@ using Quorvane.Messaging;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Services;
+using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Flow;
@@ -90,11 +91,13 @@ public sealed partial class Main
     {
         MonoListener.Instance.ApplicationFocus += OnFocus;
         MonoListener.Instance.ApplicationQuit += OnQuit;
+        SaveNotice.Listen();
     }
 
     private void StopListeningToApplication()
     {
         Lifecycle.LowMemory -= OnLowMemory;
+        SaveNotice.StopListening();
         if (MonoListener.Instance is not { } listener)
             return;
         listener.ApplicationFocus -= OnFocus;

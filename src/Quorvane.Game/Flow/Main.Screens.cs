@@ -98,10 +98,13 @@ public sealed partial class Main
     /// <summary>Enters the active level, or resumes it when the game was closed in its middle.</summary>
     /// <param name="isReplay">Plays <see cref="LevelRecordText"/> instead.</param>
     /// <param name="isDebug">Goes without a loading screen, costs no life and tells no event.</param>
-    /// <returns>Whether the level was entered: one whose file cannot be read is not, and the player is told at home.</returns>
+    /// <returns>
+    /// Whether the level was entered: one whose file cannot be read is not, nor one whose win could not be saved, and
+    /// the player is told at home.
+    /// </returns>
     public async Task<bool> EnterMatch(bool isReplay, bool isDebug, bool canShowLoading)
     {
-        if (TryRefuseBrokenLevel())
+        if (TryRefuseUnsavedLevel(isDebug) || TryRefuseBrokenLevel())
             return false;
 
         var isResumed = pendingContinueOnEnterMatch;

@@ -22,6 +22,9 @@ internal static class SaveFile
 
     private static readonly WriteBehind<Snapshot> Writer = new(WriteNow);
 
+    /// <summary>How the last write went, on the writer's thread (or the caller's, while it waits for the writer).</summary>
+    private static SaveTrouble lastTrouble;
+
     /// <summary>The newest copy that loads, or null when none does. Waits for the writes still running.</summary>
     public static PlayerData? Read() => TryRead(Current) ?? TryRead(Backup);
 
@@ -55,10 +58,23 @@ internal static class SaveFile
     private static void WriteNow(Snapshot snapshot) =>
         snapshot.Written?.Invoke(WriteNow(snapshot.Text, snapshot.Folder));
 
+    /// <summary>Writes the text and tells <see cref="SaveHealth"/> how it went, logging a failure once until a write succeeds.</summary>
     private static bool WriteNow(ChunkedBytes text, string folder)
     {
-        if (!FileUtility.SaveFileToPersistent(text, Incoming, folder))
-            return false;
+        var failure = TryWriteNow(text, folder);
+        var trouble = failure is null ? SaveTrouble.None : SaveHealth.Of(failure);
+        if (trouble != lastTrouble)
+            LogChange(failure);
+        lastTrouble = trouble;
+        SaveHealth.ReportSave(trouble);
+        return failure is null;
+    }
+
+    /// <summary>Answers why the text could not become the current save, or null once it has.</summary>
+    private static Exception? TryWriteNow(ChunkedBytes text, string folder)
+    {
+        if (FileUtility.TrySaveFileToPersistent(text, Incoming, folder) is { } refused)
+            return refused;
 
         try
         {
@@ -70,14 +86,20 @@ internal static class SaveFile
             // save before them.
             if (!FolderSync.Flush(folder))
                 GameLogger.LogProd("The save is in place, but its folder could not be flushed to the disk.");
-            return true;
+            return null;
         }
         catch (Exception failure) when (failure.IsFileFailure())
         {
-            GameLogger.LogProd($"Could not put the new save in place: {failure}");
-            return false;
+            return failure;
         }
     }
+
+    private static void LogChange(Exception? failure) =>
+        GameLogger.LogProd(
+            failure is null
+                ? "The save is written again."
+                : $"The save cannot be written, and is tried again until it is: {failure}"
+        );
 
     /// <summary>The copy in one of the files, once the writes still running have ended.</summary>
     public static PlayerData? TryRead(string fileName)

@@ -25,15 +25,26 @@ public static class FileUtility
     /// <param name="text">The text in UTF-8, which stays as it is: it is masked piece by piece on its way to the file.</param>
     public static bool SaveFileToPersistent(ChunkedBytes text, string fileName, string folder)
     {
+        if (TrySaveFileToPersistent(text, fileName, folder) is not { } failure)
+            return true;
+        GameLogger.LogProd(failure.ToString());
+        return false;
+    }
+
+    /// <summary>
+    /// As <see cref="SaveFileToPersistent(ChunkedBytes, string, string)"/>, but logs nothing: answers why the file
+    /// could not be written, or null once it is in place. The save says each failure once, however often it retries.
+    /// </summary>
+    public static Exception? TrySaveFileToPersistent(ChunkedBytes text, string fileName, string folder)
+    {
         try
         {
             AtomicFile.Write(Path.Join(folder, fileName), file => WriteMasked(file, text));
-            return true;
+            return null;
         }
         catch (Exception failure) when (failure.IsFileFailure())
         {
-            GameLogger.LogProd(failure.ToString());
-            return false;
+            return failure;
         }
     }
 

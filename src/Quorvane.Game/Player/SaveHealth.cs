@@ -1,0 +1,76 @@
+using Quorvane.Engine;
+using Quorvane.Runtime;
+
+namespace Quorvane.Player;
+
+/// <summary>Why what the player has gained cannot reach the disk.</summary>
+public enum SaveTrouble
+{
+    None,
+
+    /// <summary>The disk that holds the data folder has no room left.</summary>
+    DiskFull,
+
+    /// <summary>The data folder refuses writes: it is read-only, or belongs to someone else.</summary>
+    NotWritable,
+
+    /// <summary>Any other refusal of the file system.</summary>
+    Failed,
+}
+
+/// <summary>
+/// Whether the game can keep what the player does: the save, and the local backend's database beside it. Each reports
+/// how its last write went, from whichever thread wrote; <see cref="Changed"/> tells the main thread, where the notice
+/// that watches it lives. A write that succeeds clears its own trouble.
+/// </summary>
+public static class SaveHealth
+{
+    /// <summary>The system's number for a read-only file system, which .NET reports as the error's result.</summary>
+    private const int UnixReadOnlyFileSystem = 30;
+
+    // Kept as numbers, which the writers' threads exchange whole.
+    private static int save;
+    private static int backend;
+
+    static SaveHealth() => GameLoop.Resetting += Reset;
+
+    /// <summary>Raised on the main thread whenever <see cref="Trouble"/> may have changed.</summary>
+    public static event Action? Changed;
+
+    /// <summary>The save's trouble first, the backend's when the save is fine.</summary>
+    public static SaveTrouble Trouble =>
+        (SaveTrouble)(Volatile.Read(ref save) is var saving and not 0 ? saving : Volatile.Read(ref backend));
+
+    public static bool IsFailing => Trouble != SaveTrouble.None;
+
+    /// <summary>How the last write of the save went.</summary>
+    public static void ReportSave(SaveTrouble trouble) => Report(ref save, trouble);
+
+    /// <summary>How the last write of the local backend's database went.</summary>
+    public static void ReportBackend(SaveTrouble trouble) => Report(ref backend, trouble);
+
+    /// <summary>What the player is told about a failure of the file system.</summary>
+    public static SaveTrouble Of(Exception failure) =>
+        failure switch
+        {
+            IOException io when io.IsDiskFullException() => SaveTrouble.DiskFull,
+            UnauthorizedAccessException => SaveTrouble.NotWritable,
+            IOException { HResult: UnixReadOnlyFileSystem } => SaveTrouble.NotWritable,
+            _ => SaveTrouble.Failed,
+        };
+
+    private static void Report(ref int kept, SaveTrouble trouble)
+    {
+        if (Interlocked.Exchange(ref kept, (int)trouble) != (int)trouble)
+            MainThread.Post(RaiseChanged);
+    }
+
+    private static void RaiseChanged() => Changed?.Invoke();
+
+    private static void Reset()
+    {
+        Volatile.Write(ref save, 0);
+        Volatile.Write(ref backend, 0);
+        Changed = null;
+    }
+}

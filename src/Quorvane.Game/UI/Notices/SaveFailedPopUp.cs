@@ -1,0 +1,90 @@
+using Quorvane.Assets;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Player;
+
+namespace Quorvane.UI;
+
+/// <summary>What the player was doing when the notice that the game cannot save came up.</summary>
+public enum SaveFailedMoment
+{
+    /// <summary>A write has just failed.</summary>
+    Writing,
+
+    /// <summary>A level was about to start, and was not: its win could be lost.</summary>
+    LevelStart,
+
+    /// <summary>The player closed the window.</summary>
+    Quitting,
+}
+
+/// <summary>
+/// Says that the game cannot save, and why, with what that means for what the player was about to do. It closes by
+/// itself once a write succeeds; on quitting, it offers to quit all the same.
+/// </summary>
+public sealed class SaveFailedPopUp : PopUp
+{
+    private const string FullBody = "notice.unsaved.full.body.code";
+    private const string LockedBody = "notice.unsaved.locked.body.code";
+    private const string FailedBody = "notice.unsaved.failed.body.code";
+    private const string WritingConsequence = "notice.unsaved.retrying.code";
+    private const string LevelConsequence = "notice.unsaved.level.code";
+    private const string QuitConsequence = "notice.unsaved.quit.body.code";
+    private const float ButtonWidth = 3.8f;
+    private const float ButtonOffset = 2f;
+
+    private Notice notice = null!;
+    private GameButton okButton = null!;
+    private GameButton keepPlayingButton = null!;
+    private GameButton quitButton = null!;
+
+    public SaveFailedMoment Moment { get; private set; }
+
+    /// <summary>Words the notice for the trouble that holds now and the moment it came up at.</summary>
+    public void Show(SaveFailedMoment moment)
+    {
+        Moment = moment;
+        notice.Text.Text = $"{Localization.Translate(BodyOf(SaveHealth.Trouble))}\n{Localization.Translate(ConsequenceOf(moment))}";
+        var isQuitting = moment == SaveFailedMoment.Quitting;
+        okButton.Node.SetActive(!isQuitting);
+        keepPlayingButton.Node.SetActive(isQuitting);
+        quitButton.Node.SetActive(isQuitting);
+    }
+
+    private static string BodyOf(SaveTrouble trouble) =>
+        trouble switch
+        {
+            SaveTrouble.DiskFull => FullBody,
+            SaveTrouble.NotWritable => LockedBody,
+            _ => FailedBody,
+        };
+
+    private static string ConsequenceOf(SaveFailedMoment moment) =>
+        moment switch
+        {
+            SaveFailedMoment.LevelStart => LevelConsequence,
+            SaveFailedMoment.Quitting => QuitConsequence,
+            _ => WritingConsequence,
+        };
+
+    [Template(Containers.PopUps, nameof(SaveFailedPopUp))]
+    private static SaveFailedPopUp Build(Node root)
+    {
+        var popUp = root.Add<SaveFailedPopUp>();
+        var frame = popUp.Window("notice.unsaved.title.code", Notice.Height);
+        popUp.notice = frame.Tell(Illustration.Warning, FailedBody);
+        popUp.okButton = frame.Footer.Button("notice.ok.code", popUp.Close).Named("OK");
+        popUp.keepPlayingButton = frame
+            .Footer.Button("notice.unsaved.keep_playing.code", popUp.Close, Palette.Blue, ButtonWidth)
+            .Named("Keep Playing")
+            .At(-ButtonOffset, 0f);
+        popUp.quitButton = frame
+            .Footer.Button("notice.unsaved.quit.code", Lifecycle.RequestQuit, Palette.Red, ButtonWidth)
+            .Named("Quit")
+            .At(ButtonOffset, 0f);
+        popUp.keepPlayingButton.Node.SetActive(false);
+        popUp.quitButton.Node.SetActive(false);
+        return popUp;
+    }
+}

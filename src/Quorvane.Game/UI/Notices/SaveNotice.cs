@@ -1,0 +1,77 @@
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Player;
+
+namespace Quorvane.UI;
+
+/// <summary>
+/// Watches <see cref="SaveHealth"/> for the player: the notice comes up as soon as a write fails (or once the game has
+/// loaded, for a failure during loading), changes its words when the reason changes and closes when a write succeeds.
+/// Meanwhile a level that could pay does not start, and closing the window asks first.
+/// </summary>
+public static class SaveNotice
+{
+    private static bool isGameLoaded;
+
+    /// <summary>From the end of loading until the main scene goes.</summary>
+    public static void Listen()
+    {
+        SaveHealth.Changed += Follow;
+        Main.OnGameLoaded += OnGameLoaded;
+        Lifecycle.ConfirmQuit = ConfirmQuit;
+    }
+
+    public static void StopListening()
+    {
+        SaveHealth.Changed -= Follow;
+        Main.OnGameLoaded -= OnGameLoaded;
+        Lifecycle.ConfirmQuit = null;
+        isGameLoaded = false;
+    }
+
+    /// <summary>True, with the notice shown, when a level must wait until the game can save again.</summary>
+    public static bool TryRefuseLevel()
+    {
+        if (!SaveHealth.IsFailing)
+            return false;
+        Open(SaveFailedMoment.LevelStart);
+        return true;
+    }
+
+    private static void OnGameLoaded()
+    {
+        isGameLoaded = true;
+        Follow();
+    }
+
+    private static void Follow()
+    {
+        if (!isGameLoaded || PopUpManager.Instance is null)
+            return;
+        var shown = FindShown();
+        if (!SaveHealth.IsFailing)
+            shown?.Close();
+        else if (shown is not null)
+            shown.Show(shown.Moment);
+        else
+            Open(SaveFailedMoment.Writing);
+    }
+
+    /// <summary>A close while the notice asks about quitting is the answer: the player means it.</summary>
+    private static bool ConfirmQuit()
+    {
+        if (!SaveHealth.IsFailing || PopUpManager.Instance is null || FindShown()?.Moment == SaveFailedMoment.Quitting)
+            return true;
+        Open(SaveFailedMoment.Quitting);
+        return false;
+    }
+
+    private static SaveFailedPopUp? FindShown() =>
+        PopUpManager.Instance.TryGetOpenPopUp(typeof(SaveFailedPopUp), out var open) ? (SaveFailedPopUp)open : null;
+
+    private static void Open(SaveFailedMoment moment)
+    {
+        var popUp = FindShown() ?? PopUpManager.Instance.OpenPopUp<SaveFailedPopUp>(openOnTop: true);
+        popUp?.Show(moment);
+    }
+}

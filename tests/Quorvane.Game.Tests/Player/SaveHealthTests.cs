@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Player;
+using Quorvane.UI;
+using Quorvane.Utilities;
+
+namespace Quorvane.Tests.Player;
+
+/// <summary>A save that cannot be written is the player's to know, and nothing that it would hold is played meanwhile.</summary>
+public sealed class SaveHealthTests : WholeGameTest
+{
+    private const int Level = 12;
+
+    /// <summary>Where the next save's text goes before it becomes the save: a folder in its way refuses every write.</summary>
+    private static string BlockedPath => Path.Join(FileUtility.PersistentSavePath, SaveFile.Incoming);
+
+    public static TheoryData<Exception, SaveTrouble> Failures =>
+        new()
+        {
+            { new IOException("No space left on device", 28), SaveTrouble.DiskFull },
+            { new IOException("Disk full", unchecked((int)0x80070070)), SaveTrouble.DiskFull },
+            { new UnauthorizedAccessException("Access denied"), SaveTrouble.NotWritable },
+            { new IOException("Read-only file system", 30), SaveTrouble.NotWritable },
+            { new IOException("Is a directory", 21), SaveTrouble.Failed },
+            { new ArgumentException("Bad path"), SaveTrouble.Failed },
+        };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void TheNoticeNamesTheReasonThatTheFileSystemGave(Exception failure, SaveTrouble trouble) =>
+        Assert.Equal(trouble, SaveHealth.Of(failure));
+
+    [Fact]
+    public void AFailedWriteIsShownAtOnceRetriedAndClearedByTheWriteThatSucceeds()
+    {
+        Launch(Level);
+        Directory.CreateDirectory(BlockedPath);
+
+        Gain(coins: 50);
+
+        Assert.Equal(SaveTrouble.Failed, SaveHealth.Trouble);
+        Assert.Equal(SaveFailedMoment.Writing, ShownNotice()?.Moment);
+        Assert.Single(LogEntries, entry => entry.Message.Contains("The save cannot be written"));
+
+        // Nothing more happens in the game: the retry alone writes.
+        Directory.Delete(BlockedPath);
+        RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 2);
+        SaveFile.Flush();
+        RunFrames();
+
+        Assert.Equal(SaveTrouble.None, SaveHealth.Trouble);
+        Assert.Null(ShownNotice());
+        Assert.Equal(Save.Coin, PlayerData.Load().Coin);
+    }
+
+    [Fact]
+    public void WhileSavesFailALevelDoesNotStartAndCostsNothing()
+    {
+        Launch(Level);
+        Directory.CreateDirectory(BlockedPath);
+        Gain(coins: 50);
+        ShownNotice()!.Close();
+        RunFrames();
+        var lives = Save.LifeData.Lives;
+
+        Complete(Game.EnterMatch(isReplay: false, isDebug: false, canShowLoading: true));
+        RunSeconds(1);
+
+        Assert.Equal((GameState.HOME, false, lives), (Game.GameState, Game.IsPlayingLevel, Save.LifeData.Lives));
+        Assert.Equal(SaveFailedMoment.LevelStart, ShownNotice()?.Moment);
+
+        Directory.Delete(BlockedPath);
+        RunSeconds(1);
+        SaveFile.Flush();
+        RunFrames();
+        EnterMatch();
+        Assert.Equal(GameState.MATCH, Game.GameState);
+    }
+
+    [Fact]
+    public void ClosingTheWindowWhileSavesFailAsksFirstAndASecondCloseQuits()
+    {
+        Launch(Level);
+        Directory.CreateDirectory(BlockedPath);
+        Gain(coins: 50);
+        Lifecycle.RequestQuitByPlayer();
+        RunFrames();
+
+        Assert.False(Lifecycle.QuitRequested);
+        Assert.Equal(SaveFailedMoment.Quitting, ShownNotice()?.Moment);
+        Lifecycle.RequestQuitByPlayer();
+        Assert.True(Lifecycle.QuitRequested);
+    }
+
+    /// <summary>A real disk that fills up: a small RAM disk laid over the save's folder, where the system allows it.</summary>
+    [Fact]
+    public void AFullDiskIsToldAsSuchAndFreeingItSavesAgain()
+    {
+        Launch(Level);
+        var folder = FileUtility.PersistentSavePath;
+        Assert.SkipUnless(Mount("-t", "tmpfs", "-o", "size=1m", "tmpfs", folder), "This system lends no RAM disk.");
+        try
+        {
+            var filler = Fill(folder);
+            Gain(coins: 50);
+
+            Assert.Equal(SaveTrouble.DiskFull, SaveHealth.Trouble);
+            Assert.Contains(
+                ShownNotice()!.Node.GetAllInChildren<TextRenderer>(includeInactive: false),
+                text => text.Text.Contains("disk is full")
+            );
+
+            File.Delete(filler);
+            RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 2);
+            SaveFile.Flush();
+            RunFrames();
+            Assert.Equal(SaveTrouble.None, SaveHealth.Trouble);
+            Assert.Equal(Save.Coin, PlayerData.Load().Coin);
+        }
+        finally
+        {
+            SaveFile.Flush();
+            Mount("-l", folder, command: "umount");
+        }
+    }
+
+    private void Gain(int coins)
+    {
+        Save.Coin += coins;
+        PlayerData.Instance.SaveSoon();
+        RunFrames();
+        SaveFile.Flush();
+        RunFrames();
+    }
+
+    private static SaveFailedPopUp? ShownNotice() =>
+        PopUpManager.Instance.TryGetOpenPopUp(typeof(SaveFailedPopUp), out var open) ? (SaveFailedPopUp)open : null;
+
+    /// <summary>Writes a file until the disk has no room left for it, and answers its path.</summary>
+    private static string Fill(string folder)
+    {
+        var path = Path.Join(folder, "filler");
+        using var file = File.Create(path);
+        var block = new byte[4096];
+        try
+        {
+            while (true)
+                file.Write(block);
+        }
+        catch (IOException) { }
+        return path;
+    }
+
+    private static bool Mount(params string[] arguments) => Mount(arguments, "mount");
+
+    private static bool Mount(string option, string folder, string command) => Mount([option, folder], command);
+
+    private static bool Mount(string[] arguments, string command)
+    {
+        try
+        {
+            using var process = Process.Start(
+                new ProcessStartInfo(command, arguments) { RedirectStandardError = true }
+            )!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
