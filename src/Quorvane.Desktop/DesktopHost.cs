@@ -5,6 +5,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Net;
 using Quorvane.Platform;
+using Quorvane.Player;
 
 namespace Quorvane.Desktop;
 
@@ -103,7 +104,22 @@ internal static class DesktopHost
     /// game refuses both.
     /// </summary>
     internal static BackendOptions LocalBackendOptions(string dataFolder) =>
-        new(BackendOptions.FolderIn(dataFolder)) { OnFault = Log.Exception, ServesDebug = GameBoot.IsDebug };
+        new(BackendOptions.FolderIn(dataFolder))
+        {
+            OnFault = Log.Exception,
+            OnStorage = trouble => SaveHealth.ReportBackend(SaveTroubleOf(trouble)),
+            ServesDebug = GameBoot.IsDebug,
+        };
+
+    /// <summary>The backend keeps the player's copy and their events: a database that stores nothing is a save that fails.</summary>
+    private static SaveTrouble SaveTroubleOf(StorageTrouble trouble) =>
+        trouble switch
+        {
+            StorageTrouble.None => SaveTrouble.None,
+            StorageTrouble.Full => SaveTrouble.DiskFull,
+            StorageTrouble.ReadOnly => SaveTrouble.NotWritable,
+            _ => SaveTrouble.Failed,
+        };
 
     private static void RunFrames(GameWindow window, FrameLog? log, string dataFolder, PlayScript? play)
     {

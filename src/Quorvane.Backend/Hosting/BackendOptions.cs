@@ -30,6 +30,12 @@ public sealed record BackendOptions(string DataFolder)
     /// <summary>How often a shared backend copies its database: the most that damage to it can lose.</summary>
     public TimeSpan BackupInterval { get; init; } = TimeSpan.FromMinutes(5);
 
+    /// <summary>
+    /// Told, on any thread, when the database stops storing writes for want of room or of permission, and again with
+    /// <see cref="StorageTrouble.None"/> once a write is stored: the game shows the player that progress is not kept.
+    /// </summary>
+    public Action<StorageTrouble> OnStorage { get; init; } = static _ => { };
+
     /// <summary>Told of each call refused for what a client sent that it could not honestly have, with its caller.</summary>
     public Action<string> OnRefusal { get; init; } = Console.Error.WriteLine;
 

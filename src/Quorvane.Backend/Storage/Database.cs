@@ -17,6 +17,9 @@ public sealed class Database : IDisposable
     internal const int SqliteCorrupt = 11;
     internal const int SqliteNotADatabase = 26;
     private const int SqliteReadOnly = 8;
+    private const int SqliteInputOutput = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCannotOpen = 14;
 
     /// <summary>How long a call may hold the database while others wait, between two parts of its work that stand alone.</summary>
     public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(10);
@@ -44,6 +47,11 @@ public sealed class Database : IDisposable
     private int queued;
     private bool isDisposed;
     private volatile bool isDamaged;
+
+    /// <summary>Whether the running transaction changed a row, so that its commit shows that writes are stored again.</summary>
+    private bool hasWritten;
+
+    private StorageTrouble storage;
     private int waiting;
 
     public Database(BackendOptions options)
@@ -153,7 +161,16 @@ public sealed class Database : IDisposable
         });
 
     /// <summary>Answers how many rows changed.</summary>
-    public int Execute(FormattableString sql) => Run(sql, command => command.ExecuteNonQuery());
+    public int Execute(FormattableString sql) =>
+        Run(
+            sql,
+            command =>
+            {
+                var changed = command.ExecuteNonQuery();
+                hasWritten |= changed > 0;
+                return changed;
+            }
+        );
 
     public List<T> Query<T>(FormattableString sql, Func<SqliteDataReader, T> read) =>
         Run(
@@ -195,6 +212,7 @@ public sealed class Database : IDisposable
                 return Nested(work);
 
             (callEnd, isCallTurn, turnStart) = (end, isCall, Stopwatch.GetTimestamp());
+            hasWritten = false;
             try
             {
                 return Transact(work);
@@ -207,6 +225,11 @@ public sealed class Database : IDisposable
             catch (SqliteException failure) when (isDamaged && failure.SqliteErrorCode == SqliteReadOnly)
             {
                 throw DamageRefusal();
+            }
+            catch (SqliteException failure) when (TroubleOf(failure) is { } trouble)
+            {
+                Tell(trouble);
+                throw;
             }
             finally
             {
@@ -236,6 +259,8 @@ public sealed class Database : IDisposable
         {
             var result = work();
             transaction.Commit();
+            if (hasWritten)
+                Tell(StorageTrouble.None);
             return result;
         }
         finally
@@ -291,6 +316,25 @@ public sealed class Database : IDisposable
         options.OnNotice(
             $"The database is damaged ({damage}): it takes no more writes, and the next start restores its copy of {copy.Taken:u}."
         );
+    }
+
+    /// <summary>What a failure says about the disk under the database, or null for a failure of another kind.</summary>
+    private static StorageTrouble? TroubleOf(SqliteException failure) =>
+        failure.SqliteErrorCode switch
+        {
+            SqliteFull => StorageTrouble.Full,
+            SqliteReadOnly => StorageTrouble.ReadOnly,
+            SqliteInputOutput or SqliteCannotOpen => StorageTrouble.Failed,
+            _ => null,
+        };
+
+    /// <summary>Tells the host only of a change, under the turn that every transaction holds.</summary>
+    private void Tell(StorageTrouble trouble)
+    {
+        if (storage == trouble)
+            return;
+        storage = trouble;
+        options.OnStorage(trouble);
     }
 
     private static RpcException DamageRefusal() =>

@@ -1,3 +1,4 @@
+using Quorvane.Player;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
@@ -10,4 +11,8 @@ internal static class NoticePreviews
     /// <summary>As a downloaded level shows it, with the offer to fetch it again.</summary>
     [Preview]
     private static void Open(LevelLoadFailedPopUp popUp) => popUp.Show(SampleLevel, fetchAgain: () => { });
+
+    /// <summary>Its fullest face: the longest reason, and the choice that closing the window asks for.</summary>
+    [Preview]
+    private static void Open(SaveFailedPopUp popUp) => popUp.Show(SaveTrouble.NotWritable, SaveFailedMoment.Quitting);
 }

@@ -41,11 +41,11 @@ public sealed class SaveFailedPopUp : PopUp
 
     public SaveFailedMoment Moment { get; private set; }
 
-    /// <summary>Words the notice for the trouble that holds now and the moment it came up at.</summary>
-    public void Show(SaveFailedMoment moment)
+    /// <summary>Words the notice for a trouble and the moment that it came up at.</summary>
+    public void Show(SaveTrouble trouble, SaveFailedMoment moment)
     {
         Moment = moment;
-        notice.Text.Text = $"{Localization.Translate(BodyOf(SaveHealth.Trouble))}\n{Localization.Translate(ConsequenceOf(moment))}";
+        notice.Text.Text = $"{Localization.Translate(BodyOf(trouble))}\n{Localization.Translate(ConsequenceOf(moment))}";
         var isQuitting = moment == SaveFailedMoment.Quitting;
         okButton.Node.SetActive(!isQuitting);
         keepPlayingButton.Node.SetActive(isQuitting);

@@ -52,7 +52,7 @@ public static class SaveNotice
         if (!SaveHealth.IsFailing)
             shown?.Close();
         else if (shown is not null)
-            shown.Show(shown.Moment);
+            shown.Show(SaveHealth.Trouble, shown.Moment);
         else
             Open(SaveFailedMoment.Writing);
     }
@@ -72,6 +72,6 @@ public static class SaveNotice
     private static void Open(SaveFailedMoment moment)
     {
         var popUp = FindShown() ?? PopUpManager.Instance.OpenPopUp<SaveFailedPopUp>(openOnTop: true);
-        popUp?.Show(moment);
+        popUp?.Show(SaveHealth.Trouble, moment);
     }
 }

@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>A database on a disk that fills up tells its host, which tells the player, and says so again once it stores.</summary>
+public sealed class DatabaseStorageTests : IDisposable
+{
+    private const int BlockBytes = 64 * 1024;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
+    private readonly ConcurrentQueue<StorageTrouble> told = [];
+
+    [Fact]
+    public void AFullDiskIsToldOnceAndTheNextStoredWriteClearsIt()
+    {
+        Assert.SkipUnless(Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", folder), "This system lends no RAM disk.");
+        using (var database = new Database(new BackendOptions(folder) { OnStorage = told.Enqueue }))
+        {
+            database.Execute($"CREATE TABLE filler (data BLOB)");
+            var room = Path.Join(folder, "room");
+            File.WriteAllBytes(room, new byte[BlockBytes * 4]);
+            var block = new byte[BlockBytes];
+
+            var failure = Assert.Throws<SqliteException>(() => FillWith(database, block));
+            Assert.Throws<SqliteException>(() => database.Execute($"INSERT INTO filler VALUES ({block})"));
+            Assert.Equal([StorageTrouble.Full], told);
+
+            File.Delete(room);
+            database.Execute($"DELETE FROM filler WHERE rowid = (SELECT max(rowid) FROM filler)");
+            Assert.Equal([StorageTrouble.Full, StorageTrouble.None], told);
+            Assert.Equal(13, failure.SqliteErrorCode);
+        }
+    }
+
+    private static void FillWith(Database database, byte[] block)
+    {
+        while (true)
+            database.Execute($"INSERT INTO filler VALUES ({block})");
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Run("umount", "-l", folder);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static bool Run(string command, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(command, arguments) { RedirectStandardError = true })!;
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+}
