@@ -15,6 +15,9 @@ internal static class DesktopHost
     /// <summary>What the game exits with when a scripted play could not go on.</summary>
     private const int FailedPlayExitCode = 2;
 
+    /// <summary>What the game exits with once the player has closed the window that said why it could not start.</summary>
+    private const int LaunchTroubleExitCode = 1;
+
     /// <summary>
     /// How many threads compile loading's code while the splash is drawn: the main thread gets there with less of its
     /// own compiling to do.
@@ -39,6 +42,8 @@ internal static class DesktopHost
         RasterWarmer.HoldsPictures = true;
         // The templates are found while the window opens.
         GameBoot.BeginScan();
+        if (DataFolderCheck.TroubleOf(dataFolder) is { } trouble)
+            return ShowLaunchTrouble(new DataFolderTrouble(trouble, Path.GetFullPath(dataFolder)), size, time);
         using var instanceLock = InstanceLock.Acquire(dataFolder);
         using var window = GameWindow.Open(size);
         using var audio = AudioDevice.TryOpen();
@@ -71,6 +76,56 @@ internal static class DesktopHost
             return 0;
         Console.Error.WriteLine($"The scripted play failed: {failure}");
         return FailedPlayExitCode;
+    }
+
+    /// <summary>
+    /// Shows why the data folder keeps the game from starting in the game's own window, until the player closes it, and
+    /// says it in one line for a terminal. Nothing is written to the folder.
+    /// </summary>
+    private static int ShowLaunchTrouble(DataFolderTrouble trouble, WindowSize? size, TimeProvider time)
+    {
+        var line = $"Quorvane cannot start: the data folder {trouble.Folder} {ReasonOf(trouble.Trouble)}.";
+        using var window = OpenWindowFor(line, size);
+        Console.Error.WriteLine(line);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseGracefully);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGracefully);
+        SignalMask.LetCloseSignalsThrough();
+
+        Device.Initialize(
+            new DeviceOptions(trouble.Folder)
+            {
+                Time = time,
+                Shell = new DesktopShell(GraphicsVendorOf(window)),
+                IsReadOnly = true,
+            }
+        );
+        LaunchTrouble.DataFolder = trouble;
+        GameBoot.Start();
+        RunFrames(window, null, trouble.Folder, null);
+        Lifecycle.Quit();
+        Device.Shutdown();
+        return LaunchTroubleExitCode;
+    }
+
+    private static string ReasonOf(SaveTrouble trouble) =>
+        trouble switch
+        {
+            SaveTrouble.DiskFull => "is on a full disk",
+            SaveTrouble.NotWritable => "cannot be written to",
+            _ => "cannot be used",
+        };
+
+    /// <summary>Without a display, the refusal says what was wrong with the folder, rather than that there was no window.</summary>
+    private static GameWindow OpenWindowFor(string trouble, WindowSize? size)
+    {
+        try
+        {
+            return GameWindow.Open(size);
+        }
+        catch (LaunchException noWindow)
+        {
+            throw new LaunchException($"{trouble} ({noWindow.Message})");
+        }
     }
 
     /// <summary>Drawn on the CPU, the game uses no graphics card, whatever the machine has.</summary>

@@ -92,12 +92,14 @@ public static class Device
     public static void Initialize(DeviceOptions options)
     {
         Shutdown();
-        var folder = Directory.CreateDirectory(options.DataFolder).FullName;
+        var folder = options.IsReadOnly
+            ? Path.GetFullPath(options.DataFolder)
+            : Directory.CreateDirectory(options.DataFolder).FullName;
         Clock = new Clock(options.Time);
         services = new Services(
             options,
             folder,
-            LoadOrCreateId(Path.Combine(folder, DeviceIdFile), options.NewId),
+            LoadOrCreateId(Path.Combine(folder, DeviceIdFile), options),
             new SettingsStore(Path.Combine(folder, "settings.json")),
             new Keychain(Path.Combine(folder, "keychain.json")),
             new HttpService(options.HttpHandler)
@@ -120,14 +122,15 @@ public static class Device
 
     internal static void Warn(string message) => Warning?.Invoke(message);
 
-    private static string LoadOrCreateId(string path, Func<Guid> newId)
+    private static string LoadOrCreateId(string path, DeviceOptions options)
     {
         if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path), out var stored))
             return stored.ToString("N");
 
         // The backend signs a player in by this id, so it is kept as private as the keychain.
-        var id = newId().ToString("N");
-        AtomicFile.WriteAllText(path, id, ownerOnly: true);
+        var id = options.NewId().ToString("N");
+        if (!options.IsReadOnly)
+            AtomicFile.WriteAllText(path, id, ownerOnly: true);
         return id;
     }
 

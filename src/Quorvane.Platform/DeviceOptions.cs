@@ -23,6 +23,12 @@ public sealed record DeviceOptions(string DataFolder)
     /// </summary>
     public Func<Guid> NewId { get; init; } = Guid.NewGuid;
 
+    /// <summary>
+    /// Whether the data folder is only read: nothing is created in it, and a missing device id is made for this run
+    /// alone. The screen that says why a folder cannot be used runs so.
+    /// </summary>
+    public bool IsReadOnly { get; init; }
+
     /// <summary>True by default: a backend on this machine is reachable with every cable pulled.</summary>
     public Func<bool> IsNetworkReachable { get; init; } = () => true;
 }

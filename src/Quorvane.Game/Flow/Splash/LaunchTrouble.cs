@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -5,8 +6,11 @@ using Quorvane.Utilities;
 
 namespace Quorvane.Flow;
 
-/// <summary>What the splash does about a game that will not load. Both addresses are settings, and both may be unset.</summary>
-internal static class LaunchTrouble
+/// <summary>
+/// What the splash does about a game that will not load: it offers support, and says why a data folder that the game
+/// cannot keep progress in keeps it from starting. Both addresses are settings, and both may be unset.
+/// </summary>
+public static class LaunchTrouble
 {
     public const string SupportMailSetting = "support_mail";
 
@@ -17,15 +21,23 @@ internal static class LaunchTrouble
 
     private static readonly TimeSpan ReportTimeout = TimeSpan.FromSeconds(20);
 
+    static LaunchTrouble() => GameLoop.Resetting += () => DataFolder = null;
+
+    /// <summary>
+    /// Set by a host whose data folder refuses to keep the player's progress: the splash then says so and which folder,
+    /// and loads nothing.
+    /// </summary>
+    public static DataFolderTrouble? DataFolder { get; set; }
+
     public static string DebugHostSetting => $"Backend.{Modules.CurrentEnvironment}.DebugHost";
 
-    public static bool CanContactSupport => Modules.SupportModule is not null || SupportMail.Length > 0;
+    internal static bool CanContactSupport => Modules.SupportModule is not null || SupportMail.Length > 0;
 
     private static string SupportMail => Device.Settings.GetString(SupportMailSetting, "");
 
     private static string? UserId => PlayerData.Instance?.UserId is { Length: > 0 } id ? id : null;
 
-    public static void ContactSupport()
+    internal static void ContactSupport()
     {
         if (Modules.SupportModule is { } support)
             support.ShowFAQ();
@@ -35,7 +47,7 @@ internal static class LaunchTrouble
             );
     }
 
-    public static async Task CollectAndReportPlayerDebugState()
+    internal static async Task CollectAndReportPlayerDebugState()
     {
         if (Device.Settings.GetString(DebugHostSetting, "") is not { Length: > 0 } host)
             return;
@@ -66,5 +78,18 @@ internal static class LaunchTrouble
                 ["X-User-ID"] = UserId ?? "(empty)",
                 ["X-Device-ID"] = Device.Id is { Length: > 0 } id ? id : "n/a",
             },
+        };
+}
+
+/// <summary>Why the game cannot keep progress in a folder, and the folder, as the player knows it.</summary>
+public sealed record DataFolderTrouble(SaveTrouble Trouble, string Folder)
+{
+    /// <summary>The text key of what the launch-trouble screen says.</summary>
+    public string TextKey =>
+        Trouble switch
+        {
+            SaveTrouble.DiskFull => "splash.trouble.full.code",
+            SaveTrouble.NotWritable => "splash.trouble.locked.code",
+            _ => "splash.trouble.failed.code",
         };
 }

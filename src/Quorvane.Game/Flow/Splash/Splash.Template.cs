@@ -1,6 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Flow;
@@ -9,6 +10,12 @@ public sealed partial class Splash
 {
     private const float FadeSeconds = 0.35f;
     private const float ShieldSide = 80f;
+
+    /// <summary>Below the logo's tagline.</summary>
+    private const float TroubleWindowY = -1.8f;
+
+    /// <summary>What the trouble window is the shorter by without its support button.</summary>
+    private const float TroubleFooterHeight = 2f;
 
     [Template(Containers.Resources, nameof(Splash))]
     private static Splash Build(Node root)
@@ -27,11 +34,28 @@ public sealed partial class Splash
             .Hidden()
             .Node;
 
+        splash.troubleWindow = root.Child("Trouble").At(0f, TroubleWindowY).Hidden();
+        splash.troubleText = BuildTroubleWindow(splash.troubleWindow);
+
         splash.anim = root.Clips();
         splash.fadeout = splash.anim.Add(
             "Fadeout",
             new Clip().Fade(root, (0f, 1f), (FadeSeconds, 0f)).AtEnd(splash.OnFadeoutComplete)
         );
         return splash;
+    }
+
+    /// <summary>A window of the game's own over the poster, for a data folder that keeps it from starting.</summary>
+    private static TextRenderer BuildTroubleWindow(Node window)
+    {
+        var canContactSupport = LaunchTrouble.CanContactSupport;
+        var frame = window.Frame(
+            "splash.trouble.title.code",
+            canContactSupport ? Notice.Height : Notice.Height - TroubleFooterHeight
+        );
+        var text = frame.Tell(Illustration.Warning, "", aboveFooter: canContactSupport).Text;
+        if (canContactSupport)
+            frame.Footer.Button("splash.contact_support.code", LaunchTrouble.ContactSupport).Named("Contact Support");
+        return text;
     }
 }

@@ -29,6 +29,8 @@ public sealed partial class Splash : Component
     private TextRenderer loadingText = null!;
     private TextRenderer loadingDots = null!;
     private Node contactSupportObject = null!;
+    private Node troubleWindow = null!;
+    private TextRenderer troubleText = null!;
     private bool isLoading;
     private float loadingSeconds;
     private int shownText;
@@ -93,6 +95,12 @@ public sealed partial class Splash : Component
 
     private async Task StartLoading()
     {
+        if (LaunchTrouble.DataFolder is { } folderTrouble)
+        {
+            ShowTrouble(folderTrouble);
+            return;
+        }
+
         isLoading = true;
         FrameTrace.Activity = LoadingScreen.Activity;
         Main.OnGameLoaded += OnGameLoaded;
@@ -105,6 +113,14 @@ public sealed partial class Splash : Component
         Modules.Instance!.BuildSplashScene = BuildScene;
         Modules.Instance.BuildMainScene = Main.BuildScene;
         Modules.Instance.LoadMainScene();
+    }
+
+    /// <summary>Says what keeps the game from starting instead of loading it: the player can only close the window.</summary>
+    private void ShowTrouble(DataFolderTrouble folderTrouble)
+    {
+        status.SetActive(false);
+        troubleWindow.SetActive(true);
+        troubleText.Text = $"{Localization.Translate(folderTrouble.TextKey)}\n{folderTrouble.Folder}";
     }
 
     private void ShowText(int number)
