@@ -37,7 +37,12 @@ internal static class DataFolderCheck
     private static void WriteProbe(string path)
     {
         // Shared, so that two launches on one folder both get as far as the lock, which tells the second why not.
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        using var file = new FileStream(
+            path,
+            FileMode.Create,
+            FileAccess.Write,
+            FileShare.ReadWrite | FileShare.Delete
+        );
         file.Write(new byte[ProbeBytes]);
         file.Flush(flushToDisk: true);
     }

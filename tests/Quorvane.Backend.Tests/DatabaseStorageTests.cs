@@ -15,7 +15,10 @@ public sealed class DatabaseStorageTests : IDisposable
     [Fact]
     public void AFullDiskIsToldOnceAndTheNextStoredWriteClearsIt()
     {
-        Assert.SkipUnless(Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", folder), "This system lends no RAM disk.");
+        Assert.SkipUnless(
+            Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", folder),
+            "This system lends no RAM disk."
+        );
         using (var database = new Database(new BackendOptions(folder) { OnStorage = told.Enqueue }))
         {
             database.Execute($"CREATE TABLE filler (data BLOB)");

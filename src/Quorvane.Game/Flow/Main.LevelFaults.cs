@@ -1,7 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Runtime;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Flow;

@@ -197,6 +197,23 @@ public sealed class LoadingTests : WholeGameTest
     }
 
     [Fact]
+    public void AFolderThatCannotKeepProgressStopsTheGameAtTheSplashWhichSaysWhyAndWhere()
+    {
+        Device.Settings.SetString(LaunchTrouble.SupportMailSetting, "help@example.test");
+        LaunchTrouble.DataFolder = new DataFolderTrouble(SaveTrouble.DiskFull, "/media/full/quorvane");
+        GameBoot.Start();
+        RunSeconds(70);
+
+        var shown = Splash
+            .Instance!.Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Select(text => text.Text);
+        Assert.Contains(shown, text => text.Contains("disk is full") && text.Contains("/media/full/quorvane"));
+        Assert.DoesNotContain(shown, text => text.StartsWith("Loading", StringComparison.Ordinal));
+        Assert.Null(Main.Instance);
+        Assert.False(Directory.Exists(FileUtility.PersistentSavePath));
+    }
+
+    [Fact]
     public void TheSupportDumpNamesTheCurrentJourneyAndEveryContainer()
     {
         Launch();

@@ -45,7 +45,8 @@ public sealed class SaveFailedPopUp : PopUp
     public void Show(SaveTrouble trouble, SaveFailedMoment moment)
     {
         Moment = moment;
-        notice.Text.Text = $"{Localization.Translate(BodyOf(trouble))}\n{Localization.Translate(ConsequenceOf(moment))}";
+        notice.Text.Text =
+            $"{Localization.Translate(BodyOf(trouble))}\n{Localization.Translate(ConsequenceOf(moment))}";
         var isQuitting = moment == SaveFailedMoment.Quitting;
         okButton.Node.SetActive(!isQuitting);
         keepPlayingButton.Node.SetActive(isQuitting);
