@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Grpc.Core;
 using Microsoft.Data.Sqlite;
 
 namespace Quorvane.Backend.Tests;
@@ -26,14 +27,14 @@ public sealed class DatabaseStorageTests : IDisposable
             File.WriteAllBytes(room, new byte[BlockBytes * 4]);
             var block = new byte[BlockBytes];
 
-            var failure = Assert.Throws<SqliteException>(() => FillWith(database, block));
-            Assert.Throws<SqliteException>(() => database.Execute($"INSERT INTO filler VALUES ({block})"));
+            var refusal = Assert.Throws<RpcException>(() => FillWith(database, block));
+            Assert.Throws<RpcException>(() => database.Execute($"INSERT INTO filler VALUES ({block})"));
             Assert.Equal([StorageTrouble.Full], told);
 
             File.Delete(room);
             database.Execute($"DELETE FROM filler WHERE rowid = (SELECT max(rowid) FROM filler)");
             Assert.Equal([StorageTrouble.Full, StorageTrouble.None], told);
-            Assert.Equal(13, failure.SqliteErrorCode);
+            Assert.Equal(StatusCode.Unavailable, refusal.StatusCode);
         }
     }
 

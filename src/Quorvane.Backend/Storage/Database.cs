@@ -229,7 +229,7 @@ public sealed class Database : IDisposable
             catch (SqliteException failure) when (TroubleOf(failure) is { } trouble)
             {
                 Tell(trouble);
-                throw;
+                throw StorageRefusal(failure);
             }
             finally
             {
@@ -336,6 +336,10 @@ public sealed class Database : IDisposable
         storage = trouble;
         options.OnStorage(trouble);
     }
+
+    /// <summary>The host was told, and the player sees it: the call is refused as one that may be made again later.</summary>
+    private static RpcException StorageRefusal(SqliteException failure) =>
+        new(new Status(StatusCode.Unavailable, $"The backend's database stores nothing now: {failure.Message}"));
 
     private static RpcException DamageRefusal() =>
         new(
