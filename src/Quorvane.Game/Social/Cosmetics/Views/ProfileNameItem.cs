@@ -145,14 +145,15 @@ public sealed class ProfileNameItem : Item, IProfileItem
 
     /// <summary>
     /// The style's gradient darkened to read on the darker end of a chat card, where dark letters read worst; a tint
-    /// only darkens them further.
+    /// only darkens them further. Dark letters on a light card go without an outline, as the card's own words do: the
+    /// style's dark underlay, drawn round them, stood as a dark plate about letters half its size.
     /// </summary>
     private static TextStyle OnChatCard(ProfileNameVisualData data)
     {
         var card = UITeamsCellChatMessage.OwnTone.Bottom;
         var bottom = Legibility.DarkenedOn(data.Layer3Color, card);
         var top = Legibility.DarkenedOn(bottom.Lighter(0.6f), card);
-        return TextStyles.Outlined(data.Layer1UnderlayColor) with { Gradient = new(top, bottom) };
+        return TextStyles.Ink with { Gradient = new(top, bottom) };
     }
 
     private static TextStyle PlainStyle(TextVariant variant) =>
