@@ -21,6 +21,12 @@ public sealed class ProfileCard : Component
     private const float AvatarSide = 1.75f;
     private const float NameLeft = 1.35f;
     private const float NameWidth = 5.2f;
+
+    /// <summary>A name too long for the banner breaks onto a second line before it shrinks, as the README promises.</summary>
+    private const int NameLines = 2;
+
+    /// <summary>The two lines of a name stand closer than the font's, to keep within the banner.</summary>
+    private const float NameLineSpacing = -0.3f;
     private const float FactsY = -0.55f;
     private const float TeamY = -1.6f;
 
@@ -64,6 +70,7 @@ public sealed class ProfileCard : Component
             .Label("", TextSize.Heading, NameWidth)
             .AlignLeft()
             .ForPlayerText()
+            .BreakingOnto(NameLines, NameLineSpacing)
             .Named("Name")
             .Node;
 
