@@ -186,7 +186,8 @@ public sealed class BigCatchEventManager()
         TryQueueRewards(prev, next, wasComplete, isComplete);
     }
 
-    private void QueueStageReward(int stage) => QueueRewards(Rewards[stage].Rewards, isSilent: false, stage);
+    private void QueueStageReward(int stage) =>
+        QueueRewardsOnce(StageClaim(stage), Rewards[stage].Rewards, isSilent: false, stage);
 
     private void OnIAPWaterfallsFetch(EventTypes.MONETIZATION_WATERFALLS_FETCH _)
     {

@@ -116,7 +116,12 @@ public sealed partial class EventCharmsEventManager()
     {
         if (Progresses[taskIndex].State != TaskState.PROGRESSING)
             return false;
-        QueueRewards(GetTaskRewardConfig(taskIndex).Rewards, isSilent: false, GetTaskRewardSlot(taskIndex));
+        QueueRewardsOnce(
+            $"task:{taskIndex}",
+            GetTaskRewardConfig(taskIndex).Rewards,
+            isSilent: false,
+            GetTaskRewardSlot(taskIndex)
+        );
         Progresses[taskIndex].State = TaskState.QUEUED;
         return true;
     }

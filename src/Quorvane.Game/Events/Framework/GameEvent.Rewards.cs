@@ -65,10 +65,6 @@ public abstract partial class GameEvent
         return true;
     }
 
-    /// <inheritdoc cref="QueueRewardsOnce(string, List{RewardData}, bool, int)"/>
-    public bool QueueRewardOnce(string what, RewardData reward, bool isSilent, int slot) =>
-        QueueRewardsOnce(what, [reward], isSilent, slot);
-
     /// <summary>
     /// The last moment, in epoch seconds, at which this occurrence could still ask to pay a claim again: a while after
     /// its end, or after now for a claim made late. An occurrence without an end keeps its claims for good.

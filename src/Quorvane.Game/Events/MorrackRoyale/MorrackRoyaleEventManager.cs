@@ -315,7 +315,8 @@ public sealed class MorrackRoyaleEventManager()
 
     private void QueueStageReward(int stage)
     {
-        QueueRewards([.. Rewards[stage].Rewards], isSilent: false, stage);
+        // Each biome of the occurrence climbs the same ladder again.
+        QueueRewardsOnce($"{SubEventIndex}:{StageClaim(stage)}", [.. Rewards[stage].Rewards], isSilent: false, stage);
         MorrackRoyaleMissionReports.WagonReached();
     }
 

@@ -168,8 +168,15 @@ public abstract partial class PassEventManager<TData, TConfig>
             QueueStage(nextStage, isPaid);
     }
 
-    /// <summary>The claim of a stage of the free or the paid track.</summary>
-    public static string TrackClaim(int stage, bool isPaid) => isPaid ? $"paid-{StageClaim(stage)}" : StageClaim(stage);
+    /// <summary>How often the track was started over within the occurrence; each run pays its stages anew.</summary>
+    protected virtual int TrackRun => 0;
+
+    /// <summary>The claim of a stage of the free or the paid track, in the track's run.</summary>
+    public string TrackClaim(int stage, bool isPaid)
+    {
+        var claim = isPaid ? $"paid-{StageClaim(stage)}" : StageClaim(stage);
+        return TrackRun > 0 ? $"run:{TrackRun}:{claim}" : claim;
+    }
 
     private void QueueStage(int stage, bool isPaid)
     {

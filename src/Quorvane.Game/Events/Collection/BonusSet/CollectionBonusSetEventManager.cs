@@ -157,7 +157,7 @@ public sealed class CollectionBonusSetEventManager : VudazazEerverBasedGameEvent
     {
         if (!IsBonusSetLive || GetSetRewardClaimState() != SetRewardClaimState.SHOULD_QUEUE)
             return;
-        QueueRewards(BonusSetInstance!.RewardConfig.Rewards, isSilent: false, REWARD_SLOT_SET_REWARD);
+        QueueRewardsOnce(FinalClaim, BonusSetInstance!.RewardConfig.Rewards, isSilent: false, REWARD_SLOT_SET_REWARD);
         EventData.QueuedSetReward = true;
         ProgressState(SCORABLE);
     }

@@ -18,10 +18,7 @@ public abstract partial class ServerBasedGameEvent
     /// scheduled occurrence; empty while none of them is known.
     /// </summary>
     protected override string ClaimOccurrence =>
-        string.Join('/', new[] { base.ClaimOccurrence, Data.EventIdCurrent, Data.SubEventIdCurrent }.Where(IsKnown))
-            is { Length: > 0 } known
-            ? known
-            : "";
+        string.Join('/', new[] { base.ClaimOccurrence, Data.EventIdCurrent, Data.SubEventIdCurrent }.Where(IsKnown));
 
     private static bool IsKnown(string part) => part.Length > 0;
 

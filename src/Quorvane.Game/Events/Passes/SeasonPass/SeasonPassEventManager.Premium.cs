@@ -67,6 +67,9 @@ public sealed partial class SeasonPassEventManager
         Modules.LifeModule?.RefillLives();
     }
 
+    /// <summary>A reload starts the track over: its stages are paid again.</summary>
+    protected override int TrackRun => EventData.ReloadCount;
+
     /// <summary>Restarts a finished track: what is still queued goes home in one, and stage 0 of both tracks waits anew.</summary>
     public void PerformReload()
     {

@@ -200,7 +200,7 @@ public sealed partial class MuseumBreakEventManager()
     {
         if (EventData.QueuedFinalReward)
             return;
-        QueueRewards(FinalRewardConfig?.Rewards ?? [], isSilent: false, GRAND_PRIZE_SLOT);
+        QueueRewardsOnce(FinalClaim, FinalRewardConfig?.Rewards ?? [], isSilent: false, GRAND_PRIZE_SLOT);
         EventData.QueuedFinalReward = true;
     }
 
