@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Quorvane.Engine;
@@ -10,7 +11,8 @@ namespace Quorvane.Engine;
 /// </summary>
 public static class Worker
 {
-    private static readonly Lock Reporting = new();
+    // A monitor rather than a Lock, so that a host can sleep on it until a job ends.
+    private static readonly object Reporting = new();
     private static readonly HashSet<Job> Unfinished = [];
     private static readonly List<(Job Job, TaskCompletionSource Report)> Ended = [];
     private static long started;
@@ -21,14 +23,7 @@ public static class Worker
         get
         {
             lock (Reporting)
-            {
-                foreach (var job in Unfinished)
-                {
-                    if (!job.IsListener || job.Work.IsCompleted)
-                        return false;
-                }
-                return true;
-            }
+                return IsIdleNow();
         }
     }
 
@@ -99,10 +94,10 @@ public static class Worker
     ) => Reported(work, OriginOf(caller, file, line), isListener: true);
 
     /// <summary>Blocks until all tracked work has reported back, apart from listeners; false when the time ran out first.</summary>
-    public static bool WaitUntilIdle(TimeSpan timeout) => IsIdle || SpinWait.SpinUntil(() => IsIdle, timeout);
+    public static bool WaitUntilIdle(TimeSpan timeout) => WaitUntil(IsIdleNow, timeout);
 
     /// <summary>Blocks until all tracked work has reported back, listeners too; false when the time ran out first.</summary>
-    public static bool WaitUntilDone(TimeSpan timeout) => IsDone || SpinWait.SpinUntil(() => IsDone, timeout);
+    public static bool WaitUntilDone(TimeSpan timeout) => WaitUntil(static () => Unfinished.Count == 0, timeout);
 
     /// <summary>
     /// Forgets unfinished work: it belongs to the game that is being replaced, so it never reports back into the next
@@ -114,6 +109,7 @@ public static class Worker
         {
             Unfinished.Clear();
             Ended.Clear();
+            Monitor.PulseAll(Reporting);
         }
     }
 
@@ -130,6 +126,37 @@ public static class Worker
         }
         foreach (var (_, report) in reports)
             GameLoop.Guard(static report => report.SetResult(), report);
+    }
+
+    /// <summary>Asked under the lock, whose holder is woken whenever a job is added or ends.</summary>
+    private static bool IsIdleNow()
+    {
+        foreach (var job in Unfinished)
+        {
+            if (!job.IsListener || job.Work.IsCompleted)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Sleeps until a job's end makes the condition hold. A host waits here between all its frames, for work that
+    /// mostly takes microseconds: a wait that spun and then slept a millisecond at a time cost a script most of its
+    /// time, and on a busy machine the spinning took the cores from the very work it waited for.
+    /// </summary>
+    private static bool WaitUntil(Func<bool> holds, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
+        lock (Reporting)
+        {
+            while (!holds())
+            {
+                var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline);
+                if (left <= TimeSpan.Zero || !Monitor.Wait(Reporting, left))
+                    return holds();
+            }
+            return true;
+        }
     }
 
     private static string OriginOf(string caller, string file, int line) =>
@@ -160,6 +187,7 @@ public static class Worker
         {
             if (Unfinished.Remove(job))
                 Ended.Add((job, finished));
+            Monitor.PulseAll(Reporting);
         }
     }
 
