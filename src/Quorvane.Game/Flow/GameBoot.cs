@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Platform;
+using Quorvane.Player;
 using Quorvane.Runtime;
 
 namespace Quorvane.Flow;
@@ -41,9 +42,19 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Starts compiling the code that loading runs on threads beside the main thread, which then finds much of it ready.
+    /// Starts compiling the code that loading runs on threads beside the main thread, which then finds much of it ready,
+    /// the save's looks for a change among it.
     /// </summary>
-    public static void WarmUpLoadingCode(int threads) => CodeWarmUp.Start([.. Main.LoadingCode], threads);
+    public static void WarmUpLoadingCode(int threads)
+    {
+        CodeWarmUp.Start([.. Main.LoadingCode], threads);
+        new Thread(PlayerData.PrepareLooks)
+        {
+            IsBackground = true,
+            Name = "Save look warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        }.Start();
+    }
 
     /// <param name="launchLink">A link that the game was opened with.</param>
     public static void Start(string? launchLink = null)

@@ -12,7 +12,9 @@ namespace Quorvane.Player;
 /// The player's state. Every system changes it in place. It reaches the disk through one path: the state is turned
 /// into text on the main thread and written on another (<see cref="SaveFile"/>), at the end of a frame in which
 /// something was gained or spent (<see cref="SaveSoon"/>), at screen, focus and account changes (<see cref="Save"/>),
-/// and at the latest half a second after any other change.
+/// and at the latest half a second after any other change. The fields that the clock moves, or the next fetch fills
+/// anew, wait for such a change, or a minute; the configurations that remote values fill go to a file of their own
+/// (<see cref="ConfigFile"/>).
 /// </summary>
 public sealed partial class PlayerData
 {
@@ -22,6 +24,13 @@ public sealed partial class PlayerData
 
     /// <summary>Real seconds between two looks for a change that nothing announced; a look writes only a change.</summary>
     internal const float UnannouncedChangeLookSeconds = 0.5f;
+
+    /// <summary>
+    /// Real seconds for which the incidental fields (<see cref="IncidentalAttribute"/>: the times last seen, the
+    /// seconds played, the boards and suggestions last fetched) wait for another change to be written with, before
+    /// they are written by themselves.
+    /// </summary>
+    internal const float IncidentalWriteSeconds = 60f;
 
     public ServerDataRecord ServerData = new();
     public CacheDataRecord CacheData = new();
@@ -42,9 +51,19 @@ public sealed partial class PlayerData
     /// </summary>
     private readonly ArrayBufferWriter<byte> looked = new();
 
+    /// <summary>
+    /// The <see cref="StateDigest"/> of the state in <see cref="lastSubmitted"/>, which passes over the incidental fields:
+    /// a look compares it with the state's, which takes no memory, and makes the text only when they differ.
+    /// </summary>
+    private ulong submittedDigest;
+
+    /// <summary>The digest of the configurations last handed to their file's writer; 0 after a write that failed.</summary>
+    private ulong submittedConfigs;
+
     private bool isUnsaved;
     private bool isReady;
     private float nextLook;
+    private float nextIncidentalWrite;
 
     static PlayerData()
     {
@@ -123,7 +142,19 @@ public sealed partial class PlayerData
     private SavedProgress CurrentProgress => new(Level, MasterLevel, ServerData.StatsData.TotalIAPPaid);
 
     /// <summary>The saved player, or a new one when nothing loads. It becomes <see cref="Instance"/>, and still needs <see cref="Initialize"/>.</summary>
-    public static PlayerData Load() => SaveFile.Read() ?? new PlayerData();
+    public static PlayerData Load()
+    {
+        var player = SaveFile.Read() ?? new PlayerData();
+        if (ConfigFile.ReadInto(player.CacheData))
+            player.submittedConfigs = StateDigest.OfKeptApart(player.CacheData);
+        return player;
+    }
+
+    /// <summary>
+    /// Makes what the looks for a change read each kind of record with, which the first look would otherwise make on the
+    /// main thread: for a long-played save, a tenth of a second or more. For a thread beside it.
+    /// </summary>
+    public static void PrepareLooks() => StateDigest.Prepare(typeof(PlayerData));
 
     /// <summary>Makes a loaded state, or one whose server record the backend replaced, ready for use.</summary>
     public void Initialize()
@@ -145,8 +176,10 @@ public sealed partial class PlayerData
         if (Main.Instance is { IsUserDeleted: true })
             return;
         SaveToFile();
-        if (Lifecycle.IsQuitting)
-            SaveFile.Flush();
+        if (!Lifecycle.IsQuitting)
+            return;
+        ConfigFile.Flush();
+        SaveFile.Flush();
     }
 
     /// <summary>
@@ -182,21 +215,45 @@ public sealed partial class PlayerData
     private void SaveToFile()
     {
         CheckForTimeManipulation();
-        WriteState();
+        WriteState(StateDigest.Of(this));
     }
 
     /// <summary>At the end of every frame, once the state is ready: writes what was gained or spent, and looks for any other change now and then.</summary>
     private void WriteIfDue()
     {
         if (isReady && (isUnsaved || Time.RealNow >= nextLook) && Main.Instance is not { IsUserDeleted: true })
-            WriteState();
+            WriteChanges();
     }
 
-    /// <summary>The one place where the state becomes text for the disk. A text the same as the last is not written again.</summary>
-    private void WriteState()
+    /// <summary>
+    /// Writes the state if it changed since the last write, the incidental fields aside, or if those have waited long
+    /// enough. Finding no change takes no memory: it compares digests, not texts.
+    /// </summary>
+    private void WriteChanges()
+    {
+        var digest = StateDigest.Of(this);
+        var isChanged = digest != submittedDigest || lastSubmitted.Length == 0;
+        if (isChanged || Time.RealNow >= nextIncidentalWrite)
+        {
+            WriteState(digest);
+            return;
+        }
+        isUnsaved = false;
+        nextLook = Time.RealNow + UnannouncedChangeLookSeconds;
+        WriteConfigsIfChanged();
+    }
+
+    /// <summary>
+    /// The one place where the state becomes text for the disk, its configurations first. A text the same as the last
+    /// is not written again.
+    /// </summary>
+    private void WriteState(ulong digest)
     {
         isUnsaved = false;
         nextLook = Time.RealNow + UnannouncedChangeLookSeconds;
+        nextIncidentalWrite = Time.RealNow + IncidentalWriteSeconds;
+        WriteConfigsIfChanged();
+        submittedDigest = digest;
         looked.ResetWrittenCount();
         Json.Write(looked, this);
         if (lastSubmitted.SequenceEqual(looked.WrittenSpan))
@@ -215,6 +272,23 @@ public sealed partial class PlayerData
                 else
                     lastSubmitted = ChunkedBytes.Empty;
                 OnWriteEnded(write, written);
+            }
+        );
+    }
+
+    /// <summary>Hands the configurations to their file's writer when they differ from the last that it was given.</summary>
+    private void WriteConfigsIfChanged()
+    {
+        var digest = StateDigest.OfKeptApart(CacheData);
+        if (digest == Volatile.Read(ref submittedConfigs))
+            return;
+        submittedConfigs = digest;
+        ConfigFile.WriteInBackground(
+            CacheData,
+            written =>
+            {
+                if (!written)
+                    Volatile.Write(ref submittedConfigs, 0);
             }
         );
     }

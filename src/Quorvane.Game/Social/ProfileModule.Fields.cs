@@ -95,7 +95,9 @@ public sealed partial class ProfileModule
             SetCustomListField(list, key, value);
         else if (LocalCacheOf(list).Find(entry => entry.Key == key) is { } cached)
             cached.Value = $"{value}";
-        else
+        else if (list.Find(field => field.Key == key).Value != $"{value}")
+            // The value that the backend confirmed already needs no change to wait for: the team's poll sets its
+            // fields each time, which changed the save every few seconds.
             LocalCacheOf(list).Add(new LocalCacheEntry { Key = key, Value = $"{value}" });
     }
 

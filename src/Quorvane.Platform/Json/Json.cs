@@ -32,15 +32,35 @@ public static class Json
     /// </summary>
     public static void Write(IBufferWriter<byte> buffer, object record, bool indented = false)
     {
-        var options = new JsonWriterOptions
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions(indented));
+        new RecordWriter(writer).Write(record, record.GetType());
+    }
+
+    private static JsonWriterOptions WriterOptions(bool indented) =>
+        new()
         {
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             Indented = indented,
             IndentSize = 4,
             NewLine = "\n",
         };
-        using var writer = new Utf8JsonWriter(buffer, options);
-        new RecordWriter(writer).Write(record, record.GetType());
+
+    /// <summary>
+    /// Writes the fields that the record keeps apart (<see cref="KeptApartAttribute"/>) as one object: the text of the
+    /// file that holds them. <see cref="Overwrite"/> puts them back.
+    /// </summary>
+    public static void WriteKeptApart(IBufferWriter<byte> buffer, object record)
+    {
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions(indented: false));
+        new RecordWriter(writer).WriteKeptApart(record);
+    }
+
+    /// <inheritdoc cref="WriteKeptApart(IBufferWriter{byte}, object)"/>
+    public static string WriteKeptApart(object record)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        WriteKeptApart(buffer, record);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <exception cref="JsonException">The text is not JSON, or not of the record's shape at its top.</exception>

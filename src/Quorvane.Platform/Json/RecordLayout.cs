@@ -22,12 +22,25 @@ internal sealed class RecordLayout
         ElementType = generic == typeof(List<>) ? type.GenericTypeArguments[0] : type.GetElementType();
         Fields = ElementType is null ? [.. SerializedFields(type)] : [];
         FieldsByName = Fields.ToDictionary(field => field.Name);
+        KeptApart = [.. Fields.Where(field => field.IsDefined(typeof(KeptApartAttribute)))];
+        Written = [.. Fields.Except(KeptApart)];
+        Watched = [.. Written.Where(field => !field.IsDefined(typeof(IncidentalAttribute)))];
     }
 
     /// <summary>The type of the elements of an array or list; null for a record.</summary>
     public Type? ElementType { get; }
 
+    /// <summary>The fields that a text fills.</summary>
     public FieldInfo[] Fields { get; }
+
+    /// <summary>The fields that the record's text leaves to a file of their owner's (<see cref="KeptApartAttribute"/>).</summary>
+    public FieldInfo[] KeptApart { get; }
+
+    /// <summary>The fields that the record's text holds: all but those kept apart.</summary>
+    public FieldInfo[] Written { get; }
+
+    /// <summary>The written fields that <see cref="StateDigest"/> takes: all but the incidental ones.</summary>
+    public FieldInfo[] Watched { get; }
 
     public Dictionary<string, FieldInfo> FieldsByName { get; }
 

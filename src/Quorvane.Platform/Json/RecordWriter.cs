@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Quorvane.Platform;
@@ -77,14 +78,27 @@ internal sealed class RecordWriter(Utf8JsonWriter writer)
         writer.WriteEndArray();
     }
 
-    private void WriteRecord(object record)
+    /// <summary>Writes only the fields that the record's own text leaves out, as an object of their own.</summary>
+    public void WriteKeptApart(object record)
     {
         writer.WriteStartObject();
-        foreach (var field in RecordLayout.Of(record.GetType()).Fields)
+        WriteFields(record, RecordLayout.Of(record.GetType()).KeptApart);
+        writer.WriteEndObject();
+    }
+
+    private void WriteFields(object record, FieldInfo[] fields)
+    {
+        foreach (var field in fields)
         {
             writer.WritePropertyName(field.Name);
             Write(field.GetValue(record), field.FieldType);
         }
+    }
+
+    private void WriteRecord(object record)
+    {
+        writer.WriteStartObject();
+        WriteFields(record, RecordLayout.Of(record.GetType()).Written);
         foreach (var (name, raw) in UnknownMembers.Of(record))
         {
             writer.WritePropertyName(name);

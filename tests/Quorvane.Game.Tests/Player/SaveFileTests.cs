@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.SkyDrop;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -171,21 +172,128 @@ public sealed class SaveFileTests : GameTest
     }
 
     [Fact]
-    public void ALookThatFindsNoChangeTakesNoMemoryTheSizeOfTheText()
+    public void ALookThatFindsNoChangeTakesNoMemory()
     {
         const int Looks = 10;
         var player = SaveAtLevels(4);
         player.Initialize();
-        RunFrames();
-        var textBytes = Encoding.UTF8.GetByteCount(Json.Write(player));
+        RunSeconds(1);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         RunSeconds(Looks * PlayerData.UnannouncedChangeLookSeconds);
         var perLook = (GC.GetAllocatedBytesForCurrentThread() - before) / Looks;
 
-        // The look's small pieces (boxed numbers, enumerators) take about as many bytes as the text; a text made
-        // afresh at each look took three times as many again, as a string and in the buffers that it grew through.
-        Assert.True(perLook < 2 * textBytes, $"Each look took {perLook} bytes for a text of {textBytes}.");
+        // The frames between the looks take a little of their own; a look that wrote the state out to compare it
+        // took as many bytes as the text held, some hundred thousand for a new player.
+        Assert.True(perLook < 1024, $"Each look took {perLook} bytes.");
+    }
+
+    [Fact]
+    public void FieldsThatTickWithTheClockWaitForAChangeOrAMinute()
+    {
+        var player = SaveAtLevels(4);
+        player.Initialize();
+        RunSeconds(1);
+        SaveFile.Flush();
+        var firstWrite = File.GetLastWriteTimeUtc(PathOf(SaveFile.Current));
+
+        TickFor(player, 30);
+        Assert.Equal(firstWrite, File.GetLastWriteTimeUtc(PathOf(SaveFile.Current)));
+
+        player.ServerData.GameEventData.SkyDrop.LocalProgress = 6;
+        RunSeconds(1);
+        SaveFile.Flush();
+        var withChange = ReadBack();
+        Assert.Equal(6, withChange.GameEventData.SkyDrop.LocalProgress);
+        Assert.Equal(player.ServerData.LastActiveServerTimeInSecs, withChange.LastActiveServerTimeInSecs);
+        Assert.Equal(30, withChange.StatsData.LifetimeDuration);
+
+        TickFor(player, (int)PlayerData.IncidentalWriteSeconds + 1);
+        Assert.Equal(30 + PlayerData.IncidentalWriteSeconds, ReadBack().StatsData.LifetimeDuration, 1f);
+    }
+
+    /// <summary>Moves the clock's fields each second, as the server clock and the session's count do while idle.</summary>
+    private void TickFor(PlayerData player, int seconds)
+    {
+        for (var second = 0; second < seconds; second++)
+        {
+            player.ServerData.LastActiveServerTimeInSecs++;
+            player.ServerData.StatsData.RecordSecond();
+            RunSeconds(1);
+        }
+        SaveFile.Flush();
+    }
+
+    [Fact]
+    public void TheConfigurationsLiveInAFileOfTheirOwnWrittenOnlyWhenTheyChange()
+    {
+        var player = SaveAtLevels(4);
+        player.Initialize();
+        player.CacheData.GameEventConfigData.SkyDrop.ActivationLevel = 17;
+        player.CacheData.OmbrixFlowConfig.Signals.RetryCount.Tiers[0].Min = 11;
+        RunSeconds(1);
+        FlushBoth();
+        var configsWritten = File.GetLastWriteTimeUtc(PathOf(ConfigFile.Name));
+
+        player.EarnCoin(5);
+        RunFrames();
+        FlushBoth();
+
+        Assert.DoesNotContain("GameEventConfigData", FileUtility.ReadFileFromPersistent(SaveFile.Current));
+        Assert.Equal(configsWritten, File.GetLastWriteTimeUtc(PathOf(ConfigFile.Name)));
+        var loaded = PlayerData.Load();
+        Assert.Equal(17, loaded.CacheData.GameEventConfigData.SkyDrop.ActivationLevel);
+        Assert.Equal(11, loaded.CacheData.OmbrixFlowConfig.Signals.RetryCount.Tiers[0].Min);
+        Assert.Equal(3005, loaded.Coin);
+    }
+
+    [Fact]
+    public void ASaveThatStillHoldsTheConfigurationsLoadsThemAndMovesThemOut()
+    {
+        FileUtility.SaveFileToPersistent(
+            """{"ServerData":{"MigrationVersion":45,"Level":12},"CacheData":{"GameEventConfigData":{"SkyDrop":{"ActivationLevel":23}}}}""",
+            PlayerData.FILE_NAME
+        );
+
+        var player = PlayerData.Load();
+        player.Initialize();
+        Assert.Equal(23, player.CacheData.GameEventConfigData.SkyDrop.ActivationLevel);
+        RunSeconds(1);
+        FlushBoth();
+
+        Assert.DoesNotContain("GameEventConfigData", FileUtility.ReadFileFromPersistent(SaveFile.Current));
+        Assert.Contains("\"ActivationLevel\":23", FileUtility.ReadFileFromPersistent(ConfigFile.Name));
+        Assert.Equal(23, PlayerData.Load().CacheData.GameEventConfigData.SkyDrop.ActivationLevel);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("garbage")]
+    public void ALostOrDamagedConfigurationFileCostsOnlyTheConfigurations(string damage)
+    {
+        var player = SaveAtLevels(4);
+        player.Initialize();
+        player.CacheData.GameEventConfigData.SkyDrop.ActivationLevel = 17;
+        RunSeconds(1);
+        FlushBoth();
+
+        if (damage == "missing")
+            File.Delete(PathOf(ConfigFile.Name));
+        else
+            File.WriteAllBytes(PathOf(ConfigFile.Name), [0xFF, 0x00, 0x9C]);
+        var loaded = PlayerData.Load();
+
+        Assert.Equal(4, loaded.Level);
+        Assert.Equal(
+            new SkyDropConfigData().ActivationLevel,
+            loaded.CacheData.GameEventConfigData.SkyDrop.ActivationLevel
+        );
+    }
+
+    private static void FlushBoth()
+    {
+        ConfigFile.Flush();
+        SaveFile.Flush();
     }
 
     [Fact]
@@ -211,9 +319,14 @@ public sealed class SaveFileTests : GameTest
         Assert.True(FileUtility.FileExistsAtPersistent(SaveFile.Current));
     }
 
-    /// <summary>The server record in the current save, read as another launch would.</summary>
-    private static PlayerData.ServerDataRecord ReadBack() =>
-        Json.Read<PlayerData>(FileUtility.ReadFileFromPersistent(SaveFile.Current)).ServerData;
+    /// <summary>The server record in the current save, read as another launch would, while this one plays on.</summary>
+    private static PlayerData.ServerDataRecord ReadBack()
+    {
+        var playing = PlayerData.Instance;
+        var read = Json.Read<PlayerData>(FileUtility.ReadFileFromPersistent(SaveFile.Current)).ServerData;
+        PlayerData.Instance = playing;
+        return read;
+    }
 
     [Fact]
     public void KillingTheGameWhileItSavesNeverLosesAFinishedSave()

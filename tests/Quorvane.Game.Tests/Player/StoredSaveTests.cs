@@ -28,12 +28,24 @@ public sealed class StoredSaveTests : WholeGameTest
     {
         var stored = StoreSave();
 
-        var loaded = JsonNode.Parse(Json.Write(PlayerData.Load()))!;
+        var loaded = TextOf(PlayerData.Load());
         DropRecordsOfNewerEvents(stored, loaded);
         foreach (var field in FieldsAddedSince)
             loaded["ServerData"]!.AsObject().Remove(field);
 
         Assert.True(JsonNode.DeepEquals(stored, loaded), "The save reads back differently");
+    }
+
+    /// <summary>The player's save, with the configurations that now live in a file of their own back in their place.</summary>
+    private static JsonNode TextOf(PlayerData player)
+    {
+        var save = JsonNode.Parse(Json.Write(player))!;
+        foreach (var (name, config) in JsonNode.Parse(Json.WriteKeptApart(player.CacheData))!.AsObject().ToList())
+        {
+            config!.Parent!.AsObject().Remove(name);
+            save["CacheData"]![name] = config;
+        }
+        return save;
     }
 
     /// <summary>An event added since the save was written starts with a fresh record, which the save cannot hold.</summary>

@@ -62,6 +62,21 @@ public sealed class ProfileAndInboxTests : OnlineTest
         Assert.Equal("US", Player.ServerData.Profile.CountryCode);
     }
 
+    [Fact]
+    public void TheBackendsOwnValueSetAgainLeavesNothingToWaitFor()
+    {
+        const string TeamId = ProfileModule.CoreKeys.TEAM_ID;
+        ProfileModule.SetCustomListField(Player.ServerData.ProfileModuleData.Core.Data, TeamId, "team-7");
+        var waiting = Player.ServerData.ProfileModuleLocalCache.CoreEntries;
+
+        ProfileModule.SetCoreField(TeamId, "team-7");
+        Assert.Empty(waiting);
+
+        ProfileModule.SetCoreField(TeamId, "team-8");
+        ProfileModule.SetCoreField(TeamId, "team-7");
+        Assert.Equal(("team-7", 1), (ProfileModule.GetCoreFieldString(TeamId), waiting.Count));
+    }
+
     /// <summary>The country of the system's locale is the player's, and names the board of their country.</summary>
     [Fact]
     public void TheSystemsCountryIsThePlayers()

@@ -22,6 +22,9 @@ internal sealed class StageStart
     private readonly string serverRecord;
     private readonly string deviceRecord;
 
+    /// <summary>The configurations of the device's record, which its text leaves to a file of their own.</summary>
+    private readonly string deviceConfigs;
+
     /// <summary>The windows open on the pop-ups' stack, the top one first, as the stack lists them.</summary>
     private readonly PopUp[] openPopUps;
 
@@ -35,6 +38,7 @@ internal sealed class StageStart
         clock = host.Clock.GetUtcNow();
         serverRecord = Json.Write(PlayerData.Instance.ServerData);
         deviceRecord = Json.Write(PlayerData.Instance.CacheData);
+        deviceConfigs = Json.WriteKeptApart(PlayerData.Instance.CacheData);
         openPopUps = PopUpManager.Instance is { } popUps ? [.. popUps.ActivePopUps] : [];
         inputBlocks = UIInputBlocker.Instance?.Holders.Count ?? 0;
     }
@@ -49,6 +53,7 @@ internal sealed class StageStart
         var player = PlayerData.Instance;
         player.ServerData = Json.Read<PlayerData.ServerDataRecord>(serverRecord);
         player.CacheData = Json.Read<PlayerData.CacheDataRecord>(deviceRecord);
+        Json.Overwrite(deviceConfigs, player.CacheData);
         host.Clock.AdjustTime(clock);
         Rng.Seed(Seed);
         ParticleSystem.SeedSeeds(Seed);

@@ -29,6 +29,9 @@ public sealed partial class PlayerData
 
             /// <summary>Invitations already seen, for the friends tab's own badge.</summary>
             public List<string> SeenInvitationsForFriendsTabBadge = [];
+
+            /// <summary>As the last fetch brought them: the next one brings them anew.</summary>
+            [Incidental]
             public List<Suggestion> Suggestions = [];
 
             public void FillFriends(IEnumerable<Wire.Friend> friends)

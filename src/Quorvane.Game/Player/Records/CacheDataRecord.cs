@@ -1,5 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.SkyDrop;
+using Quorvane.Platform;
 
 namespace Quorvane.Player;
 
@@ -10,7 +11,12 @@ public sealed partial class PlayerData
     {
         public SocialDataRecord SocialData = new();
         public LevelDownloaderDataRecord LevelDownloader = new();
+
+        // The configurations that remote values fill live in a file of their own (ConfigFile).
+        [KeptApart]
         public OmbrixSkillConfig OmbrixSkillConfig = new();
+
+        [KeptApart]
         public OmbrixFlowConfig OmbrixFlowConfig = new();
         public AiSignalBuffer[] AiSignalBuffers = [];
         public AiSignalDdaBuffer[] AiSignalDdaBuffers = [];
@@ -21,6 +27,8 @@ public sealed partial class PlayerData
         /// <summary>The recording of an interrupted match, from which the next launch resumes it.</summary>
         public string? LastLevelRecord;
         public GameEventDataHolder GameEventData = new();
+
+        [KeptApart]
         public GameEventConfigDataHolder GameEventConfigData = new();
 
         /// <summary>Only older saves fill this.</summary>

@@ -1,4 +1,5 @@
 using Quorvane.Monetization;
+using Quorvane.Platform;
 using Quorvane.Teams;
 using Quorvane.Utilities;
 
@@ -20,6 +21,9 @@ public sealed class CollectionCardTradeDataRecord
     public int SentCardCount;
     public int DailyCardSendLimit;
     public long NextRequestAvailableUtc;
+
+    /// <summary>As each fetch of the team's chat brings it anew, moving with the clock.</summary>
+    [Incidental]
     public long NextCardSendAvailableUtc;
 
     /// <summary>Days since the Unix epoch; 0 in saves from before the count kept its day.</summary>

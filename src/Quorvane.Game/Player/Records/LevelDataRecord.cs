@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.StreakShield;
 using Quorvane.Monetization;
+using Quorvane.Platform;
 using Quorvane.Runtime;
 
 namespace Quorvane.Player;
@@ -17,6 +18,9 @@ public sealed class LevelDataRecord
     /// <summary>How many of each pre-level booster the continues of this level granted.</summary>
     public byte[] PreBoostersPlayOn = new byte[PlayerData.PreBoosterCount];
     public byte[] InGameBoosterUsages = new byte[PlayerData.InGameBoosterCount];
+
+    /// <summary>A match resumed from its record counts these again as it replays (see <see cref="SoftReset"/>).</summary>
+    [Incidental]
     public byte[] MergeGeneratedPowerUpCounts = new byte[PowerUpKindCount];
 
     /// <summary>Coins spent on continues, which a restart refunds.</summary>
@@ -25,6 +29,9 @@ public sealed class LevelDataRecord
     /// <summary>The coins that the multiplier took when the attempt began, which a win pays back.</summary>
     public int SuperTokenStake;
     public int RetryCount;
+
+    /// <inheritdoc cref="MergeGeneratedPowerUpCounts"/>
+    [Incidental]
     public int MoveSpent;
     public int AutoShuffleCount;
 

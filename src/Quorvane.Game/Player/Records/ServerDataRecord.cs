@@ -67,6 +67,8 @@ public sealed partial class PlayerData
 
         /// <summary>Server milliseconds.</summary>
         public long LastSessionServerTime = Never;
+
+        [Incidental]
         public int LastActiveServerTimeInSecs;
         public long DisengagementReceivedServerTime;
         public int JourneyIndex;

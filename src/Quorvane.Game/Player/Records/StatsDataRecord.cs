@@ -35,7 +35,7 @@ public sealed class StatsDataRecord
     [Serialized]
     internal DailyResetInt levelsWonToday = new();
 
-    [Serialized]
+    [Serialized, Incidental]
     internal float lifetimeDuration;
 
     [Serialized]
@@ -53,10 +53,10 @@ public sealed class StatsDataRecord
     [Serialized]
     internal int arenaLevelWinCount;
 
-    [Serialized]
+    [Serialized, Incidental]
     internal long clientUtcTime;
 
-    [Serialized]
+    [Serialized, Incidental]
     internal long maxClientUtcTime;
 
     public SessionDataRecord SessionData => sessionData;

@@ -21,6 +21,7 @@ public sealed partial class Modules
         // Saving stops here, so nothing brings the folder back.
         Main.Instance.IsUserDeleted = true;
         SaveFile.Discard();
+        ConfigFile.Discard();
         Util.DirectoryContentsDelete(FileUtility.PersistentSavePath, deleteDirectoryItself: true);
     }
 

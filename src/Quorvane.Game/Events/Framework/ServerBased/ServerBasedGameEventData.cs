@@ -37,6 +37,7 @@ public abstract class ServerBasedGameEventData : GameEventData
     public long ScoreProcessTimestamp = Device.Clock.UnixSeconds;
     public List<LeaderboardRowData> LeaderboardLastShown = [];
 
-    /// <summary>Highest score first. Only the cache record fills it.</summary>
+    /// <summary>Highest score first. Only the cache record fills it, from each fetch of the board.</summary>
+    [Incidental]
     public List<LeaderboardRowData> LeaderboardSorted = [];
 }

@@ -1,0 +1,64 @@
+using System.Buffers;
+using System.Text.Json;
+using Quorvane.Engine;
+using Quorvane.Platform;
+using Quorvane.Runtime;
+using Quorvane.Utilities;
+
+namespace Quorvane.Player;
+
+/// <summary>
+/// Keeps the configurations that remote values fill, the events' and the player model's (the cache record's fields
+/// kept apart), in a file of their own beside the save. They make up a large part of a long-played save and change only
+/// when new values arrive, so a gain no longer writes them again. Nothing in them is the player's own: a launch that
+/// finds the file missing or damaged starts from what the save holds (one written before they moved out holds them)
+/// or from the defaults, and the remote values that every launch applies fill them again.
+/// </summary>
+internal static class ConfigFile
+{
+    public const string Name = SeparatedGameEventDataHolder.FILE_NAME_PREFIX + "configs.dat";
+
+    private static readonly WriteBehind<Snapshot> Writer = new(WriteNow);
+
+    /// <summary>Overwrites the configurations from the file; answers whether there was one that could be read.</summary>
+    public static bool ReadInto(PlayerData.CacheDataRecord cache)
+    {
+        Writer.Flush();
+        if (!FileUtility.FileExistsAtPersistent(Name))
+            return false;
+        try
+        {
+            Json.Overwrite(FileUtility.ReadFileFromPersistent(Name), cache);
+            return true;
+        }
+        catch (Exception failure) when (failure is JsonException || failure.IsFileFailure())
+        {
+            GameLogger.LogProd($"Passing over the unreadable configurations {Name}: {failure.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Hands the configurations, as they are now, to the writer's thread; <paramref name="written"/> runs there with
+    /// whether they reached the file.
+    /// </summary>
+    public static void WriteInBackground(PlayerData.CacheDataRecord cache, Action<bool> written)
+    {
+        var text = new ArrayBufferWriter<byte>();
+        Json.WriteKeptApart(text, cache);
+        var snapshot = new Snapshot(ChunkedBytes.Of(text.WrittenSpan), FileUtility.PersistentSavePath, written);
+        if (Writer.Submit(snapshot) is { } writing)
+            Worker.Track(writing).Forget();
+    }
+
+    /// <summary>Blocks until the configurations handed over are on disk, or have failed to get there.</summary>
+    public static void Flush() => Writer.Flush();
+
+    /// <summary>Drops what has not been written yet, as the account's data is being deleted.</summary>
+    public static void Discard() => Writer.Discard();
+
+    private static void WriteNow(Snapshot snapshot) =>
+        snapshot.Written(FileUtility.SaveFileToPersistent(snapshot.Text, Name, snapshot.Folder));
+
+    private sealed record Snapshot(ChunkedBytes Text, string Folder, Action<bool> Written);
+}
