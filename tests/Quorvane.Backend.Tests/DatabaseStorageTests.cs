@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Grpc.Core;
 using Microsoft.Data.Sqlite;
+using Quorvane.Tests;
 
 namespace Quorvane.Backend.Tests;
 
@@ -16,10 +16,7 @@ public sealed class DatabaseStorageTests : IDisposable
     [Fact]
     public void AFullDiskIsToldOnceAndTheNextStoredWriteClearsIt()
     {
-        Assert.SkipUnless(
-            Run("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", folder),
-            "This system lends no RAM disk."
-        );
+        using var disk = RamDisk.Over(folder, "size=4m");
         using (var database = new Database(new BackendOptions(folder) { OnStorage = told.Enqueue }))
         {
             database.Execute($"CREATE TABLE filler (data BLOB)");
@@ -47,14 +44,6 @@ public sealed class DatabaseStorageTests : IDisposable
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        Run("umount", "-l", folder);
         Directory.Delete(folder, recursive: true);
-    }
-
-    private static bool Run(string command, params string[] arguments)
-    {
-        using var process = Process.Start(new ProcessStartInfo(command, arguments) { RedirectStandardError = true })!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvane.Desktop;
 using Quorvane.Player;
 
@@ -22,10 +21,7 @@ public sealed class DataFolderCheckTests : IDisposable
     [MemberData(nameof(Disks))]
     public void ARamDiskIsJudgedByWhetherASaveFitsOnIt(string options, SaveTrouble? expected)
     {
-        Assert.SkipUnless(
-            Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", folder),
-            "This system lends no RAM disk."
-        );
+        using var disk = RamDisk.Over(folder, options);
 
         Assert.Equal(expected, DataFolderCheck.TroubleOf(folder));
 
@@ -41,16 +37,5 @@ public sealed class DataFolderCheckTests : IDisposable
         Assert.Equal(SaveTrouble.Failed, DataFolderCheck.TroubleOf(Path.Join(file, "data")));
     }
 
-    public void Dispose()
-    {
-        Run("umount", "-l", folder);
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private static bool Run(string command, params string[] arguments)
-    {
-        using var process = Process.Start(new ProcessStartInfo(command, arguments) { RedirectStandardError = true })!;
-        process.WaitForExit();
-        return process.ExitCode == 0;
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 }

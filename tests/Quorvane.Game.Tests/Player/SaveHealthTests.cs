@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
@@ -98,31 +97,22 @@ public sealed class SaveHealthTests : WholeGameTest
     public void AFullDiskIsToldAsSuchAndFreeingItSavesAgain()
     {
         Launch(Level);
-        var folder = FileUtility.PersistentSavePath;
-        Assert.SkipUnless(Mount("-t", "tmpfs", "-o", "size=1m", "tmpfs", folder), "This system lends no RAM disk.");
-        try
-        {
-            var filler = Fill(folder);
-            Gain(coins: 50);
+        using var disk = RamDisk.Over(FileUtility.PersistentSavePath, "size=1m");
+        var filler = disk.Fill();
+        Gain(coins: 50);
 
-            Assert.Equal(SaveTrouble.DiskFull, SaveHealth.Trouble);
-            Assert.Contains(
-                ShownNotice()!.Node.GetAllInChildren<TextRenderer>(includeInactive: false),
-                text => text.Text.Contains("disk is full")
-            );
+        Assert.Equal(SaveTrouble.DiskFull, SaveHealth.Trouble);
+        Assert.Contains(
+            ShownNotice()!.Node.GetAllInChildren<TextRenderer>(includeInactive: false),
+            text => text.Text.Contains("disk is full")
+        );
 
-            File.Delete(filler);
-            RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 2);
-            SaveFile.Flush();
-            RunFrames();
-            Assert.Equal(SaveTrouble.None, SaveHealth.Trouble);
-            Assert.Equal(Save.Coin, PlayerData.Load().Coin);
-        }
-        finally
-        {
-            SaveFile.Flush();
-            Mount("-l", folder, command: "umount");
-        }
+        File.Delete(filler);
+        RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 2);
+        SaveFile.Flush();
+        RunFrames();
+        Assert.Equal(SaveTrouble.None, SaveHealth.Trouble);
+        Assert.Equal(Save.Coin, PlayerData.Load().Coin);
     }
 
     private void Gain(int coins)
@@ -136,39 +126,4 @@ public sealed class SaveHealthTests : WholeGameTest
 
     private static SaveFailedPopUp? ShownNotice() =>
         PopUpManager.Instance.TryGetOpenPopUp(typeof(SaveFailedPopUp), out var open) ? (SaveFailedPopUp)open : null;
-
-    /// <summary>Writes a file until the disk has no room left for it, and answers its path.</summary>
-    private static string Fill(string folder)
-    {
-        var path = Path.Join(folder, "filler");
-        using var file = File.Create(path);
-        var block = new byte[4096];
-        try
-        {
-            while (true)
-                file.Write(block);
-        }
-        catch (IOException) { }
-        return path;
-    }
-
-    private static bool Mount(params string[] arguments) => Mount(arguments, "mount");
-
-    private static bool Mount(string option, string folder, string command) => Mount([option, folder], command);
-
-    private static bool Mount(string[] arguments, string command)
-    {
-        try
-        {
-            using var process = Process.Start(
-                new ProcessStartInfo(command, arguments) { RedirectStandardError = true }
-            )!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
 }
