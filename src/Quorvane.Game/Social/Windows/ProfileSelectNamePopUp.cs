@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
@@ -13,14 +12,11 @@ public sealed partial class ProfileSelectNamePopUp : PopUp
 {
     private const int InputNoticeStyle = FloatingText.OfferNotice;
 
-    /// <summary>Below the window, so that the notice of a letter taken out never hides the name that was kept.</summary>
-    private static readonly Vector2 FilterNoticeOffset = new(0f, -1.7f);
-
     /// <summary>
-    /// A refusal of the name stands below the window too, a plate's height under the notice of a letter taken out, so
-    /// that neither hides the refused name nor the other.
+    /// A refusal of the name stands under the Confirm button too, a plate's height under the notice of a letter taken
+    /// out, so that neither hides the refused name, the button nor the other.
     /// </summary>
-    private static readonly Vector2 InputNoticeOffset = new(0f, -3.2f);
+    private const float InputNoticeDrop = 1.5f;
 
     private InputField playerNameInputField = null!;
     private Node loadingIcon = null!;
@@ -60,11 +56,8 @@ public sealed partial class ProfileSelectNamePopUp : PopUp
         var (key, cleaned) = Filter(text);
         if (key is null)
             return;
-        FloatingTextManager.Instance.Play(
-            Localization.Translate(key),
-            confirmButton.Position.XY() + FilterNoticeOffset,
-            worldPos: true
-        );
+        // Under the button, so that the notice never hides the name that was kept nor the button.
+        FloatingTextManager.Instance.PlayUnder(Localization.Translate(key), confirmButton);
         playerNameInputField.Text = cleaned;
     }
 
@@ -101,11 +94,11 @@ public sealed partial class ProfileSelectNamePopUp : PopUp
     }
 
     public void ShowInputFloatingText(string message) =>
-        FloatingTextManager.Instance.Play(
+        FloatingTextManager.Instance.PlayUnder(
             Localization.Translate(message),
-            confirmButton.Position.XY() + InputNoticeOffset,
+            confirmButton,
             InputNoticeStyle,
-            worldPos: true
+            InputNoticeDrop
         );
 
     private void OnOutcome(bool success, SetProfileErrorType error)

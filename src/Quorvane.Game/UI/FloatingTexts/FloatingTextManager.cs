@@ -68,15 +68,16 @@ public sealed class FloatingTextManager : SingletonGameSystem<FloatingTextManage
 
     /// <summary>
     /// Plays a notice under what a node draws (the button whose press it answers, say), low enough that its plate never
-    /// drifts up into it, however many lines its words take in a language.
+    /// drifts up into it, however many lines its words take in a language; <paramref name="drop"/> lowers it further,
+    /// in world units, for a second notice that stands under a first.
     /// </summary>
-    public void PlayUnder(string? message, Node above, int id = FloatingText.Notice)
+    public void PlayUnder(string? message, Node above, int id = FloatingText.Notice, float drop = 0f)
     {
         floatingTextContainer.Scaled(ViewCamera.Size / Camera.LayoutSize);
         var text = floatingTextPools[id].GetStrictCount();
         var bottom = DrawnBounds.Of(above) is { } drawn ? drawn.Bottom : above.Position.Y;
         text.Node.Position = new Vector3(above.Position.X, bottom, 0f);
-        text.Play(message, bottom - NoticeGap);
+        text.Play(message, bottom - NoticeGap - drop);
     }
 
     public void Despawn(FloatingText floatingText) => floatingTextPools[floatingText.ID].Return(floatingText);
