@@ -8,11 +8,14 @@ using Quorvane.Utilities;
 namespace Quorvane.Player;
 
 /// <summary>
-/// Keeps the configurations that remote values fill, the events' and the player model's (the cache record's fields
-/// kept apart), in a file of their own beside the save. They make up a large part of a long-played save and change only
-/// when new values arrive, so a gain no longer writes them again. Nothing in them is the player's own: a launch that
-/// finds the file missing or damaged starts from what the save holds (one written before they moved out holds them)
-/// or from the defaults, and the remote values that every launch applies fill them again.
+/// Keeps the configurations of the events and of the player model (the cache record's fields kept apart) in a file of
+/// their own beside the save. They make up a large part of a long-played save and change only when new values arrive,
+/// so a gain no longer writes them again. They reach their file before any save handed over after them
+/// (<see cref="SaveFile"/> waits for them), and the file is replaced in one step, so a kill never leaves a save that
+/// moved on without them. Most of them the remote values that every launch applies fill again; a server's event keeps
+/// the reward tables of its round here too, which only its next fetch of the round brings back, so a file that cannot
+/// be read costs those until then, and the save's own copy (one written before they moved out holds them) or the
+/// defaults stand in.
 /// </summary>
 internal static class ConfigFile
 {

@@ -55,8 +55,13 @@ internal static class SaveFile
     /// <summary>Drops what has not been written yet, as the account's data is being deleted.</summary>
     public static void Discard() => Writer.Discard();
 
-    private static void WriteNow(Snapshot snapshot) =>
+    private static void WriteNow(Snapshot snapshot)
+    {
+        // The configurations handed over before this text reach their file first: a kill between the two files then
+        // leaves the configurations as new as the save or newer, never a save that moved on without them.
+        ConfigFile.Flush();
         snapshot.Written?.Invoke(WriteNow(snapshot.Text, snapshot.Folder));
+    }
 
     /// <summary>Writes the text and tells <see cref="SaveHealth"/> how it went, logging a failure once until a write succeeds.</summary>
     private static bool WriteNow(ChunkedBytes text, string folder)
