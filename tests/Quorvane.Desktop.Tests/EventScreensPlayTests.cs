@@ -1,5 +1,5 @@
 using Quorvane.Desktop;
-using static Quorvane.Desktop.EventScreensPlay;
+using static Quorvane.Desktop.WayHome;
 
 namespace Quorvane.Tests.Desktop;
 

@@ -31,7 +31,8 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
     /// <summary>Board ticks of rest, after which the board has listed its hints or begun a shuffle.</summary>
     private const int RestTicks = 6;
 
-    private static readonly string[] WaysIntoLevel =
+    /// <summary>What leads from home, or a window over a level, into play.</summary>
+    internal static readonly string[] WaysIntoLevel =
     [
         "Play On",
         "PreLevelPopUp/Play",

@@ -23,6 +23,7 @@ internal sealed class PlayScript
 {
     private const string Campaign = "campaign";
     private const string EventScreens = "event-screens";
+    private const string Idle = "idle";
 
     private readonly Queue<Func<WindowHand, IScriptedPlay>> lines;
     private IScriptedPlay? current;
@@ -82,8 +83,14 @@ internal sealed class PlayScript
                 when int.TryParse(count, CultureInfo.InvariantCulture, out var rounds) && rounds > 0 =>
                 hand => new EventScreensPlay(rounds, hand),
             [EventScreens, ..] => throw new LaunchException($"{where}: usage: {EventScreens} <rounds>"),
+            [Idle, var at, var length]
+                when Enum.TryParse<IdlePlace>(at, ignoreCase: true, out var place)
+                    && float.TryParse(length, CultureInfo.InvariantCulture, out var seconds)
+                    && seconds > 0 => hand => new IdlePlay(place, seconds, hand),
+            [Idle, ..] => throw new LaunchException($"{where}: usage: {Idle} home|paused <seconds>"),
             _ => throw new LaunchException(
-                $"{where}: the window plays only \"{Campaign} <lastLevel>\" and \"{EventScreens} <rounds>\", "
+                $"{where}: the window plays only \"{Campaign} <lastLevel>\", \"{EventScreens} <rounds>\" and "
+                    + $"\"{Idle} home|paused <seconds>\", "
                     + $"not \"{string.Join(' ', words)}\"."
             ),
         };

@@ -66,6 +66,9 @@ internal sealed unsafe class GameWindow : IDisposable
         return pixel / SDL_GetWindowPixelDensity(window);
     }
 
+    /// <summary>How many pictures the window has been given to show: a still game should give it few.</summary>
+    public static long PicturesShown { get; private set; }
+
     /// <summary>What the window system's events name this window by.</summary>
     public SDL_WindowID Id => SDL_GetWindowID(window);
 
@@ -85,6 +88,7 @@ internal sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public void Present()
     {
+        PicturesShown++;
         presenter.Present();
         if (isShown)
             return;
