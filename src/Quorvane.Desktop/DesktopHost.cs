@@ -38,8 +38,10 @@ internal static class DesktopHost
         Log.Written += PrintTrouble;
         NativeHeap.MapLargeBlocksApart();
         SkiaCaches.KeepSmall();
-        // The window keeps its last picture on the screen, so a new window's large art is made off the frame.
+        // The window keeps its last picture on the screen, so a new window's large art is made off the frame, and a
+        // scene that nothing changes is not drawn again.
         RasterWarmer.HoldsPictures = true;
+        Redraw.LetsSceneRest = true;
         // The templates are found while the window opens.
         GameBoot.BeginScan();
         if (DataFolderCheck.TroubleOf(dataFolder) is { } trouble)
@@ -186,7 +188,7 @@ internal static class DesktopHost
         {
             raiseCheck.RunWhenDue();
             log?.BeginSleep();
-            var seconds = pacer.WaitForNextFrame();
+            var seconds = pacer.WaitForNextFrame(Redraw.SecondsToNextFrame);
             log?.BeginEvents();
             Play(play, hand, seconds);
             events.Deliver();
@@ -195,9 +197,10 @@ internal static class DesktopHost
             GameLoop.RunFrame(seconds);
             window.SetTextEntry(Keyboard.WantsText);
             log?.BeginPresent();
-            if (!Lifecycle.IsPaused)
+            var draws = !Lifecycle.IsPaused && Redraw.TakeRequest();
+            if (draws)
                 window.Present();
-            log?.EndFrame();
+            log?.EndFrame(draws);
             NativeHeap.GiveBackWhenScreenChanges();
         }
     }

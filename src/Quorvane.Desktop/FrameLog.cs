@@ -13,7 +13,7 @@ internal sealed class FrameLog : IDisposable
 {
     private const string Header =
         "frame\tat_s\tgap_ms\tsleep_ms\tevents_ms\tupdate_ms\tupdate_cpu_ms\tpresent_ms\tpresent_cpu_ms"
-        + "\tcollections\tgc_pause_ms\tjitted\tjit_ms\tmemory_mb\theap_mb\tactivity\tslow";
+        + "\tcollections\tgc_pause_ms\tjitted\tjit_ms\tmemory_mb\theap_mb\tactivity\tdrawn\tslow";
 
     /// <summary>How many of the slowest frames the closing summary names.</summary>
     private const int SlowestShown = 10;
@@ -60,8 +60,8 @@ internal sealed class FrameLog : IDisposable
 
     public void BeginPresent() => Follow(update, present);
 
-    /// <summary>Ends the frame once it is on the screen, and writes its line.</summary>
-    public void EndFrame()
+    /// <summary>Ends the frame once it is on the screen, or was found to need no new picture, and writes its line.</summary>
+    public void EndFrame(bool drawn)
     {
         present.End(clock);
         var now = clock.Elapsed;
@@ -90,6 +90,7 @@ internal sealed class FrameLog : IDisposable
             Ms(memory / BytesPerMegabyte),
             Ms(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMegabyte),
             FrameTrace.Activity ?? FrameTrace.Scene ?? "menus",
+            drawn ? 1 : 0,
             slow
         );
         file.WriteLine(line);

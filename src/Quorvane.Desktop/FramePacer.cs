@@ -4,8 +4,11 @@ using static SDL.SDL3;
 
 namespace Quorvane.Desktop;
 
-/// <summary>Holds the loop to the game's frame rate, whatever the display's.</summary>
-internal sealed class FramePacer
+/// <summary>
+/// Holds the loop to the game's frame rate, whatever the display's, and lets it sleep on the window's events while
+/// the scene rests.
+/// </summary>
+internal sealed unsafe class FramePacer
 {
     private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / Lifecycle.MaxFrameRate);
 
@@ -16,11 +19,17 @@ internal sealed class FramePacer
     private TimeSpan lastFrame;
     private TimeSpan due;
 
-    /// <summary>Sleeps until the next frame is due, and answers the seconds since the last one.</summary>
-    public float WaitForNextFrame()
+    /// <summary>
+    /// Sleeps until the next frame is due, and answers the seconds since the last one. A frame that may wait longer
+    /// than the full rate's, as a resting scene's, comes as soon as the window has an event, such as the player's hand.
+    /// </summary>
+    public float WaitForNextFrame(float secondsToNext)
     {
-        var early = due - clock.Elapsed;
-        if (early > TimeSpan.Zero)
+        var waitsForEvents = secondsToNext > FrameLength.TotalSeconds;
+        var early = (waitsForEvents ? lastFrame + TimeSpan.FromSeconds(secondsToNext) : due) - clock.Elapsed;
+        if (early > TimeSpan.Zero && waitsForEvents)
+            SDL_WaitEventTimeout(null, (int)Math.Ceiling(early.TotalMilliseconds));
+        else if (early > TimeSpan.Zero)
             SDL_DelayNS((ulong)early.TotalNanoseconds);
 
         var now = clock.Elapsed;

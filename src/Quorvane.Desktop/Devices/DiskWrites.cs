@@ -14,7 +14,8 @@ internal static class DiskWrites
     {
         if (!File.Exists(CountsFile))
             return 0;
-        var line = File.ReadLines(CountsFile).FirstOrDefault(line => line.StartsWith(WrittenLine, StringComparison.Ordinal));
+        var line = File.ReadLines(CountsFile)
+            .FirstOrDefault(line => line.StartsWith(WrittenLine, StringComparison.Ordinal));
         return long.TryParse(line?[WrittenLine.Length..].Trim(), out var bytes) ? bytes : 0;
     }
 }

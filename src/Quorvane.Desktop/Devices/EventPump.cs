@@ -41,15 +41,32 @@ internal sealed unsafe class EventPump(GameWindow window)
         [SDL_Keycode.SDLK_S] = Key.S,
     };
 
+    /// <summary>
+    /// Hands over every waiting event. Any of them may change what the window should show, as one that uncovers or
+    /// resizes it does; the player's input also wakes a resting scene.
+    /// </summary>
     public void Deliver()
     {
         SDL_Event next;
         while (SDL_PollEvent(&next))
         {
+            Redraw.Request();
+            if (IsInput(next.Type))
+                Redraw.Moved();
             DeliverInput(next);
             DeliverLifecycle(next.Type);
         }
     }
+
+    private static bool IsInput(SDL_EventType type) =>
+        type
+            is SDL_EventType.SDL_EVENT_MOUSE_MOTION
+                or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN
+                or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+                or SDL_EventType.SDL_EVENT_MOUSE_WHEEL
+                or SDL_EventType.SDL_EVENT_TEXT_INPUT
+                or SDL_EventType.SDL_EVENT_KEY_DOWN
+                or SDL_EventType.SDL_EVENT_KEY_UP;
 
     private static void DeliverLifecycle(SDL_EventType type)
     {

@@ -125,7 +125,10 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
         if (Main.Instance is { GameState: GameState.MATCH } && PopUpManager.Instance is not { IsAnyOpen: true })
             return;
         wait = SecondsPerStep;
-        if (CampaignPlay.WaysIntoLevel.Select(NodePaths.FindTapPoint).FirstOrDefault(point => point is not null) is { } way)
+        if (
+            CampaignPlay.WaysIntoLevel.Select(NodePaths.FindTapPoint).FirstOrDefault(point => point is not null) is
+            { } way
+        )
             hand.Tap(way);
         else
             Failure = wayHome.Step("the way into a level");
@@ -168,7 +171,12 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
             get
             {
                 using var self = Process.GetCurrentProcess();
-                return new(self.TotalProcessorTime, GameWindow.PicturesShown, DiskWrites.Bytes(), GC.CollectionCount(0));
+                return new(
+                    self.TotalProcessorTime,
+                    GameWindow.PicturesShown,
+                    DiskWrites.Bytes(),
+                    GC.CollectionCount(0)
+                );
             }
         }
 

@@ -21,6 +21,16 @@ public partial class ClipPlayer
 
     private protected virtual bool HasWork => playing.Count > 0 || queue.Count > 0;
 
+    /// <summary>
+    /// Only idle motion plays, such as an icon's wobble, which stands while the scene rests: idles, what ambient
+    /// motion started, or looping clips, however they fade into one another, with nothing queued.
+    /// </summary>
+    private bool IsAmbient => PlaysIdles || PlaysOnlyLoops;
+
+    private protected virtual bool PlaysOnlyLoops =>
+        queue.Count == 0
+        && playing.TrueForAll(static state => state.IsIdle || state.IsStartedIdly || (state.Loop && state.Length > 0f));
+
     /// <summary>Lets time pass for this player alone, firing the events crossed.</summary>
     public virtual void Advance(float seconds)
     {
@@ -46,7 +56,10 @@ public partial class ClipPlayer
     internal void OnStateSwitched(ClipState state)
     {
         if (state.Enabled)
+        {
+            state.IsStartedIdly = Redraw.InAmbientMotion;
             playing.Add(state);
+        }
         else
             playing.Remove(state);
         Schedule();
@@ -67,7 +80,7 @@ public partial class ClipPlayer
             var player = Scheduled[i];
             try
             {
-                if (player.IsActiveAndEnabled)
+                if (player.IsActiveAndEnabled && Redraw.Animates(player.IsAmbient))
                     player.Advance(player.UsesUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
             }
             catch (Exception exception)
@@ -76,6 +89,7 @@ public partial class ClipPlayer
                 player.Stop();
             }
         }
+        Redraw.EndAnimating();
         Scheduled.RemoveAll(static player => !(player.isScheduled = player.HasWork && player.IsActiveAndEnabled));
     }
 

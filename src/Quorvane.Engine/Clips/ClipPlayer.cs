@@ -19,6 +19,12 @@ public partial class ClipPlayer : Component
 
     public bool UsesUnscaledTime { get; set; }
 
+    /// <summary>
+    /// Whatever it plays is idle motion, as a character's idles that follow one another: ambient, as a looping clip
+    /// is, so that it stands while the scene rests.
+    /// </summary>
+    public bool PlaysIdles { get; set; }
+
     /// <summary>Multiplies the speed of every clip.</summary>
     public float TimeScale { get; set; } = 1f;
 

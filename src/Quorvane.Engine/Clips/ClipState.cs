@@ -40,6 +40,15 @@ public sealed class ClipState
 
     public bool Loop { get; set; }
 
+    /// <summary>
+    /// One of the idles that a view plays now and then, as a piece's hop: ambient, as a looping clip is, so that it
+    /// stands while the scene rests.
+    /// </summary>
+    public bool IsIdle { get; set; }
+
+    /// <summary>Started by ambient motion, as by a looping clip's event: ambient too, until it is started again.</summary>
+    internal bool IsStartedIdly { get; set; }
+
     /// <summary>Seconds played; it keeps counting across loops.</summary>
     public float Time
     {

@@ -21,6 +21,9 @@ public sealed class Skeleton : ClipPlayer
 
     private protected override bool HasWork => base.HasWork || tracks.Exists(static track => track.IsBusy);
 
+    private protected override bool PlaysOnlyLoops =>
+        base.PlaysOnlyLoops && !tracks.Exists(static track => track.IsBusy);
+
     public Node? FindBone(string name) => FindBelow(Node, name);
 
     /// <summary>The entry that a track is playing or has finished playing, if any.</summary>

@@ -21,7 +21,11 @@ public sealed class Camera : Component
     public static Camera? Main => Active.Count > 0 ? Active[0] : null;
 
     /// <summary>Half the height of the view, in units.</summary>
-    public float Size { get; set; } = LayoutSize;
+    public float Size
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = LayoutSize;
 
     /// <summary>Width over height.</summary>
     public float Aspect => Screen.Aspect;
@@ -36,18 +40,31 @@ public sealed class Camera : Component
         set
         {
             depth = value;
+            Redraw.Request();
             if (Active.Remove(this))
                 Enlist();
         }
     }
 
     /// <summary>One bit for each node layer that the camera shows.</summary>
-    public int CullingMask { get; set; } = EveryLayer;
+    public int CullingMask
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = EveryLayer;
 
     /// <summary>Whether the camera first covers what earlier cameras drew with <see cref="Background"/>.</summary>
-    public bool ClearsBackground { get; set; } = true;
+    public bool ClearsBackground
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = true;
 
-    public Color Background { get; set; } = Color.Black;
+    public Color Background
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = Color.Black;
 
     /// <summary>From world space to the camera's own, in which z is the distance ahead. The node's scale plays no part.</summary>
     internal Matrix4x4 ViewMatrix =>

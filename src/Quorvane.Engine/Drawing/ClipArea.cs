@@ -6,9 +6,17 @@ namespace Quorvane.Engine;
 public sealed class ClipArea : Component
 {
     /// <summary>The window, in the node's units.</summary>
-    public Rect Rect { get; set; }
+    public Rect Rect
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>The upright box around the window, in world units.</summary>
     public Rect Bounds => Flat.TransformBounds(Rect, Flat.Of(Node.WorldMatrix));

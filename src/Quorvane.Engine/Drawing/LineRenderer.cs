@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quorvane.Engine;
@@ -6,14 +7,29 @@ namespace Quorvane.Engine;
 /// <summary>Draws a strip through a list of points: a rope, a beam, a trail.</summary>
 public sealed class LineRenderer : Renderer
 {
+    /// <summary>The lines that have been drawn, whose points are looked at once a frame for a change.</summary>
+    private static readonly HashSet<LineRenderer> Drawn = [];
+
+    private readonly List<Vector3> drawnPoints = [];
     private SKPoint[] corners = [];
     private SKPoint[] textureCorners = [];
     private SKColor[] colors = [];
 
+    /// <summary>Views write these freely; a change shows in the next picture.</summary>
     public List<Vector3> Points { get; } = [];
 
+    static LineRenderer()
+    {
+        GameLoop.Subscribe(FramePhase.EndOfFrame, RequestPictureIfMoved);
+        GameLoop.Resetting += Drawn.Clear;
+    }
+
     /// <summary>Whether the points are world positions rather than positions on the node.</summary>
-    public bool UseWorldSpace { get; set; }
+    public bool UseWorldSpace
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>Sets the width at both ends.</summary>
     public float Width
@@ -22,34 +38,74 @@ public sealed class LineRenderer : Renderer
         set => StartWidth = EndWidth = value;
     }
 
-    public float StartWidth { get; set; } = 0.1f;
+    public float StartWidth
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = 0.1f;
 
-    public float EndWidth { get; set; } = 0.1f;
+    public float EndWidth
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = 0.1f;
 
     /// <summary>Multiplies the width along the strip, from 0 at its start to 1 at its end.</summary>
-    public Curve? WidthCurve { get; set; }
+    public Curve? WidthCurve
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
-    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = Color.White;
 
-    public Color EndColor { get; set; } = Color.White;
+    public Color EndColor
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = Color.White;
 
     /// <summary>Laid along the strip from left to right. Without one the strip is plain.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>The length that one repeat of the sprite covers; 0 stretches it over the whole strip.</summary>
-    public float TileLength { get; set; }
+    public float TileLength
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>Slides the sprite along the strip, in repeats.</summary>
-    public float TextureOffset { get; set; }
+    public float TextureOffset
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>
     /// Where <see cref="TileLength"/> is 0, how many repeats of the sprite the whole strip holds; a negative number
     /// lays them the other way.
     /// </summary>
-    public float TextureScale { get; set; } = 1f;
+    public float TextureScale
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = 1f;
 
     /// <summary>Slides the sprite across the strip, in its heights.</summary>
-    public float TextureOffsetAcross { get; set; }
+    public float TextureOffsetAcross
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     public override Rect LocalBounds
     {
@@ -72,6 +128,9 @@ public sealed class LineRenderer : Renderer
 
     internal override void Draw(DrawContext context)
     {
+        Drawn.Add(this);
+        drawnPoints.Clear();
+        drawnPoints.AddRange(Points);
         var length = MeasureLength();
         if (length <= 0f)
             return;
@@ -90,6 +149,19 @@ public sealed class LineRenderer : Renderer
         var sprite = Sprite ?? Sprite.SoftStrip;
         if (sprite.Size.Y > 0f)
             RasterWarmer.Queue(sprite, (UseWorldSpace ? 1f : scale) * MathF.Max(StartWidth, EndWidth) / sprite.Size.Y);
+    }
+
+    private static void RequestPictureIfMoved()
+    {
+        Drawn.RemoveWhere(static line => line.IsDestroyed);
+        foreach (var line in Drawn)
+        {
+            if (
+                line.IsActiveAndEnabled
+                && !CollectionsMarshal.AsSpan(line.Points).SequenceEqual(CollectionsMarshal.AsSpan(line.drawnPoints))
+            )
+                Redraw.Request();
+        }
     }
 
     private float MeasureLength()

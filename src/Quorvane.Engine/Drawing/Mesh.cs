@@ -46,6 +46,7 @@ public sealed class Mesh(string name)
         if (indices.Length % 3 != 0)
             throw new ArgumentException("A triangle list needs three corners a triangle.", nameof(indices));
         Triangles = indices;
+        Redraw.Request();
     }
 
     public void RecalculateBounds()
@@ -68,5 +69,6 @@ public sealed class Mesh(string name)
         if (buffer.Length != values.Length)
             buffer = new Vector3[values.Length];
         values.CopyTo(buffer);
+        Redraw.Request();
     }
 }

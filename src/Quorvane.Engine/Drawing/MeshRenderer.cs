@@ -49,10 +49,18 @@ public sealed class MeshRenderer : Renderer
     private readonly MaterialProperties drawValues = new();
     private readonly SKPaint meshPaint = new();
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>Shades each triangle; its colour is the effect's to use (its <c>tint</c>), faded by the groups above.</summary>
-    public Effect? MeshEffect { get; set; }
+    public Effect? MeshEffect
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     public override Rect LocalBounds => Mesh?.Bounds ?? default;
 

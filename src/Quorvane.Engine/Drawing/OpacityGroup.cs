@@ -3,7 +3,11 @@ namespace Quorvane.Engine;
 /// <summary>Fades everything on and under its node without touching the renderers' own colours.</summary>
 public sealed class OpacityGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = 1f;
 
     /// <summary>
     /// Whether the groups on and above a node have faded it out wholly, so that the drawing skips it and all under it.

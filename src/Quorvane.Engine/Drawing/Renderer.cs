@@ -10,7 +10,11 @@ public abstract class Renderer : Sortable
     private MaterialProperties? overrides;
 
     /// <summary>Multiplies what is drawn, unless the material takes it raw.</summary>
-    public virtual Color Color { get; set; } = Color.White;
+    public virtual Color Color
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = Color.White;
 
     public float Alpha
     {
@@ -19,10 +23,18 @@ public abstract class Renderer : Sortable
     }
 
     /// <summary>How the renderer is laid over what is behind it. A material that blends otherwise wins.</summary>
-    public BlendMode Blend { get; set; }
+    public BlendMode Blend
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>The material as other renderers may also use it: a change to it shows on all of them.</summary>
-    public Material SharedMaterial { get; set; } = Material.Default;
+    public Material SharedMaterial
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = Material.Default;
 
     /// <summary>A material of this renderer's own. The first read replaces the shared one by a copy.</summary>
     public Material Material
@@ -34,13 +46,25 @@ public abstract class Renderer : Sortable
     /// <summary>Values that hold for this renderer alone, over those of whichever material it has.</summary>
     public MaterialProperties Overrides => overrides ??= new MaterialProperties();
 
-    public MaskInteraction MaskInteraction { get; set; }
+    public MaskInteraction MaskInteraction
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>When set, only what lies inside this world rectangle is drawn.</summary>
-    public Rect? ClipRect { get; set; }
+    public Rect? ClipRect
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>When set, only what lies in this half of the world is drawn.</summary>
-    public HalfPlane? ClipPlane { get; set; }
+    public HalfPlane? ClipPlane
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>The box around what is drawn, in the node's units.</summary>
     public abstract Rect LocalBounds { get; }

@@ -23,7 +23,7 @@ public sealed class SoftLayer : Component
     public int Reduction
     {
         get;
-        set => field = Math.Max(value, 1);
+        set => Redraw.Set(ref field, Math.Max(value, 1));
     } = 2;
 
     private SKSurface? surface;

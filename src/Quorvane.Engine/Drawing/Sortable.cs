@@ -7,9 +7,17 @@ namespace Quorvane.Engine;
 public abstract class Sortable : Component
 {
     /// <summary>The id of a layer of <see cref="SortingLayers"/>.</summary>
-    public int SortingLayer { get; set; }
+    public int SortingLayer
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     public string SortingLayerName
     {

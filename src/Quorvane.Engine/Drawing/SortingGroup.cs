@@ -7,5 +7,9 @@ namespace Quorvane.Engine;
 public sealed class SortingGroup : Sortable
 {
     /// <summary>Takes the group out of the groups above it, so that it sorts against the whole scene.</summary>
-    public bool SortAtRoot { get; set; }
+    public bool SortAtRoot
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 }

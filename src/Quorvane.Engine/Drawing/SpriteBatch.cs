@@ -38,6 +38,7 @@ public sealed class SpriteBatch : Renderer
         set
         {
             size = value;
+            Redraw.Request();
             Reach = sprites.Length == 0 ? 0f : sprites.Max(ReachOf);
         }
     }
@@ -61,7 +62,11 @@ public sealed class SpriteBatch : Renderer
         Array.Resize(ref spriteOf, count);
     }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        Redraw.Request();
+    }
 
     /// <summary>Adds a copy of a sprite with its centre at a point, turned by an angle given as its cosine and sine.</summary>
     public void Add(int sprite, Vector2 centre, Vector2 turn)
@@ -73,6 +78,7 @@ public sealed class SpriteBatch : Renderer
         (copies[Count], spriteOf[Count]) = (new SpriteCopy(centre, turn), sprite);
         (lowest, highest) = Count == 0 ? (centre, centre) : (Vector2.Min(lowest, centre), Vector2.Max(highest, centre));
         Count++;
+        Redraw.Request();
     }
 
     internal override void Draw(DrawContext context)

@@ -28,5 +28,9 @@ public readonly record struct MaskRange(SortPosition Back, SortPosition Front)
 public sealed class SpriteMask : SpriteRenderer
 {
     /// <summary>When set, only renderers sorted within this range are reached.</summary>
-    public MaskRange? Range { get; set; }
+    public MaskRange? Range
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 }

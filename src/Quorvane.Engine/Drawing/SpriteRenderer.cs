@@ -30,15 +30,23 @@ public class SpriteRenderer : Renderer
 
     private Vector2? size;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
-    public SpriteDrawMode DrawMode { get; set; }
+    public SpriteDrawMode DrawMode
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>The box to fill, in units; the sprite's own until set. A negative side mirrors, a zero one hides.</summary>
     public Vector2 Size
     {
         get => size ?? Sprite?.Size ?? Vector2.Zero;
-        set => size = value;
+        set => Redraw.Set(ref size, value);
     }
 
     public float Width
@@ -53,21 +61,41 @@ public class SpriteRenderer : Renderer
         set => Size = Size with { Y = value };
     }
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>The point of the box that sits on the node, from (0, 0) at the bottom left. Null: the sprite's own.</summary>
-    public Vector2? Pivot { get; set; }
+    public Vector2? Pivot
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     /// <summary>Enlarges the borders of a sliced sprite, or the tiles of a tiled one.</summary>
-    public float DetailScale { get; set; } = 1f;
+    public float DetailScale
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    } = 1f;
 
     /// <summary>
     /// A point of the world where a tile of a tiled sprite starts. Renderers that share it join into one surface, however
     /// they are cut; null starts the tiles at the box's own corner.
     /// </summary>
-    public Vector2? TileAnchor { get; set; }
+    public Vector2? TileAnchor
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     public override Rect LocalBounds
     {

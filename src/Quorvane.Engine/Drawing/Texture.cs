@@ -37,6 +37,7 @@ public sealed class Texture(int width, int height)
     /// <summary>Shows what has been written.</summary>
     public void Apply()
     {
+        Redraw.Request();
         image?.Dispose();
         image = null;
     }

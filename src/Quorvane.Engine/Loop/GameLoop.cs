@@ -27,6 +27,7 @@ public static class GameLoop
             RunPhase(phase);
         MainThread.RunPosted();
         Graveyard.Bury();
+        Redraw.EndFrame();
     }
 
     /// <summary>Calls back without letting an exception take the frame down; it is logged instead.</summary>

@@ -36,7 +36,11 @@ public static class Screen
     {
         var (width, height) = FilledPart(windowWidth, windowHeight);
         var scale = shortSide is { } side ? (float)side / Math.Min(width, height) : 1f;
+        var before = Window;
         SetSize((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
+        // A window that grows or shrinks letterboxes the same screen afresh.
+        if (before != (windowWidth, windowHeight))
+            Redraw.Request();
         Window = (windowWidth, windowHeight);
     }
 
@@ -58,6 +62,7 @@ public static class Screen
         if (width == Width && height == Height)
             return;
         (Width, Height) = (width, height);
+        Redraw.Request();
         foreach (var handler in Delegate.EnumerateInvocationList(Changed))
             GameLoop.Guard(handler);
     }

@@ -50,6 +50,7 @@ public static class Time
         unscaledClock += UnscaledDeltaTime;
         frameDelta = UnscaledDeltaTime * Scale;
         scaledClock += frameDelta;
+        Redraw.BeginFrame(frameDelta);
     }
 
     /// <summary>Enters the next fixed step if one is due, and leaves the last one otherwise.</summary>

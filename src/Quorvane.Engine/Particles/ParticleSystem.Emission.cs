@@ -60,6 +60,7 @@ public sealed partial class ParticleSystem
         if (Settings.Seed is { } seed)
             Reseed(seed);
         (emitterTime, lastPosition, IsEmitting, owesStoppedCall) = (-Settings.StartDelay, null, true, true);
+        isStartedIdly = Redraw.InAmbientMotion;
         Schedule();
     }
 

@@ -28,6 +28,12 @@ public sealed partial class ParticleSystem : Renderer
     private readonly List<ParticleSystem> subEmitters = [];
     private FastRandom random = new(RandomSeed());
     private bool isSubEmitter;
+
+    /// <summary>The system whose particles emit this one's, if it is a sub-emitter.</summary>
+    private ParticleSystem? carrier;
+
+    /// <summary>Played by ambient motion, as by a looping clip's event, for this cycle of emission.</summary>
+    private bool isStartedIdly;
     private bool isScheduled;
     private bool owesStoppedCall;
 
@@ -86,10 +92,15 @@ public sealed partial class ParticleSystem : Renderer
     public void AddSubEmitter(ParticleSystem system)
     {
         system.isSubEmitter = true;
+        system.carrier = this;
         subEmitters.Add(system);
     }
 
-    public void RemoveSubEmitter(ParticleSystem system) => subEmitters.Remove(system);
+    public void RemoveSubEmitter(ParticleSystem system)
+    {
+        if (subEmitters.Remove(system))
+            system.carrier = null;
+    }
 
     /// <summary>Starts a cycle of emission. A looping system that already emits just goes on.</summary>
     public void Play(bool withChildren = true) => Visit(Node, withChildren, static system => system.Begin());
@@ -250,9 +261,10 @@ public sealed partial class ParticleSystem : Renderer
     {
         for (var i = 0; i < Scheduled.Count; i++)
         {
-            if (Scheduled[i].IsActiveAndEnabled)
+            if (Scheduled[i].IsActiveAndEnabled && Redraw.Animates(Scheduled[i].IsAmbient))
                 Scheduled[i].Advance(Time.DeltaTime * Scheduled[i].Settings.SimulationSpeed);
         }
+        Redraw.EndAnimating();
         Scheduled.RemoveAll(static system =>
             !(system.isScheduled = (system.HasWork || system.owesStoppedCall) && system.IsActiveAndEnabled)
         );
@@ -265,6 +277,12 @@ public sealed partial class ParticleSystem : Renderer
         isScheduled = true;
         Scheduled.Add(this);
     }
+
+    /// <summary>
+    /// A looping emitter, such as an icon's sparkle or a hint's, its last particles once it stops, and what its
+    /// particles emit, are ambient.
+    /// </summary>
+    private bool IsAmbient => Settings.Loop || isStartedIdly || carrier is { IsAmbient: true };
 
     private void Advance(float seconds)
     {

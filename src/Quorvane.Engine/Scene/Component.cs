@@ -71,6 +71,7 @@ public abstract class Component : IDestroyable
             return;
 
         IsActiveAndEnabled = shouldRun;
+        Redraw.Request();
         if (shouldRun)
         {
             ComponentHooks.Add(this, needsStart: !started);

@@ -70,6 +70,8 @@ public sealed class LayoutRect : Component
             setting = value;
             return;
         }
+        // Sliced art and text take their size from the rectangle.
+        Redraw.Request();
         ShiftByAnchors(-1);
         setting = value;
         ShiftByAnchors(1);

@@ -12,6 +12,8 @@ public sealed partial class Node
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             InvalidatePose();
         }
@@ -22,6 +24,8 @@ public sealed partial class Node
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             InvalidatePose();
         }
@@ -32,6 +36,8 @@ public sealed partial class Node
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             InvalidatePose();
         }
@@ -168,6 +174,7 @@ public sealed partial class Node
 
     private void InvalidatePose()
     {
+        Redraw.Request();
         // Everything below a stale node is stale already.
         if (poseIsStale)
             return;

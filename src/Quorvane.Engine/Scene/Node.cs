@@ -15,12 +15,17 @@ public sealed partial class Node : IDestroyable
         Layer = parent?.Layer ?? 0;
         Link(parent, Scenes.Active);
         ActiveInHierarchy = ShouldBeActive;
+        Redraw.Request();
     }
 
     public string Name { get; set; }
 
     /// <summary>The bit of a camera's layer mask that shows this node.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set => Redraw.Set(ref field, value);
+    }
 
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
@@ -85,6 +90,7 @@ public sealed partial class Node : IDestroyable
             return;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Redraw.Request();
     }
 
     public void SetLayerRecursively(int layer)
@@ -134,6 +140,7 @@ public sealed partial class Node : IDestroyable
 
     private void Link(Node? parent, Scene scene)
     {
+        Redraw.Request();
         Parent = parent;
         parent?.children.Add(this);
         rootScene = parent is null ? scene : null;
@@ -151,6 +158,7 @@ public sealed partial class Node : IDestroyable
     {
         if (ActiveInHierarchy == ShouldBeActive)
             return;
+        Redraw.Request();
 
         // The whole tree changes before any hook runs, so that a hook finds its children as they are going to be.
         var changed = ChangedNodes;

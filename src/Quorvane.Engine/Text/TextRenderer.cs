@@ -179,11 +179,25 @@ public sealed partial class TextRenderer : Renderer
     {
         var glyphs = CollectionsMarshal.AsSpan(Current.Glyphs);
         Repaint();
+        Redraw.Request();
         return glyphs;
     }
 
     /// <summary>Lays the text out now, undoing any edits to its glyphs.</summary>
     public void ForceRebuild()
+    {
+        Redraw.Request();
+        LayOut();
+    }
+
+    private void RebuildIfStale()
+    {
+        if (isStale || Box.Rect != laidOutIn)
+            LayOut();
+    }
+
+    /// <summary>What asked for the layout asked for the picture too: drawing lays out a text that is stale.</summary>
+    private void LayOut()
     {
         isStale = false;
         laidOutIn = Box.Rect;
@@ -201,15 +215,12 @@ public sealed partial class TextRenderer : Renderer
         LaidOut?.Invoke();
     }
 
-    private void RebuildIfStale()
-    {
-        if (isStale || Box.Rect != laidOutIn)
-            ForceRebuild();
-    }
-
     private void Change<T>(ref T setting, T value)
     {
-        isStale |= !EqualityComparer<T>.Default.Equals(setting, value);
+        if (EqualityComparer<T>.Default.Equals(setting, value))
+            return;
+        isStale = true;
         setting = value;
+        Redraw.Request();
     }
 }

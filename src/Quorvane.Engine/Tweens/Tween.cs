@@ -105,6 +105,16 @@ public readonly partial struct Tween
         return this;
     }
 
+    /// <summary>
+    /// Marks the tween as idle motion, as a hint's glow that the board shows again and again: ambient, as an endless
+    /// tween is, so that it stands while the scene rests. A member of a sequence goes with its sequence.
+    /// </summary>
+    public Tween Idle()
+    {
+        Live?.IsIdle = true;
+        return this;
+    }
+
     public Tween Pause(bool paused = true)
     {
         Live?.IsPaused = paused;

@@ -40,10 +40,17 @@ internal sealed partial class TweenRun
     public float TimeScale;
     public bool IsPaused;
     public bool IsUnscaled;
+    public bool IsIdle;
     public bool IsOver;
     public Action? Updated;
     public Action? Completed;
     public Action? Awaiting;
+
+    /// <summary>A delayed call: it waits, and drives nothing that is drawn.</summary>
+    public bool IsTimer => Kind == TweenKind.Value && Property is null && Setter is null && Updated is null;
+
+    /// <summary>Endless, or marked as idle motion: it stands while the scene rests.</summary>
+    public bool IsAmbient => Cycles == Endless || IsIdle;
 
     public float TotalSeconds => Cycles == Endless ? float.PositiveInfinity : Delay + Seconds * Cycles;
 
@@ -53,7 +60,7 @@ internal sealed partial class TweenRun
     {
         (Kind, Target, Seconds, Delay) = (kind, target, Math.Max(seconds, 0f), Math.Max(delay, 0f));
         (Cycles, TimeScale, Elapsed, Ease) = (1, 1f, 0f, default);
-        HasFrom = Yoyo = IsPaused = IsUnscaled = IsOver = isDropped = false;
+        HasFrom = Yoyo = IsPaused = IsUnscaled = IsIdle = IsOver = isDropped = false;
         (StartsAt, lastChainedAt, cyclesDone) = (0f, 0f, 0);
     }
 

@@ -23,6 +23,7 @@ internal static class TweenScheduler
         var run = Pool.TryPop(out var pooled) ? pooled : new TweenRun();
         mostOutSinceTrim = Math.Max(mostOutSinceTrim, ++outOfPool);
         run.Prepare(kind, target, seconds, delay);
+        run.IsIdle = Redraw.InAmbientMotion;
         Running.Add(run);
         return run;
     }
@@ -73,9 +74,15 @@ internal static class TweenScheduler
         for (var i = 0; i < count; i++)
         {
             var run = Running[i];
-            if (run.Parent is null && !run.IsPaused)
+            if (run.Parent is not null || run.IsPaused)
+                continue;
+            // A tween still in its delay shows nothing yet, and a delayed call, a timer, shows nothing at all: neither
+            // keeps pictures coming.
+            var shows = run.Elapsed >= run.Delay && !run.IsTimer;
+            if (shows ? Redraw.Animates(run.IsAmbient) : Redraw.Waits(run.IsAmbient))
                 run.AdvanceTo(run.Elapsed + (run.IsUnscaled ? Time.UnscaledDeltaTime : Time.DeltaTime) * run.TimeScale);
         }
+        Redraw.EndAnimating();
         // What a callback has just started must not be drawn for a frame in its old pose.
         for (int i = count, total = Running.Count; i < total; i++)
         {

@@ -124,6 +124,8 @@ public sealed class VideoPlayer : Component
     {
         if (!IsPlaying || ring is null)
             return;
+        // A clip keeps the frames coming at its own rate, as any motion that is not ambient does.
+        Redraw.Moved();
         // The frame of this index is due now; one more has been shown than its index.
         var due = (long)((Time.UnscaledNow - startedAt) * ring.Source.FrameRate);
         ShowFramesUpTo(due);

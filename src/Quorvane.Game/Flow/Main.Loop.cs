@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGames;
+using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Platform;
 using Quorvane.Runtime;
@@ -68,8 +69,18 @@ public sealed partial class Main
             Board.VisualUpdate();
             Board.KeepRecordToResume();
         }
+        Redraw.KeepsAwake = IsAwaitingMove;
         LastWrittenFrames.Clear();
     }
+
+    /// <summary>
+    /// A level waits for the player's move, with no menu or window over it: its hints and idle motion keep the full
+    /// rate however long the player thinks.
+    /// </summary>
+    private bool IsAwaitingMove =>
+        GameState == GameState.MATCH
+        && Board is { IsBoardInitialized: true, LevelState: LevelStates.PLAYING, inputDisabledCount: 0 }
+        && PopUpManager.Instance is not { IsAnyOpen: true };
 
     private static void OnLowMemory()
     {

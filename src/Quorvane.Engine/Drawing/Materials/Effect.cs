@@ -33,6 +33,7 @@ public sealed partial class Effect(string source)
 
     private const float MinimumCpuDetail = 0.05f;
 
+    private readonly bool readsTime = ReadsTime().IsMatch(source);
     private Program? program;
 
     /// <summary>How far outside the renderer's box the effect may draw, in units.</summary>
@@ -104,7 +105,9 @@ public sealed partial class Effect(string source)
         var (effect, uniforms, children, declared) = program ??= Compile();
         var (color, box, world) = (renderer.Color, renderer.LocalBounds, renderer.Node.WorldMatrix);
 
-        Write(uniforms, "time", 1, new Vector4((float)Time.Now));
+        if (readsTime)
+            Redraw.MovedAmbiently();
+        Write(uniforms, "time", 1, new Vector4(Redraw.AmbientNow));
         Write(uniforms, "tint", 4, new Vector4(color.R, color.G, color.B, color.A));
         Write(uniforms, "bounds", 4, new Vector4(box.X, box.Y, box.Width, box.Height));
         Write(uniforms, "worldX", 3, new Vector4(world.M11, world.M21, world.M41, 0f));
@@ -127,6 +130,10 @@ public sealed partial class Effect(string source)
         else
             uniforms.Add(name, parts[..length]);
     }
+
+    /// <summary>A program that reads the time changes its picture in every frame: it moves as ambient motion does.</summary>
+    [GeneratedRegex(@"\btime\b")]
+    private static partial Regex ReadsTime();
 
     [GeneratedRegex(@"uniform\s+(?:float|half)(?<length>[234]?)\s+(?:(?<name>\w+)\s*,?\s*)+;")]
     private static partial Regex UniformDeclaration();

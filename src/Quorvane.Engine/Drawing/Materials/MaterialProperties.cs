@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quorvane.Engine;
 
@@ -14,15 +15,24 @@ public class MaterialProperties
 
     public Vector4 GetVector(string name) => values.GetValueOrDefault(name);
 
-    public void SetFloat(string name, float value) => values[name] = new Vector4(value, 0f, 0f, 0f);
+    public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0f, 0f, 0f));
 
-    public void SetVector(string name, Vector4 value) => values[name] = value;
+    /// <summary>Every value goes through here, so that one that changes asks for a picture.</summary>
+    public void SetVector(string name, Vector4 value)
+    {
+        ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(values, name, out var existed);
+        if (existed && held == value)
+            return;
+        held = value;
+        Redraw.Request();
+    }
 
-    public void SetColor(string name, Color value) => values[name] = new Vector4(value.R, value.G, value.B, value.A);
+    public void SetColor(string name, Color value) => SetVector(name, new Vector4(value.R, value.G, value.B, value.A));
 
     /// <summary>A picture for the material to draw, such as a video's frames; null takes it away.</summary>
     public void SetTexture(string name, Texture? texture)
     {
+        Redraw.Request();
         if (texture is not null)
             (textures ??= [])[name] = texture;
         else
@@ -31,10 +41,15 @@ public class MaterialProperties
 
     public Texture? GetTexture(string name) => textures?.GetValueOrDefault(name);
 
-    public void Remove(string name) => values.Remove(name);
+    public void Remove(string name)
+    {
+        if (values.Remove(name))
+            Redraw.Request();
+    }
 
     public void Clear()
     {
+        Redraw.Request();
         values.Clear();
         textures?.Clear();
     }

@@ -51,6 +51,8 @@ internal sealed partial class ScenePainter
         for (var i = 0; i < Camera.All.Count && !WasHeld; i++)
             WasHeld = !Paint(Camera.All[i]);
         canvas.RestoreToCount(saved);
+        if (WasHeld)
+            Redraw.Request();
         RasterWarmer.Advance(canvas, viewport.Height);
         RasterCache.Trim();
         if (!WasHeld)

@@ -148,28 +148,32 @@ public static class Decorations
 
     private sealed class Turning(float degreesPerSecond) : Component
     {
-        protected override void Update() => Node.LocalAngle += degreesPerSecond * Time.UnscaledDeltaTime;
+        protected override void Update() => Node.LocalAngle += degreesPerSecond * Redraw.AmbientUnscaledDeltaTime;
     }
 
     /// <summary>
     /// Twinkles from the moment it is shown, so that a window's stars open in the same turn however long the game has
-    /// run before it.
+    /// run before it; it stands while the scene rests.
     /// </summary>
     private sealed class Twinkling(float phase) : Component
     {
         private const float Seconds = 1.9f;
 
-        private float shownAt;
+        private float shownFor;
 
         protected override void OnEnabled()
         {
-            shownAt = Time.UnscaledNow;
-            Update();
+            shownFor = 0f;
+            Twinkle();
         }
 
-        protected override void Update() =>
-            Node.Scaled(
-                MathF.Max(MathF.Sin(((Time.UnscaledNow - shownAt) / Seconds + phase) * MathF.Tau) * 0.7f + 0.3f, 0f)
-            );
+        protected override void Update()
+        {
+            shownFor += Redraw.AmbientUnscaledDeltaTime;
+            Twinkle();
+        }
+
+        private void Twinkle() =>
+            Node.Scaled(MathF.Max(MathF.Sin((shownFor / Seconds + phase) * MathF.Tau) * 0.7f + 0.3f, 0f));
     }
 }

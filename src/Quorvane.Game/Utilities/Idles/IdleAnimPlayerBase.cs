@@ -29,7 +29,7 @@ public abstract class IdleAnimPlayerBase(ClipPlayer anim, (float Least, float Mo
     protected override void OnEnabled()
     {
         foreach (var entry in AllEntries)
-            anim[entry.Clip].Layer = IdleLayer;
+            (anim[entry.Clip].Layer, anim[entry.Clip].IsIdle) = (IdleLayer, true);
         RestartTiming();
     }
 

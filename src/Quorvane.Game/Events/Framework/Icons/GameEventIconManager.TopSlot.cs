@@ -68,6 +68,8 @@ public sealed partial class GameEventIconManager
         anim = slot.Clips();
         anim.Add(appearClip, Motion.PopIn(slot));
         anim.Add(hideClip, Motion.PopOut(slot));
+        // The icons take turns for as long as home shows: idle motion, which stands while the scene rests.
+        anim[appearClip].IsIdle = anim[hideClip].IsIdle = true;
         return slot;
     }
 

@@ -53,13 +53,9 @@ public sealed partial class DefaultItem : SwappableItem
     {
         ShowGlow(0);
         foreach (float delay in HintPulseDelays)
-            hintTween = Tween.Alpha(
-                glowRenderer,
-                alphaValue,
-                ItemVisualConfig.HintShowDuration,
-                Config.HintHighlightCurve,
-                delay
-            );
+            hintTween = Tween
+                .Alpha(glowRenderer, alphaValue, ItemVisualConfig.HintShowDuration, Config.HintHighlightCurve, delay)
+                .Idle();
     }
 
     public override void HighlightForHint(Vector2 direction)

@@ -27,13 +27,15 @@ public abstract class SwappableItem : BoardItem
     {
         sortingGroup.SortingOrder = FrontSortingOrder;
         foreach (float delay in HintPulseDelays)
-            Tween.LocalPosition(
-                Body,
-                direction * HintNudge,
-                ItemVisualConfig.HintShowDuration,
-                Config.HintMoveCurve,
-                delay
-            );
+            Tween
+                .LocalPosition(
+                    Body,
+                    direction * HintNudge,
+                    ItemVisualConfig.HintShowDuration,
+                    Config.HintMoveCurve,
+                    delay
+                )
+                .Idle();
     }
 
     public override void RemoveHighlight(bool forHint)

@@ -10,7 +10,9 @@ public sealed partial class MatchCharacterController
         var character = root.Add<MatchCharacterController>();
         root.Glow(Palette.Shine.WithAlpha(0.45f), 3.2f);
         var figure = root.Child("Figure");
+        // His idles follow one another for as long as the level lasts.
         character.skeletonAnimation = figure.Add<Skeleton>();
+        character.skeletonAnimation.PlaysIdles = true;
         character.Rehearse(RaccoonFace.Build(figure, theme));
         return character;
     }
