@@ -12,6 +12,7 @@ public sealed class PlayScriptTests : IDisposable
     [InlineData("campaign 10", false)]
     [InlineData("# the first levels\n\n  campaign 3  \n", false)]
     [InlineData("campaign 10\nevent-screens 2", false)]
+    [InlineData("idle home 60\nidle paused 60", false)]
     [InlineData("# nothing to play\n", true)]
     public void AScriptOfTheWindowsCommandsIsReadWhole(string text, bool isOverAtOnce)
     {
@@ -25,9 +26,12 @@ public sealed class PlayScriptTests : IDisposable
     [InlineData("campaign", "play.txt:1: usage: campaign <lastLevel>")]
     [InlineData("campaign 10\ncampaign ten", "play.txt:2: usage: campaign <lastLevel>")]
     [InlineData("event-screens 0", "play.txt:1: usage: event-screens <rounds>")]
+    [InlineData("idle home", "play.txt:1: usage: idle home|paused <seconds>")]
+    [InlineData("idle away 60", "play.txt:1: usage: idle home|paused <seconds>")]
     [InlineData(
         "tap Play",
-        "play.txt:1: the window plays only \"campaign <lastLevel>\" and \"event-screens <rounds>\", not \"tap Play\"."
+        "play.txt:1: the window plays only \"campaign <lastLevel>\", \"event-screens <rounds>\" and "
+            + "\"idle home|paused <seconds>\", not \"tap Play\"."
     )]
     public void ALineThatTheWindowCannotPlayIsRefusedBeforeItOpens(string text, string complaint)
     {
