@@ -54,6 +54,9 @@ internal sealed partial class ScenePainter
         if (WasHeld)
             Redraw.Request();
         RasterWarmer.Advance(canvas, viewport.Height);
+        // Art made on other threads for what is about to show is taken in as pictures are drawn.
+        if (RasterWarmer.Pending > 0)
+            Redraw.Request();
         RasterCache.Trim();
         if (!WasHeld)
             RasterWarmer.EndHold();
