@@ -5,10 +5,24 @@ namespace Quorvane.Backend;
 
 public sealed class InboxServer(Inboxes inboxes) : InboxService.InboxServiceBase
 {
-    /// <summary>Succeeds for an entry that is processed already, or unknown: the game asks until it hears success.</summary>
-    public override Task<ProcessEntryResponse> ProcessEntry(ProcessEntryRequest request, ServerCallContext context)
-    {
-        inboxes.MarkProcessed(context.UserId, request.Id);
-        return Task.FromResult(new ProcessEntryResponse { Error = new() { Type = ErrorType.Empty } });
-    }
+    /// <summary>
+    /// Succeeds once for each entry. A claim sent again is told that the entry was claimed before, and one of an entry
+    /// the player was never sent that there is no such entry: neither pays anything a second time.
+    /// </summary>
+    public override Task<ProcessEntryResponse> ProcessEntry(ProcessEntryRequest request, ServerCallContext context) =>
+        Task.FromResult(
+            new ProcessEntryResponse
+            {
+                Error = inboxes.MarkProcessed(context.UserId, request.Id) switch
+                {
+                    ProcessOutcome.Processed => new() { Type = ErrorType.Empty },
+                    ProcessOutcome.ProcessedBefore => new()
+                    {
+                        Type = ErrorType.CantAdjust,
+                        Message = "The entry was claimed before.",
+                    },
+                    _ => new() { Type = ErrorType.DataNotFound, Message = "No such entry." },
+                },
+            }
+        );
 }

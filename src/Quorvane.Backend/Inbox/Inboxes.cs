@@ -7,6 +7,13 @@ namespace Quorvane.Backend;
 /// <summary>One reward of an inbox entry: a type, its value text, and what the type makes of its custom text.</summary>
 public sealed record InboxItem(string Type, string Amount, string Custom = "");
 
+public enum ProcessOutcome
+{
+    Processed,
+    ProcessedBefore,
+    Unknown,
+}
+
 /// <summary>Every player's inbox. An entry is pushed when it is sent, and again with each subscription until it is processed.</summary>
 [Shared]
 [Schema(
@@ -76,10 +83,21 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
         return entry;
     }
 
-    public void MarkProcessed(string userId, string entryId)
+    /// <summary>Processes an open entry of the player's; one that is unknown, or was processed before, changes nothing.</summary>
+    public ProcessOutcome MarkProcessed(string userId, string entryId)
     {
-        database.Execute($"UPDATE inbox SET is_processed = 1 WHERE user_id = {userId} AND id = {entryId}");
-        hub.Push(userId, new InboxProcessed { EntryId = entryId });
+        if (
+            database.Execute(
+                $"UPDATE inbox SET is_processed = 1 WHERE user_id = {userId} AND id = {entryId} AND is_processed = 0"
+            ) > 0
+        )
+        {
+            hub.Push(userId, new InboxProcessed { EntryId = entryId });
+            return ProcessOutcome.Processed;
+        }
+        return database.Query($"SELECT 1 FROM inbox WHERE user_id = {userId} AND id = {entryId}", _ => true).Any()
+            ? ProcessOutcome.ProcessedBefore
+            : ProcessOutcome.Unknown;
     }
 
     public void OnSubscribed(string userId, SubscribeTopics topics)

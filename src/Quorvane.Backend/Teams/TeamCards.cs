@@ -85,13 +85,23 @@ public sealed class TeamCards(Database database, Teams teams, EventCalendar cale
                     {
                         HelperIds =
                         [
-                            .. ask.HelperIds.Concat(teams.HelpersOf(ask.UserMessageId)).Distinct().Take(CardAsk.Limit),
+                            .. ask.HelperIds.Concat(teams.HelpersOf(ask.UserId, ask.UserMessageId)).Distinct().Take(CardAsk.Limit),
                         ],
                     }
                 )
                 .Where(ask => ask.Sent >= round.Start && ask.Expires > now),
         ];
     }
+
+    /// <summary>Whether another player has asked for a card or for lives, or been helped, under this message id.</summary>
+    public bool IsAskIdOfAnother(string userId, string userMessageId) =>
+        teams.IsAskIdOfAnother(userId, userMessageId)
+        || database
+            .Query(
+                $"SELECT 1 FROM team_card_requests WHERE user_message_id = {userMessageId} AND user_id != {userId} LIMIT 1",
+                _ => true
+            )
+            .Count > 0;
 
     /// <summary>A player's one open request: a new one replaces the last.</summary>
     public void PutRequest(string teamId, string userId, string userMessageId, long cardId) =>

@@ -28,6 +28,8 @@ public sealed partial class TeamServer
                     Error = Fail(CantAdjust),
                 };
             }
+            if (cards.IsAskIdOfAnother(userId, item.UserMessageId))
+                return new RequestItemResponse { Error = Fail(IncorrectTarget) };
             cards.PutRequest(team.Id, userId, item.UserMessageId, item.ItemId);
             return new RequestItemResponse
             {
@@ -59,7 +61,7 @@ public sealed partial class TeamServer
                     Error = Fail(refusal),
                     NextAvailableEpoch = cards.NextGiftEpoch(userId),
                 };
-            teams.AddHelper(ask!.UserMessageId, userId);
+            teams.AddHelper(ask!.UserId, ask.UserMessageId, userId);
             GiveCard(
                 userId,
                 ask.UserId,

@@ -307,6 +307,8 @@ public sealed partial class TeamServer(
             }
             if (request.UserMessageId.Length > PlayerText.MostIdLength)
                 return new RequestLifeResponse { Error = Fail(OutOfRange) };
+            if (teams.IsAskIdOfAnother(userId, request.UserMessageId))
+                return new RequestLifeResponse { Error = Fail(IncorrectTarget) };
             teams.PutLifeRequest(team.Id, userId, request.UserMessageId);
             return new RequestLifeResponse
             {
@@ -334,7 +336,7 @@ public sealed partial class TeamServer(
             };
             if (refusal != Empty)
                 return new SendLifeResponse { Error = Fail(refusal) };
-            teams.AddHelper(ask!.UserMessageId, userId);
+            teams.AddHelper(ask!.UserId, ask.UserMessageId, userId);
             if (teams.MemberOf(team, ask.UserId) is { IsReal: true })
                 SendTeamLife(ask.UserId, ask.UserMessageId, userId, team.Id);
             return new SendLifeResponse { Error = Ok() };
@@ -359,7 +361,7 @@ public sealed partial class TeamServer(
 
     /// <summary>
     /// A name or description of a length outside its limits is out of range; a name of other characters is a text the
-    /// backend refuses, as one with a refused word is.
+    /// backend refuses, as one with a refused word is. A name that another team bears already cannot be adjusted to.
     /// </summary>
     private ErrorType CreationRefusal(string userId, CreateTeamRequest request) =>
         teams.TeamOf(userId) is not null ? AlreadyInTeam
@@ -369,6 +371,7 @@ public sealed partial class TeamServer(
         || PlayerText.IsRefused(request.Name)
         || PlayerText.IsRefused(request.Description)
             ? ProfanityCheckFailed
+        : teams.IsNameTaken(request.Name) ? CantAdjust
         : Empty;
 
     private ErrorType JoinRefusal(TeamRecord team, string userId) =>
@@ -499,7 +502,7 @@ public sealed partial class TeamServer(
                     {
                         HelperIds =
                         [
-                            .. ask.HelperIds.Concat(teams.HelpersOf(ask.UserMessageId)).Distinct().Take(ask.Limit),
+                            .. ask.HelperIds.Concat(teams.HelpersOf(ask.UserId, ask.UserMessageId)).Distinct().Take(ask.Limit),
                         ],
                     }
                 )

@@ -62,7 +62,10 @@ public sealed record TeamLine(
             team_id TEXT NOT NULL, user_id TEXT NOT NULL, user_message_id TEXT NOT NULL, sent_ms INTEGER NOT NULL,
             PRIMARY KEY (team_id, user_id, user_message_id));
         CREATE TABLE IF NOT EXISTS team_helps (
-            user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL, PRIMARY KEY (user_message_id, helper_id))
+            user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL, PRIMARY KEY (user_message_id, helper_id));
+        CREATE TABLE IF NOT EXISTS team_ask_helps (
+            asker_id TEXT NOT NULL, user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL,
+            PRIMARY KEY (asker_id, user_message_id, helper_id))
         """
 )]
 public sealed class Teams(
@@ -183,6 +186,15 @@ public sealed class Teams(
 
     public bool IsBanned(string teamId, string userId) => BannedFrom(teamId).Contains(userId);
 
+    /// <summary>
+    /// Whether a team that stands already bears the name, or one that differs from it only in case or blanks: such
+    /// teams could not be told apart on the boards or in a search.
+    /// </summary>
+    public bool IsNameTaken(string name) =>
+        All().Any(team => string.Equals(NameKey(team.Name), NameKey(name), StringComparison.OrdinalIgnoreCase));
+
+    private static string NameKey(string name) => string.Concat(name.Where(letter => !char.IsWhiteSpace(letter)));
+
     public TeamRecord Create(string leaderId, string name, string description, long icon, long background, long level)
     {
         var id = $"made-{Guid.NewGuid():N}";
@@ -294,24 +306,44 @@ public sealed class Teams(
             )
             .SingleOrDefault();
 
-    public List<string> HelpersOf(string userMessageId) =>
+    /// <summary>Who answered one ask: an ask is its asker's message, whatever id another player gives theirs.</summary>
+    public List<string> HelpersOf(string askerId, string userMessageId) =>
         database.Query(
-            $"SELECT helper_id FROM team_helps WHERE user_message_id = {userMessageId} ORDER BY rowid",
+            $"SELECT helper_id FROM team_ask_helps WHERE asker_id = {askerId} AND user_message_id = {userMessageId} ORDER BY rowid",
             row => row.GetString(0)
         );
 
-    public void AddHelper(string userMessageId, string helperId) =>
-        database.Execute($"INSERT OR IGNORE INTO team_helps VALUES ({userMessageId}, {helperId})");
+    public void AddHelper(string askerId, string userMessageId, string helperId) =>
+        database.Execute($"INSERT OR IGNORE INTO team_ask_helps VALUES ({askerId}, {userMessageId}, {helperId})");
+
+    /// <summary>Whether another player has asked for lives, or been helped, under this message id.</summary>
+    public bool IsAskIdOfAnother(string userId, string userMessageId) =>
+        database
+            .Query(
+                $"""
+                SELECT 1 FROM team_life_requests WHERE user_message_id = {userMessageId} AND user_id != {userId}
+                UNION ALL SELECT 1 FROM team_ask_helps WHERE user_message_id = {userMessageId} AND asker_id != {userId}
+                LIMIT 1
+                """,
+                _ => true
+            )
+            .Count > 0;
 
     /// <summary>Writes a notice: the owner caused it, the target is whom it is about.</summary>
     public void Notice(string teamId, int type, string ownerId, string targetId) =>
         AddLine(teamId, new TeamLine($"notice:{Guid.NewGuid():N}", targetId, "", "", clock.Now, type, ownerId));
 
-    /// <summary>How often a player has answered team mates: rolled for simulated players, counted for real ones.</summary>
+    /// <summary>
+    /// How often a player has answered team mates: rolled for simulated players, counted for real ones, with the helps
+    /// of the time when helps were kept by message id alone.
+    /// </summary>
     public long HelpCountOf(string userId) =>
         population.Find(userId) is { } simulated
             ? Dice.For($"helps:{simulated.Id}").Next(MostSimulatedHelps)
-            : database.Query($"SELECT COUNT(*) FROM team_helps WHERE helper_id = {userId}", row => row.GetInt64(0))[0];
+            : database.Query(
+                $"SELECT (SELECT COUNT(*) FROM team_helps WHERE helper_id = {userId}) + (SELECT COUNT(*) FROM team_ask_helps WHERE helper_id = {userId})",
+                row => row.GetInt64(0)
+            )[0];
 
     private HashSet<string> BannedFrom(string teamId) =>
         [.. database.Query($"SELECT user_id FROM team_bans WHERE team_id = {teamId}", row => row.GetString(0))];

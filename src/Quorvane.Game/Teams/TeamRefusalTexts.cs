@@ -11,6 +11,7 @@ namespace Quorvane.Teams;
 public static class TeamRefusalTexts
 {
     public const string CreationTooLongKey = "team.create.too_long.exc.code";
+    public const string CreationNameTakenKey = "team.create.name_taken.exc.code";
     public const string EditTooLongKey = "team.edit.too_long.exc.code";
     public const string EditFailedKey = "team.edit.error.exc.code";
     public const string MessageTooLongKey = "chat.message.too_long_to_send.exc.code";
@@ -24,6 +25,7 @@ public static class TeamRefusalTexts
             Empty => null,
             ProfanityCheckFailed => TeamsManager.PROFANITY_TEXT,
             OutOfRange => Localization.Translate(CreationTooLongKey),
+            CantAdjust => Localization.Translate(CreationNameTakenKey),
             _ => TeamsManager.NO_INTERNET_TEXT,
         };
 

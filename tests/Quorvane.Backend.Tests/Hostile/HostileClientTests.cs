@@ -1,4 +1,6 @@
 using Zelto.Io.Platform.Proto.Sync.V1;
+using InboxError = Zelto.Io.Platform.Proto.Inbox.V1.ErrorType;
+using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests.Hostile;
 
@@ -63,7 +65,51 @@ public sealed class HostileClientTests : BackendTest
         ),
         new("a chat line with invisible characters", pair => pair.Say(pair.A, "hi\u200B\u2066there\u2069\u0000")),
         new("a chat line's id of 300,000 characters", pair => pair.Say(pair.A, "hello", new string('i', 300_000))),
+        new("a team named as another's, in other letters' case", pair => NameAlike(pair, pair.TeamName.ToUpperInvariant())),
+        new("a team named as another's, without its blank", pair => NameAlike(pair, pair.TeamName.Replace(" ", ""))),
+        new("an inbox entry claimed twice", ClaimTwice),
+        new(
+            "an ask for lives under the id of B's",
+            pair =>
+            {
+                HostilePair.AskForLives(pair.B, AskId(pair));
+                HostilePair.AskForLives(pair.A, AskId(pair));
+                HostilePair.SendLife(pair.C, pair.A);
+            },
+            (pair, seen) =>
+            {
+                var own = Assert.Single(seen.Chat.History.ItemRequests, ask => ask.RequesterId == pair.B.Id);
+                Assert.DoesNotContain(pair.C.Id, own.HelperIds);
+                Assert.Equal(TeamError.Empty, HostilePair.SendLife(pair.C, pair.B).Error.Type);
+            }
+        ),
     ];
+
+    /// <summary>A's claim of an entry that the game has paid out is answered as a success only the first time.</summary>
+    private static void ClaimTwice(HostilePair pair)
+    {
+        Assert.Equal(TeamError.Empty, HostilePair.AskForLives(pair.A, AskId(pair)).Error.Type);
+        Assert.Equal(TeamError.Empty, HostilePair.SendLife(pair.B, pair.A).Error.Type);
+        var entry = HostilePair.LifeEntryId(AskId(pair), pair.B);
+        Assert.Equal(InboxError.Empty, HostilePair.Claim(pair.A, entry).Error.Type);
+        Assert.Equal(InboxError.CantAdjust, HostilePair.Claim(pair.A, entry).Error.Type);
+        Assert.Equal(InboxError.DataNotFound, HostilePair.Claim(pair.A, "never-sent").Error.Type);
+    }
+
+    private static string AskId(HostilePair pair) => $"ask:{pair.B.Id}";
+
+    /// <summary>C founds a team, and A one whose name the boards would show alike; B finds only the first.</summary>
+    private static void NameAlike(HostilePair pair, string name)
+    {
+        Assert.Equal(TeamError.Empty, HostilePair.FoundTeam(pair.C, pair.TeamName).Error.Type);
+        HostilePair.FoundTeam(pair.A, name);
+        var found = HostilePair.TeamsOf(pair.B).SearchTeamByName(new() { Name = pair.Tag, Size = 20 }).Teams;
+        Assert.Single(found, team => SameLetters(team.Name, pair.TeamName));
+    }
+
+    /// <summary>Two team names that the boards would show alike: the same letters, in whatever case and spacing.</summary>
+    private static bool SameLetters(string one, string other) =>
+        string.Equals(one.Replace(" ", ""), other.Replace(" ", ""), StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The most that one level adds on the task-station mission's board.</summary>
     private static readonly long TaskStationMost = new EventCalendar()

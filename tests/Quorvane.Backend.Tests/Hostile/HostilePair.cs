@@ -1,6 +1,7 @@
 using Grpc.Core;
 using Grpc.Net.Client;
 using Zelto.Io.Platform.Proto.Event.V1;
+using Zelto.Io.Platform.Proto.Inbox.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Zelto.Io.Platform.Proto.Profile.V1;
 using Zelto.Io.Platform.Proto.Sync.V1;
@@ -20,16 +21,22 @@ public sealed class HostilePair
     private HostilePair(GrpcChannel channel, string caseName)
     {
         Channel = channel;
-        var devices = $"{caseName}:{Guid.NewGuid():N}";
+        devices = $"{caseName}:{Guid.NewGuid():N}";
         A = SignUp(channel, $"a:{devices}");
         B = SignUp(channel, $"b:{devices}");
     }
+
+    private readonly string devices;
+    private TestPlayer? c;
 
     public GrpcChannel Channel { get; }
 
     public TestPlayer A { get; }
 
     public TestPlayer B { get; }
+
+    /// <summary>A third player of the same team, as honest as B, who signs up and joins when first asked for.</summary>
+    public TestPlayer C => c ??= JoinAThird();
 
     /// <summary>The team both joined.</summary>
     public TeamInfo Team { get; private set; } = null!;
@@ -138,10 +145,51 @@ public sealed class HostilePair
                     Preset = "a",
                 }
             )
-            .AvailableTeams.First(team => !team.Id.StartsWith("made-") && team.Load + 2 <= team.Capacity);
+            .AvailableTeams.First(team => !team.Id.StartsWith("made-") && team.Load + Players <= team.Capacity);
         foreach (var player in (TestPlayer[])[B, A])
             Assert.Equal(TeamError.Empty, TeamsOf(player).JoinTeamV2(new() { TeamId = open.Id }).Error.Type);
         return open;
+    }
+
+    /// <summary>A, B and the third whom some cases call on.</summary>
+    private const int Players = 3;
+
+    private TestPlayer JoinAThird()
+    {
+        var third = SignUp(Channel, $"c:{devices}");
+        Assert.Equal(SyncResponseType.Ok, Sync(third, HonestLevel).ResponseType);
+        Assert.Equal(TeamError.Empty, TeamsOf(third).JoinTeamV2(new() { TeamId = Team.Id }).Error.Type);
+        return third;
+    }
+
+    /// <summary>Asks the team for lives under a message id, as the game's ask button does.</summary>
+    public static RequestLifeResponse AskForLives(TestPlayer player, string userMessageId) =>
+        TeamsOf(player).RequestLife(new() { UserMessageId = userMessageId });
+
+    /// <summary>Answers a mate's ask for lives, as the chat's help button does.</summary>
+    public static SendLifeResponse SendLife(TestPlayer helper, TestPlayer asker) =>
+        TeamsOf(helper).SendLife(new() { RequesterId = asker.Id });
+
+    /// <summary>Tells the backend that the game has paid out an inbox entry, as the game's inbox does.</summary>
+    public static ProcessEntryResponse Claim(TestPlayer player, string entryId) =>
+        new InboxService.InboxServiceClient(player.Calls).ProcessEntry(new() { Id = entryId });
+
+    /// <summary>The inbox entry of a life that a mate sent in answer to an ask.</summary>
+    public static string LifeEntryId(string userMessageId, TestPlayer helper) => $"life:{userMessageId}:{helper.Id}";
+
+    /// <summary>A name of the game's team names that is the pair's own, so that pairs who share a backend keep apart.</summary>
+    public string TeamName => $"Owls {Tag}";
+
+    /// <summary>What of <see cref="TeamName"/> is the pair's own.</summary>
+    public string Tag => devices[^TagLength..];
+
+    private const int TagLength = 6;
+
+    /// <summary>The player leaves their team for a new one of their own, as the game's create screen makes it.</summary>
+    public static CreateTeamResponse FoundTeam(TestPlayer player, string name)
+    {
+        Assert.Equal(TeamError.Empty, TeamsOf(player).LeaveTeam(new()).Error.Type);
+        return TeamsOf(player).CreateTeam(new() { Name = name, Description = "hello" });
     }
 
     private static TestPlayer SignUp(GrpcChannel channel, string deviceId)
