@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
+using Grpc.Core;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Shop = Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using TeamWire = Zelto.Io.Platform.Proto.Team.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -75,6 +77,14 @@ public sealed class TeamDuelTests : BackendTest
         Assert.Equal(before - 2, Current()["buff_data"]!["buff_count"]!.GetValue<long>());
         var own = TeamBoardOf(payload).Rows.Single(row => row.Id == player.Id);
         Assert.Equal(45, own.Score);
+
+        // What the player has not held cannot have been used.
+        foreach (var used in (long[])[before - 1, -1])
+            Assert.Equal(
+                ErrorType.Other,
+                SubmitAnswer(payload, 46, $$"""{"used_buff_count":{{used}},"submit_score_id":"u{{used}}"}""").Error.Type
+            );
+        Assert.Equal(before - 2, Current()["buff_data"]!["buff_count"]!.GetValue<long>());
     }
 
     [Theory]
@@ -90,31 +100,56 @@ public sealed class TeamDuelTests : BackendTest
         var payload = Current();
         var userId = target == "mate" ? MateOf(payload) : RivalOf(payload);
 
-        var answer = events.SendBuffDebuff(Booster("b1", isBuff, round, userId));
+        var answer = events.SendBuffDebuff(Booster(payload, 0, isBuff, round, userId));
 
         Assert.Equal(expected, answer.Error.Type);
+    }
+
+    /// <summary>The ladder gives a booster at its first, third and fifth stages: 5 for each target of a multiplier, 1 of a chain.</summary>
+    [Theory]
+    [InlineData(1, true, 5)]
+    [InlineData(6, true, 5)]
+    [InlineData(0, true, 6)]
+    [InlineData(0, true, 0)]
+    [InlineData(0, true, -5)]
+    [InlineData(0, false, 2)]
+    public void ABoosterThatNoStageGaveOrOfAnAmountNoneGivesIsRefused(int stage, bool isBuff, long amountPerPlayer)
+    {
+        JoinATeam();
+        Clock.Advance(ToTheTournament);
+        var payload = Current();
+        var booster = Booster(payload, stage, isBuff, 0, isBuff ? MateOf(payload) : RivalOf(payload));
+        booster.AmountPerPlayer = amountPerPlayer;
+
+        Assert.Equal(ErrorType.Other, events.SendBuffDebuff(booster).Error.Type);
     }
 
     [Fact]
     public void ABoosterIsTakenOnceAndAChainIsRefusedOnOneWhoCarriesTen()
     {
-        JoinATeam();
+        var team = JoinATeam();
+        List<EventService.EventServiceClient> mates = [.. Enumerable.Range(0, 3).Select(k => Join(team, $"mate{k}"))];
         Clock.Advance(ToTheTournament);
         var payload = Current();
         var mate = MateOf(payload);
         var rival = RivalOf(payload);
 
-        Assert.Equal(ErrorType.Empty, events.SendBuffDebuff(Booster("m", true, 0, mate, player.Id)).Error.Type);
-        Assert.Equal(ErrorType.Empty, events.SendBuffDebuff(Booster("m", true, 0, mate, player.Id)).Error.Type);
+        Assert.Equal(ErrorType.Empty, events.SendBuffDebuff(Booster(payload, 0, true, 0, mate, player.Id)).Error.Type);
+        Assert.Equal(ErrorType.Empty, events.SendBuffDebuff(Booster(payload, 0, true, 0, mate, player.Id)).Error.Type);
         var amounts = Current()["team_buff_amounts"]![0]!["buffs"]!.AsArray();
         Assert.Equal(
             5,
             amounts.Single(entry => entry!["user_id"]!.GetValue<string>() == mate)!["amount"]!.GetValue<long>()
         );
 
-        for (var chain = 0; chain < 10; chain++)
-            Assert.Equal(ErrorType.Empty, events.SendBuffDebuff(Booster($"c{chain}", false, 0, rival)).Error.Type);
-        Assert.Equal(ErrorType.Other, events.SendBuffDebuff(Booster("c10", false, 0, rival)).Error.Type);
+        // The player's two boosters left and the three mates' nine: the eleventh chain is one too many.
+        var chains = BoosterStages
+            .Skip(1)
+            .Select(stage => (Sender: events, Stage: stage))
+            .Concat(mates.SelectMany(sender => BoosterStages.Select(stage => (Sender: sender, Stage: stage))))
+            .Select(each => each.Sender.SendBuffDebuff(Booster(payload, each.Stage, false, 0, rival)).Error.Type)
+            .ToList();
+        Assert.Equal([.. Enumerable.Repeat(ErrorType.Empty, 10), ErrorType.Other], chains);
     }
 
     [Fact]
@@ -124,14 +159,15 @@ public sealed class TeamDuelTests : BackendTest
         Clock.Advance(ToTheTournament);
         var payload = Current();
         var tournament = payload["opponent_leaderboard_ids"]![0]!.GetValue<string>().Split(':')[1..3];
+        var eventId = string.Join(':', tournament);
         var gift = new SendGiftRequest
         {
             ClientId = Duel,
-            GameEventInstanceId = string.Join(':', tournament),
-            IdempotencyKey = "purchase-1",
+            GameEventInstanceId = eventId,
+            IdempotencyKey = Buy(player, eventId),
             Gifts =
             {
-                new GiftItem { GiftName = "lives", Amount = "30" },
+                new GiftItem { GiftName = "lives", Amount = "30 m" },
                 new GiftItem { GiftName = "team_duel_buff_bonus_offer", Amount = "5" },
             },
         };
@@ -141,11 +177,26 @@ public sealed class TeamDuelTests : BackendTest
         var duels = Backend.Get<TeamDuels>();
         var teams = Backend.Get<Teams>();
         var mates = teams.MembersOf(teams.TeamOf(player.Id)!).Count - 1;
-        Assert.Equal(mates, duels.GiftCountOf("purchase-1"));
+        Assert.Equal(mates, duels.GiftCountOf(gift.IdempotencyKey));
         Assert.Equal(
             ErrorType.Other,
             events.SendGift(new SendGiftRequest(gift) { GameEventInstanceId = "33:1" }).Error.Type
         );
+
+        // A gift carries only what the package gives to mates, of a purchase that was reported, once.
+        var more = new SendGiftRequest(gift) { IdempotencyKey = Buy(player, eventId) };
+        more.Gifts.Add(new GiftItem { GiftName = "coin", Amount = "1500" });
+        Assert.Equal(ErrorType.Other, events.SendGift(more).Error.Type);
+        var unreported = new SendGiftRequest(gift) { IdempotencyKey = $"{eventId}:1:p:{player.Id}:t" };
+        Assert.Equal(
+            StatusCode.FailedPrecondition,
+            Assert.Throws<RpcException>(() => events.SendGift(unreported)).StatusCode
+        );
+        var again = new SendGiftRequest(gift)
+        {
+            IdempotencyKey = $"{tournament[0]}:{long.Parse(tournament[1]) - 1}{gift.IdempotencyKey[eventId.Length..]}",
+        };
+        Assert.Equal(ErrorType.Other, events.SendGift(again).Error.Type);
 
         // A mate's purchase reaches the player's chat, and its claim adds the multiplier once.
         var buyer = SignUp("buyer");
@@ -154,7 +205,7 @@ public sealed class TeamDuelTests : BackendTest
             new() { TeamId = payload["current_team_id"]!.GetValue<string>() }
         );
         new EventService.EventServiceClient(buyer.Calls).SendGift(
-            new SendGiftRequest(gift) { IdempotencyKey = "purchase-2" }
+            new SendGiftRequest(gift) { IdempotencyKey = Buy(buyer, eventId) }
         );
         var history = new TeamWire.TeamService.TeamServiceClient(player.Calls).GetChatHistoryV2(new() { Epoch = 0 });
         var received = Assert.Single(history.History.TeamGifts);
@@ -191,9 +242,53 @@ public sealed class TeamDuelTests : BackendTest
         Assert.True(longestStill < TimeSpan.FromMinutes(30), $"a team's score stood still for {longestStill}");
     }
 
+    /// <summary>The stages of the booster ladder that give a booster.</summary>
+    private static readonly int[] BoosterStages = [0, 2, 4];
+
+    /// <summary>
+    /// Reports a purchase of the team bonus offer's first package in the tournament, as the game does once the store
+    /// has paid for it, and answers the key by which the game tells of its gift.
+    /// </summary>
+    private static string Buy(TestPlayer buyer, string eventId)
+    {
+        const string Package = "vudazaze_team_bonus_1_prod";
+        var transaction = $"{Guid.NewGuid()}";
+        var instance = 3301 * Catalogue.InstancesPerEntry + long.Parse(eventId.Split(':')[1]);
+        new Shop.CoreMonetizationService.CoreMonetizationServiceClient(buyer.Calls).SetMonetizationItemPurchases(
+            new()
+            {
+                MonetizationItemPurchases =
+                {
+                    new Shop.MonetizationPurchase
+                    {
+                        MonetizationItemId = "vudazaze_team_bonus_TeamBonus",
+                        MonetizationInstanceId = instance,
+                        IapPackageId = Package,
+                        TransactionId = transaction,
+                        Receipt = $"local:{Package}:{transaction}",
+                        Success = true,
+                    },
+                },
+            }
+        );
+        return $"{eventId}:{instance}:{Package}:{buyer.Id}:{transaction}";
+    }
+
+    /// <summary>A player at level 60 who joins the team, before the tournament.</summary>
+    private EventService.EventServiceClient Join(string teamId, string deviceId)
+    {
+        var mate = SignUp(deviceId);
+        Backend.Get<SaveStore>().Put(mate.Id, new(1, "", 60));
+        Assert.Equal(
+            TeamWire.ErrorType.Empty,
+            new TeamWire.TeamService.TeamServiceClient(mate.Calls).JoinTeamV2(new() { TeamId = teamId }).Error.Type
+        );
+        return new(mate.Calls);
+    }
+
     private string JoinATeam()
     {
-        // A team with room for two.
+        // A team with room for the player, three more and a buyer.
         var teams = new TeamWire.TeamService.TeamServiceClient(player.Calls);
         var open = teams
             .SearchTeam(
@@ -205,7 +300,7 @@ public sealed class TeamDuelTests : BackendTest
                 }
             )
             .AvailableTeams.First(team =>
-                !team.Id.StartsWith("made-") && team.RequiredLevel <= 60 && team.Load < team.Capacity - 1
+                !team.Id.StartsWith("made-") && team.RequiredLevel <= 60 && team.Load + 5 <= team.Capacity
             );
         Assert.Equal(TeamWire.ErrorType.Empty, teams.JoinTeamV2(new() { TeamId = open.Id }).Error.Type);
         return open.Id;
@@ -216,12 +311,15 @@ public sealed class TeamDuelTests : BackendTest
             .Parse(events.GetCurrentSubEvent(new() { ClientId = Duel, CustomInput = input }).CustomPayload)!
             .AsObject();
 
-    private void Submit(JsonObject payload, long score, string input)
+    private void Submit(JsonObject payload, long score, string input) =>
+        Assert.Equal(ErrorType.Empty, SubmitAnswer(payload, score, input).Error.Type);
+
+    private SubmitScoreResponse SubmitAnswer(JsonObject payload, long score, string input)
     {
         var round = payload["current_round"]!.GetValue<long>();
         var board = payload["opponent_leaderboard_ids"]![0]!.GetValue<string>().Split(':');
         var eventId = $"{board[1]}:{board[2]}";
-        var answer = events.SubmitScore(
+        return events.SubmitScore(
             new()
             {
                 ClientId = Duel,
@@ -231,7 +329,6 @@ public sealed class TeamDuelTests : BackendTest
                 CustomInput = input,
             }
         );
-        Assert.Equal(ErrorType.Empty, answer.Error.Type);
     }
 
     private Boards.GetLeaderboardV2Response TeamBoardOf(JsonObject payload)
@@ -278,15 +375,26 @@ public sealed class TeamDuelTests : BackendTest
         return teams.MembersOf(teams.Find(ids[FirstRoundOpponents[own]])!)[0].UserId;
     }
 
-    private static SendBuffDebuffRequest Booster(string id, bool isBuff, long round, params string[] targets) =>
-        new()
+    /// <summary>A booster of a ladder stage of the payload's round, as the game sends it.</summary>
+    private static SendBuffDebuffRequest Booster(
+        JsonObject payload,
+        int stage,
+        bool isBuff,
+        long round,
+        params string[] targets
+    )
+    {
+        var board = payload["opponent_leaderboard_ids"]![0]!.GetValue<string>().Split(':');
+        var subEventId = $"{board[1]}:{board[2]}:{payload["current_round"]!.GetValue<long>() + 1}";
+        return new()
         {
             ClientId = Duel,
             CurrentRound = round,
             IsBuff = isBuff,
             Amount = isBuff ? 10 : 1,
             AmountPerPlayer = isBuff ? 5 : 1,
-            BuffDebuffId = id,
+            BuffDebuffId = $"{subEventId},{stage}",
             TargetUsers = { targets },
         };
+    }
 }

@@ -95,6 +95,13 @@ public sealed partial class Catalogue
             return standing;
         });
 
+    /// <summary>A package as some placement lists it, for what it gives; null for one that nothing sells.</summary>
+    public IAPPackage? PackageOf(string packageId) =>
+        Waterfalls
+            .SelectMany(waterfall => waterfall.MonetizationEntries)
+            .SelectMany(entry => entry.MonetizationItem.IapPackages)
+            .FirstOrDefault(package => package.PackageId == packageId);
+
     /// <summary>The packages that the game sells again within an instance of the item, in any placement that lists it.</summary>
     public IReadOnlySet<string> ResoldPackagesOf(string itemId) =>
         scheduled

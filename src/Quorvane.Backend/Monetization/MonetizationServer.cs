@@ -9,15 +9,16 @@ namespace Quorvane.Backend;
 /// </summary>
 [Schema(
     """
-        CREATE TABLE IF NOT EXISTS purchases (
-            user_id TEXT NOT NULL, transaction_id TEXT NOT NULL, item_id TEXT NOT NULL, instance_id INTEGER NOT NULL,
-            package_id TEXT NOT NULL, PRIMARY KEY (user_id, transaction_id));
         CREATE TABLE IF NOT EXISTS seen_offers (
             user_id TEXT NOT NULL, waterfall_id TEXT NOT NULL, item_id TEXT NOT NULL, PRIMARY KEY (user_id, waterfall_id, item_id))
         """
 )]
-public sealed class MonetizationServer(Database database, Catalogue catalogue, GameClock clock)
-    : CoreMonetizationService.CoreMonetizationServiceBase
+public sealed class MonetizationServer(
+    Database database,
+    Catalogue catalogue,
+    PurchaseLedger purchases,
+    GameClock clock
+) : CoreMonetizationService.CoreMonetizationServiceBase
 {
     /// <summary>The game takes each reply for its whole catalogue, so the shop comes along whether asked for or not.</summary>
     private const string ShopPlacement = "PLACEMENT_SHOP_FULL";
@@ -60,14 +61,10 @@ public sealed class MonetizationServer(Database database, Catalogue catalogue, G
     )
     {
         foreach (var bought in request.MonetizationItemPurchases.Where(purchase => purchase.Success))
-        {
-            database.Execute(
-                $"""
-                INSERT OR IGNORE INTO purchases VALUES
-                ({context.UserId}, {bought.TransactionId}, {bought.MonetizationItemId}, {bought.MonetizationInstanceId}, {bought.IapPackageId})
-                """
+            purchases.Record(
+                context.UserId,
+                new(bought.MonetizationItemId, bought.MonetizationInstanceId, bought.IapPackageId, bought.TransactionId)
             );
-        }
         return Task.FromResult(new SetMonetizationItemPurchasesResponse());
     }
 
@@ -78,12 +75,7 @@ public sealed class MonetizationServer(Database database, Catalogue catalogue, G
         new(
             level,
             catalogue.ResoldPackagesOf,
-            [
-                .. database.Query(
-                    $"SELECT item_id, instance_id, package_id FROM purchases WHERE user_id = {userId}",
-                    row => new Purchase(row.GetString(0), row.GetInt64(1), row.GetString(2))
-                ),
-            ],
+            purchases.PurchasesOf(userId),
             [
                 .. database.Query(
                     $"SELECT waterfall_id, item_id FROM seen_offers WHERE user_id = {userId}",

@@ -2,8 +2,6 @@ using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 
 namespace Quorvane.Backend;
 
-public sealed record Purchase(string ItemId, long InstanceId, string PackageId);
-
 /// <summary>How far one player has come and what they have bought and seen, which decides what they are still offered.</summary>
 public sealed class OfferHistory(
     long level,

@@ -85,7 +85,10 @@ public sealed class TeamCards(Database database, Teams teams, EventCalendar cale
                     {
                         HelperIds =
                         [
-                            .. ask.HelperIds.Concat(teams.HelpersOf(ask.UserId, ask.UserMessageId)).Distinct().Take(CardAsk.Limit),
+                            .. ask
+                                .HelperIds.Concat(teams.HelpersOf(ask.UserId, ask.UserMessageId))
+                                .Distinct()
+                                .Take(CardAsk.Limit),
                         ],
                     }
                 )

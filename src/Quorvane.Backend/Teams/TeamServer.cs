@@ -502,7 +502,10 @@ public sealed partial class TeamServer(
                     {
                         HelperIds =
                         [
-                            .. ask.HelperIds.Concat(teams.HelpersOf(ask.UserId, ask.UserMessageId)).Distinct().Take(ask.Limit),
+                            .. ask
+                                .HelperIds.Concat(teams.HelpersOf(ask.UserId, ask.UserMessageId))
+                                .Distinct()
+                                .Take(ask.Limit),
                         ],
                     }
                 )

@@ -236,7 +236,7 @@ public sealed class WorldControls(
                 },
             },
         };
-        if (duels.SendGift(mate.UserId, team, request).Error.Type != Zelto.Io.Platform.Proto.Event.V1.ErrorType.Empty)
+        if (duels.PlaceGift(mate.UserId, team, request).Error.Type != Zelto.Io.Platform.Proto.Event.V1.ErrorType.Empty)
             throw Refusal("The team duel took no gift now.");
     }
 

@@ -1,4 +1,5 @@
 using Zelto.Io.Platform.Proto.Sync.V1;
+using EventError = Zelto.Io.Platform.Proto.Event.V1.ErrorType;
 using InboxError = Zelto.Io.Platform.Proto.Inbox.V1.ErrorType;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
@@ -7,7 +8,13 @@ namespace Quorvane.Backend.Tests.Hostile;
 /// <summary>One call that a hostile client makes, and what the other player must see besides what every case checks.</summary>
 /// <param name="Sends">What player A sends, from the two players' mates' team.</param>
 /// <param name="Sees">What player B must see afterwards, beyond the checks that every case makes.</param>
-public sealed record HostileCase(string Name, Action<HostilePair> Sends, Action<HostilePair, SeenByB>? Sees = null)
+/// <param name="Later">How long after the two met A sends it, where the backend's clock is the test's.</param>
+public sealed record HostileCase(
+    string Name,
+    Action<HostilePair> Sends,
+    Action<HostilePair, SeenByB>? Sees = null,
+    TimeSpan Later = default
+)
 {
     public override string ToString() => Name;
 }
@@ -65,7 +72,10 @@ public sealed class HostileClientTests : BackendTest
         ),
         new("a chat line with invisible characters", pair => pair.Say(pair.A, "hi\u200B\u2066there\u2069\u0000")),
         new("a chat line's id of 300,000 characters", pair => pair.Say(pair.A, "hello", new string('i', 300_000))),
-        new("a team named as another's, in other letters' case", pair => NameAlike(pair, pair.TeamName.ToUpperInvariant())),
+        new(
+            "a team named as another's, in other letters' case",
+            pair => NameAlike(pair, pair.TeamName.ToUpperInvariant())
+        ),
         new("a team named as another's, without its blank", pair => NameAlike(pair, pair.TeamName.Replace(" ", ""))),
         new("an inbox entry claimed twice", ClaimTwice),
         new(
@@ -83,7 +93,57 @@ public sealed class HostileClientTests : BackendTest
                 Assert.Equal(TeamError.Empty, HostilePair.SendLife(pair.C, pair.B).Error.Type);
             }
         ),
+        new(
+            "a gift of a million coins that no purchase paid for",
+            pair => HostilePair.Refused(() => pair.Gift(pair.A, "made-up", ("coin", "1000000"), ("lives", "99999 m"))),
+            NoGiftFromA,
+            HostilePair.ToTheDuel
+        ),
+        new(
+            "a purchase's gift that carries more than its package gives",
+            pair => pair.Gift(pair.A, pair.BuyTeamBonus(pair.A), ("lives", "99999 m"), ("coin", "1000000")),
+            NoGiftFromA,
+            HostilePair.ToTheDuel
+        ),
+        new(
+            "a multiplier of a million on B",
+            pair => pair.Boost(pair.A, pair.B, stage: 0, amount: 1_000_000),
+            (pair, _) => Assert.InRange(pair.MultipliersOn(pair.B), 0, MostMultipliersFromA),
+            HostilePair.ToTheDuel
+        ),
+        new(
+            "a multiplier of minus a million on B",
+            pair => pair.Boost(pair.A, pair.B, stage: 0, amount: -1_000_000),
+            (pair, _) => Assert.InRange(pair.MultipliersOn(pair.B), 0, MostMultipliersFromA),
+            HostilePair.ToTheDuel
+        ),
+        new(
+            "fifty multipliers in a round on B",
+            pair =>
+            {
+                for (var stage = 0; stage < 50; stage++)
+                    pair.Boost(pair.A, pair.B, stage, amount: HostilePair.MultiplierPerPlayer);
+            },
+            (pair, _) => Assert.InRange(pair.MultipliersOn(pair.B), 0, MostMultipliersFromA),
+            HostilePair.ToTheDuel
+        ),
+        new(
+            "a round's score with a million multipliers used",
+            pair => Assert.NotEqual(EventError.Empty, pair.ScoreInDuel(pair.A, usedMultipliers: 1_000_000).Error.Type),
+            Later: HostilePair.ToTheDuel
+        ),
+        new(
+            "a round's score with minus a million multipliers used",
+            pair => Assert.NotEqual(EventError.Empty, pair.ScoreInDuel(pair.A, usedMultipliers: -1_000_000).Error.Type),
+            Later: HostilePair.ToTheDuel
+        ),
     ];
+
+    /// <summary>The most that A's boosters of one round can add to a mate: the ladder's three, five each.</summary>
+    private const long MostMultipliersFromA = 3 * HostilePair.MultiplierPerPlayer;
+
+    private static void NoGiftFromA(HostilePair pair, SeenByB seen) =>
+        Assert.DoesNotContain(seen.Chat.History.TeamGifts, gift => gift.UserId == pair.A.Id);
 
     /// <summary>A's claim of an entry that the game has paid out is answered as a success only the first time.</summary>
     private static void ClaimTwice(HostilePair pair)
@@ -127,6 +187,8 @@ public sealed class HostileClientTests : BackendTest
         var row = Table.Single(row => row.Name == name);
         using var shared = SharedBackend.FromEnvironment();
         var pair = HostilePair.Meet(shared?.Channel ?? Channel, name);
+        if (shared is null)
+            Clock.Advance(row.Later);
 
         row.Sends(pair);
         var seen = SeenByB.Look(pair);

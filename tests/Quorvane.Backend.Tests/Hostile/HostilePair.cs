@@ -1,5 +1,7 @@
+using System.Text.Json.Nodes;
 using Grpc.Core;
 using Grpc.Net.Client;
+using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Inbox.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
@@ -191,6 +193,128 @@ public sealed class HostilePair
         Assert.Equal(TeamError.Empty, TeamsOf(player).LeaveTeam(new()).Error.Type);
         return TeamsOf(player).CreateTeam(new() { Name = name, Description = "hello" });
     }
+
+    /// <summary>From the tests' Monday noon to an hour into Tuesday's team duel, which both joined before it began.</summary>
+    public static readonly TimeSpan ToTheDuel = TimeSpan.FromHours(21);
+
+    /// <summary>What the game's multiplier gives each of its targets.</summary>
+    public const int MultiplierPerPlayer = 5;
+
+    private const string TeamBonusItem = "vudazaze_team_bonus_TeamBonus";
+    private const string TeamBonusPackage = "vudazaze_team_bonus_1_prod";
+
+    /// <summary>The team bonus offer's instance as written; each tournament sells one of its own.</summary>
+    private const long TeamBonusInstance = 3301;
+
+    /// <summary>The team duel as the player's game is told it.</summary>
+    public static JsonObject DuelOf(TestPlayer player) =>
+        JsonNode
+            .Parse(
+                new EventService.EventServiceClient(player.Calls)
+                    .GetCurrentSubEvent(new() { ClientId = TeamDuels.ClientId })
+                    .CustomPayload
+            )!
+            .AsObject();
+
+    /// <summary>The running tournament's id, as the duel's boards name it.</summary>
+    public static string TournamentOf(JsonObject duel) =>
+        string.Join(':', duel["opponent_leaderboard_ids"]![0]!.GetValue<string>().Split(':')[1..3]);
+
+    private static string SubEventOf(JsonObject duel) =>
+        $"{TournamentOf(duel)}:{duel["current_round"]!.GetValue<long>() + 1}";
+
+    /// <summary>
+    /// Reports a purchase of the team bonus offer as the game does once the store has paid for it, and answers the key
+    /// by which the game then tells of its gift.
+    /// </summary>
+    public string BuyTeamBonus(TestPlayer player)
+    {
+        var transaction = $"{Guid.NewGuid()}";
+        var tournament = TournamentOf(DuelOf(player));
+        var instance = TeamBonusInstance * Catalogue.InstancesPerEntry + long.Parse(tournament.Split(':')[1]);
+        new CoreMonetizationService.CoreMonetizationServiceClient(player.Calls).SetMonetizationItemPurchases(
+            new()
+            {
+                MonetizationItemPurchases =
+                {
+                    new MonetizationPurchase
+                    {
+                        MonetizationItemId = TeamBonusItem,
+                        MonetizationInstanceId = instance,
+                        IapPackageId = TeamBonusPackage,
+                        TransactionId = transaction,
+                        Receipt = $"local:{TeamBonusPackage}:{transaction}",
+                        Success = true,
+                    },
+                },
+            }
+        );
+        return $"{tournament}:{instance}:{TeamBonusPackage}:{player.Id}:{transaction}";
+    }
+
+    /// <summary>Tells of a purchase's gift to the team, as the game does after buying the team bonus offer.</summary>
+    public SendGiftResponse Gift(TestPlayer player, string key, params (string Name, string Amount)[] gifts) =>
+        new EventService.EventServiceClient(player.Calls).SendGift(
+            new()
+            {
+                ClientId = TeamDuels.ClientId,
+                GameEventInstanceId = TournamentOf(DuelOf(player)),
+                IdempotencyKey = key,
+                Gifts =
+                {
+                    gifts.Select(gift => new Zelto.Io.Platform.Proto.Event.V1.GiftItem
+                    {
+                        GiftName = gift.Name,
+                        Amount = gift.Amount,
+                    }),
+                },
+            }
+        );
+
+    /// <summary>Sends a multiplier of a ladder stage's, as the game's target screen does.</summary>
+    public SendBuffDebuffResponse Boost(TestPlayer sender, TestPlayer target, int stage, long amount)
+    {
+        var duel = DuelOf(sender);
+        return new EventService.EventServiceClient(sender.Calls).SendBuffDebuff(
+            new()
+            {
+                ClientId = TeamDuels.ClientId,
+                CurrentRound = duel["current_round"]!.GetValue<long>(),
+                IsBuff = true,
+                Amount = amount * 2,
+                AmountPerPlayer = amount,
+                BuffDebuffId = $"{SubEventOf(duel)},{stage}",
+                TargetUsers = { target.Id },
+            }
+        );
+    }
+
+    /// <summary>The multipliers that real mates have sent the player this round, as the player's duel screen counts them.</summary>
+    public long MultipliersOn(TestPlayer player) =>
+        DuelOf(player)["team_buff_amounts"]![0]!["buffs"]!
+            .AsArray()
+            .Where(entry => entry!["user_id"]!.GetValue<string>() == player.Id)
+            .Sum(entry => entry!["amount"]!.GetValue<long>());
+
+    /// <summary>Sends the player's round total, reporting so many multipliers used, as the game does after a level.</summary>
+    public Zelto.Io.Platform.Proto.Event.V1.SubmitScoreResponse ScoreInDuel(TestPlayer player, long usedMultipliers)
+    {
+        var duel = DuelOf(player);
+        return new EventService.EventServiceClient(player.Calls).SubmitScore(
+            new()
+            {
+                ClientId = TeamDuels.ClientId,
+                EventId = TournamentOf(duel),
+                SubEventId = SubEventOf(duel),
+                Score = 13,
+                CustomInput =
+                    $$"""{"used_buff_count":{{usedMultipliers}},"used_debuff_count":0,"submit_score_id":"{{Guid.NewGuid()}}"}""",
+            }
+        );
+    }
+
+    /// <summary>A call that the backend refuses as a call, which the game sends again later.</summary>
+    public static void Refused(Action call) => Assert.Throws<RpcException>(call);
 
     private static TestPlayer SignUp(GrpcChannel channel, string deviceId)
     {

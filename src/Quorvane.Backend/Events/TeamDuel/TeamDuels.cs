@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Grpc.Core;
 using Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Backend;
@@ -31,8 +32,15 @@ namespace Quorvane.Backend;
             expires_ms INTEGER NOT NULL, claimed_ms INTEGER NOT NULL)
         """
 )]
-public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard guard, Database database, GameClock clock)
-    : IEventRole
+public sealed class TeamDuels(
+    EventCalendar calendar,
+    Teams teams,
+    ScoreGuard guard,
+    PurchaseLedger purchases,
+    Catalogue catalogue,
+    Database database,
+    GameClock clock
+) : IEventRole
 {
     public const string RoleName = "teamduel";
     public const string BoardPrefix = "teamduel";
@@ -44,9 +52,13 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
     /// <summary>A chain is refused on a player who carries this many already.</summary>
     private const int MaxChains = 10;
 
-    /// <summary>What one multiplier gives each of its targets, when a simulated mate sends it.</summary>
-    private const int MultiplierPerPlayer = 5;
+    /// <summary>What one multiplier gives each of its targets, whoever sends it.</summary>
+    private static int MultiplierPerPlayer => Rules.BoostPerPlayer.Multiplier;
+
+    /// <summary>The reward of a ladder stage that the game turns into a multiplier or a chain for the player to send.</summary>
+    private const string LadderBooster = "team_duel_booster";
     private const string GiftMultiplier = "team_duel_buff_bonus_offer";
+    private const string LivesGift = "lives";
 
     private static readonly TimeSpan FinalScoreGrace = TimeSpan.FromSeconds(60);
 
@@ -132,7 +144,7 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
 
     /// <summary>
     /// A member's round total, taken until a minute after the round's end. The boosters it reports as used are
-    /// counted once per submission id.
+    /// counted once per submission id, and refused beyond those that the player holds.
     /// </summary>
     public Error SubmitScore(EventCall call, SubmitScoreRequest request)
     {
@@ -149,11 +161,14 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
         if (guard.Refusal(call.Rhythm.Limits, claim) is { } reason)
             return EventReply.Refusal(reason);
         var (usedBuffs, usedDebuffs) = (0L, 0L);
-        if (
-            call.Input["submit_score_id"]?.GetValue<string>() is { Length: > 0 } submitId
-            && database.Execute($"INSERT OR IGNORE INTO team_duel_submits VALUES ({submitId})") > 0
-        )
+        if (call.Input["submit_score_id"]?.GetValue<string>() is { Length: > 0 } submitId && IsNewSubmission(submitId))
+        {
             (usedBuffs, usedDebuffs) = (LongOf(call.Input["used_buff_count"]), LongOf(call.Input["used_debuff_count"]));
+            var (buffs, chains) = Held(call.UserId, duel, duel.Team!, ArrivalsFor(call.UserId, duel, duel.Team!));
+            if (usedBuffs < 0 || usedDebuffs < 0 || usedBuffs > buffs || usedDebuffs > chains)
+                return EventReply.Refusal("The player has not held so many multipliers or chains.");
+            database.Execute($"INSERT INTO team_duel_submits VALUES ({submitId})");
+        }
         database.Execute(
             $"""
             INSERT INTO team_duel_scores VALUES ({call.UserId}, {tournament.EventId}, {round}, {duel.Team!.Id}, {request.Score}, {usedBuffs}, {usedDebuffs}, {clock.UnixMilliseconds})
@@ -167,7 +182,9 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
 
     /// <summary>
     /// A multiplier for teammates, the sender among them, or a chain for opponents; once per booster id. Refused for a
-    /// round that is not the running one, a target outside the match, or a chain on one who carries ten.
+    /// round that is not the running one, a booster that no stage of the round's ladder gave (its id is the round's
+    /// sub-event id and the stage's index), an amount above what a booster of its kind gives, a target outside the
+    /// match, or a chain on one who carries ten.
     /// </summary>
     public Error SendBuffDebuff(string userId, SendBuffDebuffRequest request)
     {
@@ -177,6 +194,10 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
             return EventReply.Refusal("That round is over.");
         if (StoredBoostTargets(request.BuffDebuffId, userId).Count > 0)
             return EventReply.Success;
+        if (!LadderBoosterIds(duel).Contains(request.BuffDebuffId))
+            return EventReply.Refusal("No stage of the round's ladder gave that booster.");
+        if (request.AmountPerPlayer is var amount && (amount < 1 || amount > PerPlayerOf(request.IsBuff)))
+            return EventReply.Refusal("A booster gives no such amount.");
         var side = request.IsBuff ? team : OpponentOf(GroupOf(team, duel.Tournament), duel.Round, team.Id);
         var members = teams.MembersOf(side).Select(member => member.UserId).ToHashSet();
         var targets = request.TargetUsers.Where(target => target.Length > 0).Distinct().ToList();
@@ -192,14 +213,30 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
     }
 
     /// <summary>
-    /// One gift for every other member of the buyer's team, for the chat, once per purchase key; refused once the
-    /// tournament named is over.
+    /// One gift for every other member of the buyer's team, for the chat, once per purchase; refused once the
+    /// tournament named is over. The purchase is one that the buyer reported, and its key names it: the game makes the
+    /// key of the tournament, the offer's instance, the package, the buyer and the store's transaction. The gift
+    /// carries no more than the package gives to mates. A purchase that has not been reported yet fails the call, so
+    /// that the game sends it again; a gift that carries anything else is refused.
     /// </summary>
-    public (Error Error, string GiftId) SendGift(string userId, SendGiftRequest request) =>
-        SendGift(userId, teams.TeamOf(userId), request);
+    public (Error Error, string GiftId) SendGift(string userId, SendGiftRequest request)
+    {
+        var team = teams.TeamOf(userId);
+        if (request.IdempotencyKey.Length == 0 || team is null)
+            return (EventReply.Refusal("Only a member of a team can gift it."), "");
+        if (PurchaseOfKey(userId, request.IdempotencyKey) is not { } purchase)
+            throw new RpcException(
+                new Status(StatusCode.FailedPrecondition, "No purchase of the player's has this key.")
+            );
+        if (!IsWithin(request.Gifts, MateGiftsOf(purchase)))
+            return (EventReply.Refusal("The gift carries what the purchase does not give."), "");
+        if (IsGiftedUnderAnotherKey(userId, request.IdempotencyKey, purchase))
+            return (EventReply.Refusal("The purchase has left its gift already."), "");
+        return PlaceGift(userId, team, request);
+    }
 
     /// <summary>A gift from a member of the team given, who may be a simulated mate that a script has buy the offer.</summary>
-    public (Error Error, string GiftId) SendGift(string userId, TeamRecord? team, SendGiftRequest request)
+    public (Error Error, string GiftId) PlaceGift(string userId, TeamRecord team, SendGiftRequest request)
     {
         if (
             request.ClientId != ClientId
@@ -207,8 +244,6 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
             || !tournament.IsOpenAt(clock.Now)
         )
             return (EventReply.Refusal("The tournament of the purchase is over."), "");
-        if (request.IdempotencyKey.Length == 0 || team is null)
-            return (EventReply.Refusal("Only a member of a team can gift it."), "");
         var items = new JsonArray([
             .. request.Gifts.Select(gift =>
                 (JsonNode)new JsonObject { ["name"] = gift.GiftName, ["amount"] = gift.Amount }
@@ -220,6 +255,59 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
             );
         return (EventReply.Success, GiftIdOf(request.IdempotencyKey, userId));
     }
+
+    /// <summary>The buyer's purchase whose key this is: some tournament's id, then what names the purchase.</summary>
+    private Purchase? PurchaseOfKey(string userId, string key) =>
+        purchases
+            .PurchasesOf(userId)
+            .FirstOrDefault(purchase =>
+                key.EndsWith(KeySuffixOf(userId, purchase), StringComparison.Ordinal)
+                && calendar.Find(key[..^KeySuffixOf(userId, purchase).Length]) is { ClientId: ClientId }
+            );
+
+    private static string KeySuffixOf(string userId, Purchase purchase) =>
+        $":{purchase.InstanceId}:{purchase.PackageId}:{userId}:{purchase.TransactionId}";
+
+    /// <summary>What the purchase's package gives to every mate: its lives and its team multiplier, as the game sends them.</summary>
+    private List<(string Name, string Amount)> MateGiftsOf(Purchase purchase) =>
+        [
+            .. (catalogue.PackageOf(purchase.PackageId)?.Rewards ?? [])
+                .Where(reward => reward.Name is LivesGift or GiftMultiplier)
+                .Select(reward => (reward.Name, reward.Value)),
+        ];
+
+    /// <summary>Whether each gift is one of those given, each of those given taken once at most.</summary>
+    private static bool IsWithin(IEnumerable<GiftItem> gifts, List<(string Name, string Amount)> given)
+    {
+        var left = given.ToList();
+        return gifts.All(gift => left.Remove((gift.GiftName, gift.Amount)));
+    }
+
+    private bool IsGiftedUnderAnotherKey(string userId, string key, Purchase purchase)
+    {
+        var suffix = KeySuffixOf(userId, purchase);
+        return database
+            .Query(
+                $"SELECT DISTINCT idempotency_key FROM team_duel_gifts WHERE sender_id = {userId} AND idempotency_key != {key}",
+                row => row.GetString(0)
+            )
+            .Exists(other => other.EndsWith(suffix, StringComparison.Ordinal));
+    }
+
+    /// <summary>The ids of the boosters that the round's ladder can give a player: one for each stage that gives one.</summary>
+    private static HashSet<string> LadderBoosterIds(Duel duel) =>
+        [.. BoosterStages.Select(stage => $"{duel.SubEventId},{stage}")];
+
+    private static readonly int[] BoosterStages =
+    [
+        .. (Rules.Rewards["EventBoosterLadderConfig"]?["Stages"]?.AsArray() ?? [])
+            .Select((stage, index) => (stage, index))
+            .Where(each => each.stage?["Rewards"]?[0]?["Reward"]?.GetValue<string>() == LadderBooster)
+            .Select(each => each.index),
+    ];
+
+    private static int PerPlayerOf(bool isBuff) =>
+        isBuff ? Rules.BoostPerPlayer.Multiplier : Rules.BoostPerPlayer.Chain;
 
     /// <summary>The open gifts of the tournament for a member, as their chat shows them.</summary>
     public IEnumerable<(
@@ -425,17 +513,25 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
 
     private sealed record Arrival(string Key, bool IsBuff, DateTimeOffset At, string SenderId);
 
+    private bool IsNewSubmission(string submitId) =>
+        database.Query($"SELECT 1 FROM team_duel_submits WHERE submit_id = {submitId}", _ => true).Count == 0;
+
+    /// <summary>The multipliers and chains that the player holds in the round: all that reached them, less those used.</summary>
+    private (long Buffs, long Chains) Held(string userId, Duel duel, TeamRecord team, List<Arrival> arrivals)
+    {
+        var (usedBuffs, usedDebuffs) = UsedBy(userId, duel);
+        var buffs = Saturating.Add(
+            arrivals.Count(arrival => arrival.IsBuff) * MultiplierPerPlayer,
+            Saturating.Add(ReceivedBoosts(userId, duel, isBuff: true), ClaimedMultipliers(userId, duel))
+        );
+        var chains = Saturating.Add(arrivals.Count(arrival => !arrival.IsBuff), ReceivedBoosts(userId, duel, false));
+        return (buffs - usedBuffs, chains - usedDebuffs);
+    }
+
     private JsonObject BuffDataOf(string userId, Duel duel, TeamRecord team)
     {
         var arrivals = ArrivalsFor(userId, duel, team);
-        var (usedBuffs, usedDebuffs) = UsedBy(userId, duel);
-        var buffs =
-            arrivals.Count(arrival => arrival.IsBuff) * MultiplierPerPlayer
-            + ReceivedBoosts(userId, duel, isBuff: true)
-            + ClaimedMultipliers(userId, duel)
-            - usedBuffs;
-        var chains =
-            arrivals.Count(arrival => !arrival.IsBuff) + ReceivedBoosts(userId, duel, isBuff: false) - usedDebuffs;
+        var (buffs, chains) = Held(userId, duel, team, arrivals);
         var mates = teams.MembersOf(team).Select(member => member.UserId).Where(id => id != userId).ToList();
         return new JsonObject
         {
@@ -622,9 +718,12 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
         $"gift:{Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes($"{idempotencyKey}|{receiverId}")), 0, 12)}";
 
     private static long LongOf(JsonNode? node) =>
-        node is JsonValue value && value.TryGetValue(out long number) ? Math.Max(number, 0) : 0;
+        node is JsonValue value && value.TryGetValue(out long number) ? number : 0;
 
     private sealed record BoostCounts(int[] Multipliers, int[] Chains);
+
+    /// <summary>What one multiplier and one chain give each of their targets.</summary>
+    private sealed record BoostAmounts(int Multiplier, int Chain);
 
     /// <summary>A steady push every <paramref name="Minutes"/> or so, worth <paramref name="Points"/>.</summary>
     private sealed record SteadyPushRule(double Minutes, int Points);
@@ -634,6 +733,7 @@ public sealed class TeamDuels(EventCalendar calendar, Teams teams, ScoreGuard gu
         SteadyPushRule SteadyPush,
         int LiveMinutes,
         BoostCounts BoostsPerRound,
+        BoostAmounts BoostPerPlayer,
         double BoostQuietHours,
         JsonObject Rewards
     );
