@@ -22,6 +22,8 @@ public sealed partial class LevelWinCupPopUp
     private const float CharmX = 3f;
     private const float CharmY = 0.7f;
     private const float CharmScale = 0.85f;
+    private const string ClaimKey = "common.claim.code";
+    private const string ContinueKey = "common.continue.code";
 
     // Where the board's rows are cut off, as shares of the screen's height from its bottom, by this window's layout.
     private readonly float maskTop = 0.572f;
@@ -55,6 +57,7 @@ public sealed partial class LevelWinCupPopUp
     private ProgressBar progressBar = null!;
     private TextRenderer progressBarText = null!;
     private TextRenderer finishedText = null!;
+    private TextRenderer claimLabel = null!;
     private UIConfigurableEventTimer timer = null!;
     private LWCLadderTooltip ladderTooltip = null!;
     private Node ladderTooltipPosition = null!;
@@ -93,7 +96,9 @@ public sealed partial class LevelWinCupPopUp
             .Footer.Button("level_win_cup.join.button.code", popUp.OnJoinButtonPressed)
             .Named("Join Button")
             .Node;
-        var claim = frame.Footer.Button("common.claim.code", popUp.OnClaimButtonPressed).Named("Claim").Node;
+        var claimButton = frame.Footer.Button(ClaimKey, popUp.OnClaimButtonPressed).Named("Claim");
+        popUp.claimLabel = claimButton.Label;
+        var claim = claimButton.Node;
         popUp.sortingGroupsForTutorial = [joinButton];
         popUp.JoinButton = joinButton;
 

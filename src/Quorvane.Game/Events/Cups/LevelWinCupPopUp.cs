@@ -314,6 +314,8 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
             case SHOW_PROGRESS_SCREEN_FOR_LOSE or SHOW_PROGRESS_SCREEN_FOR_WIN:
                 var empty = em.State == SHOW_PROGRESS_SCREEN_FOR_LOSE && em.EventData.ScoreCurrent < 1;
                 clips.Sample(resetFinishClipName, empty ? 1f : 0f);
+                // A cup ended with no points has nothing to hand out: its button only moves on.
+                claimLabel.Say(empty ? ContinueKey : ClaimKey);
                 ShowFinishedText();
                 break;
         }

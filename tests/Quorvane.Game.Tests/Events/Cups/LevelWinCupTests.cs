@@ -5,6 +5,7 @@ using Quorvane.Events;
 using Quorvane.Events.Cups;
 using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.Leaderboards;
+using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
@@ -313,6 +314,19 @@ public sealed class LevelWinCupTests : WholeGameTest
             Assert.Equal(stage < inProgress, body.Find("Tick")!.ActiveSelf);
             Assert.Equal(stage > inProgress, body.Find("Lock")!.ActiveSelf);
         }
+    }
+
+    [Theory]
+    [InlineData(0, "Continue")]
+    [InlineData(250, "Claim")]
+    public void ALostCupsFinishOffersAClaimOnlyWithPointsToClaim(int score, string button)
+    {
+        LaunchScoring(score: score, state: SHOW_PROGRESS_SCREEN_FOR_LOSE);
+        var popUp = Assert.IsType<LevelWinCupPopUp>(Cup.ShowScreen(""));
+        RunSeconds(1f);
+
+        var claim = Assert.Single(popUp.Node.GetAllInChildren<GameButton>(), shown => shown.Node.Name == "Claim");
+        Assert.Equal((true, button), (claim.Node.ActiveInHierarchy, claim.Label.Text));
     }
 
     /// <summary>The one picture that a view shows among its own.</summary>
