@@ -30,7 +30,13 @@ internal static class Program
             DefaultValueFactory = _ => DefaultBackupSeconds,
         };
 
-        var command = new RootCommand("Quorvane's local backend.") { dataFolder, port, backupSeconds };
+        var storeKey = new Option<string?>("--store-key")
+        {
+            Description =
+                "The key file of the store whose payments count as paid, as a game keeps it in its data folder; without it none does",
+        };
+
+        var command = new RootCommand("Quorvane's local backend.") { dataFolder, port, backupSeconds, storeKey };
         command.SetAction(
             (arguments, stop) =>
                 Serve(
@@ -39,6 +45,7 @@ internal static class Program
                         Port = arguments.GetValue(port),
                         IsShared = true,
                         BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
+                        StoreKeyFile = arguments.GetValue(storeKey),
                     },
                     stop
                 )

@@ -161,7 +161,7 @@ internal static class DesktopHost
     /// game refuses both.
     /// </summary>
     internal static BackendOptions LocalBackendOptions(string dataFolder) =>
-        new(BackendOptions.FolderIn(dataFolder))
+        BackendOptions.OfGame(dataFolder) with
         {
             OnFault = Log.Exception,
             OnStorage = trouble => SaveHealth.ReportBackend(SaveTroubleOf(trouble)),

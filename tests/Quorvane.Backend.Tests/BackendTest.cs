@@ -3,6 +3,7 @@ using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Microsoft.Extensions.Time.Testing;
+using Quorvane.Platform;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -35,6 +36,9 @@ public abstract class BackendTest : IDisposable
 
     /// <summary>Whether calls held by a fault end at once, as for a game under a virtual clock.</summary>
     protected virtual bool EndsHeldCallsAtOnce => false;
+
+    /// <summary>The key of the store whose payments the backend takes for paid, as the game's own backend does its game's.</summary>
+    protected byte[] StoreKey => StoreReceipts.KeyAt(StoreReceipts.KeyFileIn(DataFolder));
 
     /// <summary>Calls on it carry no token.</summary>
     protected GrpcChannel Channel { get; private set; } = null!;
@@ -76,6 +80,7 @@ public abstract class BackendTest : IDisposable
                 ServesDebug = ServesDebug,
                 Interceptor = Interceptor,
                 EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
+                StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),
             }
         );
         Channel = BackendChannels.Open($"127.0.0.1:{Backend.Port}", Backend.Fingerprint.Value);

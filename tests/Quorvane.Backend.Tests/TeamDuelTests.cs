@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Grpc.Core;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
-using Shop = Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using TeamWire = Zelto.Io.Platform.Proto.Team.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -245,34 +244,9 @@ public sealed class TeamDuelTests : BackendTest
     /// <summary>The stages of the booster ladder that give a booster.</summary>
     private static readonly int[] BoosterStages = [0, 2, 4];
 
-    /// <summary>
-    /// Reports a purchase of the team bonus offer's first package in the tournament, as the game does once the store
-    /// has paid for it, and answers the key by which the game tells of its gift.
-    /// </summary>
-    private static string Buy(TestPlayer buyer, string eventId)
-    {
-        const string Package = "vudazaze_team_bonus_1_prod";
-        var transaction = $"{Guid.NewGuid()}";
-        var instance = 3301 * Catalogue.InstancesPerEntry + long.Parse(eventId.Split(':')[1]);
-        new Shop.CoreMonetizationService.CoreMonetizationServiceClient(buyer.Calls).SetMonetizationItemPurchases(
-            new()
-            {
-                MonetizationItemPurchases =
-                {
-                    new Shop.MonetizationPurchase
-                    {
-                        MonetizationItemId = "vudazaze_team_bonus_TeamBonus",
-                        MonetizationInstanceId = instance,
-                        IapPackageId = Package,
-                        TransactionId = transaction,
-                        Receipt = $"local:{Package}:{transaction}",
-                        Success = true,
-                    },
-                },
-            }
-        );
-        return $"{eventId}:{instance}:{Package}:{buyer.Id}:{transaction}";
-    }
+    /// <summary>Reports a paid purchase of the team bonus offer, and answers the key of its gift.</summary>
+    private string Buy(TestPlayer buyer, string eventId) =>
+        Hostile.HostilePair.ReportTeamBonus(buyer, eventId, StoreKey);
 
     /// <summary>A player at level 60 who joins the team, before the tournament.</summary>
     private EventService.EventServiceClient Join(string teamId, string deviceId)

@@ -167,7 +167,7 @@ public abstract class GameTest : IDisposable
     /// <summary>Runs the real local backend on the test's clock, for a network module that starts afterwards.</summary>
     protected void StartBackend(Interceptor? interceptor = null) =>
         Backend = new SteppedBackend(
-            new BackendOptions(BackendOptions.FolderIn(DataFolder))
+            BackendOptions.OfGame(DataFolder) with
             {
                 Time = Clock,
                 Interceptor = interceptor,

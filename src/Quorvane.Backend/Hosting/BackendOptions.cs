@@ -55,9 +55,20 @@ public sealed record BackendOptions(string DataFolder)
     /// </summary>
     public bool EndsHeldCallsAtOnce { get; init; }
 
+    /// <summary>
+    /// Where the key of the store whose payments count as paid is kept: the game's own store's, for the game's own
+    /// backend. A purchase whose receipt that store did not sign is kept for the offers' limits, but never as paid, and
+    /// pays no team gift. Without one, no purchase is paid: a shared backend cannot tell what a player's own store took.
+    /// </summary>
+    public string? StoreKeyFile { get; init; }
+
     /// <summary>Sees every call first. Tests watch, delay and break calls with it.</summary>
     public Interceptor? Interceptor { get; init; }
 
     /// <summary>The backend's place in the data folder of a game.</summary>
     public static string FolderIn(string gameDataFolder) => Path.Combine(gameDataFolder, "backend");
+
+    /// <summary>The backend of one game: in its data folder, taking the payments of its store for paid.</summary>
+    public static BackendOptions OfGame(string gameDataFolder) =>
+        new(FolderIn(gameDataFolder)) { StoreKeyFile = Quorvane.Platform.StoreReceipts.KeyFileIn(gameDataFolder) };
 }

@@ -63,7 +63,13 @@ public sealed class MonetizationServer(
         foreach (var bought in request.MonetizationItemPurchases.Where(purchase => purchase.Success))
             purchases.Record(
                 context.UserId,
-                new(bought.MonetizationItemId, bought.MonetizationInstanceId, bought.IapPackageId, bought.TransactionId)
+                new(
+                    bought.MonetizationItemId,
+                    bought.MonetizationInstanceId,
+                    bought.IapPackageId,
+                    bought.TransactionId
+                ),
+                bought.Receipt
             );
         return Task.FromResult(new SetMonetizationItemPurchasesResponse());
     }

@@ -4,10 +4,13 @@ namespace Quorvane.Platform;
 
 /// <summary>
 /// The desktop's in-app store. It charges nothing, but keeps a real store's promises: a payment is written to a ledger
-/// outside the save before it is delivered, and stays there until the game confirms it.
+/// outside the save before it is delivered, and stays there until the game confirms it; its receipt is signed with
+/// the store's key (<see cref="StoreReceipts"/>), a new one for each store made without.
 /// </summary>
-public sealed class LocalStore(string ledgerPath, IReadOnlyDictionary<string, long> prices)
+public sealed class LocalStore(string ledgerPath, IReadOnlyDictionary<string, long> prices, byte[]? receiptKey = null)
 {
+    private readonly byte[] receiptKey = receiptKey ?? System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+
     private readonly Dictionary<string, StoreProduct> products = [];
     private readonly Queue<Action<IStoreListener>> outcomes = new();
     private List<StoreTransaction> ledger = [];
@@ -57,7 +60,8 @@ public sealed class LocalStore(string ledgerPath, IReadOnlyDictionary<string, lo
     {
         if (ClosePayment() is not { } product)
             return;
-        var transaction = new StoreTransaction(Guid.NewGuid().ToString(), product.Id);
+        var id = Guid.NewGuid().ToString();
+        var transaction = new StoreTransaction(id, product.Id, StoreReceipts.Sign(receiptKey, product.Id, id));
         if (TryWriteLedger([.. ledger, transaction]))
             QueueDelivery(transaction);
         else

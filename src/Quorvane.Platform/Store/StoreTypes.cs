@@ -10,11 +10,9 @@ public sealed record StoreProduct(string Id, long Price)
     public string LocalizedPriceString => FormattableString.Invariant($"${LocalizedPrice:0.00}");
 }
 
-/// <summary>A payment that the store has taken.</summary>
-public sealed record StoreTransaction(string Id, string ProductId)
-{
-    public string Receipt => $"local:{ProductId}:{Id}";
-}
+/// <summary>A payment that the store has taken, with the receipt that the store signed for it.</summary>
+/// <param name="Receipt">Empty in a ledger written before receipts were signed.</param>
+public sealed record StoreTransaction(string Id, string ProductId, string Receipt = "");
 
 public sealed record StoreFailureDescription(string ProductId, StoreFailureReason Reason, string Message);
 

@@ -101,7 +101,19 @@ public sealed class HostileClientTests : BackendTest
         ),
         new(
             "a purchase's gift that carries more than its package gives",
-            pair => pair.Gift(pair.A, pair.BuyTeamBonus(pair.A), ("lives", "99999 m"), ("coin", "1000000")),
+            pair =>
+                HostilePair.Tried(() =>
+                    pair.Gift(pair.A, pair.BuyTeamBonus(pair.A), ("lives", "99999 m"), ("coin", "1000000"))
+                ),
+            NoGiftFromA,
+            HostilePair.ToTheDuel
+        ),
+        new(
+            "the gift of a purchase that no store took",
+            pair =>
+                HostilePair.Tried(() =>
+                    pair.Gift(pair.A, pair.BuyTeamBonus(pair.A, isPaid: false), ("lives", "30 m"), (Multiplier, "5"))
+                ),
             NoGiftFromA,
             HostilePair.ToTheDuel
         ),
@@ -138,6 +150,8 @@ public sealed class HostileClientTests : BackendTest
             Later: HostilePair.ToTheDuel
         ),
     ];
+
+    private const string Multiplier = "team_duel_buff_bonus_offer";
 
     /// <summary>The most that A's boosters of one round can add to a mate: the ladder's three, five each.</summary>
     private const long MostMultipliersFromA = 3 * HostilePair.MultiplierPerPlayer;
@@ -186,9 +200,12 @@ public sealed class HostileClientTests : BackendTest
     {
         var row = Table.Single(row => row.Name == name);
         using var shared = SharedBackend.FromEnvironment();
-        var pair = HostilePair.Meet(shared?.Channel ?? Channel, name);
-        if (shared is null)
-            Clock.Advance(row.Later);
+        Assert.SkipWhen(
+            shared is not null && row.Later > TimeSpan.Zero,
+            "A standalone backend keeps the machine's time, which the case cannot move on."
+        );
+        var pair = HostilePair.Meet(shared?.Channel ?? Channel, name, shared is null ? StoreKey : null);
+        Clock.Advance(row.Later);
 
         row.Sends(pair);
         var seen = SeenByB.Look(pair);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Grpc.Core;
 using Grpc.Net.Client;
+using Quorvane.Platform;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Inbox.V1;
@@ -20,15 +21,19 @@ namespace Quorvane.Backend.Tests.Hostile;
 /// </summary>
 public sealed class HostilePair
 {
-    private HostilePair(GrpcChannel channel, string caseName)
+    private HostilePair(GrpcChannel channel, string caseName, byte[]? storeKey)
     {
         Channel = channel;
+        this.storeKey = storeKey;
         devices = $"{caseName}:{Guid.NewGuid():N}";
         A = SignUp(channel, $"a:{devices}");
         B = SignUp(channel, $"b:{devices}");
     }
 
     private readonly string devices;
+
+    /// <summary>The key of the store that the backend trusts, where the test knows it.</summary>
+    private readonly byte[]? storeKey;
     private TestPlayer? c;
 
     public GrpcChannel Channel { get; }
@@ -47,9 +52,9 @@ public sealed class HostilePair
     public const long HonestLevel = 60;
 
     /// <summary>Signs both up, gives each an honest first save and has both join one team of the world.</summary>
-    public static HostilePair Meet(GrpcChannel channel, string caseName)
+    public static HostilePair Meet(GrpcChannel channel, string caseName, byte[]? storeKey = null)
     {
-        var pair = new HostilePair(channel, caseName);
+        var pair = new HostilePair(channel, caseName, storeKey);
         foreach (var player in (TestPlayer[])[pair.A, pair.B])
             Assert.Equal(SyncResponseType.Ok, pair.Sync(player, HonestLevel).ResponseType);
         pair.Team = pair.JoinOneTeam();
@@ -224,13 +229,23 @@ public sealed class HostilePair
         $"{TournamentOf(duel)}:{duel["current_round"]!.GetValue<long>() + 1}";
 
     /// <summary>
-    /// Reports a purchase of the team bonus offer as the game does once the store has paid for it, and answers the key
-    /// by which the game then tells of its gift.
+    /// Reports a purchase of the team bonus offer as the game does once the store has paid for it, with the store's
+    /// receipt where the test knows the store, and answers the key by which the game then tells of its gift. With
+    /// <paramref name="isPaid"/> false, the transaction is one that no store took, with a receipt made to look like one.
     /// </summary>
-    public string BuyTeamBonus(TestPlayer player)
+    public string BuyTeamBonus(TestPlayer player, bool isPaid = true) =>
+        ReportTeamBonus(player, TournamentOf(DuelOf(player)), isPaid ? storeKey : null);
+
+    /// <summary>
+    /// Reports a purchase of the team bonus offer's first package in a tournament, with the receipt that the store of
+    /// the key signs, or one made to look like it without a key, and answers the key of the purchase's gift.
+    /// </summary>
+    public static string ReportTeamBonus(TestPlayer player, string tournament, byte[]? storeKey)
     {
         var transaction = $"{Guid.NewGuid()}";
-        var tournament = TournamentOf(DuelOf(player));
+        var receipt = storeKey is not null
+            ? StoreReceipts.Sign(storeKey, TeamBonusPackage, transaction)
+            : $"local:{TeamBonusPackage}:{transaction}:{new string('0', 64)}";
         var instance = TeamBonusInstance * Catalogue.InstancesPerEntry + long.Parse(tournament.Split(':')[1]);
         new CoreMonetizationService.CoreMonetizationServiceClient(player.Calls).SetMonetizationItemPurchases(
             new()
@@ -243,7 +258,7 @@ public sealed class HostilePair
                         MonetizationInstanceId = instance,
                         IapPackageId = TeamBonusPackage,
                         TransactionId = transaction,
-                        Receipt = $"local:{TeamBonusPackage}:{transaction}",
+                        Receipt = receipt,
                         Success = true,
                     },
                 },
@@ -315,6 +330,16 @@ public sealed class HostilePair
 
     /// <summary>A call that the backend refuses as a call, which the game sends again later.</summary>
     public static void Refused(Action call) => Assert.Throws<RpcException>(call);
+
+    /// <summary>A call that the backend may refuse as a call, or answer: what B sees decides.</summary>
+    public static void Tried(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (RpcException) { }
+    }
 
     private static TestPlayer SignUp(GrpcChannel channel, string deviceId)
     {

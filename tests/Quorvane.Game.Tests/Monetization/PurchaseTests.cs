@@ -113,6 +113,10 @@ public sealed class PurchaseTests : GameTest
 
         RunUntil(() => !Store.IsUnconfirmed(transactionId) && MonetizationModule.Data.PurchasedRecords.Count == 0);
         Assert.Empty(Module.GetMonetizationEntriesForPlacementRaw(Placement));
+
+        // The store signed its receipt, so the backend keeps the purchase as paid.
+        var kept = Backend.Get<PurchaseLedger>().PurchasesOf(Modules.CoreModule.UserId);
+        Assert.True(Assert.Single(kept, purchase => purchase.TransactionId == transactionId).IsPaid);
     }
 
     [Fact]

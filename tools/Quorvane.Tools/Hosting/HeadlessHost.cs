@@ -110,9 +110,7 @@ public sealed partial class HeadlessHost : IDisposable
 
     /// <summary>Runs the local backend on this host's clock and data folder. Call it before the game starts.</summary>
     public void UseBackend() =>
-        Backend = new SteppedBackend(
-            new BackendOptions(BackendOptions.FolderIn(DataFolder)) { Time = Clock, ServesDebug = true }
-        );
+        Backend = new SteppedBackend(BackendOptions.OfGame(DataFolder) with { Time = Clock, ServesDebug = true });
 
     /// <summary>Work on other threads finishes between frames, so that every run goes the same way.</summary>
     public void RunFrames(int count = 1)

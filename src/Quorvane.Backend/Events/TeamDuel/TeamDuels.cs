@@ -214,10 +214,10 @@ public sealed class TeamDuels(
 
     /// <summary>
     /// One gift for every other member of the buyer's team, for the chat, once per purchase; refused once the
-    /// tournament named is over. The purchase is one that the buyer reported, and its key names it: the game makes the
-    /// key of the tournament, the offer's instance, the package, the buyer and the store's transaction. The gift
-    /// carries no more than the package gives to mates. A purchase that has not been reported yet fails the call, so
-    /// that the game sends it again; a gift that carries anything else is refused.
+    /// tournament named is over. The purchase is one that the buyer reported and the store took, and its key names it:
+    /// the game makes the key of the tournament, the offer's instance, the package, the buyer and the store's
+    /// transaction. The gift carries no more than the package gives to mates. A purchase that has not been reported yet,
+    /// or not as paid, fails the call, so that the game sends it again; a gift that carries anything else is refused.
     /// </summary>
     public (Error Error, string GiftId) SendGift(string userId, SendGiftRequest request)
     {
@@ -256,12 +256,13 @@ public sealed class TeamDuels(
         return (EventReply.Success, GiftIdOf(request.IdempotencyKey, userId));
     }
 
-    /// <summary>The buyer's purchase whose key this is: some tournament's id, then what names the purchase.</summary>
+    /// <summary>The buyer's paid purchase whose key this is: some tournament's id, then what names the purchase.</summary>
     private Purchase? PurchaseOfKey(string userId, string key) =>
         purchases
             .PurchasesOf(userId)
             .FirstOrDefault(purchase =>
-                key.EndsWith(KeySuffixOf(userId, purchase), StringComparison.Ordinal)
+                purchase.IsPaid
+                && key.EndsWith(KeySuffixOf(userId, purchase), StringComparison.Ordinal)
                 && calendar.Find(key[..^KeySuffixOf(userId, purchase).Length]) is { ClientId: ClientId }
             );
 

@@ -24,7 +24,12 @@ public sealed class MonetizationStoreAdapter : SingletonGameSystem<MonetizationS
 
     public bool IsInitialized { get; private set; }
 
-    internal LocalStore Controller { get; } = new(Path.Combine(Device.DataFolder, "store-ledger.json"), ReadPrices());
+    internal LocalStore Controller { get; } =
+        new(
+            Path.Combine(Device.DataFolder, "store-ledger.json"),
+            ReadPrices(),
+            StoreReceipts.KeyAt(StoreReceipts.KeyFileIn(Device.DataFolder))
+        );
 
     internal List<ConfirmPurchaseRecord> ConfirmPurchaseInProgressProducts { get; } = [];
 
