@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Grpc.Core;
 
 namespace Quorvane.Backend;
@@ -34,6 +35,9 @@ public sealed class FaultPlan
     private double share;
     private string? onlyMethod;
 
+    /// <summary>The calls that reached the plan since it was last set, by a method's own name: how hard a game tries.</summary>
+    private readonly Dictionary<string, int> calls = new(StringComparer.Ordinal);
+
     public FaultMode Mode { get; private set; }
 
     public TimeSpan Delay { get; private set; }
@@ -48,7 +52,15 @@ public sealed class FaultPlan
         {
             (this.share, Mode, Delay, roll) = (Math.Clamp(share, 0, 1), mode, delay, new Random(0));
             this.onlyMethod = string.IsNullOrEmpty(onlyMethod) ? null : onlyMethod;
+            calls.Clear();
         }
+    }
+
+    /// <summary>How many calls of a method (its own name, such as "GetLeaderboardV2") came since the plan was set.</summary>
+    public int CallsOf(string method)
+    {
+        lock (turn)
+            return calls.GetValueOrDefault(method);
     }
 
     /// <summary>Whether the next call of <paramref name="method"/> (its full path) fails, and how.</summary>
@@ -56,6 +68,7 @@ public sealed class FaultPlan
     {
         lock (turn)
         {
+            CollectionsMarshal.GetValueRefOrAddDefault(calls, OwnName(method), out _)++;
             if (share <= 0 || !Concerns(method))
                 return null;
             return roll.NextDouble() < share ? Mode : null;
@@ -63,8 +76,9 @@ public sealed class FaultPlan
     }
 
     /// <summary>A full path reads "/package.Service/Method"; a plan naming one method compares its last part.</summary>
-    private bool Concerns(string method) =>
-        onlyMethod is null || method.AsSpan(method.LastIndexOf('/') + 1).Equals(onlyMethod, StringComparison.Ordinal);
+    private bool Concerns(string method) => onlyMethod is null || OwnName(method) == onlyMethod;
+
+    private static string OwnName(string method) => method[(method.LastIndexOf('/') + 1)..];
 
     internal static RpcException Error() => new(new Status(StatusCode.Unavailable, "A fault on purpose."));
 }

@@ -34,6 +34,18 @@ internal static class WorldCommands
     }
 
     [DriveCommand(
+        "expect-calls",
+        "Expects the backend to have had at most so many calls of a method since its faults were last set: expect-calls GetLeaderboardV2 12"
+    )]
+    private static void ExpectCalls(HeadlessHost host, string method, int most)
+    {
+        var calls = BackendOf(host).Get<FaultPlan>().CallsOf(method);
+        Console.WriteLine($"{method}: {calls} calls");
+        if (calls > most)
+            throw new DriveException($"Expected at most {most} calls of {method}, but there were {calls}.");
+    }
+
+    [DriveCommand(
         "backend-payload",
         "Makes the backend answer an event's current round or enrolment with a template of one's own, also after a relaunch, until it is given -: backend-payload 63 Enroll '{\"custom_data\":\"{}\"}'"
     )]
