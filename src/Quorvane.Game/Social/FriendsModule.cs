@@ -41,7 +41,18 @@ public sealed partial class FriendsModule : GameModule
     private bool forcedFetchRequested;
     private long lastFetchTime;
 
+    /// <summary>While passes fail, the next waits longer each time, up to a minute; the player's Retry cuts it short.</summary>
+    private readonly RetryBackoff passBackoff = new(FailedPassSetbackMs / 1000f);
+
+    private float nextPassAfter;
+
     public override string LOG_NAME => "friends";
+
+    /// <summary>The last pass failed, and none has succeeded since.</summary>
+    public bool HasFailed => passBackoff.IsFailing;
+
+    /// <summary>A pass that the player asked for is due or under way.</summary>
+    public bool IsRetrying { get; private set; }
 
     /// <summary>Whether friends exist in this game; without them, profiles offer no friendship action.</summary>
     public bool IsRunning => !shutDownRequested;
@@ -80,6 +91,14 @@ public sealed partial class FriendsModule : GameModule
     public void RequestInvitesFetch(bool forced) => Request(ref fetchInvitesRequested, forced);
 
     public void RequestFriendFetch(bool forced) => Request(ref fetchFriendsRequested, forced);
+
+    /// <summary>The player's Retry: a full fetch at the next tick, however long the wait after the last failure.</summary>
+    public void RetryNow()
+    {
+        RequestFullFetch(forced: true);
+        nextPassAfter = 0f;
+        IsRetrying = true;
+    }
 
     private void Request(ref bool wanted, bool forced)
     {
@@ -168,7 +187,8 @@ public sealed partial class FriendsModule : GameModule
     }
 
     private bool IsPassDue() =>
-        forcedFetchRequested || Device.Clock.UnixMilliseconds - lastFetchTime >= FETCH_INTERVAL_DURATION_IN_MS;
+        Time.Now >= nextPassAfter
+        && (forcedFetchRequested || Device.Clock.UnixMilliseconds - lastFetchTime >= FETCH_INTERVAL_DURATION_IN_MS);
 
     /// <summary>One pass of the wanted fetches. A full fetch wanted makes the lighter ones needless.</summary>
     internal async Task RunPass()
@@ -190,9 +210,14 @@ public sealed partial class FriendsModule : GameModule
         {
             forcedFetchRequested = false;
             lastFetchTime = Device.Clock.UnixMilliseconds;
+            passBackoff.Succeeded();
         }
         else
+        {
             lastFetchTime += FailedPassSetbackMs;
+            nextPassAfter = Time.Now + passBackoff.Failed();
+        }
+        IsRetrying = false;
     }
 
     private async Task<bool> RunPart(Func<bool> isWanted, Func<Task<bool>> fetch, Action<bool> keepWanted)

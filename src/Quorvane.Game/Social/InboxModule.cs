@@ -27,6 +27,9 @@ public sealed partial class InboxModule : GameModule
     private static readonly string STREAM_KEY_InboxReceived = NetworkModule.StreamKeyOf(InboxReceived.Descriptor);
     private static readonly string STREAM_KEY_InboxProcessed = NetworkModule.StreamKeyOf(InboxProcessed.Descriptor);
 
+    /// <summary>While the backend refuses confirmations, the next waits longer each time, up to a minute.</summary>
+    private readonly RetryBackoff confirmBackoff = new(ConfirmationSeconds);
+
     /// <summary>Sent again at every reconnection, with the last sequence number seen.</summary>
     private readonly SubscribeTopics subscribeTopicsObject = new() { InboxTopic = new() };
 
@@ -169,25 +172,36 @@ public sealed partial class InboxModule : GameModule
                 !Modules.Instance.IsPlayingLevel(includeLevelState: false)
                 && Entries.Find(entry => entry.State == EntryState.BACKEND_PROCESS) is { } handled
             )
-                await Confirm(handled);
+                await ConfirmBackingOff(handled);
         }
     }
 
-    private static async Task Confirm(InboxEntry entry)
+    private async Task ConfirmBackingOff(InboxEntry entry)
+    {
+        if (await Confirm(entry))
+            confirmBackoff.Succeeded();
+        else
+            await WaitForSeconds(confirmBackoff.Failed());
+    }
+
+    /// <summary>False when the backend was asked and did not take it; nothing asked is no failure.</summary>
+    private static async Task<bool> Confirm(InboxEntry entry)
     {
         if (!Network.CanSendRequest())
-            return;
+            return true;
 
         // Once confirmed, the entry never comes again: what it gave must be on the disk by then. A save that fails
         // leaves it unconfirmed, to be tried again with the next.
         if (!await PlayerData.Instance.SaveAndWait())
-            return;
+            return true;
         var response = await Network.SendRequestAsync(
             Network.GetService<InboxService>().ProcessEntry,
             new ProcessEntryRequest { Id = entry.Id }
         );
-        if (response is { Error.Type: ErrorType.Empty })
-            entry.SetState(EntryState.CLAIMED);
+        if (response is not { Error.Type: ErrorType.Empty })
+            return false;
+        entry.SetState(EntryState.CLAIMED);
+        return true;
     }
 
     private sealed class StripePurchasePayload

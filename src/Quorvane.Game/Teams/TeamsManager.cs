@@ -44,6 +44,11 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
     private long lastFetchTime;
     private int targetInterval;
 
+    /// <summary>While polls fail, the next comes only after a wait that grows up to a minute.</summary>
+    private readonly RetryBackoff pollBackoff = new(UPDATE_INTERVAL_PAGE_ACTIVE);
+
+    private float nextPollAfter;
+
     /// <summary>The teams screen shows the chat.</summary>
     public bool IsChatPageActive;
 
@@ -225,13 +230,20 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
             }
             if (HomeHUD.Instance?.NavigationPanel is { } bar)
                 UITeamTabBadge.AttachTo(bar.GetButton(NavigationPanel.TEAMS_BUTTON_INDEX));
-            if (Util.GetUtcTimeSeconds() - lastFetchTime > targetInterval)
-            {
-                var succeeded = await Fetch();
-                lastFetchTime = Util.GetUtcTimeSeconds() - (succeeded ? 0 : 1);
-            }
+            if (Util.GetUtcTimeSeconds() - lastFetchTime > targetInterval && Time.Now >= nextPollAfter)
+                await Poll();
             await WaitForSeconds(PollTickSeconds);
         }
+    }
+
+    private async Task Poll()
+    {
+        var succeeded = await Fetch();
+        lastFetchTime = Util.GetUtcTimeSeconds() - (succeeded ? 0 : 1);
+        if (succeeded)
+            pollBackoff.Succeeded();
+        else
+            nextPollAfter = Time.Now + pollBackoff.Failed();
     }
 
     /// <summary>

@@ -139,6 +139,35 @@ public sealed class ServerBasedEventTests : OnlineTest
         );
     }
 
+    /// <summary>It used to ask again every 0.3 s for as long as the board failed: some 200 times a minute.</summary>
+    [Fact]
+    public void AFailingBoardIsAskedAgainAfterGrowingWaitsAndARetryThatLandsStartsThemOver()
+    {
+        var board = Modules.GameEventModule.GetGameEvent<LeaderboardTeamsGlobalEventManager>()!;
+        board.ServerBasedEventDataCommon.LeaderboardIdCurrent = "team:global";
+        Spy.Answer<Boards.GetLeaderboardV2Request>(() =>
+            new Boards.GetLeaderboardV2Response { Error = new() { Type = Boards.ErrorType.Other } }
+        );
+        int Calls() =>
+            Spy.CallsOf<Boards.GetLeaderboardV2Request>()
+                .Count(call => ((Boards.GetLeaderboardV2Request)call.Request).LeaderboardId == "team:global");
+        var retries = board.FetchLeaderboard();
+        RunSeconds(60);
+        var inAMinute = Calls();
+        RunSeconds(60);
+        var inTheNextMinute = Calls() - inAMinute;
+
+        Assert.InRange(inAMinute, 5, 14);
+        Assert.InRange(inTheNextMinute, 1, 4);
+        Assert.True(board.HasFailed);
+
+        Spy.Answers.TryRemove(typeof(Boards.GetLeaderboardV2Request), out _);
+        Complete(board.RetryNow());
+        Assert.False(board.HasFailed);
+        Assert.NotEmpty(board.GetEventLeaderboard(processLeaderboardBefore: true));
+        Assert.True(retries.IsCompleted);
+    }
+
     [Fact]
     public void ARowHandedBackIsEmptiedAndHandedOutAgainOnce()
     {

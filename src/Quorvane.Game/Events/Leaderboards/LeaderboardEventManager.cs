@@ -2,6 +2,7 @@ using Google.Protobuf;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Messaging;
+using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -30,6 +31,25 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
 
     private long lastSuccessfulFetchTime;
     private CancellationTokenSource? retries;
+    private readonly RetryBackoff backoff = new(FetchRetrySeconds);
+
+    /// <summary>What one try to fetch the list came to.</summary>
+    private enum Outcome
+    {
+        Fetched,
+
+        /// <summary>The player's id or country is not known yet: nothing was asked.</summary>
+        NotReady,
+
+        /// <summary>The backend was asked and gave no list.</summary>
+        Failed,
+    }
+
+    /// <summary>The last fetch failed, and no list has come since; a screen says so rather than waiting on.</summary>
+    public bool HasFailed => backoff.IsFailing;
+
+    /// <summary>A try that the player asked for is under way.</summary>
+    public bool IsRetrying { get; private set; }
 
     public override string AssetBundleName => Containers.Leaderboard;
 
@@ -56,14 +76,38 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
             customData
         );
 
-    /// <summary>Fetches the list unless it is under a minute old, and keeps trying until that is cancelled.</summary>
+    /// <summary>
+    /// Fetches the list unless it is under a minute old, and keeps trying until that is cancelled: every fraction of a
+    /// second while the player's id or country is not known, and after waits that grow up to a minute while the backend
+    /// fails, so that a failing backend is not asked again and again.
+    /// </summary>
     public async Task FetchLeaderboard()
     {
-        if (await TryFetch() || retries is not null)
+        if (retries is not null)
             return;
-        var token = (retries = CancellationTokenSource.CreateLinkedTokenSource(GetCancellationToken())).Token;
-        do await Next.Seconds(FetchRetrySeconds, token);
-        while (!await TryFetch());
+        var outcome = await TryFetch();
+        if (outcome != Outcome.Fetched && retries is null)
+            await KeepTrying(outcome);
+    }
+
+    /// <summary>The player's Retry: one try now, after which the waits go on from where they stood.</summary>
+    public async Task RetryNow()
+    {
+        if (IsRetrying)
+            return;
+        CancelGetLeaderboardTask();
+        IsRetrying = true;
+        Outcome outcome;
+        try
+        {
+            outcome = await TryFetch();
+        }
+        finally
+        {
+            IsRetrying = false;
+        }
+        if (outcome != Outcome.Fetched && retries is null)
+            await KeepTrying(outcome);
     }
 
     public void CancelGetLeaderboardTask()
@@ -73,6 +117,24 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
     }
 
     protected abstract string GetLeaderboardId(string countryCode);
+
+    private async Task KeepTrying(Outcome outcome)
+    {
+        var source = retries = CancellationTokenSource.CreateLinkedTokenSource(GetCancellationToken());
+        try
+        {
+            while (outcome != Outcome.Fetched)
+            {
+                await Next.Seconds(outcome == Outcome.Failed ? backoff.Failed() : FetchRetrySeconds, source.Token);
+                outcome = await TryFetch();
+            }
+        }
+        finally
+        {
+            if (retries == source)
+                retries = null;
+        }
+    }
 
     protected override void OnLevelWin(int level) { }
 
@@ -135,21 +197,20 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
             GetLeaderboardId(profile().CountryCode!);
     }
 
-    private async Task<bool> TryFetch()
+    private async Task<Outcome> TryFetch()
     {
         if (Device.Clock.UnixSeconds - lastSuccessfulFetchTime is >= 0 and <= FetchIntervalSeconds)
-            return true;
+            return Outcome.Fetched;
         var leaderboardId = ServerBasedEventDataCommon.LeaderboardIdCurrent;
-        if (
-            leaderboardId.Length == 0
-            || string.IsNullOrEmpty(OwnUserId)
-            || await GetLeaderboardRequest(new(leaderboardId)) is not { IsSuccessful: true } answer
-        )
-            return false;
+        if (leaderboardId.Length == 0 || string.IsNullOrEmpty(OwnUserId))
+            return Outcome.NotReady;
+        if (await GetLeaderboardRequest(new(leaderboardId)) is not { IsSuccessful: true } answer)
+            return Outcome.Failed;
 
+        backoff.Succeeded();
         lastSuccessfulFetchTime = Device.Clock.UnixSeconds;
         KeepLeaderboardResponse(answer);
         EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(this));
-        return true;
+        return Outcome.Fetched;
     }
 }

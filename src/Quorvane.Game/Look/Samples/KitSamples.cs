@@ -117,6 +117,16 @@ internal static class KitSamples
         Forms(root.Panel(10.2f, 9.4f).At(0f, -2.7f).Node);
     }
 
+    /// <summary>What a screen shows once its load has failed: on the sky, and without its antenna in a team's list.</summary>
+    [Template(Container, "Kit Load Failed")]
+    private static void LoadFailed(Node root)
+    {
+        root.NightSky(withCity: false);
+        LoadFailure.Build(root.Child("Page", 0f, 4.2f), () => { }).Show();
+        var well = root.Well(8.6f, 7.2f).At(0f, -4.6f).Node;
+        LoadFailure.Build(well, () => { }, 7.8f, withIcon: false).Show();
+    }
+
     private static void Forms(Node panel)
     {
         panel.Tabs(8.8f, null, "Friends", "Players", "Teams").At(0f, 3.5f);

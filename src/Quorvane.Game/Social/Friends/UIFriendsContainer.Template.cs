@@ -19,6 +19,7 @@ public sealed partial class UIFriendsContainer
     private TabBar subTabs = null!;
     private Node friendListPage = null!;
     private Node friendListEmpty = null!;
+    private LoadFailure friendListFailure = null!;
     private RecyclingList friendList = null!;
     private readonly UIFriendsContainerFriendListScroller friendListScroller = new();
     private Node addFriendsPage = null!;
@@ -70,6 +71,7 @@ public sealed partial class UIFriendsContainer
             .WithIcon(Illustration.Mail)
             .Named("Invite Friends")
             .At(0f, FindFriendsY - EmptyButtonStep);
+        friendListFailure = LoadFailure.Build(page.Child("Failure", 0f, -0.6f), () => Friends?.RetryNow());
     }
 
     private void BuildAddFriends(Node page)

@@ -28,6 +28,9 @@ public sealed partial class UIFriendsContainer : Component
     private int addFriend_searchContextIndex = -1;
     private bool isOpen;
 
+    /// <summary>The empty list stands for a fetch that failed, not for a player without friends.</summary>
+    private bool isFailureShown;
+
     /// <summary>When each invitation and friend row was first shown, so that a row scrolled back in goes on with its loops.</summary>
     public Dictionary<string, float> NonFriendSeenData { get; } = [];
     public Dictionary<string, float> FriendSeenData { get; } = [];
@@ -101,6 +104,17 @@ public sealed partial class UIFriendsContainer : Component
 
     private void OnProfileChanged(EventTypes.PROFILE_CHANGED _) => FriendList_OnProfileChangged();
 
+    private static bool IsListEmpty => Data.Friends.Count == 0 && Data.ReceivedInvitations.Count == 0;
+
+    private static bool HasFetchFailed => Friends is { HasFailed: true, IsRetrying: false };
+
+    /// <summary>A fetch that fails or lands changes what the empty list stands for.</summary>
+    protected override void LateUpdate()
+    {
+        if (isOpen && activeTabIndex == FriendListTab && isFailureShown != (IsListEmpty && HasFetchFailed))
+            FriendList_Refresh(savePosition: true);
+    }
+
     public void FriendList_Initialize() => FriendList_Refresh(savePosition: false);
 
     /// <summary>A changed profile may move the player's own row: the list is rebuilt where it was scrolled to.</summary>
@@ -138,11 +152,16 @@ public sealed partial class UIFriendsContainer : Component
         }
     }
 
-    /// <summary>The ranked list, or the empty state when there is neither a friend nor an invitation.</summary>
+    /// <summary>
+    /// The ranked list, or when there is neither a friend nor an invitation, the empty state, or while the fetch fails
+    /// the message that says so.
+    /// </summary>
     public void FriendList_Refresh(bool savePosition)
     {
-        var isEmpty = Data.Friends.Count == 0 && Data.ReceivedInvitations.Count == 0;
-        friendListEmpty.SetActive(isEmpty);
+        var isEmpty = IsListEmpty;
+        isFailureShown = isEmpty && HasFetchFailed;
+        friendListFailure.Node.SetActive(isFailureShown);
+        friendListEmpty.SetActive(isEmpty && !isFailureShown);
         friendList.Node.SetActive(!isEmpty);
         if (isEmpty)
             return;

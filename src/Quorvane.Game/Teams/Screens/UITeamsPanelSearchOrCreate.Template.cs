@@ -40,6 +40,7 @@ public sealed partial class UITeamsPanelSearchOrCreate
         var well = search.Well(Width, ListHeight + 0.2f).At(0f, -1.05f).Node;
         scroller = well.ScrollList(Width, ListHeight, this);
         emptyResult = well.Label("teams.search.empty.code", TextSize.Body, 9f).Hidden().Node;
+        loadFailure = LoadFailure.Build(well, () => SearchAndPopulate(lastSearchedKeyword).Forget());
         return search;
     }
 

@@ -41,6 +41,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
     private RecyclingList scroller = null!;
     private readonly Func<Node, UITeamsCellTeam> cellTeamTemplate = UITeamsCellTeam.Build;
     private Node emptyResult = null!;
+    private LoadFailure loadFailure = null!;
     private List<Wire.TeamInfo> data = [];
     private string lastSearchedKeyword = "";
     private int searchContextIndex = -1;
@@ -224,6 +225,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
         scroller.LookAheadAfter = 2;
         scroller.Clear();
         emptyResult.SetActive(false);
+        loadFailure.Hide();
         loadingUI.SetActive(true);
         var context = searchContextIndex = Yield.AddLinkedContext(TeamsPopUp.ContextIndex, autoRenew: false);
         var token = Yield.GetCancellationToken(context);
@@ -233,13 +235,13 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
         if (token.IsCancellationRequested)
             return;
         loadingUI.SetActive(false);
-        if (error == Empty)
-            data = [.. teams!];
-        else
-            FloatingTextManager.Instance.Play(TeamsManager.NO_INTERNET_TEXT);
+        // A search that got no answer found nothing: it says so, with a Retry, rather than that no team is called so.
+        data = error == Empty ? [.. teams!] : [];
         scroller.Source = this;
         scroller.ReloadData();
-        emptyResult.SetActive(data.Count == 0);
+        emptyResult.SetActive(error == Empty && data.Count == 0);
+        if (error != Empty)
+            loadFailure.Show();
     }
 
     private static Vector2 CreateTextPosition => new(0f, -3.5f);

@@ -92,6 +92,7 @@ public sealed partial class LeaderboardPopUp
         var list = LeaderboardScroller.Build<DefaultLeaderboardScroller>(pages, ListTop - ListBottom);
         (list.MaskBottom, list.MaskTop) = (maskBottom, maskTop);
         list.SetRowTemplates(rowTemplate);
+        list.OfferRetry();
         return list.At(0f, (ListTop + ListBottom) / 2f);
     }
 

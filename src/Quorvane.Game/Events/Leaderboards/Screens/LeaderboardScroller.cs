@@ -16,6 +16,7 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
     private Template<BasicLeaderboardRow> rowTemplate = null!;
     private Template<BasicLeaderboardRow> playerRowTemplate = null!;
     private Node loadingIcon = null!;
+    private LoadFailure? loadFailure;
     private bool isPopulatedOnce;
     private bool cacheLeaderboard = true;
 
@@ -88,11 +89,21 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
         playerIndex = leaderboardData.FindIndex(row => row.IsOwn);
         pinnedRow?.Node.SetActive(false);
         scroller.ReloadData();
-        loadingIcon.SetActive(leaderboardData.Count == 0);
+        ShowLoadState();
         if (FocusOnStartup)
             ScrollToIndex(playerIndex, instant: true);
         SetCurrentRow();
     }
+
+    /// <summary>
+    /// Adds the message that stands in for the spinner while the backend fails a board that the game fetches itself,
+    /// with its Retry.
+    /// </summary>
+    public void OfferRetry() =>
+        loadFailure = LoadFailure.Build(
+            loadingIcon.Parent!,
+            () => (eventManager as LeaderboardEventManager)?.RetryNow().Forget()
+        );
 
     public virtual int GetNumberOfCells(RecyclingList list) => Math.Max(leaderboardData.Count - DataStartIndex, 0);
 
@@ -153,7 +164,24 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
         EventHub.Unsubscribe<EventTypes.PROFILE_CHANGED>(OnProfileChanged);
     }
 
-    protected override void LateUpdate() => SetCurrentRow();
+    protected override void LateUpdate()
+    {
+        SetCurrentRow();
+        ShowLoadState();
+    }
+
+    /// <summary>An empty list waits behind the spinner, or says that its board failed until a try of the player's.</summary>
+    private void ShowLoadState()
+    {
+        var waiting = leaderboardData.Count == 0;
+        var failed = waiting && eventManager is LeaderboardEventManager { HasFailed: true, IsRetrying: false };
+        if (loadFailure is null)
+            failed = false;
+        else if (loadFailure.IsShown != failed)
+            loadFailure.Node.SetActive(failed);
+        if (loadingIcon.ActiveSelf != (waiting && !failed))
+            loadingIcon.SetActive(waiting && !failed);
+    }
 
     /// <summary>Only fills a list that is still waiting: rows do not jump about under the player's eyes.</summary>
     private void OnLeaderboardUpdated(EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED update)

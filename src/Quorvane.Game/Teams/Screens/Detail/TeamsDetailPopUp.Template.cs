@@ -14,6 +14,7 @@ public sealed partial class TeamsDetailPopUp
     /// <summary>The list and its well stay within the window's panel, and the rows within the list.</summary>
     internal const float ListWidth = 8.6f;
     private const float ListHeight = 7f;
+    private const float LoadFailureMargin = 0.8f;
 
     // The two footer buttons share the member list's width between them, each as wide as its words ask, so that
     // "Compartilhar" takes the room that "Entrar" beside it leaves rather than shrinking into half of the list.
@@ -46,6 +47,7 @@ public sealed partial class TeamsDetailPopUp
     private TextRenderer teamTypeText = null!;
     private SpriteRenderer badgeSprite = null!;
     private Node loadingUI = null!;
+    private LoadFailure loadFailure = null!;
     private RecyclingList scroller = null!;
     private Node detailTooltip = null!;
     private ClipPlayer tooltipAnim = null!;
@@ -76,6 +78,12 @@ public sealed partial class TeamsDetailPopUp
         popUp.BuildListClipping(well, banner);
         popUp.tooltipReference = well.Child("Tooltip Reference");
         popUp.loadingUI = body.Spinner().At(0f, -2.3f).Node;
+        popUp.loadFailure = LoadFailure.Build(
+            well,
+            popUp.OnClickedRetry,
+            ListWidth - LoadFailureMargin,
+            withIcon: false
+        );
 
         var footer = frame.Footer;
         var join = footer

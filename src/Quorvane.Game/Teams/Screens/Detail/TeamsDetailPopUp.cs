@@ -343,8 +343,10 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
             data = [];
             scroller.Source = this;
             scroller.ReloadData();
+            ShowActionsWithoutCard();
         }
         loadingUI.SetActive(true);
+        loadFailure.Hide();
         var token = Yield.GetCancellationToken(contextIndex);
         if (waitForAuthentication)
             await Yield.WaitUntil(() => Modules.CoreModule?.Unauthenticated != true, contextIndex);
@@ -352,10 +354,18 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
             .InLinkedContext(contextIndex, context => TeamsManager.Instance!.GetTeamInfoWithLeaderboard(id, context))
             .WaitAsync(token);
         teamInfo = info;
+        if (error == Other)
+        {
+            // No answer came: the window stays, says so and offers to ask again.
+            loadingUI.SetActive(false);
+            loadFailure.Show();
+            ShowActionsWithoutCard();
+            return;
+        }
         if (error != Empty)
         {
             loadingUI.SetActive(false);
-            Say(error == Other ? TeamsManager.NO_INTERNET_TEXT : Localization.Translate("team.load.error.exc.code"));
+            Say(Localization.Translate("team.load.error.exc.code"));
             Close();
             return;
         }
@@ -365,6 +375,17 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         if (animate && scroller.ActiveCells.Count > 0)
             await ScrollerUtils.Animate(scroller).WaitAsync(token);
     }
+
+    private static bool IsOwnTeam(string id) => Teams.IsInTeam && Teams.TeamInfo.Id == id;
+
+    /// <summary>Until the card comes, the footer offers what the player's own membership tells, and no editing.</summary>
+    private void ShowActionsWithoutCard()
+    {
+        anim.SetNormalizedTime(IsOwnTeam(teamId) ? 0f : 1f, joinOrLeaveClipName);
+        anim.SetNormalizedTime(1f, leaderOrUserClipName);
+    }
+
+    private void OnClickedRetry() => GetAndPopulate(teamId, animate: true, waitForAuthentication: false).Forget();
 
     /// <summary>
     /// The fetched team's card in place of the spinner, the viewer's role in it and the layouts that role and membership
@@ -376,8 +397,7 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         ShowCard(info, info.Load);
         data = [.. members];
         role = data.Find(member => member.Id == Player.UserId)?.Type ?? Wire.TeamPlayerType.User;
-        var isOwnTeam = Teams.IsInTeam && Teams.TeamInfo.Id == info.Id;
-        anim.SetNormalizedTime(isOwnTeam ? 0f : 1f, joinOrLeaveClipName);
+        anim.SetNormalizedTime(IsOwnTeam(info.Id) ? 0f : 1f, joinOrLeaveClipName);
         var leads = role is Wire.TeamPlayerType.CoLeader or Wire.TeamPlayerType.Leader;
         anim.SetNormalizedTime(leads ? 0f : 1f, leaderOrUserClipName);
         if (animate)
