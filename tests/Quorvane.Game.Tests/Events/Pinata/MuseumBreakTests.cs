@@ -2,11 +2,14 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
+using Quorvane.Events.VivoZezararu;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tests.Events.Collection;
+using Quorvane.Tools;
+using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.Pinata.MuseumBreak.MuseumBreakEventManager;
 using Grant = Quorvane.Events.Pinata.MuseumBreak.MuseumBreakConfigData.MuseumBreakLostRoundGrant;
@@ -19,6 +22,11 @@ public sealed class MuseumBreakTests : CollectionTest
 {
     private const int Level = PinataConfigData.ActivationLevelDefault;
     private const string Pack = "21000001";
+
+    /// <summary>A reward's float, and the moments along it at which the vault is judged.</summary>
+    private const float FloatSeconds = 2.2f;
+
+    private const int FloatMoments = 6;
 
     private static MuseumBreakEventManager Museum => Modules.GameEventModule.GetGameEvent<MuseumBreakEventManager>()!;
 
@@ -173,6 +181,48 @@ public sealed class MuseumBreakTests : CollectionTest
         RunSeconds(1f);
         var asked = ShownCounts.Numbers(plinth) is [var left] ? left : 0;
         return Museum.Stages[front].TargetProgress - asked;
+    }
+
+    /// <summary>
+    /// The front vault's rewards float under its stage ribbon: a toolbox, wide and with its number's medallion at its
+    /// side, alone or beside another, covers no letter of "STAGE 1/5" all the way up and down its float.
+    /// </summary>
+    [Theory]
+    [InlineData("toolbox_3")]
+    [InlineData("toolbox_1 toolbox_3")]
+    public void TheFrontVaultsRewardsLeaveItsStageLabelClear(string rewards)
+    {
+        BeginRun();
+        // The safe crackers' round runs, so that each toolbox shows how many tools it holds at its top corner.
+        var safeCrackers = Modules.GameEventModule.GetGameEvent<VivoZezararuEventManager>()!.EventData;
+        safeCrackers.Requirements = new()
+        {
+            ContentAssetBundleName = VivoZezararuEventManager.DefaultContentContainer,
+            ConfigName = "vault_1",
+            RequiredAssetBundleNames = [],
+        };
+        var window = Museum.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+        var title = Localization.Translate(MuseumBreakLook.StageKey, 1, Museum.StageCount);
+        var front = window
+            .Node.GetAllInChildren<MuseumBreakGalleryItem>(includeInactive: false)
+            .Single(vault => vault.Node.GetAllInChildren<TextRenderer>().Any(text => text.Text == title));
+        front.UpdateRewardIcons([.. rewards.Split(' ').Select(reward => new RewardData(reward, "1"))]);
+        front.PlayRewardIdle(0f);
+
+        List<string> covered = [];
+        for (var moment = 0; moment < FloatMoments; moment++)
+        {
+            RunSeconds(FloatSeconds / FloatMoments);
+            covered.AddRange(
+                Layout
+                    .Faults([window.Node], Camera.Main!)
+                    .Select(fault => fault.ToString())
+                    .Where(fault => fault.Contains(title, StringComparison.Ordinal))
+            );
+        }
+
+        Assert.True(covered.Count == 0, string.Join('\n', covered.Distinct()));
     }
 
     [Theory]

@@ -28,6 +28,15 @@ public sealed class MuseumBreakGalleryItem : Component
     /// </summary>
     private const float PlinthWidth = CaseWidth - 0.2f;
     private const float PlinthMargin = 0.1f;
+
+    /// <summary>
+    /// The rewards float between the ring and the stage's ribbon, low and small enough that the tallest of them, a
+    /// toolbox with its tools' count at its top corner, stays under the ribbon's words at the top of its float.
+    /// </summary>
+    private const float RewardsY = CaseHeight / 2f - 1.15f;
+
+    private const float SingleRewardScale = 1f;
+    private const float DoubleRewardScale = 1.05f;
     private const int SortingPerSlot = 100;
     private const float HapticStrength = 0.35f;
 
@@ -217,7 +226,7 @@ public sealed class MuseumBreakGalleryItem : Component
         item.remainingLevelCountText = plinth.Node.Label("", TextSize.Body, width: PlinthWidth - PlinthMargin);
         item.stagesText = body.Ribbon("", 3.6f, Palette.Teal, 1.1f).At(0f, CaseHeight / 2f + 0.1f).Label;
 
-        item.BuildRewards(body.Child("Rewards", 0f, CaseHeight / 2f - 0.95f));
+        item.BuildRewards(body.Child("Rewards", 0f, RewardsY));
         item.anim = root.Clips();
         item.cutAndGlassClip = item.anim.Add(
             "Cut And Glass",
@@ -245,10 +254,10 @@ public sealed class MuseumBreakGalleryItem : Component
     private void BuildRewards(Node rewards)
     {
         singleRewardHolder = rewards.Child("Single");
-        singleRewardItem = singleRewardHolder.Child("Reward").Scaled(1.25f);
+        singleRewardItem = singleRewardHolder.Child("Reward").Scaled(SingleRewardScale);
         doubleRewardHolder = rewards.Child("Double");
-        doubleRewardItemOne = doubleRewardHolder.Child("Reward 1", -0.85f, 0f).Scaled(1.05f);
-        doubleRewardItemTwo = doubleRewardHolder.Child("Reward 2", 0.85f, 0f).Scaled(1.05f);
+        doubleRewardItemOne = doubleRewardHolder.Child("Reward 1", -0.85f, 0f).Scaled(DoubleRewardScale);
+        doubleRewardItemTwo = doubleRewardHolder.Child("Reward 2", 0.85f, 0f).Scaled(DoubleRewardScale);
         var idle = new Func<Node, Clip>(node => Motion.Float(node, 2.2f, 0.12f));
         singleRewardAnim = singleRewardItem.Clips();
         rewardIdleClip = singleRewardAnim.Add("Idle", idle(singleRewardItem));
