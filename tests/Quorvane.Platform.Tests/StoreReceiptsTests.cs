@@ -9,11 +9,13 @@ public sealed class StoreReceiptsTests
     [Fact]
     public void APaymentThatTheStoreTookHasAGenuineReceipt()
     {
-        var store = new LocalStore(Path.Combine(Path.GetTempPath(), $"ledger-{Guid.NewGuid():N}.json"), Prices, Key);
+        var folder = Directory.CreateTempSubdirectory("store-");
+        var store = new LocalStore(Path.Combine(folder.FullName, "ledger.json"), Prices, Key);
         Assert.True(store.Initialize(["pack"]) && store.InitiatePurchase("pack"));
         store.Approve();
         var listener = new Taker();
         store.Deliver(listener);
+        folder.Delete(recursive: true);
 
         var paid = Assert.Single(listener.Taken);
         Assert.True(StoreReceipts.IsGenuine(Key, paid.Receipt, "pack", paid.Id));
