@@ -56,6 +56,14 @@ public abstract partial class RaceEventIcon
         return caption;
     }
 
+    /// <summary>For templates: the top slot's countdown, laid where the count stands once a room is joined.</summary>
+    protected static UIEventScheduleTimer BuildEventTimer(Node face, TextRenderer caption)
+    {
+        var place = caption.Node.Parent!.LocalPosition;
+        var timer = face.Child("Event Timer", place.X, place.Y).Label("", TextSize.Small, caption.Size.X);
+        return timer.Node.Hidden().Add<UIEventScheduleTimer>();
+    }
+
     /// <summary>A medal of the room's first three places, a plain plate for the others, hidden before joining.</summary>
     private void BuildRank(Node holder)
     {

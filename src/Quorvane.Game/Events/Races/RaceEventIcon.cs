@@ -45,6 +45,9 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
     protected SpriteRenderer? sideSpriteRenderer_Left;
     protected SpriteRenderer? sideSpriteRenderer_Right;
 
+    /// <summary>The top slot's countdown to the event's end, shown in the count's place until a room is joined.</summary>
+    protected UIEventScheduleTimer? eventTimer;
+
     private RewardIconSpawner? rewardIcon;
     private Node? rankHolder;
     private RaceEventManager? raceEm;
@@ -120,6 +123,21 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
             text.Node.Parent?.SetActive(target != RaceTarget.None);
         if (target != RaceTarget.None && progressTMPTexts.Any(text => text.Text.Length == 0))
             WriteProgress(Math.Min(lastProgress, target), target);
+        ShowCountdownUntilJoined(target);
+    }
+
+    /// <summary>
+    /// Before a room is joined there is no count to show, and the wide top slot, which has no timer of its own, would
+    /// stand as a plate with an empty bar: it counts down to the event's end there instead.
+    /// </summary>
+    private void ShowCountdownUntilJoined(int target)
+    {
+        if (eventTimer is null)
+            return;
+        var isWaitingToJoin = target == RaceTarget.None;
+        eventTimer.Node.SetActive(isWaitingToJoin);
+        if (isWaitingToJoin && RaceEm is { } race)
+            eventTimer.SetEventSchedule(race.EventSchedule);
     }
 
     public override Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable)

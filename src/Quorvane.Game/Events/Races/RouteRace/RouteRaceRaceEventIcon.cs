@@ -45,9 +45,6 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
     private Node notificationIcon = null!;
     private TextRenderer? notificationText;
 
-    /// <summary>The top slot's countdown to the event's end, shown in the count's place until a room is joined.</summary>
-    private UIEventScheduleTimer? eventTimer;
-
     public override GameEventType GameEventType => GameEventType.ROUTE_RACE_RACE;
 
     public override int Priority => 10;
@@ -106,21 +103,6 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
         spawner.Initialize(preview);
         foreach (var chest in rewardIconHolder.GetAllInChildren<ChestRewardIcon>())
             chest.ToggleTooltipInput(false);
-    }
-
-    /// <summary>
-    /// Before a room is joined there is no count to show, and the wide top slot, which has no timer of its own, would
-    /// stand as a plate with an empty bar: it counts down to the event's end there instead.
-    /// </summary>
-    protected override void ShowTargetCaption()
-    {
-        base.ShowTargetCaption();
-        if (eventTimer is null)
-            return;
-        var isWaitingToJoin = Target == RaceTarget.None;
-        eventTimer.Node.SetActive(isWaitingToJoin);
-        if (isWaitingToJoin && eventManager is { } race)
-            eventTimer.SetEventSchedule(race.EventSchedule);
     }
 
     /// <summary>While the wheels fly in, the dial still shows the gear they were won in.</summary>
@@ -192,6 +174,7 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
         if (side == ContainerSide.TOP)
         {
             icon.eventTimer = BuildEventTimer(face, caption);
+            KeepRightOfTopDial(icon.eventTimer.Node.Get<TextRenderer>()!);
             KeepRightOfTopDial(caption);
         }
         var badge = face.Child("Pass Badge", 0.72f, 0.72f).Badge("", Palette.Red, 0.5f);
@@ -211,15 +194,6 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
         var left = TopDialPlace.X + DialSize * TopDialScale / 2f + TopDialGap;
         text.Size = new(right - left, text.Size.Y);
         text.Node.At((left + right) / 2f - holderX, text.Node.LocalPosition.Y);
-    }
-
-    /// <summary>The countdown, laid where the count stands once a room is joined.</summary>
-    private static UIEventScheduleTimer BuildEventTimer(Node face, TextRenderer caption)
-    {
-        var place = caption.Node.Parent!.LocalPosition;
-        var timer = face.Child("Event Timer", place.X, place.Y).Label("", TextSize.Small, caption.Size.X);
-        KeepRightOfTopDial(timer);
-        return timer.Node.Hidden().Add<UIEventScheduleTimer>();
     }
 
     /// <summary>A gauge from green to red with a needle: one loop a gear, a swing into each, a beat for the same.</summary>
