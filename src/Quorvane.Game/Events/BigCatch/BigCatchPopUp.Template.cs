@@ -17,6 +17,17 @@ public sealed partial class BigCatchPopUp
     private const float ListWidth = 8.6f;
     private const float ListHeight = 8.3f;
     private const float RowStep = BigCatchGoalRow.Height + 0.15f;
+    private const float SceneWidth = 8.9f;
+    private const float RodX = -1.55f;
+    private const float RodSize = 1.4f;
+
+    /// <summary>
+    /// The headline of the most that the ladder pays runs from just right of the rod's reel to the scene's rim, so that
+    /// long words ("4 300 altına kadar") shrink before they start over the reel.
+    /// </summary>
+    private const float HeadlineLeft = RodX + RodSize / 2f + 0.1f;
+
+    private const float HeadlineRight = SceneWidth / 2f - 0.3f;
 
     /// <summary>Builds one goal row; the list takes one per stage as the pop-up opens.</summary>
     private readonly Func<Node, BigCatchGoalRow> goalRowTemplate = BigCatchGoalRow.Build;
@@ -69,13 +80,15 @@ public sealed partial class BigCatchPopUp
     /// <summary>The raccoon's catch above the list: a fish on the line, and what the ladder pays at most.</summary>
     private void BuildScene(Node scene)
     {
-        var inset = scene.Inset(8.9f, 2.8f, Palette.Blue).Node;
+        var inset = scene.Inset(SceneWidth, 2.8f, Palette.Blue).Node;
         inset.Sparkles(8f, 2.4f, count: 4, size: 0.35f);
         var fish = inset.Child("Fish", -3f, 0.1f);
         fish.Sprite(BigCatchLook.Fish, 1.9f).Rotated(-12f);
         fish.AutoPlay(Motion.Float(fish, 1.8f, 0.14f));
-        inset.Sprite(BigCatchLook.Rod, 1.4f).At(-1.55f, 0.55f);
-        upToCoinText = inset.Child("Up To", 1.35f, 0.45f).Headline("", TextSize.Heading, 5.2f);
+        inset.Sprite(BigCatchLook.Rod, RodSize).Named("Rod").At(RodX, 0.55f);
+        upToCoinText = inset
+            .Child("Up To", (HeadlineLeft + HeadlineRight) / 2f, 0.45f)
+            .Headline("", TextSize.Heading, HeadlineRight - HeadlineLeft);
         var locked = inset.Child("Locked", 1.35f, -0.65f);
         locked.Label("big_catch.locked.code", TextSize.Small, 5.2f);
         var unlocked = inset.Child("Unlocked", 1.35f, -0.65f).Hidden();
