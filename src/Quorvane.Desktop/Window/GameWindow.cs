@@ -119,6 +119,9 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_APP_NAME, Title);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        // A driver named in SDL_VIDEO_DRIVER still wins over this hint.
+        if (!WaylandReach.IsPossible(Environment.GetEnvironmentVariable))
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, WaylandReach.OnlyX11);
 
         // Without a display SDL settles for a driver that shows nothing.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")

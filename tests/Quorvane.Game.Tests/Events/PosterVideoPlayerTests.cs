@@ -166,6 +166,17 @@ public sealed class PosterVideoPlayerTests : GameTest
         Assert.False(CompleteWrite(PosterVideoPlayer.WriteClipOnce(path + "2", () => null, CancellationToken.None)));
     }
 
+    [Fact]
+    public void TheClipsAreWrittenToThePlayersOwnCacheFolderWhichTheWriteMakes()
+    {
+        poster = PosterVideoPlayer.Build(new Node("Poster"), PosterSize);
+
+        Assert.Equal(Path.Combine(DataFolder, "cache", "poster_video_clip_idle.mp4"), poster.IdlePath);
+        Assert.Equal(Path.Combine(DataFolder, "cache", "poster_video_clip_action.mp4"), poster.ActionPath);
+        Assert.True(CompleteWrite(PosterVideoPlayer.WriteClipOnce(poster.IdlePath, () => [7], CancellationToken.None)));
+        Assert.Equal([7], File.ReadAllBytes(poster.IdlePath));
+    }
+
     [Theory]
     [InlineData(2f, 3f, 2f, 3f)]
     [InlineData(3f, 2f, 3f, 1.875f)]
@@ -237,8 +248,7 @@ public sealed class PosterVideoPlayerTests : GameTest
     {
         poster = PosterVideoPlayer.Build(new Node("Poster"), PosterSize);
         (poster.minIdleLoops, poster.maxIdleLoops) = (minIdleLoops, maxIdleLoops);
-        var name = Path.GetFileName(folder);
-        (poster.idleVideoClipName, poster.actionVideoClipName) = ($"{name}/idle", $"{name}/action");
+        Directory.CreateDirectory(PosterVideoPlayer.ClipFolder);
         foreach (var path in new[] { poster.IdlePath, poster.ActionPath })
             File.WriteAllBytes(path, [.. Enumerable.Range(0, 600).Select(i => (byte)(i * 37))]);
         foreach (var player in poster.Players)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -22,6 +23,7 @@ public sealed partial class PosterVideoPlayer : Component
 
     private const string ClipExtension = ".mp4";
     private const string FileUrl = "file://";
+    private const string CacheFolderName = "cache";
 
     /// <summary>How long past its clips' length an idle phase whose end notices never came is given.</summary>
     private const float IdleSafetySeconds = 2f;
@@ -58,9 +60,15 @@ public sealed partial class PosterVideoPlayer : Component
     /// <summary>The window whose poster this is: the poster plays with sound only while that window is on top.</summary>
     public Type PosterWindow { get; set; } = typeof(PopUp);
 
-    public string IdlePath => idlePath ??= Path.Combine(Path.GetTempPath(), idleVideoClipName + ClipExtension);
+    /// <summary>
+    /// The player's own cache folder, inside the data folder: a shared temporary folder would let any other user of
+    /// the machine put a file of their own at the clip's name before the game writes it.
+    /// </summary>
+    public static string ClipFolder => Path.Combine(Device.DataFolder, CacheFolderName);
 
-    public string ActionPath => actionPath ??= Path.Combine(Path.GetTempPath(), actionVideoClipName + ClipExtension);
+    public string IdlePath => idlePath ??= Path.Combine(ClipFolder, idleVideoClipName + ClipExtension);
+
+    public string ActionPath => actionPath ??= Path.Combine(ClipFolder, actionVideoClipName + ClipExtension);
 
     public bool IsInitialized => isInitialized;
 
@@ -119,6 +127,7 @@ public sealed partial class PosterVideoPlayer : Component
         if (read() is not { } bytes)
             return false;
         var partial = path + ".part";
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         await Worker.Track(File.WriteAllBytesAsync(partial, bytes, token));
         File.Move(partial, path, overwrite: true);
         return true;
