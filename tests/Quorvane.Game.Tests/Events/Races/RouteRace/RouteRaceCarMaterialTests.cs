@@ -10,6 +10,8 @@ public sealed class RouteRaceCarMaterialTests
     [Fact]
     public void ACarIsCutOffOnlyOnceItsViewHasGivenAWindowAndTheBannerOpensItToTheScreen()
     {
+        // The window below lies within a phone's screen; a test before this one may have left a narrower one.
+        Screen.SetSize(Screen.ShortSide, Screen.LongSide);
         var material = RouteRaceRaceCarMaterials.Create("Cars");
         var car = new Node("Car").Add(new SpriteRenderer { SharedMaterial = material });
         Assert.Null(material.ScreenClip!(car));
