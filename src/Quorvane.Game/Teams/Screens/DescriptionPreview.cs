@@ -4,19 +4,37 @@ using Quorvane.Look;
 namespace Quorvane.Teams;
 
 /// <summary>
-/// A team description's preview, with its emoji drawn, stands in the description's field itself: the field's own words
-/// show only while the player types, so that the description is never shown twice. The create form and the edit window
-/// both lay their description out so.
+/// A team description's field and its preview, with its emoji drawn, which stands in the field itself: the field's own
+/// words show only while the player types, so that the description is never shown twice. The create form and the edit
+/// window both edit their description through one.
 /// </summary>
-internal static class DescriptionPreview
+internal sealed class DescriptionPreview
 {
     /// <summary>What the preview keeps clear of the field's sides, in units.</summary>
     private const float SideRoom = 0.4f;
 
     private const float PlaceholderAlpha = 0.5f;
 
+    /// <summary>A field may hand back an emptied text as this blank, which is no description.</summary>
+    private const char ZeroWidthSpace = '\u200B';
+
+    private readonly TextRenderer preview;
+    private readonly Node placeholder;
+
+    /// <summary>What the field held before the player began typing, given back if they leave it empty.</summary>
+    private string rawText = "";
+
+    private DescriptionPreview(InputField field, TextRenderer preview, Node placeholder)
+    {
+        Field = field;
+        this.preview = preview;
+        this.placeholder = placeholder;
+    }
+
+    public InputField Field { get; }
+
     /// <summary>The preview and the placeholder for an empty description, laid over the field.</summary>
-    public static (TextRenderer Preview, Node Placeholder) Build(Node parent, InputField field, float fieldWidth)
+    public static DescriptionPreview Build(Node parent, InputField field, float fieldWidth)
     {
         var holder = parent.Child("Preview Holder", field.Node.LocalPosition.X, field.Node.LocalPosition.Y);
         var width = fieldWidth - SideRoom;
@@ -26,14 +44,60 @@ internal static class DescriptionPreview
             .Styled(TextStyles.Ink)
             .Faded(PlaceholderAlpha)
             .Node;
-        Show(field, preview, typing: false);
-        return (preview, placeholder);
+        var description = new DescriptionPreview(field, preview, placeholder);
+        description.Show(typing: false);
+        return description;
+    }
+
+    /// <summary>Shows a stored description, as the team has it.</summary>
+    public void Load(string description)
+    {
+        Field.SetTextWithoutNotify(description);
+        preview.Text = PlayerWords.WithEmoji(description);
+        placeholder.SetActive(description.Length == 0);
+        Show(typing: false);
+    }
+
+    /// <summary>Empties the field for a new team.</summary>
+    public void Clear()
+    {
+        Field.SetTextWithoutNotify("");
+        preview.Text = rawText = "";
+        placeholder.SetActive(true);
+    }
+
+    /// <summary>The player begins to type: the field starts empty, its words kept in case it is left so.</summary>
+    public void OnSelected()
+    {
+        rawText = Field.Text.Trim(ZeroWidthSpace);
+        Field.SetTextWithoutNotify("");
+        preview.Text = "";
+        placeholder.SetActive(false);
+        Show(typing: true);
+    }
+
+    /// <summary>The player stops typing: a field left empty gets its words back, and the preview shows again.</summary>
+    public void OnDeselected()
+    {
+        if (Field.Text.Length == 0)
+        {
+            Field.SetTextWithoutNotify(rawText);
+            preview.Text = PlayerWords.WithEmoji(rawText);
+        }
+        placeholder.SetActive(preview.Text.Length == 0);
+        Show(typing: false);
+    }
+
+    public void OnValueChanged(string value)
+    {
+        preview.Text = PlayerWords.WithEmoji(value);
+        rawText = Field.Text;
     }
 
     /// <summary>The field's own words while the player types, else the preview in their place.</summary>
-    public static void Show(InputField field, TextRenderer preview, bool typing)
+    private void Show(bool typing)
     {
-        field.Label.Node.SetActive(typing);
+        Field.Label.Node.SetActive(typing);
         preview.Node.SetActive(!typing);
     }
 }

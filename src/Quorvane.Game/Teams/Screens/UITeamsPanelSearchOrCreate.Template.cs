@@ -55,11 +55,11 @@ public sealed partial class UITeamsPanelSearchOrCreate
         teamNameInputField.ValueChanged += OnTextChanged;
 
         form.Label("teams.create.description.code", TextSize.Heading).At(0f, DescriptionY + 1.1f);
-        descriptionInputField = form.TextField("", FieldWidth).Named("Description").At(0f, DescriptionY);
-        descriptionInputField.Label.RichText = false;
-        descriptionInputField.Selected += OnTeamsTeamDescriptionSelected;
-        descriptionInputField.Deselected += OnTeamDescriptionDeselected;
-        (descriptionPreviewText, placeholder) = DescriptionPreview.Build(form, descriptionInputField, FieldWidth);
+        var descriptionField = form.TextField("", FieldWidth).Named("Description").At(0f, DescriptionY);
+        descriptionField.Label.RichText = false;
+        descriptionField.Selected += OnTeamsTeamDescriptionSelected;
+        descriptionField.Deselected += OnTeamDescriptionDeselected;
+        description = DescriptionPreview.Build(form, descriptionField, FieldWidth);
 
         form.Label("teams.create.badge.code", TextSize.Body).At(-2.6f, -0.6f);
         var badge = form.Pressable(2f, 2f, OnClickedSelectBadgeButton).Named("Badge");

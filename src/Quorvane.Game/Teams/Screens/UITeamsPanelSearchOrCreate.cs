@@ -24,18 +24,14 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
     private const int SearchSize = 50;
     private const int SearchPanel = 0;
     private const int CreatePanel = 1;
-    private const char ZeroWidthSpace = '\u200B';
 
     private InputField teamNameInputField = null!;
-    private InputField descriptionInputField = null!;
-    private TextRenderer descriptionPreviewText = null!;
+    private DescriptionPreview description = null!;
     private TextRenderer requiredLevelInputField = null!;
     private TextRenderer createButtonText = null!;
     private SpriteRenderer badgeSprite = null!;
-    private Node placeholder = null!;
     private int requiredLevel;
     private int selectedBadgeIndex;
-    private string prevDescriptionRawText = "";
     private Node loadingUI = null!;
     private InputField searchKeywordInputField = null!;
     private RecyclingList scroller = null!;
@@ -109,31 +105,11 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
         teamNameInputField.Text = text.Remove(index, 1);
     }
 
-    public void OnTeamsTeamDescriptionSelected()
-    {
-        prevDescriptionRawText = descriptionInputField.Text.Trim(ZeroWidthSpace);
-        descriptionInputField.SetTextWithoutNotify("");
-        descriptionPreviewText.Text = "";
-        placeholder.SetActive(false);
-        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: true);
-    }
+    public void OnTeamsTeamDescriptionSelected() => description.OnSelected();
 
-    public void OnTeamDescriptionDeselected()
-    {
-        if (descriptionInputField.Text.Length == 0)
-        {
-            descriptionInputField.SetTextWithoutNotify(prevDescriptionRawText);
-            descriptionPreviewText.Text = PlayerWords.WithEmoji(prevDescriptionRawText);
-        }
-        placeholder.SetActive(descriptionPreviewText.Text.Length == 0);
-        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: false);
-    }
+    public void OnTeamDescriptionDeselected() => description.OnDeselected();
 
-    public void OnTeamDescriptionInputFieldValueChanged(string value)
-    {
-        descriptionPreviewText.Text = PlayerWords.WithEmoji(value);
-        prevDescriptionRawText = descriptionInputField.Text;
-    }
+    public void OnTeamDescriptionInputFieldValueChanged(string value) => description.OnValueChanged(value);
 
     public void SetRequiredLevel(int increaseAmount)
     {
@@ -186,7 +162,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
             var teamInfo = new TeamInfo
             {
                 Name = teamNameInputField.Text,
-                Description = descriptionInputField.Text,
+                Description = description.Field.Text,
                 IconIndex = selectedBadgeIndex,
                 RequiredLevel = requiredLevel,
             };
@@ -253,9 +229,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
         requiredLevelInputField.Text = $"{requiredLevel}";
         selectedBadgeIndex = 0;
         teamNameInputField.Text = "";
-        descriptionInputField.SetTextWithoutNotify("");
-        descriptionPreviewText.Text = prevDescriptionRawText = "";
-        placeholder.SetActive(true);
+        description.Clear();
         OnBadgeUpdated(0);
     }
 
@@ -286,9 +260,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
 
     private static void Say(string key, Vector2 at) => Say(key, null, at);
 
-    protected override void OnEnabled() =>
-        descriptionInputField.ValueChanged += OnTeamDescriptionInputFieldValueChanged;
+    protected override void OnEnabled() => description.Field.ValueChanged += OnTeamDescriptionInputFieldValueChanged;
 
-    protected override void OnDisabled() =>
-        descriptionInputField.ValueChanged -= OnTeamDescriptionInputFieldValueChanged;
+    protected override void OnDisabled() => description.Field.ValueChanged -= OnTeamDescriptionInputFieldValueChanged;
 }

@@ -19,30 +19,23 @@ public sealed class TeamsEditTeamPopUp : PopUp
     private const float CaptionWidth = 3.4f;
     private const float FieldWidth = 7.6f;
     private const float DescriptionY = 1.45f;
-    private const char ZeroWidthSpace = '\u200B';
 
     private TextRenderer teamNameText = null!;
-    private InputField descriptionInputField = null!;
-    private TextRenderer descriptionPreviewText = null!;
+    private DescriptionPreview description = null!;
     private TextRenderer requiredLevelInputField = null!;
     private SpriteRenderer badgeSprite = null!;
     private Node loadingUI = null!;
-    private Node placeholder = null!;
     private int requiredLevel;
     private int selectedBadgeIndex;
-    private string prevDescriptionRawText = "";
 
     public void Initialize(Wire.TeamInfo teamInfo)
     {
         requiredLevel = (int)teamInfo.RequiredLevel;
         selectedBadgeIndex = (int)teamInfo.Icon;
         teamNameText.Text = teamInfo.Name;
-        descriptionInputField.SetTextWithoutNotify(teamInfo.Description);
-        descriptionPreviewText.Text = PlayerWords.WithEmoji(teamInfo.Description);
+        description.Load(teamInfo.Description);
         requiredLevelInputField.Text = $"{requiredLevel}";
         badgeSprite.Sprite = TeamsManager.GetTeamBadge(selectedBadgeIndex);
-        placeholder.SetActive(teamInfo.Description.Length == 0);
-        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: false);
         loadingUI.SetActive(false);
     }
 
@@ -77,31 +70,11 @@ public sealed class TeamsEditTeamPopUp : PopUp
 
     public void OnClickedSaveButton() => SaveTeam().Forget();
 
-    public void OnTeamsTeamDescriptionSelected()
-    {
-        prevDescriptionRawText = descriptionInputField.Text.Trim(ZeroWidthSpace);
-        descriptionInputField.SetTextWithoutNotify("");
-        descriptionPreviewText.Text = "";
-        placeholder.SetActive(false);
-        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: true);
-    }
+    public void OnTeamsTeamDescriptionSelected() => description.OnSelected();
 
-    public void OnTeamDescriptionDeselected()
-    {
-        if (descriptionInputField.Text.Length == 0)
-        {
-            descriptionInputField.SetTextWithoutNotify(prevDescriptionRawText);
-            descriptionPreviewText.Text = PlayerWords.WithEmoji(prevDescriptionRawText);
-        }
-        placeholder.SetActive(descriptionPreviewText.Text.Length == 0);
-        DescriptionPreview.Show(descriptionInputField, descriptionPreviewText, typing: false);
-    }
+    public void OnTeamDescriptionDeselected() => description.OnDeselected();
 
-    public void OnTeamDescriptionInputFieldValueChanged(string value)
-    {
-        descriptionPreviewText.Text = PlayerWords.WithEmoji(value);
-        prevDescriptionRawText = descriptionInputField.Text;
-    }
+    public void OnTeamDescriptionInputFieldValueChanged(string value) => description.OnValueChanged(value);
 
     public void OnTeamNameInputFieldValueChanged(string value)
     {
@@ -119,7 +92,7 @@ public sealed class TeamsEditTeamPopUp : PopUp
             return;
         var edited = Json.Clone(PlayerData.Instance.ServerData.TeamsData.TeamInfo);
         edited.Name = teamNameText.Text;
-        edited.Description = descriptionInputField.Text;
+        edited.Description = description.Field.Text;
         edited.IconIndex = selectedBadgeIndex;
         edited.RequiredLevel = requiredLevel;
         var (result, _) = await InputBlock.While(manager.UpdateTeamInfo(edited), loadingUI);
@@ -136,11 +109,9 @@ public sealed class TeamsEditTeamPopUp : PopUp
 
     private static void Say(string text) => FloatingTextManager.Instance.Play(text);
 
-    protected override void OnEnabled() =>
-        descriptionInputField.ValueChanged += OnTeamDescriptionInputFieldValueChanged;
+    protected override void OnEnabled() => description.Field.ValueChanged += OnTeamDescriptionInputFieldValueChanged;
 
-    protected override void OnDisabled() =>
-        descriptionInputField.ValueChanged -= OnTeamDescriptionInputFieldValueChanged;
+    protected override void OnDisabled() => description.Field.ValueChanged -= OnTeamDescriptionInputFieldValueChanged;
 
     [Template(Containers.PopUps, nameof(TeamsEditTeamPopUp))]
     private static TeamsEditTeamPopUp Build(Node root)
@@ -150,15 +121,11 @@ public sealed class TeamsEditTeamPopUp : PopUp
         var sheet = frame.Sheet().Node;
         popUp.teamNameText = sheet.Label("", TextSize.Heading, 7.6f).ForPlayerText().Named("Team Name").At(0f, 3.7f);
         sheet.Label("teams.create.description.code", TextSize.Body).At(0f, DescriptionY + 0.95f);
-        popUp.descriptionInputField = sheet.TextField("", FieldWidth).Named("Description").At(0f, DescriptionY);
-        popUp.descriptionInputField.Label.RichText = false;
-        popUp.descriptionInputField.Selected += popUp.OnTeamsTeamDescriptionSelected;
-        popUp.descriptionInputField.Deselected += popUp.OnTeamDescriptionDeselected;
-        (popUp.descriptionPreviewText, popUp.placeholder) = DescriptionPreview.Build(
-            sheet,
-            popUp.descriptionInputField,
-            FieldWidth
-        );
+        var field = sheet.TextField("", FieldWidth).Named("Description").At(0f, DescriptionY);
+        field.Label.RichText = false;
+        field.Selected += popUp.OnTeamsTeamDescriptionSelected;
+        field.Deselected += popUp.OnTeamDescriptionDeselected;
+        popUp.description = DescriptionPreview.Build(sheet, field, FieldWidth);
 
         // Each caption keeps to its half of the sheet, so a long one ("Benötigtes Level") shrinks rather than runs off it.
         sheet.Label("teams.create.badge.code", TextSize.Body, CaptionWidth).At(-2.2f, -0.75f);
