@@ -10,11 +10,8 @@ namespace Quorvane.Events.SuperSnitch;
 /// <summary>The earned super snitch flies from its home icon to the middle of the screen and lands on its table.</summary>
 public sealed class SuperSnitchActivationPopUp : PopUp
 {
-    private const float ActivationTitleWidth = 8f;
-    private const float ActivationTitleHeight = 1.65f;
+    private const float NoteY = -5.2f;
 
-    private const string openAnimName = "Open";
-    private const string closeAnimName = "Close";
     private const string iconActivationAnimationClipName = "Icon Activation";
     private const string iconIdleAnimationClipName = "Icon Idle";
 
@@ -37,8 +34,7 @@ public sealed class SuperSnitchActivationPopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        anim.Stop();
-        anim.Restart(openAnimName);
+        ActivationScene.Replay(anim, ActivationScene.OpenClip);
         flight.Stop();
         if (
             HomeHUD.Instance?.EventIconManager.TryGetGameEventIcon<GameEventIcon>(GameEventType.SUPER_SNITCH) is
@@ -47,11 +43,7 @@ public sealed class SuperSnitchActivationPopUp : PopUp
             FlyFrom(homeIcon.Node.Position);
     }
 
-    public void OnClickedBackground()
-    {
-        anim.Stop();
-        anim.Restart(closeAnimName);
-    }
+    public void OnClickedBackground() => ActivationScene.Replay(anim, ActivationScene.CloseClip);
 
     protected override void OnDisabled() => flight.Complete();
 
@@ -97,40 +89,12 @@ public sealed class SuperSnitchActivationPopUp : PopUp
         iconAnimation.Queue(iconIdleAnimationClipName);
     }
 
-    private void TryClose()
-    {
-        if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this)
-            Close();
-    }
-
-    private static void PlayBounceAnimation()
-    {
-        if (HomeHUD.Instance is not { } hud)
-            return;
-        hud.BouncePlayButton();
-        // The fading celebration dims the button's stars as it dims the button.
-        hud.PlayArrivalAtPlayButton();
-    }
-
     [Template(SuperSnitchLook.Container, nameof(SuperSnitchActivationPopUp))]
     private static SuperSnitchActivationPopUp Build(Node root)
     {
         var popUp = root.Add(new SuperSnitchActivationPopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        var scene = root.Child("Scene");
-        scene.Dimmer(popUp.OnClickedBackground, alpha: 0.85f).Named("Background");
-        var title = scene.Child("Title", 0f, 6.4f);
-        // On a tall, narrow screen a holder shrinks the ribbon, whose tails would otherwise run off the sides.
-        title
-            .WidthFitted("Title Fit", Ribbon.Reach(ActivationTitleWidth, ActivationTitleHeight))
-            .Ribbon(
-                SuperSnitchLook.Theme.Title,
-                ActivationTitleWidth,
-                SuperSnitchLook.Theme.Tone,
-                ActivationTitleHeight
-            );
-        var note = scene.Child("Note", 0f, -5.2f);
-        note.Card(8.6f, 2.2f).Node.Paragraph("super_snitch.activated.exc.code", 8f, 1.8f, TextSize.Heading);
-        scene.Label("common.tap_to_continue.code", TextSize.Body).At(0f, -7.6f);
+        var (scene, title) = ActivationScene.Build(root, popUp.OnClickedBackground, SuperSnitchLook.Theme);
+        var note = ActivationScene.Note(scene, "super_snitch.activated.exc.code", NoteY);
 
         popUp.particleTransform = scene.Child("Particles", 0f, 1.2f);
         popUp
@@ -152,12 +116,15 @@ public sealed class SuperSnitchActivationPopUp : PopUp
 
         popUp.anim = root.Clips();
         popUp.anim.Add(
-            openAnimName,
+            ActivationScene.OpenClip,
             Motion.FadeIn(scene, 0.3f).With(Motion.PopIn(title)).With(Motion.PopIn(note), 0.5f)
         );
         popUp.anim.Add(
-            closeAnimName,
-            Motion.FadeOut(scene, 0.35f).At(0.1f, PlayBounceAnimation).At(0.35f, popUp.TryClose)
+            ActivationScene.CloseClip,
+            Motion
+                .FadeOut(scene, 0.35f)
+                .At(0.1f, ActivationScene.BouncePlayButton)
+                .At(0.35f, () => ActivationScene.CloseIfOnTop(popUp))
         );
         return popUp;
     }

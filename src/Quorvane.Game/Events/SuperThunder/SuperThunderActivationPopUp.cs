@@ -8,11 +8,8 @@ namespace Quorvane.Events.SuperThunder;
 /// <summary>The thunder ball forms in the middle of the screen when the streak first reaches the threshold.</summary>
 public sealed class SuperThunderActivationPopUp : PopUp
 {
-    private const float ActivationTitleWidth = 8f;
-    private const float ActivationTitleHeight = 1.65f;
+    private const float NoteY = -4.6f;
 
-    private const string openAnimName = "Open";
-    private const string closeAnimName = "Close";
     private const string thunderCreationClip = SuperThunderLook.CreationClip;
     private const string thunderActivationClip = SuperThunderLook.ActivationClip;
     private const string thunderIdleClip = SuperThunderLook.IdleClip;
@@ -24,15 +21,10 @@ public sealed class SuperThunderActivationPopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        anim.Stop();
-        anim.Restart(openAnimName);
+        ActivationScene.Replay(anim, ActivationScene.OpenClip);
     }
 
-    public void OnClickedBackground()
-    {
-        anim.Stop();
-        anim.Restart(closeAnimName);
-    }
+    public void OnClickedBackground() => ActivationScene.Replay(anim, ActivationScene.CloseClip);
 
     public void PlayThunderCreationClip() => skeletonAnimation.SetAnimation(0, thunderCreationClip);
 
@@ -42,46 +34,22 @@ public sealed class SuperThunderActivationPopUp : PopUp
 
     public void PlayThunderIdleClip() => skeletonAnimation.SetAnimation(0, thunderIdleClip, loop: true);
 
-    public void TryClose()
-    {
-        if (PopUpManager.Instance.TryGetActivePopUp<PopUp>() == this)
-            Close();
-    }
+    public void TryClose() => ActivationScene.CloseIfOnTop(this);
 
-    public static void PlayBounceAnimation()
-    {
-        if (HomeHUD.Instance is not { } hud)
-            return;
-        hud.BouncePlayButton();
-        // The fading celebration dims the button's stars as it dims the button.
-        hud.PlayArrivalAtPlayButton();
-    }
+    public static void PlayBounceAnimation() => ActivationScene.BouncePlayButton();
 
     [Template(SuperThunderLook.Container, nameof(SuperThunderActivationPopUp))]
     private static SuperThunderActivationPopUp Build(Node root)
     {
         var popUp = root.Add(new SuperThunderActivationPopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        var scene = root.Child("Scene");
-        scene.Dimmer(popUp.OnClickedBackground, alpha: 0.85f).Named("Background");
-        var title = scene.Child("Title", 0f, 6.4f);
-        // On a tall, narrow screen a holder shrinks the ribbon, whose tails would otherwise run off the sides.
-        title
-            .WidthFitted("Title Fit", Ribbon.Reach(ActivationTitleWidth, ActivationTitleHeight))
-            .Ribbon(
-                SuperThunderLook.Theme.Title,
-                ActivationTitleWidth,
-                SuperThunderLook.Theme.Tone,
-                ActivationTitleHeight
-            );
+        var (scene, title) = ActivationScene.Build(root, popUp.OnClickedBackground, SuperThunderLook.Theme);
         scene.Child("Sparkles", 0f, 0.8f).Sparkles(7f, 6f, count: 10);
         popUp.skeletonAnimation = SuperThunderLook.BuildThunder(scene.Child("Thunder", 0f, 0.8f).Scaled(2.2f));
-        var note = scene.Child("Note", 0f, -4.6f);
-        note.Card(8.6f, 2.2f).Node.Paragraph("super_thunder.activated.exc.code", 8f, 1.8f, TextSize.Heading);
-        scene.Label("common.tap_to_continue.code", TextSize.Body).At(0f, -7.6f);
+        var note = ActivationScene.Note(scene, "super_thunder.activated.exc.code", NoteY);
 
         popUp.anim = root.Clips();
         popUp.anim.Add(
-            openAnimName,
+            ActivationScene.OpenClip,
             Motion
                 .FadeIn(scene, 0.3f)
                 .With(Motion.PopIn(title))
@@ -91,7 +59,7 @@ public sealed class SuperThunderActivationPopUp : PopUp
                 .At(1.1f, popUp.PlayThunderActivationLoopClip)
         );
         popUp.anim.Add(
-            closeAnimName,
+            ActivationScene.CloseClip,
             Motion
                 .FadeOut(scene, 0.35f)
                 .At(0f, popUp.PlayThunderIdleClip)
