@@ -13,6 +13,9 @@ public sealed partial class PlayerData
     /// <summary>The number of the newest text that reached the disk. Set by the writer's thread.</summary>
     private long writtenThrough;
 
+    /// <summary>The number of the newest text whose write has ended, on the disk or not, or that was dropped unwritten.</summary>
+    private long endedThrough;
+
     /// <summary>
     /// Saves now (see <see cref="Save"/>) and answers, once the write that holds the state as of this call has ended,
     /// whether it reached the disk. A later text that overtakes it holds that state too, and answers for it.
@@ -25,6 +28,10 @@ public sealed partial class PlayerData
         {
             if (write <= writtenThrough)
                 return Task.FromResult(true);
+            // Nothing newer was handed over (the account's data is being deleted, or the text was the same as one that
+            // failed): no write is left that could answer.
+            if (write <= endedThrough)
+                return Task.FromResult(false);
             var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
             waitingForDisk.Add((write, done));
             return done.Task;
@@ -39,6 +46,7 @@ public sealed partial class PlayerData
         {
             if (written)
                 writtenThrough = Math.Max(writtenThrough, write);
+            endedThrough = Math.Max(endedThrough, write);
             ended = waitingForDisk.FindAll(waiting => waiting.Write <= write);
             waitingForDisk.RemoveAll(waiting => waiting.Write <= write);
         }

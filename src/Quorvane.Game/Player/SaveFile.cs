@@ -20,7 +20,8 @@ internal static class SaveFile
 
     private const string DamagedExtension = ".damaged";
 
-    private static readonly WriteBehind<Snapshot> Writer = new(WriteNow);
+    // A text dropped unwritten answers whoever waits for it, as a write that did not reach the disk.
+    private static readonly WriteBehind<Snapshot> Writer = new(WriteNow, snapshot => snapshot.Written?.Invoke(false));
 
     /// <summary>How the last write went, on the writer's thread (or the caller's, while it waits for the writer).</summary>
     private static SaveTrouble lastTrouble;

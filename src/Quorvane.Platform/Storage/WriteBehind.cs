@@ -5,7 +5,8 @@ namespace Quorvane.Platform;
 /// of the items handed over while a write runs is written after it: each holds the whole state, so the ones between
 /// would be overwritten at once.
 /// </summary>
-public sealed class WriteBehind<T>(Action<T> write)
+/// <param name="dropped">Runs with the item that <see cref="Discard"/> drops, which no write will ever take on.</param>
+public sealed class WriteBehind<T>(Action<T> write, Action<T>? dropped = null)
     where T : class
 {
     private readonly Lock gate = new();
@@ -55,11 +56,14 @@ public sealed class WriteBehind<T>(Action<T> write)
         }
     }
 
-    /// <summary>Forgets what has not been written yet, and waits for the write that runs.</summary>
+    /// <summary>Forgets what has not been written yet, telling <c>dropped</c>, and waits for the write that runs.</summary>
     public void Discard()
     {
+        T? forgotten;
         lock (gate)
-            pending = null;
+            (forgotten, pending) = (pending, null);
+        if (forgotten is not null)
+            dropped?.Invoke(forgotten);
         Flush();
     }
 

@@ -368,6 +368,26 @@ public sealed class SaveFileTests : GameTest
         Assert.False(Directory.Exists(FileUtility.PersistentSavePath));
     }
 
+    /// <summary>
+    /// The inbox waits for the disk before it confirms; once the account's data is deleted no write is left that could
+    /// answer it, so the wait ends, and says that nothing reached the disk.
+    /// </summary>
+    [Fact]
+    public async Task AWaitForTheDiskEndsWhenTheAccountIsDeleted()
+    {
+        var player = new PlayerData { Level = 4 };
+        new Node("Main").Add<Main>();
+        Directory.CreateDirectory(PathOf(SaveFile.Incoming));
+        var failed = player.SaveAndWait();
+        SaveFile.Flush();
+
+        Modules.Instance.DeletedUserAction();
+        var afterDeletion = player.SaveAndWait();
+
+        Assert.True(afterDeletion.IsCompleted, "the wait after the deletion never ends");
+        Assert.Equal((false, false), (await failed, await afterDeletion));
+    }
+
     [Fact]
     public void ALeaderboardCacheLivesInItsOwnFileUntilCleared()
     {
