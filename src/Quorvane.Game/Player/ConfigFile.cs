@@ -22,6 +22,7 @@ internal static class ConfigFile
     public const string Name = SeparatedGameEventDataHolder.FILE_NAME_PREFIX + "configs.dat";
 
     private static readonly WriteBehind<Snapshot> Writer = new(WriteNow);
+    private static readonly WriteReport Report = new("The configurations' file", SaveHealth.ReportConfigs);
 
     /// <summary>Overwrites the configurations from the file; answers whether there was one that could be read.</summary>
     public static bool ReadInto(PlayerData.CacheDataRecord cache)
@@ -60,8 +61,9 @@ internal static class ConfigFile
     /// <summary>Drops what has not been written yet, as the account's data is being deleted.</summary>
     public static void Discard() => Writer.Discard();
 
+    /// <summary>Tells <see cref="SaveHealth"/> how it went, as the save does: a full disk is the player's to know.</summary>
     private static void WriteNow(Snapshot snapshot) =>
-        snapshot.Written(FileUtility.SaveFileToPersistent(snapshot.Text, Name, snapshot.Folder));
+        snapshot.Written(Report.Note(FileUtility.TrySaveFileToPersistent(snapshot.Text, Name, snapshot.Folder)));
 
     private sealed record Snapshot(ChunkedBytes Text, string Folder, Action<bool> Written);
 }

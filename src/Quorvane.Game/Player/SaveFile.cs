@@ -23,8 +23,7 @@ internal static class SaveFile
     // A text dropped unwritten answers whoever waits for it, as a write that did not reach the disk.
     private static readonly WriteBehind<Snapshot> Writer = new(WriteNow, snapshot => snapshot.Written?.Invoke(false));
 
-    /// <summary>How the last write went, on the writer's thread (or the caller's, while it waits for the writer).</summary>
-    private static SaveTrouble lastTrouble;
+    private static readonly WriteReport Report = new("The save", SaveHealth.ReportSave);
 
     /// <summary>The newest copy that loads, or null when none does. Waits for the writes still running.</summary>
     public static PlayerData? Read() => TryRead(Current) ?? TryRead(Backup);
@@ -65,16 +64,7 @@ internal static class SaveFile
     }
 
     /// <summary>Writes the text and tells <see cref="SaveHealth"/> how it went, logging a failure once until a write succeeds.</summary>
-    private static bool WriteNow(ChunkedBytes text, string folder)
-    {
-        var failure = TryWriteNow(text, folder);
-        var trouble = failure is null ? SaveTrouble.None : SaveHealth.Of(failure);
-        if (trouble != lastTrouble)
-            LogChange(failure);
-        lastTrouble = trouble;
-        SaveHealth.ReportSave(trouble);
-        return failure is null;
-    }
+    private static bool WriteNow(ChunkedBytes text, string folder) => Report.Note(TryWriteNow(text, folder));
 
     /// <summary>Answers why the text could not become the current save, or null once it has.</summary>
     private static Exception? TryWriteNow(ChunkedBytes text, string folder)
@@ -99,13 +89,6 @@ internal static class SaveFile
             return failure;
         }
     }
-
-    private static void LogChange(Exception? failure) =>
-        GameLogger.LogProd(
-            failure is null
-                ? "The save is written again."
-                : $"The save cannot be written, and is tried again until it is: {failure}"
-        );
 
     /// <summary>The copy in one of the files, once the writes still running have ended.</summary>
     public static PlayerData? TryRead(string fileName)

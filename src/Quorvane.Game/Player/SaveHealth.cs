@@ -19,7 +19,8 @@ public enum SaveTrouble
 }
 
 /// <summary>
-/// Whether the game can keep what the player does: the save, and the local backend's database beside it. Each reports
+/// Whether the game can keep what the player does: the save, the configurations' file beside it, and the local
+/// backend's database. Each reports
 /// how its last write went, from whichever thread wrote; <see cref="Changed"/> tells the main thread, where the notice
 /// that watches it lives. A write that succeeds clears its own trouble.
 /// </summary>
@@ -30,6 +31,7 @@ public static class SaveHealth
 
     // Kept as numbers, which the writers' threads exchange whole.
     private static int save;
+    private static int configs;
     private static int backend;
 
     static SaveHealth() => GameLoop.Resetting += Reset;
@@ -37,14 +39,21 @@ public static class SaveHealth
     /// <summary>Raised on the main thread whenever <see cref="Trouble"/> may have changed.</summary>
     public static event Action? Changed;
 
-    /// <summary>The save's trouble first, the backend's when the save is fine.</summary>
+    /// <summary>The save's trouble first, then the configurations', then the backend's.</summary>
     public static SaveTrouble Trouble =>
-        (SaveTrouble)(Volatile.Read(ref save) is var saving and not 0 ? saving : Volatile.Read(ref backend));
+        (SaveTrouble)(
+            Volatile.Read(ref save) is var saving and not 0 ? saving
+            : Volatile.Read(ref configs) is var configuring and not 0 ? configuring
+            : Volatile.Read(ref backend)
+        );
 
     public static bool IsFailing => Trouble != SaveTrouble.None;
 
     /// <summary>How the last write of the save went.</summary>
     public static void ReportSave(SaveTrouble trouble) => Report(ref save, trouble);
+
+    /// <summary>How the last write of the configurations' file went.</summary>
+    public static void ReportConfigs(SaveTrouble trouble) => Report(ref configs, trouble);
 
     /// <summary>How the last write of the local backend's database went.</summary>
     public static void ReportBackend(SaveTrouble trouble) => Report(ref backend, trouble);
@@ -70,6 +79,7 @@ public static class SaveHealth
     private static void Reset()
     {
         Volatile.Write(ref save, 0);
+        Volatile.Write(ref configs, 0);
         Volatile.Write(ref backend, 0);
         Changed = null;
     }

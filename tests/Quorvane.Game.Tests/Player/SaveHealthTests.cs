@@ -115,6 +115,33 @@ public sealed class SaveHealthTests : WholeGameTest
         Assert.Equal(Save.Coin, PlayerData.Load().Coin);
     }
 
+    /// <summary>
+    /// The configurations' file fails as the save does: the player is told, and the log says so once however often the
+    /// look retries it, and once more when it is written again.
+    /// </summary>
+    [Fact]
+    public void AConfigurationsFileThatCannotBeWrittenIsToldOnceAndClearedByTheWriteThatSucceeds()
+    {
+        Launch(Level);
+        var blocker = Directory.CreateDirectory(Path.Join(FileUtility.PersistentSavePath, ConfigFile.Name + ".tmp"));
+
+        PlayerData.Instance.CacheData.OmbrixFlowConfig.Signals.RetryCount.Tiers[0].Min += 1;
+        RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 3);
+        ConfigFile.Flush();
+        RunFrames();
+
+        Assert.Equal(SaveFailedMoment.Writing, ShownNotice()?.Moment);
+        Assert.Single(LogEntries, entry => entry.Message.Contains("The configurations' file cannot be written"));
+
+        blocker.Delete();
+        RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 2);
+        ConfigFile.Flush();
+        RunFrames();
+        Assert.Equal(SaveTrouble.None, SaveHealth.Trouble);
+        Assert.Null(ShownNotice());
+        Assert.Single(LogEntries, entry => entry.Message.Contains("The configurations' file is written again"));
+    }
+
     private void Gain(int coins)
     {
         Save.Coin += coins;
