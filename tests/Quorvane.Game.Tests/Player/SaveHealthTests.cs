@@ -1,5 +1,7 @@
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Gameplay;
 using Quorvane.Player;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -141,6 +143,36 @@ public sealed class SaveHealthTests : WholeGameTest
         Assert.Null(ShownNotice());
         Assert.Single(LogEntries, entry => entry.Message.Contains("The configurations' file is written again"));
     }
+
+    /// <summary>
+    /// A lesson's hand, and the parts it lifts, sort above every pop-up; the notice stands above them, and above a
+    /// lesson's card that opens after it.
+    /// </summary>
+    [Fact]
+    public void TheNoticeStandsAboveALessonsHandAndAPopUpThatOpensAfterIt()
+    {
+        Launch(Level);
+        var hand = Catalog
+            .FindTemplate(Containers.Resources, TutorialVisuals.HandName)!
+            .Instantiate<TutorialHand>(Main.Instance.Node, active: true);
+        Directory.CreateDirectory(BlockedPath);
+        Gain(coins: 50);
+        var card = PopUpManager.Instance.OpenPopUp<LevelLoadFailedPopUp>(openOnTop: true)!;
+        RunFrames();
+
+        var notice = SortKeyOf(ShownNotice()!.SortingGroup);
+        Assert.True(
+            notice.CompareTo(SortKeyOf(hand.Node.Get<SortingGroup>()!)) > 0,
+            "the lesson's hand is drawn over the notice"
+        );
+        Assert.True(
+            notice.CompareTo(SortKeyOf(card.SortingGroup)) > 0,
+            "a pop-up opened after the notice is drawn over it"
+        );
+    }
+
+    private static (int Layer, int Order) SortKeyOf(SortingGroup group) =>
+        (SortingData.IDToSortingLayerIndex(group.SortingLayer), group.SortingOrder);
 
     private void Gain(int coins)
     {

@@ -73,6 +73,8 @@ public sealed class SaveFailedPopUp : PopUp
     private static SaveFailedPopUp Build(Node root)
     {
         var popUp = root.Add<SaveFailedPopUp>();
+        // Whatever lesson shows, its hand pointing at what could pay, the player must learn first that it would be lost.
+        popUp.StandAboveLessons();
         var frame = popUp.Window("notice.unsaved.title.code", Notice.Height);
         popUp.notice = frame.Tell(Illustration.Warning, FailedBody);
         popUp.okButton = frame.Footer.Button("notice.ok.code", popUp.Close).Named("OK");

@@ -34,6 +34,19 @@ public abstract class PopUp : Component
     /// <summary>Moves the home HUD out of the way while the pop-up is open.</summary>
     public bool CloseHomeHud { get; set; }
 
+    /// <summary>
+    /// Set by a notice that the player must read whatever else shows: it stands above the lessons, their hands and the
+    /// parts that they lift, and above the pop-ups that open after it.
+    /// </summary>
+    public bool IsAboveLessons { get; private set; }
+
+    /// <summary>Puts the pop-up above the lessons; see <see cref="IsAboveLessons"/>.</summary>
+    public void StandAboveLessons()
+    {
+        IsAboveLessons = true;
+        SortingGroup.SortingLayerName = SortingData.Foreground;
+    }
+
     /// <summary>A template may choose the layer. The order is the manager's.</summary>
     public SortingGroup SortingGroup =>
         field ??= Node.Get<SortingGroup>() ?? Node.Add<SortingGroup>().OnLayer(SortingData.UIDefault);

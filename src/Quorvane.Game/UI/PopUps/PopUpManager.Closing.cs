@@ -45,7 +45,7 @@ public sealed partial class PopUpManager
 
         foreach (var popUp in held)
         {
-            popUp.SortingGroup.SortingOrder = NextSortingOrder;
+            popUp.SortingGroup.SortingOrder = SortingOrderFor(popUp);
             ActivePopUps.Push(popUp);
         }
         RefreshBackground();

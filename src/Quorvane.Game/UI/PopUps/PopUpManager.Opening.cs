@@ -158,7 +158,7 @@ public sealed partial class PopUpManager
 
     private void Push(PopUp popUp)
     {
-        popUp.SortingGroup.SortingOrder = NextSortingOrder;
+        popUp.SortingGroup.SortingOrder = SortingOrderFor(popUp);
         if (popUp.HasBackground)
             background.ShowBehind(popUp);
         ActivePopUps.Push(popUp);

@@ -4,6 +4,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.UI;
 
@@ -32,6 +33,13 @@ public sealed partial class PopUpManager : SingletonGameSystem<PopUpManager>
     public int CurrentTopSortingOrder => Top?.SortingGroup.SortingOrder ?? EmptyStackSortingOrder;
 
     public int NextSortingOrder => CurrentTopSortingOrder + SortingOrderIncrement;
+
+    /// <summary>
+    /// Where a pop-up opened now sorts: above the one on top, or, for one that stands above the lessons, above every
+    /// order that a lesson's hand and the parts it lifts take on their layer.
+    /// </summary>
+    private int SortingOrderFor(PopUp popUp) =>
+        NextSortingOrder + (popUp.IsAboveLessons ? SortingData.AboveLessonsSortingOrder : 0);
 
     public float PopUpContainerScale => popUpContainer.LocalScale.X;
 

@@ -40,4 +40,10 @@ public static partial class SortingData
     public const int ElectricFieldTileOrderMin = 428;
     public const int ElectricFieldTileOrderMax = 444;
     public const int ElectricFieldSparkOrder = 445;
+
+    /// <summary>
+    /// On the foreground layer, above a lesson's hand and rim (30,000) and whatever it lifts, with room for the stack
+    /// of pop-ups: where a notice that must be read whatever shows sorts.
+    /// </summary>
+    public const int AboveLessonsSortingOrder = 100_000;
 }
