@@ -14,7 +14,14 @@ public sealed partial class HomeHUD
 
     private const float TopRow = 8.95f;
     private const float PlayButtonY = -6.25f;
-    private const float LandscapePlayButtonY = -6.55f;
+    private const float LandscapePlayButtonY = -6.25f;
+
+    /// <summary>
+    /// Smaller than the other pieces' wide-screen scale: the button fits between the raccoon and the bar's raised tab,
+    /// which the larger one reached down over.
+    /// </summary>
+    private const float LandscapePlayButtonScale = 1.15f;
+
     private const float IconColumnX = 4.6f;
     private const float IconColumnTop = 6.5f;
     private const float LandscapeScale = 1.35f;
@@ -107,8 +114,14 @@ public sealed partial class HomeHUD
 
     private void BuildPlayButton(Rig rig)
     {
-        // On a wide screen the raccoon stands lower in the scene, so the larger button keeps just above the tab bar.
-        playButtonVisuals = rig.Place(homePage, "Play Place", new(0f, PlayButtonY), new(0f, LandscapePlayButtonY));
+        // On a wide screen the raccoon stands lower in the scene, so the button keeps just above the tab bar.
+        playButtonVisuals = rig.Place(
+            homePage,
+            "Play Place",
+            new(0f, PlayButtonY),
+            new(0f, LandscapePlayButtonY),
+            LandscapePlayButtonScale
+        );
         mainPlayButton = MainPlayButton.Build(rig.Slide(playButtonVisuals, Below * 2.2f));
         boosterRewardTarget = playButtonVisuals.Child("Booster Target");
     }
@@ -162,12 +175,12 @@ public sealed partial class HomeHUD
         /// <summary>The parents of the places, which close them up on a screen too narrow for them.</summary>
         public List<Node> Fits { get; } = [];
 
-        public Node Place(Node parent, string name, Vector2 upright, Vector2 turned)
+        public Node Place(Node parent, string name, Vector2 upright, Vector2 turned, float turnedScale = LandscapeScale)
         {
             var fit = parent.Child($"{name} Fit");
             Fits.Add(fit);
             var place = fit.Child(name).At(upright);
-            Turning.Position(place, (0, upright), (1, turned)).Scale(place, (0, 1), (1, LandscapeScale));
+            Turning.Position(place, (0, upright), (1, turned)).Scale(place, (0, 1), (1, turnedScale));
             return place;
         }
 
