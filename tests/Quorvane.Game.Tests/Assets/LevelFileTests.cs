@@ -23,6 +23,34 @@ public sealed class LevelFileTests
         Assert.Contains(fault, error.Message);
     }
 
+    // Read at Play, a move count that is no number threw past the broken-level window, and one below 1 never ran out.
+    [Theory]
+    [InlineData("Moves", "\"twenty\"", "\"Moves\" must be a whole number")]
+    [InlineData("Moves", "-5", "\"Moves\" must be 1 to 999, not -5")]
+    [InlineData("Moves", "0", "\"Moves\" must be 1 to 999, not 0")]
+    [InlineData("count", "300", "\"count\" must be 0 to 255, not 300")]
+    [InlineData("count", "\"many\"", "\"count\" must be a whole number")]
+    public void ANumberOutOfItsRangeIsRefused(string name, string value, string fault)
+    {
+        var text = WithBoardProperties($$"""{"name":"{{name}}","value":{{value}}}""");
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(text, "7 - Level"));
+
+        Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void TheMovesAreReadWithTheMap()
+    {
+        var text = WithBoardProperties("""{"name":"Moves","value":"25"}""");
+
+        Assert.Equal(25, LevelFile.Parse(text, "level").Moves);
+        Assert.Null(LevelFile.Parse(WithBoardProperties(""), "level").Moves);
+    }
+
+    private static string WithBoardProperties(string properties) =>
+        $$"""{"width":2,"height":1,"layers":[{"type":"tilelayer","name":"board","data":[1,1],"properties":[{{properties}}]}]}""";
+
     [Theory]
     [InlineData("SPAWNER 4", true)]
     [InlineData("spawner5", false)]

@@ -83,6 +83,15 @@ public sealed partial class BoardData
             int.TryParse(value, CultureInfo.InvariantCulture, out var number)
                 ? number
                 : throw new FormatException($"the property \"{name}\" must be a whole number, not \"{value}\"");
+
+        /// <exception cref="FormatException">The value is no whole number from <paramref name="min"/> to <paramref name="max"/>.</exception>
+        public int ToInt(int min, int max) =>
+            ToInt() is var number && number >= min && number <= max
+                ? number
+                : throw new FormatException($"the property \"{name}\" must be {min} to {max}, not {number}");
+
+        /// <exception cref="FormatException">The value is no whole number that a byte holds.</exception>
+        public byte ToByte() => (byte)ToInt(byte.MinValue, byte.MaxValue);
     }
 
     /// <summary>The editor's reference to its tiles. The game ignores it: a tile's gid is always its item id + 1.</summary>

@@ -14,6 +14,9 @@ public sealed partial class BoardData
     /// <summary>The most cells of a map, the rows above the spawners included.</summary>
     public const int MaxCells = 256;
 
+    /// <summary>The most moves that a level may start with.</summary>
+    public const int MaxMoves = 999;
+
     /// <summary>Rows of the map. The loader lowers it to leave out the rows above the spawners.</summary>
     public int height;
     public int width;
@@ -35,6 +38,10 @@ public sealed partial class BoardData
     /// <summary>The revision of the level file. A match is only resumed on the revision it began on.</summary>
     [JsonIgnore]
     public int LevelMigrationNumber;
+
+    /// <summary>The moves that the level starts with, as its first layer names them; null for a level without a limit.</summary>
+    [JsonIgnore]
+    public int? Moves;
 
     [JsonIgnore]
     public List<List<int>> BoardItemSets = [];

@@ -5,6 +5,8 @@ namespace Quorvane.Assets;
 /// <summary>Reads the text of a level file into its map, and refuses one that the board could not hold.</summary>
 public static class LevelFile
 {
+    internal const string CountPrefix = "count";
+
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -21,6 +23,7 @@ public static class LevelFile
             var map =
                 JsonSerializer.Deserialize<BoardData>(text, Options) ?? throw new FormatException("it holds no map");
             Validate(map);
+            map.Moves = ReadMoves(map);
             return map;
         }
         catch (JsonException error)
@@ -60,7 +63,21 @@ public static class LevelFile
             }
 
             _ = LayerRole.Of(layer, tutorialSteps);
+            ValidateCounts(layer);
         }
+    }
+
+    /// <summary>A level without a move count plays without limit; one that names a count that never runs out is broken.</summary>
+    private static int? ReadMoves(BoardData map) =>
+        map.layers[0].properties.FindLast(IsMoveCount)?.ToInt(1, BoardData.MaxMoves);
+
+    internal static bool IsMoveCount(BoardData.Property property) => property.NameContains("Move");
+
+    // The board reads a layer's counts, those of vaults and UFOs among them, only when the level starts, into bytes.
+    private static void ValidateCounts(BoardData.Layer layer)
+    {
+        foreach (var property in layer.properties.Where(property => property.NameBeginsWith(CountPrefix)))
+            _ = property.ToByte();
     }
 
     private static bool HasNullEntry(BoardData map) =>

@@ -17,8 +17,9 @@ internal sealed partial class LevelSetup
             case LayerKind.Safe:
                 board.SafeDatas[role.Index] = ReadSafe(layer);
                 break;
-            case LayerKind.Snowman when LastNumber(layer.properties, "count") is { } count:
-                board.snowmanEmergeCount = (byte)count;
+            case LayerKind.Snowman
+                when layer.properties.FindLast(property => property.NameBeginsWith("count")) is { } count:
+                board.snowmanEmergeCount = count.ToByte();
                 break;
             case LayerKind.Blueprint:
                 ReadTargets(
@@ -69,7 +70,8 @@ internal sealed partial class LevelSetup
         ys.AddRange(Bytes(PositionY));
         sizes.AddRange(Bytes("size"));
 
-        IEnumerable<byte> Bytes(string prefix) => Numbers(layer.properties, prefix).Select(number => (byte)number);
+        IEnumerable<byte> Bytes(string prefix) =>
+            layer.properties.Where(property => property.NameBeginsWith(prefix)).Select(property => property.ToByte());
     }
 
     private void ReadBrickWall(Layer layer, int index)
@@ -120,5 +122,6 @@ internal sealed partial class LevelSetup
             _ => (id, false),
         };
 
-    private static byte CountOf(List<Property> properties) => (byte)GetLayerPropertyCount(properties);
+    private static byte CountOf(List<Property> properties) =>
+        properties.Find(property => property.NameBeginsWith(LevelFile.CountPrefix))?.ToByte() ?? 0;
 }

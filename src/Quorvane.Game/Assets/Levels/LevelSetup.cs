@@ -7,6 +7,7 @@ namespace Quorvane.Assets;
 internal sealed partial class LevelSetup(BoardData map, Board board)
 {
     private const byte DefaultSnitchLockers = 3;
+    private const int MaxObjectiveCount = 999;
 
     private readonly SpawnConfig spawnConfig = new()
     {
@@ -103,24 +104,17 @@ internal sealed partial class LevelSetup(BoardData map, Board board)
         foreach (var property in objective.properties)
         {
             if (property.NameContains("count"))
-                map.BoardObjectives.Add([id, property.ToInt()]);
+                map.BoardObjectives.Add([id, property.ToInt(1, MaxObjectiveCount)]);
 
             if (Board.IDToItemType(id) == ItemType.LOCKER && property.NameContains("SnitchLockers"))
             {
-                board.snitchLockerCount = property.ToInt() is >= 0 and <= byte.MaxValue and var count
-                    ? (byte)count
-                    : throw new FormatException(
-                        $"the property \"{property.name}\" must be 0 to 255, not {property.value}"
-                    );
+                board.snitchLockerCount = property.ToByte();
             }
         }
     }
 
     private static bool Has(List<Property> properties, string prefix) =>
         properties.Exists(property => property.NameBeginsWith(prefix));
-
-    private static IEnumerable<int> Numbers(List<Property> properties, string prefix) =>
-        properties.Where(property => property.NameBeginsWith(prefix)).Select(property => property.ToInt());
 
     private static int? LastNumber(List<Property> properties, string prefix) =>
         properties.FindLast(property => property.NameBeginsWith(prefix))?.ToInt();

@@ -210,7 +210,7 @@ public sealed partial class Board
         foreach (var layer in NumberedLayers("vault", id - ItemIds.FirstVault + 1))
         {
             if (layer.properties.FindLast(property => property.NameBeginsWith("count")) is { } count)
-                cells[index].Item.CustomByte = (byte)count.ToInt();
+                cells[index].Item.CustomByte = count.ToByte();
         }
     }
 

@@ -147,7 +147,7 @@ public sealed partial class Board
 
     private void ReadMoves(int levelCollection, int levelIndex)
     {
-        if (CurrentBoardData.layers[0].properties.FindLast(property => property.NameContains("Move")) is not { } moves)
+        if (CurrentBoardData.Moves is not { } moves)
         {
             NumRemainingMoves = UnlimitedMoves;
             return;
@@ -156,7 +156,7 @@ public sealed partial class Board
         if (TryTakeRecordedMoves())
             return;
 
-        NumRemainingMoves = moves.ToInt();
+        NumRemainingMoves = moves;
         SetTetrisLookupMove(levelIndex, levelCollection, NumRemainingMoves);
         TryOverrideMoves(levelIndex, levelCollection);
         NumRemainingMoves += GetLevelMoveCountChange();
