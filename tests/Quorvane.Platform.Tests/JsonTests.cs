@@ -52,6 +52,16 @@ public sealed class JsonTests
         }
     }
 
+    private sealed class Wallet
+    {
+        public int Coins = 5;
+        public byte Stars = 2;
+
+        [AtLeast(1)]
+        public int Level = 1;
+        public Purse Spare = new();
+    }
+
     private sealed class Note
     {
         public string Text = "";
@@ -112,6 +122,40 @@ public sealed class JsonTests
 
         Assert.Equal((true, 12, "25", Mood.Calm, 0.43f), (save.Flag, save.Version, save.Name, save.Mood, save.Chance));
         Assert.Equal([1, 2], save.Bytes);
+    }
+
+    // A number too wide for its field wrapped as a cast would: the most coins read as -1, 1e23 as -159,383,553.
+    [Theory]
+    [InlineData("Coins", "9223372036854775807", int.MaxValue)]
+    [InlineData("Coins", "1e23", int.MaxValue)]
+    [InlineData("Coins", "-1e40", int.MinValue)]
+    [InlineData("Coins", "\"4294967301\"", int.MaxValue)]
+    [InlineData("Stars", "300", byte.MaxValue)]
+    [InlineData("Stars", "-4", 0)]
+    [InlineData("Level", "-3", 1)]
+    [InlineData("Level", "0", 1)]
+    [InlineData("Level", "42", 42)]
+    public void ANumberOutsideWhatItsFieldHoldsIsClamped(string field, string value, long read)
+    {
+        var wallet = Json.Read<Wallet>($$"""{"{{field}}":{{value}}}""");
+
+        Assert.Equal(read, Convert.ToInt64(typeof(Wallet).GetField(field)!.GetValue(wallet)));
+    }
+
+    [Fact]
+    public void AValueThatCannotBeReadKeepsWhatTheRecordHeldAndIsNamed()
+    {
+        var backup = Json.Read<Wallet>("""{"Coins":700,"Level":12,"Spare":{"Coins":9}}""");
+
+        var wallet = Json.ReadKeepingUnknown<Wallet>(
+            """{"Coins":"lots","Stars":3,"Level":14,"Spare":{"Coins":[1]}}""",
+            out var unreadable
+        );
+        Json.OverwriteKeepingUnknown("""{"Coins":"lots","Stars":3,"Level":14,"Spare":{"Coins":[1]}}""", backup);
+
+        Assert.Equal(["Wallet.Coins", "Purse.Coins"], unreadable);
+        Assert.Equal((5, 3, 14, 5), (wallet.Coins, wallet.Stars, wallet.Level, wallet.Spare.Coins));
+        Assert.Equal((700, 3, 14, 9), (backup.Coins, backup.Stars, backup.Level, backup.Spare.Coins));
     }
 
     [Theory]

@@ -99,7 +99,7 @@ internal static class SaveFile
 
         try
         {
-            return Parse(FileUtility.ReadFileFromPersistent(fileName));
+            return Parse(FileUtility.ReadFileFromPersistent(fileName), fileName == Current ? Backup : null);
         }
         catch (Exception failure)
             when (failure is JsonException or InvalidOperationException || failure.IsFileFailure())
@@ -110,7 +110,11 @@ internal static class SaveFile
         }
     }
 
-    private static PlayerData Parse(string json)
+    /// <summary>
+    /// The player in the text. Values of it that cannot be read keep those of the copy in <paramref name="fallback"/>,
+    /// where it loads: the field's default would take the player's coins or level away.
+    /// </summary>
+    private static PlayerData Parse(string json, string? fallback)
     {
         // The mapping would read any other object as a brand-new player.
         using var document = JsonDocument.Parse(json);
@@ -120,13 +124,46 @@ internal static class SaveFile
         )
             throw new JsonException("It holds no player.");
 
-        var player = Json.ReadKeepingUnknown<PlayerData>(json);
+        var player = Json.ReadKeepingUnknown<PlayerData>(json, out var unreadable);
+        if (unreadable.Count > 0)
+            player = ReadOverFallback(json, fallback, unreadable) ?? player;
         if (player.ServerData.MigrationVersion > PlayerData.LATEST_VERSION)
             GameLogger.LogProd(
                 $"The save comes from a newer version ({player.ServerData.MigrationVersion}); its "
                     + $"{Json.CountUnknown(player)} members that this one does not know are written back as they came."
             );
         return player;
+    }
+
+    private static PlayerData? ReadOverFallback(string json, string? fallback, IReadOnlyList<string> unreadable)
+    {
+        var basis = fallback is null ? null : TryParseQuietly(fallback);
+        GameLogger.LogProd(
+            $"The save holds values that cannot be read ({string.Join(", ", unreadable)}): they keep "
+                + (basis is null ? "their defaults, as no backup loads." : "the backup's.")
+        );
+        if (basis is not null)
+            Json.OverwriteKeepingUnknown(json, basis);
+        return basis;
+    }
+
+    /// <summary>
+    /// The copy in the file, or null when it does not load; it is neither set aside nor reported, as what it lends is
+    /// only the values that the newer copy lost.
+    /// </summary>
+    private static PlayerData? TryParseQuietly(string fileName)
+    {
+        try
+        {
+            return FileUtility.FileExistsAtPersistent(fileName)
+                ? Json.ReadKeepingUnknown<PlayerData>(FileUtility.ReadFileFromPersistent(fileName))
+                : null;
+        }
+        catch (Exception failure)
+            when (failure is JsonException or InvalidOperationException || failure.IsFileFailure())
+        {
+            return null;
+        }
     }
 
     /// <summary>Keeps a damaged file for support, and out of the way: the next save would make it the backup.</summary>

@@ -67,12 +67,29 @@ public static class Json
     public static T Read<T>(string text) => (T)Read(text, typeof(T));
 
     /// <inheritdoc cref="Read{T}"/>
-    public static object Read(string text, Type type) => ReadInto(text, type, existing: null, keepUnknown: false);
+    public static object Read(string text, Type type) =>
+        ReadInto(text, type, existing: null, keepUnknown: false, out _);
 
     /// <summary>Reads as <see cref="Read{T}"/> does, and keeps with each record the members that none of its fields takes.</summary>
     /// <inheritdoc cref="Read{T}"/>
-    public static T ReadKeepingUnknown<T>(string text) =>
-        (T)ReadInto(text, typeof(T), existing: null, keepUnknown: true);
+    public static T ReadKeepingUnknown<T>(string text) => ReadKeepingUnknown<T>(text, out _);
+
+    /// <summary>
+    /// Reads as <see cref="ReadKeepingUnknown{T}(string)"/> does, and names the fields whose values could not be read
+    /// (a text where a number belongs, a list where a record does), each as its record's type and its own name: they
+    /// keep their defaults.
+    /// </summary>
+    /// <inheritdoc cref="Read{T}"/>
+    public static T ReadKeepingUnknown<T>(string text, out IReadOnlyList<string> unreadable) =>
+        (T)ReadInto(text, typeof(T), existing: null, keepUnknown: true, out unreadable);
+
+    /// <summary>
+    /// Sets the fields that the text names on an existing record as <see cref="ReadKeepingUnknown{T}(string)"/> reads
+    /// them; a value that cannot be read leaves the record's own.
+    /// </summary>
+    /// <inheritdoc cref="Read{T}"/>
+    public static void OverwriteKeepingUnknown<T>(string text, T record)
+        where T : class => ReadInto(text, record.GetType(), record, keepUnknown: true, out _);
 
     /// <summary>How many members the record and those in it hold that no field took, as read by <see cref="ReadKeepingUnknown{T}"/>.</summary>
     public static int CountUnknown(object record) => UnknownMembers.Count(record);
@@ -93,17 +110,25 @@ public static class Json
 
     /// <summary>Sets the fields that the text names on an existing record.</summary>
     public static void Overwrite<T>(string text, T record)
-        where T : class => ReadInto(text, record.GetType(), record, keepUnknown: false);
+        where T : class => ReadInto(text, record.GetType(), record, keepUnknown: false, out _);
 
     /// <summary>A deep copy of everything that the record's JSON holds.</summary>
     public static T Clone<T>(T record)
         where T : notnull => (T)Read(Write(record), record.GetType());
 
-    private static object ReadInto(string text, Type type, object? existing, bool keepUnknown)
+    private static object ReadInto(
+        string text,
+        Type type,
+        object? existing,
+        bool keepUnknown,
+        out IReadOnlyList<string> unreadable
+    )
     {
         using var document = JsonDocument.Parse(text.TrimStart(ByteOrderMark), ReadOptions);
         var root = document.RootElement;
-        var value = root.ValueKind == JsonValueKind.Null ? null : RecordReader.Read(root, type, existing, keepUnknown);
+        var reader = new RecordReader(keepUnknown);
+        var value = root.ValueKind == JsonValueKind.Null ? null : reader.Read(root, type, existing);
+        unreadable = reader.Unreadable;
         return value ?? throw new JsonException($"A JSON {root.ValueKind} cannot be read as {type.Name}.");
     }
 }

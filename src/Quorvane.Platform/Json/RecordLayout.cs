@@ -25,7 +25,14 @@ internal sealed class RecordLayout
         KeptApart = [.. Fields.Where(field => field.IsDefined(typeof(KeptApartAttribute)))];
         Written = [.. Fields.Except(KeptApart)];
         Watched = [.. Written.Where(field => !field.IsDefined(typeof(IncidentalAttribute)))];
+        Floors = Fields
+            .Select(field => (field, field.GetCustomAttribute<AtLeastAttribute>()))
+            .Where(pair => pair.Item2 is not null)
+            .ToDictionary(pair => pair.field, pair => pair.Item2!.Least);
     }
+
+    /// <summary>The least values of the fields that have one (<see cref="AtLeastAttribute"/>).</summary>
+    public Dictionary<FieldInfo, long> Floors { get; }
 
     /// <summary>The type of the elements of an array or list; null for a record.</summary>
     public Type? ElementType { get; }

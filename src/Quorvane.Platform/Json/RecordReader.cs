@@ -7,12 +7,17 @@ namespace Quorvane.Platform;
 
 /// <summary>
 /// The reading half of <see cref="Json"/>. Remote values and level files are written by hand and by other tools, so it
-/// takes numbers and booleans with or without quotes, and skips a value of the wrong shape.
+/// takes numbers and booleans with or without quotes, and skips a value of the wrong shape: its field keeps what it
+/// held, and is named in <see cref="Unreadable"/>. A whole number too wide for its field is read as the nearest that
+/// it holds, and one below the field's <see cref="AtLeastAttribute"/> as that least value.
 /// </summary>
-internal static class RecordReader
+internal sealed class RecordReader(bool keepUnknown)
 {
+    /// <summary>The fields whose values could not be read, each as its record's type and its own name.</summary>
+    public List<string> Unreadable { get; } = [];
+
     /// <summary>The element as the given type, or null when it does not fit. A record is read over <paramref name="existing"/>.</summary>
-    public static object? Read(JsonElement element, Type type, object? existing, bool keepUnknown = false)
+    public object? Read(JsonElement element, Type type, object? existing)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (element.ValueKind == JsonValueKind.Null)
@@ -22,8 +27,8 @@ internal static class RecordReader
 
         return (element.ValueKind, RecordLayout.Of(type).ElementType) switch
         {
-            (JsonValueKind.Array, { } elementType) => ReadList(element, type, elementType, keepUnknown),
-            (JsonValueKind.Object, null) => ReadRecord(element, existing ?? Empty(type), keepUnknown),
+            (JsonValueKind.Array, { } elementType) => ReadList(element, type, elementType),
+            (JsonValueKind.Object, null) => ReadRecord(element, existing ?? Empty(type)),
             _ => null,
         };
     }
@@ -35,9 +40,10 @@ internal static class RecordReader
         return type.IsArray ? Array.CreateInstanceFromArrayType(type, 0) : RecordLayout.Of(type).Create();
     }
 
-    private static object ReadRecord(JsonElement element, object record, bool keepUnknown)
+    private object ReadRecord(JsonElement element, object record)
     {
-        var fields = RecordLayout.Of(record.GetType()).FieldsByName;
+        var layout = RecordLayout.Of(record.GetType());
+        var fields = layout.FieldsByName;
         List<KeyValuePair<string, string>>? unknown = null;
         foreach (var member in element.EnumerateObject())
         {
@@ -46,15 +52,22 @@ internal static class RecordReader
                 if (keepUnknown)
                     (unknown ??= []).Add(new(member.Name, member.Value.GetRawText()));
             }
-            else if (Read(member.Value, field.FieldType, field.GetValue(record), keepUnknown) is { } value)
-                field.SetValue(record, value);
+            else if (Read(member.Value, field.FieldType, field.GetValue(record)) is { } value)
+                field.SetValue(record, layout.Floors.TryGetValue(field, out var least) ? AtLeast(value, least) : value);
+            else
+                Unreadable.Add($"{record.GetType().Name}.{field.Name}");
         }
         if (unknown is not null)
             UnknownMembers.Keep(record, unknown);
         return record;
     }
 
-    private static IList ReadList(JsonElement element, Type type, Type elementType, bool keepUnknown)
+    private static object AtLeast(object value, long least) =>
+        Convert.ToInt64(value, CultureInfo.InvariantCulture) < least
+            ? Convert.ChangeType(least, value.GetType(), CultureInfo.InvariantCulture)
+            : value;
+
+    private IList ReadList(JsonElement element, Type type, Type elementType)
     {
         var length = element.GetArrayLength();
         var items = Array.CreateInstance(elementType, length);
@@ -65,7 +78,7 @@ internal static class RecordReader
             if (items is int[] numbers && item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var number))
                 numbers[index++] = number;
             else
-                items.SetValue(Read(item, elementType, null, keepUnknown) ?? Empty(elementType), index++);
+                items.SetValue(Read(item, elementType, null) ?? Empty(elementType), index++);
         }
         return type.IsArray ? items : (IList)Activator.CreateInstance(type, items)!;
     }
@@ -114,8 +127,13 @@ internal static class RecordReader
         where T : struct, INumber<T> =>
         T.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : null;
 
-    /// <summary>Drops a fraction, and wraps a number that is too wide as a cast would.</summary>
+    /// <summary>
+    /// Drops a fraction, and takes a number too wide for the type as the nearest that it holds: wrapped, as a cast
+    /// would, the most coins would read as -1.
+    /// </summary>
     private static T? ParseInteger<T>(string text)
         where T : struct, IBinaryInteger<T> =>
-        ParseAs<decimal>(text) is { } number ? T.CreateTruncating((Int128)number) : null;
+        ParseAs<decimal>(text) is { } number ? T.CreateSaturating(decimal.Truncate(number))
+        : ParseAs<double>(text) is { } wide && !double.IsNaN(wide) ? T.CreateSaturating(wide)
+        : null;
 }

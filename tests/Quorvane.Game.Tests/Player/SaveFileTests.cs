@@ -105,6 +105,42 @@ public sealed class SaveFileTests : GameTest
         Assert.Equal(4, PlayerData.Load().Level);
     }
 
+    // A value too wide for its field wrapped, and a level below the first loaded as it stood.
+    [Theory]
+    [InlineData("\"Coin\":1234", "\"Coin\":9223372036854775807", int.MaxValue, 5)]
+    [InlineData("\"Coin\":1234", "\"Coin\":1e23", int.MaxValue, 5)]
+    [InlineData("\"Level\":5", "\"Level\":-3", 1234, 1)]
+    public void AValueOutsideWhatTheGameHoldsIsClamped(string saved, string edited, int coins, int level)
+    {
+        var player = SaveAtLevels(4);
+        player.ServerData.Coin = 1234;
+        player.Level = 5;
+        SaveNow(player);
+        EditCurrentSave(saved, edited);
+
+        var loaded = PlayerData.Load();
+
+        Assert.Equal((coins, level), (loaded.ServerData.Coin, loaded.Level));
+    }
+
+    // A value that is no number became the field's default, the starting coins in place of the player's.
+    [Fact]
+    public void AValueThatCannotBeReadKeepsTheBackupsValueWithOneLogLine()
+    {
+        var player = SaveAtLevels(4);
+        player.ServerData.Coin = 1234;
+        SaveNow(player);
+        player.ServerData.Coin = 5678;
+        player.Level = 5;
+        SaveNow(player);
+        EditCurrentSave("\"Coin\":5678", "\"Coin\":\"lots\"");
+
+        var loaded = PlayerData.Load();
+
+        Assert.Equal((1234, 5), (loaded.ServerData.Coin, loaded.Level));
+        Assert.Single(LogEntries, entry => entry.Message.Contains("Coin") && entry.Message.Contains("backup"));
+    }
+
     [Fact]
     public void OnlyWhenNeitherCopyLoadsDoesANewPlayerStart()
     {
@@ -498,6 +534,13 @@ public sealed class SaveFileTests : GameTest
         }
 
         return player;
+    }
+
+    private static void EditCurrentSave(string value, string edited)
+    {
+        var text = FileUtility.ReadFileFromPersistent(SaveFile.Current);
+        Assert.Contains(value, text);
+        FileUtility.SaveFileToPersistent(text.Replace(value, edited, StringComparison.Ordinal), SaveFile.Current);
     }
 
     private static byte[] Damage(string fileName, string damage)

@@ -38,7 +38,10 @@ public sealed partial class PlayerData
         public string UserId = "";
 
         /// <summary>The next level of the main journey, counted from 1.</summary>
+        [AtLeast(1)]
         public int Level = 1;
+
+        [AtLeast(0)]
         public int Coin = StartingCoins * Main.EconomyMultiplier;
         public bool StartingCoinsConfigApplied;
         public int CurrentLevelRetryCount;
@@ -91,6 +94,8 @@ public sealed partial class PlayerData
         /// <summary>UTC milliseconds.</summary>
         public long LastClickedOnSettingsEpoch;
         public bool IsMaster;
+
+        [AtLeast(1)]
         public int MasterLevel = 1;
         public bool IsMasterTutorialShown;
 
