@@ -107,6 +107,9 @@ public sealed class LifeModule : GameModule
         if (Lives >= MaxLives)
             return;
 
+        if (Util.MoveFutureStartToNow(ref timeStampFromLastRegen))
+            UpdateTimeStampForLifeGain();
+
         if (HasTimeBonus())
             RefillLives();
         RegenLife();

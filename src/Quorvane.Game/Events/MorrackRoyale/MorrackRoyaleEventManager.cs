@@ -160,8 +160,13 @@ public sealed class MorrackRoyaleEventManager()
 
     public string GetBiomeName(int index) => ConfigData.BiomeNames[BiomeOrder[index]];
 
-    public long GetRemainingSecondsForFreeReward() =>
-        EventData.LastFreeRewardEarnTimeInSeconds + ConfigData.FreeRewardEarnPeriodInSeconds - Util.GetUtcTimeSeconds();
+    public long GetRemainingSecondsForFreeReward()
+    {
+        Util.MoveFutureStartToNow(ref EventData.LastFreeRewardEarnTimeInSeconds);
+        return EventData.LastFreeRewardEarnTimeInSeconds
+            + ConfigData.FreeRewardEarnPeriodInSeconds
+            - Util.GetUtcTimeSeconds();
+    }
 
     /// <summary>Adds the free bonus when it is ready. While the round is not scoring the bonus is kept for later.</summary>
     public bool TryGetFreeReward()

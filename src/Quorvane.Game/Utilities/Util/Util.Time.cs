@@ -15,6 +15,20 @@ public static partial class Util
 
     public static long GetUtcTimeMilliseconds() => Device.Clock.UnixMilliseconds;
 
+    /// <summary>
+    /// Moves the start of a timer, in epoch seconds, to now when it lies in the future, as it does once the clock
+    /// was set back: left there, a refill or a cooldown would stand still for as long as the clock went back.
+    /// Answers whether it moved.
+    /// </summary>
+    public static bool MoveFutureStartToNow(ref long startSeconds)
+    {
+        var now = GetUtcTimeSeconds();
+        if (startSeconds <= now)
+            return false;
+        startSeconds = now;
+        return true;
+    }
+
     public static long GetElapsedMillisecondFromLastSecond() =>
         GetUtcTimeMilliseconds() % TimeSpan.MillisecondsPerSecond;
 

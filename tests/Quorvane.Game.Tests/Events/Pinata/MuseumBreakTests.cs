@@ -104,6 +104,20 @@ public sealed class MuseumBreakTests : CollectionTest
         Assert.Equal(Museum.Stages[0].TargetProgress, Museum.CurrentStageProgress);
     }
 
+    // A stage begun while the clock ran a day ahead stood full for a day once the clock was set right.
+    [Fact]
+    public void AStageBegunBeforeTheClockWentBackRunsFromNow()
+    {
+        BeginRun();
+        var full = Museum.Stages[0].DurationSeconds;
+        Win();
+        Museum.EventData.CurrentStageStartEpoch += Util.DayToSeconds;
+
+        RunSeconds(60f);
+
+        Assert.InRange(Museum.CurrentStageRemainingSeconds, full - 61, full - 59);
+    }
+
     [Fact]
     public void AVaultThatTimesOutStartsAgainWithItsGrantedSeconds()
     {

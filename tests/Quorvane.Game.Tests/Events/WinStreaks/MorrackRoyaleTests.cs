@@ -6,6 +6,7 @@ using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events.WinStreaks;
 
@@ -87,6 +88,20 @@ public sealed class MorrackRoyaleTests : WholeGameTest
         Train.EventData.State = GameEventState.SCORABLE_SUB_SCORABLE;
         Assert.True(Train.TryGetFreeReward());
         Assert.Equal(10, Train.LocalProgress);
+    }
+
+    // Taken while the clock ran a day ahead, the bonus waited a day and three hours once the clock was set right.
+    [Fact]
+    public void AFreeBonusTakenBeforeTheClockWentBackComesAfterItsPeriodFromNow()
+    {
+        LaunchInRound();
+        Assert.True(Train.TryGetFreeReward());
+        Train.EventData.LastFreeRewardEarnTimeInSeconds += Util.DayToSeconds;
+
+        Assert.False(Train.TryGetFreeReward());
+        Assert.Equal(10800, Train.GetRemainingSecondsForFreeReward());
+        Clock.Advance(TimeSpan.FromSeconds(10800));
+        Assert.True(Train.TryGetFreeReward());
     }
 
     [Theory]

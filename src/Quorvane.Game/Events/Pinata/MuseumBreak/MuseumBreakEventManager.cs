@@ -66,10 +66,13 @@ public sealed partial class MuseumBreakEventManager()
     public long CurrentStageRemainingSeconds =>
         IsCurrentStageClaimable || EventData.QueuedFinalReward ? EventData.CurrentStageCompletedRemaining
         : EventData.CurrentStageStartEpoch == 0 ? CurrentStageDurationSeconds
-        : Math.Max(
-            0,
-            CurrentStageDurationSeconds - Math.Max(0, Util.GetUtcTimeSeconds() - EventData.CurrentStageStartEpoch)
-        );
+        : Math.Max(0, CurrentStageDurationSeconds - SecondsSinceStageStart());
+
+    private long SecondsSinceStageStart()
+    {
+        Util.MoveFutureStartToNow(ref EventData.CurrentStageStartEpoch);
+        return Util.GetUtcTimeSeconds() - EventData.CurrentStageStartEpoch;
+    }
 
     public bool IsCurrentStageClaimable => IsCurrentStageValid && IsStageClaimable(CurrentStageIndex);
     public bool IsCurrentStageActive => IsScorable && IsCurrentStageValid && !IsCurrentStageClaimable;
