@@ -65,11 +65,12 @@ public sealed class LevelFlowTests : WholeGameTest
         RunUntil(() => Game.PGBSelectionSources[0] == PGBSelectionSource.UNSELECTED);
         Assert.Equal(1, Save.PreBoosters[0].Count);
 
+        // The new attempt chooses it again, and takes it from the stock as it starts.
         Game.RestartLevel(isDebug: false);
-        Assert.Equal((2, PGBSelectionSource.SPENT), (Save.PreBoosters[0].Count, Game.PGBSelectionSources[0]));
-
-        RunUntil(() => Game.PGBSelectionSources[0] == PGBSelectionSource.UNSELECTED);
-        Assert.Equal(1, Save.PreBoosters[0].Count);
+        Assert.Equal(
+            (1, PGBSelectionSource.SPENT),
+            (Save.PreBoosters[0].Count, PlayerData.Instance.CacheData.LevelData.PreBoosters[0])
+        );
     }
 
     [Fact]

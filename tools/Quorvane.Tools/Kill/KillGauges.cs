@@ -32,6 +32,7 @@ internal sealed record Gauge(string Name, GaugeKind Kind, Func<long?> Read)
         new("coins", GaugeKind.Gain, () => Player?.Coin),
         new("level", GaugeKind.Gain, () => Player?.Level),
         new("boosters", GaugeKind.Gain, Boosters),
+        new("pre-boosters", GaugeKind.Gain, PreBoostersHeldAndGiven),
         new("lives", GaugeKind.Gain, () => Player?.LifeData.Lives),
         new("album-cards", GaugeKind.Gain, () => CollectionEventManager.Instance?.GetCollectedUniqueCardCount()),
         new("pinatas-claimed", GaugeKind.Claim, PinatasClaimed),
@@ -81,6 +82,16 @@ internal sealed record Gauge(string Name, GaugeKind Kind, Func<long?> Read)
         Player is { } player
             ? player.PreBoosters.Sum(booster => (long)booster.Count)
                 + player.InGameBoosters.Sum(booster => (long)booster.Count)
+            : null;
+
+    /// <summary>
+    /// The pre-level boosters held, and those that the board of the level in play was given: a booster given to the
+    /// board leaves the stock in the same write, so the sum holds across a level's start.
+    /// </summary>
+    private static long? PreBoostersHeldAndGiven() =>
+        Player is { } player
+            ? player.PreBoosters.Sum(booster => (long)booster.Count)
+                + (Main.Instance is { IsPlayingLevel: true, Board: { } board } ? board.PreLevelBoostersGiven : 0)
             : null;
 
     private static long? PinatasClaimed() =>

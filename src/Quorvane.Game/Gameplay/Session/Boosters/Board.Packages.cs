@@ -68,6 +68,7 @@ public sealed partial class Board
     internal void GenerateAndAddPreBoosterPackages(PGBSelectionSource[] selection, int skyDropScore)
     {
         preBoosterPackages.Clear();
+        PreLevelBoostersGiven = 0;
         if (skyDropScore > 0)
             preBoosterPackages.Enqueue(
                 new PreBoosterPackage(PreLevelBoosterPackageType.SKY_DROP, GenerateSkyDropPackage())
@@ -143,8 +144,12 @@ public sealed partial class Board
     /// <summary>The best-ranked cell that no piece of this package has taken yet.</summary>
     private int NextPreBoosterCell() => PreBoosterPriorities[generatedPreBoosterCount++].CellIndex;
 
+    /// <summary>The pre-level boosters that this level's board has been given so far, in play or in a replay.</summary>
+    public int PreLevelBoostersGiven { get; private set; }
+
     private void GivePGBPackage(List<int> content)
     {
+        PreLevelBoostersGiven += content.Count;
         for (int i = 0; i < content.Count; i++)
         {
             int id = content[i] == ItemIds.RocketH && random.NextDouble() <= 0.5 ? ItemIds.RocketV : content[i];
@@ -152,8 +157,6 @@ public sealed partial class Board
         }
         inputDisabledCount++;
         AddAction_InputEnable(NumTicks + (content.Count - 1) * GiftInterval);
-        if (!IsReplaying)
-            Main.Instance.SpendAndClearSelectedPGBs();
     }
 
     private void GiveSkyDropPackage(List<int> content)

@@ -53,6 +53,18 @@ public sealed partial class Board
         selectedPreBoosters.CopyTo(Attempt.PreBoosters, 0);
         Modules.OmbrixModule?.CaptureLevelStartSnapshot(NumRemainingMoves, isRestored: false);
         DataEventHelper.SendLevelStartDataEvents();
+        SpendPreBoostersWithTheRecord();
+    }
+
+    /// <summary>
+    /// The chosen boosters leave the stock as the record that puts them on the board is stored, so that one write holds
+    /// both: spent only once the board got them, a kill while a level's card showed came back with them on the board
+    /// and still in the stock.
+    /// </summary>
+    private void SpendPreBoostersWithTheRecord()
+    {
+        Main.Instance.SpendAndClearSelectedPGBs();
+        KeepRecordToResume();
     }
 
     /// <exception cref="LevelFormatException">The collection has no such level, or its file is faulty.</exception>
