@@ -46,6 +46,49 @@ public sealed class InboxTrafficTests : BackendTest
         Assert.All(entries, entry => Assert.Single(entry.RewardAttributes.Items));
     }
 
+    /// <summary>
+    /// Entries were named by their period's number before they were named by its start: a player who had this period's
+    /// entry under its old name is not sent it again under the new one, and the next period's comes as usual.
+    /// </summary>
+    [Fact]
+    public void APeriodsEntryHadUnderItsOldNumberedIdIsNotSentAgain()
+    {
+        const double PeriodHours = 24;
+        Backend
+            .Get<InboxTraffic>()
+            .Rules.Add(
+                new(
+                    "gift",
+                    40,
+                    PeriodHours,
+                    0,
+                    0,
+                    "",
+                    "{}",
+                    [
+                        [new("coin", "100")],
+                    ]
+                )
+            );
+        var player = SignUp("updated");
+        var number = (long)
+            Math.Floor(
+                (Clock.GetUtcNow() - new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero)).TotalHours / PeriodHours
+            );
+        var inboxes = Backend.Get<Inboxes>();
+        Backend
+            .Get<Database>()
+            .InTransaction(() =>
+                inboxes.Send(player.Id, inboxes.Compose($"gift:{number}", 40, "{}", [new("coin", "100")]))
+            );
+
+        Subscribe(player.Id);
+        Assert.Equal([$"gift:{number}"], EntriesOf(player.Id).Select(entry => entry.Id));
+
+        Clock.Advance(TimeSpan.FromHours(PeriodHours));
+        Assert.Equal(2, EntriesOf(player.Id).Count);
+    }
+
     [Fact]
     public void ShippedRulesThatWaitRunOnlyOnceSwitchedOn()
     {

@@ -108,7 +108,10 @@ public sealed class InboxTraffic(
         foreach (var rule in RunningRules().Where(rule => level >= rule.FromLevel))
         {
             var number = Occurrence(rule, clock.Now);
-            var random = Dice.For($"{rule.Id}:{number}:{userId}");
+            // An entry sent before ids named the period's start named its number: the player has had this period's.
+            if (inboxes.Holds(userId, NumberedEntryIdOf(rule, number)))
+                continue;
+            var random = Dice.For($"{NumberedEntryIdOf(rule, number)}:{userId}");
             if (SenderOf(rule, userId, random) is not { } sender)
                 continue;
             inboxes.Send(
@@ -175,6 +178,9 @@ public sealed class InboxTraffic(
 
     private static long Occurrence(InboxRule rule, DateTimeOffset time) =>
         (long)Math.Floor(((time - FirstMonday).TotalHours - rule.OffsetHours) / rule.PeriodHours);
+
+    /// <summary>The id that an entry of the period had before ids named the period's start.</summary>
+    private static string NumberedEntryIdOf(InboxRule rule, long number) => $"{rule.Id}:{number}";
 
     private static string EntryIdOf(InboxRule rule, long number) =>
         $"{rule.Id}:{Start(rule, number).ToUnixTimeSeconds()}";

@@ -158,9 +158,13 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
             },
         };
 
+    /// <summary>Whether the player has been sent an entry of this id, claimed or not.</summary>
+    public bool Holds(string userId, string entryId) =>
+        database.Query($"SELECT 1 FROM inbox WHERE user_id = {userId} AND id = {entryId}", _ => true).Any();
+
     private bool TryStore(string userId, EntryWithParams entry)
     {
-        if (database.Query($"SELECT 1 FROM inbox WHERE user_id = {userId} AND id = {entry.Id}", _ => true).Any())
+        if (Holds(userId, entry.Id))
             return false;
         entry.CreatedAt = clock.UnixMilliseconds;
         if (entry.ExpiresAt <= 0)
