@@ -211,6 +211,20 @@ public sealed class LevelPopUpTests : LevelScreenTest
         Assert.Equal((5, 1), (Modules.LifeModule.Lives, Board.InputDisableCount));
     }
 
+    [Theory]
+    [InlineData(false, "You will lose a life!")]
+    [InlineData(true, "You have unlimited lives right now.")]
+    public void TheQuitWindowWarnsOfALifeOnlyWhileLivesAreCounted(bool unlimited, string warning)
+    {
+        Play();
+        if (unlimited)
+            Player.LifeData.TimeBonusData.AddTimeBonus(60);
+
+        var quit = PopUps.OpenPopUp<QuitLevelPopUp>()!;
+
+        Assert.Contains(warning, TextsOn(quit));
+    }
+
     [Fact]
     public void ABoardWithoutMovesRestartsAtNoCost()
     {

@@ -66,6 +66,9 @@ public static partial class Util
     /// <summary>1234567 gives "1 234 567".</summary>
     public static string GetNiceStringFromValue(int value) => value.ToString("#,0", BlankGroupedDigits);
 
+    /// <inheritdoc cref="GetNiceStringFromValue(int)"/>
+    public static string GetNiceStringFromValue(long value) => value.ToString("#,0", BlankGroupedDigits);
+
     public static string GetNiceStringFromValue(string value) =>
         GetNiceStringFromValue(int.Parse(value, CultureInfo.InvariantCulture));
 

@@ -271,6 +271,22 @@ public sealed class TeamDuelViewTests : WholeGameTest
         Assert.True(button < lastRow, $"the button's top {button} reaches the last row's bottom {lastRow}");
     }
 
+    /// <summary>A row's points are grouped by thousands, as the coins are, not run together as "1425".</summary>
+    [Fact]
+    public void ARowsPointsAreGroupedByThousands()
+    {
+        var holder = new Node("Result");
+        var row = Catalog
+            .FindTemplate(TeamDuelLook.Container, UITeamDuelThinRow.ThinRowTemplateName)!
+            .Instantiate<BasicLeaderboardRow>(holder);
+        row.Initialize((int)GameEventType.TEAM_DUEL, new LeaderboardRowData { UserId = "m1", Score = 1425 }, null, 3);
+        RunFrames(2);
+
+        var texts = holder.GetAllInChildren<TextRenderer>().Select(text => text.Text).ToList();
+        Assert.Contains(Quorvane.Utilities.Util.GetNiceStringFromValue(1425), texts);
+        Assert.DoesNotContain("1425", texts);
+    }
+
     /// <summary>
     /// A round result's row wears the member's banner cut to the duel's narrow shape: a name and a team name of the
     /// longest kind shrink to end on the banner, rather than run past it onto the row.

@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
+using Quorvane.Utilities;
 using static Quorvane.Social.ProfileBannerItem;
 using static Quorvane.Social.ProfileViewProfilePopUp;
 
@@ -47,7 +48,7 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
         TryClearAvatarBannerProfileName();
         ResetVisualAnimationState();
         ShowRank();
-        playerPointText.Text = $"{Math.Max((long)data.Score, 0)}";
+        playerPointText.Text = Util.GetNiceStringFromValue(Math.Max((long)data.Score, 0));
         if (profile is not null)
             ShowPlayer(profile);
 

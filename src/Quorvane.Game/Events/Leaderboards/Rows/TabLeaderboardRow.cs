@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Utilities;
 using static Quorvane.Social.ProfileBannerItem;
 using static Quorvane.Social.ProfileViewProfilePopUp;
 
@@ -25,7 +26,7 @@ public sealed class TabLeaderboardRow : BasicLeaderboardRow
     {
         base.Initialize(eventType, data, scroller, index);
         masterScorePanel.SetActive(MasterScore > 0);
-        playerPointText.Text = $"{MasterScore}";
+        playerPointText.Text = Util.GetNiceStringFromValue(MasterScore);
         playerLevelText.Text = $"{Level}";
     }
 

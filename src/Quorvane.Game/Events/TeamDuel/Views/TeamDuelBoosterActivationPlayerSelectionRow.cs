@@ -6,6 +6,7 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.TeamDuel;
 
@@ -59,7 +60,7 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
         anim.SetNormalizedTime((int)userGroupName / (float)GroupPoseCount, setGroupName);
         inactiveMark.SetActive(!isActive);
         foreach (var text in playerPointTexts)
-            text.Text = $"{Math.Max((int)Math.Truncate(data.Score), 0)}";
+            text.Text = Util.GetNiceStringFromValue(Math.Max((int)Math.Truncate(data.Score), 0));
         var teamName = data.TeamName ?? "";
         foreach (var text in groupDescriptionTexts)
             text.Text = GroupTextOf(userGroupName, index, teamName);

@@ -419,7 +419,7 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         // A team without a description shows no empty plate where one would be.
         descriptionPlate.SetActive(!string.IsNullOrWhiteSpace(info.Description));
         capacityText.Text = $"{load}/{info.Capacity}";
-        scoreText.Say("popup.teams_detail.team_score_label.colon.code", info.Score);
+        scoreText.Say("popup.teams_detail.team_score_label.colon.code", Util.GetNiceStringFromValue(info.Score));
         requiredLevelText.Say("popup.teams_detail.required_level_label.colon.code", info.RequiredLevel);
         helpCountText.Say("popup.teams_detail.help_count_label.colon.code", info.Help);
         var type = Localization.Translate(

@@ -34,10 +34,17 @@ internal sealed class EventLossPanel : Component
             .OfType<GameEvent>()
             .Where(gameEvent => gameEvent is { IsVisible: true, IsEventTimeEnded: false });
 
+    /// <summary>
+    /// What leaving costs with nothing else at stake: a life, except while unlimited lives run, when the level took
+    /// none and leaving takes none.
+    /// </summary>
+    public static string LifeAtStakeKey =>
+        Modules.LifeModule.HasTimeBonus() ? "life.refill.unlimited.code" : "popup.event_loss.default.exc.code";
+
     public void Clear()
     {
         bubbles.DestroyChildren();
-        loseBubbleMessage.Say("popup.event_loss.default.exc.code");
+        loseBubbleMessage.Say(LifeAtStakeKey);
     }
 
     /// <summary>False when nothing is at stake.</summary>

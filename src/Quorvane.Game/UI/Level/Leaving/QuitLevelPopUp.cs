@@ -20,6 +20,7 @@ public sealed class QuitLevelPopUp : BoardBlockingPopUp
     {
         base.OnOpen(customOpenData);
         streakShield.SetActive(EventLossPanel.IsStreakShieldActive);
+        losses.Clear();
         AudioManager.Instance.PlayOneShotSound("hologram_pop_in");
     }
 
