@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
@@ -10,7 +8,6 @@ using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
-using static Quorvane.Events.VivoZezararu.VivoZezararuEventManager;
 
 namespace Quorvane.Events.VivoZezararu;
 

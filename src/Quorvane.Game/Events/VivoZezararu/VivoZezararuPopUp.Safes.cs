@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;

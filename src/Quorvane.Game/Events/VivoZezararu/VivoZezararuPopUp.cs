@@ -4,13 +4,11 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
-using static Quorvane.Events.VivoZezararu.VivoZezararuEventManager;
 
 namespace Quorvane.Events.VivoZezararu;
 

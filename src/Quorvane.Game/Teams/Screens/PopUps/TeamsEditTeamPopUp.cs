@@ -5,7 +5,6 @@ using Quorvane.Look;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.UI;
-using Quorvane.Utilities;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 using Wire = Zelto.Io.Platform.Proto.Team.V1;
 
