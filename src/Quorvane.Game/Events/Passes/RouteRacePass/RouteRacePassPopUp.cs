@@ -17,7 +17,7 @@ namespace Quorvane.Events.Passes.RouteRacePass;
 /// The pass's window: its list of stages, what all of them pay, and its offer. It shows the locked or unlocked pass,
 /// plays the unlocking after a purchase, and when bought from a failed level's panel continues that level on closing.
 /// </summary>
-public sealed partial class RouteRacePassPopUp : OfferPurchasePopUp
+public sealed partial class RouteRacePassPopUp : PassOfferPopUp
 {
     /// <summary>The open data of the intro and the icon: claims are shown flying home rather than earned at once.</summary>
     public const int FromIcon = 1;
@@ -30,18 +30,10 @@ public sealed partial class RouteRacePassPopUp : OfferPurchasePopUp
     private RouteRacePassEventManager em = null!;
     private readonly List<RewardIcon> rewardIcons = [];
 
-    /// <summary>Set by this opening's purchase on a failed level: only then does closing continue the level.</summary>
-    private bool hasPendingPlayOn;
-
-    private static bool IsAtHome => Main.Instance?.GameState == GameState.HOME;
-
-    private static bool IsOverShop =>
-        HomeHUD.Instance?.NavigationPanel.CurrentButtonIndex == NavigationPanel.SHOP_BUTTON_INDEX;
-
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        hasPendingPlayOn = false;
+        ForgetPendingPlayOn();
         progressUpdateSequence = Sequence.Create(this);
         em = RouteRacePassLook.Event!;
         em.EventData.LastIconProgress = em.EventData.LocalProgress;
@@ -50,13 +42,7 @@ public sealed partial class RouteRacePassPopUp : OfferPurchasePopUp
         scroller.Initialize();
         if (em.MonetizationEntry is { } entry)
             Initialize(entry, 0);
-        if (IsAtHome)
-        {
-            if (IsOverShop)
-                SortingGroup.SortingLayerName = SortingData.UIFront;
-            else
-                HomeHUD.Instance?.SetClosed(true, false);
-        }
+        ArrangeHomeOnOpening();
         var isIntro = em.State == SHOW_INTRO;
         musicHolder.SetActive(isIntro);
         if (isIntro)
@@ -83,7 +69,10 @@ public sealed partial class RouteRacePassPopUp : OfferPurchasePopUp
         if (em.IsPurchased && Main.Instance?.GameState == GameState.MATCH)
             CloseInMatch();
         else if (IsAtHome)
-            ArrangeHomeOnClosing();
+            ArrangeHomeOnClosing(
+                em.IsPurchased,
+                PopUpManager.Instance.IsPopUpOpen(typeof(Races.RouteRace.RouteRaceRacePopUp))
+            );
         AudioManager.Instance?.CompleteAllTween();
         em.ProgressState(WAIT_FOR_SHOW_PROGRESS_SCREEN);
     }
@@ -96,8 +85,7 @@ public sealed partial class RouteRacePassPopUp : OfferPurchasePopUp
         UIInputBlocker.Instance.Unblock();
         anim.Sample(unlockedClip, 0f);
         em.OnIAPPurchaseSucceeded(record);
-        if (IsOnFailedLevel)
-            hasPendingPlayOn = Main.Instance.Board.HasPendingPlayOn = true;
+        HoldPlayOnIfOnFailedLevel();
         scroller.PlayLockProgressSequence();
         return Task.CompletedTask;
     }
@@ -117,30 +105,5 @@ public sealed partial class RouteRacePassPopUp : OfferPurchasePopUp
         rewardIcons.Clear();
         foreach (var holder in rewardHolders)
             holder.SetActive(false);
-    }
-
-    /// <summary>A purchase made in this opening on a failed level continues it with the offer's extra moves.</summary>
-    private void CloseInMatch()
-    {
-        if (hasPendingPlayOn && IsOnFailedLevel)
-        {
-            hasPendingPlayOn = false;
-            ContinueFailedLevel();
-        }
-        else
-            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
-    }
-
-    private void ArrangeHomeOnClosing()
-    {
-        if (IsOverShop)
-        {
-            SortingGroup.SortingLayerName = SortingData.UIDefault;
-            return;
-        }
-        if (em.IsPurchased)
-            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
-        if (!PopUpManager.Instance.IsPopUpOpen(typeof(Races.RouteRace.RouteRaceRacePopUp)))
-            HomeHUD.Instance?.SetOpen(true);
     }
 }

@@ -16,7 +16,7 @@ namespace Quorvane.Events.Passes;
 /// a preview of what the pass pays. It plays the progress made since it was last seen, and after a purchase sweeps the
 /// locks open. Every member's window is this one; what differs is its row of data and what it adds to the template.
 /// </summary>
-public abstract class PassPopUp : OfferPurchasePopUp
+public abstract class PassPopUp : PassOfferPopUp
 {
     /// <summary>The open data of the icon and the intro: claims then wait for the stage-rewards step.</summary>
     public const int FromIcon = 1;
@@ -35,7 +35,6 @@ public abstract class PassPopUp : OfferPurchasePopUp
     private float homeMusicFadeInDuration = 1f;
     private bool handledPurchaseSuccess;
     private bool shouldHandlePurchaseSuccess;
-    private bool hasPendingPlayOn;
     private readonly List<RewardIcon> rewardIcons = [];
 
     protected ClipPlayer anim = null!;
@@ -50,11 +49,6 @@ public abstract class PassPopUp : OfferPurchasePopUp
 
     protected PassScreenMember Member => Pass.ScreenMember;
 
-    protected static bool IsAtHome => Main.Instance?.GameState == GameState.HOME;
-
-    protected static bool IsOverShop =>
-        HomeHUD.Instance?.NavigationPanel.CurrentButtonIndex == NavigationPanel.SHOP_BUTTON_INDEX;
-
     /// <summary>The member's pass; null while it is not registered.</summary>
     protected abstract IPassScreenEvent? FindPass();
 
@@ -65,7 +59,8 @@ public abstract class PassPopUp : OfferPurchasePopUp
     {
         base.OnOpen(customOpenData);
         EventHub.Subscribe<EventTypes.IAP_PURCHASE_SUCCEEDED>(OnIAPPurchaseSucceeded);
-        handledPurchaseSuccess = shouldHandlePurchaseSuccess = hasPendingPlayOn = false;
+        handledPurchaseSuccess = shouldHandlePurchaseSuccess = false;
+        ForgetPendingPlayOn();
         Pass = FindPass() ?? throw new InvalidOperationException($"{GetType().Name} opened without its pass.");
         Pass.IsEventPopUpOpened = true;
         Pass.IsSilentEarn = customOpenData != FromIcon;
@@ -112,7 +107,10 @@ public abstract class PassPopUp : OfferPurchasePopUp
         if (Pass.IsPurchased && IsInMatch)
             CloseInMatch();
         else if (IsAtHome)
-            ArrangeHomeOnClosing();
+            ArrangeHomeOnClosing(
+                Pass.IsPurchased,
+                Member.ParentPopUp is { } parent && PopUpManager.Instance.IsPopUpOpen(parent)
+            );
         AudioManager.Instance?.CompleteAllTween();
         if (Member.ClosingMovesOnProgressScreen)
             Pass.ProgressState(GameEventState.WAIT_FOR_SHOW_PROGRESS_SCREEN);
@@ -133,8 +131,7 @@ public abstract class PassPopUp : OfferPurchasePopUp
         UIInputBlocker.Instance.Unblock();
         anim.Sample(unlockedClip, 0f);
         Pass.OnIAPPurchaseSucceeded(record);
-        if (IsOnFailedLevel)
-            hasPendingPlayOn = Main.Instance.Board.HasPendingPlayOn = true;
+        HoldPlayOnIfOnFailedLevel();
         scroller.PlayLockProgressSequence();
         return Task.CompletedTask;
     }
@@ -209,42 +206,6 @@ public abstract class PassPopUp : OfferPurchasePopUp
     {
         anim.Sample(unlockedClip, 0f);
         scroller.PlayLockProgressSequence();
-    }
-
-    /// <summary>Over the shop the window comes to the front; elsewhere at home the home screen steps aside.</summary>
-    private void ArrangeHomeOnOpening()
-    {
-        if (!IsAtHome)
-            return;
-        if (IsOverShop)
-            SortingGroup.SortingLayerName = SortingData.UIFront;
-        else
-            HomeHUD.Instance?.SetClosed(true, false);
-    }
-
-    /// <summary>A purchase made in this opening on a failed level continues it with the offer's extra moves.</summary>
-    private void CloseInMatch()
-    {
-        if (hasPendingPlayOn && IsOnFailedLevel)
-        {
-            hasPendingPlayOn = false;
-            ContinueFailedLevel();
-        }
-        else
-            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
-    }
-
-    private void ArrangeHomeOnClosing()
-    {
-        if (IsOverShop)
-        {
-            SortingGroup.SortingLayerName = SortingData.UIDefault;
-            return;
-        }
-        if (Pass.IsPurchased)
-            PopUpManager.Instance.TryClosePopUpInBack<ShopPopUp>();
-        if (Member.ParentPopUp is not { } parent || !PopUpManager.Instance.IsPopUpOpen(parent))
-            HomeHUD.Instance?.SetOpen(true);
     }
 
     /// <summary>The music object, which plays the pass's tune while it is active.</summary>
