@@ -379,6 +379,9 @@ public sealed class TeamDuelViewTests : WholeGameTest
     {
         StartRound();
         var details = TeamsDetailPopUp.Open(OwnTeam)!;
+        // No answer comes: the window says so, and the player closes it.
+        RunUntil(() => details.Node.GetAllInChildren<LoadFailure>().Any(failure => failure.IsShown));
+        details.Close();
         RunUntil(() => details.IsClosed);
 
         var banner = Named(details.Node, "Event Banner").GetAllInChildren<UIGameEventTeamBanner>().SingleOrDefault();
