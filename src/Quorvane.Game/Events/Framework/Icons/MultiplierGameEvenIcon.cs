@@ -7,6 +7,12 @@ namespace Quorvane.Events;
 /// <summary>The icon of an event that sells a timed multiplier. It shows the offer, or the multiplier that is running.</summary>
 public abstract class MultiplierGameEvenIcon : CollectorGameEventIcon
 {
+    /// <summary>
+    /// How far the offer's bubble stands from the icon's middle: far enough that the point of its tail stops at the
+    /// medallion's rim, where a nearer bubble laid its tail over the icon.
+    /// </summary>
+    private const float OfferX = 2f;
+
     private EventOfferBubble offerBubble = null!;
     private EventMultiplier multiplier = null!;
     private EventMultiplier multiplierBackSide = null!;
@@ -53,7 +59,7 @@ public abstract class MultiplierGameEvenIcon : CollectorGameEventIcon
         multiplierBackSide = EventMultiplier.Build(Node.Child("Multiplier Back", inwards * 1.55f, 0.2f));
         multiplier = EventMultiplier.Build(Node.Child("Multiplier", inwards * 1.55f, 0.2f));
         offerBubble = EventOfferBubble.Build(
-            Node.Child("Offer", inwards * 1.75f, 0.1f),
+            Node.Child("Offer", inwards * OfferX, 0.1f),
             inwards,
             OpenMultiplierOfferPopUp
         );
