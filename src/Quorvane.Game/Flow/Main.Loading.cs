@@ -126,7 +126,7 @@ public sealed partial class Main
         if (FileUtility.FileExistsAtPersistent(PlayerData.FILE_NAME))
         {
             LoadingStatus = ReadingSaveStatus;
-            loaded = SaveFile.Read();
+            loaded = PlayerData.Read();
             if (loaded is not null)
                 LoadingStatus = SaveReadStatus;
         }

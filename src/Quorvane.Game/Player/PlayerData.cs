@@ -142,9 +142,16 @@ public sealed partial class PlayerData
     private SavedProgress CurrentProgress => new(Level, MasterLevel, ServerData.StatsData.TotalIAPPaid);
 
     /// <summary>The saved player, or a new one when nothing loads. It becomes <see cref="Instance"/>, and still needs <see cref="Initialize"/>.</summary>
-    public static PlayerData Load()
+    public static PlayerData Load() => WithConfigs(SaveFile.Read() ?? new PlayerData());
+
+    /// <summary>
+    /// The saved player with the configurations of their own file, or null when no save loads. A save's text no
+    /// longer holds them: read without them, a relaunch lost the events' reward tables until their next fetch.
+    /// </summary>
+    public static PlayerData? Read() => SaveFile.Read() is { } player ? WithConfigs(player) : null;
+
+    private static PlayerData WithConfigs(PlayerData player)
     {
-        var player = SaveFile.Read() ?? new PlayerData();
         if (ConfigFile.ReadInto(player.CacheData))
             player.submittedConfigs = StateDigest.OfKeptApart(player.CacheData);
         return player;
