@@ -170,13 +170,17 @@ public sealed partial class DovuruDezoEventManager : ServerBasedGameEvent, IEven
 
     public void CacheRewards() => EventData.Rewards = GetRewardLadder(GetSubStageIndex());
 
-    /// <summary>Between the posters: the brushes spent and the ladder start afresh for the deluxe poster.</summary>
+    /// <summary>
+    /// Between the posters: the brushes spent and the ladder start afresh for the deluxe poster. Only the banner step
+    /// calls it, which the step list runs ahead of the deluxe poster's intro.
+    /// </summary>
     public void OnBannerEarned()
     {
         if (EventData.State != SCORABLE_SUB_SHOW_INTRO)
             return;
         EventIconLastProgress = EventData.AvailableCollectableCount;
-        ResetSubStageProgress();
+        EventData.LocalProgress = 0;
+        EventData.Rewards = [];
     }
 
     /// <summary>The banner slot that a "banner_slot_N" reward pays, counted from 0; -1 for any other reward.</summary>
@@ -239,17 +243,6 @@ public sealed partial class DovuruDezoEventManager : ServerBasedGameEvent, IEven
         ReportToPass(added);
     }
 
-    /// <summary>
-    /// The deluxe poster starts from nothing, however the steps between the posters ran: entering its intro clears the
-    /// brushes spent and the ladder that the basic poster left.
-    /// </summary>
-    protected override void OnAfterStateProgress(GameEventState oldState)
-    {
-        base.OnAfterStateProgress(oldState);
-        if (EventData.State == SCORABLE_SUB_SHOW_INTRO && GetSubStageIndex() == 1)
-            ResetSubStageProgress();
-    }
-
     /// <summary>Dovuru Dezo sends no score, has no leaderboard and takes no schedule: it answers itself.</summary>
     protected override Task<EnrollResponseC> EnrollRequest() =>
         Task.FromResult(new EnrollResponseC { ErrorTypeRaw = NetworkResponse.ErrorTypeEmpty });
@@ -264,12 +257,6 @@ public sealed partial class DovuruDezoEventManager : ServerBasedGameEvent, IEven
         Task.FromResult(NetworkResponse.Missing<GetEventScheduleResponseC>());
 
     protected override Task SubmitScoreAsync() => Task.CompletedTask;
-
-    private void ResetSubStageProgress()
-    {
-        EventData.LocalProgress = 0;
-        EventData.Rewards = [];
-    }
 
     private void OnUpdateInternal() => TryGetCollectables();
 

@@ -74,8 +74,7 @@ public sealed class SuperSnitchEventManager()
         var threshold = ScoreThreshold;
         if (Score < EventData.LastScoreThreshold)
         {
-            // The first time, the earned look of the main screen announces it; the activation would repeat it.
-            if (Score >= threshold && Player.ServerData.IsSuperSnitchPopUpShownForScoreThreshold)
+            if (Score >= threshold)
                 EventData.ShowActivationPopUp = true;
         }
         else

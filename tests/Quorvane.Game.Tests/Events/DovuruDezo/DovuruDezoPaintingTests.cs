@@ -72,20 +72,27 @@ public sealed partial class DovuruDezoPaintingTests : WholeGameTest
         Assert.NotEqual(SCORABLE_SUB_SCORABLE, Em.EventData.State);
     }
 
+    /// <summary>
+    /// The deluxe poster's intro keeps what the basic poster spent: the banner step, which comes first between the
+    /// posters, is what starts it afresh.
+    /// </summary>
     [Fact]
-    public void TheDeluxePosterStartsUnpaintedOnItsOwnLadder()
+    public void TheBannerStepStartsTheDeluxePosterUnpaintedOnItsOwnLadder()
     {
         BeginPoster();
-        Em.EventData.AvailableCollectableCount = Em.Rewards[^1].ID;
+        Em.EventData.AvailableCollectableCount = Em.Rewards[^1].ID + 3;
         while (Em.TryToPaint() == PaintFailReason.NONE) { }
         var basicLength = Em.Rewards[^1].ID;
 
         Em.EventData.State = SCORABLE_SUB_COMPLETE_SUB_EVENT;
         Em.ProgressState(SCORABLE_SUB_COMPLETE_SUB_EVENT, SCORABLE_SUB_SHOW_INTRO);
+        Assert.Equal((1, basicLength), (Em.GetSubStageIndex(), Em.EventData.LocalProgress));
 
-        Assert.Equal(1, Em.GetSubStageIndex());
+        Modules.ShowableModule.Showables.OfType<ShowableDovuruDezoBannerUnlocked>().Single().OnStart();
+
         Assert.Equal(0, Em.EventData.LocalProgress);
         Assert.Equal(0, Em.CalculateStageIndex(clamped: false));
+        Assert.Equal(3, Em.EventIconLastProgress);
         Assert.NotEqual(basicLength, Em.Rewards[^1].ID);
         Assert.Equal(PosterId + DovuruDezoEventManager.DeluxePosterOffset, Em.PaintId);
     }

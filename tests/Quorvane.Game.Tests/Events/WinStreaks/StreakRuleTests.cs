@@ -129,7 +129,7 @@ public sealed class StreakRuleTests : WholeGameTest
 
     [Theory]
     [InlineData(8, 10, 7, true, 8, true)]
-    [InlineData(8, 10, 7, false, 8, false)]
+    [InlineData(8, 10, 7, false, 8, true)]
     [InlineData(8, 7, 10, true, 10, false)]
     [InlineData(3, 7, 10, true, 3, false)]
     public void ARemoteThresholdCanGrantTheUpgradeButNeverTakesItAway(
