@@ -12,34 +12,40 @@ namespace Quorvane.Player;
 /// their own beside the save. They make up a large part of a long-played save and change only when new values arrive,
 /// so a gain no longer writes them again. They reach their file before any save handed over after them
 /// (<see cref="SaveFile"/> waits for them), and the file is replaced in one step, so a kill never leaves a save that
-/// moved on without them. Most of them the remote values that every launch applies fill again; a server's event keeps
-/// the reward tables of its round here too, which only its next fetch of the round brings back, so a file that cannot
-/// be read costs those until then, and the save's own copy (one written before they moved out holds them) or the
+/// moved on without them. As the save, it keeps the copy before it (<see cref="BackedUpFile"/>), which a file that
+/// cannot be read falls back on. Most of them the remote values that every launch applies fill again; a server's event
+/// keeps the reward tables of its round here too, which only its next fetch of the round brings back, so where neither
+/// copy loads those are lost until then, and the save's own copy (one written before they moved out holds them) or the
 /// defaults stand in.
 /// </summary>
 internal static class ConfigFile
 {
     public const string Name = SeparatedGameEventDataHolder.FILE_NAME_PREFIX + "configs.dat";
 
-    private static readonly WriteBehind<Snapshot> Writer = new(WriteNow);
-    private static readonly WriteReport Report = new("The configurations' file", SaveHealth.ReportConfigs);
+    public const string Backup = Name + BackedUpFile.BackupExtension;
+    public const string Incoming = Name + BackedUpFile.IncomingExtension;
 
-    /// <summary>Overwrites the configurations from the file; answers whether there was one that could be read.</summary>
+    private const string What = "The configurations' file";
+
+    private static readonly BackedUpFile Copies = new(Name, What);
+    private static readonly WriteBehind<Snapshot> Writer = new(WriteNow);
+    private static readonly WriteReport Report = new(What, SaveHealth.ReportConfigs);
+
+    /// <summary>
+    /// Overwrites the configurations from the newest copy that loads; answers whether there was one. A cut-off text
+    /// fails before it sets a field, so the backup's is read over nothing of it.
+    /// </summary>
     public static bool ReadInto(PlayerData.CacheDataRecord cache)
     {
         Writer.Flush();
-        if (!FileUtility.FileExistsAtPersistent(Name))
-            return false;
-        try
-        {
-            Json.Overwrite(FileUtility.ReadFileFromPersistent(Name), cache);
-            return true;
-        }
-        catch (Exception failure) when (failure is JsonException || failure.IsFileFailure())
-        {
-            GameLogger.LogProd($"Passing over the unreadable configurations {Name}: {failure.Message}");
-            return false;
-        }
+        return Copies.Read(
+            (text, _) =>
+            {
+                Json.Overwrite(text, cache);
+                return cache;
+            }
+        )
+            is not null;
     }
 
     /// <summary>
@@ -63,7 +69,7 @@ internal static class ConfigFile
 
     /// <summary>Tells <see cref="SaveHealth"/> how it went, as the save does: a full disk is the player's to know.</summary>
     private static void WriteNow(Snapshot snapshot) =>
-        snapshot.Written(Report.Note(FileUtility.TrySaveFileToPersistent(snapshot.Text, Name, snapshot.Folder)));
+        snapshot.Written(Report.Note(Copies.TryWrite(snapshot.Text, snapshot.Folder)));
 
     private sealed record Snapshot(ChunkedBytes Text, string Folder, Action<bool> Written);
 }

@@ -8,22 +8,24 @@ using Quorvane.Utilities;
 namespace Quorvane.Player;
 
 /// <summary>
-/// Keeps the save on disk together with the one before it. Whenever the process dies or the power goes, and whatever
-/// happens to one of the two files, at most the last write is lost. Writes run on a thread of their own, the newest
+/// Keeps the save on disk together with the one before it (<see cref="BackedUpFile"/>): whenever the process dies or the
+/// power goes, and whatever happens to one of the two files, at most the last write is lost. Writes run on a thread of their own, the newest
 /// state first: the main thread only turns the state into text.
 /// </summary>
 internal static class SaveFile
 {
     public const string Current = PlayerData.FILE_NAME;
-    public const string Backup = Current + ".bak";
-    public const string Incoming = Current + ".new";
+    public const string Backup = Current + BackedUpFile.BackupExtension;
+    public const string Incoming = Current + BackedUpFile.IncomingExtension;
 
-    private const string DamagedExtension = ".damaged";
+    private const string What = "The save";
+
+    private static readonly BackedUpFile Copies = new(Current, What);
 
     // A text dropped unwritten answers whoever waits for it, as a write that did not reach the disk.
     private static readonly WriteBehind<Snapshot> Writer = new(WriteNow, snapshot => snapshot.Written?.Invoke(false));
 
-    private static readonly WriteReport Report = new("The save", SaveHealth.ReportSave);
+    private static readonly WriteReport Report = new(What, SaveHealth.ReportSave);
 
     /// <summary>The newest copy that loads, or null when none does. Waits for the writes still running.</summary>
     public static PlayerData? Read() => TryRead(Current) ?? TryRead(Backup);
@@ -64,50 +66,13 @@ internal static class SaveFile
     }
 
     /// <summary>Writes the text and tells <see cref="SaveHealth"/> how it went, logging a failure once until a write succeeds.</summary>
-    private static bool WriteNow(ChunkedBytes text, string folder) => Report.Note(TryWriteNow(text, folder));
-
-    /// <summary>Answers why the text could not become the current save, or null once it has.</summary>
-    private static Exception? TryWriteNow(ChunkedBytes text, string folder)
-    {
-        if (FileUtility.TrySaveFileToPersistent(text, Incoming, folder) is { } refused)
-            return refused;
-
-        try
-        {
-            if (File.Exists(Path.Join(folder, Current)))
-                File.Replace(Path.Join(folder, Incoming), Path.Join(folder, Current), Path.Join(folder, Backup));
-            else
-                File.Move(Path.Join(folder, Incoming), Path.Join(folder, Current));
-            // Both renames are entries of the folder: until it is on the disk too, a power cut could bring back the
-            // save before them.
-            if (!FolderSync.Flush(folder))
-                GameLogger.LogProd("The save is in place, but its folder could not be flushed to the disk.");
-            return null;
-        }
-        catch (Exception failure) when (failure.IsFileFailure())
-        {
-            return failure;
-        }
-    }
+    private static bool WriteNow(ChunkedBytes text, string folder) => Report.Note(Copies.TryWrite(text, folder));
 
     /// <summary>The copy in one of the files, once the writes still running have ended.</summary>
     public static PlayerData? TryRead(string fileName)
     {
         Flush();
-        if (!FileUtility.FileExistsAtPersistent(fileName))
-            return null;
-
-        try
-        {
-            return Parse(FileUtility.ReadFileFromPersistent(fileName), fileName == Current ? Backup : null);
-        }
-        catch (Exception failure)
-            when (failure is JsonException or InvalidOperationException || failure.IsFileFailure())
-        {
-            GameLogger.LogProd($"The save {fileName} cannot be read: {failure.Message}");
-            SetAside(fileName);
-            return null;
-        }
+        return Copies.TryRead(fileName, (json, name) => Parse(json, name == Current ? Backup : null));
     }
 
     /// <summary>
@@ -159,30 +124,11 @@ internal static class SaveFile
                 ? Json.ReadKeepingUnknown<PlayerData>(FileUtility.ReadFileFromPersistent(fileName))
                 : null;
         }
-        catch (Exception failure)
-            when (failure is JsonException or InvalidOperationException || failure.IsFileFailure())
+        catch (Exception failure) when (BackedUpFile.IsUnreadable(failure))
         {
             return null;
         }
     }
-
-    /// <summary>Keeps a damaged file for support, and out of the way: the next save would make it the backup.</summary>
-    private static void SetAside(string fileName)
-    {
-        try
-        {
-            File.Move(
-                PathOf(fileName),
-                FileUtility.GetNextFilePath(FileUtility.PersistentSavePath, fileName, DamagedExtension)
-            );
-        }
-        catch (Exception failure) when (failure.IsFileFailure())
-        {
-            GameLogger.LogProd($"Could not set {fileName} aside: {failure.Message}");
-        }
-    }
-
-    private static string PathOf(string fileName) => Path.Join(FileUtility.PersistentSavePath, fileName);
 
     /// <summary>The whole state as text in UTF-8, and the folder that it belongs in.</summary>
     private sealed record Snapshot(ChunkedBytes Text, string Folder, Action<bool>? Written);

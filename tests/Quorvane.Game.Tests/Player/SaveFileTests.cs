@@ -326,6 +326,34 @@ public sealed class SaveFileTests : GameTest
         );
     }
 
+    // The file had no backup: a cut-off write, or a disk that damaged it, lost a server's round reward tables.
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    public void ADamagedConfigurationFileLoadsFromItsBackup(string damage)
+    {
+        var player = SaveAtLevels(4);
+        player.Initialize();
+        player.CacheData.GameEventConfigData.SkyDrop.ActivationLevel = 17;
+        RunSeconds(1);
+        player.CacheData.GameEventConfigData.SkyDrop.ActivationLevel = 18;
+        RunSeconds(1);
+        FlushBoth();
+        Damage(ConfigFile.Name, damage);
+
+        var loaded = PlayerData.Load();
+
+        Assert.Equal(17, loaded.CacheData.GameEventConfigData.SkyDrop.ActivationLevel);
+        // The damaged copy was set aside: the next write leaves the backup as it was, rather than making it of that.
+        loaded.Initialize();
+        loaded.CacheData.GameEventConfigData.SkyDrop.ActivationLevel = 19;
+        RunSeconds(1);
+        FlushBoth();
+        Damage(ConfigFile.Name, damage);
+        Assert.Equal(17, PlayerData.Load().CacheData.GameEventConfigData.SkyDrop.ActivationLevel);
+    }
+
     private static void FlushBoth()
     {
         ConfigFile.Flush();

@@ -125,7 +125,7 @@ public sealed class SaveHealthTests : WholeGameTest
     public void AConfigurationsFileThatCannotBeWrittenIsToldOnceAndClearedByTheWriteThatSucceeds()
     {
         Launch(Level);
-        var blocker = Directory.CreateDirectory(Path.Join(FileUtility.PersistentSavePath, ConfigFile.Name + ".tmp"));
+        var blocker = Directory.CreateDirectory(Path.Join(FileUtility.PersistentSavePath, ConfigFile.Incoming));
 
         PlayerData.Instance.CacheData.OmbrixFlowConfig.Signals.RetryCount.Tiers[0].Min += 1;
         RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 3);
