@@ -3,6 +3,7 @@ using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 using static Quorvane.Monetization.MonetizationItem.MultiPurchaseTypeEnum;
 
 namespace Quorvane.Monetization;
@@ -158,10 +159,12 @@ public sealed partial class MonetizationModule
         };
 
     /// <summary>The rescue pack rests after it was seen; otherwise each selection gives it a fresh minute.</summary>
-    private static bool TryRenewRescuePack(MonetizationItem item)
+    internal static bool TryRenewRescuePack(MonetizationItem item)
     {
         if (!item.IdContains(RescuePack))
             return true;
+        // Seen while the clock ran ahead, it would rest for as long again as the clock went back.
+        Util.MoveFutureCooldownToNow(ref Data.TEMP_RescuePackCooldownEndDateEpochInSecs, RescuePackCooldownSeconds);
         if (Device.Clock.UnixSeconds < Data.TEMP_RescuePackCooldownEndDateEpochInSecs)
             return false;
         item.EndMs = Device.Clock.UnixMilliseconds + RescuePackLifeMs;

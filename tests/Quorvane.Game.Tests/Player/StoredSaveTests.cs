@@ -23,6 +23,13 @@ public sealed class StoredSaveTests : WholeGameTest
         nameof(PlayerData.ServerDataRecord.ClaimEnds),
     ];
 
+    /// <summary>Fields of the records within it added since, wherever such a record stands.</summary>
+    private static readonly string[] InnerFieldsAddedSince =
+    [
+        nameof(TimeBonusData.StartDateEpoch),
+        nameof(PGBTimeBonusSourceData.StartDateEpoch),
+    ];
+
     [Fact]
     public void AStoredSaveLoadsWithNothingLostOrAdded()
     {
@@ -32,6 +39,7 @@ public sealed class StoredSaveTests : WholeGameTest
         DropRecordsOfNewerEvents(stored, loaded);
         foreach (var field in FieldsAddedSince)
             loaded["ServerData"]!.AsObject().Remove(field);
+        RemoveInnerFieldsAddedSince(loaded);
 
         Assert.True(JsonNode.DeepEquals(stored, loaded), "The save reads back differently");
     }
@@ -46,6 +54,19 @@ public sealed class StoredSaveTests : WholeGameTest
             save["CacheData"]![name] = config;
         }
         return save;
+    }
+
+    private static void RemoveInnerFieldsAddedSince(JsonNode? node)
+    {
+        if (node is JsonArray items)
+            foreach (var item in items)
+                RemoveInnerFieldsAddedSince(item);
+        if (node is not JsonObject record)
+            return;
+        foreach (var field in InnerFieldsAddedSince)
+            record.Remove(field);
+        foreach (var (_, value) in record)
+            RemoveInnerFieldsAddedSince(value);
     }
 
     /// <summary>An event added since the save was written starts with a fresh record, which the save cannot hold.</summary>

@@ -17,15 +17,23 @@ public sealed class PGBTimeBonusSourceData
     public RewardSource source;
     public long EndDateEpoch;
 
+    /// <summary>When the source's window began; 0 where it is not known. As <see cref="TimeBonusData.StartDateEpoch"/>.</summary>
+    public long StartDateEpoch;
+
     public DateTime EndDateEpochAsDateTime => Util.GetDateTimeFromUtcTimeSeconds(EndDateEpoch);
 
-    public bool HasSource() => EndDateEpochAsDateTime > Device.Clock.UtcNow;
+    public bool HasSource()
+    {
+        Util.MoveFutureWindowToNow(ref StartDateEpoch, ref EndDateEpoch);
+        return EndDateEpochAsDateTime > Device.Clock.UtcNow;
+    }
 
     /// <summary>Lengthens the window of the running source; another source starts its own from now.</summary>
     internal void Extend(RewardSource newSource, int minutes)
     {
-        long start = HasSource() && source == newSource ? EndDateEpoch : Util.GetUtcTimeSeconds();
-        EndDateEpoch = start + minutes * TimeSpan.SecondsPerMinute;
+        if (!HasSource() || source != newSource)
+            StartDateEpoch = EndDateEpoch = Util.GetUtcTimeSeconds();
+        EndDateEpoch += minutes * TimeSpan.SecondsPerMinute;
         source = newSource;
     }
 }

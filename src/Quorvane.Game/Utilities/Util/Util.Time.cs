@@ -29,6 +29,32 @@ public static partial class Util
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="MoveFutureStartToNow(ref long)"/>, for a window kept by its start and its end: it keeps its length,
+    /// so its end comes as much earlier. Left there, it would run for as long again as the clock went back.
+    /// </summary>
+    public static bool MoveFutureWindowToNow(ref long startSeconds, ref long endSeconds)
+    {
+        var start = startSeconds;
+        if (!MoveFutureStartToNow(ref startSeconds))
+            return false;
+        endSeconds -= start - startSeconds;
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="MoveFutureStartToNow(ref long)"/>, for a cooldown of a known length kept by its end alone: one that
+    /// would end later than a cooldown started now ends then.
+    /// </summary>
+    public static bool MoveFutureCooldownToNow(ref long endSeconds, long lengthSeconds)
+    {
+        var start = endSeconds - lengthSeconds;
+        if (!MoveFutureStartToNow(ref start))
+            return false;
+        endSeconds = start + lengthSeconds;
+        return true;
+    }
+
     public static long GetElapsedMillisecondFromLastSecond() =>
         GetUtcTimeMilliseconds() % TimeSpan.MillisecondsPerSecond;
 

@@ -27,16 +27,23 @@ public sealed class DifficultyTests : LevelTest
         Assert.Equal((after, after), (Board.minLuckySnitchChance, Progress.MinLuckySnitchChance));
     }
 
+    // The last two began while the clock ran a day ahead, which was then set right before the next level: the luck
+    // stayed low for a day more.
     [Theory]
-    [InlineData(1, 4, 10)]
-    [InlineData(3, 4, 50)]
-    [InlineData(1, 5, 50)]
-    public void AStreakKeepsLuckLowForSomeHoursOrTries(int tries, int hoursLater, float chance)
+    [InlineData(1, 4, 10, 0)]
+    [InlineData(3, 4, 50, 0)]
+    [InlineData(1, 5, 50, 0)]
+    [InlineData(1, 4, 10, 24)]
+    [InlineData(1, 5, 50, 24)]
+    public void AStreakKeepsLuckLowForSomeHoursOrTries(int tries, int hoursLater, float chance, int hoursAhead)
     {
         (Progress.Level, Board.SkyDropLevel) = (400, 1);
+        Clock.Advance(TimeSpan.FromHours(hoursAhead));
         Board.SetMinLuckySnitchChance();
+        Clock.AdjustTime(Clock.GetUtcNow() - TimeSpan.FromHours(hoursAhead));
 
         (Board.SkyDropLevel, Progress.CurrentLevelRetryCount) = (0, tries);
+        Board.SetMinLuckySnitchChance();
         Clock.Advance(TimeSpan.FromHours(hoursLater));
         Board.SetMinLuckySnitchChance();
 

@@ -1,4 +1,5 @@
 using Quorvane.Platform;
+using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;
 
@@ -21,11 +22,27 @@ public sealed partial class Board
     private static void StartLuckCoolDown(int hours) =>
         Progress.GoodPlayerLuckySnitchCoolDownTime = Device.Clock.UnixSeconds + hours * TimeSpan.SecondsPerHour;
 
+    /// <summary>
+    /// A cool-down started while the clock ran ahead ends as one started now would, where it would have kept the good
+    /// player's chance for as long again as the clock went back. The one that a new player starts with, the largest
+    /// time, lasts by tries alone and stays.
+    /// </summary>
+    private static void KeepLuckCoolDownWithinItsLength(LuckySnitchConfigData config)
+    {
+        if (Progress.GoodPlayerLuckySnitchCoolDownTime == long.MaxValue)
+            return;
+        Util.MoveFutureCooldownToNow(
+            ref Progress.GoodPlayerLuckySnitchCoolDownTime,
+            config.GoodPlayerLuckySnitchCoolDownTimeHours * TimeSpan.SecondsPerHour
+        );
+    }
+
     private static void EndLuckCoolDown() => Progress.GoodPlayerLuckySnitchCoolDownTime = Device.Clock.UnixSeconds;
 
     private float CalculateMinLuckySnitchChance()
     {
         var config = luckySnitchConfig;
+        KeepLuckCoolDownWithinItsLength(config);
         if (PlayerLevel < config.playerBasedLuckySnitchChanceLevelThreshold)
             return config.newPlayerMinLuckySnitchChance;
         float chance = config.UseDefaultLuckySnitch ? GetLuckByStreak(config) : GetLuckByTries(config);
