@@ -123,4 +123,41 @@ public sealed class RequestLimitTests : BackendTest
         Assert.True(await other!, "The other call did not see what the first part stored.");
         Assert.Equal(["first part", "the other call", "second part"], order);
     }
+
+    /// <summary>A batch of profiles, like one of boards, is many parts that stand alone.</summary>
+    [Fact]
+    public async Task ABatchOfProfilesLetsAWaitingCallInBetweenTwoProfiles()
+    {
+        var database = Backend.Get<Database>();
+        var player = SignUp("reader");
+        ConcurrentQueue<string> order = [];
+        Task<bool>? other = null;
+
+        await database.InTurn(
+            () =>
+            {
+                other = database.InTurn(
+                    () =>
+                    {
+                        order.Enqueue("the other call");
+                        return true;
+                    },
+                    CancellationToken.None
+                );
+                Thread.Sleep(Database.Slice * 2);
+                Backend
+                    .Get<ProfileServer>()
+                    .GetProfileFieldsBatch(
+                        new() { IncludeCore = true, UserIds = { player.Id, player.Id } },
+                        new CallContextOf(player.Id)
+                    );
+                order.Enqueue("the batch");
+                return true;
+            },
+            CancellationToken.None
+        );
+
+        await other!;
+        Assert.Equal(["the other call", "the batch"], order);
+    }
 }

@@ -11,7 +11,8 @@ public sealed class ProfileServer(
     Teams teams,
     ArenaSeasons arena,
     GameClock clock,
-    BackendOptions options
+    BackendOptions options,
+    Database database
 ) : ProfileService.ProfileServiceBase
 {
     public const string RequestedNameKey = "name";
@@ -38,8 +39,11 @@ public sealed class ProfileServer(
     )
     {
         var response = new GetProfileFieldsBatchResponse { Error = new() { Type = ErrorType.Empty } };
-        foreach (var userId in request.UserIds)
+        foreach (var (userId, index) in request.UserIds.Select((userId, index) => (userId, index)))
         {
+            // Each profile is read on its own, and others may take their turns between two.
+            if (index > 0)
+                database.LetOthersIn();
             response.Fields[userId] = new()
             {
                 Core = { ToParams(request.IncludeCore ? profiles.PublicFields(userId, isCore: true) : []) },

@@ -67,6 +67,9 @@ public sealed class Database : IDisposable
             if (copy.IsDamaged())
                 copy.Restore();
         }
+        // The game holds its own save and uploads it again.
+        else if (LastGoodCopy.IsUnreadable(path))
+            LastGoodCopy.SetAside(path);
         try
         {
             Open();
@@ -75,8 +78,7 @@ public sealed class Database : IDisposable
         {
             connection.Close();
             if (copy is null)
-                // The game holds its own save and uploads it again.
-                File.Move(path, path + ".damaged", overwrite: true);
+                LastGoodCopy.SetAside(path);
             else
                 copy.Restore();
             Open();

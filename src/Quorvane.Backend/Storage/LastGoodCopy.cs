@@ -28,7 +28,7 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
     /// <summary>Sets the damaged file aside and puts the last good copy in its place, or nothing when there is none.</summary>
     public void Restore()
     {
-        Move(path, path + SetAsideSuffix);
+        SetAside(path);
         if (File.Exists(CopyPath) && IsWhole(CopyPath))
         {
             File.Copy(CopyPath, path);
@@ -41,6 +41,42 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
                 $"The database was damaged and there is no good copy: starting empty, and the games upload their saves again; the damaged file is {path}{SetAsideSuffix}."
             );
         File.Delete(MarkPath);
+    }
+
+    /// <summary>
+    /// Moves a damaged file out of the way with its companions: a log left beside a new file would be replayed into it,
+    /// pages of the damaged file and all.
+    /// </summary>
+    public static void SetAside(string file) => Move(file, file + SetAsideSuffix);
+
+    /// <summary>
+    /// Whether a file cannot even be read as a database. Asked through a connection that only reads, which leaves the
+    /// file's log where it is: the last connection to close deletes it, and with it what a crash left unwritten.
+    /// </summary>
+    public static bool IsUnreadable(string file)
+    {
+        if (!File.Exists(file))
+            return false;
+        try
+        {
+            using var connection = new SqliteConnection(
+                new SqliteConnectionStringBuilder
+                {
+                    DataSource = file,
+                    Pooling = false,
+                    Mode = SqliteOpenMode.ReadOnly,
+                }.ToString()
+            );
+            connection.Open();
+            using var read = connection.CreateCommand();
+            read.CommandText = "SELECT count(*) FROM sqlite_master";
+            read.ExecuteScalar();
+            return false;
+        }
+        catch (SqliteException failure) when (IsDamage(failure))
+        {
+            return true;
+        }
     }
 
     /// <summary>Leaves word for the next start that this file must be replaced.</summary>

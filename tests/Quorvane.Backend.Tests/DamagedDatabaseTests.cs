@@ -1,0 +1,67 @@
+using Microsoft.Data.Sqlite;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>
+/// The game's own backend sets a file that is damaged at open aside and starts afresh, the game holding its own save:
+/// the log that a crash left beside the file goes with it, or its pages of the damaged file come back in the new one.
+/// </summary>
+public sealed class DamagedDatabaseTests : IDisposable
+{
+    private const int Players = 20;
+
+    /// <summary>The file's first page, which names it a database: damage there shows at open.</summary>
+    private const int PageBytes = 4096;
+
+    private readonly string crashed = Directory.CreateTempSubdirectory("quorvane-").FullName;
+    private readonly string running = Directory.CreateTempSubdirectory("quorvane-").FullName;
+
+    [Fact]
+    public void AFileDamagedAtOpenIsSetAsideWithItsLogAndTheNewOneHoldsNothingOfIt()
+    {
+        LeaveAsACrashWould();
+        var path = Path.Join(crashed, Database.FileName);
+        using (var file = File.OpenWrite(path))
+            file.Write([.. Enumerable.Repeat((byte)0x5A, PageBytes)]);
+
+        using var database = new Database(new BackendOptions(crashed));
+
+        // Named as its file's own log, so that the file opened where it was set aside reads with what a crash left.
+        Assert.True(File.Exists(path + ".damaged"));
+        Assert.True(File.Exists(path + ".damaged-wal"), "The crash's log was not set aside with its file.");
+        Assert.Equal("ok", database.Query($"PRAGMA integrity_check", row => row.GetString(0)).Single());
+        Assert.Empty(database.Query($"SELECT user_id FROM saves", row => row.GetString(0)));
+    }
+
+    /// <summary>
+    /// Copies a running database's folder, whose writes are still in its log, as a process killed then leaves it.
+    /// </summary>
+    private void LeaveAsACrashWould()
+    {
+        using var database = new Database(new BackendOptions(running));
+        for (var index = 0; index < Players; index++)
+            database.Execute($"INSERT INTO saves VALUES ({$"player-{index}"}, 1, {new string('s', 3_000)}, 1)");
+        Checkpoint(Path.Join(running, Database.FileName));
+        // Rewritten in place, so that the log holds the rows' pages and not the file's first.
+        database.Execute($"UPDATE saves SET data = {new string('t', 3_000)}");
+        foreach (var file in Directory.GetFiles(running))
+            File.Copy(file, Path.Join(crashed, Path.GetFileName(file)));
+    }
+
+    /// <summary>Writes what the log holds into the file, as SQLite does from time to time.</summary>
+    private static void Checkpoint(string path)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        command.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(crashed, recursive: true);
+        Directory.Delete(running, recursive: true);
+    }
+}
