@@ -6,6 +6,9 @@ public static class CallerExtensions
 {
     internal const string UserIdKey = "user-id";
 
+    /// <summary>The header in which a game names the language that its player reads, by its two-letter code.</summary>
+    public const string LanguageHeader = "accept-language";
+
     extension(ServerCallContext context)
     {
         /// <summary>The player whose token the call carries. Only this says who is calling; a request's fields never do.</summary>
@@ -14,5 +17,11 @@ public static class CallerExtensions
             get => (string)context.UserState[UserIdKey];
             internal set => context.UserState[UserIdKey] = value;
         }
+
+        /// <summary>
+        /// The language that the caller's player reads, as simulated players speak it: a game that names none, or one
+        /// that they do not speak, reads English.
+        /// </summary>
+        public string Language => TeamTalk.LanguageOf(context.RequestHeaders.GetValue(LanguageHeader));
     }
 }

@@ -63,12 +63,13 @@ public static class TeamMates
         }
     }
 
-    /// <summary>The lines that simulated members wrote between two times, oldest first.</summary>
+    /// <summary>The lines that simulated members wrote between two times, oldest first, in the reader's language.</summary>
     public static IEnumerable<TeamLine> LinesBetween(
         string teamId,
         IReadOnlyList<TeamMember> members,
         DateTimeOffset from,
-        DateTimeOffset to
+        DateTimeOffset to,
+        string language
     )
     {
         from = from < to - ChatMemory ? to - ChatMemory : from;
@@ -87,7 +88,13 @@ public static class TeamMates
                 continue;
             var speaker = dice.Pick(speakers);
             var id = $"mate:{teamId}:{slot}";
-            yield return new TeamLine(id, speaker.UserId, dice.Pick(Teams.ChatLines), id, sent);
+            yield return new TeamLine(
+                id,
+                speaker.UserId,
+                TeamTalk.Line(dice.Next(TeamTalk.LineCount), language),
+                id,
+                sent
+            );
         }
     }
 

@@ -47,7 +47,7 @@ public sealed partial class TeamServer(
     public override Task<GetTeamInfoResponse> GetTeamInfo(GetTeamInfoRequest request, ServerCallContext context) =>
         Answer(() =>
             teams.TeamOf(context.UserId) is { } team
-                ? new GetTeamInfoResponse { TeamInfo = InfoOf(team), Error = Ok() }
+                ? new GetTeamInfoResponse { TeamInfo = InfoOf(team, context.Language), Error = Ok() }
                 : new GetTeamInfoResponse { Error = Fail(DataNotFound) }
         );
 
@@ -57,7 +57,7 @@ public sealed partial class TeamServer(
     ) =>
         Answer(() =>
             teams.Find(request.Id) is { } team
-                ? new GetTeamInfoByIDResponse { TeamInfo = InfoOf(team), Error = Ok() }
+                ? new GetTeamInfoByIDResponse { TeamInfo = InfoOf(team, context.Language), Error = Ok() }
                 : new GetTeamInfoByIDResponse { Error = Fail(DataNotFound) }
         );
 
@@ -67,7 +67,7 @@ public sealed partial class TeamServer(
     ) =>
         Answer(() =>
             teams.Find(request.Id) is { } team
-                ? new GetTeamDataV2ByIDResponse { TeamData = DataOf(team), Error = Ok() }
+                ? new GetTeamDataV2ByIDResponse { TeamData = DataOf(team, context.Language), Error = Ok() }
                 : new GetTeamDataV2ByIDResponse { Error = Fail(DataNotFound) }
         );
 
@@ -84,7 +84,10 @@ public sealed partial class TeamServer(
                 .OrderBy(found => Dice.For($"search:{context.UserId}:{request.Preset}:{found.Team.Id}").Next());
             return new SearchTeamResponse
             {
-                AvailableTeams = { Page(open, request.Page, request.Size).Select(found => InfoOf(found.Team)) },
+                AvailableTeams =
+                {
+                    Page(open, request.Page, request.Size).Select(found => InfoOf(found.Team, context.Language)),
+                },
                 Error = Ok(),
             };
         });
@@ -106,7 +109,7 @@ public sealed partial class TeamServer(
                 .ToList();
             return new SearchTeamByNameResponse
             {
-                Teams = { found.Select(InfoOf) },
+                Teams = { found.Select(team => InfoOf(team, context.Language)) },
                 TeamsBannedUser =
                 {
                     found.Where(team => teams.IsBanned(team.Id, context.UserId)).Select(team => team.Id),
@@ -131,7 +134,7 @@ public sealed partial class TeamServer(
                 Math.Clamp(request.RequiredLevel, 0, Teams.MaxRequiredLevel)
             );
             teams.Notice(team.Id, (int)ChatNotificationType.Joined, context.UserId, context.UserId);
-            var data = DataOf(team);
+            var data = DataOf(team, context.Language);
             return new CreateTeamResponse
             {
                 TeamData = new TeamData { TeamInfo = data.TeamInfo },
@@ -176,8 +179,8 @@ public sealed partial class TeamServer(
             teams.Notice(team.Id, (int)ChatNotificationType.Joined, userId, userId);
             return new JoinTeamV2Response
             {
-                TeamInfo = InfoOf(team),
-                ChatHistory = HistoryOf(team, userId, DateTimeOffset.UnixEpoch, LinesOnJoining),
+                TeamInfo = InfoOf(team, context.Language),
+                ChatHistory = HistoryOf(team, userId, DateTimeOffset.UnixEpoch, LinesOnJoining, context.Language),
                 Error = Ok(),
             };
         });
@@ -261,7 +264,7 @@ public sealed partial class TeamServer(
             var since = DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(request.Epoch, 0, LastMillisecond));
             return new GetChatHistoryV2Response
             {
-                History = HistoryOf(team, context.UserId, since, LinesPerReply),
+                History = HistoryOf(team, context.UserId, since, LinesPerReply, context.Language),
                 Error = Ok(),
             };
         });
@@ -417,14 +420,14 @@ public sealed partial class TeamServer(
         teams.Notice(team.Id, (int)ChatNotificationType.LeaderChanged, leaverId, heir.UserId);
     }
 
-    private TeamInfo InfoOf(TeamRecord team) => InfoOf(team, teams.MembersOf(team));
+    private TeamInfo InfoOf(TeamRecord team, string language) => InfoOf(team, teams.MembersOf(team), language);
 
-    private TeamInfo InfoOf(TeamRecord team, List<TeamMember> members) =>
+    private TeamInfo InfoOf(TeamRecord team, List<TeamMember> members, string language) =>
         new()
         {
             Id = team.Id,
             Name = team.Name,
-            Description = team.Description,
+            Description = team.DescriptionIn(language),
             LeaderId = team.LeaderId,
             LeaderName = NameOf(team.LeaderId),
             Type = TeamType.Open,
@@ -438,13 +441,13 @@ public sealed partial class TeamServer(
             Icon = team.Icon,
         };
 
-    private TeamDataV2 DataOf(TeamRecord team)
+    private TeamDataV2 DataOf(TeamRecord team, string language)
     {
         var members = teams.MembersOf(team);
         var now = clock.Now;
         return new TeamDataV2
         {
-            TeamInfo = InfoOf(team, members),
+            TeamInfo = InfoOf(team, members, language),
             TeamLeaderboard =
             {
                 members
@@ -551,7 +554,13 @@ public sealed partial class TeamServer(
             )
         );
 
-    private ChatHistoryV2 HistoryOf(TeamRecord team, string userId, DateTimeOffset since, int lineLimit)
+    private ChatHistoryV2 HistoryOf(
+        TeamRecord team,
+        string userId,
+        DateTimeOffset since,
+        int lineLimit,
+        string language
+    )
     {
         var members = teams.MembersOf(team);
         var now = clock.Now;
@@ -571,7 +580,7 @@ public sealed partial class TeamServer(
             : [];
         var lines = teams
             .LinesSince(team.Id, since)
-            .Concat(TeamMates.LinesBetween(team.Id, members, since, now))
+            .Concat(TeamMates.LinesBetween(team.Id, members, since, now, language))
             .Concat(TeamMates.RestylesBetween(members, teams.Population, since, now))
             .Concat(joiners)
             .OrderBy(line => line.Sent)

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Quorvane.Backend;
 
 /// <summary>A team as its card shows it. Invented teams are worked out from their leader; made ones are stored.</summary>
@@ -13,8 +11,17 @@ public sealed record TeamRecord(
     string LeaderId,
     bool IsMade,
     DateTimeOffset Founded,
-    bool IsFull
-);
+    bool IsFull,
+    int TalkDescription = -1
+)
+{
+    /// <summary>
+    /// The description in a reader's language: an invented card's words are the mates' own (<see cref="TalkDescription"/>
+    /// is their index), told in each language; what a player wrote stands as written.
+    /// </summary>
+    public string DescriptionIn(string language) =>
+        TalkDescription >= 0 ? TeamTalk.Description(TalkDescription, language) : Description;
+}
 
 /// <summary>One member of a team, simulated or real.</summary>
 public sealed record TeamMember(string UserId, int Role, DateTimeOffset Joined, bool IsReal);
@@ -89,12 +96,6 @@ public sealed class Teams(
     private static readonly TimeSpan InventedAge = TimeSpan.FromDays(365);
     private const int LatestInventedJoinDays = 360;
 
-    private static readonly TeamTalk Talk = JsonSerializer.Deserialize<TeamTalk>(
-        typeof(Teams).Assembly.GetManifestResourceStream("team-talk")!
-    )!;
-
-    public static IReadOnlyList<string> ChatLines => Talk.Lines;
-
     public Population Population => population;
 
     /// <summary>The invented teams first, in the board's order, then the made ones, oldest first.</summary>
@@ -123,16 +124,17 @@ public sealed class Teams(
         var record = new TeamRecord(
             team.Id,
             team.Name,
-            card.Description,
+            TeamTalk.Description(card.Description, TeamTalk.DefaultLanguage),
             team.IconId,
             0,
             card.RequiredLevel,
             leader.Id,
             IsMade: false,
             population.FoundedAt - InventedAge,
-            card.IsFull
+            card.IsFull,
+            card.Description
         );
-        // A real leader or co-leader may have edited the card since.
+        // A real leader or co-leader may have edited the card since; a card stored with the mates' words keeps them.
         return stored is null
             ? record
             : record with
@@ -141,6 +143,7 @@ public sealed class Teams(
                 Icon = stored.Record.Icon,
                 Background = stored.Record.Background,
                 RequiredLevel = stored.Record.RequiredLevel,
+                TalkDescription = stored.Record.Description == record.Description ? card.Description : -1,
             };
     }
 
@@ -394,10 +397,11 @@ public sealed class Teams(
             .Prepend(new TeamMember(leader.Id, InventedTeams.Leader, team.Founded, IsReal: false));
     }
 
-    private static (string Description, long RequiredLevel, bool IsFull) RollCard(string teamId)
+    /// <summary>An invented team's card: the index of its description among the mates' words, its level and room.</summary>
+    private static (int Description, long RequiredLevel, bool IsFull) RollCard(string teamId)
     {
         var dice = Dice.For($"team-card:{teamId}");
-        return (dice.Pick(Talk.Descriptions), dice.Next(MaxRequiredLevel + 1), dice.Next(FullShare) == 0);
+        return (dice.Next(TeamTalk.DescriptionCount), dice.Next(MaxRequiredLevel + 1), dice.Next(FullShare) == 0);
     }
 
     private StoredTeam? Stored(string teamId) =>
@@ -429,6 +433,4 @@ public sealed class Teams(
         );
 
     private sealed record StoredTeam(TeamRecord Record, bool IsMade, bool IsDeleted);
-
-    private sealed record TeamTalk(string[] Lines, string[] Descriptions);
 }

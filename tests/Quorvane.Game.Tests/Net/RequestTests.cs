@@ -25,6 +25,21 @@ public sealed class RequestTests : OnlineTest
         Assert.DoesNotContain("authorization", Spy.CallsOf<SignUpRequest>()[0].Headers);
     }
 
+    /// <summary>What a backend's simulated players write reaches the player in the language of the settings.</summary>
+    [Fact]
+    public void CallsNameTheLanguageThatThePlayerReadsFromTheNextCallOn()
+    {
+        SignIn();
+        Assert.NotNull(Complete(Ask()));
+        Localization.SetLanguage(Language.GERMAN);
+        Assert.NotNull(Complete(Ask()));
+
+        Assert.Equal(
+            ["en", "de"],
+            Spy.CallsOf<GetRemoteConfigsRequest>().Select(call => call.Headers["accept-language"])
+        );
+    }
+
     [Theory]
     [InlineData(StatusCode.Unavailable, 1, 2, true)]
     [InlineData(StatusCode.Unavailable, 3, 4, true)]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
+using Quorvane.Flow;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
 
@@ -11,10 +12,17 @@ public sealed class GrpcInterceptor : Interceptor
 {
     private const string AuthorizationHeader = "authorization";
 
+    /// <summary>
+    /// The language that the player reads, so that what a backend's simulated players write reaches them in it. It
+    /// follows the player's choice in the settings from the next call on.
+    /// </summary>
+    private const string LanguageHeader = "accept-language";
+
     // The backend knows this client's catalogue and builds under this name, whatever it runs on.
     private const string PlatformName = "android";
 
     private readonly Metadata newMetadata = [];
+    private string languageCode = "";
 
     public GrpcInterceptor(string? token)
     {
@@ -65,9 +73,24 @@ public sealed class GrpcInterceptor : Interceptor
         newMetadata.Add("build_number", Util.AppVersion().ToString(CultureInfo.InvariantCulture));
     }
 
+    private void FollowLanguage()
+    {
+        var code = Localization.Language.ToLanguageCode();
+        if (code == languageCode)
+            return;
+        if (newMetadata.Get(LanguageHeader) is { } previous)
+            newMetadata.Remove(previous);
+        newMetadata.Add(LanguageHeader, code);
+        languageCode = code;
+    }
+
     private ClientInterceptorContext<TRequest, TResponse> WithHeaders<TRequest, TResponse>(
         ClientInterceptorContext<TRequest, TResponse> context
     )
         where TRequest : class
-        where TResponse : class => new(context.Method, context.Host, context.Options.WithHeaders(newMetadata));
+        where TResponse : class
+    {
+        FollowLanguage();
+        return new(context.Method, context.Host, context.Options.WithHeaders(newMetadata));
+    }
 }
