@@ -87,6 +87,15 @@ public sealed partial class DovuruDezoEventManager
             ProgressState(SCORABLE_SUB_SCORABLE);
     }
 
+    /// <summary>
+    /// The claim of a painted stage. The deluxe poster paints its own ladder's stages with the same numbers in the same
+    /// event, so the poster is part of the identity.
+    /// </summary>
+    private string PaintedStageClaim(int stage) => $"poster:{GetSubStageIndex()}:{StageClaim(stage)}";
+
+    /// <summary>The claim of a poster's grand prize: its banner and the finished poster.</summary>
+    private string PosterClaim => $"poster:{GetSubStageIndex()}:{FinalClaim}";
+
     private void MaybeQueueStageRewards(int previous, int current, bool queueGrandPrize)
     {
         for (var i = previous; i < current; i++)
@@ -94,12 +103,17 @@ public sealed partial class DovuruDezoEventManager
         if (!queueGrandPrize)
             return;
         QueueStageReward(current);
+        if (!TryClaimOnce(PosterClaim))
+            return;
         QueueBannerReward(GrandPrizeBannerSlot);
         QueuePaintReward();
     }
 
+    /// <summary>Pays a painted stage under its claim, in the write that spends its brushes: once, whatever replays it.</summary>
     private void QueueStageReward(int index)
     {
+        if (!TryClaimOnce(PaintedStageClaim(index)))
+            return;
         var stage = Rewards[index];
         if (DovuruDezoLadders.BannerSlotOfStage(stage) is var slot and >= 0)
             QueueBannerReward(slot);

@@ -248,10 +248,47 @@ public sealed partial class PinataEventManager()
         {
             if (StreakStages[stage].CumulativeStreakThreshold > CurrentCumulativeStreak)
                 return;
-            QueueRewards(StreakStages[stage].RewardConfigs.Rewards, isSilent: false, PINATA_TICKET + stage);
-            IPinataPassFeed.Running?.OnPinataEarned(1);
+            QueueStreakTicket(stage);
         }
         ProgressState(SCORABLE);
+    }
+
+    /// <summary>
+    /// Queues a streak stage's ticket under the stage's claim, in the write that counts the win. The ticket's entry
+    /// carries the claim, so that the pinata it turns into is paid under it too.
+    /// </summary>
+    private void QueueStreakTicket(int stage)
+    {
+        var claim = StageClaim(stage);
+        if (!TryClaimOnce(claim))
+            return;
+        PlayerData.Instance.QueueRewards(
+            StreakStages[stage].RewardConfigs.Rewards,
+            GetRewardId(PINATA_TICKET + stage),
+            isSilent: false,
+            customData: claim
+        );
+        IPinataPassFeed.Running?.OnPinataEarned(1);
+    }
+
+    /// <summary>The claim of the pinata that a streak stage's ticket turns into.</summary>
+    private static string PrizeClaim(string ticketClaim) => $"prize:{ticketClaim}";
+
+    /// <summary>
+    /// Earns a ticket that waits in the event's queue, turning it into a pinata. A streak stage's ticket pays its
+    /// pinata under its stage's claim, once: a ticket whose pinata was paid before is dropped and pays nothing. A
+    /// ticket from elsewhere, or one queued before tickets carried their claim, has none, and pays as it always did.
+    /// </summary>
+    public void EarnQueuedTicket(RewardEntry ticket)
+    {
+        OpenedMiniGame = null;
+        if (ticket.CustomString.Length > 0 && !TryClaimOnce(PrizeClaim(ticket.CustomString)))
+        {
+            Queue.RewardEntries.Remove(ticket);
+            PlayerData.Instance.SaveSoon();
+            return;
+        }
+        PlayerData.Instance.EarnedQueuedReward(ticket);
     }
 
     protected override void OnAfterLevelLost(int level)

@@ -107,8 +107,8 @@ public sealed class ShowablePinataMiniGame : Showable
 
     private void EarnTicket(RewardEntry ticket)
     {
-        PlayerData.Instance.EarnedQueuedReward(ticket);
-        Watch(em!.OpenedMiniGame);
+        em!.EarnQueuedTicket(ticket);
+        Watch(em.OpenedMiniGame);
     }
 
     /// <summary>

@@ -97,6 +97,34 @@ public sealed partial class DovuruDezoPaintingTests : WholeGameTest
         Assert.Equal(PosterId + DovuruDezoEventManager.DeluxePosterOffset, Em.PaintId);
     }
 
+    /// <summary>
+    /// A painted stage is claimed under its poster and its number: painted again with its brushes and progress set back,
+    /// as a replayed write would leave them, it pays nothing more, while the deluxe poster's stage of the same number,
+    /// in the same event, pays.
+    /// </summary>
+    [Fact]
+    public void AStageIsPaidOnceOnEachPoster()
+    {
+        BeginPoster();
+        for (var paint = 0; paint < 2; paint++)
+        {
+            (Em.EventData.LocalProgress, Em.EventData.AvailableCollectableCount) = (0, Em.CurrentStageCost);
+            Assert.Equal(PaintFailReason.NONE, Em.TryToPaint());
+        }
+        Assert.Single(Queued(0));
+
+        Em.EventData.AvailableCollectableCount = Em.Rewards[^1].ID;
+        while (Em.TryToPaint() == PaintFailReason.NONE) { }
+        Em.EventData.State = SCORABLE_SUB_COMPLETE_SUB_EVENT;
+        Em.ProgressState(SCORABLE_SUB_COMPLETE_SUB_EVENT, SCORABLE_SUB_SHOW_INTRO);
+        Em.OnBannerEarned();
+        Em.EventData.State = SCORABLE_SUB_SCORABLE;
+        Em.EventData.AvailableCollectableCount = Em.CurrentStageCost;
+
+        Assert.Equal(PaintFailReason.NONE, Em.TryToPaint());
+        Assert.Equal(["100", "150"], Queued(0).Select(entry => entry.Rewards[0].Value));
+    }
+
     [Fact]
     public void FreshRecordsLeaveNoBlockerOfTheEventBefore()
     {

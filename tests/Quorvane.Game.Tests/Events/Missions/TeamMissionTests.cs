@@ -125,6 +125,27 @@ public sealed class TeamMissionTests : WholeGameTest
         Assert.Equal(0, Mission.PendingTaskNotificationIndex);
     }
 
+    /// <summary>
+    /// A task's reward is claimed under the task and the cycle that offered it: finished again in its cycle, as a
+    /// replayed write would leave it, it pays nothing more, while a later cycle that offers the same task pays it.
+    /// </summary>
+    [Fact]
+    public void ATasksRewardIsPaidOnceInEachCycleThatOffersIt()
+    {
+        SetUpPool([Task("LEVEL_WIN", 1, coins: "100")]);
+        Data.EventIdCurrent = "39:1";
+        int Paid() =>
+            Mission.GetAllQueuedRewards().Count(entry => entry.RewardId == Mission.GetRewardId(GetTaskRewardSlot(0)));
+
+        Mission.TryQueueTaskReward(0);
+        Mission.TryQueueTaskReward(0);
+        Assert.Equal(1, Paid());
+
+        Mission.SetCycleIndex(1);
+        Mission.TryQueueTaskReward(0);
+        Assert.Equal(2, Paid());
+    }
+
     [Theory]
     // minutes since the last multiplier ended, multipliers so far, most a cycle -> whether another starts
     [InlineData(60, 1, 2, false)]

@@ -104,6 +104,32 @@ public sealed class MuseumBreakTests : CollectionTest
         Assert.Equal(Museum.Stages[0].TargetProgress, Museum.CurrentStageProgress);
     }
 
+    /// <summary>
+    /// A vault's reward is claimed under its stage in the run: the wins that open it played again once it was paid, with
+    /// its progress set back as a replayed write would leave it, pay nothing more, while the next run pays it again.
+    /// </summary>
+    [Fact]
+    public void AVaultPaysOnceInEachRun()
+    {
+        BeginRun();
+        int OpenAndPay()
+        {
+            Win();
+            Win();
+            var paid = Museum.GetClaimableRewardCount(0, 0);
+            Queue.RewardEntries.RemoveAll(entry => entry.RewardId == Museum.GetRewardId(0));
+            Museum.ResetStage();
+            return paid;
+        }
+
+        Museum.PrepareEventSchedule();
+        Assert.Equal((1, 0), (OpenAndPay(), OpenAndPay()));
+
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        Museum.PrepareEventSchedule();
+        Assert.Equal(1, OpenAndPay());
+    }
+
     // A stage begun while the clock ran a day ahead stood full for a day once the clock was set right.
     [Fact]
     public void AStageBegunBeforeTheClockWentBackRunsFromNow()

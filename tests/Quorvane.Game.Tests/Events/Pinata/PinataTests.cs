@@ -165,6 +165,43 @@ public sealed class PinataTests : CollectionTest
         Assert.Equal((after, after), (Pinata.CurrentCumulativeStreak, Pinata.PrevCumulativeStreak));
     }
 
+    /// <summary>
+    /// A streak stage's ticket, and the pinata that it turns into, are claimed under the stage: a second copy of the
+    /// ticket is dropped without a pinata, and the stage's win played again with the streak set back, as a replayed write
+    /// would leave it, queues no second ticket. A ticket that carries no claim, as one that an older game queued, still
+    /// makes its pinata.
+    /// </summary>
+    [Fact]
+    public void AStreakStagesTicketAndItsPinataArePaidOnce()
+    {
+        BeginScoring(streak: 2);
+        Pinata.PrepareEventSchedule();
+        PlayLevel(isWon: true);
+        var ticket = Assert.Single(Queue.RewardEntries, entry => entry.RewardId == TicketSlot);
+        var copy = new RewardEntry
+        {
+            RewardId = TicketSlot,
+            Rewards = [.. ticket.Rewards],
+            CustomString = ticket.CustomString,
+        };
+
+        Pinata.EarnQueuedTicket(ticket);
+        Queue.RewardEntries.Add(copy);
+        Pinata.EarnQueuedTicket(copy);
+        Assert.Single(Pinata.QueuedPrizes());
+        Assert.DoesNotContain(copy, Queue.RewardEntries);
+
+        Queue.RewardEntries.Clear();
+        Pinata.EventData.CurrentCumulativeStreak = 2;
+        PlayLevel(isWon: true);
+        Assert.DoesNotContain(Queue.RewardEntries, entry => entry.RewardId == TicketSlot);
+
+        var older = new RewardEntry { RewardId = TicketSlot, Rewards = [new(RewardData.PINATA_TICKET_1, "1")] };
+        Queue.RewardEntries.Add(older);
+        Pinata.EarnQueuedTicket(older);
+        Assert.Single(Pinata.QueuedPrizes());
+    }
+
     [Fact]
     public void TheLastStageQueuesItsTicketAndWaitsForTheClaim()
     {

@@ -66,7 +66,13 @@ public sealed partial class TeamMissionEventManager
         UpdateLocalCacheAndSort(NoLevel);
     }
 
-    /// <summary>The task's rewards, their values doubled while it carries the multiplier.</summary>
+    /// <summary>
+    /// The claim of a task's reward: the pool's task in the cycle that offered it, since a later cycle of the same
+    /// mission may offer the same task again.
+    /// </summary>
+    private string TaskClaim(int taskIndex) => $"task:{EventData.CycleIndex}:{taskIndex}";
+
+    /// <summary>The task's rewards, their values doubled while it carries the multiplier, under the task's claim.</summary>
     public void TryQueueTaskReward(int cycleSlot)
     {
         var rewards = GetTaskRewardConfig(cycleSlot).Rewards;
@@ -76,7 +82,8 @@ public sealed partial class TeamMissionEventManager
                 RewardData.MultiplyValue(reward.Value, 2),
                 reward.CustomString
             ));
-        QueueRewards(rewards, isSilent: false, GetTaskRewardSlot(GetTaskIndexForSlot(cycleSlot)));
+        var taskIndex = GetTaskIndexForSlot(cycleSlot);
+        QueueRewardsOnce(TaskClaim(taskIndex), rewards, isSilent: false, GetTaskRewardSlot(taskIndex));
     }
 
     /// <summary>Queues a rung once, for a member who has brought something, as soon as the team has reached it.</summary>

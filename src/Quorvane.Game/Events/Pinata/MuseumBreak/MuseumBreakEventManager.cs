@@ -295,7 +295,12 @@ public sealed partial class MuseumBreakEventManager()
         EventData.CurrentStageProgress = CurrentStageTargetProgress;
         EventData.LocalProgress = CurrentStageProgress;
         EventData.CurrentStageCompletedRemaining = CurrentStageRemainingSeconds;
-        QueueRewards(ResolveStageReward(CurrentStageIndex), isSilent: false, CurrentStageIndex);
+        QueueRewardsOnce(
+            StageClaim(CurrentStageIndex),
+            ResolveStageReward(CurrentStageIndex),
+            isSilent: false,
+            CurrentStageIndex
+        );
         PinataMissionReports.MuseumBreakStageCompleted();
         if (StageCount != CurrentStageIndex + 1)
             return;
