@@ -1,8 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.Tools;
 using Quorvane.UI;

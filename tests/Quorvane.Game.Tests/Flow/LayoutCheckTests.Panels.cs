@@ -1,13 +1,10 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.Tools;
-using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Flow;

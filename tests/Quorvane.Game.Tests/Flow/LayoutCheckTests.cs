@@ -1,11 +1,8 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.Tools;
-using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Flow;

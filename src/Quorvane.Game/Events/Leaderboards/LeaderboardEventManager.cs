@@ -15,7 +15,16 @@ namespace Quorvane.Events.Leaderboards;
 /// A leaderboard that always runs. Nobody enrols, scores or is rewarded: it only fetches a ready-made list, from a
 /// content server when one is set and otherwise from the backend, and keeps the last one for the next launch.
 /// </summary>
-public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
+/// <param name="name">The event's name, which its records in the save's holders bear.</param>
+/// <param name="board">The board that the backend keeps for it, of the whole world.</param>
+/// <param name="isByCountry">The player's country's part of that board instead.</param>
+public abstract class LeaderboardEventManager(
+    string name,
+    GameEventType type,
+    string logName,
+    string board,
+    bool isByCountry
+) : VudazazEerverBasedGameEvent
 {
     private const int FetchIntervalSeconds = 60;
     private const float FetchRetrySeconds = 0.3f;
@@ -51,12 +60,16 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
     /// <summary>A try that the player asked for is under way.</summary>
     public bool IsRetrying { get; private set; }
 
+    public override string LOG_NAME => logName;
+    public override string EventName => name;
+    public override int EventType => (int)type;
+    public override GameEventData EventDataCommon => EventRecords.Synchronised<LeaderboardEventData>(name);
+    public override GameEventData CacheEventDataCommon => CacheRecords.Read(name);
+
     public override string AssetBundleName => Containers.Leaderboard;
 
     public override GameEventConfigData ConfigDataCommon =>
         PlayerData.Instance.CacheData.GameEventConfigData.Leaderboard;
-
-    protected static GameEventDataHolder ServerRecords => PlayerData.Instance.ServerData.GameEventData;
 
     protected static SeparatedGameEventDataHolder CacheRecords => PlayerData.Instance.CacheData.SeparatedGameEventData;
 
@@ -116,7 +129,7 @@ public abstract class LeaderboardEventManager : VudazazEerverBasedGameEvent
         retries = null;
     }
 
-    protected abstract string GetLeaderboardId(string countryCode);
+    protected string GetLeaderboardId(string countryCode) => isByCountry ? $"{board}:{countryCode}" : board;
 
     private async Task KeepTrying(Outcome outcome)
     {

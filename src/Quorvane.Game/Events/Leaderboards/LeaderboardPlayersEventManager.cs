@@ -4,7 +4,8 @@ using Quorvane.Runtime;
 namespace Quorvane.Events.Leaderboards;
 
 /// <summary>Players ranked by progress. The player's own row moves with each win, ahead of the next fetched list.</summary>
-public abstract class LeaderboardPlayersEventManager : LeaderboardEventManager
+public abstract class LeaderboardPlayersEventManager(string name, GameEventType type, string logName, bool isByCountry)
+    : LeaderboardEventManager(name, type, logName, "player:global", isByCountry)
 {
     private const int MaxRows = 1000;
 
@@ -35,25 +36,19 @@ public abstract class LeaderboardPlayersEventManager : LeaderboardEventManager
 }
 
 [GameEvent(GameEventType.LEADERBOARD_PLAYERS_GLOBAL)]
-public sealed class LeaderboardPlayersGlobalEventManager : LeaderboardPlayersEventManager
-{
-    public override string LOG_NAME => "lb-player-g";
-    public override string EventName => "LeaderboardPlayersGlobal";
-    public override int EventType => (int)GameEventType.LEADERBOARD_PLAYERS_GLOBAL;
-    public override GameEventData EventDataCommon => ServerRecords.LeaderboardPlayersGlobal;
-    public override GameEventData CacheEventDataCommon => CacheRecords.LeaderboardPlayersGlobal;
-
-    protected override string GetLeaderboardId(string countryCode) => "player:global";
-}
+public sealed class LeaderboardPlayersGlobalEventManager()
+    : LeaderboardPlayersEventManager(
+        "LeaderboardPlayersGlobal",
+        GameEventType.LEADERBOARD_PLAYERS_GLOBAL,
+        "lb-player-g",
+        isByCountry: false
+    );
 
 [GameEvent(GameEventType.LEADERBOARD_PLAYERS_COUNTRY)]
-public sealed class LeaderboardPlayersCountryEventManager : LeaderboardPlayersEventManager
-{
-    public override string LOG_NAME => "lb-player-c";
-    public override string EventName => "LeaderboardPlayersCountry";
-    public override int EventType => (int)GameEventType.LEADERBOARD_PLAYERS_COUNTRY;
-    public override GameEventData EventDataCommon => ServerRecords.LeaderboardPlayersCountry;
-    public override GameEventData CacheEventDataCommon => CacheRecords.LeaderboardPlayersCountry;
-
-    protected override string GetLeaderboardId(string countryCode) => $"player:global:{countryCode}";
-}
+public sealed class LeaderboardPlayersCountryEventManager()
+    : LeaderboardPlayersEventManager(
+        "LeaderboardPlayersCountry",
+        GameEventType.LEADERBOARD_PLAYERS_COUNTRY,
+        "lb-player-c",
+        isByCountry: true
+    );

@@ -3,7 +3,8 @@ using Quorvane.Messaging;
 namespace Quorvane.Events.Leaderboards;
 
 /// <summary>Teams ranked by their members' progress, with the row of the player's own team marked.</summary>
-public abstract class LeaderboardTeamsEventManager : LeaderboardEventManager
+public abstract class LeaderboardTeamsEventManager(string name, GameEventType type, string logName, bool isByCountry)
+    : LeaderboardEventManager(name, type, logName, "team:global", isByCountry)
 {
     public override int GetLevelWinScore(bool cached) => 0;
 
@@ -17,25 +18,19 @@ public abstract class LeaderboardTeamsEventManager : LeaderboardEventManager
 }
 
 [GameEvent(GameEventType.LEADERBOARD_TEAMS_GLOBAL)]
-public sealed class LeaderboardTeamsGlobalEventManager : LeaderboardTeamsEventManager
-{
-    public override string LOG_NAME => "lb-team-g";
-    public override string EventName => "LeaderboardTeamsGlobal";
-    public override int EventType => (int)GameEventType.LEADERBOARD_TEAMS_GLOBAL;
-    public override GameEventData EventDataCommon => ServerRecords.LeaderboardTeamsGlobal;
-    public override GameEventData CacheEventDataCommon => CacheRecords.LeaderboardTeamsGlobal;
-
-    protected override string GetLeaderboardId(string countryCode) => "team:global";
-}
+public sealed class LeaderboardTeamsGlobalEventManager()
+    : LeaderboardTeamsEventManager(
+        "LeaderboardTeamsGlobal",
+        GameEventType.LEADERBOARD_TEAMS_GLOBAL,
+        "lb-team-g",
+        isByCountry: false
+    );
 
 [GameEvent(GameEventType.LEADERBOARD_TEAMS_COUNTRY)]
-public sealed class LeaderboardTeamsCountryEventManager : LeaderboardTeamsEventManager
-{
-    public override string LOG_NAME => "lb-team-c";
-    public override string EventName => "LeaderboardTeamsCountry";
-    public override int EventType => (int)GameEventType.LEADERBOARD_TEAMS_COUNTRY;
-    public override GameEventData EventDataCommon => ServerRecords.LeaderboardTeamsCountry;
-    public override GameEventData CacheEventDataCommon => CacheRecords.LeaderboardTeamsCountry;
-
-    protected override string GetLeaderboardId(string countryCode) => $"team:global:{countryCode}";
-}
+public sealed class LeaderboardTeamsCountryEventManager()
+    : LeaderboardTeamsEventManager(
+        "LeaderboardTeamsCountry",
+        GameEventType.LEADERBOARD_TEAMS_COUNTRY,
+        "lb-team-c",
+        isByCountry: true
+    );

@@ -1,12 +1,10 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using static Quorvane.Events.VivoZezararu.VivoZezararuEventManager;
 
 namespace Quorvane.Events.VivoZezararu;
 

@@ -1,11 +1,9 @@
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Runtime;
-using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.VivoZezararu.VivoZezararuEventManager;
 

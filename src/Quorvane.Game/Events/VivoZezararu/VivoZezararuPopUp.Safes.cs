@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;

@@ -25,6 +25,17 @@ public sealed class SeparatedGameEventDataHolder
     public LeaderboardTeamsCountryEventData LeaderboardTeamsCountry { get; } = new();
     public LeaderboardTeamsGlobalEventData LeaderboardTeamsGlobal { get; } = new();
 
+    /// <summary>The cache of the board that the event of this name fetches: each property bears its event's name.</summary>
+    internal LeaderboardEventData Read(string eventName) =>
+        eventName switch
+        {
+            nameof(LeaderboardPlayersCountry) => LeaderboardPlayersCountry,
+            nameof(LeaderboardPlayersGlobal) => LeaderboardPlayersGlobal,
+            nameof(LeaderboardTeamsCountry) => LeaderboardTeamsCountry,
+            nameof(LeaderboardTeamsGlobal) => LeaderboardTeamsGlobal,
+            _ => throw new InvalidOperationException($"No leaderboard's cache bears the name {eventName}."),
+        };
+
     private LeaderboardEventData[] Records =>
         [LeaderboardPlayersCountry, LeaderboardPlayersGlobal, LeaderboardTeamsCountry, LeaderboardTeamsGlobal];
 

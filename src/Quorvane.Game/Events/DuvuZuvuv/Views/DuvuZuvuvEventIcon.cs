@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.UI;
 using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventManager;
 using static Quorvane.Events.GameEventState;
@@ -8,17 +7,11 @@ using static Quorvane.Events.GameEventState;
 namespace Quorvane.Events.DuvuZuvuv;
 
 /// <summary>The vault on the home screen: collectables fly into it, and a badge tells of something waiting in the hub.</summary>
-public sealed class DuvuZuvuvEventIcon : CollectorGameEventIcon
+public sealed class DuvuZuvuvEventIcon : CollectorFaceEventIcon
 {
     /// <summary>The badge is looked at on every this many frames only.</summary>
     private const int BadgeFrameInterval = 20;
 
-    private ClipPlayer anim = null!;
-    private string collectAnimClip = "";
-    private string defaultResetClip = "";
-    private string collectAnimExternal = "";
-    private Node notificationIcon = null!;
-    private TextRenderer countText = null!;
     private DuvuZuvuvEventManager? duvuZuvuvEm;
 
     public override GameEventType GameEventType => GameEventType.DUVU_ZUVUV;
@@ -53,37 +46,8 @@ public sealed class DuvuZuvuvEventIcon : CollectorGameEventIcon
             UpdateVisuals();
             return sequence;
         }
-        if (em.LastIconProgress >= em.EventData.LocalProgress)
-            return sequence;
-        anim.Sample(defaultResetClip, 0f);
-        sequence.ChainDelay(startDelay);
-        sequence.ChainCallback(() =>
-        {
-            if (!isExternalCollectable)
-                anim.Restart(collectAnimClip);
-        });
-        if (!isExternalCollectable)
-        {
-            sequence.Group(PlayCollectables(em.EventData.LocalProgress - em.LastIconProgress, 0f, hasTimeBonus: false));
-            sequence.Group(Tween.Scale(Node, 1.15f, 0.25f));
-            sequence.ChainDelay(0.5f);
-            sequence.Chain(Tween.Scale(Node, 1f, 0.2f));
-        }
-        sequence.ChainCallback(OnSequenceCompleted);
-        return sequence;
-    }
-
-    public override void OnSequenceCompleted()
-    {
-        base.OnSequenceCompleted();
-        anim.Sample(defaultResetClip, 0f);
-        UpdateVisuals();
-    }
-
-    public override void OnFirstCollectableHit()
-    {
-        anim.Sample(collectAnimExternal, 0f);
-        anim.Restart(collectAnimExternal);
+        var earned = em.EventData.LocalProgress - em.LastIconProgress;
+        return earned > 0 ? ChainCollect(sequence, earned, startDelay, isExternalCollectable) : sequence;
     }
 
     /// <summary>Some matching's weapon upgrade waits to be shown.</summary>
@@ -115,7 +79,7 @@ public sealed class DuvuZuvuvEventIcon : CollectorGameEventIcon
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        anim?.Sample(defaultResetClip, 0f);
+        PoseAtRest();
         if (!HasCollectAnimation)
             UpdateVisuals();
     }
@@ -143,18 +107,12 @@ public sealed class DuvuZuvuvEventIcon : CollectorGameEventIcon
     private static DuvuZuvuvEventIcon Build(Node root)
     {
         var icon = root.Add<DuvuZuvuvEventIcon>();
-        var face = icon.BuildCollectorFace(
+        icon.BuildFace(
             DuvuZuvuvLook.Theme.Tone,
             icon.OnClicked,
             "Vault",
             (DuvuZuvuvLook.Vault, 0.62f),
             (DuvuZuvuvLook.Collectable, 0.34f)
-        );
-        (icon.countText, icon.notificationIcon, icon.anim) = (face.Count, face.Badge, face.Anim);
-        (icon.defaultResetClip, icon.collectAnimClip, icon.collectAnimExternal) = (
-            face.ResetClip,
-            face.CollectClip,
-            face.CollectExternalClip
         );
         return icon;
     }

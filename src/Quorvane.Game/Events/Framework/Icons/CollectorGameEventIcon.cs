@@ -122,50 +122,6 @@ public abstract class CollectorGameEventIcon : GameEventIcon
             );
     }
 
-    /// <summary>What a collecting icon's behaviour moves on its face.</summary>
-    protected readonly record struct CollectorFace(
-        Node Face,
-        TextRenderer Count,
-        Node Badge,
-        ClipPlayer Anim,
-        string ResetClip,
-        string CollectClip,
-        string CollectExternalClip
-    );
-
-    /// <summary>
-    /// For templates: a medallion with the event's picture and its collectable in the lower corner, the count under it,
-    /// a hidden red mark, the flight of collectables, and the face's clips: at rest, squashed by a collect of its own and
-    /// popped by one from elsewhere.
-    /// </summary>
-    protected CollectorFace BuildCollectorFace(
-        Tone tone,
-        Action onClick,
-        string faceName,
-        (Sprite Sprite, float Share) picture,
-        (Sprite Sprite, float Share) collectable
-    )
-    {
-        var medallion = BuildMedallion(tone, onClick);
-        var face = medallion.Node.Child(faceName, 0f, medallion.Middle);
-        face.Sprite(picture.Sprite, Diameter * picture.Share).At(0f, 0.05f);
-        face.Sprite(collectable.Sprite, Diameter * collectable.Share).At(0.42f, -0.35f);
-        var count = BuildCaption();
-        var badge = medallion.Node.Child("Badge", 0.7f, 0.7f).Hidden();
-        badge.Badge("!", Palette.Red);
-        BuildCollectables(collectable.Sprite);
-        var anim = Node.Clips();
-        return new CollectorFace(
-            face,
-            count,
-            badge,
-            anim,
-            anim.Add("Reset", new Clip().Scale(face, (0f, 1f))),
-            anim.Add("Collect", Motion.Squash(face, 0.3f, 0.15f)),
-            anim.Add("Collect External", Motion.Pop(face, 0.3f, 0.2f))
-        );
-    }
-
     /// <summary>
     /// A side's icon takes its collectables, and shows their count, from the screen's middle: an icon of the left that a
     /// window stands on its right half, as the pass in the route race's header, would put them past the screen's edge.

@@ -1,8 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.Messaging;
-using Quorvane.Player;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
@@ -12,7 +10,7 @@ namespace Quorvane.Events.TeamDuel;
 /// The duel on the home screen: the pushes won levels earn fly into it, a mark shows when those in hand can finish the
 /// ladder's stage, and it tells of multipliers and chains that reached the player.
 /// </summary>
-public sealed class TeamDuelEventIcon : CollectorGameEventIcon
+public sealed class TeamDuelEventIcon : CollectorFaceEventIcon
 {
     private const int DuelIconPriority = 5;
 
@@ -28,12 +26,6 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
     private const float TooltipPaddingX = 0.74f;
     private const float TooltipPaddingY = 0.5f;
 
-    private ClipPlayer anim = null!;
-    private string collectAnimClip = "";
-    private string defaultResetClip = "";
-    private string collectAnimExternal = "";
-    private Node notificationIcon = null!;
-    private TextRenderer countText = null!;
     private Sequence sequence;
     private TeamDuelEventManager? teamDuelEm;
     private Sequence mainSequence;
@@ -66,38 +58,9 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
     {
         this.mainSequence = mainSequence;
         sequence = Sequence.Create(this);
-        if (TeamDuelEm is not { } em || em.EventData.LastIconCollectables >= em.EventData.Collectables)
+        if (TeamDuelEm is not { EventData: var data } || data.LastIconCollectables >= data.Collectables)
             return sequence;
-        anim.Sample(defaultResetClip, 0f);
-        sequence.ChainDelay(startDelay);
-        sequence.ChainCallback(() =>
-        {
-            if (!isExternalCollectable)
-                anim.Restart(collectAnimClip);
-        });
-        if (!isExternalCollectable)
-        {
-            var earned = em.EventData.Collectables - em.EventData.LastIconCollectables;
-            sequence.Group(PlayCollectables(earned, 0f, hasTimeBonus: false));
-            sequence.Group(PlayScaleUpAnimation());
-            sequence.ChainDelay(0.5f);
-            sequence.Group(PlayScaleDownAnimation());
-        }
-        sequence.ChainCallback(OnSequenceCompleted);
-        return sequence;
-    }
-
-    public override void OnSequenceCompleted()
-    {
-        base.OnSequenceCompleted();
-        anim.Sample(defaultResetClip, 0f);
-        UpdateVisuals();
-    }
-
-    public override void OnFirstCollectableHit()
-    {
-        anim.Sample(collectAnimExternal, 0f);
-        anim.Restart(collectAnimExternal);
+        return ChainCollect(sequence, data.Collectables - data.LastIconCollectables, startDelay, isExternalCollectable);
     }
 
     /// <summary>Tells of what reached the player, once each: a chain above a multiplier, both as breaking the chain.</summary>
@@ -169,7 +132,7 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
     {
         base.OnEnabled();
         EventHub.Subscribe<EventTypes.GAME_EVENT_STATE_UPDATED>(OnStateUpdated);
-        anim?.Sample(defaultResetClip, 0f);
+        PoseAtRest();
         if (HasCollectAnimation && TeamDuelEm is { } em && em.SubEventSchedule.RemainingTime > TimeSpan.Zero)
             return;
         UpdateVisuals();
@@ -217,18 +180,12 @@ public sealed class TeamDuelEventIcon : CollectorGameEventIcon
     private static TeamDuelEventIcon Build(Node root)
     {
         var icon = root.Add<TeamDuelEventIcon>();
-        var face = icon.BuildCollectorFace(
+        icon.BuildFace(
             TeamDuelLook.Theme.Tone,
             icon.OnClicked,
             "Swords",
             (TeamDuelLook.Swords, 0.6f),
             (TeamDuelLook.Robot, 0.32f)
-        );
-        (icon.countText, icon.notificationIcon, icon.anim) = (face.Count, face.Badge, face.Anim);
-        (icon.defaultResetClip, icon.collectAnimClip, icon.collectAnimExternal) = (
-            face.ResetClip,
-            face.CollectClip,
-            face.CollectExternalClip
         );
         return icon;
     }
