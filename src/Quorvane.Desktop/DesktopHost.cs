@@ -164,18 +164,8 @@ internal static class DesktopHost
         BackendOptions.OfGame(dataFolder) with
         {
             OnFault = Log.Exception,
-            OnStorage = trouble => SaveHealth.ReportBackend(SaveTroubleOf(trouble)),
+            OnStorage = SaveHealth.ReportBackend,
             ServesDebug = GameBoot.IsDebug,
-        };
-
-    /// <summary>The backend keeps the player's copy and their events: a database that stores nothing is a save that fails.</summary>
-    private static SaveTrouble SaveTroubleOf(StorageTrouble trouble) =>
-        trouble switch
-        {
-            StorageTrouble.None => SaveTrouble.None,
-            StorageTrouble.Full => SaveTrouble.DiskFull,
-            StorageTrouble.ReadOnly => SaveTrouble.NotWritable,
-            _ => SaveTrouble.Failed,
         };
 
     private static void RunFrames(GameWindow window, FrameLog? log, string dataFolder, PlayScript? play)

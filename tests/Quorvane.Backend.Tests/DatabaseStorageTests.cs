@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Grpc.Core;
 using Microsoft.Data.Sqlite;
+using Quorvane.Platform;
 using Quorvane.Tests;
 
 namespace Quorvane.Backend.Tests;

@@ -1,4 +1,5 @@
 using Grpc.Core.Interceptors;
+using Quorvane.Platform;
 
 namespace Quorvane.Backend;
 

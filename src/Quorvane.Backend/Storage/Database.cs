@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Grpc.Core;
 using Microsoft.Data.Sqlite;
+using Quorvane.Platform;
 
 namespace Quorvane.Backend;
 

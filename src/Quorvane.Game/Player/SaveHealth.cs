@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Platform;
 using Quorvane.Runtime;
 
 namespace Quorvane.Player;
@@ -55,8 +56,12 @@ public static class SaveHealth
     /// <summary>How the last write of the configurations' file went.</summary>
     public static void ReportConfigs(SaveTrouble trouble) => Report(ref configs, trouble);
 
-    /// <summary>How the last write of the local backend's database went.</summary>
-    public static void ReportBackend(SaveTrouble trouble) => Report(ref backend, trouble);
+    /// <summary>
+    /// How the last write of the local backend's database went. Every host that runs a backend beside the game passes
+    /// this on: the backend keeps the player's copy and their events, so a database that stores nothing is a save that
+    /// fails.
+    /// </summary>
+    public static void ReportBackend(StorageTrouble trouble) => Report(ref backend, Of(trouble));
 
     /// <summary>What the player is told about a failure of the file system.</summary>
     public static SaveTrouble Of(Exception failure) =>
@@ -65,6 +70,15 @@ public static class SaveHealth
             IOException io when io.IsDiskFullException() => SaveTrouble.DiskFull,
             UnauthorizedAccessException => SaveTrouble.NotWritable,
             IOException { HResult: UnixReadOnlyFileSystem } => SaveTrouble.NotWritable,
+            _ => SaveTrouble.Failed,
+        };
+
+    private static SaveTrouble Of(StorageTrouble trouble) =>
+        trouble switch
+        {
+            StorageTrouble.None => SaveTrouble.None,
+            StorageTrouble.Full => SaveTrouble.DiskFull,
+            StorageTrouble.ReadOnly => SaveTrouble.NotWritable,
             _ => SaveTrouble.Failed,
         };
 

@@ -6,6 +6,7 @@ using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Platform;
+using Quorvane.Player;
 
 namespace Quorvane.Tools;
 
@@ -108,9 +109,19 @@ public sealed partial class HeadlessHost : IDisposable
 
     private string ClockPath => Path.Combine(DataFolder, ClockFile);
 
-    /// <summary>Runs the local backend on this host's clock and data folder. Call it before the game starts.</summary>
+    /// <summary>
+    /// Runs the local backend on this host's clock and data folder, telling the game of a database that stores nothing
+    /// as the window's does. Call it before the game starts.
+    /// </summary>
     public void UseBackend() =>
-        Backend = new SteppedBackend(BackendOptions.OfGame(DataFolder) with { Time = Clock, ServesDebug = true });
+        Backend = new SteppedBackend(
+            BackendOptions.OfGame(DataFolder) with
+            {
+                Time = Clock,
+                ServesDebug = true,
+                OnStorage = SaveHealth.ReportBackend,
+            }
+        );
 
     /// <summary>Work on other threads finishes between frames, so that every run goes the same way.</summary>
     public void RunFrames(int count = 1)

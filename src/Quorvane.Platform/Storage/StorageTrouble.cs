@@ -1,6 +1,9 @@
-namespace Quorvane.Backend;
+namespace Quorvane.Platform;
 
-/// <summary>Why the database does not store what it is given.</summary>
+/// <summary>
+/// Why the backend's database does not store what it is given. Here, where the game reads it too: whichever host runs
+/// the backend beside a game passes it on to the game's own notice that progress is not saved.
+/// </summary>
 public enum StorageTrouble
 {
     None,
