@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvane.Platform;
 
 namespace Quorvane.Backend;
 
@@ -62,8 +63,6 @@ public sealed class EventCalendar
 {
     private const string FallbackKey = "default";
 
-    private static readonly DateTimeOffset FirstMonday = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
-
     private readonly CalendarFile file = JsonSerializer.Deserialize<CalendarFile>(
         typeof(EventCalendar).Assembly.GetManifestResourceStream("event-calendar")!
     )!;
@@ -90,15 +89,11 @@ public sealed class EventCalendar
         LatestRound(rhythm, clientId, now) is var round && round.IsOpenAt(now) ? round : null;
 
     private static EventRound LatestRound(EventRhythm rhythm, long clientId, DateTimeOffset now) =>
-        Round(
-            rhythm,
-            clientId,
-            (long)Math.Floor(((now - FirstMonday).TotalHours - rhythm.OffsetHours) / rhythm.PeriodHours)
-        );
+        Round(rhythm, clientId, Periods.NumberAt(now, rhythm.PeriodHours, rhythm.OffsetHours));
 
     private static EventRound Round(EventRhythm rhythm, long clientId, long number)
     {
-        var start = FirstMonday.AddHours(rhythm.OffsetHours + number * rhythm.PeriodHours);
+        var start = Periods.StartOf(number, rhythm.PeriodHours, rhythm.OffsetHours);
         return new(clientId, number, start, start.AddHours(rhythm.DurationHours), rhythm.Rivals);
     }
 

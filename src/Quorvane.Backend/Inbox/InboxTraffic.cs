@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using Quorvane.Platform;
 
 namespace Quorvane.Backend;
 
@@ -50,8 +51,6 @@ public sealed class InboxTraffic(
 {
     /// <summary>In the backend's data folder: an object of rule ids, each true to turn the rule on, false to turn it off.</summary>
     public const string SwitchesFile = "inbox-traffic.json";
-
-    private static readonly DateTimeOffset FirstMonday = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>The shipped rules; tests may add their own.</summary>
     public List<InboxRule> Rules { get; } =
@@ -177,7 +176,7 @@ public sealed class InboxTraffic(
     }
 
     private static long Occurrence(InboxRule rule, DateTimeOffset time) =>
-        (long)Math.Floor(((time - FirstMonday).TotalHours - rule.OffsetHours) / rule.PeriodHours);
+        Periods.NumberAt(time, rule.PeriodHours, rule.OffsetHours);
 
     /// <summary>The id that an entry of the period had before ids named the period's start.</summary>
     private static string NumberedEntryIdOf(InboxRule rule, long number) => $"{rule.Id}:{number}";
@@ -186,5 +185,5 @@ public sealed class InboxTraffic(
         $"{rule.Id}:{Start(rule, number).ToUnixTimeSeconds()}";
 
     private static DateTimeOffset Start(InboxRule rule, long number) =>
-        FirstMonday.AddHours(rule.OffsetHours + number * rule.PeriodHours);
+        Periods.StartOf(number, rule.PeriodHours, rule.OffsetHours);
 }

@@ -138,11 +138,16 @@ public sealed partial class InboxModule : GameModule
     /// </summary>
     private void PayOnce(InboxEntry entry, Action<InboxEntry> pay)
     {
-        if (PlayerData.Instance.TryClaim($"{InboxClaimPrefix}{entry.Id}"))
+        if (!WasPaidUnderItsNumberedId(entry) && PlayerData.Instance.TryClaim($"{InboxClaimPrefix}{entry.Id}"))
             pay(entry);
         else
             ProcessEntry(entry.Id);
     }
+
+    /// <summary>A period of the traffic that was paid under the id that named its number, before ids named its start.</summary>
+    private static bool WasPaidUnderItsNumberedId(InboxEntry entry) =>
+        InboxTrafficIds.NumberedIdOf(entry.Id) is { } numbered
+        && PlayerData.Instance.IsClaimed($"{InboxClaimPrefix}{numbered}");
 
     private void QueueRewards(InboxEntry entry)
     {
