@@ -71,14 +71,13 @@ public sealed class LayoutVerbExceptionTests
         Assert.Equal(["en 540x960 Host Throws At Once: threw Broken: at once"], Lines(output));
     }
 
-    /// <summary>A task that fails on another thread and is dropped unobserved once it has ended.</summary>
+    /// <summary>
+    /// A task that has failed and is dropped unobserved. It fails here rather than on a pool thread: the thread that
+    /// ran such a task may still hold it for a moment after its end, so on a busy machine it could outlive the run's
+    /// first collection and come out in the middle of the run, as no earlier task could.
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void LetAFailedTaskGo()
-    {
-        var task = Task.Run(() => throw new Broken("before the run"));
-        // Waiting on the handle, unlike the task's own wait, does not look at its failure.
-        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
-    }
+    private static void LetAFailedTaskGo() => _ = Task.FromException(new Broken("before the run"));
 
     /// <summary>
     /// Work that a host starts on another thread and that never ends holds every frame after it: the window is named
