@@ -19,6 +19,9 @@ public sealed class Badge : Component
         set => face.Tone = value;
     }
 
+    /// <summary>How wide it stands, ring and all, as its words have widened it.</summary>
+    public float Width => ring.Width;
+
     public string Text
     {
         get => Label.Text;

@@ -1,6 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Events.Collection;
 using Quorvane.Events.Collection.BonusSet;
+using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Social;
 
 namespace Quorvane.Tests.Events.Collection;
@@ -92,6 +94,45 @@ public sealed class CollectionCardViewTests : CollectionTest
         var holders = again.Node.Parent!.Parent!.Children.Count(node => node.Name == again.Node.Parent.Name);
         Assert.Equal(1, holders);
     }
+
+    /// <summary>
+    /// The marker of a card new to the player said "NEW" in every language, over the top corner where it hid the third
+    /// star and the ones after it.
+    /// </summary>
+    [Theory]
+    [InlineData(Language.ENGLISH, "NEW")]
+    [InlineData(Language.GERMAN, "NEU")]
+    [InlineData(Language.FRENCH, "NOUVEAU")]
+    public void ANewCardsMarkSpeaksThePlayersLanguageClearOfEveryStar(Language language, string words)
+    {
+        Localization.SetLanguage(language);
+        var card = TakeCard();
+        card.UpdateNewIndicatorVisibility(true);
+        card.SetStars(CollectionCard.MaxStars, isClaimed: true);
+
+        var mark = card.Node.SelfAndDescendants().Single(node => node.Name == "New").Get<Badge>()!;
+        Assert.Equal(words, mark.Text);
+        var markBox = BoundsUnder(mark.Node);
+        var stars = card
+            .Node.SelfAndDescendants()
+            .Where(node => node.ActiveInHierarchy && node.Parent?.Name == "Stars")
+            .Select(BoundsUnder)
+            .ToList();
+        Assert.Equal(CollectionCard.MaxStars, stars.Count);
+        Assert.All(stars, star => Assert.False(Overlap(star, markBox), $"the mark {markBox} covers a star {star}"));
+    }
+
+    /// <summary>Whether two boxes share more than the edge that they touch along.</summary>
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > EdgeSlack
+        && MathF.Min(a.Top, b.Top) - MathF.Max(a.Y, b.Y) > EdgeSlack;
+
+    private const float EdgeSlack = 0.01f;
+
+    private static Rect BoundsUnder(Node node) =>
+        node.GetAllInChildren<Renderer>(includeInactive: false)
+            .Select(renderer => renderer.Bounds)
+            .Aggregate((a, b) => a.Union(b));
 
     private Node? table;
 

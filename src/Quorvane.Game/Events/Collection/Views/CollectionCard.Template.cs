@@ -32,10 +32,21 @@ public partial class CollectionCard
     private const float AmountSize = 0.56f;
 
     /// <summary>
-    /// The new marker over the card's top corner, as tall as the count's badge so that its word reads on a phone
-    /// as the count does, where at 0.5 it came to 8.6 pixels to the em at 360 by 900.
+    /// The new marker, as tall as the count's badge so that its word reads on a phone as the count does, where at 0.5
+    /// it came to 8.6 pixels to the em at 360 by 900.
     /// </summary>
     private const float NewMarkSize = AmountSize;
+
+    /// <summary>
+    /// The new marker hangs from the picture's top left corner, just under the stars: five stars span nearly the
+    /// card's width and the cards of a set's grid stand too close for it above them, so over the top corner it hid a
+    /// star. Its left end stays put, and a longer word grows it to the right.
+    /// </summary>
+    private const float NewMarkLeft = -Width / 2f + 0.06f;
+
+    private const float NewMarkY = StarRowY - StarSize / 2f - NewMarkSize / 2f;
+    private const float StarRowY = Height / 2f - 0.2f;
+    private const string NewMarkKey = "collection.card.new.code";
 
     /// <summary>The motion clips play above the marks, which are only ever snapped.</summary>
     private const int MotionLayer = 1;
@@ -143,7 +154,7 @@ public partial class CollectionCard
         shineGlobalHandler = window.Child("Shine").Hidden();
         shineGlobalHandler.Sparkles(1.5f, 1.3f, count: 4, size: 0.2f);
 
-        starRow = face.Node.Child("Stars", 0f, Height / 2f - 0.2f);
+        starRow = face.Node.Child("Stars", 0f, StarRowY);
         claimedStars = new Node[MaxStars];
         unclaimedStars = new Node[MaxStars];
         for (var i = 0; i < MaxStars; i++)
@@ -162,11 +173,8 @@ public partial class CollectionCard
         cardNameBannerSprites = [banner.Sprite(Sprite.Rounded, BannerWidth, BannerHeight).Named("Set Banner")];
         nameText = banner.Label("", TextSize.Tiny, width: NameWidth).BreakingOnto(NameLines, NameLineSpacing);
         plainNameMaterial = nameText.SharedMaterial;
-        newIndicator = face
-            .Node.Badge("NEW", Palette.Green, NewMarkSize)
-            .Named("New")
-            .At(Width / 2f - 0.2f, Height / 2f - 0.1f)
-            .Node;
+        var newMark = face.Node.Badge(NewMarkKey, Palette.Green, NewMarkSize);
+        newIndicator = newMark.Named("New").At(NewMarkLeft + newMark.Width / 2f, NewMarkY).Node;
         amountBadge = face
             .Node.Badge("+1", Palette.Red, AmountSize)
             .At(AmountX, AmountYOver(BannerHeight))

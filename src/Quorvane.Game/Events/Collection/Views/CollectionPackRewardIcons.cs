@@ -120,7 +120,7 @@ public sealed class CollectionPackRewardIcon : RewardIcon
         var icon = root.Add(new CollectionPackRewardIcon { ID = TemplateNumber });
         icon.iconRenderer = root.Sprite(RewardPictures.CardPack, RewardIconSize);
         // The same mark as a card new to the player.
-        icon.banner = root.Badge("NEW", Palette.Green, 0.42f)
+        icon.banner = root.Badge("collection.card.new.code", Palette.Green, 0.42f)
             .Named("Banner")
             .At(0f, -RewardIconSize * 0.4f)
             .Node.Hidden();
