@@ -68,6 +68,37 @@ public sealed partial class LayoutCheckTests
         Assert.Empty(Faults(screen));
     }
 
+    /// <summary>
+    /// The chalk board's eraser, carried across the slate as it wipes the name, stands where the name's first letters
+    /// stood ("▬yMoth"): judged at two moments of its wipe, it is named as a moving band that hides them. The name
+    /// written and standing, with its board held still, hides nothing.
+    /// </summary>
+    [Fact]
+    public void AChalkNamesEraserIsNamedAsItWipesTheLetters()
+    {
+        Launch();
+        var (screen, window) = Window();
+        var banner = window.Panel(10f, 3f).Node.Inset(8f, 1.4f).Named("Banner").Node;
+        var holder = banner.Child("Name").Label("", TextSize.Body, 6f).Node;
+        ProfileManager.Instance.TryGetProfileNameItemWithId(ChalkNameStyle, out var name);
+        name.Initialize("WittyMoth", holder, ProfileNameItem.TextVariant.DEFAULT);
+        var before = new Dictionary<Node, Rect>();
+        RunSeconds(NameSkinRigs.AcademyWritten + 1f);
+        Layout.NameBandFaults([screen], Camera.Main!, before);
+        RunSeconds(0.1f);
+        Assert.Empty(Layout.NameBandFaults([screen], Camera.Main!, before));
+
+        var halfWiped = (NameSkinRigs.AcademyWipeFrom + NameSkinRigs.AcademyWiped) / 2f;
+        RunSeconds(halfWiped - NameSkinRigs.AcademyWritten - 1.1f);
+        Layout.NameBandFaults([screen], Camera.Main!, before);
+        RunSeconds(0.1f);
+        var fault = Assert.Single(Layout.NameBandFaults([screen], Camera.Main!, before)).ToString();
+
+        Assert.Matches(@"""WittyMoth"" \[.*\] has its letters hidden by a moving .*/Real Eraser/", fault);
+    }
+
+    private const int ChalkNameStyle = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 13;
+
     private const int HarvestNameStyle = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 11;
 
     /// <summary>Far enough into the leaf's first flight that the letters behind it are uncovered.</summary>

@@ -15,7 +15,7 @@ public sealed class NameStyleBandTests : WholeGameTest
     private const int Academy = 18_000_013;
 
     /// <summary>Longer than the loop of every style below, the chalk's writing and wiping among them.</summary>
-    private const float WholeLoop = 8f;
+    private const float WholeLoop = 16f;
 
     /// <summary>How often the ornaments' order is looked at along the loop.</summary>
     private const float Look = 0.2f;

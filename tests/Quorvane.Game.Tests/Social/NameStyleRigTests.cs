@@ -306,6 +306,31 @@ public sealed class NameStyleRigTests : WholeGameTest
             Assert.True(Contrast(text.Style.OutlineColor, bright) >= Legible);
     }
 
+    /// <summary>
+    /// A list's chalk names stand whole for as long as a player reads the list after it opens: wiped five seconds in, a
+    /// list showed the eraser on the slate where "WittyMoth"'s first letters stood ("▬yMoth"), and an empty slate after
+    /// it, for nearly half of the time.
+    /// </summary>
+    [Fact]
+    public void AChalkNameStandsWholeWhileAListIsRead()
+    {
+        const float listRead = 11f;
+        Launch();
+        var name = Show(Academy, "WittyMoth");
+        var academy = name.Node.GetInChildren<AcademyNameskinController>()!;
+        RunSeconds(NameSkinRigs.AcademyWritten);
+        for (var time = NameSkinRigs.AcademyWritten; time < listRead; time += 0.1f)
+        {
+            RunSeconds(0.1f);
+            var drawn = academy.TextProperties.GetFloat(AcademyNameskinController.DrawProgressProperty);
+            var erased = academy.TextProperties.GetFloat(AcademyNameskinController.EraseProgressProperty);
+            Assert.True(
+                drawn >= 1f && erased <= 0f,
+                $"written to {drawn:0.00} and wiped to {erased:0.00} at {time:0.0} s"
+            );
+        }
+    }
+
     /// <summary>A window that shows a chalk board name, as the card sending's confirmation, is read while it stands.</summary>
     [Fact]
     public void TheChalkBoardsNameStandsWrittenForMostOfItsLoop()
@@ -314,7 +339,7 @@ public sealed class NameStyleRigTests : WholeGameTest
         var name = Show(Academy, "Luis");
         var academy = name.Node.GetInChildren<AcademyNameskinController>()!;
         const int samples = 64;
-        const float loopSeconds = 6.4f;
+        const float loopSeconds = NameSkinRigs.AcademyLoop;
         var written = 0;
         for (var i = 0; i < samples; i++)
         {

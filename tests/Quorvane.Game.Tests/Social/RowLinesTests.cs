@@ -19,9 +19,9 @@ public sealed class RowLinesTests : WholeGameTest
     /// <summary>How deep the banner's rim is drawn from its edge: its art's stroke, 9.5 of its 100 pixels.</summary>
     private const float RimDepth = 0.095f;
 
-    /// <summary>How deep the chalk board's wooden frame is drawn above its slate and below it: 7 and 9 of its 80 pixels.</summary>
-    private const float BoardFrameTop = 7f / 80f;
-    private const float BoardFrameBottom = 9f / 80f;
+    /// <summary>How deep the chalk board's wooden frame is drawn above its slate and below it: 3 and 5 of its 80 pixels.</summary>
+    private const float BoardFrameTop = 3f / 80f;
+    private const float BoardFrameBottom = 5f / 80f;
 
     /// <summary>When the chalk has written the whole name, before the eraser starts to wipe it.</summary>
     private const float WrittenOut = 2f;
@@ -109,7 +109,8 @@ public sealed class RowLinesTests : WholeGameTest
     /// <summary>
     /// The chalk letters are written as large as the slate holds them, whatever the name's letters are: a name without
     /// descenders, whose ink stands high on its line, was shrunk to half the size of a plain name, too small to read
-    /// in the team's chat and members.
+    /// in the team's chat and members; one that reaches from a capital's top to a descender, as "WittyMoth", came to
+    /// 0.63 of a plain name on a slate within a wide frame.
     /// </summary>
     [Theory]
     [InlineData(BannerItemUsedFor.LEADERBOARD, "Luis")]
@@ -117,6 +118,8 @@ public sealed class RowLinesTests : WholeGameTest
     [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "IVAN A")]
     [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "Kelly J")]
     [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "gyppy")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD, "WittyMoth")]
+    [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "WittyMoth")]
     public void ANameOnItsBoardIsWrittenNearlyAsLargeAsAPlainName(BannerItemUsedFor usedFor, string player)
     {
         Launch();
@@ -127,10 +130,10 @@ public sealed class RowLinesTests : WholeGameTest
 
     /// <summary>
     /// How much smaller than a plain name the chalk letters may be, to lie on the slate within its frame: a name that
-    /// reaches from a descender to a capital's top fills the line that the board stands on, and the slate holds two
-    /// thirds of it.
+    /// reaches from a descender to a capital's top fills the line that the board stands on, and the slate within its
+    /// thin frame holds nearly three quarters of it.
     /// </summary>
-    private const float SmallestChalkShare = 0.65f;
+    private const float SmallestChalkShare = 0.7f;
 
     private float DrawnSize(BannerItemUsedFor usedFor, int nameStyle, string player)
     {

@@ -384,7 +384,40 @@ internal static class LayoutVerb
             FaultsNow(stage, judged)
                 .Where(fault => !burstsSeen.Contains(SightingOf(fault)) && seen.Add(fault.ToString()))
         );
+        faults.AddRange(
+            BandsWhileNamesAreRead(stage, judged)
+                .Select(band => band.Fault with { Trouble = AtMoment(band.Fault.Trouble, band.Moment) })
+        );
         return faults;
+    }
+
+    /// <summary>How far apart the moments at which moving names are judged lie: a band crossing a name stays longer.</summary>
+    private const float NameMomentStep = 0.1f;
+
+    /// <summary>
+    /// Runs a window at rest on for as long as a player reads its names, where it shows names whose styles move,
+    /// judging at moments along the way what the styles carry across their letters: a band crosses a name only for a
+    /// part of its loop, which the moments of the opening and of rest may both miss. Each is named once, at the first
+    /// moment that it is seen.
+    /// </summary>
+    private static List<(LayoutFault Fault, float Moment)> BandsWhileNamesAreRead(Stage stage, List<Node> judged)
+    {
+        List<(LayoutFault, float)> bands = [];
+        if (!Layout.ShowsMovingNames(judged))
+            return bands;
+        var sightings = new HashSet<string>();
+        var before = new Dictionary<Node, Rect>();
+        var moments = (int)MathF.Round(Layout.NameReadingSeconds / NameMomentStep);
+        for (var moment = 0; moment <= moments; moment++)
+        {
+            foreach (var fault in Layout.NameBandFaults(judged, stage.Camera, before))
+            {
+                if (sightings.Add(SightingOf(fault)))
+                    bands.Add((fault, SettleSeconds + RestSeconds + moment * NameMomentStep));
+            }
+            stage.Run(NameMomentStep);
+        }
+        return bands;
     }
 
     /// <summary>

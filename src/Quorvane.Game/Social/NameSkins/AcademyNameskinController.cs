@@ -45,14 +45,14 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
     public const string EraseProgressProperty = "_EraseProgress";
     public const string TextBoundsProperty = "_TextBounds";
 
-    /// <summary>The share of the board's height that its slate takes inside the wooden frame: 64 of its 80 pixels.</summary>
-    private const float SlateShare = 64f / 80f;
+    /// <summary>The share of the board's height that its slate takes inside the wooden frame: 72 of its 80 pixels.</summary>
+    private const float SlateShare = 72f / 80f;
 
     /// <summary>How far the slate's middle lies above the board's, as a share of the board's height: 1 of its 80 pixels.</summary>
     private const float SlateRise = 1f / 80f;
 
     /// <summary>How far the chalk letters keep from the frame, above and below, as a share of the slate's height.</summary>
-    private const float LetterMargin = 0.06f;
+    private const float LetterMargin = 0.05f;
 
     /// <summary>
     /// How tall the board is beside the name's place as the row sets it, from its descender to its capitals' top: a

@@ -119,18 +119,21 @@ internal static class NameSkinArt
                 """
     );
 
-    /// <summary>One half of a chalk board in a wooden frame; the other half is this one mirrored.</summary>
+    /// <summary>
+    /// One half of a chalk board in a thin wooden frame; the other half is this one mirrored. The slate takes nearly the
+    /// whole height, so that the name written on it stands nearly as large as a plain name beside it.
+    /// </summary>
     public static readonly Sprite BoardHalf = Sprite.FromSvg(
         "names/board-half",
         () =>
             """
                 <svg viewBox="0 0 120 80" data-ppu="100" data-slice="0 40 0 0">
-                  <rect x="0" y="7" width="118" height="70" rx="4" fill="#3a2410" opacity=".35"/>
-                  <rect x="0" y="4" width="116" height="70" rx="4" fill="#8a5a2b"/>
-                  <rect x="0" y="7" width="110" height="64" fill="#2f6b4a"/>
-                  <rect x="0" y="7" width="110" height="10" fill="#fff" opacity=".06"/>
-                  <path d="M14 30q20-6 40 0M34 54q24 5 48-2" stroke="#fff" stroke-width="2" opacity=".12" fill="none"/>
-                  <rect x="0" y="4" width="116" height="3" fill="#b07a40"/>
+                  <rect x="0" y="4" width="118" height="75" rx="4" fill="#3a2410" opacity=".35"/>
+                  <rect x="0" y="1" width="116" height="76" rx="4" fill="#8a5a2b"/>
+                  <rect x="0" y="3" width="112" height="72" fill="#2f6b4a"/>
+                  <rect x="0" y="3" width="112" height="11" fill="#fff" opacity=".06"/>
+                  <path d="M14 30q20-6 40 0M34 56q24 5 48-2" stroke="#fff" stroke-width="2" opacity=".12" fill="none"/>
+                  <rect x="0" y="1" width="116" height="2" fill="#b07a40"/>
                 </svg>
                 """
     );

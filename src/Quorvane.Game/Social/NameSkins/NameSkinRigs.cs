@@ -381,11 +381,13 @@ internal static class NameSkinRigs
     }
 
     // The chalk writes the name briskly and leaves it standing for most of the loop, so that a window showing the name,
-    // such as the card sending's confirmation, can be read soon after it opens.
-    private const float AcademyLoop = 6.4f;
-    private const float AcademyWritten = 1.2f;
-    private const float AcademyWipeFrom = 4.8f;
-    private const float AcademyWiped = 5.6f;
+    // such as the card sending's confirmation, can be read soon after it opens, and a list read whole: wiped after five
+    // seconds, a list's chalk names stood as their first letters' empty slate and the eraser ("▬yMoth") for nearly half
+    // of the time. The eraser wipes the name only once a list has long been read, and the chalk writes it again at once.
+    internal const float AcademyLoop = 15.2f;
+    internal const float AcademyWritten = 1.2f;
+    internal const float AcademyWipeFrom = 14f;
+    internal const float AcademyWiped = 14.8f;
     private const float ChalkWiggleStep = 0.1f;
     private static readonly float[] DustX = [-0.7f, 0f, 0.7f];
 

@@ -1,0 +1,111 @@
+using Quorvane.Engine;
+using Quorvane.Social;
+
+namespace Quorvane.Tools;
+
+// A player's name in a style that moves: a band that the style's loop carries across the name, over its letters or
+// over the place of those that it wipes.
+internal static partial class Layout
+{
+    /// <summary>From this opacity a letter of a name is shown, not yet written or already wiped.</summary>
+    private const float ShownLetterAlpha = 0.5f;
+
+    /// <summary>
+    /// A share of a letter's place that a band may touch: one that stands over more of the place of a letter that is
+    /// not shown marks it as wiped, or not yet written, behind or in front of it alike.
+    /// </summary>
+    private const float TouchShare = 0.05f;
+
+    /// <summary>How far, in units, a piece moves between two moments for the check to take it as carried along.</summary>
+    private const float MovedSlack = 0.01f;
+
+    /// <summary>
+    /// How long a player reads the names of a list once it is at rest: for so long every name of it is judged as its
+    /// style moves. A style may wipe and write its name again later in its loop, as long as it leaves the name whole
+    /// while a list is read.
+    /// </summary>
+    public const float NameReadingSeconds = 8f;
+
+    /// <summary>Whether a name shown under the roots moves by a loop of its own.</summary>
+    public static bool ShowsMovingNames(IEnumerable<Node> roots) =>
+        roots
+            .SelectMany(root => root.GetAllInChildren<ProfileNameItem>(includeInactive: false))
+            .SelectMany(name => name.Node.GetAllInChildren<ClipPlayer>(includeInactive: false))
+            .Any(player => player.States.Any(state => state is { Enabled: true, Loop: true }));
+
+    /// <summary>
+    /// What the pieces of a name's style do to its letters at this moment: a band, a tool or a plate that the style's
+    /// loop carries across the name, in front of letters that show, or over the place of letters that it has wiped or
+    /// not yet written, as the chalk board's eraser on the slate where the name's first letters stood ("▬yMoth"). A
+    /// piece is carried when it stands elsewhere than at the moment before, whose boxes <paramref name="before"/>
+    /// holds and is given those of this moment. Judged at moments all through the time a list is read, since such a
+    /// piece crosses the letters only for a part of its loop.
+    /// </summary>
+    public static List<LayoutFault> NameBandFaults(
+        IEnumerable<Node> roots,
+        Camera camera,
+        Dictionary<Node, Rect> before
+    )
+    {
+        var pieces = ShownScene.Gather(roots, camera);
+        var report = new Reporter(camera);
+        foreach (var name in pieces.Where(piece => piece.IsText && piece.Node.Get<ProfileNameItem>() is not null))
+            FindBandsAcross(name, pieces, before, report);
+        before.Clear();
+        foreach (
+            var piece in pieces.Where(piece => !piece.IsText && piece.Node.GetInParent<ProfileNameItem>() is not null)
+        )
+            before[piece.Node] = piece.Bounds;
+        return report.Faults;
+    }
+
+    private static void FindBandsAcross(
+        ShownPiece name,
+        List<ShownPiece> pieces,
+        Dictionary<Node, Rect> before,
+        Reporter report
+    )
+    {
+        (List<Rect> Shown, List<Rect> Hidden)? letters = null;
+        foreach (var band in pieces)
+        {
+            if (band.IsText || !band.Node.IsWithin(name.Node) || !IsCarried(band, before))
+                continue;
+            if (IsFlying(band) || IsInFlight(band) || IsSeeThrough(band) || FliesAlong(band, name))
+                continue;
+            if (ShownScene.Overlap(name.Bounds, band.Bounds) <= 0f)
+                continue;
+            letters ??= LettersByShowing((TextRenderer)name.Renderer);
+            var hides =
+                band.Depth > name.Depth
+                    && letters.Value.Shown.Exists(letter => CoveredOf(letter, band) > CoverShare * Area(letter))
+                || letters.Value.Hidden.Exists(letter => CoveredOf(letter, band) > TouchShare * Area(letter));
+            if (hides)
+                report.Add(name, "has its letters hidden by a moving", band);
+        }
+    }
+
+    private static bool IsCarried(ShownPiece piece, Dictionary<Node, Rect> before) =>
+        before.TryGetValue(piece.Node, out var was)
+        && (MathF.Abs(was.X - piece.Bounds.X) > MovedSlack || MathF.Abs(was.Y - piece.Bounds.Y) > MovedSlack);
+
+    /// <summary>
+    /// The boxes of a name's letters, those that it shows now apart from those that its style has not written yet or
+    /// has wiped.
+    /// </summary>
+    private static (List<Rect> Shown, List<Rect> Hidden) LettersByShowing(TextRenderer text)
+    {
+        // The boxes come one a visible glyph, in the glyphs' order.
+        var boxes = ShownScene.LettersOf(text);
+        (List<Rect> Shown, List<Rect> Hidden) letters = ([], []);
+        var box = 0;
+        foreach (var glyph in text.Glyphs)
+        {
+            if (!glyph.IsVisible)
+                continue;
+            (glyph.Color.A >= ShownLetterAlpha ? letters.Shown : letters.Hidden).Add(boxes[box]);
+            box++;
+        }
+        return letters;
+    }
+}
