@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
@@ -11,8 +12,17 @@ public sealed partial class Splash
     private const float FadeSeconds = 0.35f;
     private const float ShieldSide = 80f;
 
-    /// <summary>Below the logo's tagline.</summary>
-    private const float TroubleWindowY = -1.8f;
+    /// <summary>Below the logo's tagline, over the poster.</summary>
+    private static readonly Vector3 PortraitTroublePosition = new(0f, -1.8f, 0f);
+
+    /// <summary>
+    /// On a wide screen the logo stands high on the right, beside the poster: the window stands under it, where the
+    /// loading texts do, a little smaller to fit the height left there. In the middle it lay over the logo's name and
+    /// tagline.
+    /// </summary>
+    private static readonly Vector3 LandscapeTroublePosition = new(8.4f, -6f, 0f);
+
+    private const float LandscapeTroubleScale = 0.85f;
 
     /// <summary>What the trouble window is the shorter by without its support button.</summary>
     private const float TroubleFooterHeight = 2f;
@@ -34,7 +44,7 @@ public sealed partial class Splash
             .Hidden()
             .Node;
 
-        splash.troubleWindow = root.Child("Trouble").At(0f, TroubleWindowY).Hidden();
+        splash.troubleWindow = root.Child("Trouble").Hidden();
         splash.troubleText = BuildTroubleWindow(splash.troubleWindow);
 
         splash.anim = root.Clips();

@@ -66,6 +66,7 @@ public sealed partial class Splash : Component
     protected override void Update()
     {
         status.LocalPosition = Screen.IsLandscape ? LandscapeStatusOffset : Vector3.Zero;
+        PlaceTroubleWindow();
         if (!isLoading)
             return;
 
@@ -74,6 +75,13 @@ public sealed partial class Splash : Component
         ShowDots();
         if (loadingSeconds >= SupportOfferSeconds && !hasOfferedSupport)
             OfferSupport();
+    }
+
+    private void PlaceTroubleWindow()
+    {
+        var isLandscape = Screen.IsLandscape;
+        troubleWindow.LocalPosition = isLandscape ? LandscapeTroublePosition : PortraitTroublePosition;
+        troubleWindow.Scaled(isLandscape ? LandscapeTroubleScale : 1f);
     }
 
     // The first screen moves and zooms the camera while the splash is still fading.
@@ -116,7 +124,7 @@ public sealed partial class Splash : Component
     }
 
     /// <summary>Says what keeps the game from starting instead of loading it: the player can only close the window.</summary>
-    private void ShowTrouble(DataFolderTrouble folderTrouble)
+    internal void ShowTrouble(DataFolderTrouble folderTrouble)
     {
         status.SetActive(false);
         troubleWindow.SetActive(true);
