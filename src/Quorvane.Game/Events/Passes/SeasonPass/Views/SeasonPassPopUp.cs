@@ -53,6 +53,14 @@ public sealed class SeasonPassPopUp : PopUp
     {
         base.OnRefresh(firstOpen, customInt);
         UpdateButtonState();
+        // The lesson comes as the pass opens. One that the player dismissed refreshes the pass as it closes: the pass is
+        // then free to close, its info button back in its place, and the lesson comes again at the pass's next opening
+        // until the info button is pressed.
+        if (!firstOpen)
+        {
+            infoButton.LiftAboveTutorial(false);
+            return;
+        }
         if (em is not { State: SHOW_TUTORIAL } pass)
             return;
         pass.ShowScreen("IntroTutorial", openOnTop: true, customData: SeasonPassIntroTutorialPopUp.OverThePass);
