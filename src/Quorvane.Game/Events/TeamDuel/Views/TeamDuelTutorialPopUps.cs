@@ -35,15 +35,29 @@ public sealed class TeamDuelIntroTutorialPopUp : EventIntroTutorialPopUp
             TeamDuelPopUp.ArenaInfoButtonPlace,
             TeamDuelPopUp.StageReach
         );
-        var content = root.Find("Content")!;
+        // The content is fitted to the screen's width as the arena is, and that fitting owns its scale: the clips pop its
+        // parts in. Popped in itself, it came back at its full size on a narrow screen, where the hand then stood off
+        // the shrunken arena's info button.
+        var parts = root.Find("Content")!.Children.ToList();
         popUp.anim = root.Clips();
-        popUp.shortClip = popUp.anim.Add("Short", Motion.PopIn(content, 0.3f));
-        popUp.longClip = popUp.anim.Add(
-            "Long",
-            new Clip().Scale(content, (0f, 0f), (TeamDuelLook.LongIntroSeconds, 0f)).Then(Motion.PopIn(content, 0.3f))
-        );
+        popUp.shortClip = popUp.anim.Add("Short", PopInAfter(parts, 0f));
+        popUp.longClip = popUp.anim.Add("Long", PopInAfter(parts, TeamDuelLook.LongIntroSeconds));
         return popUp;
     }
+
+    /// <summary>The parts hidden for some seconds, as the arena's intro plays under them, then popped in together.</summary>
+    private static Clip PopInAfter(List<Node> parts, float seconds) =>
+        parts.Aggregate(
+            new Clip(),
+            (clip, part) =>
+                clip.With(
+                    seconds > 0f
+                        ? new Clip().Scale(part, (0f, 0f), (seconds, 0f)).Then(Motion.PopIn(part, PopInSeconds))
+                        : Motion.PopIn(part, PopInSeconds)
+                )
+        );
+
+    private const float PopInSeconds = 0.3f;
 }
 
 /// <summary>
