@@ -129,8 +129,21 @@ public static class Surfaces
         Tone? tone = null
     )
     {
-        tone ??= Palette.Cream;
-        var bubble = parent.Card(width, height, tone).Named("Bubble");
+        var bubble = parent.Card(width, height, tone ?? Palette.Cream).Named("Bubble");
+        bubble.Node.Sprite((Sprite?)null).Named("Tail");
+        bubble.TurnTail(side);
+        return bubble;
+    }
+
+    /// <summary>
+    /// Moves a bubble's tail to the middle of another side, pointing away from it in the colour of the bubble there: a
+    /// lesson whose bubble speaks of a part above it at one step and of one below it at the next.
+    /// </summary>
+    public static void TurnTail(this Surface bubble, BubbleSide side)
+    {
+        if (bubble.Node.Find("Tail")?.Get<SpriteRenderer>() is not { } tail)
+            return;
+        var tone = bubble.Tone;
         var (x, y, angle, fill) = side switch
         {
             BubbleSide.Top => (0f, bubble.Top, 180f, tone.Top),
@@ -138,8 +151,8 @@ public static class Surfaces
             BubbleSide.Right => (bubble.Right, 0f, 90f, tone.Middle),
             _ => (0f, bubble.Bottom, 0f, tone.Bottom),
         };
-        bubble.Node.Sprite(TrimArt.BubbleTail(fill, tone.Edge)).Named("Tail").At(x, y).Rotated(angle);
-        return bubble;
+        tail.Sprite = TrimArt.BubbleTail(fill, tone.Edge);
+        tail.Node.At(x, y).Rotated(angle);
     }
 
     /// <summary>A thin line in the colour that suits its ground.</summary>

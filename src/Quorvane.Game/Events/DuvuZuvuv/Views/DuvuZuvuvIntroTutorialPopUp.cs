@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
@@ -19,10 +20,15 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
     private Node pointer = null!;
     private int tutorialStage = -1;
     private DuvuZuvuvPopUp? duvuZuvuvPopUp;
-    private readonly List<SortingGroup> lifted = [];
+    /// <summary>The groups lifted above the veil, with the order that each had in the hub.</summary>
+    private readonly List<(SortingGroup Group, int Order)> lifted = [];
 
-    /// <summary>Above the hub's veil, where a lifted part of the hub is drawn.</summary>
-    private const int LiftOrder = 400;
+    /// <summary>In front of the veil and behind the hand, which is drawn in front of the lifted parts.</summary>
+    private const int LiftedOrder = 0;
+    private Surface bubble = null!;
+
+    /// <summary>Each step's clip, with the side of the note that its tail stands on and the place it aims at.</summary>
+    private readonly Dictionary<string, (BubbleSide Side, float TipX)> pointings = [];
 
     public override void OnOpen(int customOpenData)
     {
@@ -64,8 +70,13 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
 
     public override void OnClose()
     {
-        foreach (var group in lifted)
-            group.Enabled = tutorialStage == 0 && group == duvuZuvuvPopUp?.InfoButtonSortingGroup;
+        // The info button goes back with the rest: the info screen that its press opens lies over the hub, and a lesson
+        // closed by another of the hub's buttons leaves nothing in front of the screen that that button opens.
+        foreach (var (group, order) in lifted)
+        {
+            group.Node.LiftAboveTutorial(false);
+            group.SortingOrder = order;
+        }
         lifted.Clear();
         base.OnClose();
     }
@@ -73,19 +84,26 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
     private void Show(string clip, string key)
     {
         tutorialText.Say(key);
+        var (side, tipX) = pointings[clip];
+        bubble.TurnTail(side);
+        bubble.Node.AimTailAt(tipX);
         anim.Restart(clip);
     }
 
+    /// <summary>
+    /// Draws the part in front of the veil, where the hand points at it: a group within the hub's own, which the hub
+    /// draws under the lesson's window, left it veiled with the rest.
+    /// </summary>
     private void Lift(SortingGroup? group)
     {
         if (group is null)
             return;
-        group.Enabled = true;
-        group.Order(LiftOrder);
-        lifted.Add(group);
+        lifted.Add((group, group.SortingOrder));
+        group.Node.LiftAboveTutorial(true);
+        group.SortingOrder = LiftedOrder;
     }
 
-    private void Lift(Node? node) => Lift(node?.Group(order: LiftOrder));
+    private void Lift(Node? node) => Lift(node?.GetOrAdd<SortingGroup>());
 
     private void LiftWheel()
     {
@@ -93,32 +111,64 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
         Lift(duvuZuvuvPopUp?.Wheel.leftContainerSortingGroup);
     }
 
+    /// <summary>Of the hand's length, how far above its middle its fingertip lies; and how far it rises as it comes.</summary>
+    private const float FingertipLift = 0.45f * HandSize;
+
+    private const float HandRise = 0.3f;
+    private const float HandSize = 1.4f;
+
+    /// <summary>
+    /// Where the hand's fingertip rests at each step, in the hub's stage units, and where the note stands, with its tail
+    /// toward the hand: under the info button at the top corner and under the first card's Invite, whose word the hand
+    /// leaves free from below, and over the wheel's spin button.
+    /// </summary>
+    private static readonly (string Clip, float NoteY, BubbleSide Side, Vector2 Tip)[] Pointings =
+    [
+        ("Info", 6f, BubbleSide.Top, new(-4.8f, 9f)),
+        ("Invite", -1.3f, BubbleSide.Top, new(-1.2f, 1.75f)),
+        ("Partner", -1.3f, BubbleSide.Top, new(-1.2f, 1.75f)),
+        ("Regular Spin", 1.8f, BubbleSide.Bottom, new(0f, -9.47f)),
+        ("Super Spin", 1.8f, BubbleSide.Bottom, new(0f, -9.47f)),
+        ("Free Spin", 1.8f, BubbleSide.Bottom, new(0f, -9.47f)),
+    ];
+
     [Template(DuvuZuvuvLook.Container, "DuvuZuvuvIntroTutorialPopUp")]
     private static DuvuZuvuvIntroTutorialPopUp Build(Node root)
     {
         var popUp = root.Add(new DuvuZuvuvIntroTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
 
         // A veil that takes no taps: the hub under it stays in play, and the part it points at closes the tutorial.
-        root.Backdrop(Palette.Midnight.WithAlpha(0.45f)).Named("Veil");
-        var note = root.Child("Note", 0f, 0.2f);
-        var card = note.Bubble(8.6f, 2.6f, BubbleSide.Bottom, Palette.Cream).Node;
+        root.Backdrop(Palette.Midnight.WithAlpha(0.45f)).Named("Dimmer");
+        // The note and the hand shrink with the hub's stage on a narrow screen, so that the hand stays on its part.
+        var content = root.WidthFitted("Content", DuvuZuvuvPopUp.StageReach, DuvuZuvuvPopUp.StageMargin);
+        var note = content.Child("Note", 0f, 0.2f);
+        popUp.bubble = note.Bubble(8.6f, 2.6f, BubbleSide.Bottom, Palette.Cream);
+        var card = popUp.bubble.Node;
         card.Sprite(Illustration.Raccoon, 1.9f).At(-3.3f, 0.1f);
         popUp.tutorialText = card.Paragraph("", 5.8f, 2.1f).At(0.85f, 0f);
-        popUp.pointer = root.Child("Pointer");
-        popUp.pointer.Sprite(Illustration.PointingHand, 1.4f);
+        popUp.pointer = content.Child("Pointer");
+        popUp.pointer.PointOverLiftedParts();
+        popUp.pointer.Sprite(Illustration.PointingHand, HandSize);
         popUp.anim = root.Clips();
-        Clip Point(float noteY, float x, float y) =>
-            new Clip()
-                .Position(note, (0f, 0f, noteY))
-                .Position(popUp.pointer, (0f, x, y - 1.2f), (0.3f, x, y - 0.9f, Ease.OutBack))
-                .With(Motion.PopIn(note, 0.35f))
-                .With(Motion.Beckon(popUp.pointer), 0.4f);
-        popUp.infoClip = popUp.anim.Add("Info", Point(6.2f, -5f, 8.6f));
-        popUp.inviteClip = popUp.anim.Add("Invite", Point(-0.6f, -2.7f, 3.3f));
-        popUp.partnerClip = popUp.anim.Add("Partner", Point(-0.6f, -2.7f, 4.4f));
-        popUp.regularSpinClip = popUp.anim.Add("Regular Spin", Point(1.8f, 0f, -9.2f));
-        popUp.superSpinClip = popUp.anim.Add("Super Spin", Point(1.8f, 0f, -9.2f));
-        popUp.freeSpinClip = popUp.anim.Add("Free Spin", Point(1.8f, 0f, -9.2f));
+        string Point(string name, float noteY, Vector2 tip)
+        {
+            var rest = tip - new Vector2(0f, FingertipLift);
+            return popUp.anim.Add(
+                name,
+                new Clip()
+                    .Position(note, (0f, 0f, noteY))
+                    .Position(popUp.pointer, (0f, rest.X, rest.Y - HandRise), (0.3f, rest.X, rest.Y, Ease.OutBack))
+                    .With(Motion.PopIn(note, 0.35f))
+                    .With(Motion.Beckon(popUp.pointer), 0.4f)
+            );
+        }
+        foreach (var (clip, noteY, side, tip) in Pointings)
+        {
+            Point(clip, noteY, tip);
+            popUp.pointings[clip] = (side, tip.X);
+        }
+        (popUp.infoClip, popUp.inviteClip, popUp.partnerClip) = ("Info", "Invite", "Partner");
+        (popUp.regularSpinClip, popUp.superSpinClip, popUp.freeSpinClip) = ("Regular Spin", "Super Spin", "Free Spin");
         return popUp;
     }
 }

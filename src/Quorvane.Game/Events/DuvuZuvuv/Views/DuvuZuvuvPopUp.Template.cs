@@ -26,8 +26,8 @@ public sealed partial class DuvuZuvuvPopUp
 
     /// <summary>The close and info buttons at the top corners, which reach furthest, and how near the sides they stand on a phone.</summary>
     private const float CornerButtonX = 5f;
-    private const float StageReach = CornerButtonX + Buttons.CloseButtonSize / 2f;
-    private const float StageMargin = 0.05f;
+    internal const float StageReach = CornerButtonX + Buttons.CloseButtonSize / 2f;
+    internal const float StageMargin = 0.05f;
 
     private TextRenderer collectableAmountText = null!;
     private DuvuZuvuvPopUpPartnerCard[] partnerCards = [];
