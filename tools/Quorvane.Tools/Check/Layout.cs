@@ -108,6 +108,7 @@ internal static partial class Layout
         FindEmptyPlates(pieces, report);
         FindScreensAboveWindows(pieces, report);
         FindLessonsPointingAside(pieces, report);
+        FindLessonHandsAlone(pieces, report);
         FindCopies(pieces, report);
         FindNoticesOverFields(pieces, report);
         FindShortDimmers(pieces, view, report);

@@ -174,6 +174,25 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
         }
     }
 
+    /// <summary>
+    /// A tap beside the part that a lesson points at puts the lesson away and lowers that part again, so that the window
+    /// is free to close; the intro's lesson is not shown again.
+    /// </summary>
+    public void DismissTutorial(Node lesson)
+    {
+        if (lesson == tutorialAnimInfo)
+        {
+            InfoButton.Node.LiftAboveTutorial(false);
+            tutorialAnimInfo = null;
+        }
+        else if (lesson == tutorialAnimJoin)
+        {
+            ToggleSortingGroupsForTutorial(false);
+            tutorialAnimJoin = null;
+        }
+        lesson.Destroy();
+    }
+
     public void PlayButtonAnimation() => Node.Clips().Restart(playButtonClipName);
 
     public void PlayProgressBarAndIntroContainerAnimation() =>
