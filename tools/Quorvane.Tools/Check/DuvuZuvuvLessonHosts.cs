@@ -19,7 +19,12 @@ internal static class DuvuZuvuvLessonHosts
             HostedWindows.Over<DuvuZuvuvIntroTutorialPopUp, DuvuZuvuvPopUp>(
                 windows,
                 hub => hub,
-                (lesson, _) => lesson.Get<DuvuZuvuvIntroTutorialPopUp>()!.OnOpen(InfoStage)
+                (lesson, hub) =>
+                {
+                    var stage = lesson.Get<DuvuZuvuvIntroTutorialPopUp>()!;
+                    stage.OnOpen(InfoStage);
+                    stage.ShowStage(InfoStage, HostedWindows.Require<DuvuZuvuvPopUp>(hub!));
+                }
             ),
         ];
 }

@@ -20,6 +20,7 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
     private Node pointer = null!;
     private int tutorialStage = -1;
     private DuvuZuvuvPopUp? duvuZuvuvPopUp;
+
     /// <summary>The groups lifted above the veil, with the order that each had in the hub.</summary>
     private readonly List<(SortingGroup Group, int Order)> lifted = [];
 
@@ -33,10 +34,19 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        tutorialStage = customOpenData;
-        duvuZuvuvPopUp = PopUpManager.Instance.ActivePopUps.OfType<DuvuZuvuvPopUp>().FirstOrDefault();
+        ShowStage(customOpenData, PopUpManager.Instance.ActivePopUps.OfType<DuvuZuvuvPopUp>().FirstOrDefault());
+    }
+
+    /// <summary>
+    /// Shows a stage over the hub under the lesson: the one that the pop-up manager holds in play, or one that the
+    /// layout check opens itself.
+    /// </summary>
+    internal void ShowStage(int stage, DuvuZuvuvPopUp? hub)
+    {
+        tutorialStage = stage;
+        duvuZuvuvPopUp = hub;
         tutorialText.Text = "";
-        switch (customOpenData)
+        switch (stage)
         {
             case 0:
                 Lift(duvuZuvuvPopUp?.InfoButtonSortingGroup);
@@ -63,7 +73,7 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
                 Show(freeSpinClip, "duvu_zuvuv.intro.free_wheel.code");
                 break;
             default:
-                GameLogger.LogError($"Unhandled tutorial stage: {customOpenData}");
+                GameLogger.LogError($"Unhandled tutorial stage: {stage}");
                 break;
         }
     }
