@@ -11,6 +11,9 @@ public partial class PreLevelPopUp
 {
     private const float WindowHeight = 11.8f;
     private const float WindowY = 0f;
+
+    /// <summary>Where the raccoon sits, on the window's top edge.</summary>
+    protected const float MascotY = WindowY + WindowHeight / 2f + 1.85f;
     private const float BannerY = -7.8f;
     private const float SideIconX = 3.35f;
     private const float RewardsY = 1.55f;
@@ -26,7 +29,7 @@ public partial class PreLevelPopUp
 
     protected void BuildWindow(string playText, Action onClose)
     {
-        mascotSeat = Node.Child("Mascot", 0f, WindowY + WindowHeight / 2f + 1.85f).Scaled(1.5f);
+        mascotSeat = Node.Child("Mascot", 0f, MascotY).Scaled(1.5f);
         mascotSeat.AutoPlay(new Clip().MoveY(mascotSeat, (0f, -2.6f), (0.15f, -2.6f), (0.5f, 0f, Ease.OutBack)));
         frame = Window("", WindowHeight, onClose).At(0f, WindowY);
         themeTag = frame.Ribbon.Node.Badge("", Palette.Red, 0.72f).At(0f, -0.98f).Hidden();
