@@ -241,6 +241,24 @@ public sealed class MatchHudTests : LevelScreenTest
             Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false);
     }
 
+    /// <summary>Notices that answer a button stay whole long enough to be read, where they faded within two seconds.</summary>
+    [Theory]
+    [InlineData("Help 1 team mate to unlock the chat!")]
+    [InlineData("Your lives are full!")]
+    public void ANoticeStaysWholeWhileItsWordsAreRead(string words)
+    {
+        Launch();
+
+        FloatingTextManager.Instance.Play(words);
+        RunSeconds(2.4f);
+
+        var notice = Assert.Single(Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false));
+        Assert.All(
+            notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false),
+            text => Assert.Equal(1f, text.Alpha)
+        );
+    }
+
     [Theory]
     [InlineData(1080, 1920, false)]
     [InlineData(1080, 2340, false)]

@@ -54,9 +54,22 @@ public sealed class FloatingText : PoolableComponent
         SetFade(0f);
         Tween.Scale(Node.Scaled(scaleStartFrom), 1f, scaleDuration, Ease.OutBack);
         DriftEnd = Node.LocalPosition + moveAmount.WithZ();
-        Tween.LocalPosition(Node, DriftEnd, disappearDuration, Ease.OutSine);
-        Tween.Value(Node, 0f, 1f, disappearDuration, SetFade, disappearCurve).OnComplete(Despawn);
+        var seconds = ShownSeconds(tmpText.Text);
+        Tween.LocalPosition(Node, DriftEnd, seconds, Ease.OutSine);
+        Tween.Value(Node, 0f, 1f, seconds, SetFade, disappearCurve).OnComplete(Despawn);
     }
+
+    /// <summary>
+    /// How long the notice stays: its look's time, or longer for words that take longer to read, so that a notice that
+    /// answers a button, as one that says why the chat is still shut, is read before it fades.
+    /// </summary>
+    private float ShownSeconds(string words) =>
+        MathF.Max(disappearDuration, ReadingStartSeconds + words.Length / LettersReadPerSecond);
+
+    /// <summary>A reader's pace: a moment to find the notice, then a dozen letters a second.</summary>
+    private const float ReadingStartSeconds = 1.5f;
+
+    private const float LettersReadPerSecond = 12f;
 
     public void Despawn() => FloatingTextManager.Instance?.Despawn(this);
 
