@@ -96,6 +96,9 @@ public sealed partial class HeadlessHost : IDisposable
     /// <summary>Null unless <see cref="UseBackend"/> was called.</summary>
     public SteppedBackend? Backend { get; private set; }
 
+    /// <summary>The full disk that a script laid over the data folder, taken away with the host.</summary>
+    internal FullDisk? Disk { get; set; }
+
     public bool IsOnline { get; set; } = true;
 
     /// <summary>What is being worked on, to put in front of any trouble that is logged.</summary>
@@ -189,6 +192,8 @@ public sealed partial class HeadlessHost : IDisposable
     {
         if (Lifecycle.IsQuitting)
             return;
+        // The host keeps its clock in the data folder, beside the save that the quitting game writes.
+        TakeAwayDisk();
         Lifecycle.Quit();
         Worker.WaitUntilIdle(WorkerPatience);
         KeepClock(absence);
@@ -202,10 +207,17 @@ public sealed partial class HeadlessHost : IDisposable
     {
         Close();
         Backend?.Dispose();
+        TakeAwayDisk();
         Log.Written -= Report;
         Device.Shutdown();
         if (ownsDataFolder)
             Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private void TakeAwayDisk()
+    {
+        Disk?.Dispose();
+        Disk = null;
     }
 
     private static int FramesIn(float seconds) => (int)MathF.Round(seconds / Time.FixedDeltaTime);
