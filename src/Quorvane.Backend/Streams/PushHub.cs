@@ -23,7 +23,14 @@ public sealed class PushHub
         InboxProcessed.Descriptor,
     ];
 
+    /// <summary>
+    /// How many streams of one kind a player may hold open at once. The game holds one, and for a moment two while it
+    /// reconnects before the backend has seen the old one go; each open stream is memory and a copy of every push.
+    /// </summary>
+    public const int MostStreamsOfAKind = 4;
+
     private readonly ConcurrentDictionary<string, PushConnection> connections = new();
+    private readonly Lock adding = new();
 
     /// <summary>Pushes on the main stream.</summary>
     public void Push(string userId, IMessage message)
@@ -50,10 +57,16 @@ public sealed class PushHub
 
     public PushConnection? Find(string connectionId) => connections.GetValueOrDefault(connectionId);
 
-    internal PushConnection Add<TMessage>(string userId)
+    /// <summary>A new stream of the player's, or null when they hold <see cref="MostStreamsOfAKind"/> open already.</summary>
+    internal PushConnection? Add<TMessage>(string userId)
     {
-        var connection = new PushConnection(userId, typeof(TMessage));
-        return connections[connection.Id] = connection;
+        lock (adding)
+        {
+            if (Of<TMessage>(userId).Count() >= MostStreamsOfAKind)
+                return null;
+            var connection = new PushConnection(userId, typeof(TMessage));
+            return connections[connection.Id] = connection;
+        }
     }
 
     internal void Remove(PushConnection connection) => connections.TryRemove(connection.Id, out _);

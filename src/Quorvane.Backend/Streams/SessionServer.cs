@@ -8,6 +8,7 @@ namespace Quorvane.Backend;
 public sealed class SessionServer(
     PushHub hub,
     Database database,
+    BackendOptions options,
     IEnumerable<ITopicListener> topicListeners,
     IEnumerable<ILeagueListener> leagueListeners
 ) : Session.SessionBase
@@ -58,7 +59,7 @@ public sealed class SessionServer(
         where TOut : IMessage
     {
         var userId = context.UserId;
-        var connection = hub.Add<TOut>(userId);
+        var connection = hub.Add<TOut>(userId) ?? throw TooManyStreams(userId, context);
         using var sides = CancellationTokenSource.CreateLinkedTokenSource(context.CancellationToken);
         try
         {
@@ -83,6 +84,19 @@ public sealed class SessionServer(
             hub.Remove(connection);
             connection.Close();
         }
+    }
+
+    /// <summary>Refuses one more stream of a kind that the player holds open as often as any may, as other caps refuse.</summary>
+    private RpcException TooManyStreams(string userId, ServerCallContext context)
+    {
+        var refusal = new RpcException(
+            new Status(
+                StatusCode.InvalidArgument,
+                $"A player holds at most {PushHub.MostStreamsOfAKind} streams of a kind open at once."
+            )
+        );
+        options.OnRefusal($"Refused {context.Method} of player {userId}: {refusal.Status.Detail}");
+        return refusal;
     }
 
     /// <summary>Waits for a side that was told to stop; that it stopped by being cancelled is no fault.</summary>

@@ -1,6 +1,7 @@
 using Grpc.Core;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Zelto.Io.Platform.Proto.Profile.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
 
 namespace Quorvane.Backend.Tests.Hostile;
 
@@ -14,6 +15,9 @@ public static class GreedyCalls
     public const int Thousands = 8_000;
 
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(3);
+
+    /// <summary>Far longer than a refusal takes to come, even on a crowded machine.</summary>
+    private static readonly TimeSpan StreamPatience = TimeSpan.FromSeconds(30);
 
     public static void Boards(HostilePair pair) =>
         Refused(() =>
@@ -30,6 +34,30 @@ public static class GreedyCalls
                 deadline: DateTime.UtcNow + Deadline
             )
         );
+
+    /// <summary>Holds open as many of the main stream as a player may, and opens one more.</summary>
+    public static void Streams(HostilePair pair)
+    {
+        var session = new Session.SessionClient(pair.A.Calls);
+        var held = Enumerable.Range(0, PushHub.MostStreamsOfAKind).Select(_ => session.Connection()).ToList();
+        try
+        {
+            // Answered with its headers once the backend holds it.
+            foreach (var stream in held)
+                stream.ResponseHeadersAsync.GetAwaiter().GetResult();
+            Refused(() =>
+            {
+                // Held open, the stream would push nothing before its deadline.
+                using var more = session.Connection(deadline: DateTime.UtcNow + StreamPatience);
+                more.ResponseStream.MoveNext(CancellationToken.None).GetAwaiter().GetResult();
+            });
+        }
+        finally
+        {
+            foreach (var stream in held)
+                stream.Dispose();
+        }
+    }
 
     private static void Refused(Action call) =>
         Assert.Equal(StatusCode.InvalidArgument, Assert.Throws<RpcException>(call).StatusCode);
