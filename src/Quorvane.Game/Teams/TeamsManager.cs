@@ -49,6 +49,17 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
 
     private float nextPollAfter;
 
+    /// <summary>While the chat's fetch fails, the polls leave it out until a wait that grows up to a minute has passed.</summary>
+    private readonly RetryBackoff chatBackoff = new(UPDATE_INTERVAL_PAGE_ACTIVE);
+
+    private float nextChatAfter;
+
+    /// <summary>The chat's last fetch failed: the chat page says so, with a Retry.</summary>
+    public bool HasChatFailed => chatBackoff.IsFailing;
+
+    /// <summary>The player's Retry of the chat is under way.</summary>
+    public bool IsChatRetrying { get; private set; }
+
     /// <summary>The teams screen shows the chat.</summary>
     public bool IsChatPageActive;
 
@@ -162,14 +173,35 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
             if (!wasInTeam)
                 JoinedMeanwhile(info);
         }
-        var (chatError, history) = await GetChat(Chat.LastFetchTimeEpoch);
-        if (chatError == Empty && history is not null && ServerTeams.IsInTeam)
-        {
-            Chat.Append(history);
-            CountConfirmedHelps(history);
-            MaybeConsumeProfileChangedNotifications().Forget();
-        }
+        if (Time.Now >= nextChatAfter)
+            await FetchChat();
         return true;
+    }
+
+    /// <summary>The player's Retry of the chat: its fetch at the next tick, however long the wait after the last failure.</summary>
+    public void RetryChatNow()
+    {
+        IsChatRetrying = true;
+        nextChatAfter = 0f;
+        lastFetchTime = 0;
+    }
+
+    /// <summary>The chat since the last fetch; a failure holds the chat's next fetch back, and the rest of the poll not.</summary>
+    private async Task FetchChat()
+    {
+        var (chatError, history) = await GetChat(Chat.LastFetchTimeEpoch);
+        IsChatRetrying = false;
+        if (chatError != Empty || history is null)
+        {
+            nextChatAfter = Time.Now + chatBackoff.Failed();
+            return;
+        }
+        chatBackoff.Succeeded();
+        if (!ServerTeams.IsInTeam)
+            return;
+        Chat.Append(history);
+        CountConfirmedHelps(history);
+        MaybeConsumeProfileChangedNotifications().Forget();
     }
 
     /// <summary>

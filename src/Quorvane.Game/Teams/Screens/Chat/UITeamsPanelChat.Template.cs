@@ -14,6 +14,7 @@ public sealed partial class UITeamsPanelChat
     private const float ListY = -0.1f;
     private const float ListHeight = 10.9f;
     private const float BarY = -6.55f;
+    private const float LoadFailureMargin = 0.8f;
 
     internal static UITeamsPanelChat Build(Node page)
     {
@@ -21,6 +22,11 @@ public sealed partial class UITeamsPanelChat
         panel.BuildHeader(page);
         var well = page.Well(Width, ListHeight + 0.2f).At(0f, ListY).Node;
         panel.scroller = well.ScrollList(Width, ListHeight, panel, spacing: 0.2f);
+        panel.chatFailure = LoadFailure.Build(
+            well,
+            () => TeamsManager.Instance?.RetryChatNow(),
+            Width - LoadFailureMargin
+        );
         panel.defaultScrollerPositionY = panel.scroller.Node.LocalPosition.Y;
         panel.listClip = panel.scroller.Node.Get<ClipArea>()!;
         panel.wholeListClip = panel.listClip.Rect;

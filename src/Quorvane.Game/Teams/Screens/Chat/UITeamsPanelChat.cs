@@ -4,6 +4,7 @@ using Quorvane.Events;
 using Quorvane.Events.Collection;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -58,6 +59,9 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     private TextRenderer askLivesButtonTimerText = null!;
     private Node askLivesButton = null!;
     private RecyclingList scroller = null!;
+
+    /// <summary>Stands in the chat's place while its fetch fails, with a Retry.</summary>
+    private LoadFailure chatFailure = null!;
     private UIGameEventTeamBannerContainer eventBannerContainer = null!;
     private readonly Dictionary<ChatType, Func<RecyclingList, UITeamsCellChat>> cellChatTemplates = [];
 
@@ -440,8 +444,22 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
             return;
         if (Chat.IsDirty && !isRebuildPending)
             PopulateChat(update: true).Forget();
+        ShowWhetherTheChatLoads();
         UpdateAskLivesButton();
         CheckTeam();
+    }
+
+    /// <summary>
+    /// Messages that the chat cannot bring up to date would read as all there is to say: while its fetch fails, the page
+    /// says so in their place until a fetch, or the player's Retry, lands.
+    /// </summary>
+    private void ShowWhetherTheChatLoads()
+    {
+        var isFailing = TeamsManager.Instance is { HasChatFailed: true, IsChatRetrying: false };
+        if (chatFailure.IsShown == isFailing)
+            return;
+        chatFailure.Node.SetActive(isFailing);
+        scroller.Node.SetActive(!isFailing);
     }
 
     /// <summary>
