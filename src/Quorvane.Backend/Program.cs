@@ -33,24 +33,52 @@ internal static class Program
         var storeKey = new Option<string?>("--store-key")
         {
             Description =
-                "The key file of the store whose payments count as paid, as a game keeps it in its data folder; without it none does",
+                "The key file of the store whose payments count as paid, as a game keeps it in its data folder; by default one made in the data folder",
         };
 
-        var command = new RootCommand("Quorvane's local backend.") { dataFolder, port, backupSeconds, storeKey };
+        var testClock = new Option<bool>("--test-clock")
+        {
+            Description =
+                $"For tests only: lets a caller on this machine set the backend's clock ({SettableClock.Path}); never for players",
+        };
+
+        var command = new RootCommand("Quorvane's local backend.")
+        {
+            dataFolder,
+            port,
+            backupSeconds,
+            storeKey,
+            testClock,
+        };
         command.SetAction(
             (arguments, stop) =>
-                Serve(
-                    new BackendOptions(arguments.GetRequiredValue(dataFolder))
+            {
+                var folder = arguments.GetRequiredValue(dataFolder);
+                return Serve(
+                    new BackendOptions(folder)
                     {
                         Port = arguments.GetValue(port),
                         IsShared = true,
                         BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
-                        StoreKeyFile = arguments.GetValue(storeKey),
+                        StoreKeyFile = arguments.GetValue(storeKey) ?? OwnStoreKey(folder),
+                        Time = arguments.GetValue(testClock) ? new SettableClock() : TimeProvider.System,
                     },
                     stop
-                )
+                );
+            }
         );
         return command.Parse(args).InvokeAsync();
+    }
+
+    /// <summary>
+    /// The key of a store that a backend started alone trusts without being told of one: made at its first start and
+    /// kept in its data folder, as its token key is, for the store whose payments it takes for paid to sign with.
+    /// </summary>
+    private static string OwnStoreKey(string dataFolder)
+    {
+        var path = StoreReceipts.KeyFileIn(Directory.CreateDirectory(dataFolder).FullName);
+        StoreReceipts.KeyAt(path);
+        return path;
     }
 
     private static async Task<int> Serve(BackendOptions options, CancellationToken stop)
@@ -64,6 +92,11 @@ internal static class Program
             Console.WriteLine("Listening. Put these into the game's settings.json:");
             Console.WriteLine($"  \"Backend.PROD.Host\": \"127.0.0.1:{backend.Port}\",");
             Console.WriteLine($"  \"Backend.PROD.Fingerprint\": \"{backend.Fingerprint.Value}\"");
+            Console.WriteLine(
+                $"Purchases count as paid when the store signs their receipts with {options.StoreKeyFile}."
+            );
+            if (options.Time is SettableClock)
+                Console.WriteLine($"For tests only: the clock is set at {SettableClock.Path}.");
             await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             return 0;
         }

@@ -8,15 +8,22 @@ namespace Quorvane.Backend.Tests;
 /// <summary>Channels to a backend that trust only its own certificate, as a game pointed at it does.</summary>
 public static class BackendChannels
 {
-    public static GrpcChannel Open(string address, string fingerprint)
+    public static GrpcChannel Open(string address, string fingerprint) =>
+        GrpcChannel.ForAddress(
+            $"https://{address}",
+            new GrpcChannelOptions { HttpHandler = Trusting(fingerprint), DisposeHttpClient = true }
+        );
+
+    /// <summary>A client of the backend's plain HTTP, such as a standalone test backend's clock.</summary>
+    public static HttpClient Http(string address, string fingerprint) =>
+        new(Trusting(fingerprint)) { BaseAddress = new Uri($"https://{address}") };
+
+    private static SocketsHttpHandler Trusting(string fingerprint)
     {
         var handler = new SocketsHttpHandler { UseProxy = false };
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
             certificate?.GetCertHashString(HashAlgorithmName.SHA256) == fingerprint;
-        return GrpcChannel.ForAddress(
-            $"https://{address}",
-            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
-        );
+        return handler;
     }
 
     public static CallInvoker WithToken(GrpcChannel channel, string token) =>

@@ -106,6 +106,8 @@ public sealed class LocalBackend : IDisposable
 
         var server = builder.Build();
         server.MapGet("/health", _ => Task.CompletedTask);
+        if (options.Time is SettableClock clock)
+            server.MapPost(SettableClock.Path, clock.Answer);
         server.MapBackendServices();
         return server;
     }

@@ -201,12 +201,15 @@ public sealed class HostileClientTests : BackendTest
     {
         var row = Table.Single(row => row.Name == name);
         using var shared = SharedBackend.FromEnvironment();
+        var isTimed = row.Later > TimeSpan.Zero;
         Assert.SkipWhen(
-            shared is not null && row.Later > TimeSpan.Zero,
-            "A standalone backend keeps the machine's time, which the case cannot move on."
+            shared is not null && isTimed && !shared.TrySetClock(Clock.GetUtcNow()),
+            "A standalone backend started without its test clock keeps the machine's time, which the case cannot move on."
         );
-        var pair = HostilePair.Meet(shared?.Channel ?? Channel, name, shared is null ? StoreKey : null);
+        var pair = HostilePair.Meet(shared?.Channel ?? Channel, name, shared is null ? StoreKey : shared.StoreKey);
         Clock.Advance(row.Later);
+        if (shared is not null && isTimed)
+            shared.TrySetClock(Clock.GetUtcNow());
 
         row.Sends(pair);
         var seen = SeenByB.Look(pair);

@@ -1,19 +1,35 @@
+using System.Net;
 using Grpc.Net.Client;
+using Quorvane.Platform;
 
 namespace Quorvane.Backend.Tests.Hostile;
 
 /// <summary>
-/// A standalone backend that runs as its own process, named by two variables of the environment: its address
-/// (<c>host:port</c>) and its certificate's fingerprint, as the backend prints them when it starts.
+/// A standalone backend that runs as its own process, named by variables of the environment: its address
+/// (<c>host:port</c>) and its certificate's fingerprint, as the backend prints them when it starts, and the key file
+/// of the store that it trusts, in its data folder.
 /// </summary>
 public sealed class SharedBackend : IDisposable
 {
     public const string AddressVariable = "QUORVANE_SHARED_BACKEND";
     public const string FingerprintVariable = "QUORVANE_SHARED_FINGERPRINT";
+    public const string StoreKeyVariable = "QUORVANE_SHARED_STORE_KEY";
 
-    private SharedBackend(string address, string fingerprint) => Channel = BackendChannels.Open(address, fingerprint);
+    private readonly HttpClient http;
+
+    private SharedBackend(string address, string fingerprint)
+    {
+        Channel = BackendChannels.Open(address, fingerprint);
+        http = BackendChannels.Http(address, fingerprint);
+    }
 
     public GrpcChannel Channel { get; }
+
+    /// <summary>The key of the store whose receipts the backend trusts, where the environment names its file.</summary>
+    public byte[]? StoreKey =>
+        Environment.GetEnvironmentVariable(StoreKeyVariable) is { Length: > 0 } path
+            ? StoreReceipts.ExistingKeyAt(path)
+            : null;
 
     /// <summary>The backend that the environment names, or null when it names none.</summary>
     public static SharedBackend? FromEnvironment() =>
@@ -21,5 +37,21 @@ public sealed class SharedBackend : IDisposable
             ? new(address, Environment.GetEnvironmentVariable(FingerprintVariable) ?? "")
             : null;
 
-    public void Dispose() => Channel.Dispose();
+    /// <summary>Sets the backend's clock to the moment, and answers false when it was not started for tests.</summary>
+    public bool TrySetClock(DateTimeOffset moment)
+    {
+        using var answer = http.PostAsync($"{SettableClock.Path}?at={moment.ToUnixTimeMilliseconds()}", null)
+            .GetAwaiter()
+            .GetResult();
+        if (answer.StatusCode == HttpStatusCode.NotFound)
+            return false;
+        answer.EnsureSuccessStatusCode();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Channel.Dispose();
+        http.Dispose();
+    }
 }
