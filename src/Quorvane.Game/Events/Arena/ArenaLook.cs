@@ -1,6 +1,7 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.UI;
 
 namespace Quorvane.Events.Arena;
 
@@ -41,4 +42,8 @@ internal static class ArenaLook
         figure.Add(resetClip, new Clip().Move(body, (0f, 0f, 0f)).Scale(body, (0f, 1f)).Rotate(crown, (0f, 0f)));
         return figure;
     }
+
+    /// <summary>The event's prizes on its own reward screen, under its name.</summary>
+    [Template(Container, "MastersArenaRewardPopUp")]
+    private static GenericRewardPopUp BuildRewardScreen(Node root) => EventRewardScreen.Build(root, Theme);
 }

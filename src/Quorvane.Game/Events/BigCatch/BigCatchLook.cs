@@ -1,6 +1,8 @@
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Events.BigCatch;
 
@@ -31,4 +33,8 @@ internal static class BigCatchLook
         if (Main.Instance?.TotalRetryCountInSession > 0)
             Modules.HapticModule?.Vibrate(0.35f, 0.35f, 0.54f);
     }
+
+    /// <summary>The event's prizes on its own reward screen, under its name.</summary>
+    [Template(Container, "BigCatchRewardPopUp")]
+    private static GenericRewardPopUp BuildRewardScreen(Node root) => EventRewardScreen.Build(root, Theme);
 }

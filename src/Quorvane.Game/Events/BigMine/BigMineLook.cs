@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Events.BigMine;
 
@@ -35,4 +36,8 @@ internal static class BigMineLook
         AudioManager.Instance?.PlayOneShotSoundFromContainer(Container, "audio_RewardsPop");
         Pulse();
     }
+
+    /// <summary>The event's prizes on its own reward screen, under its name.</summary>
+    [Template(Container, "BigMineRewardPopUp")]
+    private static GenericRewardPopUp BuildRewardScreen(Node root) => EventRewardScreen.Build(root, Theme);
 }

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Events.BingoDisco;
 
@@ -29,4 +30,8 @@ internal static class BingoDiscoLook
         if (Main.Instance?.TotalRetryCountInSession > 0)
             Modules.HapticModule?.Vibrate(pulse.Intensity, pulse.Sharpness, pulse.Android);
     }
+
+    /// <summary>The event's prizes on its own reward screen, under its name.</summary>
+    [Template(Container, "BingoDiscoRewardPopUp")]
+    private static GenericRewardPopUp BuildRewardScreen(Node root) => EventRewardScreen.Build(root, Theme);
 }

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Events.MorrackRoyale;
 
@@ -40,4 +41,8 @@ internal static class MorrackRoyaleLook
     [Template(Container, "Collectable Bubble")]
     private static EventCollectableBubble BuildCollectableBubble(Node root) =>
         EventCollectableBubble.Build(root, Theme.Picture);
+
+    /// <summary>The event's prizes on its own reward screen, under its name.</summary>
+    [Template(Container, "MorrackRoyaleRewardPopUp")]
+    private static GenericRewardPopUp BuildRewardScreen(Node root) => EventRewardScreen.Build(root, Theme);
 }
