@@ -135,8 +135,8 @@ public sealed class DuvuZuvuvIntroTutorialPopUp : PopUp
     private static readonly (string Clip, float NoteY, BubbleSide Side, Vector2 Tip)[] Pointings =
     [
         ("Info", 6f, BubbleSide.Top, new(-4.8f, 9f)),
-        ("Invite", -1.3f, BubbleSide.Top, new(-1.2f, 1.75f)),
-        ("Partner", -1.3f, BubbleSide.Top, new(-1.2f, 1.75f)),
+        ("Invite", -1.45f, BubbleSide.Top, new(-1.1f, 1.5f)),
+        ("Partner", -1.45f, BubbleSide.Top, new(-1.1f, 1.5f)),
         ("Regular Spin", 1.8f, BubbleSide.Bottom, new(0f, -9.47f)),
         ("Super Spin", 1.8f, BubbleSide.Bottom, new(0f, -9.47f)),
         ("Free Spin", 1.8f, BubbleSide.Bottom, new(0f, -9.47f)),
