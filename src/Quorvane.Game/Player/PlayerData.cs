@@ -238,6 +238,7 @@ public sealed partial class PlayerData
     /// </summary>
     private void WriteChanges()
     {
+        MoveFutureWindowsToNow();
         var digest = StateDigest.Of(this);
         var isChanged = digest != submittedDigest || lastSubmitted.Length == 0;
         if (isChanged || Time.RealNow >= nextIncidentalWrite)
@@ -298,6 +299,23 @@ public sealed partial class PlayerData
                     Volatile.Write(ref submittedConfigs, 0);
             }
         );
+    }
+
+    /// <summary>
+    /// Has the player's unlimited windows that begin in the future, as once the clock was set back, begin now. Each does
+    /// so whenever it is read too; but a booster's is read only once a level's window opens, and until then it would
+    /// run for as long again as the time since the clock went back. The look for a change does this as it passes.
+    /// </summary>
+    private void MoveFutureWindowsToNow()
+    {
+        LifeData.TimeBonusData.MoveFutureStartToNow();
+        foreach (var booster in PreBoosters)
+        {
+            booster.TimeBonusData.MoveFutureStartToNow();
+            booster.PGBTimeBonusSourceData.MoveFutureStartToNow();
+        }
+        foreach (var booster in InGameBoosters)
+            booster.TimeBonusData.MoveFutureStartToNow();
     }
 
     private void ResetTimeBonuses()

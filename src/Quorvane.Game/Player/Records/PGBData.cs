@@ -24,9 +24,12 @@ public sealed class PGBTimeBonusSourceData
 
     public bool HasSource()
     {
-        Util.MoveFutureWindowToNow(ref StartDateEpoch, ref EndDateEpoch);
+        MoveFutureStartToNow();
         return EndDateEpochAsDateTime > Device.Clock.UtcNow;
     }
+
+    /// <inheritdoc cref="TimeBonusData.MoveFutureStartToNow"/>
+    public void MoveFutureStartToNow() => Util.MoveFutureWindowToNow(ref StartDateEpoch, ref EndDateEpoch);
 
     /// <summary>Lengthens the window of the running source; another source starts its own from now.</summary>
     internal void Extend(RewardSource newSource, int minutes)

@@ -20,9 +20,12 @@ public sealed class TimeBonusData
 
     public bool HasTimeBonus()
     {
-        Util.MoveFutureWindowToNow(ref StartDateEpoch, ref EndDateEpoch);
+        MoveFutureStartToNow();
         return EndDateEpochAsDateTime > Device.Clock.UtcNow;
     }
+
+    /// <summary>Has a window that begins in the future begin now, as long as it was.</summary>
+    public void MoveFutureStartToNow() => Util.MoveFutureWindowToNow(ref StartDateEpoch, ref EndDateEpoch);
 
     /// <summary>Lengthens a running window from its end, or starts one from now.</summary>
     public void AddTimeBonus(int validityMinute)
