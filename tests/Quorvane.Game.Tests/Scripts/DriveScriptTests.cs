@@ -30,6 +30,10 @@ public sealed class DriveScriptTests
     [MemberData(nameof(Scripts))]
     public async Task ScriptPasses(string script)
     {
+        Assert.SkipWhen(
+            NeedsARamDisk(script) && !Environment.IsPrivilegedProcess,
+            "This system lends no RAM disk: the script fills one over its data folder, which only root may mount."
+        );
         var outcome = await Runs.Value[script];
         Assert.True(outcome.ExitCode == 0, outcome.Output);
     }
@@ -59,6 +63,8 @@ public sealed class DriveScriptTests
         var turn = Task.CompletedTask;
         foreach (var name in ScriptTimes.OnThisMachine.LongestFirst(ScriptNames, Folder))
         {
+            if (NeedsARamDisk(name) && !Environment.IsPrivilegedProcess)
+                continue;
             var (before, started) = (
                 turn,
                 new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)
@@ -68,6 +74,11 @@ public sealed class DriveScriptTests
         }
         return runs;
     }
+
+    /// <summary>A script that fills its data folder's disk lays a RAM disk over it (the drive command "disk").</summary>
+    private static bool NeedsARamDisk(string name) =>
+        File.ReadLines(Path.Combine(Folder, name))
+            .Any(line => line.TrimStart().StartsWith("disk ", StringComparison.Ordinal));
 
     private static async Task<Outcome> PlayInTurn(string name, Task turn, TaskCompletionSource started)
     {
