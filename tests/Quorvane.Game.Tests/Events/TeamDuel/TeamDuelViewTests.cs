@@ -9,6 +9,7 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.Tests.Events.OfferEvents;
+using Quorvane.Tools;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
@@ -197,7 +198,8 @@ public sealed class TeamDuelViewTests : WholeGameTest
 
     /// <summary>
     /// The ladder's next reward stands on its gold medallion inside the arena's panel: the medallion is drawn over the
-    /// panel, and the reward's count stays clear of the panel's rim.
+    /// panel, and the reward's count stays clear of the panel's rim, on the medallion's face above its lower rim, which
+    /// its "x1" lay across.
     /// </summary>
     [Fact]
     public void TheLaddersRewardStandsOnItsMedallionInsideTheArenasPanel()
@@ -218,7 +220,16 @@ public sealed class TeamDuelViewTests : WholeGameTest
             inside.Contains(count.Bounds.Min) && inside.Contains(count.Bounds.Max),
             $"{count.Bounds} on {inside}"
         );
+        var face = medallion.Bounds.Bottom + MedallionRim * medallion.Bounds.Height;
+        var letters = Layout.LettersBox(count, count.Bounds.Expanded(1f));
+        Assert.True(
+            letters.Bottom >= face,
+            $"the count's letters {letters} reach below the medallion's face at {face}"
+        );
     }
+
+    /// <summary>How deep a medallion's gold rim is drawn inside its edge, as a share of its diameter.</summary>
+    private const float MedallionRim = 0.1f;
 
     /// <summary>
     /// The booster ladder's list, opened from the arena's bar: each stage's reward and its count stand inside the

@@ -53,7 +53,13 @@ public sealed partial class TeamDuelPopUp
     private const float StandingX = -0.75f;
 
     /// <summary>The gold disc behind the ladder's reward, wider than the reward so that it shows round it.</summary>
-    private const float LadderMedallionSize = 1.5f;
+    private const float LadderMedallionSize = 1.7f;
+
+    /// <summary>
+    /// How far above its medallion's middle the ladder's reward stands, so that its count ("x1") lies on the disc's
+    /// face, where it lay across the disc's lower rim; the bow of its gift reaches a little over the disc's top.
+    /// </summary>
+    private const float LadderRewardLift = 0.2f;
     private const float StandsHeight = 5.6f;
     private const float StandsY = -0.4f;
 
@@ -505,7 +511,7 @@ public sealed partial class TeamDuelPopUp
         // lower rim; the medallion comes first, so that the reward is drawn over it and both over the arena.
         var rewardPlace = new Vector2(ProgressWidthMax / 2f + 0.75f, LadderRewardRise);
         ladder.Medallion(LadderMedallionSize, Palette.Gold).At(rewardPlace.X, rewardPlace.Y);
-        progressBarRewardIconHolder = ladder.Child("Reward", rewardPlace.X, rewardPlace.Y);
+        progressBarRewardIconHolder = ladder.Child("Reward", rewardPlace.X, rewardPlace.Y + LadderRewardLift);
     }
 
     /// <summary>Where the chain draws among the push button's parts: over its face, under its word.</summary>
