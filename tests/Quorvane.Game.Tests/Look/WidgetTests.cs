@@ -20,6 +20,28 @@ public sealed class WidgetTests : ViewTest
         Assert.Equal(("24", TextStyles.Ink), (inner.Text, inner.Style));
     }
 
+    /// <summary>
+    /// A title too long for its ribbon shrinks to keep its first and last letters, with their outline, off the rim
+    /// where the plate's ends curve in: "Eine Karte für dich!" touched it at both ends.
+    /// </summary>
+    [Fact]
+    public void A_ribbons_long_title_keeps_its_letters_off_the_plates_round_ends()
+    {
+        const float EndShare = 0.3f;
+        Localization.SetLanguage(Language.GERMAN);
+        var ribbon = Root.Ribbon("collection.receive_popup.title.code", 8f);
+        RunFrames();
+
+        var plate = ribbon.Plate.Bounds;
+        var letters = Quorvane.Tools.Layout.LettersBox(ribbon.Label, ribbon.Label.Bounds.Expanded(1f));
+        var end = EndShare * plate.Height;
+        Assert.True(ribbon.Label.FittedFontSize < ribbon.Label.FontSize, "the title fits without shrinking");
+        Assert.True(
+            letters.Left - plate.Left >= end && plate.Right - letters.Right >= end,
+            $"the letters {letters} within {end:0.00} of the ends of {plate}"
+        );
+    }
+
     [Fact]
     public void A_frame_shields_the_dimmer_and_its_buttons_work()
     {

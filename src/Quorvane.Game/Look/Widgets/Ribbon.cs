@@ -11,6 +11,13 @@ public sealed class Ribbon : Component
     private const float TailInset = 0.05f;
     private const float TailDrop = 0.08f;
 
+    /// <summary>
+    /// In heights of the ribbon: how much of the plate's width its round ends take from its words, rim and outline
+    /// included, so that a long title's first and last letters keep off the rim where the ends curve in ("Eine Karte
+    /// für dich!" touched it at both ends).
+    /// </summary>
+    private const float EndsShare = 0.55f;
+
     /// <summary>The height of a title ribbon that is given none.</summary>
     public const float DefaultHeight = 1.65f;
 
@@ -41,7 +48,9 @@ public sealed class Ribbon : Component
         var ribbon = root.Add<Ribbon>();
         ribbon.tails = [Tail(-1f), Tail(1f)];
         ribbon.plate = root.Shape("Plate", SurfaceKind.Rimmed, tone, width, height, height * 0.42f);
-        ribbon.Label = ribbon.plate.Node.Label(text, height * 5.2f).At(0f, ribbon.plate.Middle);
+        ribbon.Label = ribbon
+            .plate.Node.Label(text, height * 5.2f, width - height * EndsShare)
+            .At(0f, ribbon.plate.Middle);
         return ribbon;
 
         SpriteRenderer Tail(float side) =>
