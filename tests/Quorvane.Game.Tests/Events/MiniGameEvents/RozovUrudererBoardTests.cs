@@ -1,4 +1,7 @@
 using System.Text;
+using System.Text.Json.Nodes;
+using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents.RozovUruderer;
 using Quorvane.Platform;
@@ -24,6 +27,38 @@ public sealed class RozovUrudererBoardTests
             { "a question block over a brick", With(new int[Cells], (24 * 10 + 4, Question), (24 * 9 + 5, 1)) },
             { "five question blocks", FiveQuestionBlocks() },
         };
+
+    /// <summary>
+    /// The round's window shows a wall of 32 bricks: every board that a stage plays is one at least as large, where the
+    /// first was a single brick and a question block, cleared in three seconds.
+    /// </summary>
+    [Fact]
+    public void EveryShippedBoardIsAWallAsTheWindowShows()
+    {
+        var boards = RozovUrudererBoards.LoadPackaged();
+
+        Assert.NotEmpty(boards);
+        Assert.All(
+            boards,
+            board => Assert.True(BasicBricks(board) >= WindowWallBricks, $"{BasicBricks(board)} bricks")
+        );
+    }
+
+    /// <summary>The backend's round sends the boards that ship with the game, in their order.</summary>
+    [Fact]
+    public void TheRoundSendsTheShippedBoards()
+    {
+        var template = JsonNode.Parse(File.ReadAllText(ContentFolder.Path("config/event-payloads/56.json")))!;
+        var sent = template["Enroll"]!["custom_data"]!["$text"]!["BoardDatas"]!.AsArray();
+        var shipped = PackagedResources.LoadAllTexts(RozovUrudererBoards.PackagedPath);
+
+        Assert.Equal(shipped.Select(board => board.Text.Trim()), sent.Select(board => Util.Unzip((string)board!)));
+    }
+
+    private const int WindowWallBricks = 32;
+
+    private static int BasicBricks(RozovUrudererBoardData board) =>
+        board.Grid.Count(code => code is > 0 and < Question);
 
     [Theory]
     [MemberData(nameof(InvalidGrids))]

@@ -226,8 +226,8 @@ public sealed class RozovUrudererGameTests
     }
 
     /// <summary>
-    /// The opening board is scripted: launched from the paddle's right end, the ball grazes the question block, which
-    /// throws out a coin, and glances on into the one brick, whatever the block's spin.
+    /// A scripted board, as a script plays for its first stage: launched from the paddle's right end, the ball grazes
+    /// the question block, which throws out a coin, and glances on into the one brick, whatever the block's spin.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -235,7 +235,7 @@ public sealed class RozovUrudererGameTests
     [InlineData(123456)]
     public void TheOpeningBoardIsClearedByOneLaunchWithACoin(int seed)
     {
-        game.Initialize(RozovUrudererBoards.LoadPackaged()[0], seed, 90, showTutorial: false);
+        game.Initialize(ScriptedOpening(), seed, 90, showTutorial: false);
         game.SkipIntro();
         game.SetPaddle(14.5f, 0);
         game.LaunchBall();
@@ -261,6 +261,15 @@ public sealed class RozovUrudererGameTests
         for (var tick = 0; tick < ticks && !isDone(); tick++)
             game.Tick();
         Assert.True(isDone(), "the stage did not get there in time");
+    }
+
+    /// <summary>The scripts' opening board: one brick, and a question block on the way to it.</summary>
+    private static RozovUrudererBoardData ScriptedOpening()
+    {
+        var grid = new int[RozovUrudererBoards.Columns * RozovUrudererBoards.Rows];
+        grid[13 * RozovUrudererBoards.Columns + 17] = 1;
+        grid[33 * RozovUrudererBoards.Columns + 9] = RozovUrudererBoards.QuestionCode;
+        return Parse(grid);
     }
 
     /// <summary>A board with bricks of material 1 at the given board cells.</summary>
