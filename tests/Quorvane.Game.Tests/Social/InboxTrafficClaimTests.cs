@@ -15,6 +15,7 @@ public sealed class InboxTrafficClaimTests : OnlineTest
 {
     private const string Rule = "daily_gift";
     private const int GiftType = 40;
+
     // As the shipped rule counts its periods.
     private const double PeriodHours = 24;
     private const double OffsetHours = 8;
