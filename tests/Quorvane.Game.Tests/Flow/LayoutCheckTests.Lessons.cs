@@ -45,6 +45,42 @@ public sealed partial class LayoutCheckTests
     }
 
     /// <summary>
+    /// A window that lifts a part of its own for a lesson that it shows in itself, with the lesson's hand on that part:
+    /// the hand comes with a dimmer behind the part or with words beside it, or the lesson is cut short, as the cups'
+    /// hand at their info button was; the window's own words are not the lesson's.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void ALessonsHandInItsWindowComesWithADimmerOrWords(bool dims, bool speaks, int faults)
+    {
+        new Node("Camera").Add(new Camera());
+        var window = new Node("Window");
+        window.Paragraph("The window's own words.", 7f, 1.4f).At(0f, -4f);
+        var album = window.Child("Album", AlbumX, IconY);
+        album.Medallion(1.5f, Palette.Pink);
+        album.LiftAboveTutorial(true);
+
+        var lesson = window.Child("Lesson");
+        if (dims)
+            lesson.Dimmer();
+        if (speaks)
+            lesson.Bubble(8f, 1.8f).Named("Bubble").Node.At(0f, IconY + BubbleAbove).Paragraph("Tap here.", 7f, 1.4f);
+        var hand = lesson.Child("Hand", AlbumX, IconY - HandBelow);
+        hand.PointOverLiftedParts();
+        hand.Sprite(Illustration.PointingHand, 1.5f);
+
+        var found = Layout
+            .Faults([window], Camera.Main!)
+            .Select(fault => fault.ToString())
+            .Where(fault => fault.Contains("with no bubble and no dimmer", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.True(faults == found.Count, string.Join("\n", found));
+    }
+
+    /// <summary>
     /// A hand that points up at the lifted album's icon from below: its fingertip on the icon's foot, or as far under it
     /// as its float carries it, points at the icon; one that hovers farther off points at whatever lies under its
     /// fingertip, as the pinata pass's hand over the poster's vault wheel did.

@@ -24,24 +24,32 @@ internal static partial class Layout
             var tip = TipOf(hand);
             if (lifted.Find(part => part.Bounds.Expanded(FingertipReach).Contains(tip)) is not { } part)
                 continue;
-            if (LessonDimmerBehind(part, pieces) is null && !HasWordsOfItsOwn(hand, part, pieces))
+            if (LessonDimmerBehind(hand, part, pieces) is null && !HasWordsOfItsOwn(hand, part, pieces))
                 report.Add(hand, "points at a part lifted for a lesson, with no bubble and no dimmer, at", part);
         }
     }
 
     /// <summary>
-    /// The dimmer that a lesson draws behind the part that it lifts: over the screen, and not the pop-ups' shared one,
-    /// which every window stands in front of.
+    /// The dimmer that a lesson draws behind the part that it lifts, over the screen: its own, or the pop-ups' shared one
+    /// where that one stands right behind a lesson opened as a window of its own. The shared dimmer behind the window
+    /// that shows the hand over its own part dims what lies under that window, not the window for the lesson.
     /// </summary>
-    private static ShownPiece? LessonDimmerBehind(ShownPiece part, List<ShownPiece> pieces) =>
+    private static ShownPiece? LessonDimmerBehind(ShownPiece hand, ShownPiece part, List<ShownPiece> pieces) =>
         pieces
             .Where(piece =>
                 piece.Node.Name == DimmerName
                 && piece.Depth < part.Depth
-                && piece.Window.Get<PopUpBackground>() is null
                 && piece.Bounds.Contains(part.Bounds.Center)
+                && (
+                    piece.Window.Get<PopUpBackground>() is null
+                    || (IsLessonOverAnother(hand, part) && WindowDimmedBy(piece, pieces) == hand.Window)
+                )
             )
             .MaxBy(piece => piece.Depth);
+
+    /// <summary>Whether the hand is shown by a window of its own over the part's window, as a lesson's pop-up is.</summary>
+    private static bool IsLessonOverAnother(ShownPiece hand, ShownPiece part) =>
+        hand.Window != part.Window && !part.Node.IsWithin(hand.Window);
 
     /// <summary>
     /// Whether the hand comes with words: a lesson opened as a window of its own over the part's window says them there,
@@ -51,7 +59,7 @@ internal static partial class Layout
     private static bool HasWordsOfItsOwn(ShownPiece hand, ShownPiece part, List<ShownPiece> pieces)
     {
         var lesson = hand.Window;
-        if (lesson == part.Window || part.Node.IsWithin(lesson))
+        if (!IsLessonOverAnother(hand, part))
         {
             lesson = hand.Node;
             while (lesson.Parent is { } parent && parent != hand.Window)
