@@ -30,13 +30,27 @@ public abstract partial class GameEvent
 
     /// <summary>
     /// What tells this occurrence from the event's others in a claim's identity: its start, which is fixed when it
-    /// activates. Empty before then, when a claim could not be told from another occurrence's.
+    /// activates. Empty before then, when a claim could not be told from another occurrence's. It must keep its value
+    /// for the whole occurrence: a claim looked up under another one than it was recorded under would pay again.
     /// </summary>
     protected virtual string ClaimOccurrence =>
         EventDataCommon.EventScheduleStartDateUTCCalculatedSecs is > 0 and var start ? $"{start}" : "";
 
+    /// <summary>
+    /// What a claim that each round of the occurrence makes anew (its join, its prize) is called in the round that is
+    /// running. An event without rounds claims it once for the occurrence.
+    /// </summary>
+    public virtual string RoundClaim(string what) => what;
+
+    /// <summary>
+    /// The identities under which an older game recorded this claim, which its saves still hold: they count as paid
+    /// until they are let go with the occurrence's other claims.
+    /// </summary>
+    protected virtual IEnumerable<string> EarlierClaimIds(string what) => [];
+
     /// <summary>Whether a claim of this occurrence has been paid; see <see cref="TryClaimOnce"/>.</summary>
-    public bool IsClaimedOnce(string what) => PlayerData.Instance.IsClaimed(ClaimId(what));
+    public bool IsClaimedOnce(string what) =>
+        PlayerData.Instance.IsClaimed(ClaimId(what)) || EarlierClaimIds(what).Any(PlayerData.Instance.IsClaimed);
 
     /// <summary>
     /// Records a claim of this occurrence (a stage, a slot, a round's prize) in the save, to pay it in the same frame;
@@ -49,6 +63,11 @@ public abstract partial class GameEvent
         {
             LogProd($"The claim {what} belongs to no known occurrence, and is paid without an identity.");
             return true;
+        }
+        if (EarlierClaimIds(what).FirstOrDefault(PlayerData.Instance.IsClaimed) is { } earlier)
+        {
+            LogProd($"The claim {earlier} was paid before, and pays nothing again.");
+            return false;
         }
         return PlayerData.Instance.TryClaim(ClaimId(what), ClaimsKeptUntil());
     }

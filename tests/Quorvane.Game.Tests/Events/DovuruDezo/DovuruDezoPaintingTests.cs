@@ -125,6 +125,51 @@ public sealed partial class DovuruDezoPaintingTests : WholeGameTest
         Assert.Equal(["100", "150"], Queued(0).Select(entry => entry.Rewards[0].Value));
     }
 
+    /// <summary>
+    /// The tutorial's stage is painted before the backend names the poster's sub-event. Once the sub-event's id has
+    /// come, that stage painted again with its brushes and progress set back, as a relaunch or a state sent again
+    /// leaves them, is the same claim and pays nothing more; so is the next stage, paid with the id and painted again
+    /// once the id has gone.
+    /// </summary>
+    [Fact]
+    public void AStageKeepsItsClaimWhenTheSubEventIdComesOrGoes()
+    {
+        BeginPoster();
+        var data = Em.EventData;
+        data.SubEventIdCurrent = data.SubEventIdNext = "";
+        PaintStageFrom(0);
+        var secondStage = data.LocalProgress;
+
+        data.SubEventIdCurrent = data.SubEventIdNext = "23:1:1";
+        PaintStageFrom(0);
+        PaintStageFrom(secondStage);
+        data.SubEventIdCurrent = data.SubEventIdNext = "";
+        PaintStageFrom(secondStage);
+
+        Assert.Equal((1, 1), (Queued(0).Count, Queued(1).Count));
+    }
+
+    /// <summary>An older game claimed a stage under the poster's sub-event too: its save's claim still counts.</summary>
+    [Fact]
+    public void AStageClaimedUnderTheSubEventByAnOlderGameIsNotPaidAgain()
+    {
+        BeginPoster();
+        Em.EventData.SubEventIdCurrent = Em.EventData.SubEventIdNext = "23:1:1";
+        PlayerData.Instance.ServerData.ClaimedIds.Add($"{Em.EventTypeEnum}:23:1/23:1:1:poster:0:stage:0");
+
+        PaintStageFrom(0);
+
+        Assert.Empty(Queued(0));
+    }
+
+    /// <summary>Paints the stage that begins at the progress, with just its brushes.</summary>
+    private static void PaintStageFrom(int progress)
+    {
+        Em.EventData.LocalProgress = progress;
+        Em.EventData.AvailableCollectableCount = Em.CurrentStageCost;
+        Assert.Equal(PaintFailReason.NONE, Em.TryToPaint());
+    }
+
     [Fact]
     public void FreshRecordsLeaveNoBlockerOfTheEventBefore()
     {

@@ -278,7 +278,7 @@ public sealed partial class DedodoriVodEventManager
     {
         int rank = GetRankSorted();
         if (rank >= 0 && rank < Rewards.Count && GetClaimableRewardCount(FinalRewardSlot, Rewards.Count) == 0)
-            QueueRewardsOnce(FinalClaim, Rewards[rank].Rewards, isSilent: false, FinalRewardSlot);
+            QueueRewardsOnce(RoundClaim(FinalClaim), Rewards[rank].Rewards, isSilent: false, FinalRewardSlot);
     }
 
     private void TryQueueWinnerRewardOfLadder()

@@ -13,14 +13,38 @@ public abstract partial class ServerBasedGameEvent
 
     private bool HasScoredEnough => HasReached(ShouldReachProgressToWin, Data.ScoreCurrent);
 
-    /// <summary>
-    /// A round that the backend runs is told apart by its event's and room's ids, besides the start of a locally
-    /// scheduled occurrence; empty while none of them is known.
-    /// </summary>
-    protected override string ClaimOccurrence =>
-        string.Join('/', new[] { base.ClaimOccurrence, Data.EventIdCurrent, Data.SubEventIdCurrent }.Where(IsKnown));
+    /// <summary>What a claim made in one of the occurrence's rounds names its round by.</summary>
+    private const string RoundClaimPrefix = "sub:";
 
-    private static bool IsKnown(string part) => part.Length > 0;
+    /// <summary>
+    /// An occurrence that the backend runs is told apart by its event's id, as the backend first names it, besides the
+    /// start of a locally scheduled occurrence; empty while neither is known. The sub-event is left out: its id comes
+    /// later than the occurrence's first claims (a tutorial's stage is paid before the player joins), and goes again
+    /// when its round completes, while a claim must keep its identity across both.
+    /// </summary>
+    protected override string ClaimOccurrence => JoinKnown(base.ClaimOccurrence, Data.EventIdCurrent);
+
+    /// <summary>
+    /// A claim that each room or round makes anew names the sub-event that the backend runs it as, which is known by
+    /// the time a round is joined or ended.
+    /// </summary>
+    public override string RoundClaim(string what) =>
+        IsInSubEvent && IsSubEventExist ? $"{RoundClaimPrefix}{Data.SubEventIdCurrent}:{what}" : what;
+
+    /// <summary>
+    /// An older game named the occurrence by its sub-event's id too, once that was known, with what the round claimed
+    /// left without its round.
+    /// </summary>
+    protected override IEnumerable<string> EarlierClaimIds(string what)
+    {
+        if (!IsSubEventExist)
+            yield break;
+        var roundPrefix = $"{RoundClaimPrefix}{Data.SubEventIdCurrent}:";
+        var claimed = what.StartsWith(roundPrefix, StringComparison.Ordinal) ? what[roundPrefix.Length..] : what;
+        yield return $"{EventTypeEnum}:{JoinKnown(ClaimOccurrence, Data.SubEventIdCurrent)}:{claimed}";
+    }
+
+    private static string JoinKnown(params string[] parts) => string.Join('/', parts.Where(part => part.Length > 0));
 
     public override void SetToEndingFlow()
     {
@@ -104,7 +128,7 @@ public abstract partial class ServerBasedGameEvent
             && HasScoredEnough
             && GetClaimableRewardCount(FinalRewardSlot, Rewards.Count) == 0
         )
-            QueueRewardsOnce(FinalClaim, Rewards[rank].Rewards, isSilent: false, FinalRewardSlot);
+            QueueRewardsOnce(RoundClaim(FinalClaim), Rewards[rank].Rewards, isSilent: false, FinalRewardSlot);
     }
 
     /// <summary>A new round has begun before the player looked at the last one's result.</summary>

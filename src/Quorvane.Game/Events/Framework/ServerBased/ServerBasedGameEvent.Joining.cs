@@ -30,7 +30,12 @@ public abstract partial class ServerBasedGameEvent
     public void QueueEventStartRewards()
     {
         if (ConfigDataCommon.EventStartRewards.Count > 0)
-            QueueRewardsOnce(StartClaim, ConfigDataCommon.EventStartRewards, isSilent: true, EventStartRewardSlot);
+            QueueRewardsOnce(
+                RoundClaim(StartClaim),
+                ConfigDataCommon.EventStartRewards,
+                isSilent: true,
+                EventStartRewardSlot
+            );
     }
 
     public void StartSubEvent()

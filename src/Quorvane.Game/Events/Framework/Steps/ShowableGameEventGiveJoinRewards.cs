@@ -26,7 +26,7 @@ public abstract class ShowableGameEventGiveJoinRewards(
         Advance();
         if (queueStartRewards)
             em!.QueueRewardsOnce(
-                GameEvent.StartClaim,
+                em.RoundClaim(GameEvent.StartClaim),
                 [.. em.ConfigDataCommon.EventStartRewards],
                 isSilent: true,
                 joinRewardSlot

@@ -171,7 +171,7 @@ public sealed partial class RouteRaceRaceEventManager()
         var target = RaceTarget.Of(Room);
         if (target != RaceTarget.None && ServerBasedEventDataCommon.ScoreCurrent < target)
             return;
-        QueueRewardsOnce(FinalClaim, ladder[rank].Rewards, isSilent: false, 0);
+        QueueRewardsOnce(RoundClaim(FinalClaim), ladder[rank].Rewards, isSilent: false, 0);
     }
 
     /// <summary>A room for a stage past the route, or before it, cannot be shown on the map.</summary>
