@@ -1,3 +1,4 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Collection;
 using Quorvane.Player;
@@ -94,6 +95,25 @@ public sealed class CollectionSeasonTests : CollectionTest
         var album = ShippedAlbum();
         spoil(album);
         Assert.Contains(named, CollectionContentRules.FindFault(album));
+    }
+
+    /// <summary>
+    /// The turn's opening pack is queued in the write that enters its intro and counts the turn. A kill just after that
+    /// write leaves the save below, and the game launched on it stays in the intro of the same turn, with its one pack.
+    /// </summary>
+    [Fact]
+    public void AKillAfterTheTurnsPackWasQueuedLeavesOnePack()
+    {
+        BeginSeason(SCORABLE_SUB_SCORABLE);
+        Em.ProgressState(SCORABLE_SUB_SCORABLE, SCORABLE_SUB_SHOW_INTRO);
+        PlayerData.Instance.Save();
+
+        GameLoop.Reset();
+        LaunchOnStoredData();
+        RunSeconds(5);
+
+        Assert.Equal((SCORABLE_SUB_SHOW_INTRO, 0), (Data.State, Em.GetSubEventIndex()));
+        Assert.Single(Queued(Em.REWARD_SLOT_COLLECTION_START_REWARDS));
     }
 
     [Fact]
