@@ -98,6 +98,32 @@ public sealed class DedodoriVodCupTests : WholeGameTest
         Assert.Equal(0, Data.RoundToShowFinishScreen);
     }
 
+    /// <summary>
+    /// Each room of the event is a round with a prize of its own: a second room won pays again, and its end played once
+    /// more, as a snapshot sent again would play it, pays nothing.
+    /// </summary>
+    [Fact]
+    public void EachRoomWonPaysItsPrizeOnce()
+    {
+        LaunchInRoom(ladder: true);
+        List<string> paid = [];
+        foreach (var room in (string[])[SubEventId, "room-2", "room-2"])
+        {
+            (Data.SubEventIdCurrent, Data.SubEventIdNext) = (room, room);
+            (Data.State, Data.SubEventState) = (SCORABLE_SUB_SCORABLE, SubEventStates.NONE);
+            var snap = Snapshot(1, myIdx: 1, round: 0, [], subEventId: room);
+            snap.Members[0].UserId = PlayerData.Instance.UserId;
+            Cup.OnLeagueSnapshotRecieved(snap);
+            if (PlayerData.Instance.RewardQueue.TryGetRewardEntryFor(FinalReward, out var entry))
+            {
+                paid.Add(room);
+                PlayerData.Instance.EarnedQueuedReward(entry);
+            }
+        }
+
+        Assert.Equal([SubEventId, "room-2"], paid);
+    }
+
     [Fact]
     public void AWinnerWithoutALadderIsWonAndPaidFromTheNextLadderThatComes()
     {
