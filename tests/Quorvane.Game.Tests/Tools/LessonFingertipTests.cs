@@ -13,7 +13,7 @@ using Quorvane.UI;
 namespace Quorvane.Tests.Tools;
 
 /// <summary>Lessons whose hand points at a part that they lift, each over what play opens it over.</summary>
-public sealed class LessonFingertipTests
+public sealed class LessonFingertipTests(SharedStage shared) : IClassFixture<SharedStage>
 {
     /// <summary>
     /// The hand's fingertip rests on the part that the lesson teaches at every screen's shape, through its float: the
@@ -84,10 +84,10 @@ public sealed class LessonFingertipTests
     /// <summary>The part is what the host lifts for the lesson as a whole, a tab or an icon, rather than a button in it.</summary>
     private const string WhatItLifts = "";
 
-    private static void AssertHandRests(string lesson, string handName, Func<Node, Node> partOf, int width, int height)
+    private void AssertHandRests(string lesson, string handName, Func<Node, Node> partOf, int width, int height)
     {
-        using var host = new HeadlessHost();
-        var stage = new Stage(host);
+        var (host, stage) = (shared.Host, shared.Stage);
+        host.ForgetExceptions();
         Screen.Fit(width, height);
         // The season pass's lesson is built alike for each season that it runs: the first is judged.
         var template = Stage.Templates.First(template => template.Name == lesson);
