@@ -174,6 +174,7 @@ internal static class DesktopHost
         var hand = new WindowHand(window);
         var pacer = new FramePacer();
         var raiseCheck = new RaiseCheck(dataFolder, window);
+        MainThread.WakeHost = FramePacer.WakeFromAnyThread;
         while (!Lifecycle.QuitRequested)
         {
             raiseCheck.RunWhenDue();
@@ -193,6 +194,7 @@ internal static class DesktopHost
             log?.EndFrame(draws);
             NativeHeap.GiveBackWhenScreenChanges();
         }
+        MainThread.WakeHost = null;
     }
 
     /// <summary>A scripted play hands the window its gestures before the frame reads its events; its end closes it.</summary>

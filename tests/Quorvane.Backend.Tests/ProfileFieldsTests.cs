@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Zelto.Io.Platform.Proto.Profile.V1;
 
@@ -5,6 +6,56 @@ namespace Quorvane.Backend.Tests;
 
 public sealed class ProfileFieldsTests : BackendTest
 {
+    /// <summary>A game left open syncs its lists every few seconds: a sync with nothing new writes nothing to the disk.</summary>
+    [Fact]
+    public void AProfileSyncThatChangesNothingWritesNothing()
+    {
+        var profiles = new ProfileService.ProfileServiceClient(SignUp().Calls);
+        using var watcher = new SqliteConnection(
+            $"Data Source={Path.Join(DataFolder, Database.FileName)};Pooling=False"
+        );
+        watcher.Open();
+        var first = Sync(profiles, isUpdated: true, "Velvet", syncId: 0);
+        var written = DataVersion(watcher);
+
+        var again = Sync(profiles, isUpdated: false, "Velvet", first.SyncId);
+        Assert.Equal(
+            (SyncProfileDataResponseType.SyncResponseTypeOk, first.SyncId),
+            (again.ResponseType, again.SyncId)
+        );
+        Assert.Equal(written, DataVersion(watcher));
+
+        Sync(profiles, isUpdated: true, "Marlow", again.SyncId);
+        Assert.NotEqual(written, DataVersion(watcher));
+    }
+
+    private static SyncProfileDataResponse Sync(
+        ProfileService.ProfileServiceClient profiles,
+        bool isUpdated,
+        string name,
+        long syncId
+    ) =>
+        profiles.SyncProfileData(
+            new()
+            {
+                FieldType = SyncProfileDataFieldType.SyncFieldTypeCore,
+                IsUpdated = isUpdated,
+                SyncId = syncId,
+                Params =
+                {
+                    new Zelto.Io.Platform.Proto.Profile.V1.Param { Key = "name", Value = name },
+                },
+            }
+        );
+
+    /// <summary>SQLite's count of what other connections have written, as this connection sees it.</summary>
+    private static long DataVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA data_version";
+        return (long)command.ExecuteScalar()!;
+    }
+
     [Fact]
     public void ARivalsCardAgreesWithTheTeamBoardAndShowsThisSeason()
     {

@@ -86,7 +86,9 @@ public sealed class ProfileServer(
             teams.AddProfileChange(team.Id, userId);
         var isStale = stored is not null && stored.SyncId != request.SyncId;
         var syncId = (stored?.SyncId ?? 0) + (request.IsUpdated || hasNews ? 1 : 0);
-        profiles.Put(userId, isCore, new(syncId, fields));
+        // A game polls its lists every few seconds while it is left open: one that changed nothing writes nothing.
+        if (stored is null || syncId != stored.SyncId || !HasSameFields(stored.Fields, fields))
+            profiles.Put(userId, isCore, new(syncId, fields));
         return hasNews || isStale
             ? new()
             {
@@ -96,6 +98,10 @@ public sealed class ProfileServer(
             }
             : new() { ResponseType = SyncResponseTypeOk, SyncId = syncId };
     }
+
+    private static bool HasSameFields(Dictionary<string, string> stored, Dictionary<string, string> fields) =>
+        stored.Count == fields.Count
+        && stored.All(field => fields.TryGetValue(field.Key, out var value) && value == field.Value);
 
     /// <summary>Null when the list fits what the game's profile holds, otherwise how it does not.</summary>
     private static string? OutOfBounds(Dictionary<string, string> fields, bool isCore)

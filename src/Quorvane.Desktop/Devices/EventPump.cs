@@ -50,6 +50,8 @@ internal sealed unsafe class EventPump(GameWindow window)
         SDL_Event next;
         while (SDL_PollEvent(&next))
         {
+            if (next.Type == FramePacer.WakeEvent)
+                continue;
             Redraw.Request();
             if (IsInput(next.Type))
                 Redraw.Moved();

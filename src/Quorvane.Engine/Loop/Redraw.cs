@@ -12,11 +12,17 @@ public static class Redraw
     /// <summary>How long nothing but ambient motion may go on before it stops.</summary>
     public const float RestAfterSeconds = 3f;
 
-    /// <summary>How often a resting window still runs a frame, for the logic that polls a clock: a tenth of a second.</summary>
-    public const float RestingFrameSeconds = 0.1f;
+    /// <summary>
+    /// The longest a resting window sleeps when nothing shown has said when it next changes: the logic that polls a
+    /// clock, such as a wait of game seconds or a check for the next home screen, still runs every second.
+    /// </summary>
+    public const float LongestRestSeconds = 1f;
 
     private static double lastMovedAt;
     private static double restedSeconds;
+
+    /// <summary>The real time by which something said that it is next due, as this frame found it.</summary>
+    private static double wakeAt = double.PositiveInfinity;
 
     /// <summary>Whether the next frame's ambient animators rest, as the last frame ended.</summary>
     private static bool restsNext;
@@ -60,8 +66,29 @@ public static class Redraw
     /// </summary>
     public static float AmbientUnscaledDeltaTime => IsResting ? 0f : Time.UnscaledDeltaTime;
 
-    /// <summary>How long the host may wait for events before it runs the next frame.</summary>
-    public static float SecondsToNextFrame => restsNext && !IsDue ? RestingFrameSeconds : Time.FixedDeltaTime;
+    /// <summary>
+    /// How long the host may wait for events before it runs the next frame: while the scene rests, until the soonest
+    /// thing shown that said when it next changes (a clock's next second, a tween's delay, a delayed call) or work
+    /// handed to the main thread, and never longer than <see cref="LongestRestSeconds"/>. The logic's own waits and
+    /// polls are not woken for: at rest they end with the next frame, at most that second later.
+    /// </summary>
+    public static float SecondsToNextFrame =>
+        restsNext && !IsDue && !MainThread.HasPosted
+            ? (float)Math.Clamp(wakeAt - Time.RealNow, Time.FixedDeltaTime, LongestRestSeconds)
+            : Time.FixedDeltaTime;
+
+    /// <summary>
+    /// The longest frame that the clocks take whole, where a longer one is a stall that they step over: a resting
+    /// window sleeps up to <see cref="LongestRestSeconds"/> on purpose, and its waits and timers go on by all of it.
+    /// </summary>
+    internal static float LongestWholeFrame =>
+        restsNext ? LongestRestSeconds + Time.MaxUnscaledDeltaTime : Time.MaxUnscaledDeltaTime;
+
+    /// <summary>
+    /// Something shown changes after so many real seconds, as a countdown's next second or the end of a tween's delay:
+    /// a resting window sleeps on its events until then. Said again every frame, as long as it holds.
+    /// </summary>
+    public static void WakeIn(double seconds) => wakeAt = Math.Min(wakeAt, Time.RealNow + Math.Max(seconds, 0));
 
     /// <summary>Something that is drawn has changed: the next picture is due.</summary>
     public static void Request() => IsDue = true;
@@ -147,6 +174,7 @@ public static class Redraw
     {
         IsResting = restsNext;
         InAmbientMotion = false;
+        wakeAt = double.PositiveInfinity;
         if (IsResting)
             restedSeconds += scaledSeconds;
     }
@@ -159,5 +187,6 @@ public static class Redraw
         IsDue = true;
         KeepsAwake = IsResting = restsNext = false;
         lastMovedAt = restedSeconds = 0;
+        wakeAt = double.PositiveInfinity;
     }
 }

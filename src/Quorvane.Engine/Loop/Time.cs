@@ -46,7 +46,7 @@ public static class Time
     {
         FrameCount++;
         realClock += realSeconds;
-        UnscaledDeltaTime = Math.Min(realSeconds, MaxUnscaledDeltaTime);
+        UnscaledDeltaTime = Math.Min(realSeconds, Redraw.LongestWholeFrame);
         unscaledClock += UnscaledDeltaTime;
         frameDelta = UnscaledDeltaTime * Scale;
         scaledClock += frameDelta;

@@ -11,6 +11,15 @@ public static class MainThread
 
     public static bool IsCurrent => Environment.CurrentManagedThreadId == threadId;
 
+    /// <summary>Whether work waits for the next frame, such as a task's continuation.</summary>
+    public static bool HasPosted => !Posted.IsEmpty;
+
+    /// <summary>
+    /// Called from the thread that posts work while the main thread may sleep, such as the answer of a call: a host
+    /// that sleeps on its window's events wakes the window with it. Safe to call from any thread.
+    /// </summary>
+    public static Action? WakeHost { get; set; }
+
     /// <summary>Makes the calling thread the main thread. A host calls it before it starts the game.</summary>
     public static void Attach()
     {
@@ -32,7 +41,12 @@ public static class MainThread
 
     private sealed class LoopContext : SynchronizationContext
     {
-        public override void Post(SendOrPostCallback callback, object? state) => Posted.Enqueue((callback, state));
+        public override void Post(SendOrPostCallback callback, object? state)
+        {
+            Posted.Enqueue((callback, state));
+            if (!IsCurrent)
+                WakeHost?.Invoke();
+        }
 
         public override SynchronizationContext CreateCopy() => this;
     }

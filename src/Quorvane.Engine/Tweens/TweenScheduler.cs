@@ -81,6 +81,8 @@ internal static class TweenScheduler
             var shows = run.Elapsed >= run.Delay && !run.IsTimer;
             if (shows ? Redraw.Animates(run.IsAmbient) : Redraw.Waits(run.IsAmbient))
                 run.AdvanceTo(run.Elapsed + (run.IsUnscaled ? Time.UnscaledDeltaTime : Time.DeltaTime) * run.TimeScale);
+            if (!shows && !run.IsAmbient && !run.IsOver)
+                Redraw.WakeIn(RealSecondsToDue(run));
         }
         Redraw.EndAnimating();
         // What a callback has just started must not be drawn for a frame in its old pose.
@@ -90,6 +92,20 @@ internal static class TweenScheduler
                 Running[i].ShowStart();
         }
         Sweep();
+    }
+
+    /// <summary>
+    /// The real seconds until a run that shows nothing yet shows something or calls back: its delay's end, a timer's
+    /// end, or at once for one whose delay has just ended; never while its time stands.
+    /// </summary>
+    private static double RealSecondsToDue(TweenRun run)
+    {
+        var rate = run.TimeScale * (run.IsUnscaled ? 1f : Time.Scale);
+        var due =
+            run.Elapsed < run.Delay ? run.Delay - run.Elapsed
+            : run.IsTimer ? run.TotalSeconds - run.Elapsed
+            : 0;
+        return rate > 0f ? due / rate : double.PositiveInfinity;
     }
 
     private static void Sweep()

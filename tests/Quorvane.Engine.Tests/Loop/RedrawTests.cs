@@ -4,8 +4,8 @@ namespace Quorvane.Engine.Tests;
 
 public sealed class RedrawTests : EngineTest
 {
-    /// <summary>A frame of a window at rest, which wakes a tenth of a second after the last.</summary>
-    private const float RestingFrame = Redraw.RestingFrameSeconds;
+    /// <summary>A frame of a window at rest, woken a tenth of a second after the last, as by a clock's poll.</summary>
+    private const float RestingFrame = 0.1f;
 
     private readonly Node node;
     private readonly SpriteRenderer sprite;
@@ -85,7 +85,7 @@ public sealed class RedrawTests : EngineTest
         RunFrames(20, RestingFrame);
         Assert.Equal(stood, node.LocalScale.X);
         Assert.False(Redraw.TakeRequest(), "a resting pulse draws nothing");
-        Assert.Equal(RestingFrame, Redraw.SecondsToNextFrame);
+        Assert.Equal(Redraw.LongestRestSeconds, Redraw.SecondsToNextFrame);
 
         Redraw.Moved();
         RunFrames(1, RestingFrame);
@@ -135,6 +135,50 @@ public sealed class RedrawTests : EngineTest
             await Next.Seconds(Redraw.RestAfterSeconds + 5f);
             waited = true;
         }
+    }
+
+    /// <summary>
+    /// A resting window sleeps until the soonest thing that said it is due, a delayed call or a clock's next second,
+    /// and no longer than a second when nothing did, however soon a wait of game seconds ends; work that another
+    /// thread hands the main thread wakes it at once.
+    /// </summary>
+    [Fact]
+    public void ARestingWindowSleepsUntilTheSoonestThingThatIsDue()
+    {
+        RunUntilResting();
+        RunFrames(1, RestingFrame);
+        Assert.Equal(Redraw.LongestRestSeconds, Redraw.SecondsToNextFrame);
+
+        Tween.Delay(node, 0.7f, () => node.At(5f, 5f));
+        RunFrames(1, RestingFrame);
+        Assert.Equal(0.6f, Redraw.SecondsToNextFrame, 3);
+        RunFrames(1, Redraw.SecondsToNextFrame);
+        Assert.Equal(new Vector3(5f, 5f, 0f), node.LocalPosition);
+        Assert.True(Redraw.TakeRequest(), "the call's change");
+
+        Next.Seconds(0.45f).Forget();
+        Redraw.WakeIn(0.3);
+        RunFrames(1, RestingFrame);
+        Assert.Equal(Redraw.LongestRestSeconds, Redraw.SecondsToNextFrame);
+        Redraw.WakeIn(0.3);
+        Assert.Equal(0.3f, Redraw.SecondsToNextFrame, 3);
+
+        var answer = new Thread(() => MainThread.Post(() => { }));
+        answer.Start();
+        answer.Join();
+        Assert.Equal(Time.FixedDeltaTime, Redraw.SecondsToNextFrame);
+    }
+
+    /// <summary>A second's sleep at rest is a second of the game's time, where a stall of that length is cut short.</summary>
+    [Fact]
+    public void ALongRestingFrameCountsWholeForTheClocks()
+    {
+        RunUntilResting();
+        var now = Time.Now;
+
+        RunFrames(1, Redraw.LongestRestSeconds);
+
+        Assert.Equal(now + Redraw.LongestRestSeconds, Time.Now, 3);
     }
 
     [Fact]

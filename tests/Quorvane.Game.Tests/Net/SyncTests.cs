@@ -40,6 +40,27 @@ public sealed class SyncTests : OnlineTest
         Assert.Equal((9, id + 1, id + 1), (StoredLevel, Stored.SyncId, SyncId));
     }
 
+    /// <summary>
+    /// A game left open has fields that the clock moves every second: they alone make no new copy, which the backend
+    /// would store and the game save again with its new number, every forty seconds.
+    /// </summary>
+    [Fact]
+    public void FieldsThatTheClockMovesAloneMakeNoNewCopy()
+    {
+        StartInStep();
+        var id = SyncId;
+        Player.ServerData.LastActiveServerTimeInSecs += 40;
+        SyncNow();
+        Assert.Equal(
+            (id, id, false),
+            (Stored.SyncId, SyncId, ((SyncRemoteDataRequest)Spy.CallsOf<SyncRemoteDataRequest>()[^1].Request).IsUpdated)
+        );
+
+        Player.Level = 9;
+        SyncNow();
+        Assert.Equal((9, id + 1), (StoredLevel, Stored.SyncId));
+    }
+
     [Fact]
     public void RequestsDuringASynchronisationMakeOneMore()
     {

@@ -16,6 +16,19 @@ internal static class SaveCodec
     private const uint FnvOffset = 2166136261;
     private const uint FnvPrime = 16777619;
 
+    /// <summary>
+    /// The record's hash as an upload marks it new: the digest of what its text holds but for its incidental fields,
+    /// such as the clock's and the session's, which move every second by themselves. A game left open thus uploads no
+    /// new copy, which the backend would store and answer with a new number to save; those fields travel with the next
+    /// real change. The same in every run, as it is stored with the save.
+    /// </summary>
+    public static int HashOf(PlayerData.ServerDataRecord record)
+    {
+        var digest = StateDigest.Of(record);
+        var folded = (int)(digest ^ (digest >> 32));
+        return folded == NoHash ? 1 : folded;
+    }
+
     /// <summary>The same in every run, unlike a string's own hash code, because it is stored with the save.</summary>
     public static int Hash(string json)
     {

@@ -132,8 +132,9 @@ public sealed partial class SyncModule : GameModule
 
     private async Task Upload()
     {
-        var json = Json.Write(PlayerData.Instance.ServerData);
-        var (data, hash) = await Worker.Run(() => (Util.Zip(json), SaveCodec.Hash(json)));
+        var record = PlayerData.Instance.ServerData;
+        var (json, hash) = (Json.Write(record), SaveCodec.HashOf(record));
+        var data = await Worker.Run(() => Util.Zip(json));
         if (IsSaveObsolete)
             return;
 

@@ -23,7 +23,7 @@ public abstract class CountdownLabel : Component
 
     protected void Refresh(TimeSpan remaining)
     {
-        long seconds = (long)remaining.TotalSeconds;
+        long seconds = (long)Util.WakeAtNextSecond(remaining).TotalSeconds;
         if (seconds == lastDisplayedTotalSeconds)
             return;
 

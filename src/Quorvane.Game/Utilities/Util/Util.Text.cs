@@ -33,7 +33,7 @@ public static partial class Util
     /// a number from its unit.
     /// </summary>
     public static string GetNiceDateStringFromTimeSpan(TimeSpan timeSpan) =>
-        timeSpan switch
+        WakeAtNextSecond(timeSpan) switch
         {
             { Ticks: < 0 } => Translate("common.finished.code"),
             _ when timeSpan > LongestCountdown => UnknownCountdown,
@@ -44,7 +44,7 @@ public static partial class Util
 
     /// <summary>A shorter countdown: "2d 5h", "5h 3m" on the last day, "03:09" in the last hour.</summary>
     public static string GetNiceDateStringFromTimeSpanDigital(TimeSpan timeSpan) =>
-        timeSpan switch
+        WakeAtNextSecond(timeSpan) switch
         {
             { Ticks: < 0 } or { Days: >= 1 } => GetNiceDateStringFromTimeSpan(timeSpan),
             { Hours: < 1 } => GetNiceMinutesSecondsFromTimeSpan(timeSpan),
@@ -54,7 +54,18 @@ public static partial class Util
 
     /// <summary>Leaves hours and days out.</summary>
     public static string GetNiceMinutesSecondsFromTimeSpan(TimeSpan timeSpan) =>
-        $"{timeSpan.Minutes:00}:{timeSpan.Seconds:00}";
+        $"{WakeAtNextSecond(timeSpan).Minutes:00}:{timeSpan.Seconds:00}";
+
+    /// <summary>
+    /// A countdown shows whole seconds at the finest, and is drawn from the time left on every frame: a resting window
+    /// wakes as its next second begins, and not before. Answers the time left, unchanged.
+    /// </summary>
+    public static TimeSpan WakeAtNextSecond(TimeSpan remaining)
+    {
+        var intoSecond = remaining.Ticks % TimeSpan.TicksPerSecond;
+        Redraw.WakeIn(intoSecond > 0 ? (double)intoSecond / TimeSpan.TicksPerSecond : 1.0);
+        return remaining;
+    }
 
     /// <summary>The minutes run past 59: 3725 gives "62:05".</summary>
     public static string SecondsToMinutesSeconds(long totalSeconds)
