@@ -1,3 +1,4 @@
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Utilities;
 using static Quorvane.Player.PlayerData.CacheDataRecord.FriendsDataRecord;
@@ -9,7 +10,11 @@ namespace Quorvane.Social;
 // change, and puts back what it took out whenever the backend did not take the action.
 public sealed partial class FriendsModule
 {
-    public async Task<bool> SendInvitation(string userId)
+    /// <param name="shown">The invited player's profile as the screen shows it, kept with the pending invitation.</param>
+    public async Task<bool> SendInvitation(
+        string userId,
+        (List<ProfileModule.KVP> Core, List<ProfileModule.KVP> Stats)? shown = null
+    )
     {
         if (TryShowNoInternetFloatingText() || TryShowFriendLimitReachedFloatingText())
             return false;
@@ -23,7 +28,9 @@ public sealed partial class FriendsModule
         switch (response?.ResponseCase)
         {
             case Wire.SendInvitationResponse.ResponseOneofCase.NewFriend:
+                return true;
             case Wire.SendInvitationResponse.ResponseOneofCase.Success:
+                NotePending(userId, shown ?? ProfileOf(suggestion.Record));
                 return true;
             case Wire.SendInvitationResponse.ResponseOneofCase.AlreadyFriends:
                 if (invitation.Record is { } invited)
@@ -156,6 +163,18 @@ public sealed partial class FriendsModule
         RemoveFromSuggestions(friend.UserId);
         return (true, false, friend);
     }
+
+    /// <summary>
+    /// An invitation that the backend took waits for its answer as a pending row of the friend list; a player whose
+    /// profile the screen did not show is noted with an empty one, which the list shows as "Player".
+    /// </summary>
+    private static void NotePending(
+        string userId,
+        (List<ProfileModule.KVP> Core, List<ProfileModule.KVP> Stats) shown
+    ) => FriendsData.AddSentInvitation(userId, shown.Core, shown.Stats, Device.Clock.UnixMilliseconds);
+
+    private static (List<ProfileModule.KVP> Core, List<ProfileModule.KVP> Stats) ProfileOf(Suggestion? suggestion) =>
+        (suggestion?.ProfileCoreFields ?? [], suggestion?.ProfileStatsFields ?? []);
 
     private static Friend FriendOf(ReceivedInvitation invitation) =>
         new()

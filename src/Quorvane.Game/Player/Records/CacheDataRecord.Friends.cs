@@ -34,11 +34,53 @@ public sealed partial class PlayerData
             [Incidental]
             public List<Suggestion> Suggestions = [];
 
+            /// <summary>
+            /// Invitations that the player sent and that nobody has answered yet, the oldest first: the friend list
+            /// shows them as pending until a fetch lists their player as a friend, or as inviting the player.
+            /// </summary>
+            public List<SentInvitation> SentInvitations = [];
+
+            /// <summary>The most pending invitations kept, and how long one waits for its answer before it is let go.</summary>
+            public const int MostSentInvitations = 20;
+
+            public static readonly TimeSpan SentInvitationLife = TimeSpan.FromDays(7);
+
             public void FillFriends(IEnumerable<Wire.Friend> friends)
             {
                 Friends.Clear();
                 Friends.AddRange(ConvertBackendFriendsToClientData(friends));
+                ForgetAnsweredInvitations();
             }
+
+            /// <summary>Notes an invitation that the backend took, with the player's profile as the screen showed it.</summary>
+            public void AddSentInvitation(
+                string userId,
+                List<ProfileModule.KVP> core,
+                List<ProfileModule.KVP> stats,
+                long nowMs
+            )
+            {
+                SentInvitations.RemoveAll(sent => sent.UserId == userId);
+                SentInvitations.Add(
+                    new SentInvitation
+                    {
+                        UserId = userId,
+                        TimeStamp = nowMs,
+                        ProfileCoreFields = [.. core],
+                        ProfileStatsFields = [.. stats],
+                    }
+                );
+                if (SentInvitations.Count > MostSentInvitations)
+                    SentInvitations.RemoveRange(0, SentInvitations.Count - MostSentInvitations);
+            }
+
+            /// <summary>The pending invitations that are still waiting, as of the device's clock.</summary>
+            public List<SentInvitation> PendingInvitations(long nowMs) =>
+                SentInvitations.FindAll(sent => nowMs - sent.TimeStamp < (long)SentInvitationLife.TotalMilliseconds);
+
+            /// <summary>An invitation answered by a friendship, or crossed by one from the same player, is no longer pending.</summary>
+            private void ForgetAnsweredInvitations() =>
+                SentInvitations.RemoveAll(sent => IsFriend(sent.UserId) || HasInvitation(sent.UserId));
 
             /// <summary>The newest first; a seen mark lives exactly as long as its invitation.</summary>
             public void FillReceivedInvitations(IEnumerable<Wire.ReceivedInvitation> receivedInvitations)
@@ -49,6 +91,7 @@ public sealed partial class PlayerData
                 );
                 SeenInvitations.RemoveAll(userId => !HasInvitation(userId));
                 SeenInvitationsForFriendsTabBadge.RemoveAll(userId => !HasInvitation(userId));
+                ForgetAnsweredInvitations();
             }
 
             public void FillSuggestions(IEnumerable<Wire.Suggestion> suggestions)
@@ -208,6 +251,17 @@ public sealed partial class PlayerData
                     ProfileCoreFields = ToClientFields(invitation.ProfileFields?.Core);
                     ProfileStatsFields = ToClientFields(invitation.ProfileFields?.Stats);
                 }
+            }
+
+            /// <summary>An invitation that the player sent, with the invited player's profile as it was then.</summary>
+            public sealed class SentInvitation
+            {
+                public string UserId = "";
+
+                /// <summary>Device milliseconds when the backend took it.</summary>
+                public long TimeStamp;
+                public List<ProfileModule.KVP> ProfileCoreFields = [];
+                public List<ProfileModule.KVP> ProfileStatsFields = [];
             }
 
             public sealed class Suggestion

@@ -248,7 +248,9 @@ public sealed partial class UIFriendsCell : ScrollerCellBase
             new Vector2(0f, Node.Position.Y)
         );
         var isAccepting = friends.HasInvitation(userId);
-        var request = isAccepting ? friends.AcceptInvitation(userId) : friends.SendInvitation(userId);
+        var request = isAccepting
+            ? friends.AcceptInvitation(userId)
+            : friends.SendInvitation(userId, (coreFields, statsFields));
         Publish(
             type switch
             {

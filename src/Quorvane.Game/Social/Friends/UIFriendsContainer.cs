@@ -60,6 +60,7 @@ public sealed partial class UIFriendsContainer : Component
         EventHub.Subscribe<EventTypes.PROFILE_CHANGED>(OnProfileChanged);
         EventHub.Subscribe<EventTypes.FRIENDS_DATA_CHANGED>(OnFriendsDataChanged);
         Modules.GetModule<FriendsModule>()?.RequestFullFetch(forced: true);
+        nextPendingFetchAt = Time.Now + PendingFetchSeconds;
     }
 
     public void SetTab(int tabIndex)
@@ -104,15 +105,42 @@ public sealed partial class UIFriendsContainer : Component
 
     private void OnProfileChanged(EventTypes.PROFILE_CHANGED _) => FriendList_OnProfileChangged();
 
-    private static bool IsListEmpty => Data.Friends.Count == 0 && Data.ReceivedInvitations.Count == 0;
+    private static bool IsListEmpty =>
+        Data.Friends.Count == 0 && Data.ReceivedInvitations.Count == 0 && Pending.Count == 0;
+
+    private static List<FriendsDataRecord.SentInvitation> Pending =>
+        Data.PendingInvitations(Device.Clock.UnixMilliseconds);
+
+    /// <summary>
+    /// How often the open list asks for fresh lists while it shows invitations waiting for an answer, so that a friend
+    /// who accepts shows up as the list is watched.
+    /// </summary>
+    private const float PendingFetchSeconds = 30f;
+
+    private float nextPendingFetchAt;
+
+    /// <summary>The lists' sizes as the list was last laid out: a fetch that changes them lays it out again.</summary>
+    private (int Friends, int Received, int Pending) shownCounts;
+
+    private static (int, int, int) CountsNow => (Data.Friends.Count, Data.ReceivedInvitations.Count, Pending.Count);
 
     private static bool HasFetchFailed => Friends is { HasFailed: true, IsRetrying: false };
 
-    /// <summary>A fetch that fails or lands changes what the empty list stands for.</summary>
+    /// <summary>
+    /// A fetch that fails or lands changes what the empty list stands for, and one that brings a friend who accepted
+    /// changes the rows; while invitations wait, the list asks for fresh lists now and then.
+    /// </summary>
     protected override void LateUpdate()
     {
-        if (isOpen && activeTabIndex == FriendListTab && isFailureShown != (IsListEmpty && HasFetchFailed))
+        if (!isOpen || activeTabIndex != FriendListTab)
+            return;
+        if (isFailureShown != (IsListEmpty && HasFetchFailed) || shownCounts != CountsNow)
             FriendList_Refresh(savePosition: true);
+        if (shownCounts.Pending > 0 && Time.Now >= nextPendingFetchAt)
+        {
+            nextPendingFetchAt = Time.Now + PendingFetchSeconds;
+            Friends?.RequestFullFetch(forced: true);
+        }
     }
 
     public void FriendList_Initialize() => FriendList_Refresh(savePosition: false);
@@ -159,6 +187,7 @@ public sealed partial class UIFriendsContainer : Component
     public void FriendList_Refresh(bool savePosition)
     {
         var isEmpty = IsListEmpty;
+        shownCounts = CountsNow;
         isFailureShown = isEmpty && HasFetchFailed;
         friendListFailure.Node.SetActive(isFailureShown);
         friendListEmpty.SetActive(isEmpty && !isFailureShown);
@@ -166,7 +195,7 @@ public sealed partial class UIFriendsContainer : Component
         if (isEmpty)
             return;
         var position = friendList.ScrollPosition;
-        friendListScroller.Initialize(Data.ReceivedInvitations, Data.Friends, this);
+        friendListScroller.Initialize(Data.ReceivedInvitations, Data.Friends, this, Pending);
         friendList.LookAheadAfter = 3;
         friendList.ReloadData();
         if (savePosition)

@@ -7,14 +7,16 @@ using static Quorvane.Player.PlayerData.CacheDataRecord.FriendsDataRecord;
 namespace Quorvane.Social;
 
 /// <summary>
-/// The rows of the friend list: a header, the first five invitations received and a separator when there are any,
-/// then the friends ranked by level and arena trophies, the player's own row among them.
+/// The rows of the friend list: a header, the first five invitations received and the first five that the player sent
+/// and that wait for an answer, shown as pending, and a separator when there are any; then the friends ranked by level
+/// and arena trophies, the player's own row among them.
 /// </summary>
 public sealed class UIFriendsContainerFriendListScroller : IRecyclingListSource
 {
     public const int MAX_INVITE_COUNT = 5;
 
     private List<ReceivedInvitation> invitations = [];
+    private List<SentInvitation> pending = [];
     private List<Friend> friends = [];
     private UIFriendsContainer? friendsContainer;
 
@@ -22,24 +24,33 @@ public sealed class UIFriendsContainerFriendListScroller : IRecyclingListSource
 
     public bool HasInvitation => InvitationCount != 0;
 
+    /// <summary>The pending rows, at most as many as the invitations received.</summary>
+    public int PendingCount => Math.Clamp(pending.Count, 0, MAX_INVITE_COUNT);
+
+    /// <summary>Whether the requests' section heads the list: invitations received or sent.</summary>
+    private bool HasRequests => HasInvitation || PendingCount > 0;
+
+    private int RequestCount => InvitationCount + PendingCount;
+
     public IReadOnlyList<Friend> RankedFriends => friends;
 
     public void Initialize(
         List<ReceivedInvitation> receivedInvitations,
         List<Friend> cachedFriends,
-        UIFriendsContainer? container
+        UIFriendsContainer? container,
+        List<SentInvitation>? sentInvitations = null
     )
     {
         friendsContainer = container;
         invitations = [.. receivedInvitations];
+        pending = [.. Enumerable.Reverse(sentInvitations ?? [])];
         friends = [.. cachedFriends];
         friends.Sort();
-        if (invitations.Count > 0 || friends.Count > 0)
+        if (invitations.Count > 0 || pending.Count > 0 || friends.Count > 0)
             InsertOwnRow(friends);
     }
 
-    public int GetNumberOfCells(RecyclingList list) =>
-        HasInvitation ? InvitationCount + friends.Count + 2 : friends.Count;
+    public int GetNumberOfCells(RecyclingList list) => HasRequests ? RequestCount + friends.Count + 2 : friends.Count;
 
     public float GetCellViewSize(RecyclingList list, int dataIndex) =>
         KindOf(dataIndex) switch
@@ -69,8 +80,10 @@ public sealed class UIFriendsContainerFriendListScroller : IRecyclingListSource
                     invitation.ProfileStatsFields,
                     friendsContainer?.NonFriendSeenData
                 );
+            case Row.Pending:
+                return ShowPending(list, pending[dataIndex - 1 - InvitationCount]);
             default:
-                var friendIndex = HasInvitation ? dataIndex - InvitationCount - 2 : dataIndex;
+                var friendIndex = HasRequests ? dataIndex - RequestCount - 2 : dataIndex;
                 var friend = friends[friendIndex];
                 var isOwn = friend.UserId == PlayerData.Instance.UserId;
                 return Show(
@@ -140,18 +153,37 @@ public sealed class UIFriendsContainerFriendListScroller : IRecyclingListSource
         return cell;
     }
 
+    /// <summary>A sent invitation as a search finds its player once asked: the add button grey, saying "Sent".</summary>
+    private UIFriendsCell ShowPending(RecyclingList list, SentInvitation sent)
+    {
+        var cell = Show(
+            list.TakeCell(UIFriendsCell.BuildActionRow),
+            list,
+            -1,
+            UIFriendsCell.Type.SEARCH,
+            sent.UserId,
+            sent.ProfileCoreFields,
+            sent.ProfileStatsFields,
+            friendsContainer?.NonFriendSeenData
+        );
+        cell.SetFriendshipStatus(Zelto.Io.Platform.Proto.Social.V1.RelationStatus.Inviting);
+        return cell;
+    }
+
     private enum Row
     {
         Header,
         Invitation,
+        Pending,
         Separator,
         Friend,
     }
 
     private Row KindOf(int dataIndex) =>
-        !HasInvitation ? Row.Friend
+        !HasRequests ? Row.Friend
         : dataIndex == 0 ? Row.Header
         : dataIndex <= InvitationCount ? Row.Invitation
-        : dataIndex == InvitationCount + 1 ? Row.Separator
+        : dataIndex <= RequestCount ? Row.Pending
+        : dataIndex == RequestCount + 1 ? Row.Separator
         : Row.Friend;
 }

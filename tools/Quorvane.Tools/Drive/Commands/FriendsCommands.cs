@@ -76,6 +76,10 @@ internal static class FriendsCommands
     [DriveValue("friend-invitations")]
     private static int Invitations() => Friends.ReceivedInvitations.Count;
 
+    /// <summary>The invitations that the player sent and that wait for an answer, as the friend list shows them.</summary>
+    [DriveValue("pending-invitations")]
+    private static int PendingInvitations() => Friends.PendingInvitations(Device.Clock.UnixMilliseconds).Count;
+
     [DriveValue("is-friend")]
     private static bool IsFriend(string player) => Friends.IsFriend(UserIds.OfSimulatedPlayer(int.Parse(player)));
 
