@@ -36,6 +36,7 @@ public sealed partial class PlayerData
     {
         long seconds = durationInMin * TimeSpan.SecondsPerMinute;
         long now = Util.GetUtcTimeSeconds();
+        bool hasRunOut = ServerData.GrandHeistEndDateUTCSecs <= now;
         ServerData.GrandHeistEndDateUTCSecs = Math.Max(ServerData.GrandHeistEndDateUTCSecs, now);
 
         bool isRunning =
@@ -47,6 +48,8 @@ public sealed partial class PlayerData
         ServerData.GrandHeistEndDateUTCSecs = isRunning
             ? ServerData.GrandHeistEndDateUTCSecs + seconds
             : Device.Clock.UtcNow.AddYears(ParkedHeistYears).ToUnixTimeSeconds();
+        if (hasRunOut)
+            ServerData.GrandHeistStartDateUTCSecs = isRunning ? now : 0;
 
         RestartGrandHeist();
     }

@@ -19,10 +19,15 @@ public sealed class ClockSetBackTests : GameTest
 
     private static readonly MonetizationItem RescuePack = new() { MonetizationItemId = "vudazaze_rescue_pack" };
 
+    private const int Banner = 7;
+    private const int WindowSeconds = WindowMinutes * 60;
+
     private static Timer TimerOf(string kind)
     {
         var window = new TimeBonusData();
         var source = new PGBTimeBonusSourceData();
+        var inventory = new InventoryDataRecord();
+        Func<bool> holdsBanner = () => InventoryModule.GetRemainingTimeInSecs(inventory.Inventory, Banner) > 0;
         return kind switch
         {
             "unlimited window" => new(
@@ -51,6 +56,20 @@ public sealed class ClockSetBackTests : GameTest
                 TimeSpan.FromSeconds(120),
                 () => !MonetizationModule.TryRenewRescuePack(RescuePack)
             ),
+            "inventory duration" => new(
+                () => InventoryModule.AddDurationInSecs(inventory, Banner, WindowSeconds),
+                Minutes(WindowMinutes),
+                holdsBanner
+            ),
+            "inventory duration, lengthened" => new(
+                () =>
+                {
+                    InventoryModule.AddDurationInSecs(inventory, Banner, WindowSeconds);
+                    InventoryModule.AddDurationInSecs(inventory, Banner, WindowSeconds);
+                },
+                Minutes(2 * WindowMinutes),
+                holdsBanner
+            ),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
     }
@@ -60,6 +79,8 @@ public sealed class ClockSetBackTests : GameTest
     [InlineData("unlimited window, lengthened")]
     [InlineData("booster window's source")]
     [InlineData("rescue pack's rest")]
+    [InlineData("inventory duration")]
+    [InlineData("inventory duration, lengthened")]
     public void ATimerBegunWhileTheClockRanAheadRunsItsLengthOnceTheClockIsSetBack(string kind)
     {
         _ = new PlayerData();
@@ -84,6 +105,16 @@ public sealed class ClockSetBackTests : GameTest
         var window = Json.Read<TimeBonusData>($$"""{"EndDateEpoch":{{end}}}""");
 
         Assert.Equal((true, 600L), (window.HasTimeBonus(), window.GetTimeBonusAsSeconds()));
+    }
+
+    // So does a duration of an old save's inventory.
+    [Fact]
+    public void ADurationOfAnOldSaveRunsToItsEnd()
+    {
+        long end = Util.GetUtcTimeSeconds() + 600;
+        var inventory = Json.Read<InventoryDataRecord>($$"""{"Inventory":[{"Type":{{Banner}},"Value":{{-end}}}]}""");
+
+        Assert.Equal(600, InventoryModule.GetRemainingTimeInSecs(inventory.Inventory, Banner));
     }
 
     private static TimeSpan Minutes(int minutes) => TimeSpan.FromMinutes(minutes);

@@ -48,7 +48,11 @@ public sealed class GrandHeistEventManager()
 
     public override GameEventSchedule EventSchedule
     {
-        get => cachedSchedule != default ? cachedSchedule : cachedSchedule = FreshSchedule();
+        get
+        {
+            MoveFutureStartToNow();
+            return cachedSchedule != default ? cachedSchedule : cachedSchedule = FreshSchedule();
+        }
         set => cachedSchedule = value;
     }
 
@@ -73,7 +77,11 @@ public sealed class GrandHeistEventManager()
 
     public override int GetLevelWinScore(bool cached) => 0;
 
-    public override bool IsCustomActivationConditionsMet() => Util.GetUtcTimeSeconds() < Save.GrandHeistEndDateUTCSecs;
+    public override bool IsCustomActivationConditionsMet()
+    {
+        MoveFutureStartToNow();
+        return Util.GetUtcTimeSeconds() < Save.GrandHeistEndDateUTCSecs;
+    }
 
     /// <summary>
     /// The level that a parked heist starts on: the next multiple of five after the active level, named as a round
@@ -136,9 +144,28 @@ public sealed class GrandHeistEventManager()
             return;
 
         var now = Device.Clock.UtcNow;
-        Save.GrandHeistEndDateUTCSecs = now.ToUnixTimeSeconds() + Save.GrandHeistTimeLeftInSecs;
+        Save.GrandHeistStartDateUTCSecs = now.ToUnixTimeSeconds();
+        Save.GrandHeistEndDateUTCSecs = Save.GrandHeistStartDateUTCSecs + Save.GrandHeistTimeLeftInSecs;
         Save.GrandHeistTimeLeftInSecs = 0;
         EventSchedule = new GameEventSchedule(now, EndDate);
+    }
+
+    /// <summary>
+    /// Has running time that began in the future, as once the clock was set back, begin now, as long as it was: left
+    /// there, it would run for as long again as the clock went back. Parked time does not run.
+    /// </summary>
+    private void MoveFutureStartToNow()
+    {
+        if (
+            IsTimeParked
+            || !Util.MoveFutureWindowToNow(ref Save.GrandHeistStartDateUTCSecs, ref Save.GrandHeistEndDateUTCSecs)
+        )
+            return;
+        if (cachedSchedule == default)
+            return;
+        var now = Device.Clock.UtcNow;
+        var start = cachedSchedule.StartDate < now ? cachedSchedule.StartDate : now;
+        cachedSchedule = new GameEventSchedule(start, EndDate);
     }
 
     private static DateTime EndDate => Util.GetDateTimeFromUtcTimeSeconds(Save.GrandHeistEndDateUTCSecs);

@@ -19,4 +19,11 @@ public sealed class InventoryItem
 
     /// <summary>An amount when 0 or more; otherwise minus the epoch second at which a duration ends.</summary>
     public long Value;
+
+    /// <summary>
+    /// When a duration's end was last set, in epoch seconds: it runs from then. 0 for an amount, and where it is not
+    /// known, as in a save written before it was kept. Only a clock set back needs it: the start then lies in the
+    /// future, and the duration is moved to start now, so that it does not run for as long again as the clock went back.
+    /// </summary>
+    public long Start;
 }

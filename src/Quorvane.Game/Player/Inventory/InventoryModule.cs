@@ -59,7 +59,7 @@ public sealed partial class InventoryModule : GameModule
 
     /// <summary>When the type's duration ends; now, if it has none.</summary>
     public static long GetEndTimeUtcInSecs(List<InventoryItem> items, int type) =>
-        -FindDuration(items, type)?.Value ?? Util.GetUtcTimeSeconds();
+        FindDuration(items, type) is { } duration ? EndOf(duration) : Util.GetUtcTimeSeconds();
 
     public static int GetRemainingTimeInSecs(List<InventoryItem> items, int type) =>
         (int)Math.Clamp(GetEndTimeUtcInSecs(items, type) - Util.GetUtcTimeSeconds(), 0, int.MaxValue);
@@ -73,7 +73,8 @@ public sealed partial class InventoryModule : GameModule
 
         int before = GetRemainingTimeInSecs(items, type);
         int after = Math.Max(durationInSecs, 0);
-        (item ?? Append(items, type)).Value = -end;
+        item ??= Append(items, type);
+        (item.Value, item.Start) = (-end, Util.GetUtcTimeSeconds());
         PlayerData.Instance?.SaveSoon();
         if (after != before)
             EventHub.Publish(new EventTypes.INVENTORY_DURATION_CHANGED(type, after, after - before));
@@ -114,6 +115,15 @@ public sealed partial class InventoryModule : GameModule
 
     private static InventoryItem? FindDuration(List<InventoryItem> items, int type) =>
         items.Find(item => item.Type == type && item.Value < 0);
+
+    /// <summary>The end of a duration item, which begins now if it began in the future.</summary>
+    private static long EndOf(InventoryItem duration)
+    {
+        long end = -duration.Value;
+        if (Util.MoveFutureWindowToNow(ref duration.Start, ref end))
+            duration.Value = -end;
+        return end;
+    }
 
     private static InventoryItem Append(List<InventoryItem> items, int type)
     {

@@ -63,6 +63,12 @@ public sealed partial class PlayerData
         public bool IsPGBTutorialShown;
         public IGBData[] InGameBoosters = Repeat(InGameBoosterCount, () => new IGBData { Count = StartingBoosters });
         public long GrandHeistEndDateUTCSecs;
+
+        /// <summary>
+        /// When the running heist time began, in epoch seconds; 0 where it is not known, as in a save written before
+        /// it was kept. Only a clock set back needs it, as a window's own start does.
+        /// </summary>
+        public long GrandHeistStartDateUTCSecs;
         public long GrandHeistTimeLeftInSecs;
 
         /// <summary>Server milliseconds.</summary>

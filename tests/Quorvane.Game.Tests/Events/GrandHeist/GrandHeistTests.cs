@@ -43,6 +43,32 @@ public sealed class GrandHeistTests : WholeGameTest
             Assert.InRange(Heist.TimeLeft.TotalSeconds, HalfHourSeconds - 1, HalfHourSeconds);
     }
 
+    // Time started while the clock ran a day ahead runs its own length once the clock is set right, not a day longer:
+    // earned on a heist level it runs at once, earned before one it starts with the win of the level before.
+    [Theory]
+    [InlineData(150, false)]
+    [InlineData(149, true)]
+    public void HeistTimeStartedWhileTheClockRanAheadRunsItsLengthOnceTheClockIsSetBack(
+        int earnedOn,
+        bool startsWithTheWin
+    )
+    {
+        var ahead = TimeSpan.FromDays(1);
+        Launch(earnedOn);
+        Clock.Advance(ahead);
+        Player.EarnGrandHeistTicket(HalfHour);
+        if (startsWithTheWin)
+            WinLevel();
+        Assert.Equal(0, Save.GrandHeistTimeLeftInSecs);
+
+        Clock.AdjustTime(Clock.GetUtcNow() - ahead);
+        Assert.InRange(Heist.TimeLeft.TotalSeconds, HalfHourSeconds - 1, HalfHourSeconds);
+        Clock.Advance(TimeSpan.FromSeconds(HalfHourSeconds));
+
+        Assert.False(Heist.IsCustomActivationConditionsMet());
+        Assert.True(Heist.HasDurationFinished());
+    }
+
     [Fact]
     public void TheHeistLevelPaysAHundredCoinsOrFiftyWhenCapped()
     {
