@@ -2,6 +2,9 @@ namespace Quorvane.Platform.Tests;
 
 public sealed class AnalyticsTests : IDisposable
 {
+    /// <summary>A device that answers every write with "no space left on device".</summary>
+    private const string FullDisk = "/dev/full";
+
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
 
     public AnalyticsTests() => Device.Initialize(new DeviceOptions(folder));
@@ -25,6 +28,50 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(("event_299", "ada"), ((string?)events[^2]["name"], (string?)events[^2]["user"]));
         Assert.Equal("attribution", (string?)events[^1]["service"]);
         Assert.DoesNotContain(Device.Id, File.ReadAllText(EventJournal.FilePath));
+    }
+
+    // The journal on a disk that is full, as /dev/full is for every write, then has room again, then fills anew.
+    [Fact]
+    public void AFullDiskIsWarnedOfOnceWhileItLastsAndAgainWhenItFillsAnew()
+    {
+        List<string> warnings = [];
+        Action<string> heard = warnings.Add;
+        Device.Warning += heard;
+        try
+        {
+            var analytics = new AnalyticsService();
+            LogOnFullDisk(analytics, "first_full", 3);
+            analytics.LogEvent("room_again", []);
+            LogOnFullDisk(analytics, "full_anew", 2);
+            analytics.LogEvent("room_at_last", []);
+        }
+        finally
+        {
+            Device.Warning -= heard;
+        }
+
+        Assert.Collection(
+            warnings,
+            first => Assert.StartsWith("The event \"first_full\" was not recorded", first),
+            again => Assert.Equal("Events are recorded again; 3 were not.", again),
+            anew => Assert.StartsWith("The event \"full_anew\" was not recorded", anew),
+            last => Assert.Equal("Events are recorded again; 2 were not.", last)
+        );
+        Assert.Equal(["room_again", "room_at_last"], EventJournal.Read().Select(line => (string?)line["name"]));
+    }
+
+    /// <summary>Logs while the journal lies on a full disk, the lines it holds kept aside until the disk has room.</summary>
+    private static void LogOnFullDisk(AnalyticsService analytics, string name, int count)
+    {
+        var aside = EventJournal.FilePath + ".aside";
+        if (File.Exists(EventJournal.FilePath))
+            File.Move(EventJournal.FilePath, aside);
+        File.CreateSymbolicLink(EventJournal.FilePath, FullDisk);
+        for (var i = 0; i < count; i++)
+            analytics.LogEvent(name, []);
+        File.Delete(EventJournal.FilePath);
+        if (File.Exists(aside))
+            File.Move(aside, EventJournal.FilePath);
     }
 
     [Fact]

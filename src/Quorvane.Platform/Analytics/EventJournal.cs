@@ -10,6 +10,12 @@ public static class EventJournal
 {
     public const int MaxBytes = 1 << 20;
 
+    /// <summary>
+    /// How many events in a row were not recorded. A full disk refuses every event, and its warning is logged once
+    /// while it lasts, not once an event; the count is logged when a write succeeds again.
+    /// </summary>
+    private static int unrecorded;
+
     public static string FilePath => Path.Combine(Device.DataFolder, "analytics.jsonl");
 
     /// <summary>The recorded events, oldest first.</summary>
@@ -43,8 +49,25 @@ public static class EventJournal
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Device.Warn($"The event \"{name}\" was not recorded: {error.Message}");
+            NoteUnrecorded(name, error);
+            return;
         }
+        NoteRecorded();
+    }
+
+    private static void NoteUnrecorded(string name, Exception error)
+    {
+        if (Interlocked.Increment(ref unrecorded) == 1)
+            Device.Warn(
+                $"The event \"{name}\" was not recorded, nor are those after it until a write succeeds: {error.Message}"
+            );
+    }
+
+    private static void NoteRecorded()
+    {
+        var lost = Interlocked.Exchange(ref unrecorded, 0);
+        if (lost != 0)
+            Device.Warn($"Events are recorded again; {lost} were not.");
     }
 
     private static void DropOlderHalf()
