@@ -380,7 +380,9 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
         ShowAtButtons("friend.request.sent.code");
 
         var isAccepting = friends.HasInvitation(userId);
-        var succeeded = await (isAccepting ? friends.AcceptInvitation(userId) : friends.SendInvitation(userId));
+        var succeeded = await (
+            isAccepting ? friends.AcceptInvitation(userId) : friends.SendInvitation(userId, (coreFields, statFields))
+        );
         if (IsClosed)
             return;
         if (!succeeded)
