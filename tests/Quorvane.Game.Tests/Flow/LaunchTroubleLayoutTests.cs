@@ -4,19 +4,39 @@ using Quorvane.Player;
 
 namespace Quorvane.Tests.Flow;
 
-/// <summary>The window that keeps the game at its splash stands clear of the logo on every shape of the screen.</summary>
+/// <summary>
+/// The splash's logo lies whole on every shape of the screen, from a narrow phone's to one wider than 20:9, and the
+/// window that keeps the game at its splash stands clear of it.
+/// </summary>
 public sealed class LaunchTroubleLayoutTests : WholeGameTest
 {
     public static TheoryData<int, int> Screens =>
         new()
         {
+            { 360, 900 },
             { 540, 960 },
             { 360, 640 },
+            { 1080, 1350 },
+            { 1280, 1024 },
             { 1280, 720 },
             { 1440, 1080 },
             { 1920, 1080 },
             { 2400, 1080 },
+            { 2560, 1080 },
         };
+
+    // At 4:3 the logo, laid out for 16:9 beside the poster, ran past the right edge.
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheLogoLiesWholeOnTheScreen(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        GameBoot.Start();
+        RunFrames(2);
+
+        var logo = BoundsOf("Logo");
+        Assert.True(IsOnScreen(logo), $"The logo {logo} leaves the screen of {width} by {height}.");
+    }
 
     // On a wide screen the window stood in the middle, with its ribbon over the logo's tagline and its name.
     [Theory]

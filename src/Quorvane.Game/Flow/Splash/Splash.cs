@@ -65,7 +65,7 @@ public sealed partial class Splash : Component
 
     protected override void Update()
     {
-        status.LocalPosition = Screen.IsLandscape ? LandscapeStatusOffset : Vector3.Zero;
+        status.LocalPosition = Screen.IsLandscape ? SplashArt.Squeezed(LandscapeStatusOffset) : Vector3.Zero;
         PlaceTroubleWindow();
         if (!isLoading)
             return;
@@ -80,7 +80,9 @@ public sealed partial class Splash : Component
     private void PlaceTroubleWindow()
     {
         var isLandscape = Screen.IsLandscape;
-        troubleWindow.LocalPosition = isLandscape ? LandscapeTroublePosition : PortraitTroublePosition;
+        troubleWindow.LocalPosition = isLandscape
+            ? SplashArt.Squeezed(LandscapeTroublePosition)
+            : PortraitTroublePosition;
         troubleWindow.Scaled(isLandscape ? LandscapeTroubleScale : 1f);
     }
 
