@@ -46,12 +46,19 @@ public static partial class Util
     /// As <see cref="MoveFutureStartToNow(ref long)"/>, for a cooldown of a known length kept by its end alone: one that
     /// would end later than a cooldown started now ends then.
     /// </summary>
-    public static bool MoveFutureCooldownToNow(ref long endSeconds, long lengthSeconds)
+    public static bool MoveFutureCooldownToNow(ref long endSeconds, long lengthSeconds) =>
+        MoveFutureCooldownToNow(ref endSeconds, lengthSeconds, GetUtcTimeSeconds());
+
+    /// <inheritdoc cref="MoveFutureCooldownToNow(ref long, long)"/>
+    /// <remarks>In epoch milliseconds.</remarks>
+    public static bool MoveFutureCooldownToNowMilliseconds(ref long endMilliseconds, long lengthMilliseconds) =>
+        MoveFutureCooldownToNow(ref endMilliseconds, lengthMilliseconds, GetUtcTimeMilliseconds());
+
+    private static bool MoveFutureCooldownToNow(ref long end, long length, long now)
     {
-        var start = endSeconds - lengthSeconds;
-        if (!MoveFutureStartToNow(ref start))
+        if (end - length <= now)
             return false;
-        endSeconds = start + lengthSeconds;
+        end = now + length;
         return true;
     }
 

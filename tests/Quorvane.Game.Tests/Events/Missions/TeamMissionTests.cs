@@ -165,6 +165,28 @@ public sealed class TeamMissionTests : WholeGameTest
         Assert.Equal(starts, Mission.IsMultiplierActive());
     }
 
+    // Picked while the clock ran a day ahead, a multiplier counted twice for a day once the clock was set right, and
+    // the next one waited a day longer for its interval.
+    [Fact]
+    public void AMultiplierPickedWhileTheClockRanAheadRunsItsLengthOnceTheClockIsSetBack()
+    {
+        SetUpPool([Task("LEVEL_WIN", 3), Task("LEVEL_WIN", 3)]);
+        (Data.MultiplyDurationMs, Data.MultiplyIntervalMs) = (3_600_000, 7_200_000);
+        (Data.MaxMultiplyTaskCount, Data.MultiplierCount) = (2, 0);
+        var ahead = TimeSpan.FromDays(1);
+        Clock.Advance(ahead);
+        Assert.True(Mission.TryPickNextMultiplierTask());
+
+        Clock.AdjustTime(Clock.GetUtcNow() - ahead);
+        Assert.InRange(Mission.GetMultiplyRemainingMs(), 3_599_000, 3_600_000);
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.False(Mission.IsMultiplierActive());
+        Clock.Advance(TimeSpan.FromHours(2));
+        Mission.CheckMultiplierCycle();
+
+        Assert.True(Mission.IsMultiplierActive());
+    }
+
     [Fact]
     public void OnlyAContributorGetsTheTeamsRewardsAndLeavingPaysWhatWasEarned()
     {

@@ -3,6 +3,7 @@ using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Social;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Missions.TeamMission.TeamMissionEventData;
 
@@ -223,12 +224,31 @@ public sealed partial class TeamMissionEventManager
     }
 
     // The multiplier: one offered task at a time counts twice, for a while, a few times a cycle.
-    public bool IsMultiplierActive() => EventData.MultiplierCycleSlot >= 0 && NowMs < EventData.MultiplierEndTime;
+    public bool IsMultiplierActive()
+    {
+        MoveFutureMultiplierToNow();
+        return EventData.MultiplierCycleSlot >= 0 && NowMs < EventData.MultiplierEndTime;
+    }
+
+    /// <summary>
+    /// A multiplier begun while the clock ran ahead runs its own length from now once the clock is set back: left there,
+    /// its task would count twice, and the next multiplier wait for its interval, for as long again as the clock went
+    /// back.
+    /// </summary>
+    private void MoveFutureMultiplierToNow()
+    {
+        var (end, length) = (EventData.MultiplierEndTime, EventData.MultiplyDurationMs);
+        if (end > 0 && length > 0 && Util.MoveFutureCooldownToNowMilliseconds(ref end, length))
+            EventData.MultiplierEndTime = EndedByTheRefresh(end);
+    }
+
+    /// <summary>A multiplier ends with its cycle at the latest.</summary>
+    private long EndedByTheRefresh(long endTime) =>
+        EventData.NextRefreshAt > 0 && EventData.NextRefreshAt < endTime ? EventData.NextRefreshAt : endTime;
 
     public bool IsMultiplierTask(int cycleSlot) => cycleSlot == EventData.MultiplierCycleSlot && IsMultiplierActive();
 
-    public long GetMultiplyRemainingMs() =>
-        EventData.MultiplierCycleSlot < 0 ? 0 : Math.Max(EventData.MultiplierEndTime - NowMs, 0);
+    public long GetMultiplyRemainingMs() => IsMultiplierActive() ? EventData.MultiplierEndTime - NowMs : 0;
 
     public void SetMultiplier(int cycleSlot, long endTime) =>
         (EventData.MultiplierCycleSlot, EventData.MultiplierEndTime) = (cycleSlot, endTime);
@@ -254,9 +274,7 @@ public sealed partial class TeamMissionEventManager
             .ToList();
         if (candidates.Count == 0)
             return false;
-        var endTime = NowMs + EventData.MultiplyDurationMs;
-        if (EventData.NextRefreshAt > 0 && EventData.NextRefreshAt < endTime)
-            endTime = EventData.NextRefreshAt;
+        var endTime = EndedByTheRefresh(NowMs + EventData.MultiplyDurationMs);
         SetMultiplier(candidates[Rng.Play.Range(0, candidates.Count)], endTime);
         EventData.MultiplierCount++;
         return true;
