@@ -86,6 +86,23 @@ public sealed class TeamDuelTests : BackendTest
         Assert.Equal(before - 2, Current()["buff_data"]!["buff_count"]!.GetValue<long>());
     }
 
+    [Fact]
+    public void OnePlayersSubmissionIdStandsForNoOtherPlayersSubmission()
+    {
+        var otherEvents = Join(JoinATeam(), "other");
+        Clock.Advance(ToTheTournament + TimeSpan.FromHours(22));
+        var (payload, otherPayload) = (Current(), Current(client: otherEvents));
+        var before = otherPayload["buff_data"]!["buff_count"]!.GetValue<long>();
+        Assert.True(before >= 2, "a mate's multiplier arrives in the first round");
+
+        // Both games are at the same frame with nothing sent yet: their ids read the same.
+        const string SameId = """{"used_buff_count":2,"used_debuff_count":0,"submit_score_id":"33:1:1,600,0"}""";
+        Submit(payload, 20, SameId);
+        Assert.Equal(ErrorType.Empty, SubmitAnswer(otherPayload, 20, SameId, otherEvents).Error.Type);
+
+        Assert.Equal(before - 2, Current(client: otherEvents)["buff_data"]!["buff_count"]!.GetValue<long>());
+    }
+
     [Theory]
     [InlineData("mate", true, 0, ErrorType.Empty)]
     [InlineData("rival", false, 0, ErrorType.Empty)]
@@ -280,20 +297,25 @@ public sealed class TeamDuelTests : BackendTest
         return open.Id;
     }
 
-    private JsonObject Current(string input = "") =>
+    private JsonObject Current(string input = "", EventService.EventServiceClient? client = null) =>
         JsonNode
-            .Parse(events.GetCurrentSubEvent(new() { ClientId = Duel, CustomInput = input }).CustomPayload)!
+            .Parse((client ?? events).GetCurrentSubEvent(new() { ClientId = Duel, CustomInput = input }).CustomPayload)!
             .AsObject();
 
     private void Submit(JsonObject payload, long score, string input) =>
         Assert.Equal(ErrorType.Empty, SubmitAnswer(payload, score, input).Error.Type);
 
-    private SubmitScoreResponse SubmitAnswer(JsonObject payload, long score, string input)
+    private SubmitScoreResponse SubmitAnswer(
+        JsonObject payload,
+        long score,
+        string input,
+        EventService.EventServiceClient? client = null
+    )
     {
         var round = payload["current_round"]!.GetValue<long>();
         var board = payload["opponent_leaderboard_ids"]![0]!.GetValue<string>().Split(':');
         var eventId = $"{board[1]}:{board[2]}";
-        return events.SubmitScore(
+        return (client ?? events).SubmitScore(
             new()
             {
                 ClientId = Duel,

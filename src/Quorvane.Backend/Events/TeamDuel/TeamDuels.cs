@@ -19,7 +19,8 @@ namespace Quorvane.Backend;
             user_id TEXT NOT NULL, event_id TEXT NOT NULL, round INTEGER NOT NULL, team_id TEXT NOT NULL,
             score INTEGER NOT NULL, used_buffs INTEGER NOT NULL, used_debuffs INTEGER NOT NULL, updated_ms INTEGER NOT NULL,
             PRIMARY KEY (user_id, event_id, round));
-        CREATE TABLE IF NOT EXISTS team_duel_submits (submit_id TEXT PRIMARY KEY);
+        CREATE TABLE IF NOT EXISTS team_duel_submissions (
+            user_id TEXT NOT NULL, submit_id TEXT NOT NULL, PRIMARY KEY (user_id, submit_id));
         CREATE TABLE IF NOT EXISTS team_duel_boosts (
             boost_id TEXT NOT NULL, sender_id TEXT NOT NULL, target_id TEXT NOT NULL, event_id TEXT NOT NULL,
             round INTEGER NOT NULL, is_buff INTEGER NOT NULL, amount INTEGER NOT NULL, sent_ms INTEGER NOT NULL,
@@ -161,13 +162,16 @@ public sealed class TeamDuels(
         if (guard.Refusal(call.Rhythm.Limits, claim) is { } reason)
             return EventReply.Refusal(reason);
         var (usedBuffs, usedDebuffs) = (0L, 0L);
-        if (call.Input["submit_score_id"]?.GetValue<string>() is { Length: > 0 } submitId && IsNewSubmission(submitId))
+        if (
+            call.Input["submit_score_id"]?.GetValue<string>() is { Length: > 0 } submitId
+            && IsNewSubmission(call.UserId, submitId)
+        )
         {
             (usedBuffs, usedDebuffs) = (LongOf(call.Input["used_buff_count"]), LongOf(call.Input["used_debuff_count"]));
             var (buffs, chains) = Held(call.UserId, duel, duel.Team!, ArrivalsFor(call.UserId, duel, duel.Team!));
             if (usedBuffs < 0 || usedDebuffs < 0 || usedBuffs > buffs || usedDebuffs > chains)
                 return EventReply.Refusal("The player has not held so many multipliers or chains.");
-            database.Execute($"INSERT INTO team_duel_submits VALUES ({submitId})");
+            database.Execute($"INSERT INTO team_duel_submissions VALUES ({call.UserId}, {submitId})");
         }
         database.Execute(
             $"""
@@ -514,8 +518,17 @@ public sealed class TeamDuels(
 
     private sealed record Arrival(string Key, bool IsBuff, DateTimeOffset At, string SenderId);
 
-    private bool IsNewSubmission(string submitId) =>
-        database.Query($"SELECT 1 FROM team_duel_submits WHERE submit_id = {submitId}", _ => true).Count == 0;
+    /// <summary>
+    /// A submission is known by its player and its id: the game's id names a round, a frame and a score, which two
+    /// players may well share, and one player's submission must not stand for another's.
+    /// </summary>
+    private bool IsNewSubmission(string userId, string submitId) =>
+        database
+            .Query(
+                $"SELECT 1 FROM team_duel_submissions WHERE user_id = {userId} AND submit_id = {submitId}",
+                _ => true
+            )
+            .Count == 0;
 
     /// <summary>The multipliers and chains that the player holds in the round: all that reached them, less those used.</summary>
     private (long Buffs, long Chains) Held(string userId, Duel duel, TeamRecord team, List<Arrival> arrivals)

@@ -118,6 +118,9 @@ public sealed class TeamDuelEventData : ServerBasedGameEventData
     public int PendingBuffCount;
     public int PendingDebuffCount;
 
+    /// <summary>The score submission sent and not yet answered, with the boosters it took out of the counts above.</summary>
+    public TeamDuelPendingSubmission? PendingSubmission;
+
     public override GameEventConfigData ConfigData => PlayerData.Instance.CacheData.GameEventConfigData.TeamDuel;
 
     /// <summary>Three boosters, three pre-level boosters and a chest at 60.</summary>

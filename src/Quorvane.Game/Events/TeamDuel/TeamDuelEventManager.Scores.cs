@@ -20,33 +20,75 @@ public sealed partial class TeamDuelEventManager
 
     private readonly Dictionary<string, int> scoresMapBuffer = new(GroupSize);
 
+    /// <summary>Whether the pending submission is known to be on the disk: it is when it came from there.</summary>
+    private bool isPendingSubmissionOnDisk = true;
+
     /// <summary>The boards of the last batch, by id, for the team rows' icons and totals.</summary>
     private sealed record BoardRead(string Id, Boards.GetLeaderboardV2Response Response);
 
+    /// <summary>
+    /// Sends the score with the boosters used since the last accepted one. The submission is on the disk before it
+    /// leaves, and is sent as it stands until the backend takes it: a kill after the backend took it and before the
+    /// game heard so must not have the relaunch report its boosters under a new id, which the backend would count again.
+    /// </summary>
     protected override async Task SubmitScoreAsync()
     {
         var data = EventData;
+        DropPendingSubmissionOfAnotherRound();
         if (
-            data.ScoreCurrent == data.ScoreLastSubmitted
+            (data.PendingSubmission is null && data.ScoreCurrent == data.ScoreLastSubmitted)
             || !IsSubEventExist
             || SubEventSchedule.RemainingTime <= TimeSpan.Zero
             || State >= SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS
         )
             return;
-        var (score, buffs, debuffs) = (data.ScoreCurrent, data.PendingBuffCount, data.PendingDebuffCount);
-        var submitId = $"{data.SubEventIdCurrent},{Time.FrameCount},{data.ScoreLastSubmitted}";
-        var request = new TeamDuelSubmitScoreRequestC(
-            data.EventIdCurrent,
-            data.SubEventIdCurrent,
-            score,
-            Json.Write(new TeamDuelSubmitScoreCustomInput(buffs, debuffs, submitId))
-        );
-        if (!await SubmitScore(request))
+        if (data.PendingSubmission is null)
+        {
+            data.PendingSubmission = NextSubmission();
+            isPendingSubmissionOnDisk = false;
+        }
+        var pending = data.PendingSubmission;
+        if (!isPendingSubmissionOnDisk && !(isPendingSubmissionOnDisk = await PlayerData.Instance.SaveAndWait()))
             return;
-        data.ScoreLastSubmitted = score;
-        data.PendingBuffCount -= buffs;
-        data.PendingDebuffCount -= debuffs;
+        if (!await SubmitScore(pending.Request) || data.PendingSubmission != pending)
+            return;
+        data.ScoreLastSubmitted = Math.Max(data.ScoreLastSubmitted, pending.Score);
+        data.PendingSubmission = null;
+        PlayerData.Instance.SaveSoon();
     }
+
+    /// <summary>
+    /// The score now, with the boosters used since the last submission, which move from the pending counts into it.
+    /// </summary>
+    private TeamDuelPendingSubmission NextSubmission()
+    {
+        var data = EventData;
+        var submission = new TeamDuelPendingSubmission
+        {
+            EventId = data.EventIdCurrent,
+            SubEventId = data.SubEventIdCurrent,
+            Score = data.ScoreCurrent,
+            UsedBuffCount = data.PendingBuffCount,
+            UsedDebuffCount = data.PendingDebuffCount,
+            SubmitScoreId = $"{data.SubEventIdCurrent},{Time.FrameCount},{data.ScoreLastSubmitted}",
+        };
+        data.PendingBuffCount = data.PendingDebuffCount = 0;
+        return submission;
+    }
+
+    /// <summary>A submission of a round that is over is never taken: its boosters were that round's.</summary>
+    private void DropPendingSubmissionOfAnotherRound()
+    {
+        if (EventData.PendingSubmission is { } pending && pending.SubEventId != EventData.SubEventIdCurrent)
+            EventData.PendingSubmission = null;
+    }
+
+    /// <summary>The multipliers and chains used here that no answered submission has reported yet.</summary>
+    private (int Buffs, int Debuffs) UnreportedBoosters =>
+        (
+            EventData.PendingBuffCount + (EventData.PendingSubmission?.UsedBuffCount ?? 0),
+            EventData.PendingDebuffCount + (EventData.PendingSubmission?.UsedDebuffCount ?? 0)
+        );
 
     /// <summary>Sends the score now, as the loop would.</summary>
     public Task ForceSubmitScore() => SubmitScoreAsync();

@@ -122,8 +122,9 @@ public sealed partial class TeamDuelEventManager
             return;
         var data = EventData;
         data.TournamentData = TournamentFrom(payload);
-        data.TournamentData.BuffData.buff_count -= data.PendingBuffCount;
-        data.TournamentData.BuffData.debuff_count -= data.PendingDebuffCount;
+        var (buffs, debuffs) = UnreportedBoosters;
+        data.TournamentData.BuffData.buff_count -= buffs;
+        data.TournamentData.BuffData.debuff_count -= debuffs;
         if (!data.HasJoinedToAnyRound)
             TakeRewardData(payload.custom_data);
         if (Status == TeamStatus.TEAM_IN_BATTLE)
@@ -274,6 +275,7 @@ public sealed partial class TeamDuelEventManager
         data.ShowChainNotification = data.ShowMultiplierNotification = false;
         data.Collectables = data.LocalProgress = data.LastIconCollectables = 0;
         data.PendingBuffCount = data.PendingDebuffCount = 0;
+        data.PendingSubmission = null;
         data.UserSelectionData = new();
         base.CompleteSubEvent();
     }

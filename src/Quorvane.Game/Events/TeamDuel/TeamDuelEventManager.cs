@@ -196,6 +196,7 @@ public sealed partial class TeamDuelEventManager()
         data.LocalProgress = data.ScoreCurrent = data.ScoreLastSubmitted = 0;
         data.LastIconCollectables = data.Collectables = data.CarryOverCollectables = 0;
         data.PendingBuffCount = data.PendingDebuffCount = 0;
+        data.PendingSubmission = null;
         data.ChainUIState = data.IsPlayerContributedAnyRound = data.IsTeamChanged = false;
         data.RoundData = new();
         data.Schedule = [];

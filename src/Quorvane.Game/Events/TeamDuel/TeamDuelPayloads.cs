@@ -1,3 +1,4 @@
+using Quorvane.Platform;
 using Quorvane.Runtime;
 using static Quorvane.Events.ServerBasedGameEvent;
 
@@ -153,4 +154,27 @@ public sealed class TeamDuelRewardData
     public RewardConfig? TeamRewards;
     public RewardLadderConfig? EventBoosterLadderConfig;
     public List<RewardConfig>? LeaderboardRewards;
+}
+
+/// <summary>
+/// A score submission on its way, kept in the save from before it is sent until the backend has taken it, with the
+/// multipliers and chains that it reports as used. A relaunch sends it again as it stands, under the same id, so that
+/// the backend counts its boosters once however often it arrives.
+/// </summary>
+public sealed class TeamDuelPendingSubmission
+{
+    public string EventId = "";
+    public string SubEventId = "";
+    public int Score;
+    public int UsedBuffCount;
+    public int UsedDebuffCount;
+    public string SubmitScoreId = "";
+
+    public TeamDuelSubmitScoreRequestC Request =>
+        new(
+            EventId,
+            SubEventId,
+            Score,
+            Json.Write(new TeamDuelSubmitScoreCustomInput(UsedBuffCount, UsedDebuffCount, SubmitScoreId))
+        );
 }

@@ -1,6 +1,8 @@
+using System.Text.Json.Nodes;
 using Grpc.Core;
 using Quorvane.Backend;
 using Quorvane.Events.TeamDuel;
+using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.Tests.Net;
@@ -20,6 +22,12 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
 
     /// <summary>A day on, the first round is over and the second runs.</summary>
     private static readonly TimeSpan PastTheRound = TimeSpan.FromHours(24);
+
+    /// <summary>Late in the first round a mate's multiplier has reached the player.</summary>
+    private static readonly TimeSpan MatesMultiplierArrives = TimeSpan.FromHours(20);
+
+    /// <summary>What one push scores with a multiplier on it.</summary>
+    private const int PushPoints = 5;
 
     private readonly CallSpy spy = new();
     private int lostAnswers;
@@ -69,6 +77,73 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
         Assert.True(lostAnswers > 0);
         Assert.True(Duel.HasFinalLeaderboard);
     }
+
+    [Fact]
+    public void AScoreThatTheBackendTookBeforeAKillGoesAgainUnderItsIdAndItsMultiplierCountsOnce()
+    {
+        JoinATeam();
+        Clock.Advance(IntoTheFirstRound + MatesMultiplierArrives);
+        SoftRestart();
+        RunUntil(() => Duel.State == SHOW_INTRO, maxSeconds: 120);
+        Duel.ProgressState(SHOW_INTRO);
+        Duel.ProgressState(WAIT_WIN_FOR_JOIN);
+        RunUntil(() => Duel.State == SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN, maxSeconds: 60);
+        Duel.ProgressState(SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN);
+        Assert.True(Duel.EventData.TournamentData.BuffData.buff_count >= 1, "a mate's multiplier reached the player");
+
+        // The backend takes the first submission, and the game is killed before it has saved the answer: the relaunch
+        // finds the save as it stood when the backend took it.
+        byte[] savedWhenTaken = [];
+        spy.Answers[typeof(Wire.SubmitScoreRequest)] = async handle =>
+        {
+            var answer = await handle();
+            if (savedWhenTaken.Length == 0)
+                savedWhenTaken = File.ReadAllBytes(Path.Join(FileUtility.PersistentSavePath, SaveFile.Current));
+            return answer;
+        };
+        Duel.AccumulateScore(PushPoints, usedBuff: true, usedDebuff: false);
+        RunUntil(() => savedWhenTaken.Length > 0);
+        var taken = SubmitIds().Last();
+        var sentBeforeKill = SubmitIds().Count;
+        RelaunchOn(savedWhenTaken);
+
+        // Played on: a push without a multiplier goes out after the one that the kill left unanswered.
+        RunUntil(() => Duel.State == SCORABLE_SUB_SCORABLE, maxSeconds: 60);
+        Duel.AccumulateScore(PushPoints, usedBuff: false, usedDebuff: false);
+        RunUntil(() => Duel.EventData.ScoreLastSubmitted == Duel.EventData.ScoreCurrent, maxSeconds: 30);
+
+        Assert.Equal(taken, SubmitIds()[sentBeforeKill]);
+        Assert.Equal(1, UsedMultipliers());
+    }
+
+    private List<string> SubmitIds() =>
+        [
+            .. spy.CallsOf<Wire.SubmitScoreRequest>()
+                .Select(call => JsonNode.Parse(((Wire.SubmitScoreRequest)call.Request).CustomInput)!)
+                .Select(input => input["submit_score_id"]!.GetValue<string>()),
+        ];
+
+    /// <summary>Goes on as a relaunch after a kill would: with the duel's record of the save that was on the disk.</summary>
+    private void RelaunchOn(byte[] save)
+    {
+        const string Copy = "killed-" + SaveFile.Current;
+        File.WriteAllBytes(Path.Join(FileUtility.PersistentSavePath, Copy), save);
+        PlayerData.Instance.ServerData.GameEventData.TeamDuel = SaveFile
+            .TryRead(Copy)!
+            .ServerData.GameEventData.TeamDuel;
+        SoftRestart();
+    }
+
+    /// <summary>The multipliers that the backend counts as used by the player in the round.</summary>
+    private long UsedMultipliers() =>
+        Assert.Single(
+            Backend
+                .Get<Database>()
+                .Query(
+                    $"SELECT used_buffs FROM team_duel_scores WHERE user_id = {Modules.CoreModule.UserId}",
+                    row => row.GetInt64(0)
+                )
+        );
 
     /// <summary>The backend names every event's rounds after the event's client id.</summary>
     private static bool IsTheDuels(object answer) =>
