@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
+using Quorvane.UI;
 
 namespace Quorvane.Events.DovuruDezo;
 
@@ -60,4 +61,8 @@ internal static class DovuruDezoLook
         var sprite = root.Sprite(picture, 1.3f).Node;
         sprite.AutoPlay(Motion.Sway(sprite, 2.6f, 8f));
     }
+
+    /// <summary>A stage's prizes, and the last paint's, on the event's own reward screen, under its name.</summary>
+    [Template(Container, "DovuruDezoRewardPopUp")]
+    private static GenericRewardPopUp BuildRewardScreen(Node root) => EventRewardScreen.Build(root, Theme);
 }

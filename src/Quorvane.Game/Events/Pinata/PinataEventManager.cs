@@ -30,6 +30,7 @@ public sealed partial class PinataEventManager()
 
     public const string MiniGameScreen = "Minigame";
     public const string MiniGameRewardScreen = "MiniGameReward";
+    public const string RewardScreen = "Reward";
     private const string LoseMessageKey = "popup.event_loss.label.pinata.partial.code";
     private const string PinataMark = "{PINATA}";
 

@@ -98,4 +98,8 @@ internal static class PinataLook
     }
 
     public static void PlaySound(string name) => AudioManager.Instance?.PlayOneShotSoundFromContainer(Container, name);
+
+    /// <summary>An entry of the event that is neither a prize nor a lone ticket, on its own reward screen.</summary>
+    [Template(Container, "PinataRewardPopUp")]
+    private static GenericRewardPopUp BuildRewardScreen(Node root) => EventRewardScreen.Build(root, Theme);
 }

@@ -112,8 +112,9 @@ public sealed class ShowablePinataMiniGame : Showable
     }
 
     /// <summary>
-    /// An entry of the event that is neither a prize nor a lone ticket is paid on the standard reward screen, where a
-    /// ticket among its rewards still earns a pinata, so that nothing of the event waits behind it for ever.
+    /// An entry of the event that is neither a prize nor a lone ticket is paid on the event's reward screen, where a
+    /// ticket among its rewards still earns a pinata, so that nothing of the event waits behind it for ever; the
+    /// standard screen pays it should the event's views be missing.
     /// </summary>
     private void PresentOtherEntry()
     {
@@ -123,7 +124,9 @@ public sealed class ShowablePinataMiniGame : Showable
             End();
             return;
         }
-        var screen = PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>();
+        var screen =
+            em.ShowScreen(PinataEventManager.RewardScreen) as RewardPopUp
+            ?? PopUpManager.Instance.OpenPopUp<GenericRewardPopUp>();
         screen?.Initialize(entry.RewardId, slot: 0, useDefaultBackground: false, playCollect: true, earnRewards: true);
         Watch(screen);
     }

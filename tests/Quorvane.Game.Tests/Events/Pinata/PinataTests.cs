@@ -4,6 +4,7 @@ using Quorvane.Events.Pinata;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tests.Events.Collection;
+using Quorvane.UI;
 using static Quorvane.Events.Pinata.PinataEventData;
 using InstanceConfig = Quorvane.Events.Pinata.PinataConfigData.PinataInstanceConfig;
 
@@ -13,6 +14,9 @@ namespace Quorvane.Tests.Events.Pinata;
 public sealed class PinataTests : CollectionTest
 {
     private const long TicketSlot = 34100;
+
+    /// <summary>A slot of the event's below neither its prizes nor its tickets.</summary>
+    private const int OtherSlot = 500;
     private const int Level = PinataConfigData.ActivationLevelDefault;
 
     private static PinataEventManager Pinata => Modules.GameEventModule.GetGameEvent<PinataEventManager>()!;
@@ -200,6 +204,25 @@ public sealed class PinataTests : CollectionTest
         Queue.RewardEntries.Add(older);
         Pinata.EarnQueuedTicket(older);
         Assert.Single(Pinata.QueuedPrizes());
+    }
+
+    /// <summary>
+    /// An entry of the event that is neither a prize nor a lone ticket is paid on the pinata's own reward screen, under
+    /// its name, where it came on the plain "Your reward!" screen that names no event.
+    /// </summary>
+    [Fact]
+    public void AnEntryThatIsNeitherPrizeNorTicketIsPaidUnderThePinatasName()
+    {
+        BeginScoring();
+        Queue.RewardEntries.Add(
+            new RewardEntry { RewardId = Pinata.GetRewardId(OtherSlot), Rewards = [new(RewardData.COIN_REWARD, "150")] }
+        );
+        var step = Modules.ShowableModule.Showables.OfType<ShowablePinataMiniGame>().Single();
+
+        step.OnStart();
+
+        Assert.True(PopUpManager.Instance.TryGetOpenPopUp(typeof(GenericRewardPopUp), out var screen));
+        Assert.Equal("PinataRewardPopUp", screen.Node.Name);
     }
 
     [Fact]
