@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events.Cups;
 using Quorvane.Flow;
 using Quorvane.Tools;
 using Quorvane.UI;
@@ -39,5 +40,56 @@ public sealed class CupFaceLayoutTests
         {
             Localization.SetLanguage(Language.ENGLISH);
         }
+    }
+
+    /// <summary>
+    /// The join face shows a player without a profile one join lesson, the window's own, as play does: the hand on
+    /// Join and its note, once.
+    /// </summary>
+    [Theory]
+    [InlineData("BOMB_HILL")]
+    [InlineData("SNITCH_CHASE")]
+    public void TheJoinFaceShowsOneJoinLesson(string cup)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var screen = ScreenHosts
+            .Screens()
+            .Single(each => each.Name == $"LWC-PopUp of {cup} in its join without a profile");
+        var root = stage.ShowScreen(screen.Name, screen.LayOut, AtRest);
+
+        var lessons = JoinLessonsShown(root);
+        stage.Clear();
+
+        Assert.Equal(1, lessons);
+    }
+
+    /// <summary>The window's own join lessons and any join lesson opened as a window of its own, that show.</summary>
+    private static int JoinLessonsShown(Node root) =>
+        root.SelfAndDescendants().Count(node => node.Name == LevelWinCupTutorials.JoinName && node.ActiveInHierarchy)
+        + root.GetAllInChildren<LevelWinCupJoinTutorialPopUp>(includeInactive: false).Count
+        + (PopUpManager.Instance?.ActivePopUps.Count(popUp => popUp is LevelWinCupJoinTutorialPopUp) ?? 0);
+
+    /// <summary>
+    /// A cup's join lesson laid over the cups' window at its join shows one join lesson, as play shows one: the window's
+    /// own lesson stays put away under it.
+    /// </summary>
+    [Theory]
+    [InlineData("VuviZoraJoinTutorialPopUp")]
+    [InlineData("VizivozIzeJoinTutorialPopUp")]
+    public void AJoinLessonOverTheCupIsTheOnlyOne(string lesson)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(540, 960);
+        var template = Stage.TemplateNamed(lesson);
+        var hosted = LayoutVerb.HostsOf([.. Stage.Templates])[template];
+        var (window, _) = stage.ShowOver(template, hosted, AtRest);
+
+        var lessons = JoinLessonsShown(window.Parent!);
+        stage.Clear();
+
+        Assert.Equal(1, lessons);
     }
 }

@@ -243,6 +243,22 @@ internal static class EventLessonHosts
         StagedPlay.InState(holder, scoring, GameEventState.SHOW_JOIN);
         var window = built.Get<LevelWinCupPopUp>()!;
         window.OnOpen((int)type);
+        PutAwayOwnJoinLesson(window);
         return window.JoinButton;
     }
+
+    /// <summary>
+    /// The window teaches a player without a profile to join with a lesson of its own; the cup's join lesson laid over it
+    /// stands in for that one, so that the player sees one hand on Join and one note, as play shows them. Join stays
+    /// lifted for the lesson over it.
+    /// </summary>
+    private static void PutAwayOwnJoinLesson(LevelWinCupPopUp window)
+    {
+        if (window.Node.SelfAndDescendants().FirstOrDefault(IsOwnJoinLesson) is not { } own)
+            return;
+        window.DismissTutorial(own);
+        window.JoinButton.LiftAboveTutorial(true);
+    }
+
+    private static bool IsOwnJoinLesson(Node node) => node.Name == LevelWinCupTutorials.JoinName;
 }
