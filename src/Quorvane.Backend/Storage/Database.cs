@@ -25,14 +25,6 @@ public sealed class Database : IDisposable
     /// <summary>How long a call may hold the database while others wait, between two parts of its work that stand alone.</summary>
     public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(10);
 
-    /// <summary>
-    /// How long a commit stays open for the calls that wait behind it, so that the first of them is answered soon
-    /// while a crowd still shares one write to the disk.
-    /// </summary>
-    private static readonly TimeSpan LongestOpenCommit = Slice;
-
-    private const string WorkSavepoint = "work";
-
     private readonly Lock turn = new();
     private readonly Lock copyTurn = new();
 
@@ -49,18 +41,6 @@ public sealed class Database : IDisposable
 
     private readonly ITimer? copying;
     private SqliteTransaction? transaction;
-
-    /// <summary>Those whose work is in the open transaction wait for its commit here.</summary>
-    private TaskCompletionSource? committed;
-
-    /// <summary>When the open transaction began.</summary>
-    private long opened;
-
-    /// <summary>How many works, or parts of one, the open transaction holds.</summary>
-    private int worksInCommit;
-
-    /// <summary>Whether work runs now, under the turn: a transaction may be open between two works, waiting for more.</summary>
-    private bool isInWork;
     private CancellationToken callEnd;
     private bool isCallTurn;
     private long turnStart;
@@ -116,9 +96,7 @@ public sealed class Database : IDisposable
 
     /// <summary>
     /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes; until then the call waits with no
-    /// thread. A call that gives up while it waits leaves the turn to the next. The call is answered once what it
-    /// stored is committed: with the work of the calls that were waiting behind it, in one commit that the disk makes
-    /// for all of them at once.
+    /// thread. A call that gives up while it waits leaves the turn to the next.
     /// </summary>
     public async Task<T> InTurn<T>(Func<T> work, CancellationToken end)
     {
@@ -127,24 +105,18 @@ public sealed class Database : IDisposable
         {
             await calls.WaitAsync(end);
         }
-        catch (OperationCanceledException)
+        finally
         {
             Interlocked.Decrement(ref queued);
-            await CommitLeftFor();
-            throw;
         }
-        Interlocked.Decrement(ref queued);
-        (T Result, Task Stored) done;
         try
         {
-            done = InTransaction(work, end, isCall: true);
+            return InTransaction(work, end, isCall: true);
         }
         finally
         {
             calls.Release();
         }
-        await done.Stored;
-        return done.Result;
     }
 
     /// <summary>
@@ -157,31 +129,23 @@ public sealed class Database : IDisposable
     {
         if (!isCallTurn || nesting > 0 || !turn.IsHeldByCurrentThread)
             return;
-        var isYielding = Stopwatch.GetElapsedTime(turnStart) >= Slice && Volatile.Read(ref queued) + Waiting > 0;
-        // Calls that share the commit with this one wait for it no longer than they would behind a short call.
-        var isCommitDue = worksInCommit > 1 && Stopwatch.GetElapsedTime(opened) >= LongestOpenCommit;
-        if (!isYielding && !isCommitDue)
+        if (Stopwatch.GetElapsedTime(turnStart) < Slice || Volatile.Read(ref queued) + Waiting == 0)
             return;
 
-        transaction!.Release(WorkSavepoint);
-        // What it stored so far is lost with a commit that fails, and the call is refused as a whole.
-        Commit().GetAwaiter().GetResult();
-        if (!isYielding)
-        {
-            BeginWork();
-            return;
-        }
+        transaction!.Commit();
+        transaction.Dispose();
+        transaction = null;
         var end = callEnd;
-        (isCallTurn, callEnd, isInWork) = (false, default, false);
+        (isCallTurn, callEnd) = (false, default);
         turn.Exit();
         calls.Release();
 
         // Taken back whatever befalls the call meanwhile, so that its way out gives up exactly what it holds.
         calls.Wait(CancellationToken.None);
         turn.Enter();
-        (isCallTurn, callEnd, turnStart, isInWork) = (true, end, Stopwatch.GetTimestamp(), true);
+        (isCallTurn, callEnd, turnStart) = (true, end, Stopwatch.GetTimestamp());
         ObjectDisposedException.ThrowIf(isDisposed, this);
-        BeginWork();
+        transaction = connection.BeginTransaction();
         end.ThrowIfCancellationRequested();
     }
 
@@ -189,12 +153,7 @@ public sealed class Database : IDisposable
     /// Runs work while no other runs, and keeps what it stored unless it throws. Nested work joins the outer. Once
     /// <paramref name="end"/> is cancelled, as a call's is when its caller's deadline passes, its next statement throws.
     /// </summary>
-    public T InTransaction<T>(Func<T> work, CancellationToken end = default)
-    {
-        var (result, stored) = InTransaction(work, end, isCall: false);
-        stored.GetAwaiter().GetResult();
-        return result;
-    }
+    public T InTransaction<T>(Func<T> work, CancellationToken end = default) => InTransaction(work, end, isCall: false);
 
     /// <inheritdoc cref="InTransaction{T}"/>
     public void InTransaction(Action work) =>
@@ -239,51 +198,45 @@ public sealed class Database : IDisposable
             copying?.Dispose();
             lock (turn)
             {
-                // Those who wait for the open commit are answered: their work is done.
-                if (transaction is not null)
-                    Commit();
                 isDisposed = true;
                 connection.Dispose();
             }
         }
     }
 
-    /// <summary>
-    /// Runs work in the open commit, or in a new one, under a savepoint of its own: work that fails gives up only what
-    /// it stored, and the work before it in the commit keeps its own. A call leaves the commit open while others wait
-    /// behind it and the commit is young; any other work commits at once. Answers what the work answered and when it
-    /// is stored.
-    /// </summary>
-    private (T Result, Task Stored) InTransaction<T>(Func<T> work, CancellationToken end, bool isCall)
+    private T InTransaction<T>(Func<T> work, CancellationToken end, bool isCall)
     {
         Interlocked.Increment(ref waiting);
         lock (turn)
         {
             Interlocked.Decrement(ref waiting);
             ObjectDisposedException.ThrowIf(isDisposed, this);
-            if (isInWork)
-                return (Nested(work), Task.CompletedTask);
+            if (transaction is not null)
+                return Nested(work);
 
-            (callEnd, isCallTurn, turnStart, isInWork) = (end, isCall, Stopwatch.GetTimestamp(), true);
+            (callEnd, isCallTurn, turnStart) = (end, isCall, Stopwatch.GetTimestamp());
+            hasWritten = false;
             try
             {
-                BeginWork();
-                var result = work();
-                transaction!.Release(WorkSavepoint);
-                return (result, EndWork(isCall));
+                return Transact(work);
             }
-            catch (Exception failure)
+            catch (SqliteException failure) when (copy is not null && LastGoodCopy.IsDamage(failure))
             {
-                // Judged once the work's own statements are closed, as they are by the time it is caught here.
-                if (failure is SqliteException sqlite && RefusalOf(sqlite) is { } refusal)
-                    throw refusal;
-                GiveUpWork();
-                EndWork(isCall);
-                throw;
+                TakeNoMoreWrites(failure.Message);
+                throw DamageRefusal();
+            }
+            catch (SqliteException failure) when (isDamaged && failure.SqliteErrorCode == SqliteReadOnly)
+            {
+                throw DamageRefusal();
+            }
+            catch (SqliteException failure) when (TroubleOf(failure) is { } trouble)
+            {
+                Tell(trouble);
+                throw StorageRefusal(failure);
             }
             finally
             {
-                (callEnd, isCallTurn, isInWork) = (default, false, false);
+                (callEnd, isCallTurn) = (default, false);
             }
         }
     }
@@ -301,130 +254,24 @@ public sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Opens a commit if none is open, and a savepoint in it for the work about to run.</summary>
-    private void BeginWork()
+    /// <summary>Commits the transaction that is open when the work ends, which may be a later one than it began in.</summary>
+    private T Transact<T>(Func<T> work)
     {
-        if (transaction is null)
-        {
-            transaction = connection.BeginTransaction();
-            (committed, opened, hasWritten, worksInCommit) = (NewCommit(), Stopwatch.GetTimestamp(), false, 0);
-        }
-        worksInCommit++;
-        transaction.Save(WorkSavepoint);
-    }
-
-    /// <summary>Commits now, or leaves the commit open for the calls waiting behind; answers when the work is stored.</summary>
-    private Task EndWork(bool isCall)
-    {
-        var stored = committed?.Task ?? Task.CompletedTask;
-        var isJoined = isCall && Volatile.Read(ref queued) > 0 && Stopwatch.GetElapsedTime(opened) < LongestOpenCommit;
-        if (transaction is not null && !isJoined)
-            Commit();
-        return stored;
-    }
-
-    /// <summary>
-    /// Rolls back what the failed work stored, and only that. Should the whole transaction have gone with it, as SQLite
-    /// may roll one back on its own, the work before it in the commit is refused too: none of it was answered yet.
-    /// </summary>
-    private void GiveUpWork()
-    {
-        if (transaction is null)
-            return;
+        transaction = connection.BeginTransaction();
         try
         {
-            transaction.Rollback(WorkSavepoint);
-            transaction.Release(WorkSavepoint);
-        }
-        catch (SqliteException failure)
-        {
-            Abandon(StorageRefusal(failure));
-        }
-    }
-
-    /// <summary>Commits the open transaction and answers those who wait for it; answers when they are answered.</summary>
-    private Task Commit()
-    {
-        var waiters = committed!;
-        try
-        {
-            transaction!.Commit();
-        }
-        catch (SqliteException failure)
-        {
-            Abandon(RefusalOf(failure) ?? StorageRefusal(failure));
-            return waiters.Task;
-        }
-        transaction.Dispose();
-        (transaction, committed) = (null, null);
-        if (hasWritten)
-            Tell(StorageTrouble.None);
-        waiters.SetResult();
-        return waiters.Task;
-    }
-
-    /// <summary>Rolls back the open transaction, and refuses every call whose work was in it.</summary>
-    private void Abandon(RpcException refusal)
-    {
-        if (transaction is null)
-            return;
-        try
-        {
-            transaction.Dispose();
-        }
-        catch (SqliteException)
-        {
-            // Already rolled back by SQLite itself, as a full disk may make it.
-        }
-        committed!.TrySetException(refusal);
-        (transaction, committed) = (null, null);
-    }
-
-    /// <summary>
-    /// The refusal that a failure of the disk or of the file under the database makes, once the open transaction is
-    /// abandoned, the host told and a damaged file closed to writes; null for a failure of another kind, which gives up
-    /// only the work that met it.
-    /// </summary>
-    private RpcException? RefusalOf(SqliteException failure)
-    {
-        if (copy is not null && LastGoodCopy.IsDamage(failure))
-        {
-            TakeNoMoreWrites(failure.Message);
-            return DamageRefusal();
-        }
-        if (isDamaged && failure.SqliteErrorCode == SqliteReadOnly)
-        {
-            Abandon(DamageRefusal());
-            return DamageRefusal();
-        }
-        if (TroubleOf(failure) is not { } trouble)
-            return null;
-        Abandon(StorageRefusal(failure));
-        Tell(trouble);
-        return StorageRefusal(failure);
-    }
-
-    /// <summary>
-    /// Commits what was left open for a call that gave up while it waited: the calls before it wait for that commit.
-    /// </summary>
-    private async Task CommitLeftFor()
-    {
-        if (Volatile.Read(ref committed) is null)
-            return;
-        await calls.WaitAsync(CancellationToken.None);
-        try
-        {
-            lock (turn)
-                if (transaction is not null && !isDisposed)
-                    Commit();
+            var result = work();
+            transaction.Commit();
+            if (hasWritten)
+                Tell(StorageTrouble.None);
+            return result;
         }
         finally
         {
-            calls.Release();
+            transaction?.Dispose();
+            transaction = null;
         }
     }
-
-    private static TaskCompletionSource NewCommit() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>
     /// Copies the file if it is whole. A copy that fails its check shows damage that no call has met yet, and the copy
@@ -462,7 +309,6 @@ public sealed class Database : IDisposable
     /// </summary>
     private void TakeNoMoreWrites(string damage)
     {
-        Abandon(DamageRefusal());
         if (isDamaged)
             return;
         isDamaged = true;

@@ -2,14 +2,11 @@ using Grpc.Core;
 
 namespace Quorvane.Backend.Tests;
 
-/// <summary>
-/// Calls that wait behind one another share a commit, and each is answered once it is stored; one that fails gives up
-/// only what it stored itself.
-/// </summary>
-public sealed class SharedCommitTests : BackendTest
+/// <summary>Calls that wait behind one another are each stored alone: one that fails gives up only what it stored itself.</summary>
+public sealed class CallCommitTests : BackendTest
 {
     [Fact]
-    public async Task ACallThatFailsGivesUpOnlyWhatItStoredAndTheCallsThatShareItsCommitKeepTheirs()
+    public async Task ACallThatFailsGivesUpOnlyWhatItStoredAndTheCallsBehindItKeepTheirs()
     {
         var database = Backend.Get<Database>();
         Task<bool>? failing = null;
