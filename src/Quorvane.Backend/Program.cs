@@ -9,6 +9,7 @@ internal static class Program
 {
     private const int DefaultPort = 4849;
     private const int DefaultBackupSeconds = 300;
+    private const string TimeFormat = "u";
 
     private static Task<int> Main(string[] args)
     {
@@ -16,6 +17,7 @@ internal static class Program
         {
             Description = "The folder for the database, the signing key and the certificate",
             DefaultValueFactory = _ => BackendOptions.FolderIn(Device.DefaultDataFolder),
+            Recursive = true,
         };
         var port = new Option<int>("--port")
         {
@@ -42,6 +44,12 @@ internal static class Program
                 $"For tests only: lets a caller on this machine set the backend's clock ({SettableClock.Path}); never for players",
         };
 
+        var tokenDays = new Option<double>("--token-days")
+        {
+            Description = "How many days a session token is good for calls; a game exchanges its own well before then",
+            DefaultValueFactory = _ => BackendOptions.DefaultTokenLifetime.TotalDays,
+        };
+
         var command = new RootCommand("Quorvane's local backend.")
         {
             dataFolder,
@@ -49,6 +57,9 @@ internal static class Program
             backupSeconds,
             storeKey,
             testClock,
+            tokenDays,
+            DevicesCommand(dataFolder),
+            RevokeCommand(dataFolder),
         };
         command.SetAction(
             (arguments, stop) =>
@@ -62,6 +73,7 @@ internal static class Program
                         BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
                         StoreKeyFile = arguments.GetValue(storeKey) ?? OwnStoreKey(folder),
                         Time = arguments.GetValue(testClock) ? new SettableClock() : TimeProvider.System,
+                        TokenLifetime = TimeSpan.FromDays(Math.Max(MinimumTokenDays, arguments.GetValue(tokenDays))),
                     },
                     stop
                 );
@@ -79,6 +91,65 @@ internal static class Program
         var path = StoreReceipts.KeyFileIn(Directory.CreateDirectory(dataFolder).FullName);
         StoreReceipts.KeyAt(path);
         return path;
+    }
+
+    /// <summary>An hour: a game exchanges its token halfway through its life, and checks a minute apart.</summary>
+    private const double MinimumTokenDays = 1.0 / 24;
+
+    /// <summary>Lists the installations that hold a player's tokens, for whoever means to revoke one.</summary>
+    private static Command DevicesCommand(Option<string> dataFolder)
+    {
+        var user = new Argument<string>("user") { Description = "The player's user id" };
+        var command = new Command("devices", "Lists the installations that were last issued a token of the player")
+        {
+            user,
+        };
+        command.SetAction(arguments =>
+            OnTheDatabase(() =>
+            {
+                var folder = arguments.GetRequiredValue(dataFolder);
+                foreach (var device in TokenDevices.DevicesIn(folder, arguments.GetRequiredValue(user)))
+                    Console.WriteLine(
+                        $"{device.Device}  generation {device.Generation}  last token {device.LastIssuedAt.ToString(TimeFormat, null)}"
+                    );
+            })
+        );
+        return command;
+    }
+
+    /// <summary>Signs one installation out, while the backend runs or not; every other keeps its tokens.</summary>
+    private static Command RevokeCommand(Option<string> dataFolder)
+    {
+        var device = new Argument<string>("device") { Description = "The installation, as devices lists it" };
+        var command = new Command("revoke", "Voids every token that one installation holds") { device };
+        command.SetAction(arguments =>
+            OnTheDatabase(() =>
+            {
+                var name = arguments.GetRequiredValue(device);
+                var isKnown = TokenDevices.RevokeIn(arguments.GetRequiredValue(dataFolder), name);
+                Console.WriteLine(
+                    isKnown
+                        ? $"Revoked the tokens of {name}."
+                        : $"Revoked {name}, which this database has issued no token to."
+                );
+            })
+        );
+        return command;
+    }
+
+    /// <summary>Runs a command on the database of a data folder; one that holds none says so.</summary>
+    private static int OnTheDatabase(Action work)
+    {
+        try
+        {
+            work();
+            return 0;
+        }
+        catch (FileNotFoundException missing)
+        {
+            Console.Error.WriteLine(missing.Message);
+            return 1;
+        }
     }
 
     private static async Task<int> Serve(BackendOptions options, CancellationToken stop)

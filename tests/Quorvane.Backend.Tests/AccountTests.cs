@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Security.Cryptography;
 using System.Text;
 using Grpc.Core;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
@@ -30,10 +31,7 @@ public sealed class AccountTests : BackendTest
         var (thief, victim) = (SignUp("thief").Token.Split('.'), SignUp("victim"));
         var claims = victim.Token.Split('.')[1];
         var unsigned = Base64Url.EncodeToString(Encoding.UTF8.GetBytes("""{"alg":"none"}"""));
-        var foreign = new SessionTokens(new BackendOptions(Path.Combine(DataFolder, "elsewhere"))).Issue(
-            victim.Id,
-            "project"
-        );
+        var foreign = Tokens.Signed(RandomNumberGenerator.GetBytes(32), victim.Token.Split('.')[1]);
         string[] forgeries = ["nonsense", "a.b.c", $"{thief[0]}.{claims}.{thief[2]}", $"{unsigned}.{claims}.", foreign];
 
         Assert.All(forgeries, token => Assert.Equal(StatusCode.Unauthenticated, StatusOfCall(WithToken(token))));

@@ -34,6 +34,12 @@ public abstract class BackendTest : IDisposable
     /// <summary>Stands before the backend's own gate, to watch or steer the calls that reach it.</summary>
     protected virtual Interceptor? Interceptor => null;
 
+    /// <summary>
+    /// How long tokens last. A test's clients never renew their tokens as a game does, so the backend of a test that is
+    /// not about tokens lets them last longer than any test skips ahead.
+    /// </summary>
+    protected virtual TimeSpan TokenLifetime => TimeSpan.FromDays(3650);
+
     /// <summary>Whether calls held by a fault end at once, as for a game under a virtual clock.</summary>
     protected virtual bool EndsHeldCallsAtOnce => false;
 
@@ -80,6 +86,7 @@ public abstract class BackendTest : IDisposable
                 ServesDebug = ServesDebug,
                 Interceptor = Interceptor,
                 EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
+                TokenLifetime = TokenLifetime,
                 StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),
             }
         );

@@ -25,7 +25,7 @@ public sealed class SocialLinkTests : BackendTest
         Assert.Equal((LinkResponseType.SameUser, first.Id), (linked.ResponseType, linked.UserId));
         Assert.Equal(LinkResponseType.SameUser, again.ResponseType);
         Assert.Equal((LinkResponseType.SwitchUser, first.Id), (switched.ResponseType, switched.UserId));
-        Assert.Equal(first.Id, Backend.Get<SessionTokens>().UserOf(switched.Token));
+        Assert.Equal(first.Id, Backend.Get<SessionTokens>().Read(switched.Token)?.Id);
     }
 
     [Theory]

@@ -24,14 +24,26 @@ public sealed class AuthenticationServer(
             throw new RpcException(new Status(StatusCode.InvalidArgument, "A device id is needed."));
 
         var userId = UserIds.OfDevice(request.DeviceId);
+        var issued = tokens.Issue(userId, request.ProjectId, UserIds.OfInstallation(request.DeviceId));
         return Task.FromResult(
             new SignUpResponse
             {
                 UserId = userId,
-                Token = tokens.Issue(userId, request.ProjectId),
-                ExpiresAt = SessionTokens.ExpiresAt,
+                Token = issued.Token,
+                ExpiresAt = issued.ExpiresAt,
             }
         );
+    }
+
+    /// <summary>
+    /// Exchanges the caller's token for a new one of the same player and installation. It takes a token that has
+    /// lapsed lately, and one from before tokens had a lifetime, which the gate refuses, so it checks the token itself.
+    /// </summary>
+    [AllowAnonymous]
+    public override Task<RefreshTokenResponse> RefreshToken(RefreshTokenRequest request, ServerCallContext context)
+    {
+        var issued = tokens.Refresh(context.RequestHeaders.GetValue(AuthorizationHeader));
+        return Task.FromResult(new RefreshTokenResponse { Token = issued.Token, ExpiresAt = issued.ExpiresAt });
     }
 
     [AllowAnonymous]
@@ -54,13 +66,14 @@ public sealed class AuthenticationServer(
         var linked = links.Link((int)request.IdType, request.SocialId, caller);
         if (linked == caller)
             return Task.FromResult(new LinkResponse { ResponseType = LinkResponseType.SameUser, UserId = caller });
-        var project = tokens.ProjectOf(context.RequestHeaders.GetValue(AuthorizationHeader)) ?? "";
+        // The device that links is the one that holds the other account's token.
+        var session = context.Session;
         return Task.FromResult(
             new LinkResponse
             {
                 ResponseType = LinkResponseType.SwitchUser,
                 UserId = linked,
-                Token = tokens.Issue(linked, project),
+                Token = tokens.Issue(linked, session.ProjectId, session.Device!).Token,
             }
         );
     }

@@ -10,6 +10,15 @@ public static class UserIds
 
     public static string OfDevice(string deviceId) => Derive($"device:{deviceId}");
 
+    /// <summary>
+    /// The installation that a token names: derived from the device id, which it must not reveal, since that signs the
+    /// device up.
+    /// </summary>
+    public static string OfInstallation(string deviceId) => Derive($"installation:{deviceId}");
+
+    /// <summary>The installation of the one token that a token from before lifetimes is exchanged for.</summary>
+    public static string OfSessionBeforeLifetimes(string userId) => Derive($"before-lifetimes:{userId}");
+
     public static string OfSimulatedPlayer(int index) => Derive($"simulated:{index}");
 
     private static string Derive(string source) =>

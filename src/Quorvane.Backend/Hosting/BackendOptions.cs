@@ -28,6 +28,14 @@ public sealed record BackendOptions(string DataFolder)
     /// </summary>
     public bool IsShared { get; init; }
 
+    /// <summary>
+    /// How long a session token is good for calls. The game exchanges it for a new one halfway through, and one that
+    /// lapsed while the game was closed soon after its first call is refused.
+    /// </summary>
+    public TimeSpan TokenLifetime { get; init; } = DefaultTokenLifetime;
+
+    public static readonly TimeSpan DefaultTokenLifetime = TimeSpan.FromDays(7);
+
     /// <summary>How often a shared backend copies its database: the most that damage to it can lose.</summary>
     public TimeSpan BackupInterval { get; init; } = TimeSpan.FromMinutes(5);
 

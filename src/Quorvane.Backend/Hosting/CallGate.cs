@@ -31,7 +31,7 @@ public sealed class CallGate(
         UnaryServerMethod<TRequest, TResponse> continuation
     )
     {
-        Admit(context);
+        var session = Admit(context);
         Bound(request, context);
         var planned = context.Method.StartsWith(DebugServicePrefix, StringComparison.Ordinal)
             ? null
@@ -43,7 +43,12 @@ public sealed class CallGate(
             // Methods are synchronous: one that awaited would leave its transaction behind. Work whose caller has gone,
             // or whose deadline has passed, ends at its next statement.
             response = await database.InTurn(
-                () => continuation(request, context).GetAwaiter().GetResult(),
+                () =>
+                {
+                    if (session is not null)
+                        tokens.EnsureCurrent(session);
+                    return continuation(request, context).GetAwaiter().GetResult();
+                },
                 context.CancellationToken
             );
         }
@@ -64,7 +69,8 @@ public sealed class CallGate(
         DuplexStreamingServerMethod<TRequest, TResponse> continuation
     )
     {
-        Admit(context);
+        if (Admit(context) is { } session)
+            database.InTransaction(() => tokens.EnsureCurrent(session));
         try
         {
             await continuation(requestStream, responseStream, context);
@@ -117,13 +123,17 @@ public sealed class CallGate(
         }
     }
 
-    private void Admit(ServerCallContext context)
+    /// <summary>
+    /// The caller's session, or null for a method that takes none. Whether its installation was revoked is read in the
+    /// call's turn at the database, where a call waits without holding a thread.
+    /// </summary>
+    private SessionTokens.Session? Admit(ServerCallContext context)
     {
         if (context.GetHttpContext().GetEndpoint()?.Metadata.GetMetadata<IAllowAnonymous>() is not null)
-            return;
+            return null;
 
-        context.UserId =
-            tokens.UserOf(context.RequestHeaders.GetValue(AuthorizationHeader))
-            ?? throw new RpcException(new Status(StatusCode.Unauthenticated, "The token is missing or not genuine."));
+        var session = tokens.Admit(context.RequestHeaders.GetValue(AuthorizationHeader));
+        context.Session = session;
+        return session;
     }
 }

@@ -5,6 +5,7 @@ namespace Quorvane.Backend;
 public static class CallerExtensions
 {
     internal const string UserIdKey = "user-id";
+    private const string SessionKey = "session";
 
     /// <summary>The header in which a game names the language that its player reads, by its two-letter code.</summary>
     public const string LanguageHeader = "accept-language";
@@ -23,5 +24,16 @@ public static class CallerExtensions
         /// that they do not speak, reads English.
         /// </summary>
         public string Language => TeamTalk.LanguageOf(context.RequestHeaders.GetValue(LanguageHeader));
+
+        /// <summary>The claims of the caller's token, whose <see cref="SessionTokens.Session.Id"/> is <see cref="UserId"/>.</summary>
+        public SessionTokens.Session Session
+        {
+            get => (SessionTokens.Session)context.UserState[SessionKey];
+            internal set
+            {
+                context.UserState[SessionKey] = value;
+                context.UserId = value.Id;
+            }
+        }
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class NetworkModule
         if (!CanSendRequest(canRequestWithoutToken, canRequestWhileUnauthenticated))
             return null;
 
+        var sentWith = lastSetToken;
         var attempt = await SendRequestToBackend(serviceFunc, request, cancellationToken);
         for (var retries = 0; attempt.IsUnavailableException && retries < MaxRetries; retries++)
         {
@@ -38,7 +39,7 @@ public sealed partial class NetworkModule
         }
 
         if (attempt.StatusCode == StatusCode.Unauthenticated)
-            Modules.CoreModule?.Unauthenticated = true;
+            Modules.CoreModule?.OnSessionRefused(sentWith);
         LogResponseError(attempt);
         return attempt.Response;
     }

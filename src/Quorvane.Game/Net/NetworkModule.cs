@@ -52,8 +52,14 @@ public sealed partial class NetworkModule : GameModule
         return Task.FromResult(false);
     }
 
-    /// <summary>Whether calls carry the token that the account holds now.</summary>
-    public bool HasFreshToken() => !string.IsNullOrEmpty(lastSetToken) && lastSetToken == AccountToken;
+    /// <summary>
+    /// Whether calls carry the token that the account holds now, and the backend takes it: while the account renews a
+    /// token that the backend refuses, callers wait.
+    /// </summary>
+    public bool HasFreshToken() => CarriesAccountToken() && Modules.CoreModule is not { IsRenewingRefusedToken: true };
+
+    /// <summary>Whether calls carry the token that the account holds now, whether or not the backend takes it.</summary>
+    public bool CarriesAccountToken() => !string.IsNullOrEmpty(lastSetToken) && lastSetToken == AccountToken;
 
     private async Task UnifiedChannelInterval()
     {

@@ -27,6 +27,9 @@ public sealed record HostileCase(
 /// </summary>
 public sealed class HostileClientTests : BackendTest
 {
+    /// <summary>Ahead of the table, which reads it.</summary>
+    private static readonly TimeSpan PastTheToken = BackendOptions.DefaultTokenLifetime + TimeSpan.FromHours(1);
+
     /// <summary>Each row: a name, what A sends, and (where it is more than the common checks) what B must see.</summary>
     private static readonly HostileCase[] Table =
     [
@@ -150,6 +153,36 @@ public sealed class HostileClientTests : BackendTest
             pair => Assert.NotEqual(EventError.Empty, pair.ScoreInDuel(pair.A, usedMultipliers: -1_000_000).Error.Type),
             Later: HostilePair.ToTheDuel
         ),
+        new(
+            "a save with a token that has expired",
+            pair =>
+            {
+                pair.RefreshB();
+                HostilePair.RefusedAsSignedOut(() => pair.Sync(pair.A, HostilePair.HonestLevel + 1));
+            },
+            Later: PastTheToken
+        ),
+        new(
+            "a save with an expired token whose expiry was put off",
+            pair =>
+            {
+                pair.RefreshB();
+                var later = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
+                var edited = Tokens.Edited(pair.A.Token, claims => claims["expires_at"] = later);
+                HostilePair.RefusedAsSignedOut(() => pair.Sync(pair.WithToken(pair.A, edited), 1));
+                HostilePair.RefusedAsSignedOut(() => HostilePair.Refresh(pair.WithToken(pair.A, edited)));
+            },
+            Later: PastTheToken
+        ),
+        new(
+            "a save and a refresh with the token of a revoked device",
+            pair =>
+            {
+                pair.Revoke(pair.A);
+                HostilePair.RefusedAsSignedOut(() => pair.Sync(pair.A, HostilePair.HonestLevel + 1));
+                HostilePair.RefusedAsSignedOut(() => HostilePair.Refresh(pair.A));
+            }
+        ),
     ];
 
     private const string Multiplier = "team_duel_buff_bonus_offer";
@@ -193,6 +226,9 @@ public sealed class HostileClientTests : BackendTest
 
     protected override bool ServesDebug => false;
 
+    /// <summary>As a shared backend keeps them.</summary>
+    protected override TimeSpan TokenLifetime => BackendOptions.DefaultTokenLifetime;
+
     public static TheoryData<string> Cases() => [.. Table.Select(row => row.Name)];
 
     [Theory]
@@ -206,7 +242,9 @@ public sealed class HostileClientTests : BackendTest
             shared is not null && isTimed && !shared.TrySetClock(Clock.GetUtcNow()),
             "A standalone backend started without its test clock keeps the machine's time, which the case cannot move on."
         );
-        var pair = HostilePair.Meet(shared?.Channel ?? Channel, name, shared is null ? StoreKey : shared.StoreKey);
+        var pair = shared is null
+            ? HostilePair.Meet(Channel, name, StoreKey, device => Backend.Get<TokenDevices>().Revoke(device))
+            : HostilePair.Meet(shared.Channel, name, shared.StoreKey, shared.Revoke);
         Clock.Advance(row.Later);
         if (shared is not null && isTimed)
             shared.TrySetClock(Clock.GetUtcNow());

@@ -11,6 +11,7 @@ using Zelto.Io.Platform.Proto.Sync.V1;
 using Zelto.Io.Platform.Proto.Team.V1;
 using CoreAuthenticationService = Zelto.Io.Platform.Proto.CoreAuthentication.V1.CoreAuthenticationService;
 using ProfileParam = Zelto.Io.Platform.Proto.Profile.V1.Param;
+using RefreshTokenResponse = Zelto.Io.Platform.Proto.CoreAuthentication.V1.RefreshTokenResponse;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests.Hostile;
@@ -21,10 +22,11 @@ namespace Quorvane.Backend.Tests.Hostile;
 /// </summary>
 public sealed class HostilePair
 {
-    private HostilePair(GrpcChannel channel, string caseName, byte[]? storeKey)
+    private HostilePair(GrpcChannel channel, string caseName, byte[]? storeKey, Action<string>? revoke)
     {
         Channel = channel;
         this.storeKey = storeKey;
+        this.revoke = revoke;
         devices = $"{caseName}:{Guid.NewGuid():N}";
         A = SignUp(channel, $"a:{devices}");
         B = SignUp(channel, $"b:{devices}");
@@ -34,13 +36,17 @@ public sealed class HostilePair
 
     /// <summary>The key of the store that the backend trusts, where the test knows it.</summary>
     private readonly byte[]? storeKey;
+
+    /// <summary>Signs an installation out, as whoever runs the backend does; none where the test cannot.</summary>
+    private readonly Action<string>? revoke;
     private TestPlayer? c;
 
     public GrpcChannel Channel { get; }
 
     public TestPlayer A { get; }
 
-    public TestPlayer B { get; }
+    /// <summary>Changes only as B's game exchanges its token for a new one.</summary>
+    public TestPlayer B { get; private set; }
 
     /// <summary>A third player of the same team, as honest as B, who signs up and joins when first asked for.</summary>
     public TestPlayer C => c ??= JoinAThird();
@@ -52,9 +58,14 @@ public sealed class HostilePair
     public const long HonestLevel = 60;
 
     /// <summary>Signs both up, gives each an honest first save and has both join one team of the world.</summary>
-    public static HostilePair Meet(GrpcChannel channel, string caseName, byte[]? storeKey = null)
+    public static HostilePair Meet(
+        GrpcChannel channel,
+        string caseName,
+        byte[]? storeKey = null,
+        Action<string>? revoke = null
+    )
     {
-        var pair = new HostilePair(channel, caseName, storeKey);
+        var pair = new HostilePair(channel, caseName, storeKey, revoke);
         foreach (var player in (TestPlayer[])[pair.A, pair.B])
             Assert.Equal(SyncResponseType.Ok, pair.Sync(player, HonestLevel).ResponseType);
         pair.Team = pair.JoinOneTeam();
@@ -327,6 +338,32 @@ public sealed class HostilePair
             }
         );
     }
+
+    /// <summary>B's game exchanges its token for a new one, as it does well before the token expires.</summary>
+    public void RefreshB() => B = WithToken(B, Refresh(B).Token);
+
+    /// <summary>Exchanges the player's token for a new one, as the game does.</summary>
+    public static RefreshTokenResponse Refresh(TestPlayer player) =>
+        new CoreAuthenticationService.CoreAuthenticationServiceClient(player.Calls).RefreshToken(new());
+
+    /// <summary>The player's calls, made with another token, as a client sends what it likes.</summary>
+    public TestPlayer WithToken(TestPlayer player, string token) =>
+        player with
+        {
+            Token = token,
+            Calls = BackendChannels.WithToken(Channel, token),
+        };
+
+    /// <summary>Signs the installation of the player's token out.</summary>
+    public void Revoke(TestPlayer player)
+    {
+        Assert.SkipWhen(revoke is null, "Nothing here can revoke an installation of this backend.");
+        revoke!(Tokens.DeviceOf(player.Token));
+    }
+
+    /// <summary>A call that the backend refuses as one whose caller must sign in again.</summary>
+    public static void RefusedAsSignedOut(Action call) =>
+        Assert.Equal(StatusCode.Unauthenticated, Assert.Throws<RpcException>(call).StatusCode);
 
     /// <summary>A call that the backend refuses as a call, which the game sends again later.</summary>
     public static void Refused(Action call) => Assert.Throws<RpcException>(call);

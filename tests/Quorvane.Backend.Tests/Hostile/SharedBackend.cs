@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Grpc.Net.Client;
 using Quorvane.Platform;
@@ -6,14 +7,19 @@ namespace Quorvane.Backend.Tests.Hostile;
 
 /// <summary>
 /// A standalone backend that runs as its own process, named by variables of the environment: its address
-/// (<c>host:port</c>) and its certificate's fingerprint, as the backend prints them when it starts, and the key file
-/// of the store that it trusts, in its data folder.
+/// (<c>host:port</c>) and its certificate's fingerprint, as the backend prints them when it starts, the key file
+/// of the store that it trusts, in its data folder, and its program and data folder, with which a test revokes an
+/// installation as whoever runs the backend does.
 /// </summary>
 public sealed class SharedBackend : IDisposable
 {
     public const string AddressVariable = "QUORVANE_SHARED_BACKEND";
     public const string FingerprintVariable = "QUORVANE_SHARED_FINGERPRINT";
     public const string StoreKeyVariable = "QUORVANE_SHARED_STORE_KEY";
+    public const string ProgramVariable = "QUORVANE_SHARED_PROGRAM";
+    public const string DataFolderVariable = "QUORVANE_SHARED_DATA_DIR";
+
+    private static readonly TimeSpan ProgramPatience = TimeSpan.FromMinutes(2);
 
     private readonly HttpClient http;
 
@@ -29,6 +35,13 @@ public sealed class SharedBackend : IDisposable
     public byte[]? StoreKey =>
         Environment.GetEnvironmentVariable(StoreKeyVariable) is { Length: > 0 } path
             ? StoreReceipts.ExistingKeyAt(path)
+            : null;
+
+    /// <summary>Revokes an installation through the backend's own command, or null where the environment names no program.</summary>
+    public Action<string>? Revoke =>
+        (Environment.GetEnvironmentVariable(ProgramVariable), Environment.GetEnvironmentVariable(DataFolderVariable))
+            is ({ Length: > 0 } program, { Length: > 0 } folder)
+            ? device => Run(program, "revoke", device, "--data-dir", folder)
             : null;
 
     /// <summary>The backend that the environment names, or null when it names none.</summary>
@@ -53,5 +66,16 @@ public sealed class SharedBackend : IDisposable
     {
         Channel.Dispose();
         http.Dispose();
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(
+            new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true }
+        )!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(ProgramPatience), $"{program} {string.Join(' ', arguments)} did not end");
+        Assert.True(process.ExitCode == 0, $"{output.Result}{errors.Result}");
     }
 }

@@ -34,7 +34,9 @@ public abstract class OnlineTest : GameTest
 
     protected static void Enter(GameState state) => Main.Instance.GameState = state;
 
-    protected string TokenOf(string userId) => Backend.Get<SessionTokens>().Issue(userId, Modules.PROJECT_ID);
+    /// <summary>A token of the player for this device, as a link hands one over.</summary>
+    protected string TokenOf(string userId) =>
+        Backend.Get<SessionTokens>().Issue(userId, Modules.PROJECT_ID, UserIds.OfInstallation(Device.Id)).Token;
 
     /// <summary>Waits for the soft restart under way, then does what the next load does.</summary>
     protected void Reload()

@@ -88,7 +88,10 @@ public sealed partial class CoreModule
             LogProd($"UserId: {stored.UserId}");
             LogSupport($"PATH 2.2 - SetTokenAndUserId UserID: {stored.UserId} ExpiresAt: {stored.ExpiresAt}");
             if (SetTokenAndUserId(stored))
+            {
+                RenewIfLapsed();
                 return;
+            }
         }
 
         LogSupport("PATH 3 - New User");
@@ -189,5 +192,8 @@ public sealed partial class CoreModule
         public string id = "";
         public string project_id = "";
         public long expires_at;
+
+        /// <summary>0 in a token from before tokens had a lifetime, whose expiry is far beyond any game's.</summary>
+        public long issued_at;
     }
 }

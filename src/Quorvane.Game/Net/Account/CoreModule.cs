@@ -35,7 +35,10 @@ public sealed partial class CoreModule : GameModule
     /// <summary>Empty until there is a session.</summary>
     public string UserId => tokenAndUserId?.UserId ?? "";
 
-    /// <summary>The backend refuses the session. It stays so until the backend lifts its restriction or the game restarts.</summary>
+    /// <summary>
+    /// The backend refuses the session. It stays so until a renewal of the token is taken, the backend lifts its
+    /// restriction or the game restarts.
+    /// </summary>
     public bool Unauthenticated { get; set; }
 
     /// <summary>How the session came about. It never holds a token.</summary>
@@ -50,6 +53,7 @@ public sealed partial class CoreModule : GameModule
         lifetime = GetCancellationToken();
         Network.CreateService(typeof(CoreAuthenticationService));
         SignUp().Forget();
+        KeepSessionFresh().Forget();
         SetAdID().Forget();
         Network.Register(STREAM_KEY_accountRestrictionNotification, OnAccountRestrictionNotificationReceived);
         return Task.CompletedTask;
