@@ -59,13 +59,39 @@ public sealed partial class LayoutCheckTests
         var banner = window.Panel(10f, 3f).Node.Inset(8f, 1.4f).Named("Banner").Node;
         var holder = banner.Child("Name").Label("", TextSize.Body, 6f).Node;
         ProfileManager.Instance.TryGetProfileNameItemWithId(HarvestNameStyle, out var name);
-        name.Initialize("SunnyNinja", holder, ProfileNameItem.TextVariant.DEFAULT);
+        name.Initialize(HarvestName, holder, ProfileNameItem.TextVariant.DEFAULT);
         RunSeconds(LeafHalfwayAlong);
 
         var leaf = screen.GetInChildren<ThanksgivingNameskinController>()!.Leaf!;
-        var letters = holder.GetAllInChildren<TextRenderer>().Single(text => text.Text == "SunnyNinja");
+        var letters = holder.GetAllInChildren<TextRenderer>().Single(text => text.Text == HarvestName);
         Assert.True(ShownScene.Overlap(letters.Bounds, leaf.GetInChildren<SpriteRenderer>()!.Bounds) > 0f);
         Assert.Empty(Faults(screen));
+    }
+
+    /// <summary>
+    /// Writing the name on its first flight, the leaf stands over the place of letters that it has not written yet: it
+    /// is named as a moving band there, where over the letters that it has written it passes.
+    /// </summary>
+    [Fact]
+    public void ANamesLeafIsNamedOverLettersThatItHasNotWrittenYet()
+    {
+        Launch();
+        var (screen, window) = Window();
+        var banner = window.Panel(10f, 3f).Node.Inset(8f, 1.4f).Named("Banner").Node;
+        var holder = banner.Child("Name").Label("", TextSize.Body, 6f).Node;
+        ProfileManager.Instance.TryGetProfileNameItemWithId(HarvestNameStyle, out var name);
+        name.Initialize(HarvestName, holder, ProfileNameItem.TextVariant.DEFAULT);
+        var before = new Dictionary<Node, Rect>();
+        RunSeconds(LeafHalfwayWriting);
+        Layout.NameBandFaults([screen], Camera.Main!, before);
+        RunFrames(1);
+        var fault = Assert.Single(Layout.NameBandFaults([screen], Camera.Main!, before)).ToString();
+        Assert.Matches(@"""SunnyNinja"" \[.*\] has its letters hidden by a moving .*/Leaf/", fault);
+
+        RunSeconds(LeafHalfwayAlong - LeafHalfwayWriting);
+        Layout.NameBandFaults([screen], Camera.Main!, before);
+        RunFrames(1);
+        Assert.Empty(Layout.NameBandFaults([screen], Camera.Main!, before));
     }
 
     /// <summary>
@@ -101,8 +127,20 @@ public sealed partial class LayoutCheckTests
 
     private const int HarvestNameStyle = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 11;
 
-    /// <summary>Far enough into the leaf's first flight that the letters behind it are uncovered.</summary>
-    private const float LeafHalfwayAlong = 2f;
+    private const string HarvestName = "SunnyNinja";
+    private const int HarvestLetters = 10;
+
+    /// <summary>One flight of the leaf along <see cref="HarvestName"/>, from its start to the end of its rest.</summary>
+    private const float LeafFlightSeconds =
+        NameSkinRigs.LeafStartDelay + HarvestLetters * NameSkinRigs.LeafSecondsPerLetter + NameSkinRigs.LeafRestSeconds;
+
+    /// <summary>Halfway along the leaf's second flight, over the letters that its first uncovered.</summary>
+    private const float LeafHalfwayAlong =
+        LeafFlightSeconds + NameSkinRigs.LeafStartDelay + HarvestLetters * NameSkinRigs.LeafSecondsPerLetter / 2f;
+
+    /// <summary>Halfway along the leaf's first flight, where the letters ahead of it are not written yet.</summary>
+    private const float LeafHalfwayWriting =
+        NameSkinRigs.LeafStartDelay + HarvestLetters * NameSkinRigs.LeafSecondsPerLetter / 2f;
 
     /// <summary>A row of an invite list: its banner, an avatar at its left end and a player's name from the left.</summary>
     private static void InviteRow(Node panel, string row, float y, float avatarX)

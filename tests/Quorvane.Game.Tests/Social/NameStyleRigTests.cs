@@ -176,6 +176,25 @@ public sealed class NameStyleRigTests : WholeGameTest
         Assert.True(leaf.Flight.IsAlive);
     }
 
+    /// <summary>
+    /// A list shows its harvest names written by the time its window has come to rest, a second to settle and two more
+    /// (as the layout check judges it): the leaf uncovers the name as it flies, up to fifteen letters within that time.
+    /// </summary>
+    [Theory]
+    [InlineData("Vi")]
+    [InlineData("SunnyNinja")]
+    [InlineData("Mehmet Ali Kaya")]
+    public void AListsHarvestNameStandsWrittenOnceItsWindowIsAtRest(string playerName)
+    {
+        const float WindowAtRestSeconds = 3f;
+        Launch();
+        var name = Show(Thanksgiving, playerName);
+
+        RunSeconds(WindowAtRestSeconds);
+
+        Assert.All(TextOf(name).Glyphs.ToArray(), glyph => Assert.Equal(1f, glyph.Color.A));
+    }
+
     [Theory]
     [InlineData("Vi", 0.9f)]
     [InlineData("Velvet Paws", 0.9f + 8f / 12f * 0.9f)]

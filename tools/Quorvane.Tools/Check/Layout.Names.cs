@@ -30,7 +30,15 @@ internal static partial class Layout
     public static bool ShowsMovingNames(IEnumerable<Node> roots) =>
         roots
             .SelectMany(root => root.GetAllInChildren<ProfileNameItem>(includeInactive: false))
-            .SelectMany(name => name.Node.GetAllInChildren<ClipPlayer>(includeInactive: false))
+            .Any(name =>
+                LoopsAClip(name)
+                || name.Node.GetInChildren<ThanksgivingNameskinController>(includeInactive: false) is not null
+            );
+
+    /// <summary>Most moving styles loop a clip; the harvest style's leaf flies on tweens of its own.</summary>
+    private static bool LoopsAClip(ProfileNameItem name) =>
+        name
+            .Node.GetAllInChildren<ClipPlayer>(includeInactive: false)
             .Any(player => player.States.Any(state => state is { Enabled: true, Loop: true }));
 
     /// <summary>
@@ -71,13 +79,16 @@ internal static partial class Layout
         {
             if (band.IsText || !band.Node.IsWithin(name.Node) || !IsCarried(band, before))
                 continue;
-            if (IsFlying(band) || IsInFlight(band) || IsSeeThrough(band) || FliesAlong(band, name))
+            if (IsFlying(band) || IsInFlight(band) || IsSeeThrough(band))
                 continue;
             if (ShownScene.Overlap(name.Bounds, band.Bounds) <= 0f)
                 continue;
             letters ??= LettersByShowing((TextRenderer)name.Renderer);
+            // The harvest style's leaf flies along its name again and again over the letters it has written, which is
+            // what the style shows; where it stands over letters not written yet, the name is still unread.
             var hides =
                 band.Depth > name.Depth
+                    && !FliesAlong(band, name)
                     && letters.Value.Shown.Exists(letter => CoveredOf(letter, band) > CoverShare * Area(letter))
                 || letters.Value.Hidden.Exists(letter => CoveredOf(letter, band) > TouchShare * Area(letter));
             if (hides)

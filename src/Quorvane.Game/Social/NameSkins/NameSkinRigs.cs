@@ -260,6 +260,14 @@ internal static class NameSkinRigs
 
     private const float FlutterSeconds = 0.7f;
 
+    // The leaf uncovers the name as it flies, so its pace is how soon a list of names can be read: at 0.45 s a letter a
+    // list stood half written for seconds after it opened ("Sunny" of "SunnyNinja" three seconds in). It darts along
+    // the name briskly, writing fifteen letters within the time a window takes to come to rest, then rests a while
+    // before the next gust, so that the name stands still to be read between flights.
+    internal const float LeafSecondsPerLetter = 0.15f;
+    internal const float LeafStartDelay = 0.2f;
+    internal const float LeafRestSeconds = 2f;
+
     /// <summary>A maple leaf that drifts along the name again and again, uncovering it on its first flight.</summary>
     public static void Thanksgiving(Node root, TextRenderer text)
     {
@@ -297,8 +305,9 @@ internal static class NameSkinRigs
             [Trail("Embers", Palette.Orange.Top, 0.2f)],
             new ThanksgivingNameskinController
             {
-                startDelay = 0.2f,
-                moveDurationPerCharacter = 0.45f,
+                startDelay = LeafStartDelay,
+                endDelay = LeafRestSeconds,
+                moveDurationPerCharacter = LeafSecondsPerLetter,
                 moveCurveX = Curve.EaseInOut,
                 moveCurveY = Curve.Smooth((0f, 0f), (0.3f, 1f), (0.65f, 0.25f), (1f, 1f)),
                 particleLifeTime = new(0.9f, 1.8f),
