@@ -17,7 +17,13 @@ namespace Quorvane.Events.VivoZezararu;
 public sealed class VivoZezararuTutorialPopUp : PopUp
 {
     /// <summary>Where a line's bubble stands beside Yselde.</summary>
-    private const float BubbleX = 0.8f;
+    private const float BubbleX = 0.9f;
+
+    /// <summary>
+    /// Where Yselde stands at her bubble's left: a third of a unit clear of its side, and low enough that her ears stay
+    /// below its rounded corner, where they stood over it.
+    /// </summary>
+    private static readonly Vector2 GuideAt = new(-3.4f, -0.25f);
 
     public const string stage1Clip = "Stage 1";
     public const string stage2Clip = "Stage 2";
@@ -70,7 +76,7 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
     /// <summary>Yselde with a line of the tutorial, the bubble's tail on the side of what the line speaks of.</summary>
     public static Node SpeechBubble(Node place, string text, BubbleSide side = BubbleSide.Bottom)
     {
-        place.Sprite(VivoZezararuLook.Guide, 1.9f).Node.At(-3.3f, 0f);
+        place.Sprite(VivoZezararuLook.Guide, 1.9f).Node.At(GuideAt.X, GuideAt.Y);
         var bubble = place.Bubble(6f, 2f, side, Palette.Cream);
         bubble.Node.At(BubbleX, 0f);
         bubble.Node.Paragraph(text, 5.4f, 1.6f, TextSize.Small);
