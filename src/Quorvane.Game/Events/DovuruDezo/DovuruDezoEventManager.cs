@@ -253,6 +253,12 @@ public sealed partial class DovuruDezoEventManager : ServerBasedGameEvent, IEven
     protected override Task<GetLeaderboardResponseC> GetLeaderboardRequest(GetLeaderboardRequestC leaderboard) =>
         Task.FromResult(NetworkResponse.Missing<GetLeaderboardResponseC>());
 
+    /// <summary>
+    /// With no board to read, a check has read all there is: counted as a failure, it would ask the backend for the
+    /// current round every second for as long as the event runs.
+    /// </summary>
+    public override Task<bool> GetLeaderboard() => Task.FromResult(true);
+
     protected override Task<GetEventScheduleResponseC> GetEventScheduleRequest() =>
         Task.FromResult(NetworkResponse.Missing<GetEventScheduleResponseC>());
 
