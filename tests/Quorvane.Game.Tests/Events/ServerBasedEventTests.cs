@@ -93,6 +93,29 @@ public sealed class ServerBasedEventTests : OnlineTest
         Assert.True(Spy.CallsOf<Wire.SubmitScoreRequest>().Count() > 2);
     }
 
+    /// <summary>It used to ask again every second for as long as the backend failed: 300 times in five minutes.</summary>
+    [Fact]
+    public void AFailingCheckIsAskedAgainAfterGrowingWaitsAndTheRoundStillEndsOnTime()
+    {
+        JoinAndScore();
+        int Checks() =>
+            Spy.CallsOf<Wire.GetCurrentSubEventRequest>()
+                .Count(call => ((Wire.GetCurrentSubEventRequest)call.Request).ClientId == cup.ClientID);
+        var before = Checks();
+        Spy.Answer<Wire.GetCurrentSubEventRequest>(() =>
+            new Wire.GetCurrentSubEventResponse { Error = new() { Type = Wire.ErrorType.Other } }
+        );
+        RunSeconds(300);
+
+        Assert.Equal(SCORABLE, cup.State);
+        Assert.InRange(Checks() - before, 5, 30);
+
+        // Answered again, the end of the round is asked for at once, however long the last wait had grown.
+        Spy.Answers.TryRemove(typeof(Wire.GetCurrentSubEventRequest), out _);
+        Clock.Advance(ToTheWeekend);
+        RunUntil(() => cup.State == GIVE_REWARDS, maxSeconds: 10);
+    }
+
     [Fact]
     public void AMatchEnteredWhileTheTimerStartsLeavesScoresToBeSent()
     {

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using static Quorvane.Events.GameEventState;
@@ -17,6 +18,13 @@ public abstract partial class ServerBasedGameEvent
     private float ttl = 90;
     private float elapsedTime;
 
+    /// <summary>
+    /// The waits after failed checks: the first is a second, and a check that keeps failing (a backend that is down, a
+    /// round that the event cannot start in its state) waits longer each time, up to a minute and never beyond the
+    /// interval, rather than asking every second for as long as the game stays open.
+    /// </summary>
+    private readonly RetryBackoff checkRetries = new(RetrySeconds);
+
     private bool IsQuiet => !Modules.Instance.IsPlayingLevel(includeLevelState: false) && State != BUSY;
 
     /// <summary>Makes the next check due at once and, given an interval above 0, keeps to that one from then on.</summary>
@@ -27,7 +35,7 @@ public abstract partial class ServerBasedGameEvent
         CheckSoon();
     }
 
-    /// <summary>Checks with the backend every <see cref="TTL"/> seconds, and every second after a failure.</summary>
+    /// <summary>Checks with the backend every <see cref="TTL"/> seconds, and sooner after a failure.</summary>
     protected virtual async Task Timer()
     {
         CheckSoon();
@@ -40,8 +48,10 @@ public abstract partial class ServerBasedGameEvent
             {
                 // Set first, so that a step which asks for another check during this one gets it.
                 elapsedTime = 0;
-                if (!await CheckEvent())
-                    elapsedTime = ttl - RetrySeconds;
+                if (await CheckEvent())
+                    checkRetries.Succeeded();
+                else
+                    elapsedTime = ttl - MathF.Min(ttl, checkRetries.Failed());
             }
         }
     }
