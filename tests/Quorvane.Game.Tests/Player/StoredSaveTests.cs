@@ -21,6 +21,7 @@ public sealed class StoredSaveTests : WholeGameTest
     [
         nameof(PlayerData.ServerDataRecord.ClaimedIds),
         nameof(PlayerData.ServerDataRecord.ClaimEnds),
+        nameof(PlayerData.ServerDataRecord.GrandHeistStartDateUTCSecs),
     ];
 
     /// <summary>Fields of the records within it added since, wherever such a record stands.</summary>
@@ -28,6 +29,8 @@ public sealed class StoredSaveTests : WholeGameTest
     [
         nameof(TimeBonusData.StartDateEpoch),
         nameof(PGBTimeBonusSourceData.StartDateEpoch),
+        nameof(InventoryItem.Start),
+        nameof(PlayerData.CacheDataRecord.FriendsDataRecord.SentInvitations),
     ];
 
     [Fact]
