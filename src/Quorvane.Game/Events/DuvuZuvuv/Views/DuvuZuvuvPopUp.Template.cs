@@ -292,7 +292,8 @@ public sealed partial class DuvuZuvuvPopUp
         var thief = heist.Child("Thief", -7f, -1.4f);
         thief.Sprite(Illustration.Raccoon, 2.4f);
         thief.Sprite("🎒", 1.3f).At(0.9f, -0.4f);
-        var tap = heist.Child("Tap", 0f, -3.6f);
+        // The call to tap stands under the lower guns, which stay on their cards' places through the heist.
+        var tap = heist.Child("Tap", 0f, -5.4f);
         tap.Label("duvu_zuvuv.heist.tap.code", TextSize.Heading, 8f).Styled(TextStyles.Gilded);
         tap.AutoPlay(Motion.Pulse(tap));
         var clip = new Clip()
