@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -172,6 +173,8 @@ public sealed partial class EventCharmsUnlockedPopUp : ProfileClaimPopUp
         defaultTitle3.Color = visualData.Layer3Color;
     }
 
+    private const string DefaultRowNameKey = "leaderboard.default_player_name";
+
     private void ShowOwnRow()
     {
         leaderboardRowVisual.SetOwnSeasonPassBg();
@@ -179,8 +182,15 @@ public sealed partial class EventCharmsUnlockedPopUp : ProfileClaimPopUp
         leaderboardRowVisual.SetProfileAvatarItem(ProfileModule.GetCoreFieldInt(ProfileModule.CoreKeys.AVATAR_ID));
         leaderboardRowVisual.SetProfileNameItem(
             ProfileModule.GetCoreFieldInt(ProfileManager.CoreKeys.PROFILE_NAME_ID),
-            PlayerData.Instance.UserName
+            OwnRowName()
         );
         leaderboardRowVisual.SetTeamName(ProfileModule.GetCoreFieldString(ProfileModule.CoreKeys.TEAM_NAME));
     }
+
+    /// <summary>
+    /// The player's name as the boards show it: a player who has not chosen one yet stands there under the boards'
+    /// default name, not as an empty banner.
+    /// </summary>
+    private static string OwnRowName() =>
+        PlayerData.Instance.UserName is { Length: > 0 } name ? name : Localization.Translate(DefaultRowNameKey);
 }
