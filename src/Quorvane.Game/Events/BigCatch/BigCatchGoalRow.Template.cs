@@ -19,6 +19,15 @@ public sealed partial class BigCatchGoalRow
     private const string resetClip = "Reset";
     private const string unclaimableClip = "Unclaimable";
 
+    /// <summary>
+    /// The lock sits on the claim button's top corner, inside the row's card, and above the button's words, which in
+    /// French and Spanish fill the button to its end.
+    /// </summary>
+    private const float LockSide = 0.65f;
+    private const float LockX = 2.3f;
+    private const float LockY = 0.5f;
+    private const float PadlockShare = 0.7f;
+
     private ProgressBar progressBar = null!;
     private TextRenderer progressText = null!;
     private TextRenderer[] goalTexts = [];
@@ -49,10 +58,10 @@ public sealed partial class BigCatchGoalRow
             .Button("big_catch.claim.code", row.OnClaimPressed, Palette.Green, 1.65f, 0.8f)
             .Named("Claim");
         row.button.Node.At(1.7f, -0.05f);
-        var locked = reward.Child("Lock", 2.3f, 0.3f);
+        var locked = reward.Child("Lock", LockX, LockY);
         row.lockTransform = locked;
-        var medallion = locked.Medallion(0.8f, Palette.Night);
-        var padlock = medallion.Node.Sprite(Illustration.Lock, 0.55f);
+        var medallion = locked.Medallion(LockSide, Palette.Night);
+        var padlock = medallion.Node.Sprite(Illustration.Lock, LockSide * PadlockShare);
         row.lockBelowList =
         [
             locked.Add(new RendererEnablerByPosition { targetRenderer = medallion }),
