@@ -38,6 +38,9 @@ public sealed partial class BigMineStageReward : PoolableComponent
     {
         em = BigMineLook.Event!;
         RowIndex = index;
+        // A row back from the pool stands as its last claim left it, faded and its rewards drawn up into the wagon.
+        anim.SetNormalizedTime(0f, claimAnimation);
+        anim.SetNormalizedTime(0f, gemVacuumAnimation);
         var isCurrent = index == em.GetCurrentRewardStage();
         anim.SetNormalizedTime(0f, isCurrent ? claimableAnimation : lockedAnimation);
         sortingGroup.SortingOrder = 50 - index;
