@@ -19,6 +19,11 @@ public sealed class SeasonPassGoalRow : ScrollerCellBase
 
     private const float CellX = 2.75f;
     private const float TrackWidth = 0.42f;
+    private const float MedallionSide = 0.85f;
+    private const float MedallionSideBig = 1.05f;
+
+    /// <summary>How far above the row's foot the stage's medallion stands.</summary>
+    private const float MedallionRise = 0.55f;
     private const string setClip = "Set";
     private const string progressAppearClip = "Progress Appear";
     private const string progressDisappearClip = "Progress Disappear";
@@ -149,10 +154,15 @@ public sealed class SeasonPassGoalRow : ScrollerCellBase
             .Child("Track")
             .Rotated(-90f)
             .ProgressBar<SeasonPassProgressBar>(height + 0.05f, TrackWidth, SeasonPassLook.Premium);
-        row.progressBar.BuildText(SeasonPassLook.Premium.Top);
+        var medallionSide = big ? MedallionSideBig : MedallionSide;
+        // Near a full stage the count would ride under the stage's medallion at the track's foot: it stops above it.
+        row.progressBar.BuildText(
+            SeasonPassLook.Premium.Top,
+            footRoom: MedallionRise + medallionSide / 2f + SeasonPassProgressBar.PillHeight / 2f
+        );
 
-        var medallion = visual.Child("Stage", 0f, -height / 2f + 0.55f);
-        medallion.Medallion(big ? 1.05f : 0.85f, big ? SeasonPassLook.Premium : theme.Tone);
+        var medallion = visual.Child("Stage", 0f, -height / 2f + MedallionRise);
+        medallion.Medallion(medallionSide, big ? SeasonPassLook.Premium : theme.Tone);
         row.stageText = medallion.Label("", TextSize.Small, 0.7f);
         row.stageTextZero = medallion.Child("Start");
         row.stageTextZero.Sprite(Illustration.Flame, 0.55f);
@@ -190,6 +200,8 @@ public sealed class SeasonPassGoalRow : ScrollerCellBase
 public sealed class SeasonPassProgressBar : ProgressBar
 {
     private const float TextAreaInset = 0.35f;
+    private const float PillWidth = 1.6f;
+    public const float PillHeight = 0.58f;
     private const float ParticleRate = 14f;
     private const float MoteWidth = 0.3f;
 
@@ -209,12 +221,15 @@ public sealed class SeasonPassProgressBar : ProgressBar
     /// <summary>The pill that carries the text; the row shows it only while its stage is in progress.</summary>
     public Node TextHolder => progressTextArea;
 
-    /// <summary>The text rides along the fill's end, upright on the turned bar, with its motes behind it.</summary>
-    public void BuildText(Color moteColour)
+    /// <summary>
+    /// The text rides along the fill's end, upright on the turned bar, with its motes behind it, and keeps <paramref name="footRoom"/>
+    /// clear at the bar's far end.
+    /// </summary>
+    public void BuildText(Color moteColour, float footRoom)
     {
         var half = ProgressWidthMax / 2f;
         progressTextAreaMinPos = TextAreaInset - half;
-        progressTextAreaMaxPos = half - TextAreaInset;
+        progressTextAreaMaxPos = half - Math.Max(TextAreaInset, footRoom);
         progressTextArea = Node.Child("Text Area").Rotated(90f).Hidden();
         barParticles = progressTextArea
             .Child("Motes")
@@ -228,7 +243,7 @@ public sealed class SeasonPassProgressBar : ProgressBar
                 }
             )
             .Additive();
-        progressTextArea.Pill(1.6f, 0.58f, Palette.Green);
+        progressTextArea.Pill(PillWidth, PillHeight, Palette.Green);
         progressText = progressTextArea.Label("", TextSize.Tiny, 1.4f);
     }
 
