@@ -75,6 +75,22 @@ public sealed class SeasonPassViewTests : SeasonPassTest
     }
 
     /// <summary>
+    /// In a season of three stages no big stage lies beyond the rows on screen, as at the end of a long season: the
+    /// pinned goal keeps what it showed at its full size, not at the size that its opening starts from.
+    /// </summary>
+    [Fact]
+    public void WithNoBigStageLeftThePinnedGoalStandsAtItsFullSize()
+    {
+        LaunchWithOffer();
+        Scoring(progress: 8);
+        var window = Em.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+
+        var pinned = window.Node.GetAllInChildren<SeasonPassCheckpointPinned>(includeInactive: false).Single();
+        Assert.Equal(1f, pinned.Node.Find("Checkpoint/Content/Content")!.LocalScale.X, 0.001f);
+    }
+
+    /// <summary>
     /// Over the pass, the lesson's hand points up at the pass's own info button, wherever the window lays the button
     /// out, and not at the progress pill beside it.
     /// </summary>

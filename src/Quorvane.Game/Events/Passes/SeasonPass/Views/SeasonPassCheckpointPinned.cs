@@ -46,9 +46,14 @@ public sealed class SeasonPassCheckpointPinned : Component
     /// <summary>Shows the checkpoint's rewards and opens; past the last stage it keeps what it showed.</summary>
     public void TryChangeRewardIconsAndOpen()
     {
-        anim.Sample(openClip, 0f);
         if (em is not { } pass || currentCheckpointIndex >= pass.FreeRewards.Count)
+        {
+            // Opened at once: a closing that went before it would otherwise leave it shrunk.
+            anim.Sample(openClip, 1f);
+            isClosed = false;
             return;
+        }
+        anim.Sample(openClip, 0f);
         Despawn();
         leftRewardIcon = Spawn(pass.GetRewardConfig(currentCheckpointIndex, isPaid: false), leftRewardIconHolder);
         rightRewardIcon = Spawn(pass.GetRewardConfig(currentCheckpointIndex, isPaid: true), rightRewardIconHolder);
