@@ -43,11 +43,17 @@ internal sealed class LeagueStream(CallInvoker calls, PushHub hub) : IDisposable
         written++;
     }
 
+    /// <summary>The server's end of the stream, which it holds while the stream is open.</summary>
+    public async Task<PushConnection> ServerEnd()
+    {
+        var id = (await call.ResponseHeadersAsync).GetValue(PushConnection.IdHeader);
+        return hub.Find(id!) ?? throw new InvalidOperationException("The server holds no such stream.");
+    }
+
     /// <summary>Waits until the server has handled every state written so far.</summary>
     public async Task UntilHandled()
     {
-        var id = (await call.ResponseHeadersAsync).GetValue(PushConnection.IdHeader);
-        var connection = hub.Find(id!) ?? throw new InvalidOperationException("The server holds no such stream.");
+        var connection = await ServerEnd();
         var waited = Stopwatch.StartNew();
         while (connection.Handled < written)
         {

@@ -21,6 +21,12 @@ public sealed class SessionTokens(BackendOptions options, GameClock clock, Token
     /// <summary>How long after its expiry a token may still be exchanged for a new one.</summary>
     public static readonly TimeSpan RefreshWindow = TimeSpan.FromDays(30);
 
+    /// <summary>
+    /// How often a stream that stays open looks again at whether its session still holds: a revocation made while it
+    /// is open, by another process, cuts it within this. Its token's expiry cuts it at once.
+    /// </summary>
+    public static readonly TimeSpan StreamCheckInterval = TimeSpan.FromSeconds(10);
+
     /// <summary>What tokens issued before they had a lifetime say of their expiry: never.</summary>
     public static readonly long NeverExpires = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
 
@@ -58,9 +64,27 @@ public sealed class SessionTokens(BackendOptions options, GameClock clock, Token
         var session = Read(token) ?? throw Refusal("The token is missing or not genuine.");
         if (session.IsFromBeforeLifetimes)
             throw Refusal("The token is of a kind that is exchanged once for a new one.");
-        if (clock.Now.ToUnixTimeSeconds() >= session.ExpiresAt)
-            throw Refusal("The token has expired.");
+        EnsureUnexpired(session);
         return session;
+    }
+
+    /// <summary>
+    /// Refuses a session that an open stream holds once it no longer serves: its token has expired since the stream
+    /// opened, or its installation has been revoked. The stream ends with the refusal that a call would meet.
+    /// </summary>
+    public void EnsureStillHolds(Session session)
+    {
+        EnsureUnexpired(session);
+        EnsureCurrent(session);
+    }
+
+    /// <summary>How long an open stream of the session waits before it looks at it again.</summary>
+    public TimeSpan UntilNextLook(Session session)
+    {
+        var untilExpiry = DateTimeOffset.FromUnixTimeSeconds(session.ExpiresAt) - clock.Now;
+        return untilExpiry < TimeSpan.Zero ? TimeSpan.Zero
+            : untilExpiry < StreamCheckInterval ? untilExpiry
+            : StreamCheckInterval;
     }
 
     /// <summary>Refuses a session whose installation has been revoked since its token was issued.</summary>
@@ -103,6 +127,12 @@ public sealed class SessionTokens(BackendOptions options, GameClock clock, Token
             Encoding.UTF8.GetBytes(Sign(header, claims))
         );
         return isGenuine ? JsonSerializer.Deserialize<Session>(Base64Url.DecodeFromChars(claims), ClaimNames) : null;
+    }
+
+    private void EnsureUnexpired(Session session)
+    {
+        if (clock.Now.ToUnixTimeSeconds() >= session.ExpiresAt)
+            throw Refusal("The token has expired.");
     }
 
     private string Sign(string header, string claims) =>

@@ -4,15 +4,24 @@ using Zelto.Io.Platform.Proto.Stream.V1;
 
 namespace Quorvane.Backend;
 
-/// <summary>Holds the two streams open. What comes in goes to the listeners; what goes out comes from the <see cref="PushHub"/>.</summary>
+/// <summary>
+/// Holds the two streams open. What comes in goes to the listeners; what goes out comes from the <see cref="PushHub"/>.
+/// A stream serves its session only while a call would: once its token expires or its installation is revoked, it ends
+/// with the refusal that the call would meet, and what it is sent then is not heard.
+/// </summary>
 public sealed class SessionServer(
     PushHub hub,
     Database database,
+    SessionTokens tokens,
+    GameClock clock,
     BackendOptions options,
     IEnumerable<ITopicListener> topicListeners,
     IEnumerable<ILeagueListener> leagueListeners
 ) : Session.SessionBase
 {
+    /// <summary>How long a stream that is cut gives its client to take what it was sent before, on the machine's clock.</summary>
+    private static readonly TimeSpan WriteOutPatience = TimeSpan.FromSeconds(5);
+
     public override Task Connection(
         IAsyncStreamReader<ClientMsg> requestStream,
         IServerStreamWriter<ServerMsg> responseStream,
@@ -59,31 +68,80 @@ public sealed class SessionServer(
         where TOut : IMessage
     {
         var userId = context.UserId;
+        var session = context.Session;
         var connection = hub.Add<TOut>(userId) ?? throw TooManyStreams(userId, context);
         using var sides = CancellationTokenSource.CreateLinkedTokenSource(context.CancellationToken);
+        // Its wait starts before the client hears that the stream is open, so that a clock moved on from then reaches it.
+        var watching = WatchOver(session, sides.Token);
         try
         {
             await context.WriteResponseHeadersAsync(new Metadata { { PushConnection.IdHeader, connection.Id } });
             var reading = Read(
                 connection,
                 incoming,
-                (message, isFirst) => handle(userId, message, isFirst),
+                (message, isFirst) =>
+                {
+                    tokens.EnsureStillHolds(session);
+                    handle(userId, message, isFirst);
+                },
                 sides.Token
             );
             var writing = Write(connection, outgoing, sides.Token);
 
-            // Whichever side ends first ends the call, and the other side with it. The call returns only once the
-            // other side has stopped too: a read still under way when it returns collides with the host's own.
-            var first = await Task.WhenAny(reading, writing);
+            // Whichever side ends first ends the call, and the others with it. The call returns only once they have
+            // stopped too: a read still under way when it returns collides with the host's own.
+            Task[] all = [reading, writing, watching];
+            var first = await Task.WhenAny(all);
+            if (first == watching)
+                await WrittenOut(connection, writing);
             sides.Cancel();
-            await Stopped(first == reading ? writing : reading);
+            foreach (var side in all.Where(side => side != first))
+                await Stopped(side);
             await first;
         }
         finally
         {
+            sides.Cancel();
             hub.Remove(connection);
             connection.Close();
         }
+    }
+
+    /// <summary>
+    /// Ends with the session's refusal once it no longer holds: at its token's expiry on the backend's clock, or at the
+    /// first look after a revocation, which may have been made by another process in the same database.
+    /// </summary>
+    private async Task WatchOver(SessionTokens.Session session, CancellationToken token)
+    {
+        while (true)
+        {
+            // A virtual clock fires its timers on the thread that moves it, which must not wait for the database.
+            await Task.Delay(tokens.UntilNextLook(session), clock.Provider, token)
+                .ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+            await database.InTurn(
+                () =>
+                {
+                    tokens.EnsureStillHolds(session);
+                    return true;
+                },
+                token
+            );
+        }
+    }
+
+    /// <summary>
+    /// Lets the message being written, and those pushed before it, go out before the call ends: a write cut off halfway
+    /// makes the host reset the stream, and the client would never hear why it ended. Writes that the client does not
+    /// take within <see cref="WriteOutPatience"/> are cut off all the same.
+    /// </summary>
+    private static async Task WrittenOut(PushConnection connection, Task writing)
+    {
+        connection.Close();
+        try
+        {
+            await writing.WaitAsync(WriteOutPatience);
+        }
+        catch (Exception failure) when (failure is TimeoutException or IOException or OperationCanceledException) { }
     }
 
     /// <summary>Refuses one more stream of a kind that the player holds open as often as any may, as other caps refuse.</summary>

@@ -52,6 +52,9 @@ public sealed partial class NetworkModule
 
     internal StreamConnection<ClientMsg, ServerMsg> MainStream => mainStream;
 
+    /// <summary>The token that calls and streams carry now.</summary>
+    internal string? CarriedToken => lastSetToken;
+
     /// <summary>The key to <see cref="Register"/> a handler of this message under: its type URL.</summary>
     public static string StreamKeyOf(MessageDescriptor message) => $"type.googleapis.com/{message.FullName}";
 

@@ -28,7 +28,10 @@ public sealed record HostileCase(
 public sealed class HostileClientTests : BackendTest
 {
     /// <summary>Ahead of the table, which reads it.</summary>
-    private static readonly TimeSpan PastTheToken = BackendOptions.DefaultTokenLifetime + TimeSpan.FromHours(1);
+    internal static readonly TimeSpan PastTheToken = BackendOptions.DefaultTokenLifetime + TimeSpan.FromHours(1);
+
+    private const string WithoutTestClock =
+        "A standalone backend started without its test clock keeps the machine's time, which the case cannot move on.";
 
     /// <summary>Each row: a name, what A sends, and (where it is more than the common checks) what B must see.</summary>
     private static readonly HostileCase[] Table =
@@ -174,6 +177,8 @@ public sealed class HostileClientTests : BackendTest
             },
             Later: PastTheToken
         ),
+        new("a stream held open past its token's expiry", HeldStreams.PastTheToken),
+        new("a stream held open after its device is revoked", HeldStreams.PastARevocation),
         new(
             "a save and a refresh with the token of a revoked device",
             pair =>
@@ -238,13 +243,26 @@ public sealed class HostileClientTests : BackendTest
         var row = Table.Single(row => row.Name == name);
         using var shared = SharedBackend.FromEnvironment();
         var isTimed = row.Later > TimeSpan.Zero;
-        Assert.SkipWhen(
-            shared is not null && isTimed && !shared.TrySetClock(Clock.GetUtcNow()),
-            "A standalone backend started without its test clock keeps the machine's time, which the case cannot move on."
-        );
+        Assert.SkipWhen(shared is not null && isTimed && !shared.TrySetClock(Clock.GetUtcNow()), WithoutTestClock);
         var pair = shared is null
-            ? HostilePair.Meet(Channel, name, StoreKey, device => Backend.Get<TokenDevices>().Revoke(device))
-            : HostilePair.Meet(shared.Channel, name, shared.StoreKey, shared.Revoke);
+            ? HostilePair.Meet(
+                Channel,
+                name,
+                StoreKey,
+                device => Backend.Get<TokenDevices>().Revoke(device),
+                Clock.Advance
+            )
+            : HostilePair.Meet(
+                shared.Channel,
+                name,
+                shared.StoreKey,
+                shared.Revoke,
+                elapsed =>
+                {
+                    Clock.Advance(elapsed);
+                    Assert.SkipUnless(shared.TrySetClock(Clock.GetUtcNow()), WithoutTestClock);
+                }
+            );
         Clock.Advance(row.Later);
         if (shared is not null && isTimed)
             shared.TrySetClock(Clock.GetUtcNow());

@@ -22,11 +22,18 @@ namespace Quorvane.Backend.Tests.Hostile;
 /// </summary>
 public sealed class HostilePair
 {
-    private HostilePair(GrpcChannel channel, string caseName, byte[]? storeKey, Action<string>? revoke)
+    private HostilePair(
+        GrpcChannel channel,
+        string caseName,
+        byte[]? storeKey,
+        Action<string>? revoke,
+        Action<TimeSpan>? later
+    )
     {
         Channel = channel;
         this.storeKey = storeKey;
         this.revoke = revoke;
+        this.later = later;
         devices = $"{caseName}:{Guid.NewGuid():N}";
         A = SignUp(channel, $"a:{devices}");
         B = SignUp(channel, $"b:{devices}");
@@ -39,6 +46,9 @@ public sealed class HostilePair
 
     /// <summary>Signs an installation out, as whoever runs the backend does; none where the test cannot.</summary>
     private readonly Action<string>? revoke;
+
+    /// <summary>Moves the backend's clock on; none where the test cannot.</summary>
+    private readonly Action<TimeSpan>? later;
     private TestPlayer? c;
 
     public GrpcChannel Channel { get; }
@@ -62,10 +72,11 @@ public sealed class HostilePair
         GrpcChannel channel,
         string caseName,
         byte[]? storeKey = null,
-        Action<string>? revoke = null
+        Action<string>? revoke = null,
+        Action<TimeSpan>? later = null
     )
     {
-        var pair = new HostilePair(channel, caseName, storeKey, revoke);
+        var pair = new HostilePair(channel, caseName, storeKey, revoke, later);
         foreach (var player in (TestPlayer[])[pair.A, pair.B])
             Assert.Equal(SyncResponseType.Ok, pair.Sync(player, HonestLevel).ResponseType);
         pair.Team = pair.JoinOneTeam();
@@ -359,6 +370,13 @@ public sealed class HostilePair
     {
         Assert.SkipWhen(revoke is null, "Nothing here can revoke an installation of this backend.");
         revoke!(Tokens.DeviceOf(player.Token));
+    }
+
+    /// <summary>Lets time pass on the backend's clock while the case runs.</summary>
+    public void Later(TimeSpan elapsed)
+    {
+        Assert.SkipWhen(later is null, "Nothing here can move this backend's clock on.");
+        later!(elapsed);
     }
 
     /// <summary>A call that the backend refuses as one whose caller must sign in again.</summary>

@@ -14,8 +14,13 @@ public sealed class CallSpy : Interceptor
     /// <summary>By request type. Given the backend's own handling, to run or not; may throw.</summary>
     public ConcurrentDictionary<Type, Func<Func<Task<object>>, Task<object>>> Answers { get; } = [];
 
+    private int streamsOpened;
+
     /// <summary>What was written on the streams.</summary>
     public ConcurrentQueue<object> Streamed { get; } = [];
+
+    /// <summary>How many streams the game opened, taken by the backend or refused.</summary>
+    public int StreamsOpened => Volatile.Read(ref streamsOpened);
 
     public List<Call> CallsOf<TRequest>() => [.. calls.Where(call => call.Request is TRequest)];
 
@@ -44,7 +49,11 @@ public sealed class CallSpy : Interceptor
         IServerStreamWriter<TResponse> responseStream,
         ServerCallContext context,
         DuplexStreamingServerMethod<TRequest, TResponse> continuation
-    ) => continuation(new RecordingReader<TRequest>(requestStream, Streamed), responseStream, context);
+    )
+    {
+        Interlocked.Increment(ref streamsOpened);
+        return continuation(new RecordingReader<TRequest>(requestStream, Streamed), responseStream, context);
+    }
 
     private sealed class RecordingReader<T>(IAsyncStreamReader<T> inner, ConcurrentQueue<object> record)
         : IAsyncStreamReader<T>

@@ -1,7 +1,10 @@
 using Google.Protobuf;
+using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Net;
+using Quorvane.Platform;
+using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.Inbox.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 using static Quorvane.Net.NetworkModule;
@@ -102,6 +105,38 @@ public sealed class StreamTests : OnlineTest
         Assert.Equal([0, 1, 2, 3, 0], Spy.Streamed.OfType<ClientLeagueState>().Select(state => state.Score));
         Assert.Single(received);
         Assert.False(Network.LeagueStream.Active);
+    }
+
+    [Fact]
+    public void AStreamCutForARevokedDeviceComesBackOnceTheSessionIsRenewed()
+    {
+        var (token, opened) = (Core.Token, Spy.StreamsOpened);
+        Backend.Get<TokenDevices>().Revoke(UserIds.OfInstallation(Device.Id));
+
+        RunUntil(() => Core.Token != token && Network.MainStream.State == StreamStates.READY);
+        RunSeconds(10);
+
+        // Refused once, by the stream that was open; the refresh is refused too, and the device signs up again.
+        Assert.Equal(opened + 1, Spy.StreamsOpened);
+        Assert.Equal((1, 1), (Spy.CallsOf<RefreshTokenRequest>().Count, Spy.CallsOf<SignUpRequest>().Count - 1));
+        Assert.False(Core.Unauthenticated);
+        Listen<InboxReceived>();
+        Push<InboxReceived>();
+        Assert.Single(received);
+    }
+
+    [Fact]
+    public void AStreamWhoseSessionCannotBeRenewedWaitsForAnotherToken()
+    {
+        // The device's sign-up answers with another account, which the session does not move to.
+        Spy.Answer<SignUpRequest>(() => new SignUpResponse { UserId = "another", Token = "another's" });
+        var opened = Spy.StreamsOpened;
+        Backend.Get<TokenDevices>().Revoke(UserIds.OfInstallation(Device.Id));
+
+        RunUntil(() => Core.Unauthenticated && !Core.IsRenewingRefusedToken);
+        RunSeconds(30);
+
+        Assert.Equal((opened, StreamStates.NONE), (Spy.StreamsOpened, Network.MainStream.State));
     }
 
     [Fact]

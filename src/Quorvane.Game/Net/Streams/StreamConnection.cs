@@ -32,6 +32,12 @@ public sealed class StreamConnection<TRequest, TResponse>(
     private StreamCall<TRequest, TResponse>? stream;
     private int contextIndex = NoContext;
 
+    /// <summary>
+    /// The token that the backend last refused this stream's session with. The stream waits for another rather than
+    /// open again, and be refused again, every second.
+    /// </summary>
+    private string? refusedToken;
+
     public StreamStates State { get; private set; }
 
     /// <summary>Whether the stream is wanted, connected or not.</summary>
@@ -68,7 +74,7 @@ public sealed class StreamConnection<TRequest, TResponse>(
 
     public void RequestConnect()
     {
-        if (Active && State == StreamStates.NONE && network.CanConnectStreams)
+        if (Active && State == StreamStates.NONE && network.CanConnectStreams && network.CarriedToken != refusedToken)
             OpenConnection().Forget();
     }
 
@@ -119,6 +125,7 @@ public sealed class StreamConnection<TRequest, TResponse>(
     private async Task OpenConnection()
     {
         var dnsGen = network.DnsGeneration;
+        var sentWith = network.CarriedToken;
         var service = network.GetService<StreamService>();
         contextIndex = Yield.AddInternalLinkedContext(service.ContextIndex);
         try
@@ -128,6 +135,8 @@ public sealed class StreamConnection<TRequest, TResponse>(
         }
         catch (Exception exception)
         {
+            if (exception is RpcException { StatusCode: StatusCode.Unauthenticated })
+                OnSessionRefused(sentWith);
             if (exception is RpcException failure && dnsGen == network.DnsGeneration)
                 network.CheckForDnsResolve(failure);
             network.LogNetworkWarning($"{logName}: the connection ended: {exception.Message}");
@@ -138,6 +147,16 @@ public sealed class StreamConnection<TRequest, TResponse>(
         stream = null;
         State = StreamStates.NONE;
         onDisconnected?.Invoke();
+    }
+
+    /// <summary>
+    /// The backend refused the session that the stream was opened with, at its start or later, when its token expired
+    /// or its device was signed out: the account renews it as it does for a refused call.
+    /// </summary>
+    private void OnSessionRefused(string? sentWith)
+    {
+        refusedToken = sentWith;
+        Modules.CoreModule?.OnSessionRefused(sentWith);
     }
 
     private async Task Converse(StreamService service, CancellationToken token)
