@@ -127,7 +127,7 @@ public sealed class MasterLeaderboardPopUp : PopUp
         if (first.Reward == RewardData.COIN_REWARD)
         {
             coinReward.SetActive(true);
-            coinAmountText.Text = first.Value;
+            coinAmountText.Text = Util.GroupedIfAmount(first.Value);
         }
         else if (first.Reward == RewardData.IB1_REWARD)
         {

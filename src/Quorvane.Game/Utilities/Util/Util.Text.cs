@@ -83,6 +83,12 @@ public static partial class Util
     public static string GetNiceStringFromValue(string value) =>
         GetNiceStringFromValue(int.Parse(value, CultureInfo.InvariantCulture));
 
+    /// <summary>A reward's value as its counter writes it: an amount grouped, "3 000", and a time ("30m") as it stands.</summary>
+    public static string GroupedIfAmount(string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount)
+            ? GetNiceStringFromValue(amount)
+            : value;
+
     /// <summary>"HELLO_big world" gives "Hello_Big World".</summary>
     public static string CharsToTitleCase(string s) =>
         string.Concat(

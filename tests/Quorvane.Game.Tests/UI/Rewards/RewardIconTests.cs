@@ -46,6 +46,20 @@ public sealed class RewardIconTests : WholeGameTest
         );
     }
 
+    // A prize's coins read as the coin counter reads them, where "3000" stood in the arena's and the races' rows; a count
+    // keeps its sign, and a time its unit.
+    [Theory]
+    [InlineData("coin", "3000", "3 000")]
+    [InlineData("coin", "250", "250")]
+    [InlineData("ib1", "3", "x3")]
+    [InlineData("lives", "30m", "30m")]
+    public void AnIconWritesItsAmountAsTheCountersDo(string key, string value, string shown)
+    {
+        Launch();
+        var icon = Icons.SpawnRewardIcon(new RewardData(key, value), new Node("Row"));
+        Assert.Equal(shown, icon.rewardText.Text);
+    }
+
     [Fact]
     public void BoostersCollapseIntoHeapsWhichAlsoCoverOnesWithoutAnIcon()
     {

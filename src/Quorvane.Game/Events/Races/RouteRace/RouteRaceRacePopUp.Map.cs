@@ -5,6 +5,7 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.UI;
+using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Races.RouteRace;
@@ -79,7 +80,7 @@ public sealed partial class RouteRaceRacePopUp
         var coins = em.StageRewards is [.., var last]
             ? last.Rewards.Find(reward => reward.Reward == RewardData.COIN_REWARD)
             : null;
-        grandPrizeCoinAmountText.Text = coins?.Value ?? "";
+        grandPrizeCoinAmountText.Text = Util.GroupedIfAmount(coins?.Value ?? "");
     }
 
     /// <summary>Fills every stop: its label, and the gift box of its stage while the cars have not reached it.</summary>

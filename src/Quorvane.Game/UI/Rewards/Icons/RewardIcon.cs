@@ -56,10 +56,14 @@ public class RewardIcon : PoolableComponent
     /// <summary>For views that show whichever avatar, banner, card pack or badge the reward is.</summary>
     public virtual void InitializeInventoryTypeVariant(int inventoryTypeId) { }
 
+    /// <summary>A count reads "x3"; an amount of coins or of an event's own points groups its digits, "3 000", as the counters do.</summary>
     public virtual void SetText(string text)
     {
         var sign = MultiplierSignature.Length > 0 ? MultiplierSignature : "x";
-        rewardText.Text = MultiplierBeforeAmount && int.TryParse(text, out _) ? sign + WithoutBlanks(text) : text;
+        rewardText.Text =
+            MultiplierBeforeAmount && int.TryParse(text, out _)
+                ? sign + WithoutBlanks(text)
+                : Util.GroupedIfAmount(text);
     }
 
     public virtual void SetMaskInteraction(MaskInteraction maskInteraction) =>
