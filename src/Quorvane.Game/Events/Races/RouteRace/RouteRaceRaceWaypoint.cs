@@ -14,6 +14,9 @@ public sealed class RouteRaceRaceWaypoint : Component
 {
     private const float TooltipEdge = 0f;
 
+    /// <summary>How far the stage and the count stand from the slash between them, in units.</summary>
+    private const float SlashClearance = 0.06f;
+
     private ClipPlayer anim = null!;
     private string resetClip = "Reset";
     private string rewardClaimClip = "Reward Claim";
@@ -126,9 +129,16 @@ public sealed class RouteRaceRaceWaypoint : Component
         root.Sprite(Sprite.Circle, 0.95f).Tint(Palette.Gold.Middle);
         root.Sprite(Sprite.Circle, 0.78f).Tint(Palette.Gold.Top);
         var label = root.Child("Stage", 0f, 0.02f);
-        waypoint.numeratorText = label.Child("Numerator", -0.17f, 0.06f).Label("", TextSize.Small, 0.4f);
+        // The stage ends at the slash and the count starts after it, so that "10/10" reads apart as "3/10" does.
+        waypoint.numeratorText = label
+            .Child("Numerator", -SlashClearance, 0.06f)
+            .Label("", TextSize.Small, 0.4f)
+            .AlignRight();
         waypoint.slashText = label.Child("Slash", 0f, 0f).Label("", TextSize.Tiny, 0.2f);
-        waypoint.denominatorText = label.Child("Denominator", 0.18f, -0.08f).Label("", TextSize.Tiny, 0.4f);
+        waypoint.denominatorText = label
+            .Child("Denominator", SlashClearance, -0.08f)
+            .Label("", TextSize.Tiny, 0.4f)
+            .AlignLeft();
         waypoint.waypoints = [.. lanes.Select((lane, i) => root.Child($"Lane {i}", lane.X, lane.Y))];
 
         var box = root.Child("Reward", 0f, 1.05f);
