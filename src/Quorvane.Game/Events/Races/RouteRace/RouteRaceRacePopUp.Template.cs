@@ -20,6 +20,9 @@ public sealed partial class RouteRaceRacePopUp
     /// </summary>
     private const float PassIconX = 4f;
 
+    /// <summary>The pass's icon sorts above the map's ground, road, stops and every car, which sort in groups of their own.</summary>
+    private const int PassIconOrder = RouteRaceRaceMap.CarOrder + RouteRaceRaceEventManager.MaxRacers + 1;
+
     private const float StageInfoX = 3f;
     private const float GoalTextX = 0.6f;
     private const float GoalTextWidth = 3.9f;
@@ -115,6 +118,7 @@ public sealed partial class RouteRaceRacePopUp
         var goal = popUp.BuildGoalRow(body.Child("Goal", 0f, GoalY));
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, GoalY), out var ranks);
         var map = popUp.BuildMapFace(body.Child("Map Face"));
+        popUp.BuildPassIcon(body);
         popUp.charmHolder = body.Child("Charm", 3.35f, GoalY + 1.35f).Scaled(CharmScale);
         var (claim, back, mapButton) = popUp.BuildFooter(frame.Footer);
 
@@ -160,7 +164,7 @@ public sealed partial class RouteRaceRacePopUp
         return popUp;
     }
 
-    /// <summary>The stage, the event's time and the pass's icon.</summary>
+    /// <summary>The stage and the event's time.</summary>
     private void BuildHeader(Node body)
     {
         var stage = body.Child("Stage", 0f, HeaderY).Pill(2.9f, 0.72f, Palette.Night).Node;
@@ -170,7 +174,13 @@ public sealed partial class RouteRaceRacePopUp
         clock = tag.Node.Clips();
         clock.Add("Tick", Motion.Wobble(tag.Node, 1f, 6f).Loop());
         clock.Play("Tick");
+    }
+
+    /// <summary>The pass's icon on the panel's corner, in front of the map's window that reaches up beside it.</summary>
+    private void BuildPassIcon(Node body)
+    {
         var pass = body.Child("Pass Icon", PassIconX, HeaderY - 0.35f).Scaled(0.62f);
+        pass.Group(PassIconOrder);
         popUpEventIconManager = PopUpEventIconManager.Build<PopUpEventIconManager>(pass, GameEventType.ROUTE_RACE_PASS);
     }
 
