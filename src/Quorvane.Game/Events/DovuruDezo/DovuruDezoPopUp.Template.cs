@@ -26,6 +26,9 @@ public sealed partial class DovuruDezoPopUp
     /// </summary>
     private const float TimeY = -5.35f;
 
+    /// <summary>The stages' row, high enough over the time or the finished line that its letters stay off the row's rim.</summary>
+    private const float StagesY = -3.95f;
+
     private ClipPlayer anim = null!;
     private Node confetti = null!;
     private Node areaholder = null!;
@@ -77,7 +80,7 @@ public sealed partial class DovuruDezoPopUp
         popUp.requiredCollectableCountText_grey = NeedText(need.Child("Grey"));
         popUp.requiredCollectableCountText_colored = NeedText(need.Child("Coloured"));
 
-        popUp.grandPrizeSortingGroup = body.Child("Stages", 0f, -4.1f);
+        popUp.grandPrizeSortingGroup = body.Child("Stages", 0f, StagesY);
         popUp.dovuruDezoScroller = DovuruDezoScroller.Build(popUp.grandPrizeSortingGroup);
         popUp.grandPrizeTooltipPosHolder = popUp.grandPrizeSortingGroup.Child("Grand Prize Tooltip", 3.3f, 0.9f);
         popUp._dovuruDezoParticlePlayer = DovuruDezoParticlePlayer.Build(body.Child("Sparks"));
