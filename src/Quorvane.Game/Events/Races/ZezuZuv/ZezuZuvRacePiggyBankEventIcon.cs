@@ -201,8 +201,12 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
         var amount = em.PiggyBank_GetRewardAmountForProgress(progress);
         rewardAmountText.Text = Util.GetNiceStringFromValue(amount);
         progressFill.SetValue(em.PiggyBank_GetFill(progress));
-        progressText.Text = $"{amount}/{em.PiggyBank_GetRewardAmountForProgress(em.PiggyBank_GetMaxProgress())}";
+        progressText.Text = CoinsOf(amount, em.PiggyBank_GetRewardAmountForProgress(em.PiggyBank_GetMaxProgress()));
     }
+
+    /// <summary>The coins in the bank and the most it holds, each written as the coin counter writes coins: "1 000/3 000".</summary>
+    private static string CoinsOf(int amount, int most) =>
+        $"{Util.GetNiceStringFromValue(amount)}/{Util.GetNiceStringFromValue(most)}";
 
     /// <summary>The ring and the coins count up together, for at least half a second; a full bank glows as it ends.</summary>
     private Sequence PlayFillSequence(ZezuZuvRaceEventManager em, int progressFrom, int progressTo)
@@ -220,7 +224,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
                     em.PiggyBank_GetRewardAmountForProgress(progressFrom),
                     em.PiggyBank_GetRewardAmountForProgress(progressTo),
                     seconds,
-                    value => progressText.Text = $"{(int)MathF.Ceiling(value)}/{coinMax}"
+                    value => progressText.Text = CoinsOf((int)MathF.Ceiling(value), coinMax)
                 )
             );
         if (progressTo >= max)

@@ -76,7 +76,7 @@ public sealed partial class ZezuZuvRacePiggyBankPopUp : OfferPurchasePopUp
         progressText.Text = Util.GetNiceStringFromValue(totalRewardAmount);
         purchaseAnimationCoinText.Text = Util.GetNiceStringFromValue(totalRewardAmount);
         progressMaxText.Node.SetActive(false);
-        progressMaxText.Say("popup.max_value.code", race.PiggyBank_MaxCoinAmount);
+        progressMaxText.Say("popup.max_value.code", Util.GetNiceStringFromValue(race.PiggyBank_MaxCoinAmount));
         progressMaxText.Node.SetActive(true);
 
         var (progress, max) = (race.PiggyBank_GetProgress(), race.PiggyBank_GetMaxProgress());
