@@ -73,7 +73,36 @@ internal static class NarrowestTexts
         string shown,
         Func<Node, IEnumerable<TextRenderer>> texts,
         float restSeconds
-    )
+    ) =>
+        InNarrowest(
+            shown,
+            (roots, stage) =>
+                roots
+                    .SelectMany(texts)
+                    .Where(text => text.Enabled && text.Node.ActiveInHierarchy && text.Text.Length > 0)
+                    .Select(text => (text.Text, Pixels: TextFit.PixelsPerEm(text, stage.Camera)))
+                    .ToList(),
+            restSeconds
+        );
+
+    /// <summary>
+    /// Lays out the window or screen that <paramref name="shown"/> names in English in the narrowest window, lets it come
+    /// to rest and answers what <paramref name="read"/> reads of its roots. The screen is left at the size it had.
+    /// </summary>
+    public static T Read<T>(string shown, Func<IReadOnlyList<Node>, Stage, T> read, float restSeconds = RestSeconds)
+    {
+        var (width, height) = (Screen.Width, Screen.Height);
+        try
+        {
+            return InNarrowest(shown, read, restSeconds);
+        }
+        finally
+        {
+            Screen.SetSize(width, height);
+        }
+    }
+
+    private static T InNarrowest<T>(string shown, Func<IReadOnlyList<Node>, Stage, T> read, float restSeconds)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
@@ -82,13 +111,9 @@ internal static class NarrowestTexts
         var roots = LaidOut(shown).Show(stage);
         stage.Run(restSeconds);
 
-        var drawn = roots
-            .SelectMany(texts)
-            .Where(text => text.Enabled && text.Node.ActiveInHierarchy && text.Text.Length > 0)
-            .Select(text => (text.Text, Pixels: TextFit.PixelsPerEm(text, stage.Camera)))
-            .ToList();
+        var answer = read([.. roots], stage);
         stage.Clear();
-        return drawn;
+        return answer;
     }
 
     private static LayoutVerb.LaidOut LaidOut(string shown)

@@ -31,6 +31,11 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
     private const float ActionX = -0.2f;
     private const float LineWidth = 3f;
 
+    /// <summary>A name stands on the row's middle, and over it when a line under it says why they are suggested.</summary>
+    private const float LinedNameY = 0.28f;
+
+    private const float LineY = -0.35f;
+
     private readonly CosmeticLoans loans = new();
     private ClipPlayer anim = null!;
     private string stateClipName = "";
@@ -145,16 +150,16 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
             .AlignLeft()
             .ForPlayerText()
             .Named("Name")
-            .At(TextLeft, 0.28f)
+            .At(TextLeft, 0f)
             .Node;
         cell.suggestionTypeText = card.Label("", TextSize.Tiny, LineWidth)
             .Styled(TextStyles.Ink)
             .AlignLeft()
-            .At(TextLeft, -0.35f);
+            .At(TextLeft, LineY);
         cell.descriptionText = card.Label("", TextSize.Tiny, LineWidth)
             .Styled(TextStyles.Ink)
             .AlignLeft()
-            .At(TextLeft, -0.35f);
+            .At(TextLeft, LineY);
         // The buttons end inside the card: its round ones at its right end.
         var buttons = card.Child("Buttons", ButtonsX, 0f);
         var accept = buttons.Child("Accept");
@@ -207,7 +212,10 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         );
         cell.suggestionTypeClip = cell.anim.Add(
             "Suggestion Type",
-            new Clip().Active(cell.suggestionTypeText.Node, (0f, false), (0.5f, true)).Lasting(1f)
+            new Clip()
+                .Active(cell.suggestionTypeText.Node, (0f, false), (0.5f, true))
+                .Steps<float>(y => cell.nameHolder.At(TextLeft, y), (0f, 0f), (0.5f, LinedNameY))
+                .Lasting(1f)
         );
         return cell;
     }
