@@ -16,6 +16,9 @@ public sealed partial class UITeamMissionTeamBanner
 
     /// <summary>A reached reward's claim lies across its picture, which shows round it, and leaves its amount in sight.</summary>
     private const float ClaimRise = 0.04f;
+
+    /// <summary>Two claims side by side stand at least their width and a small gap apart.</summary>
+    private const float ClaimPitch = ClaimWidth + 0.04f;
     private const float TooltipEdgeDistance = 0.05f;
     private const string MissingBadgesFormat = "<color=#c50046>{0}</color>";
     private const string CollectMoreKey = "team_mission.collect_more_to_win.exc.code";
@@ -51,13 +54,37 @@ public sealed partial class UITeamMissionTeamBanner
             var x = j == ladder.Count - 1 ? start.X + max : start.X + min + share * (max - min);
             rung.LocalPosition = new Vector3(x, start.Y + rewardOffsetY, start.Z);
             rewardIconColliders[j].LocalPosition = rung.LocalPosition;
-            claimButtons[j].Node.LocalPosition = rung.LocalPosition + new Vector3(0f, ClaimRise, 0f);
             ShowRung(j);
         }
+        PlaceClaims(rungs);
         progressBarIntendedProgress = mission.GetLastSeenTeamScore();
         progressBar.SetValue(GetVisualNormalizedProgress(progressBarIntendedProgress));
         SetProgressBarIntendedProgress();
         ShowScore(mission.GetTeamScore());
+    }
+
+    /// <summary>
+    /// Each claim lies across its rung's picture, but rungs whose goals lie close together stand nearer than a claim is
+    /// wide: such claims move apart along the bar, each as little as it must, so that none covers another's words.
+    /// </summary>
+    private void PlaceClaims(int rungs)
+    {
+        if (rungs == 0)
+            return;
+        var xs = new float[rungs];
+        for (var j = 0; j < rungs; j++)
+            xs[j] = rewardIconHolders[j].Node.Parent!.LocalPosition.X;
+        var (first, last) = (xs[0], xs[^1]);
+        for (var j = 1; j < rungs; j++)
+            xs[j] = MathF.Max(xs[j], xs[j - 1] + ClaimPitch);
+        xs[^1] = MathF.Min(xs[^1], last);
+        for (var j = rungs - 2; j >= 0; j--)
+            xs[j] = MathF.Max(MathF.Min(xs[j], xs[j + 1] - ClaimPitch), first);
+        for (var j = 0; j < rungs; j++)
+        {
+            var rung = rewardIconHolders[j].Node.Parent!.LocalPosition;
+            claimButtons[j].Node.LocalPosition = new Vector3(xs[j], rung.Y + ClaimRise, rung.Z);
+        }
     }
 
     /// <summary>The team's score over the goal; a team past its goal has reached it, and reads the goal over itself.</summary>

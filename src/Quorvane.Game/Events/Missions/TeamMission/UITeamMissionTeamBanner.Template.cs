@@ -37,6 +37,9 @@ public sealed partial class UITeamMissionTeamBanner
 
     /// <summary>The rewards over the bar, drawn small enough for five along it and their amounts still legible.</summary>
     private const float RungScale = 0.56f;
+    private const float ClaimWidth = 0.76f;
+    private const float TabsScale = 0.62f;
+    private const float TabsWidth = 7.2f;
     private const float Seam = 0.05f;
 
     /// <summary>Seconds in which the opened board fades in whole over the tasks.</summary>
@@ -88,6 +91,7 @@ public sealed partial class UITeamMissionTeamBanner
         Node Selected,
         Node Board,
         Node Tabs,
+        Node FinishTitle,
         Node Continue,
         Node Completed,
         Node Expand,
@@ -123,7 +127,7 @@ public sealed partial class UITeamMissionTeamBanner
         var expand = root.Child("Expand Tasks", 0f, -StripHeight / 2f - ExpandDrop).Hidden();
         expand.RoundButton(Icons.Chevron, banner.OnExpandPressed, Palette.Pink, ExpandSide).Icon.Rotated(-90f);
         var completed = BuildCompleted(root);
-        var (board, tabs, tabBar, continueButton) = banner.BuildLeaderboard(root);
+        var (board, tabs, finishTitle, tabBar, continueButton) = banner.BuildLeaderboard(root);
         banner.collectableGroupHolder = root.Child("Badges");
         banner.collectableHitParticle = root.Child("Hit FX")
             .Particles(ParticleFamily.Sparkle, Palette.Gold.Top, Color.White);
@@ -133,6 +137,7 @@ public sealed partial class UITeamMissionTeamBanner
             selected,
             board,
             tabs,
+            finishTitle,
             continueButton,
             completed,
             expand,
@@ -174,7 +179,7 @@ public sealed partial class UITeamMissionTeamBanner
                 .Named($"Rung Tap {i + 1}")
                 .Node;
             claimButtons[i] = holders
-                .Button("team_mission.claim.code", () => OnClaimRewardClicked(rung), Palette.Green, 0.76f, 0.36f)
+                .Button("team_mission.claim.code", () => OnClaimRewardClicked(rung), Palette.Green, ClaimWidth, 0.36f)
                 .Named($"Claim {i + 1}");
         }
     }
@@ -202,14 +207,14 @@ public sealed partial class UITeamMissionTeamBanner
         return completed;
     }
 
-    private (Node Board, Node Tabs, TabBar TabBar, Node Continue) BuildLeaderboard(Node root)
+    private (Node Board, Node Tabs, Node FinishTitle, TabBar TabBar, Node Continue) BuildLeaderboard(Node root)
     {
         var board = root.Child("Leaderboard Area", 0f, -StripHeight / 2f - Seam - BoardHeight / 2f).Hidden();
         board.Panel(Width, BoardHeight, Palette.Purple);
         board.Tappable(Width, BoardHeight);
-        var tabs = board.Child("Board Tabs", 0f, BoardHeight / 2f - 0.5f).Scaled(0.62f);
+        var tabs = board.Child("Board Tabs", 0f, BoardHeight / 2f - 0.5f).Scaled(TabsScale);
         var tabBar = tabs.Tabs(
-            7.2f,
+            TabsWidth,
             index =>
             {
                 if (index == 0)
@@ -222,6 +227,9 @@ public sealed partial class UITeamMissionTeamBanner
         );
         tabBar.Tabs[0].Named("Mission Tab");
         tabBar.Tabs[1].Named("Team Board Tab");
+        // The finished board has no tabs to switch: the mission's end is told where they stood.
+        var finishTitle = board.Child("Finish Title", 0f, tabs.LocalPosition.Y).Scaled(TabsScale).Hidden();
+        finishTitle.Label("team_mission.completed.code", TextSize.Heading, TabsWidth);
         const float listTop = BoardHeight / 2f - 0.95f;
         const float listBottom = -BoardHeight / 2f + 0.95f;
         var well = board
@@ -237,7 +245,7 @@ public sealed partial class UITeamMissionTeamBanner
             .Button("team_mission.continue.code", OnLeaderboardContinuePressed, Palette.Green, 3.2f, 0.75f)
             .Named("Continue");
         continueButton.Node.At(0f, -BoardHeight / 2f + 0.5f);
-        return (board, tabs, tabBar, continueButton.Node);
+        return (board, tabs, finishTitle, tabBar, continueButton.Node);
     }
 
     /// <summary>
@@ -284,6 +292,7 @@ public sealed partial class UITeamMissionTeamBanner
             .Fade(board, (0f, 1f))
             .Scale(board, (0f, 1f))
             .Active(parts.Tabs, (0f, false), (1f, true))
+            .Active(parts.FinishTitle, (0f, true), (1f, false))
             .Active(parts.Continue, (0f, true), (1f, false))
             .Active(fold, (0f, false), (1f, true));
         Add(resetFinishClip, finish);
@@ -306,6 +315,7 @@ public sealed partial class UITeamMissionTeamBanner
         var open = Arrive(new Clip(), board, 0f, BoardArrives)
             .Active(fold, (0f, true), (BoardArrives, false))
             .Active(parts.Tabs, (0f, true))
+            .Active(parts.FinishTitle, (0f, false))
             .Active(parts.Continue, (0f, false))
             .Steps<int>(tab => tabBar.Selected = tab, (0f, 1));
         Add(leaderboardExpandClip, open);
