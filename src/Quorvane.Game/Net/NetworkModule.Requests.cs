@@ -25,10 +25,34 @@ public sealed partial class NetworkModule
         bool canRequestWhileUnauthenticated = false
     )
         where TRequest : notnull
+        where TResponse : class? =>
+        (
+            await SendRequestWithStatusAsync(
+                serviceFunc,
+                request,
+                cancellationToken,
+                canRequestWithoutToken,
+                canRequestWhileUnauthenticated
+            )
+        ).Response;
+
+    /// <summary>
+    /// Sends a request as <see cref="SendRequestAsync"/> does, and answers besides its response the status that the
+    /// call ended with, by which a caller tells a backend out of reach from one that refuses the request as it stands:
+    /// OK with a response; Unavailable for a request that was not sent, as the backend cannot be reached now.
+    /// </summary>
+    public async Task<(TResponse? Response, StatusCode Status)> SendRequestWithStatusAsync<TRequest, TResponse>(
+        Func<TRequest, CancellationToken, Task<TResponse>> serviceFunc,
+        TRequest request,
+        CancellationToken cancellationToken = default,
+        bool canRequestWithoutToken = false,
+        bool canRequestWhileUnauthenticated = false
+    )
+        where TRequest : notnull
         where TResponse : class?
     {
         if (!CanSendRequest(canRequestWithoutToken, canRequestWhileUnauthenticated))
-            return null;
+            return (null, StatusCode.Unavailable);
 
         var sentWith = lastSetToken;
         var attempt = await SendRequestToBackend(serviceFunc, request, cancellationToken);
@@ -41,7 +65,7 @@ public sealed partial class NetworkModule
         if (attempt.StatusCode == StatusCode.Unauthenticated)
             Modules.CoreModule?.OnSessionRefused(sentWith);
         LogResponseError(attempt);
-        return attempt.Response;
+        return (attempt.Response, attempt.HasSucceeded ? StatusCode.OK : attempt.StatusCode);
     }
 
     /// <summary>Whether a request would be sent now, for callers whose requests are costly to build.</summary>

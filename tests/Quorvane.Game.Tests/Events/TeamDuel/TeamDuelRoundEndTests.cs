@@ -81,14 +81,7 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
     [Fact]
     public void AScoreThatTheBackendTookBeforeAKillGoesAgainUnderItsIdAndItsMultiplierCountsOnce()
     {
-        JoinATeam();
-        Clock.Advance(IntoTheFirstRound + MatesMultiplierArrives);
-        SoftRestart();
-        RunUntil(() => Duel.State == SHOW_INTRO, maxSeconds: 120);
-        Duel.ProgressState(SHOW_INTRO);
-        Duel.ProgressState(WAIT_WIN_FOR_JOIN);
-        RunUntil(() => Duel.State == SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN, maxSeconds: 60);
-        Duel.ProgressState(SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN);
+        PlayTheFirstRound(IntoTheFirstRound + MatesMultiplierArrives);
         Assert.True(Duel.EventData.TournamentData.BuffData.buff_count >= 1, "a mate's multiplier reached the player");
 
         // The backend takes the first submission, and the game is killed before it has saved the answer: the relaunch
@@ -114,6 +107,83 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
 
         Assert.Equal(taken, SubmitIds()[sentBeforeKill]);
         Assert.Equal(1, UsedMultipliers());
+    }
+
+    public static TheoryData<string> RefusalsForGood() => ["an answer that names an error", "a failed precondition"];
+
+    [Theory]
+    [MemberData(nameof(RefusalsForGood))]
+    public void AScoreRefusedForGoodIsDroppedAndSentAgainOnlyOnceItHasGrown(string refusal)
+    {
+        PlayTheFirstRound(IntoTheFirstRound);
+        spy.Answers[typeof(Wire.SubmitScoreRequest)] = _ =>
+            refusal == "a failed precondition"
+                ? throw new RpcException(new Status(StatusCode.FailedPrecondition, "Not in this round."))
+                : Task.FromResult<object>(
+                    new Wire.SubmitScoreResponse { Error = new() { Type = Wire.ErrorType.Other } }
+                );
+
+        Duel.AccumulateScore(PushPoints, usedBuff: false, usedDebuff: false);
+        RunSeconds(60);
+        Assert.Equal((1, null), (Submissions(), Duel.EventData.PendingSubmission));
+        Assert.Single(LogEntries, entry => entry.Message.Contains("refused the score", StringComparison.Ordinal));
+
+        Duel.AccumulateScore(PushPoints, usedBuff: false, usedDebuff: false);
+        RunSeconds(60);
+        Assert.Equal(2, Submissions());
+    }
+
+    [Fact]
+    public void MultipliersThatTheBackendRefusesAreDroppedAndTheScoreGoesWithoutThem()
+    {
+        PlayTheFirstRound(IntoTheFirstRound);
+        // More than the player was ever given: the backend refuses the submission that reports them, as it stands.
+        Duel.EventData.PendingBuffCount = 5;
+
+        Duel.AccumulateScore(PushPoints, usedBuff: false, usedDebuff: false);
+        RunUntil(() => Duel.EventData.ScoreLastSubmitted == Duel.EventData.ScoreCurrent, maxSeconds: 30);
+        RunSeconds(30);
+
+        Assert.Equal((2, null), (Submissions(), Duel.EventData.PendingSubmission));
+        Assert.Equal(0, UsedMultipliers());
+    }
+
+    [Fact]
+    public void AScoreThatTheBackendCannotTakeNowWaitsLongerEachTimeAndGoesOnceItCan()
+    {
+        PlayTheFirstRound(IntoTheFirstRound);
+        var isDown = true;
+        spy.Answers[typeof(Wire.SubmitScoreRequest)] = handle =>
+            isDown ? throw new RpcException(new Status(StatusCode.Unavailable, "The backend is down.")) : handle();
+
+        Duel.AccumulateScore(PushPoints, usedBuff: false, usedDebuff: false);
+        RunSeconds(120);
+        var tries = SubmitIds();
+        isDown = false;
+        RunUntil(() => Duel.EventData.ScoreLastSubmitted == Duel.EventData.ScoreCurrent, maxSeconds: 90);
+
+        // Every second for two minutes, each try with the pipeline's own three quick retries, would be 480 calls.
+        Assert.InRange(tries.Count / PipelineTries, 3, 12);
+        Assert.Single(tries.Distinct());
+        Assert.Equal(tries[0], SubmitIds().Last());
+    }
+
+    /// <summary>What the request pipeline makes of one try that the backend answers as unavailable.</summary>
+    private const int PipelineTries = 4;
+
+    private int Submissions() => spy.CallsOf<Wire.SubmitScoreRequest>().Count;
+
+    /// <summary>Joins a team, and plays the duel's first round from the given time on, past its intro.</summary>
+    private void PlayTheFirstRound(TimeSpan from)
+    {
+        JoinATeam();
+        Clock.Advance(from);
+        SoftRestart();
+        RunUntil(() => Duel.State == SHOW_INTRO, maxSeconds: 120);
+        Duel.ProgressState(SHOW_INTRO);
+        Duel.ProgressState(WAIT_WIN_FOR_JOIN);
+        RunUntil(() => Duel.State == SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN, maxSeconds: 60);
+        Duel.ProgressState(SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN);
     }
 
     private List<string> SubmitIds() =>

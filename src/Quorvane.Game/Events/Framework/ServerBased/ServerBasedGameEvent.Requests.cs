@@ -1,3 +1,4 @@
+using Grpc.Core;
 using Quorvane.Monetization;
 using Quorvane.Net;
 using Quorvane.Platform;
@@ -151,14 +152,24 @@ public abstract partial class ServerBasedGameEvent
         TRequest request
     )
         where TRequest : notnull
+        where TResponse : class => (await SendWithStatus(call, request)).Response;
+
+    /// <summary>
+    /// <see cref="Send"/>, with the status that the call ended with (<see cref="NetworkModule.SendRequestWithStatusAsync"/>).
+    /// </summary>
+    protected async Task<(TResponse? Response, StatusCode Status)> SendWithStatus<TRequest, TResponse>(
+        Func<TRequest, CancellationToken, Task<TResponse>> call,
+        TRequest request
+    )
+        where TRequest : notnull
         where TResponse : class
     {
         if (Modules.NetworkModule?.CanSendRequest() != true)
-            return null;
+            return (null, StatusCode.Unavailable);
         var life = GetCancellationToken();
-        var response = await Modules.NetworkModule.SendRequestAsync(call, request);
+        var outcome = await Modules.NetworkModule.SendRequestWithStatusAsync(call, request);
         life.ThrowIfCancellationRequested();
-        return response;
+        return outcome;
     }
 
     protected async Task<bool> GetCurrentEvent()
