@@ -16,6 +16,9 @@ public sealed partial class UIFriendsContainer
 
     private const float EmptyButtonStep = Buttons.Height + 0.35f;
 
+    /// <summary>Wide enough for either button's words on one line in every language, within the inset above them.</summary>
+    private const float EmptyButtonWidth = 7.4f;
+
     private TabBar subTabs = null!;
     private Node friendListPage = null!;
     private Node friendListEmpty = null!;
@@ -62,12 +65,12 @@ public sealed partial class UIFriendsContainer
         friendListEmpty.Showcase(Illustration.Friends, 3.2f, y: 3.1f);
         friendListEmpty.Inset(9f, 2.4f).At(0f, -0.3f).Node.Paragraph("friends.list.empty.code", 8.2f, 1.9f);
         friendListEmpty
-            .Button("friends.find.code", AddFriends_OnClickedFindFriendsButton, Palette.Green, 5.6f)
+            .Button("friends.find.code", AddFriends_OnClickedFindFriendsButton, Palette.Green, EmptyButtonWidth)
             .WithIcon(Icons.Search)
             .Named("Find Friends")
             .At(0f, FindFriendsY);
         friendListEmpty
-            .Button("friends.invite.code", AddFriends_OnClickedInviteFriendsButton, Palette.Blue, 5.6f)
+            .Button("friends.invite.code", AddFriends_OnClickedInviteFriendsButton, Palette.Blue, EmptyButtonWidth)
             .WithIcon(Illustration.Mail)
             .Named("Invite Friends")
             .At(0f, FindFriendsY - EmptyButtonStep);

@@ -12,6 +12,9 @@ public sealed partial class UITeamsPanelSearchOrCreate
     private const float DescriptionY = 1.55f;
     private const float FieldWidth = 8.8f;
 
+    /// <summary>Wide enough for "Create for" and the price on one line in every language.</summary>
+    private const float CreateButtonWidth = 8f;
+
     internal static UITeamsPanelSearchOrCreate Build(Node page)
     {
         var panel = page.Add<UITeamsPanelSearchOrCreate>();
@@ -75,7 +78,9 @@ public sealed partial class UITeamsPanelSearchOrCreate
         requiredLevelInputField = form.Inset(1.5f, 1f).At(2.6f, -2f).Node.Label("0", TextSize.Heading).Named("Level");
         form.IconButton(Icons.Plus, () => SetRequiredLevel(LevelStep), Palette.Green, 1f).Named("Level Up").At(4f, -2f);
 
-        var button = form.Button("", OnClickedCreateButton, width: 5.4f).WithIcon(Illustration.Coin).Named("Create");
+        var button = form.Button("", OnClickedCreateButton, width: CreateButtonWidth)
+            .WithIcon(Illustration.Coin)
+            .Named("Create");
         button.At(0f, -4.6f);
         createButtonText = button.Label;
         return create;

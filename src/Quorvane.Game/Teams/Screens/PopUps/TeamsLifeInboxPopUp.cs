@@ -17,6 +17,9 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
     private const long LifeRewardId = 60;
     private const float TotalY = 3.45f;
 
+    /// <summary>Wide enough for "Find a team" and "Ask for lives" on one line in every language.</summary>
+    private const float AskButtonWidth = 7.8f;
+
     private List<InboxEntry> data = [];
     private int processingEntryCount;
     private TextRenderer totalFreeLivesText = null!;
@@ -113,7 +116,7 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
         popUp.noLifeContainer.Sprite(Illustration.BrokenHeart, 1.8f).At(0f, 0.8f);
         popUp.noLifeNote = popUp.noLifeContainer.Paragraph("teams.inbox.empty.code", 7f, 1.4f).At(0f, -1f);
         popUp.askButton = frame
-            .Footer.Button("teams.chat.ask_lives.code", popUp.OnClickedAskLivesButton, Palette.Blue, 5.2f)
+            .Footer.Button("teams.chat.ask_lives.code", popUp.OnClickedAskLivesButton, Palette.Blue, AskButtonWidth)
             .WithIcon(Illustration.Heart)
             .Named("Ask Team");
         return popUp;
