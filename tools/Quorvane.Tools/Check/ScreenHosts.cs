@@ -41,6 +41,7 @@ internal static class ScreenHosts
             .. BoardStandingsHosts.Screens(),
             .. CupStateHosts.Screens(),
             .. TeamDuelBoardHosts.Screens(),
+            .. LadderTooltipHosts.Screens(),
             .. CountryBoardHosts.Screens(),
             .. FriendsTabHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),

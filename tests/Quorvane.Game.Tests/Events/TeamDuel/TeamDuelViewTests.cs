@@ -262,6 +262,52 @@ public sealed class TeamDuelViewTests : WholeGameTest
     }
 
     /// <summary>
+    /// The booster ladder's list draws each stage's count beside its picture, level with its middle, at the size of the
+    /// arena's own ladder count, and from the same place on every row's card: under the picture, where each icon put it,
+    /// the counts read small and stood wherever each picture ended.
+    /// </summary>
+    [Fact]
+    public void TheLaddersCountsStandBesideTheirPicturesAlikeOnEveryRow()
+    {
+        const float Slack = 0.02f;
+        StartRound();
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(1f);
+        var panelCount = Named(Named(arena.Node, "Playing"), "Ladder")
+            .GetAllInChildren<RewardIcon>()
+            .Single()
+            .rewardText;
+        arena.OnProgressBarPressed();
+        RunSeconds(1f);
+
+        var starts = new List<float>();
+        foreach (var row in arena.Node.GetAllInChildren<LadderTooltipStage>().Where(row => row.Node.ActiveInHierarchy))
+        {
+            var icon = row.Node.GetAllInChildren<RewardIcon>().Single();
+            if (icon.rewardText.Text.Length == 0)
+                continue;
+            var picture = icon
+                .Node.GetAllInChildren<Renderer>()
+                .Where(renderer => renderer != icon.rewardText && renderer.Node.ActiveInHierarchy)
+                .Select(renderer => renderer.Bounds)
+                .Aggregate((a, b) => a.Union(b));
+            var letters = Layout.LettersBox(icon.rewardText, icon.rewardText.Bounds.Expanded(1f));
+            var card = row
+                .Node.GetAllInChildren<Surface>()
+                .First(surface => surface.Node.ActiveInHierarchy && surface.Node.Name == "Card");
+            Assert.True(EmOf(icon.rewardText) >= EmOf(panelCount) - Slack, $"stage {row.DataIndex}'s count is small");
+            Assert.True(letters.Left >= picture.Right - Slack, $"{letters} not beside the picture {picture}");
+            Assert.InRange(letters.Center.Y, picture.Bottom, picture.Top);
+            starts.Add(letters.Left - card.Bounds.Left);
+        }
+        Assert.True(starts.Count >= 2, "too few counts shown");
+        Assert.True(starts.Max() - starts.Min() <= Slack, $"the counts start at {string.Join(", ", starts)}");
+    }
+
+    private static float EmOf(TextRenderer text) =>
+        text.FittedFontSize * TextRenderer.UnitsPerPoint * MathF.Abs(text.Node.WorldScale.Y);
+
+    /// <summary>
     /// The tournament's result lists the group's teams above its button, each on its plate: the button stands clear of
     /// the last team's plate, where it sat on its lower rim.
     /// </summary>

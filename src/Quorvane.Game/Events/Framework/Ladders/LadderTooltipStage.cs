@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
@@ -29,13 +30,34 @@ public sealed class LadderTooltipStage : RecyclingCell
     private const float CardWidth = 4.8f;
 
     /// <summary>
-    /// The reward stands a little above the row's middle and small enough that its count, under its picture, ends
-    /// clear of the card's lower lip.
+    /// The reward's picture stands left of the row's middle, so that its count can stand beside it, between the picture
+    /// and the tick or padlock.
     /// </summary>
-    private const float RewardY = 0.16f;
+    private const float RewardX = -0.5f;
 
-    private const float RewardScale = 0.7f;
+    private const float RewardY = 0.03f;
+    private const float RewardScale = 0.75f;
     private const float EdgeX = 1.75f;
+
+    /// <summary>
+    /// The count is drawn this many times as large as its icon draws it, as large as the team duel's arena draws its
+    /// ladder's next reward's: under the picture, where the icon puts it, it read small and stood wherever each picture
+    /// ended.
+    /// </summary>
+    private const float CountScale = 1.45f;
+
+    /// <summary>
+    /// Where the count begins, beside the picture and level with its middle, in the icon's own units: every row's count
+    /// starts at the same place on its card, and a longer count grows towards the tick.
+    /// </summary>
+    private static readonly Vector3 CountShift = new(
+        RewardViews.IconSize / 2f + RewardViews.AmountLabelWidth * CountScale / 2f + CountGap,
+        -RewardViews.AmountLabelY,
+        0f
+    );
+
+    /// <summary>The room between the picture's edge and the count's first letter, in the icon's units.</summary>
+    private const float CountGap = 0.05f;
 
     private ClipPlayer anim = null!;
     private string stateSetClip = "State";
@@ -53,7 +75,7 @@ public sealed class LadderTooltipStage : RecyclingCell
         var gold = body.Card(CardWidth, Height, Palette.Gold).Node;
         var number = body.Child("Number", -EdgeX, 0.03f).Medallion(0.9f, Palette.Purple).Node;
         row.stageTmps = [number.Label("", TextSize.Small, 0.75f)];
-        row.rewardHolder = body.Child("Reward", 0f, RewardY).Scaled(RewardScale);
+        row.rewardHolder = body.Child("Reward", RewardX, RewardY).Scaled(RewardScale);
         var tick = body.Child("Tick", EdgeX, 0.03f);
         tick.Tick();
         var padlock = body.Child("Lock", EdgeX, 0.05f);
@@ -108,6 +130,7 @@ public sealed class LadderTooltipStage : RecyclingCell
                     leftTooltipEdge: tooltipEdges.Left,
                     rightTooltipEdge: tooltipEdges.Right
                 );
+        rewardIcon?.DrawAmountLarger(CountScale, CountShift, TextAlign.Left);
         anim.Sample(setPositionClip, GetPositionClipNormalizedTime(stage));
         anim.Sample(stateSetClip, GetStateClipNormalizedTime(stage, inProgressStage));
     }

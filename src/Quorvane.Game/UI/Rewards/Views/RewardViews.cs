@@ -161,5 +161,19 @@ internal static partial class RewardViews
     }
 
     internal static TextRenderer AmountLabel(Node parent, float size) =>
-        parent.Label("", size * 3.6f, size * 1.25f).Styled(TextStyles.Light).Named("Amount").At(0f, -size * 0.46f);
+        parent
+            .Label("", size * AmountSizeShare, size * AmountWidthShare)
+            .Styled(TextStyles.Light)
+            .Named("Amount")
+            .At(0f, -size * AmountDropShare);
+
+    private const float AmountSizeShare = 3.6f;
+    private const float AmountWidthShare = 1.25f;
+    private const float AmountDropShare = 0.46f;
+
+    /// <summary>The width of an icon's amount's box, for a view that moves the amount beside its picture.</summary>
+    internal const float AmountLabelWidth = IconSize * AmountWidthShare;
+
+    /// <summary>How far below the icon's middle its amount stands.</summary>
+    internal const float AmountLabelY = -IconSize * AmountDropShare;
 }
