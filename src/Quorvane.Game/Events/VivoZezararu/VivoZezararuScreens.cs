@@ -20,6 +20,13 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
     private const float BubbleX = 0.9f;
 
     /// <summary>
+    /// How dark the vault's lessons lay their dimmer over it, as dark as the dimmer behind every window: at 0.6 its
+    /// midnight over the vault's own deep violet left the vault at half its brightness, close to its own shades, and it
+    /// did not look dimmed.
+    /// </summary>
+    public const float DimmerAlpha = 0.8f;
+
+    /// <summary>
     /// Where Yselde stands at her bubble's left: a third of a unit clear of its side, and low enough that her ears stay
     /// below its rounded corner, where they stood over it.
     /// </summary>
@@ -56,7 +63,7 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
     private static VivoZezararuTutorialPopUp Build(Node root)
     {
         var popUp = root.Add(new VivoZezararuTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false });
-        var dimmer = root.Dimmer(popUp.OnBackgroundClicked, alpha: 0.6f);
+        var dimmer = root.Dimmer(popUp.OnBackgroundClicked, DimmerAlpha);
         // The first stage speaks of the grand prize above it, lifted over the dimmer; the second of the crack button below.
         var first = SpeechBubble(
             root.Child("Stage 1", 0f, 3.4f),
@@ -144,7 +151,7 @@ public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
     private static VivoZezararuPaidSafeTutorialPopUp Build(Node root)
     {
         var popUp = root.Add(new VivoZezararuPaidSafeTutorialPopUp { HasBackground = false });
-        root.Dimmer(popUp.Close, alpha: 0.6f);
+        root.Dimmer(popUp.Close, VivoZezararuTutorialPopUp.DimmerAlpha);
         popUp.arrow = root.Child("Arrow");
         popUp.arrow.PointOverLiftedParts();
         popUp.arrow.Sprite("👆", 1.3f);
@@ -163,10 +170,19 @@ public sealed class VivoZezararuPaidSafeTutorialPopUp : PopUp
 public sealed class VivoZezararuToolTradeTutorialPopUp : PopUp
 {
     /// <summary>
-    /// Yselde stands over the icon and her bubble to its right, a little above, so that the bubble's tail comes down at
-    /// the icon from the bubble's end; in the talk's own units, which shrink with a narrow screen.
+    /// Yselde stands on the trade icon, smaller than on the vault's other lessons: the row of safes lies not much more
+    /// than her height above the icon, and standing left of a bubble above the icon her ears reached into it.
     /// </summary>
-    private static readonly Vector2 TalkFromIcon = new(2.9f, 2.3f);
+    private const float GuideSize = 1.45f;
+
+    /// <summary>Her feet just clear of the icon's top, in the talk's own units, which shrink with a narrow screen.</summary>
+    private static readonly Vector2 GuideFromIcon = new(0f, 1.45f);
+
+    /// <summary>
+    /// Her bubble stands at the icon's right, at its height, its tail on its left side pointing at the icon: above the
+    /// icon it covered the safes' rewards at the row's foot.
+    /// </summary>
+    private static readonly Vector2 BubbleFromIcon = new(4.05f, 0.05f);
 
     public float highlightDelay = 0.3f;
     private Action? highlightAction;
@@ -179,7 +195,7 @@ public sealed class VivoZezararuToolTradeTutorialPopUp : PopUp
         Tween.Delay(this, highlightDelay, () => highlightAction?.Invoke());
     }
 
-    /// <summary>Yselde's word stands by the trade icon, wherever the vault puts it, its tail aimed at the icon.</summary>
+    /// <summary>Yselde's word stands by the trade icon, wherever the vault puts it.</summary>
     public void SpeakOf(Node icon)
     {
         this.icon = icon;
@@ -198,22 +214,21 @@ public sealed class VivoZezararuToolTradeTutorialPopUp : PopUp
         if (icon is not { IsDestroyed: false } shown)
             return;
         var at = shown.Position;
-        var scale = talk.WorldScale.X;
-        talk.Position = new(at.X + TalkFromIcon.X * scale, at.Y + TalkFromIcon.Y * scale, talk.Position.Z);
-        talk.Find("Bubble")?.AimTailAt(-TalkFromIcon.X);
+        talk.Position = new(at.X, at.Y, talk.Position.Z);
     }
 
     [Template(VivoZezararuLook.Container, nameof(VivoZezararuToolTradeTutorialPopUp))]
     private static VivoZezararuToolTradeTutorialPopUp Build(Node root)
     {
         var popUp = root.Add(new VivoZezararuToolTradeTutorialPopUp { HasBackground = false });
-        root.Dimmer(popUp.Close, alpha: 0.6f);
+        root.Dimmer(popUp.Close, VivoZezararuTutorialPopUp.DimmerAlpha);
         // Yselde and her word shrink with the vault on a narrow screen, so that she stays on it beside the icon.
         var content = root.WidthFitted("Content", PopUpFrame.StandardReach);
-        var talk = popUp.talk = VivoZezararuTutorialPopUp.SpeechBubble(
-            content.Child("Talk", 0f, -3.4f),
-            "safe_crackers.tutorial.trade.code"
-        );
+        var talk = popUp.talk = content.Child("Talk");
+        talk.Sprite(VivoZezararuLook.Guide, GuideSize).Node.At(GuideFromIcon.X, GuideFromIcon.Y);
+        var bubble = talk.Bubble(6f, 2f, BubbleSide.Left, Palette.Cream);
+        bubble.Node.At(BubbleFromIcon.X, BubbleFromIcon.Y);
+        bubble.Node.Paragraph("safe_crackers.tutorial.trade.code", 5.4f, 1.6f, TextSize.Small);
         talk.AutoPlay(Motion.PopIn(talk));
         return popUp;
     }
