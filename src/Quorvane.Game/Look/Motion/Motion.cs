@@ -158,9 +158,15 @@ public static partial class Motion
     public static Clip SlideOut(Node node, Vector2 to, float seconds = 0.3f) =>
         new Clip().Move(node, (0, 0), (seconds, to, Ease.InBack));
 
-    /// <summary>Falls from above and lands, 55 % of the way through, with a squash.</summary>
-    public static Clip DropIn(Node node, float height = 1.5f, float seconds = 0.55f) =>
-        new Clip().MoveY(node, (0, height), (0.55f, 0, Ease.InQuad)).Then(Squash(node, 0.45f)).Lasting(seconds);
+    /// <summary>
+    /// Falls from above and lands, 55 % of the way through, with a squash; a node that has little room at its sides
+    /// spreads by <paramref name="across"/> as it lands.
+    /// </summary>
+    public static Clip DropIn(Node node, float height = 1.5f, float seconds = 0.55f, float? across = null) =>
+        new Clip()
+            .MoveY(node, (0, height), (0.55f, 0, Ease.InQuad))
+            .Then(Squash(node, 0.45f, across: across))
+            .Lasting(seconds);
 
     /// <summary>Slams down from in front of the screen, hitting it half-way through.</summary>
     public static Clip Stamp(Node node, float seconds = 0.4f) =>

@@ -16,6 +16,21 @@ public sealed class HeistLevelSuccessPopUp : LevelSuccessPopUp
     private const float TitleWidth = 8.6f;
     private const float TitleHeight = 2.2f;
 
+    /// <summary>
+    /// What the title keeps clear of the screen's sides beyond the stage's own margin, on a screen too narrow for it,
+    /// where its tails stood a few pixels from the edges.
+    /// </summary>
+    private const float TitleClearance = 0.25f;
+
+    /// <summary>
+    /// The title falls this far onto the stage, fading in, and lands with a squash that keeps it as wide as it is: a
+    /// stamp slamming down from in front of the screen drew it wider than the screen, its words cut off by the edges.
+    /// </summary>
+    private const float TitleDrop = 1.2f;
+
+    private const float TitleLandSeconds = 0.5f;
+    private const float TitleFadeSeconds = 0.15f;
+
     private readonly HeistSounds sounds = new();
     private ParticleSystem boardHitParticle = null!;
     private ParticleSystem smokeParticleEffect = null!;
@@ -82,7 +97,7 @@ public sealed class HeistLevelSuccessPopUp : LevelSuccessPopUp
     {
         var popUp = root.Add(new HeistLevelSuccessPopUp { HasBackground = false, CloseOnBackgroundClick = false });
         var flash = root.Dimmer(popUp.SpeedUp).Tint(Palette.Shine.WithAlpha(0f));
-        var stage = popUp.BuildStage(root, Ribbon.Reach(TitleWidth, TitleHeight));
+        var stage = popUp.BuildStage(root, Ribbon.Reach(TitleWidth, TitleHeight) + TitleClearance);
         var loot = stage.Particles(ParticleFamily.Coins).Scaled(3f).Over(1.2f, 0.8f);
         var hero = stage.Sprite("splash/raccoon", 4.8f).At(0f, -4f).Node;
         var logo = stage
@@ -97,7 +112,12 @@ public sealed class HeistLevelSuccessPopUp : LevelSuccessPopUp
             .Alpha(flash, (HitAt + 0.15f, 0f), (RevealAt, 1f), (RevealAt + 0.45f, 0f))
             .At(HitAt, popUp.ExecuteDiscoDisco)
             .At(RevealAt, popUp.DisableBoard)
-            .With(Motion.Stamp(logo), RevealAt + 0.3f)
+            .With(
+                Motion
+                    .DropIn(logo, TitleDrop, TitleLandSeconds, across: 0f)
+                    .With(Motion.FadeIn(logo, TitleFadeSeconds)),
+                RevealAt + 0.3f
+            )
             .With(
                 Motion.PopIn(hero).Then(Motion.Bounce(hero, 0.6f, 0.6f)).Then(Motion.Bounce(hero, 0.6f, 0.4f)),
                 RevealAt + 0.5f
