@@ -1,4 +1,3 @@
-using Quorvane.Desktop;
 using static Quorvane.Desktop.WayHome;
 
 namespace Quorvane.Tests.Desktop;

@@ -3,8 +3,6 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
-using Quorvane.Runtime;
-using Quorvane.UI;
 
 namespace Quorvane.Desktop;
 

@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Monetization;
 using Quorvane.Platform;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;

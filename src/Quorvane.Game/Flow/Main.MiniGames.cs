@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;

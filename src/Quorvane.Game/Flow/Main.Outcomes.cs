@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Missions;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;

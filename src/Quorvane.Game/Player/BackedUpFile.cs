@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Utilities;

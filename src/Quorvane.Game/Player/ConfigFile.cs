@@ -1,8 +1,6 @@
 using System.Buffers;
-using System.Text.Json;
 using Quorvane.Engine;
 using Quorvane.Platform;
-using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Player;

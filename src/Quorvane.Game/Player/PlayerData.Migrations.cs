@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Runtime;
 
 namespace Quorvane.Player;

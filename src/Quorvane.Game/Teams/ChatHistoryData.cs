@@ -2,7 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Events.Collection;
 using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Events.Passes.SeasonPass;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Utilities;

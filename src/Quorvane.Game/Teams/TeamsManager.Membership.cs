@@ -1,7 +1,6 @@
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Social;
-using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 using Status = Quorvane.Messaging.EventTypes.TEAM_DATA_UPDATED.Status;

@@ -1,4 +1,3 @@
-using Zelto.Io.Platform.Proto.Sync.V1;
 using EventError = Zelto.Io.Platform.Proto.Event.V1.ErrorType;
 using InboxError = Zelto.Io.Platform.Proto.Inbox.V1.ErrorType;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quorvane.Engine.Tests;
 
 /// <summary>

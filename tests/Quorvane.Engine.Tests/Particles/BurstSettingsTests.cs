@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quorvane.Engine.Tests;
 
 public sealed class BurstSettingsTests : EngineTest

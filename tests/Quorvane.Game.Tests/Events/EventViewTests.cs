@@ -6,7 +6,6 @@ using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Tools;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventIcon;

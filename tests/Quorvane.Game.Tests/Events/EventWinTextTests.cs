@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Flow;
 
 namespace Quorvane.Tests.Events;

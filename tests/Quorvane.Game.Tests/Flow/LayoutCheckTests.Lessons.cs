@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
-using Quorvane.Social;
 using Quorvane.Tools;
 using Quorvane.UI;
 using Quorvane.Utilities;

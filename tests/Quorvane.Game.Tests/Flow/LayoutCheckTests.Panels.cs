@@ -1,11 +1,8 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Social;
 using Quorvane.Tools;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Flow;
 

@@ -1,9 +1,6 @@
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Social;
 using Quorvane.Tools;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Flow;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Quorvane.Events;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Utilities;
 

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Social;
 using Quorvane.Tools;
 using Quorvane.UI;
 using static Quorvane.Social.ProfileManager;

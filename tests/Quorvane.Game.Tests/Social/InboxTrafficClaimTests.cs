@@ -1,6 +1,5 @@
 using Quorvane.Backend;
 using Quorvane.Platform;
-using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Tests.Net;
 

@@ -1,4 +1,3 @@
-using Quorvane.Social;
 using static Quorvane.Social.ProfileModule;
 
 namespace Quorvane.Tests.Social;

@@ -1,12 +1,9 @@
 using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.Tests.Flow;
-using Quorvane.Tools;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Social;
 

@@ -1,11 +1,8 @@
 using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Teams;
 using Quorvane.Tests.Flow;
-using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Teams;
 

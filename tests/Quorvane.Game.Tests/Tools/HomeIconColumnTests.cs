@@ -2,7 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Look;
 using Quorvane.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Tools;
 

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Runtime;
 using Quorvane.Tools;

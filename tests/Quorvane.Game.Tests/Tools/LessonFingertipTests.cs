@@ -8,7 +8,6 @@ using Quorvane.Events.Pinata;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Tools;
 

@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.Events.Races;
 using Quorvane.Flow;

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Tools;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Flow;
 using Quorvane.Look;

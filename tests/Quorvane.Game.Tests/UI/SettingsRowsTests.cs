@@ -3,9 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Tests.Flow;
-using Quorvane.Tools;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.UI;
 

@@ -1,5 +1,4 @@
 using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Tests.Flow;

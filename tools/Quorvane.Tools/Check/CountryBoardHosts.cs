@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Player;

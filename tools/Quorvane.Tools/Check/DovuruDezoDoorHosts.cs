@@ -1,4 +1,3 @@
-using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events.DovuruDezo;
 

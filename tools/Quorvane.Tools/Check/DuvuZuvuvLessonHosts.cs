@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events.DuvuZuvuv;
-using Quorvane.UI;
 
 namespace Quorvane.Tools;
 

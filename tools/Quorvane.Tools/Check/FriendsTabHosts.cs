@@ -1,5 +1,4 @@
 using Quorvane.Backend;
-using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Platform;
 using Quorvane.Player;

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.UI;
 

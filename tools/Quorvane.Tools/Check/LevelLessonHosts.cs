@@ -1,12 +1,6 @@
-using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
-using Quorvane.Gameplay;
-using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tools;
 

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.MiniGames;
 using Quorvane.Gameplay;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;

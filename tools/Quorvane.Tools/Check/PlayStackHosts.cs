@@ -2,7 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Collection;
 using Quorvane.Events.GrandHeist;
-using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Events.SkyDrop;

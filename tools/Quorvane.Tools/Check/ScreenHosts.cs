@@ -8,7 +8,6 @@ using Quorvane.Events.PowerCards;
 using Quorvane.Events.Races;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Messaging;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 

@@ -2,7 +2,6 @@ using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.TeamDuel;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Wire = Zelto.Io.Platform.Proto.Team.V1;
 

@@ -1,7 +1,6 @@
 using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;

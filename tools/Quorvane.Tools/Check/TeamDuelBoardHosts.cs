@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Events.Leaderboards;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Player;
 using Quorvane.Runtime;

@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Look;
-using Quorvane.UI;
 
 namespace Quorvane.Tools;
 

@@ -3,7 +3,6 @@ using Quorvane.Backend;
 using Quorvane.Events;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Platform;
-using Quorvane.Player;
 using Quorvane.UI;
 using Asked = Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventManager.GetCurrentEventRequestCustomInput;
 

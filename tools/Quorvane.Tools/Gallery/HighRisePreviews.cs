@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Time.Testing;
-using Quorvane.Events;
 using Quorvane.Events.HighRise;
 using Quorvane.Platform;
 using Quorvane.UI;

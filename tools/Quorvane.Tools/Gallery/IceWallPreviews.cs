@@ -3,7 +3,6 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tools;
 

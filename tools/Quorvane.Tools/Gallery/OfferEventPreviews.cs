@@ -4,7 +4,6 @@ using Quorvane.Events.BigCatch;
 using Quorvane.Events.BigMine;
 using Quorvane.Events.BingoDisco;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 

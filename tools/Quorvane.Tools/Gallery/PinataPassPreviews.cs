@@ -5,7 +5,6 @@ using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Pinata.PinataEventData;
 

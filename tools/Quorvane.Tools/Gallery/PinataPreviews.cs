@@ -3,7 +3,6 @@ using Quorvane.Events.Pinata.MuseumBreak;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using static Quorvane.Events.Pinata.PinataEventData;
 
 namespace Quorvane.Tools;
 

@@ -2,8 +2,6 @@ using Quorvane.Events;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Monetization;
 using Quorvane.Platform;
-using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;

@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Platform;

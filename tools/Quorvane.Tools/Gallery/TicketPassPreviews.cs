@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.Passes;
 using Quorvane.Events.Passes.DovuruDezoPass;
 using Quorvane.Events.Passes.DuvOzodovPass;

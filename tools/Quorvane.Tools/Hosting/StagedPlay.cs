@@ -3,7 +3,6 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGames;
-using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Player;

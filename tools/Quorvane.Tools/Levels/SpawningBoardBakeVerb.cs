@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events.MiniGames;
 using Quorvane.Platform;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Gameplay;
 using static Quorvane.Assets.BoardData;
-using static Quorvane.Assets.LevelLoader;
 
 namespace Quorvane.Assets;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Runtime;

@@ -1,7 +1,6 @@
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.BigCatch;

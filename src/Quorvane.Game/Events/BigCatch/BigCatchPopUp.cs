@@ -1,8 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Gameplay;
 using Quorvane.Monetization;
-using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;

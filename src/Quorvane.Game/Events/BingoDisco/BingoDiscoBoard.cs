@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Gameplay;
-using Quorvane.Player;
 
 namespace Quorvane.Events.BingoDisco;
 

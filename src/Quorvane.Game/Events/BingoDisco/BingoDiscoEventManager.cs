@@ -1,7 +1,6 @@
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Player;
 using Quorvane.UI;
 
 namespace Quorvane.Events.BingoDisco;

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Monetization;
-using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.BingoDisco;

@@ -1,8 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.Monetization;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;

@@ -1,5 +1,4 @@
 using Quorvane.Flow;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.BingoDisco.BingoDiscoEventManager;

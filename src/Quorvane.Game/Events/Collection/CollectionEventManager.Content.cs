@@ -1,6 +1,4 @@
 using Quorvane.Assets;
-using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Flow;
 using Quorvane.Platform;

@@ -1,10 +1,8 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
-using Quorvane.Teams;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 

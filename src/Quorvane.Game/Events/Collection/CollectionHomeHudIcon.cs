@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events.Collection;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;

@@ -1,11 +1,8 @@
 using System.Globalization;
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Flow;
-using Quorvane.Platform;
 using Quorvane.Runtime;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.Collection;
 

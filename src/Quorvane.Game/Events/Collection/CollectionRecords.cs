@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Player;
 
 namespace Quorvane.Events.Collection;

@@ -2,8 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Player;
-using Quorvane.Runtime;
-using Quorvane.Social;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Cups;

@@ -1,10 +1,7 @@
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;

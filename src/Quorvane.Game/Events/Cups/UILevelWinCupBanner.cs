@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
-using Quorvane.Player;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Cups;

@@ -1,5 +1,4 @@
 using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Monetization;
 using Quorvane.Player;

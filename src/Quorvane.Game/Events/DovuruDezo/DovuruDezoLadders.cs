@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Platform;
 
 namespace Quorvane.Events.DovuruDezo;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Gameplay;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Events.DovuruDezo;

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.UI;
 
 namespace Quorvane.Events.DovuruDezo;
 

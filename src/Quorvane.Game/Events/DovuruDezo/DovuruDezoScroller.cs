@@ -3,7 +3,6 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
-using Quorvane.UI;
 
 namespace Quorvane.Events.DovuruDezo;
 

@@ -2,7 +2,6 @@ using Google.Protobuf.Collections;
 using Quorvane.Engine;
 using Quorvane.Runtime;
 using Quorvane.Social;
-using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventData;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Events.DuvuZuvuv;

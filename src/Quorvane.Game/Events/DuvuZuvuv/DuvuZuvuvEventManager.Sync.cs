@@ -1,5 +1,4 @@
 using Quorvane.Platform;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.Utilities;

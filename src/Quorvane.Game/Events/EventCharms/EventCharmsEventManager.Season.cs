@@ -1,5 +1,4 @@
 using Quorvane.Flow;
-using Quorvane.Player;
 using Quorvane.Social;
 
 namespace Quorvane.Events.EventCharms;

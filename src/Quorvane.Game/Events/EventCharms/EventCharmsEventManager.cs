@@ -1,7 +1,5 @@
 using Quorvane.Assets;
-using Quorvane.Flow;
 using Quorvane.Platform;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using static Quorvane.Events.GameEventState;

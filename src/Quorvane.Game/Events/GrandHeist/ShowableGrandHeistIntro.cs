@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 

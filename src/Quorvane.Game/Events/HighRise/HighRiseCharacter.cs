@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Look;
 
 namespace Quorvane.Events.HighRise;
 

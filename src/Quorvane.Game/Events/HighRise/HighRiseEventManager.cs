@@ -3,7 +3,6 @@ using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Services;
-using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.HighRise;

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;

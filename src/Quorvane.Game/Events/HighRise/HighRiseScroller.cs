@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Runtime;
-using Quorvane.UI;
-using static Quorvane.Events.HighRise.HighRiseCharacter;
 
 namespace Quorvane.Events.HighRise;
 

@@ -1,9 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Messaging;
-using Quorvane.Player;
-using Quorvane.Runtime;
-using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.MiniGameEvents;

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Events.MiniGameEvents;

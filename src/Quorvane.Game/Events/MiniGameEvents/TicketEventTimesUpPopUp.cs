@@ -1,11 +1,8 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Services;
 using Quorvane.UI;
 using Quorvane.Utilities;
 

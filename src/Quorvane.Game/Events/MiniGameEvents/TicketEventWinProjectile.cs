@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Look;
 using Quorvane.Runtime;
 
 namespace Quorvane.Events.MiniGameEvents;

@@ -3,7 +3,6 @@ using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;
 

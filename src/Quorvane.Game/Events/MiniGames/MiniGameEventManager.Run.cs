@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;

@@ -1,5 +1,4 @@
 using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Platform;
 using Quorvane.Player;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;
 

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.MorrackRoyale;

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.UI;
 using Quorvane.Utilities;
 

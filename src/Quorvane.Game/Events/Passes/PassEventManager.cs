@@ -1,12 +1,6 @@
-using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
-using Quorvane.Platform;
-using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Social;
-using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 

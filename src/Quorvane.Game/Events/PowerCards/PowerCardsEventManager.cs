@@ -1,8 +1,6 @@
 using System.Globalization;
 using Quorvane.Assets;
-using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using static Quorvane.Events.GameEventState;
 

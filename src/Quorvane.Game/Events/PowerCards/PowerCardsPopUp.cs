@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;

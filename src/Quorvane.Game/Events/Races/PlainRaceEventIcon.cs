@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Messaging;
-using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Races;

@@ -1,4 +1,3 @@
-using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
 using Quorvane.Player;

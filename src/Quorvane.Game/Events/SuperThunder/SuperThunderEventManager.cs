@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Player;
 using static Quorvane.Events.GameEventState;

@@ -2,7 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;
-using Quorvane.Runtime;
 
 namespace Quorvane.Events.SuperThunder;
 

@@ -1,9 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Social;
 using Quorvane.Teams;
 using static Quorvane.Events.GameEventState;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Player;
-using Quorvane.UI;
 
 namespace Quorvane.Events.VivoZezararu;
 

@@ -1,7 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Monetization;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;

@@ -1,11 +1,7 @@
-using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Runtime;
-using static Quorvane.Events.GameEventState;
-using static Quorvane.Events.VivoZezararu.VivoZezararuEventManager;
 
 namespace Quorvane.Events.VivoZezararu;
 

@@ -1,13 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Messaging;
-using Quorvane.Monetization;
-using Quorvane.Platform;
-using Quorvane.Player;
-using Quorvane.Runtime;
-using Quorvane.Social;
-using Quorvane.UI;
-using static Quorvane.Events.GameEventState;
-using static Quorvane.Events.VivoZezararu.VivoZezararuEventManager;
 
 namespace Quorvane.Events.VivoZezararu;
 

@@ -3,7 +3,6 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Platform;
-using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;

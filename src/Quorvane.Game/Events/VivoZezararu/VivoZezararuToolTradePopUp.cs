@@ -4,7 +4,6 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 

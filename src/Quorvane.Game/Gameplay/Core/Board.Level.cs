@@ -1,5 +1,4 @@
 using Quorvane.Assets;
-using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Messaging;
-using Quorvane.Player;
 using Quorvane.Runtime;
 
 namespace Quorvane.Gameplay;

@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.UI;
 

@@ -1,8 +1,6 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Gameplay;
 using Quorvane.Player;
-using Quorvane.Runtime;
 
 namespace Quorvane.Monetization;
 

@@ -1,5 +1,4 @@
 using Quorvane.Events;
-using Quorvane.Events.SkyDrop;
 using Quorvane.Platform;
 
 namespace Quorvane.Player;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;

@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.Collection;
 using Quorvane.Events.MiniGameEvents;
 

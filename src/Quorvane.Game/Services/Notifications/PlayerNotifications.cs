@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.Arena;
 using Quorvane.Player;
 using Quorvane.Runtime;

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Player;
-using Quorvane.UI;
 using static Quorvane.Player.PlayerData.CacheDataRecord.FriendsDataRecord;
 
 namespace Quorvane.Social;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;

@@ -1,9 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.UI;
-using Quorvane.Utilities;
 using static Quorvane.Social.ProfileBannerItem;
 
 namespace Quorvane.Social;

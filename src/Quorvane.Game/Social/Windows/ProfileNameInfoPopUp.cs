@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.UI;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events.DovuruDezo;
-using Quorvane.Look;
 
 namespace Quorvane.Social;
 

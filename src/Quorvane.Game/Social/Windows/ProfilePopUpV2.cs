@@ -4,7 +4,6 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.UI;
 using Quorvane.Utilities;

@@ -3,7 +3,6 @@ using Quorvane.Events;
 using Quorvane.Events.Collection;
 using Quorvane.Events.Cups;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Social.ProfileManager;
 using static Quorvane.Social.ProfileSeasonalStat;

@@ -2,7 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Teams.ChatEntry;
 

@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Look;
 using Quorvane.Messaging;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Arena;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;

@@ -4,7 +4,6 @@ using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Flow;
 using Quorvane.Tests.Flow;
 using Quorvane.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.Collection;
 

@@ -1,6 +1,5 @@
 using Quorvane.Events.Collection;
 using Quorvane.Flow;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using Em = Quorvane.Events.Collection.CollectionEventManager;

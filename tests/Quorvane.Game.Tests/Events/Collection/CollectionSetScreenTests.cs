@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Collection;
-using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Tools;
 using Quorvane.UI;

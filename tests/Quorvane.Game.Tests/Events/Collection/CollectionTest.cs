@@ -3,7 +3,6 @@ using Quorvane.Events;
 using Quorvane.Events.Collection;
 using Quorvane.Platform;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events.Collection;

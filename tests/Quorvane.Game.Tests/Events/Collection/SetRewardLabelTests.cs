@@ -2,7 +2,6 @@ using Quorvane.Events.Collection;
 using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Flow;
 using Quorvane.Tests.Flow;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events.Collection;
 

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events.DovuruDezo;
-using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Events.DovuruDezo;
 

@@ -1,7 +1,4 @@
-using Quorvane.Engine;
 using Quorvane.Events.DovuruDezo;
-using Quorvane.Runtime;
-using Quorvane.Tools;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.DovuruDezo;

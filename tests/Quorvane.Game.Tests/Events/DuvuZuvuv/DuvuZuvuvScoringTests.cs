@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.DuvuZuvuv;
 using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventManager;
 using static Quorvane.Events.GameEventState;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events.DuvuZuvuv;
 using Intro = Quorvane.Events.DuvuZuvuv.DuvuZuvuvComicSeasonSpecialIntroPopUp;
 
 namespace Quorvane.Tests.Events.DuvuZuvuv;

@@ -2,7 +2,6 @@ using Quorvane.Assets;
 using Quorvane.Events;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventData;
 
 namespace Quorvane.Tests.Events.DuvuZuvuv;

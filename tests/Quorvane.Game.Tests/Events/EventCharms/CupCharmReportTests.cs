@@ -1,8 +1,6 @@
-using Quorvane.Events;
 using Quorvane.Events.Cups.VuviZora;
 using Quorvane.Events.EventCharms;
 using Quorvane.Events.Leaderboards;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;

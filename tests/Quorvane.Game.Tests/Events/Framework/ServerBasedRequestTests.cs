@@ -1,6 +1,5 @@
 using Grpc.Core;
 using Quorvane.Events;
-using Quorvane.Player;
 using Quorvane.Tests.Net;
 using static Quorvane.Events.GameEventState;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;

@@ -4,7 +4,6 @@ using Quorvane.Events.GrandHeist;
 using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.GrandHeist;
 

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.HighRise;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 

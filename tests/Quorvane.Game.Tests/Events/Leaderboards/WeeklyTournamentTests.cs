@@ -1,9 +1,7 @@
 using System.Reflection;
-using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;

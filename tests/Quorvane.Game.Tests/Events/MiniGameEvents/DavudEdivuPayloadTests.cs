@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Platform;
 

@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Tests.Tools;
 using Quorvane.UI;

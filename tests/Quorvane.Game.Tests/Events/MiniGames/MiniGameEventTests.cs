@@ -1,7 +1,6 @@
 using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.MiniGames;

@@ -1,7 +1,6 @@
 using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Tests.Flow;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events.MiniGames;
 

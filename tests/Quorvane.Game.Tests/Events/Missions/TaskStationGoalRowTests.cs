@@ -4,7 +4,6 @@ using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Flow;
 using Quorvane.Tests.Flow;
 using Quorvane.Tools;
-using Quorvane.UI;
 using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager;
 
 namespace Quorvane.Tests.Events.Missions;

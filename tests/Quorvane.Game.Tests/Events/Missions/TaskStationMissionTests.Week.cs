@@ -1,10 +1,8 @@
 using Quorvane.Events;
-using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Events.Races.RouteRace;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using static Quorvane.Events.GameEventState;
-using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventData;
 using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;
 

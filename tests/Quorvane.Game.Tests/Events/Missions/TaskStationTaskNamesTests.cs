@@ -1,6 +1,4 @@
-using Quorvane.Engine;
 using Quorvane.Events;
-using Quorvane.Events.Missions.TaskStation;
 using Quorvane.Flow;
 using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager;
 

@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Runtime;
 using Quorvane.Teams;

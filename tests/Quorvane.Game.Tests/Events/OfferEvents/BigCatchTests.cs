@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.BigCatch;
 using Quorvane.Player;
 using Quorvane.Runtime;

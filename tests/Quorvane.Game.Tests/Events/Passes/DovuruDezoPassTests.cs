@@ -2,7 +2,6 @@ using Quorvane.Events;
 using Quorvane.Events.DovuruDezo;
 using Quorvane.Events.Passes;
 using Quorvane.Events.Passes.DovuruDezoPass;
-using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;

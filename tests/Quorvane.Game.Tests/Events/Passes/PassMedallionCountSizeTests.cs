@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Events.Passes;
 using Quorvane.Tests.Tools;
 using Quorvane.UI;

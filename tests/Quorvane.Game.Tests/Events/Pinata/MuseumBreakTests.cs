@@ -9,10 +9,8 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tests.Events.Collection;
 using Quorvane.Tools;
-using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.Pinata.MuseumBreak.MuseumBreakEventManager;
-using Grant = Quorvane.Events.Pinata.MuseumBreak.MuseumBreakConfigData.MuseumBreakLostRoundGrant;
 using StageConfig = Quorvane.Events.Pinata.MuseumBreak.MuseumBreakConfigData.MuseumBreakStageConfig;
 
 namespace Quorvane.Tests.Events.Pinata;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.RouteRace;
 using Quorvane.Events.Races.SwordQuest;
@@ -9,7 +8,6 @@ using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
 using Quorvane.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.Races;
 

@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.Races;
 using Quorvane.Events.Races.SwordQuest;
 using Quorvane.Events.Races.VorizErav;

@@ -1,7 +1,6 @@
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Flow;
 using Quorvane.Tests.Flow;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Events.VivoZezararu;
 

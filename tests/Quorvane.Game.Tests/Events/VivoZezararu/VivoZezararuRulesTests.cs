@@ -1,8 +1,6 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Platform;
-using Quorvane.Player;
 
 namespace Quorvane.Tests.Events.VivoZezararu;
 

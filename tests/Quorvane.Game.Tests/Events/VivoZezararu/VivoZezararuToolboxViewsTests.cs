@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Look;
 using Quorvane.Player;

@@ -1,8 +1,6 @@
-using Quorvane.Engine;
 using Quorvane.Events.SuperSnitch;
 using Quorvane.Events.SuperThunder;
 using Quorvane.Look;
-using Quorvane.Tools;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.WinStreaks;

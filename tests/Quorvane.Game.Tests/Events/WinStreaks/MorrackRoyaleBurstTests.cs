@@ -1,10 +1,8 @@
-using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MorrackRoyale;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Tools;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.WinStreaks;

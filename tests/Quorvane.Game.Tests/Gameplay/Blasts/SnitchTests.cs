@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.PowerCards;
 using Quorvane.Gameplay;
 

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Gameplay;
-using Quorvane.Look;
 
 namespace Quorvane.Tests.Gameplay;
 

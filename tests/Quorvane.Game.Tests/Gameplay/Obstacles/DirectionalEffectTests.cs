@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Runtime;
 
 namespace Quorvane.Tests.Gameplay;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Gameplay;
-using Quorvane.Tests.UI;
 
 namespace Quorvane.Tests.Gameplay;
 

@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Gameplay;
 
 namespace Quorvane.Tests.Gameplay;

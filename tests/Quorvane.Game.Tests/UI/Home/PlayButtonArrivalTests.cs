@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Tools;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.UI.Home;

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events.Collection;
-using Quorvane.Platform;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;

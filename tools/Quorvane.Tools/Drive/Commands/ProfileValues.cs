@@ -1,4 +1,3 @@
-using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Player;
 using Quorvane.Runtime;

@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;

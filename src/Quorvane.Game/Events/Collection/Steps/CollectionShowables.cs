@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quorvane.Assets;
-using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Flow;
 using Quorvane.Player;

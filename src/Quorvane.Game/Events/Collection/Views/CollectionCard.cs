@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Collection.BonusSet;
-using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.Utilities;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
-using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
 

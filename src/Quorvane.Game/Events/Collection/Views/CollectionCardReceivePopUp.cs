@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.Social;

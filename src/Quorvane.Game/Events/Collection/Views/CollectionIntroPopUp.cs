@@ -1,8 +1,6 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Collection;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Look;
 
 namespace Quorvane.Events.Collection;

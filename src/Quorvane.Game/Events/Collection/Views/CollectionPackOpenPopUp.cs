@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events.Collection.BonusSet;
 using Quorvane.Events.VivoZezararu;
-using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;

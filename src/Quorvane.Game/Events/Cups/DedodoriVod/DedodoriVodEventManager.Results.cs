@@ -1,10 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Services;
 using Quorvane.UI;
-using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Cups.DedodoriVod;

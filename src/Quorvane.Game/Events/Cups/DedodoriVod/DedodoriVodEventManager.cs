@@ -4,8 +4,6 @@ using Quorvane.Gameplay;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Utilities;
-using Zelto.Io.Platform.Proto.Stream.V1;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Cups.DedodoriVod;

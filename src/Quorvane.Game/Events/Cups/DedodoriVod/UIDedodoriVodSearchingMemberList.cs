@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Player;
 

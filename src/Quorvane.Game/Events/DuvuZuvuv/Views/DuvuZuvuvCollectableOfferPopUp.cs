@@ -3,7 +3,6 @@ using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Runtime;
-using Quorvane.UI;
 
 namespace Quorvane.Events.DuvuZuvuv;
 

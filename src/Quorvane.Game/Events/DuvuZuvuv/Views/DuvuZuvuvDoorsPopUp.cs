@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Runtime;
-using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;

@@ -4,7 +4,6 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventData;

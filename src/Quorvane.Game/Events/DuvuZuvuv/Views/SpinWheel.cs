@@ -1,8 +1,5 @@
-using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Gameplay;
-using Quorvane.Look;
 using Quorvane.Platform;
 using Quorvane.UI;
 using Quorvane.Utilities;

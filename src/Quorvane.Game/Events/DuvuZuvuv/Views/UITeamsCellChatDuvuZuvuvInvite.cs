@@ -5,7 +5,6 @@ using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.Teams;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.DuvuZuvuv;
 

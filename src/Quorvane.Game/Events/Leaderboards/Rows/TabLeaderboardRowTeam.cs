@@ -3,7 +3,6 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Teams;
-using Quorvane.UI;
 
 namespace Quorvane.Events.Leaderboards;
 

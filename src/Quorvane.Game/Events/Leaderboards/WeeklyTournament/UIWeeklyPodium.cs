@@ -2,7 +2,6 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
 

@@ -1,4 +1,3 @@
-using Quorvane.Events.Leaderboards;
 using Quorvane.Player;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;

@@ -2,10 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGameEvents.RozovUruderer;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;
 

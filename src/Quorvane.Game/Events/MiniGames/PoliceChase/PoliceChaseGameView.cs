@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;

@@ -5,7 +5,6 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;
 

@@ -3,8 +3,6 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Assets;
-using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Runtime;
-using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.MiniGames;

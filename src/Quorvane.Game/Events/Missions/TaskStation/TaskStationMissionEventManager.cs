@@ -1,10 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
-using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventData;
 
 namespace Quorvane.Events.Missions.TaskStation;
 

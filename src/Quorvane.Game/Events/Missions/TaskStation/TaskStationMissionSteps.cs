@@ -1,6 +1,5 @@
 using Quorvane.Flow;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager;

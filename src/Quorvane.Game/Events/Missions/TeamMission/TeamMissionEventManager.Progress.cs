@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Social;

@@ -3,7 +3,6 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Platform;
 using Quorvane.Player;
-using Quorvane.Runtime;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Missions.TeamMission.TeamMissionEventData;
 

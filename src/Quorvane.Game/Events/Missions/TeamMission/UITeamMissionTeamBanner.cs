@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;

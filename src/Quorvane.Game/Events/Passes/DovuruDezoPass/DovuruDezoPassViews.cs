@@ -3,7 +3,6 @@ using Quorvane.Events.DovuruDezo;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.UI;
 
 namespace Quorvane.Events.Passes.DovuruDezoPass;
 

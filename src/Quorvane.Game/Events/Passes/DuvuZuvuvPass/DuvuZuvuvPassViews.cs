@@ -2,7 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Look;
 using Quorvane.Player;
-using Quorvane.UI;
 
 namespace Quorvane.Events.Passes.DuvuZuvuvPass;
 

@@ -1,6 +1,5 @@
 using Quorvane.Events.Races.RouteRace;
 using Quorvane.Messaging;
-using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;

@@ -1,14 +1,8 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Gameplay;
-using Quorvane.Look;
-using Quorvane.Messaging;
 using Quorvane.Monetization;
-using Quorvane.Platform;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Passes.RouteRacePass;

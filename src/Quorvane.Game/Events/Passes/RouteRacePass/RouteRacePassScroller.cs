@@ -3,7 +3,6 @@ using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Runtime;
-using Quorvane.UI;
 
 namespace Quorvane.Events.Passes.RouteRacePass;
 

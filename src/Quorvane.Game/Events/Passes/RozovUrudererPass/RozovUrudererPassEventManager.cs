@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Player;
 
 namespace Quorvane.Events.Passes.RozovUrudererPass;

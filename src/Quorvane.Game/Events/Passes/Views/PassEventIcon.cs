@@ -3,8 +3,6 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
-using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Passes;

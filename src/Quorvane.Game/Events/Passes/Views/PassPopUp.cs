@@ -3,11 +3,9 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
-using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.Passes;
 

@@ -5,7 +5,6 @@ using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.UI;
-using Quorvane.Utilities;
 using static Quorvane.Events.Passes.PassScreens;
 
 namespace Quorvane.Events.Passes;

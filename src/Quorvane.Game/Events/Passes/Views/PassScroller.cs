@@ -1,9 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Gameplay;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
-using static Quorvane.Events.Passes.PassScreens;
 
 namespace Quorvane.Events.Passes;
 

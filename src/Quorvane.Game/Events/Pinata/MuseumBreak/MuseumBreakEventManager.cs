@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Events.Collection;
 using Quorvane.Player;
 using Quorvane.Runtime;

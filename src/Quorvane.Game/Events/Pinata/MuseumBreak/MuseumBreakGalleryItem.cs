@@ -5,7 +5,6 @@ using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Events.Pinata.MuseumBreak;
 

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Player;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.Pinata.PinataEventData;

@@ -3,7 +3,6 @@ using Quorvane.Engine;
 using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Look;
 using Quorvane.Messaging;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 

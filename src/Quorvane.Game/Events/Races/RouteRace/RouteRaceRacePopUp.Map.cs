@@ -2,11 +2,9 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.UI;
 using Quorvane.Utilities;
-using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.Races.RouteRace;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Look;
 using Quorvane.UI;
 

@@ -1,5 +1,4 @@
 using Quorvane.Player;
-using Quorvane.Runtime;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 

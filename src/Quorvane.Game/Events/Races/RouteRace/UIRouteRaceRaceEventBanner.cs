@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
-using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.Utilities;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Gameplay;
-using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Social.ProfileNameItem;

@@ -1,4 +1,3 @@
-using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;

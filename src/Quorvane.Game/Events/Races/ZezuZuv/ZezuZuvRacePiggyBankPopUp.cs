@@ -3,7 +3,6 @@ using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;
 using Quorvane.Monetization;
-using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;

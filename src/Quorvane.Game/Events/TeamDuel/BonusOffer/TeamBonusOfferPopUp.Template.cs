@@ -2,7 +2,6 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Monetization;
-using Quorvane.Player;
 using Quorvane.UI;
 using static Quorvane.Events.TeamDuel.TeamDuelEventManager;
 using static Quorvane.Player.RewardData;

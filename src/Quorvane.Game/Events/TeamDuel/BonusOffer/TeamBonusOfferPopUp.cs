@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;

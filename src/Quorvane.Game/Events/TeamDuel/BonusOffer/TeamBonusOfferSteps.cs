@@ -1,7 +1,6 @@
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.TeamDuel.TeamDuelEventManager;
 

@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Platform;
 
 namespace Quorvane.Events.TeamDuel;
 

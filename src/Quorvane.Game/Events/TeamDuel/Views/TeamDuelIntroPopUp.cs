@@ -1,7 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Look;
-using Quorvane.UI;
-using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Events.TeamDuel;

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Messaging;
-using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;

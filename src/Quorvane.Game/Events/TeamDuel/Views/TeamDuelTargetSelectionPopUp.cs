@@ -3,7 +3,6 @@ using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.UI;
-using Quorvane.Utilities;
 using static Quorvane.Events.TeamDuel.TeamDuelEventManager;
 using static Quorvane.Player.RewardData;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Events;
 using Quorvane.Events.PowerCards;
 
 namespace Quorvane.Gameplay;

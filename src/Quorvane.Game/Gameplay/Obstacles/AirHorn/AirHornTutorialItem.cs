@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Runtime;
 
 namespace Quorvane.Gameplay;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;
 

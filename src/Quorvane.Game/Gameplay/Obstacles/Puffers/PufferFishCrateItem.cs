@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.UI;
 
 namespace Quorvane.Gameplay;
 

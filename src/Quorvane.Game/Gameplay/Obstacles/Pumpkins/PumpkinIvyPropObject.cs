@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Look;
 
 namespace Quorvane.Gameplay;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Gameplay;

@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.UI;
 
 namespace Quorvane.Gameplay;
 

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.PowerCards;
 using Quorvane.Flow;
 using Quorvane.Player;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Events;
 using Quorvane.Events.PowerCards;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Flow;

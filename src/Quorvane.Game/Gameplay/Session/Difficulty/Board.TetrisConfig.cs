@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Quorvane.Assets;
-using Quorvane.Events;
 using Quorvane.Events.Pinata;
 using Quorvane.Flow;
 using Quorvane.Platform;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.UI;

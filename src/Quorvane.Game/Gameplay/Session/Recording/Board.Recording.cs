@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.PowerCards;
 using Quorvane.Flow;

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Quorvane.Events;
 using Quorvane.Events.PowerCards;
 using Quorvane.Player;
 

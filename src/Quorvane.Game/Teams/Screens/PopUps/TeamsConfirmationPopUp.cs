@@ -1,7 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Teams;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.StreakShield;
 using Quorvane.Look;

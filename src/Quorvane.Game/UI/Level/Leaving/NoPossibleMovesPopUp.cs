@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Flow;
 using Quorvane.Gameplay;

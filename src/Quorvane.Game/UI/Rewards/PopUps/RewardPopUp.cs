@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
-using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;

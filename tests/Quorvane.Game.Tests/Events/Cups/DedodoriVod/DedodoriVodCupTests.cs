@@ -6,7 +6,6 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.UI;
-using Zelto.Io.Platform.Proto.Stream.V1;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Tests.Events.Cups.DedodoriVod.DedodoriVodBracketTests;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;

@@ -1,6 +1,5 @@
 using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.Flow;
-using Quorvane.Player;
 
 namespace Quorvane.Tests.Events.Cups.DedodoriVod;
 

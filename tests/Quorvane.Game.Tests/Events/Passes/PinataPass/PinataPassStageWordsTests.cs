@@ -3,7 +3,6 @@ using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Flow;
 using Quorvane.Tests.Flow;
 using Quorvane.Tools;
-using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.Passes.PinataPass;
 

@@ -1,5 +1,4 @@
 using Quorvane.Events;
-using Quorvane.Events.Passes;
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.Pinata;
 using Quorvane.Monetization;

@@ -7,7 +7,6 @@ using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Passes.RouteRacePass.RouteRacePassEventManager;

@@ -1,7 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Races;
-using Quorvane.Events.Races.RouteRace;
 using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Tools;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events.Races.RouteRace;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Events.Races.RouteRace;

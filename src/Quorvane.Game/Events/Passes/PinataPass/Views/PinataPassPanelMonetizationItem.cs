@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Events.Pinata;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Look;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Events.Pinata;
 using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.UI;

@@ -1,14 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events.MiniGames;
 using Quorvane.Events.Pinata;
-using Quorvane.Flow;
-using Quorvane.Gameplay;
 using Quorvane.Look;
-using Quorvane.Messaging;
-using Quorvane.Monetization;
-using Quorvane.Platform;
-using Quorvane.Runtime;
-using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Events.Passes.PinataPass;

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using Quorvane.Look;
 using Quorvane.Social;
 using static Quorvane.Events.Passes.SeasonPass.SeasonPassLook;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvane.Engine;
-using Quorvane.Utilities;
 using static Quorvane.Utilities.SortingData;
 
 namespace Quorvane.Gameplay;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Look;
 
 namespace Quorvane.Gameplay;
 

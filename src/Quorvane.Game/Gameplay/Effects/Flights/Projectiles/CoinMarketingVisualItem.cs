@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Look;
 using static Quorvane.Utilities.SortingData;
 
 namespace Quorvane.Gameplay;
