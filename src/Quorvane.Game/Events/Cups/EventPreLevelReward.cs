@@ -13,6 +13,22 @@ namespace Quorvane.Events.Cups;
 /// </summary>
 public sealed class EventPreLevelReward : PreLevelRewardVisual
 {
+    private const float FaceSize = 1.3f;
+    private const float PillWidth = 1.4f;
+
+    /// <summary>
+    /// The doubled face stands a little higher, so that the time left fits under its points inside the row, narrower than
+    /// the points' pill: wider and lower, it ran under the coins' amount beside it and past the row's foot.
+    /// </summary>
+    private const float DoubleFaceRise = 0.15f;
+
+    private const float TimeTagWidth = 1.2f;
+    private const float TimeTagHeight = 0.4f;
+    private const float TimeTagY = -0.97f;
+
+    /// <summary>The tag's stopwatch stands out past its left end: the two together stand on the middle.</summary>
+    private const float TimeTagX = TimeTagHeight * 0.18f;
+
     private GameEventType eventType;
     private Node defaultType = null!;
     private Node doubleType = null!;
@@ -42,9 +58,12 @@ public sealed class EventPreLevelReward : PreLevelRewardVisual
         view.eventType = theme.Type;
         view.defaultType = root.Child("Default");
         view.countTextDefault = BuildFace(view.defaultType, theme, Palette.Purple);
-        view.doubleType = root.Child("Double").Hidden();
+        view.doubleType = root.Child("Double", 0f, DoubleFaceRise).Hidden();
         view.countTextDouble = BuildFace(view.doubleType, theme, Palette.Gold);
-        view.remainingTimeText = view.doubleType.TimeTag(width: 1.8f, height: 0.46f).At(0f, -0.95f).Label;
+        view.remainingTimeText = view
+            .doubleType.TimeTag(width: TimeTagWidth, height: TimeTagHeight)
+            .At(TimeTagX, TimeTagY)
+            .Label;
         return view;
     }
 
@@ -68,8 +87,8 @@ public sealed class EventPreLevelReward : PreLevelRewardVisual
 
     private static TextRenderer BuildFace(Node face, EventTheme theme, Tone tone)
     {
-        face.Medallion(1.3f, tone);
+        face.Medallion(FaceSize, tone);
         face.Sprite(theme.Picture, 0.95f).At(0f, 0.12f);
-        return face.Pill(1.4f, 0.5f, tone).At(0f, -0.5f).Node.Label("", TextSize.Small, 1.3f);
+        return face.Pill(PillWidth, 0.5f, tone).At(0f, -0.5f).Node.Label("", TextSize.Small, 1.3f);
     }
 }
