@@ -14,6 +14,7 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     private JumpButton topButton = null!;
     private JumpButton bottomButton = null!;
+    private float bottomButtonY;
     private float lastScrollTime;
     private float lastScrollPosition;
 
@@ -54,7 +55,11 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         var aboveThePinnedRow = BasicLeaderboardRow.Height + PinnedRowMargin + 0.8f - height / 2f;
         topButton = new JumpButton(Node.Child("To Top", x, height / 2f - 0.8f), 90f, OnClickedTopButton);
         bottomButton = new JumpButton(Node.Child("To Bottom", x, aboveThePinnedRow), -90f, OnClickedBottomButton);
+        bottomButtonY = aboveThePinnedRow;
     }
+
+    protected override void OnFootRaised(float room) =>
+        bottomButton.Root.At(bottomButton.Root.LocalPosition.X, bottomButtonY + room);
 
     protected override void Update()
     {
@@ -84,8 +89,11 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         private readonly ClipPlayer anim;
         private bool isShown;
 
+        public Node Root { get; }
+
         public JumpButton(Node root, float degrees, Action onClick)
         {
+            Root = root;
             var holder = root.Child("Holder").Hidden();
             holder.RoundButton(Icons.Chevron, onClick, diameter: Diameter).Icon.Rotated(degrees);
             anim = root.Clips();

@@ -12,6 +12,11 @@ public partial class LeaderboardScroller
 {
     protected const float PinnedRowMargin = 0.55f;
 
+    /// <summary>What lies under the last row, so that it can rise past the pinned one.</summary>
+    private const float EndPadding = PinnedRowMargin + 0.05f;
+
+    private float listHeight;
+
     private readonly CosmeticLoans namePlate = new();
     private bool usePinnedRow;
     private BasicLeaderboardRow? pinnedRow;
@@ -41,6 +46,24 @@ public partial class LeaderboardScroller
         pinnedRow.Node.LocalPosition = pinnedRowPositionReference.LocalPosition;
         pinnedRow.Node.Group().OnLayer(SortingData.SortingLayer.UI_FRONT);
     }
+
+    /// <summary>
+    /// Keeps the list's lowest <paramref name="room"/> clear, for a button laid on its foot: the rows are cut above it,
+    /// the last row can still scroll into sight above it, and the pinned row stands on the raised foot. 0 gives the
+    /// room back to the rows.
+    /// </summary>
+    public void KeepFootRoom(float room)
+    {
+        var clip = scroller.Node.Get<ClipArea>()!;
+        clip.Rect = new Rect(clip.Rect.X, room - listHeight / 2f, clip.Rect.Width, listHeight - room);
+        scroller.PaddingEnd = EndPadding + room;
+        pinnedRowPositionReference.At(0f, AboveTheFoot(listHeight, PinnedRowMargin) + room);
+        pinnedRow?.Node.LocalPosition = pinnedRowPositionReference.LocalPosition;
+        OnFootRaised(room);
+    }
+
+    /// <summary>For derived lists: moves what stands on the rows' foot by the room kept under them.</summary>
+    protected virtual void OnFootRaised(float room) { }
 
     /// <summary>
     /// Stands the pinned row on the list's foot, so that no row shows beneath it; call it before the row templates are

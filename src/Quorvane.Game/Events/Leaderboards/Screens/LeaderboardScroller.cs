@@ -55,8 +55,8 @@ public partial class LeaderboardScroller : Component, IRecyclingListSource
         list.usePinnedRow = usePinnedRow;
         list.scroller = root.ScrollList(BasicLeaderboardRow.Width + 0.6f, height, list);
 
-        // The last row has to be able to rise past the pinned one.
-        list.scroller.PaddingEnd = PinnedRowMargin + 0.05f;
+        list.listHeight = height;
+        list.scroller.PaddingEnd = EndPadding;
         list.pinnedRowPositionReference = root.Child("Pin Reference", 0f, AboveTheFoot(height, PinnedRowMargin));
         list.loadingIcon = root.Spinner().Node;
         list.BuildControls(height);

@@ -17,6 +17,12 @@ public sealed class UIWeeklyContainer : Component
     private const float ListTop = 0.2f;
     private const float ListBottom = -8.3f;
 
+    /// <summary>
+    /// The room that the result's button takes at the list's foot, over the rows and under the pinned row, and clear
+    /// of the home screen's tab bar, which covers the page's foot on a 9:16 screen.
+    /// </summary>
+    private const float ButtonRoom = 2.1f;
+
     private UIWeeklyPodium podium = null!;
     private WeeklyLeaderboardScroller scroller = null!;
     private TextRenderer bottomButtonText = null!;
@@ -40,6 +46,7 @@ public sealed class UIWeeklyContainer : Component
             return;
         var showsResult = week.PseudoEventDataExist && !week.PseudoEventData.Processed;
         anim.Sample(stateClipName, showsResult ? 1f : 0f);
+        scroller.KeepFootRoom(showsResult ? ButtonRoom : 0f);
         if (showsResult)
             bottomButtonText.Say(week.GetClaimableRewardCount() > 0 ? "common.claim.code" : "common.continue.code");
         ShowBoard(week, week.GetEventLeaderboard(processLeaderboardBefore: true), animate: false);
@@ -94,7 +101,7 @@ public sealed class UIWeeklyContainer : Component
 
         var timer = page.TimeTag(width: 3.4f).At(-2.6f, 5.35f);
         timer.Label.Node.Add<UIWeeklyEventTimerHandler>();
-        var bottom = page.Child("Bottom Panel", 0f, -7.9f);
+        var bottom = page.Child("Bottom Panel", 0f, ListBottom + ButtonRoom / 2f);
         var button = bottom.Button("common.claim.code", container.OnClickedClaimButton).Named("Weekly Claim");
         container.bottomButtonText = button.Label;
 
@@ -163,6 +170,7 @@ public sealed class UIWeeklyContainer : Component
         scroller.ResetCellsVisualAnimationState();
         scroller.ScrollRect.Enabled = true;
         anim.Sample(stateClipName, 0f);
+        scroller.KeepFootRoom(0f);
         scroller.Initialize(week, popup!, copy, cacheLeaderboard: true, animate: true);
         podium.InitializeData(scroller.ShownRows);
         var rank = week.GetRankSorted(null, useLocal: true);
@@ -174,6 +182,7 @@ public sealed class UIWeeklyContainer : Component
     private void ShowLive(WeeklyTournamentEventManager week)
     {
         anim.Sample(stateClipName, 0f);
+        scroller.KeepFootRoom(0f);
         ShowBoard(week, week.GetEventLeaderboard(processLeaderboardBefore: false), animate: true);
         scroller.BlockTooltip = false;
     }
