@@ -38,7 +38,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
 
     // In front of the board, on whose top corner it stands in the block puzzle's window, where the board is drawn over
     // the header; the header, with the charm, only shows while no stage is played there. Under the results and the
-    // standings.
+    // standings. The pass's icon, on the board's other top corner, stands in front of it likewise.
     private const int CharmOrder = 20;
 
     private TGame miniGame = null!;
@@ -194,6 +194,7 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         charmHolder = header.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
         charmHolder.Group(CharmOrder);
         var passHolder = header.Child("Pass", -4.3f, -2.5f).Scaled(0.62f);
+        passHolder.Group(CharmOrder);
         passIcon = PopUpEventIconManager.Build<PopUpEventIconManager>(
             passHolder,
             Passes.TicketPasses.PassOf(Look.Type)
