@@ -123,13 +123,15 @@ public sealed partial class RouteRaceRacePopUp
         popUp.anim = root.Clips();
         Clip Faces(bool isJoin, bool isRace, bool isGoal, bool isFinish, bool isGears, bool isMap)
         {
+            // The room's charm speaks of the room: the route's map, which fills the panel up to the header, has none.
             var faces = new Clip()
                 .Active(join, (0f, isJoin))
                 .Active(race, (0f, isRace))
                 .Active(goal, (0f, isGoal))
                 .Active(finish, (0f, isFinish))
                 .Active(gearRow, (0f, isGears))
-                .Active(map, (0f, isMap));
+                .Active(map, (0f, isMap))
+                .Active(popUp.charmHolder, (0f, !isMap));
             if (!isMap)
                 faces.Active(claim, (0f, false)).Active(back, (0f, false));
             return faces.Lasting(0.01f);
