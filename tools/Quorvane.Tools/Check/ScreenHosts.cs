@@ -36,6 +36,7 @@ internal static class ScreenHosts
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),
             .. RaceFinishHosts.Screens(),
+            .. RouteRaceMapHosts.Screens(),
             .. TicketStandingsHosts.Screens(),
             .. BoardStandingsHosts.Screens(),
             .. CupStateHosts.Screens(),

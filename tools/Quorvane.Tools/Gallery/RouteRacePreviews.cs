@@ -13,8 +13,8 @@ using static Quorvane.Events.GameEventState;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// The route race in a running room of its third stage, its route map at the start, half-way and at the finish, and
-/// its pass part-way, bought, with a stage to claim.
+/// The route race in a running room of its third stage, its route map at the start, half-way and at the finish beside
+/// its pass's icon, and its pass part-way, bought, with a stage to claim.
 /// </summary>
 internal static class RouteRacePreviews
 {
@@ -45,9 +45,11 @@ internal static class RouteRacePreviews
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
+    /// <summary>With the pass running, as in play, so that its icon stands on the panel's corner beside the map.</summary>
     [Preview]
     private static void Open(RouteRaceMapPreview preview)
     {
+        TakeOffer();
         var race = Race();
         RacePreviews.SeatRoom(race, Target, [23, 14, 9, 3], playerScore: 12, capacity: 5);
         var data = race.RouteRaceRaceEventData!;
