@@ -84,6 +84,22 @@ public sealed class LevelDownloaderTests : GameTest
         Assert.Equal([0, 1], requests);
     }
 
+    [Fact]
+    public void ADownloadThatDoesNotComeIsAskedForAgainThoughTheClockIsSetBackMeanwhile()
+    {
+        Publish(Zips.Of((LevelPath, Level)));
+        Web.Files.Clear();
+        Complete(LevelDownloader.StartSingleton());
+        RunUntil(() => requests.Count == 1);
+        RunSeconds(2);
+
+        // Set back while the downloader waits for the archive, which never comes.
+        Clock.AdjustTime(Clock.GetUtcNow() - TimeSpan.FromHours(1));
+        RunSeconds(20);
+
+        Assert.Equal([0, 0], requests.Take(2));
+    }
+
     private void Publish(byte[] archive, string customPath = "levels")
     {
         var name = $"patch{migrations.Count}";

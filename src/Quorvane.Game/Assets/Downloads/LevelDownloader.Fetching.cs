@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
-using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.Sync.V1;
@@ -119,12 +118,16 @@ public sealed partial class LevelDownloader
                 ? await Modules.NetworkModule.SendRequestAsync(sync.NetworkService.GetMigrations, request)
                 : null;
 
+    /// <summary>
+    /// Waits for the archives, for <see cref="DownloadPatienceSeconds"/> of the game's own time, which a clock set back
+    /// does not stretch; false when they did not all come, and they are asked for again.
+    /// </summary>
     private async Task<bool> Download()
     {
-        var deadline = Device.Clock.UnixSeconds + DownloadPatienceSeconds;
+        var deadline = Time.Now + DownloadPatienceSeconds;
         while (!entriesToDownload.All(entry => Modules.ExternalResourcesModule.IsAvailable(entry.FullFileName)))
         {
-            if (Device.Clock.UnixSeconds > deadline)
+            if (Time.Now > deadline)
             {
                 entriesToDownload = [];
                 return false;

@@ -30,7 +30,9 @@ public sealed partial class DedodoriVodEventManager
     /// <summary>Each loop of the pump belongs to one start; a loop of an earlier one ends at its next turn.</summary>
     private int pumpGeneration;
     private float reconnectSeconds = FirstReconnectSeconds;
-    private long nextReconnectMs;
+
+    /// <summary>When a closed stream may be opened again, in the game's own seconds: a clock set back does not stretch it.</summary>
+    private float nextReconnectAt;
     private long lastSnapshotMs;
 
     /// <summary>The league stream; a test gives its own.</summary>
@@ -184,9 +186,9 @@ public sealed partial class DedodoriVodEventManager
             GiveUpRoom();
             return;
         }
-        if (League.IsActive || NowMs < nextReconnectMs)
+        if (League.IsActive || Time.Now < nextReconnectAt)
             return;
-        nextReconnectMs = NowMs + (long)(reconnectSeconds * 1000);
+        nextReconnectAt = Time.Now + reconnectSeconds;
         reconnectSeconds = Math.Min(reconnectSeconds * 2, LongestReconnectSeconds);
         League.Start(BuildClientState, OnLeagueResponse);
     }

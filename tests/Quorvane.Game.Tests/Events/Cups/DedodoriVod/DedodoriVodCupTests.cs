@@ -206,6 +206,23 @@ public sealed class DedodoriVodCupTests : WholeGameTest
     }
 
     [Fact]
+    public void AClosedStreamOpensAgainAfterItsWaitThoughTheClockIsSetBackMeanwhile()
+    {
+        LaunchInRoom();
+        Snap(8, myIdx: 1, round: 0, Round0(0, 0), roundEndMs: Device.Clock.UnixMilliseconds + 3_600_000);
+        league.IsActive = false;
+        RunSeconds(1f);
+        int starts = league.Starts;
+
+        // Closed again at once: the next opening waits its second and more, however the clock moves.
+        league.IsActive = false;
+        Clock.AdjustTime(Clock.GetUtcNow() - TimeSpan.FromHours(1));
+        RunSeconds(5f);
+
+        Assert.True(league.Starts > starts);
+    }
+
+    [Fact]
     public void ALostLevelLocksTheRoundScoreUntilAWonLevel()
     {
         LaunchInRoom();
