@@ -4,7 +4,8 @@ namespace Quorvane.Backend.Tests;
 
 /// <summary>
 /// The game's own backend sets a file that is damaged at open aside and starts afresh, the game holding its own save:
-/// the log that a crash left beside the file goes with it, or its pages of the damaged file come back in the new one.
+/// the log that a crash left beside the file goes with it, or its pages of the damaged file come back in the new one. A
+/// shared backend's check at start finds damage without writing: the file is set aside as the crash left it.
 /// </summary>
 public sealed class DamagedDatabaseTests : IDisposable
 {
@@ -32,6 +33,33 @@ public sealed class DamagedDatabaseTests : IDisposable
         Assert.Equal("ok", database.Query($"PRAGMA integrity_check", row => row.GetString(0)).Single());
         Assert.Empty(database.Query($"SELECT user_id FROM saves", row => row.GetString(0)));
     }
+
+    [Fact]
+    public void ASharedBackendsCheckAtStartLeavesADamagedFileAndItsLogAsTheyWereFound()
+    {
+        LeaveAsACrashWould();
+        var path = Path.Join(crashed, Database.FileName);
+        using (var file = File.OpenWrite(path))
+        {
+            file.Position = DamagedPage * PageBytes;
+            file.Write([.. Enumerable.Repeat((byte)0x5A, PageBytes)]);
+        }
+        var found = Contents(path);
+
+        using var database = new Database(new BackendOptions(crashed) { IsShared = true, OnNotice = _ => { } });
+
+        Assert.Equal(found, Contents(path + ".damaged"));
+    }
+
+    /// <summary>A page of the file past its first, which the log does not hold: damage there shows only to the check.</summary>
+    private const int DamagedPage = 2;
+
+    /// <summary>A file's bytes and its log's, as they stand.</summary>
+    private static (string File, string Log) Contents(string path) =>
+        (
+            Convert.ToHexString(File.ReadAllBytes(path)),
+            File.Exists(path + "-wal") ? Convert.ToHexString(File.ReadAllBytes(path + "-wal")) : "no log"
+        );
 
     /// <summary>
     /// Copies a running database's folder, whose writes are still in its log, as a process killed then leaves it.

@@ -22,14 +22,17 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
 
     private string MarkPath => path + MarkSuffix;
 
-    /// <summary>Whether the file must not be served as it is: damage was found in it, or its check finds some now.</summary>
-    public bool IsDamaged() => File.Exists(path) && (File.Exists(MarkPath) || !IsWhole(path));
+    /// <summary>
+    /// Whether the file must not be served as it is: damage was found in it, or its check finds some now, which reads
+    /// it as <see cref="ReadOnly"/> says, so that a damaged file is set aside as it was found.
+    /// </summary>
+    public bool IsDamaged() => File.Exists(path) && (File.Exists(MarkPath) || !IsWhole(ReadOnly(path)));
 
     /// <summary>Sets the damaged file aside and puts the last good copy in its place, or nothing when there is none.</summary>
     public void Restore()
     {
         SetAside(path);
-        if (File.Exists(CopyPath) && IsWhole(CopyPath))
+        if (File.Exists(CopyPath) && IsWhole(Connect(CopyPath)))
         {
             File.Copy(CopyPath, path);
             notice(
@@ -49,24 +52,14 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
     /// </summary>
     public static void SetAside(string file) => Move(file, file + SetAsideSuffix);
 
-    /// <summary>
-    /// Whether a file cannot even be read as a database. Asked through a connection that only reads, which leaves the
-    /// file's log where it is: the last connection to close deletes it, and with it what a crash left unwritten.
-    /// </summary>
+    /// <summary>Whether a file cannot even be read as a database, asked as <see cref="ReadOnly"/> says.</summary>
     public static bool IsUnreadable(string file)
     {
         if (!File.Exists(file))
             return false;
         try
         {
-            using var connection = new SqliteConnection(
-                new SqliteConnectionStringBuilder
-                {
-                    DataSource = file,
-                    Pooling = false,
-                    Mode = SqliteOpenMode.ReadOnly,
-                }.ToString()
-            );
+            using var connection = ReadOnly(file);
             connection.Open();
             using var read = connection.CreateCommand();
             read.CommandText = "SELECT count(*) FROM sqlite_master";
@@ -100,7 +93,7 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
             target.Open();
             source.BackupDatabase(target);
         }
-        if (!IsWhole(fresh))
+        if (!IsWhole(Connect(fresh)))
         {
             Delete(fresh);
             return false;
@@ -112,13 +105,14 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
     public static bool IsDamage(SqliteException failure) =>
         failure.SqliteErrorCode is Database.SqliteCorrupt or Database.SqliteNotADatabase;
 
-    private static bool IsWhole(string file)
+    /// <summary>Whether the file of the connection, which this opens and closes, passes SQLite's integrity check.</summary>
+    private static bool IsWhole(SqliteConnection connection)
     {
+        using var opened = connection;
         try
         {
-            using var connection = Connect(file);
-            connection.Open();
-            using var check = connection.CreateCommand();
+            opened.Open();
+            using var check = opened.CreateCommand();
             check.CommandText = "PRAGMA integrity_check";
             return check.ExecuteScalar() as string == WholeAnswer;
         }
@@ -127,6 +121,21 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
             return false;
         }
     }
+
+    /// <summary>
+    /// A connection that only reads, for the checks: it leaves the file and its log as they were found, where a
+    /// connection that may write folds the log into the file as the last one closes and deletes it, and with it what a
+    /// crash left unwritten, damaged file or not.
+    /// </summary>
+    private static SqliteConnection ReadOnly(string file) =>
+        new(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = file,
+                Pooling = false,
+                Mode = SqliteOpenMode.ReadOnly,
+            }.ToString()
+        );
 
     private static SqliteConnection Connect(string file) =>
         new(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
