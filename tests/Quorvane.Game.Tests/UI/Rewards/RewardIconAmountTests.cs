@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.UI;
 
@@ -33,5 +34,26 @@ public sealed class RewardIconAmountTests : WholeGameTest
             own,
             (again.rewardText.Node.LocalScale, again.rewardText.Node.LocalPosition, again.rewardText.Align)
         );
+    }
+
+    /// <summary>
+    /// A Grand Heist's ticket is a time in minutes: its views write the minutes' unit after the number, where the shop's
+    /// Grand Heist pack offered "x60" beside its coins and the inbox's gift showed "30", read as so many tickets.
+    /// </summary>
+    [Theory]
+    [InlineData(Language.ENGLISH, "60m")]
+    [InlineData(Language.GERMAN, "60\u00a0min")]
+    public void AGrandHeistTicketReadsAsMinutes(Language language, string shown)
+    {
+        Localization.LaunchLanguage = language;
+        Launch();
+        var ticket = new RewardData(RewardType.GRAND_HEIST_TICKET, "60");
+
+        var icon = RewardIconSystem.Instance.SpawnRewardIcon(ticket, new Node("Pack"), -1);
+        var projectile = RewardIconSystem.Instance.SpawnRewardProjectile(ticket, new Node("Gift"));
+        projectile.SetRewardData(ticket);
+        projectile.Initialize();
+
+        Assert.Equal((shown, shown), (icon.rewardText.Text, projectile.rewardText.Text));
     }
 }

@@ -14,6 +14,9 @@ public class RewardIcon : PoolableComponent
 {
     public const int NoInventoryType = -1;
 
+    /// <summary>The letter by which a reward's value says that it is a time in minutes.</summary>
+    private const string MinutesUnit = "m";
+
     /// <summary>The number of its template, and so of its pool.</summary>
     public int ID { get; set; }
     public RewardData? RewardData { get; private set; }
@@ -21,6 +24,9 @@ public class RewardIcon : PoolableComponent
     /// <summary>Whether plain numbers are written as "x3".</summary>
     public bool MultiplierBeforeAmount { get; set; }
     public string MultiplierSignature { get; set; } = "";
+
+    /// <summary>Whether a plain number is a time in minutes, written with the minutes' unit.</summary>
+    public bool CountsMinutes { get; set; }
     public float TooltipOffset { get; set; }
 
     public TextRenderer rewardText { get; set; } = null!;
@@ -59,6 +65,11 @@ public class RewardIcon : PoolableComponent
     /// <summary>A count reads "x3"; an amount of coins or of an event's own points groups its digits, "3 000", as the counters do.</summary>
     public virtual void SetText(string text)
     {
+        if (CountsMinutes && int.TryParse(text, out _))
+        {
+            rewardText.Text = RewardData.GetTranslatedValue(InMinutes(WithoutBlanks(text)));
+            return;
+        }
         var sign = MultiplierSignature.Length > 0 ? MultiplierSignature : "x";
         rewardText.Text =
             MultiplierBeforeAmount && int.TryParse(text, out _)
@@ -96,6 +107,10 @@ public class RewardIcon : PoolableComponent
     }
 
     protected static string WithoutBlanks(string text) => text.Replace(" ", "");
+
+    /// <summary>A value as a time, where a plain number of a reward that counts minutes is that many minutes.</summary>
+    protected string InMinutes(string value) =>
+        CountsMinutes && int.TryParse(value, out _) ? value + MinutesUnit : value;
 
     protected void ReturnToPool() => RewardIconSystem.Instance?.DespawnRewardIcon(this);
 

@@ -51,6 +51,12 @@ public sealed record RewardLook(
     /// <summary>View numbers whose templates the reward's own feature builds, such as the icons that show an avatar.</summary>
     public int[] BuiltElsewhere { get; init; } = [];
 
+    /// <summary>
+    /// For a reward whose plain amount is a time in minutes, as a Grand Heist's ticket is: its views write the minutes'
+    /// unit after the number ("30m"), where "x30" read as thirty tickets.
+    /// </summary>
+    public bool CountsMinutes { get; init; }
+
     /// <summary>For a collectable whose picture follows the event that runs: its own icon and projectile.</summary>
     public ICollectableViews? OwnViews { get; init; }
 }

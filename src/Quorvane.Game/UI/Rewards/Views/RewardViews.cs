@@ -157,6 +157,7 @@ internal static partial class RewardViews
     {
         icon.rewardText = AmountLabel(parent, size);
         icon.MultiplierBeforeAmount = look.Home is not (RewardHome.CoinPanel or RewardHome.EventIcon);
+        icon.CountsMinutes = look.CountsMinutes;
         return icon;
     }
 
