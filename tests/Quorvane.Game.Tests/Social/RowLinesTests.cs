@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Tools;
@@ -64,9 +65,11 @@ public sealed class RowLinesTests : WholeGameTest
     }
 
     /// <summary>
-    /// A name style that sets the name on a board of its own, the academy's chalk board, keeps the board within the
-    /// rim of the banner on every height that rows use, thin ones as in the weekly list and the friends tab alike, with
-    /// its letters on the slate clear of the board's wooden frame and the board clear of the team line's letters.
+    /// A name style that sets the name on a board of its own, the academy's chalk board, takes no more room than a plain
+    /// name's letters with their outline: the board lies within the outline's reach of the letters, which stand on the
+    /// slate clear of the board's wooden frame, and it keeps clear of the team line's letters. On a row of the standard
+    /// height it stands within the banner's rim; on a thin row, as in the weekly list and the friends tab, the name's
+    /// own outline reaches the rim, and the board stays within the banner.
     /// </summary>
     [Theory]
     [InlineData(BannerItemUsedFor.LEADERBOARD, "Kelly J")]
@@ -75,7 +78,7 @@ public sealed class RowLinesTests : WholeGameTest
     [InlineData(BannerItemUsedFor.LEADERBOARD_THIN_FRIENDS_TAB, "Kelly J")]
     [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "IVAN A")]
     [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "gyppy")]
-    public void ANamesBoardStandsWithinTheBannersRimAndClearOfTheTeamLine(BannerItemUsedFor usedFor, string player)
+    public void ANamesBoardStandsWithinItsLettersOutlineAndClearOfTheTeamLine(BannerItemUsedFor usedFor, string player)
     {
         Launch();
         var root = new Node("Row");
@@ -86,31 +89,46 @@ public sealed class RowLinesTests : WholeGameTest
         RunSeconds(WrittenOut);
 
         var frame = row.BannerContainer.GetAllInChildren<SpriteRenderer>().Single(art => art.Node.Name == "Frame");
-        var rim = RimDepth * frame.Node.WorldScale.Y;
+        var isThin = HeightOf(usedFor) < HeightOf(BannerItemUsedFor.LEADERBOARD);
+        var rim = isThin ? 0f : RimDepth * frame.Node.WorldScale.Y;
         var board = root.GetAllInChildren<SpriteRenderer>()
             .Where(half => half.Node.Parent?.Parent?.Name == "Board")
             .Select(half => half.Bounds)
             .Aggregate((a, b) => a.Union(b));
         var team = Drawn(root, "Gia's Outfit");
-        var name = Letters(Drawn(root, player));
+        var letters = Drawn(root, player);
+        var name = Letters(letters);
+        // The board holds the line's capitals, also where the name has none.
+        var capitals = letters.Node.TransformPoint(new Vector3(0f, letters.Glyphs[0].CapLine, 0f)).Y;
         var slateTop = board.Top - BoardFrameTop * board.Height;
         var slateBottom = board.Bottom + BoardFrameBottom * board.Height;
 
         Assert.True(frame.Bounds.Top - rim - board.Top > 0f, $"the board {board} on the rim of {frame.Bounds}");
+        Assert.True(
+            board.Top - MathF.Max(name.Top, capitals) <= Outline(letters),
+            $"the board {board} past the outline of {name}"
+        );
+        Assert.True(name.Bottom - board.Bottom <= Outline(letters), $"the board {board} past the outline of {name}");
         Assert.True(slateTop - name.Top >= LetterGap(name), $"the name {name} on the board's frame under {slateTop}");
         Assert.True(
             name.Bottom - slateBottom >= LetterGap(name),
             $"the name {name} on the board's frame over {slateBottom}"
         );
-        Assert.True(board.Bottom - Letters(team).Top >= Outline(team), $"the board {board} over {Letters(team)}");
+        Assert.True(board.Bottom - Letters(team).Top >= -Hair, $"the board {board} over {Letters(team)}");
         root.DestroyNow();
     }
 
     /// <summary>
-    /// The chalk letters are written as large as the slate holds them, whatever the name's letters are: a name without
-    /// descenders, whose ink stands high on its line, was shrunk to half the size of a plain name, too small to read
-    /// in the team's chat and members; one that reaches from a capital's top to a descender, as "WittyMoth", came to
-    /// 0.63 of a plain name on a slate within a wide frame.
+    /// How far a board may reach towards the team line's letters: on a thin row a name with descenders reaches down to
+    /// the team line's outline whatever its style, and its board stops at their top.
+    /// </summary>
+    private const float Hair = 0.01f;
+
+    /// <summary>
+    /// The chalk letters stand as large as a plain name in the same place, whatever the name's letters are, and the
+    /// board grows to hold them: shrunk onto a board of the line's height, "Luis" stood smaller than the plain names
+    /// beside it in a team's members, and one that reaches from a capital's top to a descender, as "WittyMoth", came to
+    /// three quarters of a plain name.
     /// </summary>
     [Theory]
     [InlineData(BannerItemUsedFor.LEADERBOARD, "Luis")]
@@ -120,20 +138,13 @@ public sealed class RowLinesTests : WholeGameTest
     [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "gyppy")]
     [InlineData(BannerItemUsedFor.LEADERBOARD, "WittyMoth")]
     [InlineData(BannerItemUsedFor.LEADERBOARD_THIN, "WittyMoth")]
-    public void ANameOnItsBoardIsWrittenNearlyAsLargeAsAPlainName(BannerItemUsedFor usedFor, string player)
+    public void ANameOnItsBoardIsWrittenAsLargeAsAPlainName(BannerItemUsedFor usedFor, string player)
     {
         Launch();
         var (plain, chalk) = (DrawnSize(usedFor, PlainName, player), DrawnSize(usedFor, AcademyName, player));
 
-        Assert.True(chalk >= SmallestChalkShare * plain, $"chalk at {chalk}, a plain name at {plain}");
+        Assert.Equal(plain, chalk, 0.01f);
     }
-
-    /// <summary>
-    /// How much smaller than a plain name the chalk letters may be, to lie on the slate within its frame: a name that
-    /// reaches from a descender to a capital's top fills the line that the board stands on, and the slate within its
-    /// thin frame holds nearly three quarters of it.
-    /// </summary>
-    private const float SmallestChalkShare = 0.7f;
 
     private float DrawnSize(BannerItemUsedFor usedFor, int nameStyle, string player)
     {

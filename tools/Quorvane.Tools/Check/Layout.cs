@@ -100,7 +100,10 @@ internal static partial class Layout
                 FindUnfilledPlaceholder(piece, report);
             }
             if (piece.IsText && piece.Node.Get<ProfileNameItem>() is not null)
+            {
                 FindPicturesUnderName(piece, pieces, report);
+                FindNameSmallerThanPlain(piece, report);
+            }
             FindEscape(piece, report);
             FindOffScreen(piece, view, report);
         }

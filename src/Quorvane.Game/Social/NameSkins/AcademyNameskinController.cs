@@ -54,13 +54,6 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
     /// <summary>How far the chalk letters keep from the frame, above and below, as a share of the slate's height.</summary>
     private const float LetterMargin = 0.05f;
 
-    /// <summary>
-    /// How tall the board is beside the name's place as the row sets it, from its descender to its capitals' top: a
-    /// little less, down from the capitals' top, so that on a thin banner it keeps clear of the team line under it as
-    /// well as of the rim above.
-    /// </summary>
-    private const float BoardShare = 0.92f;
-
     private TextRenderer nameText = null!;
     private AcademyRig rig = null!;
     private Renderer? textRenderer;
@@ -74,10 +67,6 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
     private float widthToScaleRatio = 1f;
     private float initialElapsedTime;
     private bool shouldPlayWhenEnabled;
-    private (float Size, float? Max)? rowFont;
-
-    /// <summary>How far the letters are moved up within the name's box to stand on the slate's middle.</summary>
-    private float slateRise;
 
     public float paddingX { get; init; } = 0.3f;
     public float chalkLeftOffset { get; init; }
@@ -111,12 +100,8 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
         return parent.Add(tuned);
     }
 
-    /// <summary>The name has just taken the row's font: the chalk letters are sized from it.</summary>
-    public void StartPlayingParticles(bool soundEnabled)
-    {
-        rowFont = null;
-        Restart(0f);
-    }
+    /// <summary>The name has just taken the row's font: the board is sized to its letters.</summary>
+    public void StartPlayingParticles(bool soundEnabled) => Restart(0f);
 
     public void SimulateByOpenTime(float openTime) => Restart(openTime == 0f ? 0f : Time.Now - openTime);
 
@@ -191,48 +176,23 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
     private void EnsureTextRenderer() => textRenderer ??= nameText;
 
     /// <summary>
-    /// The board takes the name's place as the row sets it, from its descender to its capitals' top, and the chalk
-    /// letters are written as large as the board's slate holds them and set on its middle, so that their ink,
-    /// wherever the name's letters reach, lies on the slate clear of its frame; false for no name. A name without
-    /// descenders has its ink high on its line: shrunk where it stood, it came to half the size of a plain name.
+    /// The board stands behind the letters as the row sets them, at the size of a plain name in the same place, and is
+    /// as tall as its slate needs to hold their ink clear of its wooden frame, with the slate's middle on the ink's;
+    /// false for no name. The ink is taken from the baseline to the capitals' top at least, so that the boards of names
+    /// without tall letters or descenders stand alike. Shrinking the letters onto a board of the line's height left
+    /// them at three quarters of a plain name beside them in a list.
     /// </summary>
-    private bool TryShrinkOntoSlate(out float boardMiddle, out float boardHeight)
+    private bool TryFitBoard(out float boardMiddle, out float boardHeight)
     {
         (boardMiddle, boardHeight) = (0f, 0f);
-        rowFont ??= (nameText.FontSize, nameText.FontSizeMax);
-        WriteAt(rowFont.Value.Size, rowFont.Value.Max);
-        RaiseBy(0f);
         if (!TryMeasureInk(nameText, out var inkBottom, out var inkTop))
             return false;
-        var (line, rowSize) = (nameText.Glyphs[0], nameText.FittedFontSize);
-        boardHeight = BoardShare * (line.CapLine - line.LineDescender);
-        boardMiddle = line.CapLine - boardHeight / 2f;
-        var slateMiddle = boardMiddle + SlateRise * boardHeight;
-        var room = SlateShare * boardHeight * (1f - 2f * LetterMargin);
-
-        WriteAt(rowSize * MathF.Min(1f, room / (inkTop - inkBottom)));
-        if (TryMeasureInk(nameText, out inkBottom, out inkTop))
-            RaiseBy(slateMiddle - (inkBottom + inkTop) / 2f);
+        var line = nameText.Glyphs[0];
+        (inkBottom, inkTop) = (MathF.Min(inkBottom, line.Baseline), MathF.Max(inkTop, line.CapLine));
+        boardHeight = (inkTop - inkBottom) / (SlateShare * (1f - 2f * LetterMargin));
+        boardMiddle = (inkBottom + inkTop) / 2f - SlateRise * boardHeight;
         return true;
     }
-
-    /// <summary>
-    /// Moves the letters up by so much within the name's box, by margins that keep the box's room as the row set it;
-    /// the row's own margins are kept under the move.
-    /// </summary>
-    private void RaiseBy(float rise)
-    {
-        var row = nameText.Margins with
-        {
-            Bottom = nameText.Margins.Bottom - slateRise,
-            Top = nameText.Margins.Top + slateRise,
-        };
-        slateRise = rise;
-        nameText.Margins = row with { Bottom = row.Bottom + rise, Top = row.Top - rise };
-    }
-
-    private void WriteAt(float size, float? max = null) =>
-        (nameText.FontSize, nameText.FontSizeMax) = (size, max ?? (rowFont!.Value.Max is null ? null : size));
 
     /// <summary>Where the ink of a text's letters reaches, from the lowest to the highest; false for none.</summary>
     private static bool TryMeasureInk(TextRenderer text, out float bottom, out float top)
@@ -250,10 +210,9 @@ public sealed class AcademyNameskinController : Component, IProfileNameParticleU
 
     private void UpdateSize()
     {
-        // The board reaches from the line's descender to the capitals' top, not up to the line's ascender: on a row's
-        // banner the name shares the height with the team line under it, and a board as tall as the whole line, or
-        // one reaching above the name's capitals, would stand on the rim of a thin banner.
-        if (!TryShrinkOntoSlate(out var boardMiddle, out var boardHeight))
+        // The board hugs the letters' ink rather than the whole line: on a row's banner the name shares the height with
+        // the team line under it, and a board as tall as the line would stand on the rim of a thin banner.
+        if (!TryFitBoard(out var boardMiddle, out var boardHeight))
             return;
         if (!TryMeasure(nameText, out var bounds, out var bottom, out var top))
             return;

@@ -27,7 +27,7 @@ public sealed class AnimatedParticleEmitterMove : Component, IProfileNameParticl
     private ParticleSystem particleSystemRight = null!;
     private GapEmitterSettings settings = new();
     private NameSkinSound sound = null!;
-    private int sortingOrderDiffWithText = 1;
+    private int sortingOrderDiffWithText = IProfileNameParticleUtil.ParticlesBehindLetters;
     private float referenceFontSize = IProfileNameParticleUtil.ReferenceFontSize;
     private float loopDelay;
     private float idleTimer;

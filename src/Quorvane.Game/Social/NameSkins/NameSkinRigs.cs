@@ -696,7 +696,12 @@ internal static class NameSkinRigs
 
     private const float RoyalGlint = 1.2f;
 
-    /// <summary>A royal sash under the name that glints, gold motes lighting its letters in turn, and a shower of them.</summary>
+    /// <summary>Behind the motes, which the mover sorts in its back group, 21 steps behind the letters.</summary>
+    private const int RoyalSashOrder = -23;
+
+    /// <summary>
+    /// A royal sash under the name that glints, gold motes lighting its letters in turn from behind, and a shower of them.
+    /// </summary>
     public static void Royal(Node root, TextRenderer text)
     {
         var rig = root.Child("Royal");
@@ -731,7 +736,8 @@ internal static class NameSkinRigs
             {
                 loopDelay = 3.2f,
                 startDelay = 0.4f,
-                spriteSortingOrdersDiffWithText = [-2, -1],
+                // The sash lies behind the motes that light the letters from behind as well.
+                spriteSortingOrdersDiffWithText = [RoyalSashOrder, RoyalSashOrder + 1],
                 particleLifeTime = new(0.8f, 1.3f),
                 widthFactor = 1f,
                 widthConstant = 0.6f,
@@ -744,7 +750,7 @@ internal static class NameSkinRigs
             mover,
             text,
             motes,
-            ([motes], [], []),
+            ([], [], [motes]),
             new TextEmitterSettings { StartDelay = 1f },
             Containers.ProfileAvatars,
             "name_royal_loop",

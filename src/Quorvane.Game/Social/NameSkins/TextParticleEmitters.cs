@@ -297,7 +297,7 @@ public sealed class TextParticleEmitterScaled() : TextBurstEmitter(TextBurstKind
 /// <summary>What a burst emitter is authored with.</summary>
 public sealed record TextBurstSetup(ParticleSystem System, TextEmitterSettings Emitter, string Container, string Sound)
 {
-    public int SortingOrderDiffWithText { get; init; } = 1;
+    public int SortingOrderDiffWithText { get; init; } = IProfileNameParticleUtil.ParticlesBehindLetters;
     public Vector2 EmissionCountMin { get; init; } = new(3f, 5f);
     public Vector2 EmissionCountMax { get; init; } = new(8f, 12f);
     public Vector2 ShapeRadiusRange { get; init; } = new(0.2f, 1.2f);

@@ -13,7 +13,7 @@ public sealed class TextParticleEmitterMove : Component, IProfileNameParticleUti
     private ParticleSystem particleSystemEmitter = null!;
     private TextEmitterSettings emitter = new();
     private TextEmitterSound sound = null!;
-    private int sortingOrderDiffWithText = 1;
+    private int sortingOrderDiffWithText = IProfileNameParticleUtil.ParticlesBehindLetters;
     private float baseStartSpeed;
     private float baseStartLifetime;
     private float baseSimulationSpeed;
@@ -416,7 +416,7 @@ public sealed class TextSpriteAndParticleSetter : Component, IProfileNameParticl
 
     public float startDelay { get; init; }
     public float loopDelay { get; init; } = 3f;
-    public int particleSortingOrderDiffWithText { get; init; } = 1;
+    public int particleSortingOrderDiffWithText { get; init; } = IProfileNameParticleUtil.ParticlesBehindLetters;
     public int[] spriteSortingOrdersDiffWithText { get; init; } = [];
     public Vector2 particleLifeTime { get; init; } = new(1f, 1.5f);
     public Vector3 positionOffset { get; init; }

@@ -13,6 +13,13 @@ public interface IProfileNameParticleUtil : IProfileItem
     /// <summary>Every style is drawn for a name of this size; effects scale by the ratio to it.</summary>
     const float ReferenceFontSize = 3.8f;
 
+    /// <summary>
+    /// Where a style's particles sort against its name's letters: a step behind them, so that they play around the name
+    /// and between its letters but never over them. Drawn in front, a sparkle as tall as a letter hid it while a list
+    /// was read.
+    /// </summary>
+    const int ParticlesBehindLetters = -1;
+
     void StartPlayingParticles(bool soundEnabled);
 
     void OnDespawn();
