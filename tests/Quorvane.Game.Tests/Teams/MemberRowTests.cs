@@ -1,6 +1,11 @@
 using Quorvane.Engine;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Social;
 using Quorvane.Teams;
+using Quorvane.Tools;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Teams;
 
@@ -32,4 +37,52 @@ public sealed class MemberRowTests : WholeGameTest
 
         Assert.True(outside.Count == 0, string.Join('\n', outside));
     }
+
+    /// <summary>
+    /// How far the role's pill and its words keep from the name's banner: about five pixels at 540 by 960. The leader's
+    /// pill stood on the end of the banner.
+    /// </summary>
+    private const float BannerGap = 0.1f;
+
+    /// <summary>How far they keep from the heart of the helps, which the pill touched.</summary>
+    private const float HeartGap = 0.05f;
+
+    public static TheoryData<Language> Languages => [.. Localization.Languages];
+
+    /// <summary>The leader's and the co-leader's pills, with their words in every language, stand apart from the banner and the heart.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheRolesPillKeepsAGapFromTheNamesBannerAndTheHeart(Language language)
+    {
+        Launch();
+        Localization.SetLanguage(language);
+        var root = new Node("Member");
+        UITeamsCellPlayer.Build(root);
+        root.GetInChildren<LeaderboardRowVisual>()!.SetBannerItem(ProfileManager.BANNER_INVENTORY_TYPE_START);
+        RunSeconds(0.1f);
+
+        var banner = Named<SpriteRenderer>(root, "Frame").Bounds;
+        var heart = root.GetAllInChildren<SpriteRenderer>(includeInactive: true)
+            .Single(art => art.Node.Parent?.Name == "Stats" && art is not Surface)
+            .Bounds;
+        var pills = root.GetAllInChildren<Renderer>(includeInactive: true)
+            .Where(piece => piece.Node.Name == "Pill")
+            .Select(pill => (pill.Bounds, pill.Node.GetInChildren<TextRenderer>(includeInactive: true)!))
+            .Select(pill =>
+                (pill.Bounds, Words: pill.Item2.Text, Letters: Layout.LettersBox(pill.Item2, pill.Item2.Bounds))
+            )
+            .ToList();
+        root.DestroyNow();
+
+        Assert.Equal(2, pills.Count);
+        foreach (var (pill, words, box) in pills)
+        {
+            var (left, right) = (Math.Min(pill.Left, box.Left), Math.Max(pill.Right, box.Right));
+            Assert.True(left - banner.Right >= BannerGap, $"\"{words}\" from {left}, the banner to {banner.Right}");
+            Assert.True(heart.Left - right >= HeartGap, $"\"{words}\" to {right}, the heart from {heart.Left}");
+        }
+    }
+
+    private static T Named<T>(Node root, string name)
+        where T : Renderer => root.GetAllInChildren<T>(includeInactive: true).Single(piece => piece.Node.Name == name);
 }

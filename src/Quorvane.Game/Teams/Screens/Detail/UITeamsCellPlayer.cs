@@ -18,11 +18,21 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
     public const float Height = 1.45f;
     private const float Width = 8.3f;
 
-    /// <summary>The role's pill ends short of the heart, and the level's medal stays within the list.</summary>
-    private const float RoleX = 1.5f;
+    /// <summary>
+    /// The role's pill stands in the gap between the end of the name's banner, at 0.73, and the heart of the helps: more
+    /// than a tenth of a unit clear of the banner and a little clear of the heart, so that it touches neither, and as
+    /// wide as that leaves for the longer words of German and Turkish. The level's medal stays within the list.
+    /// </summary>
+    private const float RoleX = 1.617f;
 
-    private const float RoleWidth = 1.6f;
-    private const float StatsX = 3f;
+    private const float RoleWidth = 1.54f;
+    private const float StatsX = 3.15f;
+    private const float CrownSide = 0.32f;
+
+    /// <summary>How much of the leader's pill its crown and the pill's ends keep from its words.</summary>
+    private const float LeaderWordsInset = 0.44f;
+
+    private const float LevelX = 3.85f;
 
     /// <summary>
     /// The profile's background is the row's plate: scaled to the card, its rounded ends lie on the card's, within the
@@ -213,15 +223,16 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         var coLeader = role.Pill(RoleWidth, 0.42f, Palette.Blue).Node;
         coLeader.Label("teams.role.co_leader.code", TextSize.Tiny, RoleWidth - 0.1f);
         var leader = role.Pill(RoleWidth, 0.42f, Palette.Gold).Node;
-        leader.Sprite(Illustration.Crown, 0.36f).At(-RoleWidth / 2f + 0.23f, 0.02f);
-        leader.Label("teams.role.leader.code", TextSize.Tiny, RoleWidth - 0.55f).At(0.17f, 0f);
+        // The crown keeps to the pill's rounded start, leaving the words most of the pill: German "Anführer" reads.
+        leader.Sprite(Illustration.Crown, CrownSide).At(-RoleWidth / 2f + 0.2f, 0.02f);
+        leader.Label("teams.role.leader.code", TextSize.Tiny, RoleWidth - LeaderWordsInset).At(0.16f, 0f);
         var stats = card.Child("Stats", StatsX, 0f);
         var hof = stats.Child("Cups");
         hof.Sprite(Illustration.Trophy, 0.42f).At(-0.5f, 0.3f);
         cell.cupCountTexts = [hof.Label("", TextSize.Tiny).At(-0.05f, 0.3f)];
         stats.Sprite(Illustration.Heart, 0.4f).At(-0.5f, -0.28f);
         cell.helpCountTexts = [stats.Label("", TextSize.Tiny).At(-0.05f, -0.28f)];
-        var level = stats.Medallion(0.75f, Palette.Purple).At(0.85f, 0.02f).Node;
+        var level = stats.Medallion(0.75f, Palette.Purple).At(LevelX - StatsX, 0.02f).Node;
         cell.levelTexts = [level.Label("", TextSize.Small).Named("Level").At(0f, 0.04f)];
         cell.tooltipPosition = card.Child("Tooltip Position", 1.5f, 0f);
 
