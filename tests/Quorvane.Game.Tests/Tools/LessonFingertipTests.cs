@@ -7,6 +7,7 @@ using Quorvane.Events.Passes.SeasonPass;
 using Quorvane.Events.Pinata;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Events.VivoZezararu;
+using Quorvane.Look;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Tools;
@@ -79,6 +80,43 @@ public sealed class LessonFingertipTests(SharedStage shared) : IClassFixture<Sha
             width,
             height
         );
+
+    /// <summary>
+    /// The team duel's booster lessons stand at the arena's scale: their card clear above the push button that they lift
+    /// and their hand clear of the button's word, at every screen's shape. On a narrow screen the card, drawn at its full
+    /// size over the shrunken arena, lay over the button's top and the hand over its word.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(TeamDuelChainTutorialPopUp), 540, 960)]
+    [InlineData(nameof(TeamDuelChainTutorialPopUp), 360, 900)]
+    [InlineData(nameof(TeamDuelMultiplierTutorialPopUp), 360, 900)]
+    [InlineData(nameof(TeamDuelMultiplierTutorialPopUp), 1920, 1080)]
+    public void ABoosterLessonLeavesThePushButtonsWordInSight(string lesson, int width, int height)
+    {
+        var (host, stage) = (shared.Host, shared.Stage);
+        host.ForgetExceptions();
+        Screen.Fit(width, height);
+        var template = Stage.Templates.First(template => template.Name == lesson);
+        var (window, push) = stage.ShowOver(template, LayoutVerb.HostsOf([.. Stage.Templates])[template], 1f);
+        var button = push!.SelfAndDescendants().First(node => node.Name == "Button");
+        var face = button.GetInChildren<Surface>()!.Bounds;
+        var word = button.GetInChildren<TextRenderer>()!;
+        var letters = Layout.LettersBox(word, word.Bounds.Expanded(1f));
+        var card = window.SelfAndDescendants().First(node => node.Name == "Card").Get<Surface>()!.Bounds;
+        var hand = window.SelfAndDescendants().First(node => node.Name == "Hand").GetInChildren<SpriteRenderer>()!;
+        var handBox = hand.Bounds;
+        stage.Clear();
+
+        Assert.True(
+            card.Bottom >= face.Top,
+            $"the card's foot {card.Bottom:0.00} lies over the button's top {face.Top:0.00}"
+        );
+        Assert.True(
+            ShownScene.Overlap(handBox, letters) <= 0f,
+            $"the hand {handBox} lies over the button's word {letters}"
+        );
+        Assert.Equal(0, host.ExitCode);
+    }
 
     /// <summary>The part is what the host lifts for the lesson as a whole, a tab or an icon, rather than a button in it.</summary>
     private const string WhatItLifts = "";

@@ -110,8 +110,11 @@ public class TeamDuelBoosterTutorialPopUp : PopUp
     {
         var popUp = root.Add(new T { HasBackground = false, CanCloseDelay = 1f });
         _ = popUp.tooltipOpenDelay;
-        // It points at the push button, which stays free to press: the tutorial goes once the booster is used.
-        var content = root.Child("Content", 0f, -1.2f);
+        // It points at the push button, which stays free to press: the tutorial goes once the booster is used. It is
+        // fitted to the screen's width as the arena is, so that on a narrow screen its card stays clear of the shrunken
+        // button and its hand on the button's picture, where the card's foot lay over the button and the hand over its
+        // word.
+        var content = root.WidthFitted("Content Fit", TeamDuelPopUp.StageReach).Child("Content", 0f, -1.2f);
         var card = content.Card(9f, 3.2f).Node;
         card.Sprite(picture, 2.2f).At(-3f, 0f);
         card.Paragraph(text, 5.8f, 2.8f).At(1.3f, 0f);
