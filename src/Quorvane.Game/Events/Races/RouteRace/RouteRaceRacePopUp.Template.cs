@@ -12,6 +12,9 @@ public sealed partial class RouteRaceRacePopUp
     /// <summary>Large enough that the charm's task words read at the legible size at the narrowest window.</summary>
     private const float CharmScale = 0.85f;
 
+    /// <summary>The room's charm stands at the foot's right end, across from the map's button, clear of the pass's icon.</summary>
+    private const float CharmX = 3.45f;
+
     /// <summary>
     /// The pass's icon stands at the header's right end, where its count clears both the goal's info button and the
     /// finish's ribbon below the header.
@@ -117,8 +120,8 @@ public sealed partial class RouteRaceRacePopUp
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, GoalY), out var ranks);
         var map = popUp.BuildMapFace(body.Child("Map Face"));
         popUp.BuildPassIcon(body);
-        popUp.charmHolder = body.Child("Charm", 3.35f, GoalY + 1.35f).Scaled(CharmScale);
         var (claim, back, mapButton) = popUp.BuildFooter(frame.Footer);
+        popUp.charmHolder = frame.Footer.Child("Charm", CharmX, 0f).Scaled(CharmScale);
 
         popUp.anim = root.Clips();
         Clip Faces(bool isJoin, bool isRace, bool isGoal, bool isFinish, bool isGears, bool isMap)
