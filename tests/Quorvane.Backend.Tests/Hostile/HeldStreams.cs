@@ -31,6 +31,19 @@ public static class HeldStreams
         AssertCutAsSignedOut(stream);
     }
 
+    /// <summary>A state of the live cup's, sent at once after the revocation, before any look at the session.</summary>
+    public static void StateAfterARevocation(HostilePair pair)
+    {
+        using var stream = new Session.SessionClient(pair.A.Calls).LeagueConnection();
+        stream.ResponseHeadersAsync.GetAwaiter().GetResult();
+        pair.Revoke(pair.A);
+        stream
+            .RequestStream.WriteAsync(new ClientLeagueState { ClientId = LeagueStream.LiveCup })
+            .GetAwaiter()
+            .GetResult();
+        AssertCutAsSignedOut(stream);
+    }
+
     /// <summary>The main stream, once the backend holds it.</summary>
     private static AsyncDuplexStreamingCall<ClientMsg, ServerMsg> Opened(TestPlayer player)
     {
@@ -39,7 +52,7 @@ public static class HeldStreams
         return stream;
     }
 
-    private static void AssertCutAsSignedOut(AsyncDuplexStreamingCall<ClientMsg, ServerMsg> stream)
+    private static void AssertCutAsSignedOut<TRequest, TResponse>(AsyncDuplexStreamingCall<TRequest, TResponse> stream)
     {
         using var patience = new CancellationTokenSource(Patience);
         var cut = Assert.Throws<RpcException>(() =>

@@ -178,6 +178,7 @@ public sealed class HostileClientTests : BackendTest
         ),
         new("a stream held open past its token's expiry", HeldStreams.PastTheToken),
         new("a stream held open after its device is revoked", HeldStreams.PastARevocation),
+        new("a live cup's state sent after its device is revoked", HeldStreams.StateAfterARevocation),
         new(
             "a save and a refresh with the token of a revoked device",
             pair =>
