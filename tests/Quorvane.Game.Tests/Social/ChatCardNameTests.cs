@@ -8,7 +8,8 @@ namespace Quorvane.Tests.Social;
 /// <summary>
 /// A request's or an offer's sender stands on its light card in dark letters, as the card's own words do: a styled
 /// name kept its style's dark underlay round its darkened letters, which stood as a dark plate about letters half its
-/// size, and still reads on the card's darker end.
+/// size, and still reads on the card's darker end. A style that lays a plate of its own under its letters keeps them
+/// as they read on that plate.
 /// </summary>
 public sealed class ChatCardNameTests : WholeGameTest
 {
@@ -16,7 +17,8 @@ public sealed class ChatCardNameTests : WholeGameTest
         [
             .. ProfileConfig
                 .Create()
-                .ProfileNamesData.Select(style => style.ID)
+                .ProfileNamesData.Where(style => style.Ground is null)
+                .Select(style => style.ID)
                 .Where(id => id != ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START),
         ];
 

@@ -35,13 +35,23 @@ public sealed class ChatSenderContrastTests : WholeGameTest
 
     public static TheoryData<int> NameStyles() => [.. ProfileConfig.Create().ProfileNamesData.Select(data => data.ID)];
 
+    /// <summary>
+    /// A style that lays a plate of its own under the letters is read on that plate, wherever the name stands: the chalk
+    /// board's letters, darkened for a light request card, stood dark on the dark slate, and the dragon's on its red
+    /// scroll.
+    /// </summary>
     [Theory]
     [MemberData(nameof(NameStyles))]
     public void EverySendersNameReadsOnTheChatsNight(int style)
     {
         Launch();
         var faults = new List<string>();
-        foreach (var (variant, ground) in SenderVariants)
+        var plate = ProfileConfig.Create().ProfileNamesData.Single(data => data.ID == style).Ground;
+        foreach (
+            var (variant, ground) in SenderVariants.Select(sender =>
+                (sender.Variant, plate is { } own ? [own] : sender.Ground)
+            )
+        )
         {
             var holder = new Node("Name Holder").Label("", TextSize.Body, 4f).Node;
             ProfileManager.Instance.TryGetProfileNameItemWithId(style, out var name);

@@ -43,6 +43,12 @@ public sealed record ProfileNameVisualData(int ID, string ViewAssetName, Tone To
 
     /// <summary>The darkest tint that the skin lays on a letter, as the holly's unlit bulbs; white for none.</summary>
     public Color DimmestTint { get; init; } = Color.White;
+
+    /// <summary>
+    /// The colour of the plate that the skin lays under the letters, as the chalk board's slate, on which they are read
+    /// wherever the name stands; none for a style whose letters stand on the row's own ground.
+    /// </summary>
+    public Color? Ground { get; init; }
 }
 
 /// <summary>A badge, which players know as a charm. Its deluxe form is a record of its own.</summary>

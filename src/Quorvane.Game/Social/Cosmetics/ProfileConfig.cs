@@ -82,7 +82,11 @@ public sealed class ProfileConfig
                 {
                     Skin = NameSkinRigs.Fiesta,
                 },
-                new(PROFILE_NAME_INVENTORY_TYPE_START + 7, "name_dragon", Palette.Cream) { Skin = NameSkinRigs.Dragon },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 7, "name_dragon", Palette.Cream)
+                {
+                    Skin = NameSkinRigs.Dragon,
+                    Ground = NameSkinArt.PaperGround,
+                },
                 new(PROFILE_NAME_INVENTORY_TYPE_START + 8, "name_goldshine", Palette.Gold)
                 {
                     Skin = NameSkinRigs.GoldShine,
@@ -103,13 +107,18 @@ public sealed class ProfileConfig
                 new(PROFILE_NAME_INVENTORY_TYPE_START + 13, "name_academy", Palette.Green)
                 {
                     Skin = NameSkinRigs.Academy,
+                    Ground = NameSkinArt.SlateGround,
                 },
                 new(PROFILE_NAME_INVENTORY_TYPE_START + 14, "name_confetti", Palette.Pink)
                 {
                     Skin = NameSkinRigs.Confetti,
                 },
                 new(PROFILE_NAME_INVENTORY_TYPE_START + 15, "name_comet", Palette.Blue) { Skin = NameSkinRigs.Comet },
-                new(PROFILE_NAME_INVENTORY_TYPE_START + 16, "name_royal", Palette.Gold) { Skin = NameSkinRigs.Royal },
+                new(PROFILE_NAME_INVENTORY_TYPE_START + 16, "name_royal", Palette.Gold)
+                {
+                    Skin = NameSkinRigs.Royal,
+                    Ground = NameSkinArt.SashGround,
+                },
             ],
             ProfileBadgesData =
             [

@@ -11,6 +11,15 @@ internal static class NameSkinArt
     public const string WavePicture = "🌊";
 
     /// <summary>A red paper band with gold edges and tassels at both ends.</summary>
+    /// <summary>The middle of the paper scroll's red, under the dragon style's letters.</summary>
+    public static readonly Color PaperGround = Color.Hex("#d01f3c");
+
+    /// <summary>The chalk board's slate, under the academy style's letters.</summary>
+    public static readonly Color SlateGround = Color.Hex("#2f6b4a");
+
+    /// <summary>The royal sash's purple, under the royal style's letters.</summary>
+    public static readonly Color SashGround = Color.Hex("#7b34c4");
+
     public static readonly Sprite Paper = Sprite.FromSvg(
         "names/paper",
         () =>

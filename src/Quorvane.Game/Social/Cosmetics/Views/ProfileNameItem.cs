@@ -131,17 +131,27 @@ public sealed class ProfileNameItem : Item, IProfileItem
     /// <summary>
     /// A styled name keeps its colours, except on the chat's night, where the names stand beside their bubbles: there
     /// its gradient is lifted until both ends read on the night, under the darkest tint that the style's skin lays on.
-    /// On a request's or an offer's light card both ends are darkened until they read on the card.
+    /// On a request's or an offer's light card both ends are darkened until they read on the card. A style that lays a
+    /// plate of its own under the letters, as the chalk board, has them read on that plate wherever the name stands:
+    /// darkened for a light card, the chalk letters stood dark on the dark slate.
     /// </summary>
     private static TextStyle StyledStyle(ProfileNameVisualData data, TextVariant variant)
     {
+        if (data.Ground is { } plate)
+            return Lettered(data, Legibility.LiftedOver(data.Layer3Color, plate, data.DimmestTint));
         if (variant is TextVariant.CHAT_CARD_REQUEST)
             return OnChatCard(data);
         var bottom = variant is TextVariant.CHAT_MESSAGE or TextVariant.CHAT_MESSAGE_PLAYER
             ? Legibility.LiftedOver(data.Layer3Color, Palette.Night.Bottom, data.DimmestTint)
             : data.Layer3Color;
-        return TextStyles.Outlined(data.Layer1UnderlayColor) with { Gradient = new(bottom.Lighter(0.6f), bottom) };
+        return Lettered(data, bottom);
     }
+
+    private static TextStyle Lettered(ProfileNameVisualData data, Color bottom) =>
+        TextStyles.Outlined(data.Layer1UnderlayColor) with
+        {
+            Gradient = new(bottom.Lighter(0.6f), bottom),
+        };
 
     /// <summary>
     /// The style's gradient darkened to read on the darker end of a chat card, where dark letters read worst; a tint
