@@ -50,11 +50,25 @@ public class TeamDuelRankedTeamInfoRow : TeamDuelTeamInfoRow
         rewardIcon = null;
     }
 
-    /// <summary>A rank medallion on the left, then the team's row, and room for a reward on the right.</summary>
-    public static new T Build<T>(Node root, Tone tone, float width, float offsetX = 0f)
+    /// <summary>The room that the rank's medallion takes at the row's left.</summary>
+    private const float RankRoom = 1.1f;
+
+    /// <summary>
+    /// What a row that shows its place's reward leaves free at its right beyond the plate: the team's plate ends short of
+    /// the reward, so that the reward's box stands on the plate's end clear of the score, where it covered the score
+    /// pill's end.
+    /// </summary>
+    public const float RewardRoom = 0.4f;
+
+    /// <summary>
+    /// A rank medallion on the left, then the team's row, and room for a reward on the right, beyond the plate by
+    /// <paramref name="rewardRoom"/> where the row shows one.
+    /// </summary>
+    public static T Build<T>(Node root, Tone tone, float width, float offsetX = 0f, float rewardRoom = 0f)
         where T : TeamDuelRankedTeamInfoRow, new()
     {
-        var row = TeamDuelTeamInfoRow.Build<T>(root, tone, width - 1.1f, offsetX: 0.55f);
+        var plateWidth = width - RankRoom - rewardRoom;
+        var row = TeamDuelTeamInfoRow.Build<T>(root, tone, plateWidth, offsetX: (RankRoom - rewardRoom) / 2f);
         var rank = root.Medallion(0.95f, Palette.Gold).At(-width / 2f + 0.5f, 0f).Node;
         row.rankTmps = [rank.Label("", TextSize.Body, 0.8f)];
         row.rewardIconHolder = root.Child("Reward", width / 2f + 0.2f, 0f);

@@ -109,7 +109,8 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
             popUp.teamInfoRows[i] = TeamDuelRankedTeamInfoRow.Build<TeamDuelRankedTeamInfoRow>(
                 place,
                 i == 0 ? Palette.Pink : Palette.Purple,
-                7.8f
+                7.8f,
+                rewardRoom: TeamDuelRankedTeamInfoRow.RewardRoom
             );
         }
         body.Button("common.continue.code", popUp.Close, Palette.Green, 4.6f, 1.3f).Named("Continue").At(0f, -5.6f);
