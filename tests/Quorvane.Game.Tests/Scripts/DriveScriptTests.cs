@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Quorvane.Engine;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests;
 
 /// <summary>Plays every script of tests/scripts against the whole game, each in its own process and data folder.</summary>
-public sealed class DriveScriptTests
+public sealed partial class DriveScriptTests
 {
     private static readonly string Folder = Path.Combine(ContentFolder.Home, "tests", "scripts");
 
@@ -35,8 +36,28 @@ public sealed class DriveScriptTests
             "This system lends no RAM disk: the script fills one over its data folder, which only root may mount."
         );
         var outcome = await Runs.Value[script];
-        Assert.True(outcome.ExitCode == 0, outcome.Output);
+        if (outcome.ExitCode != 0)
+            Assert.Fail(KeepPictures(outcome.Output));
     }
+
+    /// <summary>
+    /// Moves the pictures of the screen that a failing script names to the folder that every test run shares, and
+    /// names them there: the script's process keeps them in its temporary folder, which goes with this process.
+    /// </summary>
+    private static string KeepPictures(string output) =>
+        FailurePicture().Replace(output, named => "The screen: " + Kept(named.Groups[1].Value));
+
+    private static string Kept(string picture)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(TempFolders.Machine, "quorvane-failures")).FullName;
+        var kept = Path.Combine(folder, Path.GetFileName(picture));
+        if (File.Exists(picture))
+            File.Move(picture, kept, overwrite: true);
+        return kept;
+    }
+
+    [GeneratedRegex(@"The screen: (\S+\.png)")]
+    private static partial Regex FailurePicture();
 
     [Theory]
     [InlineData("wait-for Nothing 0.1", "\"Nothing\" did not appear")]

@@ -7,7 +7,7 @@ namespace Quorvane.Tests;
 /// </summary>
 internal static class MachineSlots
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "quorvane-script-slots");
+    private static readonly string Folder = Path.Combine(TempFolders.Machine, "quorvane-script-slots");
     private static readonly TimeSpan RetryInterval = TimeSpan.FromMilliseconds(250);
 
     /// <summary>Waits for a free slot and holds it until the returned lock is disposed.</summary>

@@ -16,7 +16,7 @@ internal sealed class ScriptTimes(string folder)
 
     private const string WaitCommand = "wait";
 
-    public static ScriptTimes OnThisMachine { get; } = new(Path.Combine(Path.GetTempPath(), "quorvane-script-times"));
+    public static ScriptTimes OnThisMachine { get; } = new(Path.Combine(TempFolders.Machine, "quorvane-script-times"));
 
     /// <summary>The scripts, by their paths under <paramref name="scripts"/>, in the order in which to start them.</summary>
     public IEnumerable<string> LongestFirst(IEnumerable<string> names, string scripts) =>
