@@ -13,8 +13,8 @@ namespace Quorvane.Player;
 /// into text on the main thread and written on another (<see cref="SaveFile"/>), at the end of a frame in which
 /// something was gained or spent (<see cref="SaveSoon"/>), at screen, focus and account changes (<see cref="Save"/>),
 /// and at the latest half a second after any other change. The fields that the clock moves, or the next fetch fills
-/// anew, wait for such a change, or a minute; the configurations that remote values fill go to a file of their own
-/// (<see cref="ConfigFile"/>).
+/// anew, wait for such a change: a player left alone writes nothing. The configurations that remote values fill go to
+/// a file of their own (<see cref="ConfigFile"/>).
 /// </summary>
 public sealed partial class PlayerData
 {
@@ -24,13 +24,6 @@ public sealed partial class PlayerData
 
     /// <summary>Real seconds between two looks for a change that nothing announced; a look writes only a change.</summary>
     internal const float UnannouncedChangeLookSeconds = 0.5f;
-
-    /// <summary>
-    /// Real seconds for which the incidental fields (<see cref="IncidentalAttribute"/>: the times last seen, the
-    /// seconds played, the boards and suggestions last fetched) wait for another change to be written with, before
-    /// they are written by themselves.
-    /// </summary>
-    internal const float IncidentalWriteSeconds = 60f;
 
     public ServerDataRecord ServerData = new();
     public CacheDataRecord CacheData = new();
@@ -63,7 +56,6 @@ public sealed partial class PlayerData
     private bool isUnsaved;
     private bool isReady;
     private float nextLook;
-    private float nextIncidentalWrite;
 
     static PlayerData()
     {
@@ -233,15 +225,16 @@ public sealed partial class PlayerData
     }
 
     /// <summary>
-    /// Writes the state if it changed since the last write, the incidental fields aside, or if those have waited long
-    /// enough. Finding no change takes no memory: it compares digests, not texts.
+    /// Writes the state if it changed since the last write, the incidental fields aside: those alone are never a reason
+    /// to write, since the clock moves some every second and a board's next fetch brings others anew, and none of them
+    /// is anything that a player gained. Written every minute, they rewrote the whole save once a minute for as long
+    /// as the game was left open. Finding no change takes no memory: it compares digests, not texts.
     /// </summary>
     private void WriteChanges()
     {
         MoveFutureWindowsToNow();
         var digest = StateDigest.Of(this);
-        var isChanged = digest != submittedDigest || lastSubmitted.Length == 0;
-        if (isChanged || Time.RealNow >= nextIncidentalWrite)
+        if (digest != submittedDigest || lastSubmitted.Length == 0)
         {
             WriteState(digest);
             return;
@@ -259,7 +252,6 @@ public sealed partial class PlayerData
     {
         isUnsaved = false;
         nextLook = Time.RealNow + UnannouncedChangeLookSeconds;
-        nextIncidentalWrite = Time.RealNow + IncidentalWriteSeconds;
         WriteConfigsIfChanged();
         submittedDigest = digest;
         looked.ResetWrittenCount();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Events.SkyDrop;
 using Quorvane.Flow;
 using Quorvane.Platform;
@@ -224,7 +225,7 @@ public sealed class SaveFileTests : GameTest
     }
 
     [Fact]
-    public void FieldsThatTickWithTheClockWaitForAChangeOrAMinute()
+    public void FieldsThatTickWithTheClockOrComeWithAFetchWaitForAChange()
     {
         var player = SaveAtLevels(4);
         player.Initialize();
@@ -232,7 +233,10 @@ public sealed class SaveFileTests : GameTest
         SaveFile.Flush();
         var firstWrite = File.GetLastWriteTimeUtc(PathOf(SaveFile.Current));
 
+        // A player left alone for minutes, while a board is fetched anew with other rows, writes nothing.
         TickFor(player, 30);
+        player.CacheData.GameEventData.MastersArena.LeaderboardSorted.Add(new LeaderboardRowData { Score = 5 });
+        TickFor(player, 150);
         Assert.Equal(firstWrite, File.GetLastWriteTimeUtc(PathOf(SaveFile.Current)));
 
         player.ServerData.GameEventData.SkyDrop.LocalProgress = 6;
@@ -241,10 +245,7 @@ public sealed class SaveFileTests : GameTest
         var withChange = ReadBack();
         Assert.Equal(6, withChange.GameEventData.SkyDrop.LocalProgress);
         Assert.Equal(player.ServerData.LastActiveServerTimeInSecs, withChange.LastActiveServerTimeInSecs);
-        Assert.Equal(30, withChange.StatsData.LifetimeDuration);
-
-        TickFor(player, (int)PlayerData.IncidentalWriteSeconds + 1);
-        Assert.Equal(30 + PlayerData.IncidentalWriteSeconds, ReadBack().StatsData.LifetimeDuration, 1f);
+        Assert.Equal(180, withChange.StatsData.LifetimeDuration);
     }
 
     /// <summary>Moves the clock's fields each second, as the server clock and the session's count do while idle.</summary>
