@@ -5,7 +5,6 @@ using Quorvane.Social;
 using Quorvane.Teams;
 using Quorvane.Tools;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Teams;
 

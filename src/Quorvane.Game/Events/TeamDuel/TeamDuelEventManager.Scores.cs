@@ -1,11 +1,8 @@
-using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
-using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
 using static Quorvane.Events.GameEventState;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
-using Wire = Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Events.TeamDuel;
 
