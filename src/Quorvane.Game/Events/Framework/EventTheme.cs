@@ -9,6 +9,12 @@ public sealed record EventTheme(GameEventType Type, string Title, Tone Tone, Spr
 
 public static class EventWidgets
 {
+    /// <summary>
+    /// The gap between the words of an event's name written as its logo in a sentence: a line's end never parts them,
+    /// where "HIGH" ended one line of a warning and "RISE" began the next.
+    /// </summary>
+    public const string LogoWordGap = "\u00A0";
+
     /// <summary>A tag that counts down to the event's end by itself.</summary>
     public static IconLabel EventTimeTag(this Node parent, EventTheme theme)
     {

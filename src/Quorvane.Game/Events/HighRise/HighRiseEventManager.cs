@@ -23,7 +23,9 @@ public sealed partial class HighRiseEventManager()
     private const string LoseMessageKey = "popup.event_loss.label.high_rise.partial.code";
     private const string StyledName =
         "<font=\"COMMON_RESOURCES-Peace_Sans SDF\" material=\"COMMON_RESOURCES-Peace_Sans SDF Material Outline Purple\"> "
-        + "<gradient=\"Peace Sans Color Gradient Gold\">HIGH RISE</gradient></font>";
+        + "<gradient=\"Peace Sans Color Gradient Gold\">HIGH"
+        + EventWidgets.LogoWordGap
+        + "RISE</gradient></font>";
 
     public enum RewardState
     {

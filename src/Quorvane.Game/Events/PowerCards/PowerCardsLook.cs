@@ -19,7 +19,8 @@ internal static class PowerCardsLook
     private const string StyledName =
         "<font=\"COMMON_RESOURCES-Peace_Sans SDF\" material=\"COMMON_RESOURCES-Peace_Sans SDF Material Outline Purple\"> "
         + "<gradient=\"Peace Sans Color Gradient SKY\">POWER"
-        + "<font=\"COMMON_RESOURCES-Peace_Sans SDF\" material=\"COMMON_RESOURCES-Peace_Sans SDF Material Outline Black\"> "
+        + "<font=\"COMMON_RESOURCES-Peace_Sans SDF\" material=\"COMMON_RESOURCES-Peace_Sans SDF Material Outline Black\">"
+        + EventWidgets.LogoWordGap
         + "<gradient=\"Peace Sans Color Gradient DROP\">CARDS</gradient></font></gradient></font>";
 
     public static readonly EventTheme Theme = new(
