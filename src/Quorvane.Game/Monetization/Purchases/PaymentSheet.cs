@@ -10,6 +10,9 @@ public sealed class PaymentSheet : SystemOverlay
 {
     private const string TemplateName = "Payment Sheet";
 
+    /// <summary>Wide enough for "Get it free" in every language at nearly its own size.</summary>
+    private const float BuyWidth = 6.4f;
+
     private LocalStore? store;
     private TextRenderer price = null!;
 
@@ -41,7 +44,7 @@ public sealed class PaymentSheet : SystemOverlay
         sheet.Showcase("🛍️", 2.2f, y: 1.6f);
         view.price = sheet.Label("$0.99", TextSize.Title).At(0f, -0.35f);
         sheet.Paragraph("store.sheet.body.code", width: 7f, height: 1.9f).At(0f, -1.9f);
-        frame.Footer.Button("store.sheet.buy.code", view.OnBuyClicked).Named("Approve Payment");
+        frame.Footer.Button("store.sheet.buy.code", view.OnBuyClicked, width: BuyWidth).Named("Approve Payment");
         return view;
     }
 

@@ -12,6 +12,11 @@ public sealed partial class UITeamsPanelSearchOrCreate
     private const float DescriptionY = 1.55f;
     private const float FieldWidth = 8.8f;
 
+    /// <summary>Room for "no teams found" on two lines, so that a long language breaks it rather than shrinks it.</summary>
+    private const float EmptyWidth = 9f;
+
+    private const float EmptyHeight = 1.6f;
+
     /// <summary>Wide enough for "Create for" and the price on one line in every language.</summary>
     private const float CreateButtonWidth = 8f;
 
@@ -42,7 +47,7 @@ public sealed partial class UITeamsPanelSearchOrCreate
             .At(4.3f, 5.85f);
         var well = search.Well(Width, ListHeight + 0.2f).At(0f, -1.05f).Node;
         scroller = well.ScrollList(Width, ListHeight, this);
-        emptyResult = well.Label("teams.search.empty.code", TextSize.Body, 9f).Hidden().Node;
+        emptyResult = well.Paragraph("teams.search.empty.code", EmptyWidth, EmptyHeight).Hidden().Node;
         loadFailure = LoadFailure.Build(well, () => SearchAndPopulate(lastSearchedKeyword).Forget());
         return search;
     }
