@@ -32,7 +32,6 @@ internal static class RouteRacePreviews
     {
         if (popUp.Node.Parent?.Get<RouteRaceMapPreview>() is not null)
             return;
-        TakeOffer();
         var race = Race();
         if (RaceFinishCase.Of(popUp) is { } finish)
             RaceFinishPreviews.Seat(race, finish, FirstRoomTarget, Capacity);

@@ -12,8 +12,7 @@ namespace Quorvane.Tests.Events.EventCharms;
 /// stands clear of the window's own words, within the screen and legible. Before, the plain races' charm shrank its
 /// words below the legible size over the first row's score and the route race's shrank too, and the ticket events'
 /// French and Portuguese words shrank just below it (8.8 and 8.9 px); the lucky shot race's, the bank race's, the
-/// train's, the tower's, the cups' and the live cup's charms are held beside them. The route race is laid out with its
-/// pass running too, whose icon covered the charm's words where both stood at the header's right end.
+/// train's, the tower's, the cups' and the live cup's charms are held beside them.
 /// </summary>
 public sealed class CharmInWindowsLayoutTests
 {
