@@ -1,3 +1,4 @@
+using Quorvane.Social;
 using Quorvane.Teams;
 using Quorvane.UI;
 using Wire = Zelto.Io.Platform.Proto.Team.V1;
@@ -83,8 +84,8 @@ internal static class TeamPreviews
 
     private static List<Wire.TeamPlayerV2> OtherMembers() =>
         [
-            Member("moon-1", "Pia", Wire.TeamPlayerType.Leader, 64, 2),
-            Member("moon-2", "Oskar", Wire.TeamPlayerType.CoLeader, 40, 0),
+            Member("moon-1", "Pia", Wire.TeamPlayerType.Leader, 64, 2, ChalkBoard),
+            Member("moon-2", "Oskar", Wire.TeamPlayerType.CoLeader, 40, 0, Stardust),
             Member("moon-3", "Lumi", Wire.TeamPlayerType.User, 21, 0),
         ];
 
@@ -99,13 +100,29 @@ internal static class TeamPreviews
 
     private static List<Wire.TeamPlayerV2> SampleMembers() =>
         [
-            Member("mate-1", "Kit", Wire.TeamPlayerType.User, 88, 3),
+            Member("mate-1", "Kit", Wire.TeamPlayerType.User, 88, 3, ChalkBoard),
             Member("mate-2", "Juno", Wire.TeamPlayerType.CoLeader, 74, 1),
             Member(Player.PlayerData.Instance.UserId, "Velvet", Wire.TeamPlayerType.Leader, 61, 0),
-            Member("mate-3", "Ash", Wire.TeamPlayerType.User, 52, 0),
+            Member("mate-3", "Ash", Wire.TeamPlayerType.User, 52, 0, Stardust),
         ];
 
-    private static Wire.TeamPlayerV2 Member(string id, string name, Wire.TeamPlayerType type, long level, long cups) =>
+    /// <summary>
+    /// Mates wear name styles as the backend's players do, plain ones beside them, so that the member list shows styled
+    /// names among plain ones: the chalk board, which writes on a plate of its own, and the stardust, which throws
+    /// sparkles about the letters.
+    /// </summary>
+    private const int ChalkBoard = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 13;
+
+    private const int Stardust = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 5;
+
+    private static Wire.TeamPlayerV2 Member(
+        string id,
+        string name,
+        Wire.TeamPlayerType type,
+        long level,
+        long cups,
+        int nameStyle = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START
+    ) =>
         new()
         {
             Id = id,
@@ -116,6 +133,7 @@ internal static class TeamPreviews
             Params =
             {
                 new Wire.Param { Key = "b_name", Value = name },
+                new Wire.Param { Key = ChatEntry.ProfileNameKey, Value = $"{nameStyle}" },
             },
         };
 
