@@ -3,6 +3,7 @@ using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Net;
 using Quorvane.UI;
 
 namespace Quorvane.Desktop;
@@ -30,8 +31,12 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
     /// <summary>How long home must show with nothing over it before the stay's windows are taken to be done.</summary>
     private const float SecondsToSettle = 3f;
 
-    /// <summary>How long the game is left alone before the measuring begins, as a player who has just looked away.</summary>
-    private const float SecondsBeforeMeasuring = 10f;
+    /// <summary>
+    /// How long the game is left alone before the measuring begins, as a player who has just looked away: past the
+    /// save's synchronisation, which uploads the last change made before within its interval and writes the number
+    /// that the backend answers. Begun sooner, the minute held that one write or not, by chance.
+    /// </summary>
+    private const float SecondsBeforeMeasuring = SyncModule.SYNC_CHECK_INTERVAL_MILISECONDS / 1000f + 5f;
 
     /// <summary>How long a level may take to be played from home's Play button.</summary>
     private const float SecondsToEnterLevel = 60f;
