@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -81,6 +82,34 @@ public sealed class NoticeTests : WholeGameTest
 
         tooltip.CloseIfOpen();
         Assert.Empty(tooltip.Node.GetAllInChildren<RewardIcon>());
+    }
+
+    /// <summary>
+    /// The train's next wagon in French: "500" coins beside "30 min" of unlimited lives, whose amount fills its width,
+    /// stand apart, their outlined words clear of each other, and read as two amounts, not as one "500 30 min".
+    /// </summary>
+    [Fact]
+    public void ARewardTooltipsAmountsStandApartWhereTheyFillTheirWidth()
+    {
+        Launch();
+        Localization.SetLanguage(Language.FRENCH);
+        var tooltip = GrandPrizeRewardTooltip.Get()!;
+        tooltip.Open(
+            Vector3.Zero,
+            [new RewardData("coin", "500"), new RewardData("lives", "30 m")],
+            "Encore 90 points"
+        );
+        RunSeconds(0.5f);
+
+        var amounts = tooltip
+            .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Where(text => text.Node.Name == "Amount")
+            .OrderBy(text => text.Bounds.Left)
+            .ToList();
+        Assert.Equal("500", amounts[0].Text);
+        Assert.EndsWith("min", amounts[1].Text);
+        var gap = amounts[1].Bounds.Left - amounts[0].Bounds.Right;
+        Assert.True(gap > 0f, $"The amounts stand {gap:F2} apart.");
     }
 
     [Fact]

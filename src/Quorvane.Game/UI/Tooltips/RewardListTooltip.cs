@@ -9,7 +9,12 @@ namespace Quorvane.UI;
 public abstract class RewardListTooltip : Tooltip
 {
     private const int MostRewards = 12;
-    private const float IconStep = 1.3f;
+
+    /// <summary>
+    /// From one reward to the next: room for two amounts that fill their width, as "500" beside a French "30 min",
+    /// to stand apart rather than read as one.
+    /// </summary>
+    private const float IconStep = 1.45f;
     private const float RowHeight = 1.6f;
     private const float MaxRewardContainersWidth = 8.5f;
     private const float MaxFixedWidth = 6.3f;
