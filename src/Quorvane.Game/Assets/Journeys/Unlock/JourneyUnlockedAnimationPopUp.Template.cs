@@ -16,6 +16,11 @@ public sealed partial class JourneyUnlockedAnimationPopUp
     private const float LootAt = 2.1f;
     private const float IntroSeconds = 5f;
 
+    /// <summary>Where the close button stands upright, and how far its ring reaches beyond its middle.</summary>
+    private const float CornerX = 4.5f;
+
+    private const float CloseReach = 0.9f;
+
     [TemplateFamily]
     private static IEnumerable<Template> Intros() =>
         Enumerable
@@ -99,8 +104,10 @@ public sealed partial class JourneyUnlockedAnimationPopUp
 
     private void BuildCloseButton(Node root)
     {
-        closeButton = root.Child("Corner").Hidden();
-        OrientationPose.Place(closeButton, new Vector2(4.5f, 8.9f), new Vector2(13.2f, 8.6f));
+        // A phone's corner lies further out than a longer screen's side: there the button comes in, whole.
+        var corner = root.WidthFitted("Corner Fit", CornerX + CloseReach);
+        closeButton = corner.Child("Corner").Hidden();
+        OrientationPose.Place(closeButton, new Vector2(CornerX, 8.9f), new Vector2(13.2f, 8.6f));
         finishProgressBar = closeButton.Add(new RadialProgressBar(closeButton.Sprite(Sprite.Circle, 1.75f)));
         finishProgressBar.SetValue(0f);
         closeButton.CloseButton(Close);
