@@ -63,6 +63,30 @@ public sealed class RewardTests : GameTest
         Assert.Equal([30_999, 32_000], player.RewardQueue.RewardEntries.Select(entry => entry.RewardId));
     }
 
+    /// <summary>
+    /// The events' state checks and icons ask for their range's rewards every frame, however still the game stands.
+    /// </summary>
+    [Fact]
+    public void LookingUpARangeTakesNoMemory()
+    {
+        const int Looks = 100;
+        foreach (long id in new long[] { 30_999, 31_000, 31_100, 31_999, 32_000 })
+            player.QueueRewards([], id);
+        var queue = player.RewardQueue;
+        var found = new List<RewardEntry>(Looks * 3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = 0;
+        for (var look = 0; look < Looks; look++)
+        {
+            counted += queue.GetRewardCount(31_000, 31_999) + queue.GetRewardCountByCustomState(31_000, 31_999, 0);
+            queue.GetQueuedRewardsInRangeNonAlloc(31_000, 31_999, found);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((Looks * 6, Looks * 3), (counted, found.Count));
+    }
+
     [Fact]
     public void EarningByIdPaysEveryRewardOfTheLastSuchEntry()
     {

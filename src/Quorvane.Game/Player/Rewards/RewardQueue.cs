@@ -43,10 +43,26 @@ public sealed class RewardQueue
 
     public void MakeRewardSilent(RewardEntry entry) => entry.IsSilent = true;
 
-    public int GetRewardCount(long start, long end) => InRange(start, end).Count();
+    // The counts and the appending below loop by hand: the events' state checks and icons ask for them every frame,
+    // and a query over the list took a delegate, its captured range and an iterator each time, for as long as the
+    // game stood still.
+    public int GetRewardCount(long start, long end)
+    {
+        var count = 0;
+        foreach (var entry in RewardEntries)
+            if (IsInRange(entry, start, end))
+                count++;
+        return count;
+    }
 
-    public int GetRewardCountByCustomState(long start, long end, int customState) =>
-        InRange(start, end).Count(entry => entry.CustomState == customState);
+    public int GetRewardCountByCustomState(long start, long end, int customState)
+    {
+        var count = 0;
+        foreach (var entry in RewardEntries)
+            if (IsInRange(entry, start, end) && entry.CustomState == customState)
+                count++;
+        return count;
+    }
 
     public int GetRewardCountForEvent(int eventType, int start = 0, int end = LastSlot) =>
         GetRewardCount(IdOf(eventType, start), IdOf(eventType, end));
@@ -54,11 +70,20 @@ public sealed class RewardQueue
     public int GetRewardCountForEvent(GameEventType eventType, int start = 0, int end = LastSlot) =>
         GetRewardCountForEvent((int)eventType, start, end);
 
-    public List<RewardEntry> GetQueuedRewardsInRange(long start, long end) => [.. InRange(start, end)];
+    public List<RewardEntry> GetQueuedRewardsInRange(long start, long end)
+    {
+        var entries = new List<RewardEntry>();
+        GetQueuedRewardsInRangeNonAlloc(start, end, entries);
+        return entries;
+    }
 
     /// <summary>Appends the entries of the range to the caller's list.</summary>
-    public void GetQueuedRewardsInRangeNonAlloc(long start, long end, List<RewardEntry> entries) =>
-        entries.AddRange(InRange(start, end));
+    public void GetQueuedRewardsInRangeNonAlloc(long start, long end, List<RewardEntry> entries)
+    {
+        foreach (var entry in RewardEntries)
+            if (IsInRange(entry, start, end))
+                entries.Add(entry);
+    }
 
     public List<RewardEntry> GetQueuedRewardsForEvent(int eventType, int start, int end) =>
         GetQueuedRewardsInRange(IdOf(eventType, start), IdOf(eventType, end));
@@ -91,6 +116,6 @@ public sealed class RewardQueue
 
     private static long IdOf(int eventType, int slot) => GameEvent.GetRewardIdLimits(eventType).Start + slot;
 
-    private IEnumerable<RewardEntry> InRange(long start, long end) =>
-        RewardEntries.Where(entry => entry.RewardId >= start && entry.RewardId <= end);
+    private static bool IsInRange(RewardEntry entry, long start, long end) =>
+        entry.RewardId >= start && entry.RewardId <= end;
 }
