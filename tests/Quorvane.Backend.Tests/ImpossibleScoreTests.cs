@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Grpc.Core;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Arena = Zelto.Io.Platform.Proto.Arena.V1;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
@@ -36,8 +37,16 @@ public sealed class ImpossibleScoreTests : BackendTest
         Backend.Get<SaveStore>().Put(player.Id, new(1, "", 60));
     }
 
-    /// <summary>A way to score: what the event allows, a submission that says whether it was taken, and the board.</summary>
-    private sealed record Scorer(ScoreLimits Limits, Func<long, Task<bool>> Submit, Func<long> Held);
+    /// <summary>A way to score: what the event allows, a submission that says what became of it, and the board.</summary>
+    private sealed record Scorer(ScoreLimits Limits, Func<long, Task<Verdict>> Submit, Func<long> Held);
+
+    /// <summary>What the backend made of a submission: refused as it stands, or only for now, by the budget.</summary>
+    private enum Verdict
+    {
+        Taken,
+        Refused,
+        NotNow,
+    }
 
     public static TheoryData<string> Calls =>
         [
@@ -58,7 +67,7 @@ public sealed class ImpossibleScoreTests : BackendTest
     {
         var scorer = await ScorerFor(call);
         var most = scorer.Limits.MostPerLevel;
-        Assert.True(await scorer.Submit(most), "One level's most is taken.");
+        Assert.Equal(Verdict.Taken, await scorer.Submit(most));
         var held = scorer.Held();
         Assert.Equal(most, held);
 
@@ -73,13 +82,13 @@ public sealed class ImpossibleScoreTests : BackendTest
         ];
         foreach (var score in impossible)
         {
-            Assert.False(await scorer.Submit(score), $"{score} is refused.");
+            Assert.Equal(Verdict.Refused, await scorer.Submit(score));
             Assert.Equal(held, scorer.Held());
             Assert.Contains(RefusalLog, line => line.Contains($"{score}") && line.Contains(player.Id));
         }
 
         var rest = held + most * (ScoreGuard.LevelsAtOnce - 1);
-        Assert.True(await scorer.Submit(rest), "What is left of a few levels at once is taken.");
+        Assert.Equal(Verdict.Taken, await scorer.Submit(rest));
         Assert.Equal(rest, scorer.Held());
     }
 
@@ -97,23 +106,59 @@ public sealed class ImpossibleScoreTests : BackendTest
         Assert.Equal(most * ScoreGuard.LevelsAtOnce, scorer.Held());
     }
 
+    /// <summary>
+    /// A rise that the budget would carry once refilled is refused for now, as a rate limit, and taken after the wait;
+    /// one that no full budget carries is refused as it stands, however long the game waits.
+    /// </summary>
     [Fact]
     public void TheBudgetRefillsOneLevelInEachQuickestLevelUpToAFewLevels()
     {
         var week = events.GetCurrentSubEvent(new() { ClientId = Weekly });
-        Error Submit(long score) => SubmitTo(Weekly, week.EventId, week.SubEventId, score);
-        Assert.Equal(ErrorType.Empty, Submit(ScoreGuard.LevelsAtOnce).Type);
-        Assert.Equal(ErrorType.Other, Submit(ScoreGuard.LevelsAtOnce + 1).Type);
+        Verdict Submit(long score) => VerdictOf(() => Taken(SubmitTo(Weekly, week.EventId, week.SubEventId, score)));
+        Assert.Equal(Verdict.Taken, Submit(ScoreGuard.LevelsAtOnce));
+        Assert.Equal(Verdict.NotNow, Submit(ScoreGuard.LevelsAtOnce + 1));
 
         Clock.Advance(ScoreGuard.QuickestLevel);
-        Assert.Equal(ErrorType.Empty, Submit(ScoreGuard.LevelsAtOnce + 1).Type);
-        Assert.Equal(ErrorType.Other, Submit(ScoreGuard.LevelsAtOnce + 2).Type);
+        Assert.Equal(Verdict.Taken, Submit(ScoreGuard.LevelsAtOnce + 1));
+        Assert.Equal(Verdict.NotNow, Submit(ScoreGuard.LevelsAtOnce + 2));
 
         Clock.Advance(TimeSpan.FromHours(1));
         var full = ScoreGuard.LevelsAtOnce + 1 + ScoreGuard.LevelsAtOnce;
-        Assert.Equal(ErrorType.Other, Submit(full + 1).Type);
-        Assert.Equal(ErrorType.Empty, Submit(full).Type);
+        Assert.Equal(Verdict.Refused, Submit(full + 1));
+        Assert.Equal(Verdict.Taken, Submit(full));
     }
+
+    /// <summary>Every call that answers a score: a rise sent before the budget allows it goes through after the wait.</summary>
+    [Theory]
+    [MemberData(nameof(CallsThatAnswer))]
+    public async Task ARiseSentTooSoonIsRefusedForNowAndTakenOnceTheBudgetHasRefilled(string call)
+    {
+        var scorer = await ScorerFor(call);
+        var most = scorer.Limits.MostPerLevel;
+        Assert.Equal(Verdict.Taken, await scorer.Submit(most * ScoreGuard.LevelsAtOnce));
+
+        Assert.Equal(Verdict.NotNow, await scorer.Submit(most * (ScoreGuard.LevelsAtOnce + 1)));
+        Assert.Contains(RefusalLog, line => line.Contains($"{most * (ScoreGuard.LevelsAtOnce + 1)}"));
+        Clock.Advance(ScoreGuard.QuickestLevel);
+
+        Assert.Equal(Verdict.Taken, await scorer.Submit(most * (ScoreGuard.LevelsAtOnce + 1)));
+        Assert.Equal(most * (ScoreGuard.LevelsAtOnce + 1), scorer.Held());
+    }
+
+    /// <summary>The live cup's scores go on a stream that answers nothing, so it has no refusal for now.</summary>
+    public static TheoryData<string> CallsThatAnswer =>
+        [
+            "plain round",
+            "card collection",
+            "task-station mission",
+            "room race",
+            "co-op heist",
+            "team duel",
+            "team mission",
+            "arena",
+        ];
+
+    private static bool Taken(Error error) => error.Type == ErrorType.Empty;
 
     /// <summary>A script that starts the game again may start its clock earlier than the board last rose.</summary>
     [Fact]
@@ -152,7 +197,7 @@ public sealed class ImpossibleScoreTests : BackendTest
     private Scorer PlainScorer(long clientId, GetCurrentSubEventResponse round) =>
         new(
             LimitsOf(clientId),
-            score => Taken(SubmitTo(clientId, round.EventId, round.SubEventId, score)),
+            score => Judged(() => SubmitTo(clientId, round.EventId, round.SubEventId, score)),
             () => OwnRow(round.LeaderboardId)
         );
 
@@ -162,7 +207,7 @@ public sealed class ImpossibleScoreTests : BackendTest
         Assert.Equal(ErrorType.Empty, joined.Error.Type);
         return new(
             LimitsOf(clientId),
-            score => Taken(SubmitTo(clientId, joined.EventId, joined.SubEventId, score)),
+            score => Judged(() => SubmitTo(clientId, joined.EventId, joined.SubEventId, score)),
             () => OwnRow(joined.LeaderboardId)
         );
     }
@@ -176,7 +221,7 @@ public sealed class ImpossibleScoreTests : BackendTest
         var room = rooms.FindBoard(joined.LeaderboardId)!;
         return new(
             LimitsOf(RoomRace),
-            score => Taken(SubmitTo(RoomRace, joined.EventId, joined.SubEventId, score)),
+            score => Judged(() => SubmitTo(RoomRace, joined.EventId, joined.SubEventId, score)),
             () => rooms.Find(room.Id)!.Score
         );
     }
@@ -205,7 +250,7 @@ public sealed class ImpossibleScoreTests : BackendTest
             {
                 await stream.Send(room, round: 0, score);
                 await stream.UntilHandled();
-                return Held() == score;
+                return Held() == score ? Verdict.Taken : Verdict.Refused;
             },
             Held
         );
@@ -229,7 +274,7 @@ public sealed class ImpossibleScoreTests : BackendTest
         var input = new JsonObject { ["target_id"] = partner }.ToJsonString();
         return new(
             LimitsOf(Heist),
-            score => Taken(SubmitTo(Heist, round.EventId, round.SubEventId, score, input)),
+            score => Judged(() => SubmitTo(Heist, round.EventId, round.SubEventId, score, input)),
             () => OwnRow(board)
         );
     }
@@ -252,7 +297,7 @@ public sealed class ImpossibleScoreTests : BackendTest
         var eventId = $"{parts[1]}:{parts[2]}";
         return new(
             LimitsOf(TeamDuels.ClientId),
-            score => Taken(SubmitTo(TeamDuels.ClientId, eventId, $"{eventId}:1", score)),
+            score => Judged(() => SubmitTo(TeamDuels.ClientId, eventId, $"{eventId}:1", score)),
             () => OwnRow(board)
         );
     }
@@ -273,20 +318,26 @@ public sealed class ImpossibleScoreTests : BackendTest
         return new(
             LimitsOf(ArenaSeasons.ClientId),
             score =>
-            {
-                var error = arena
-                    .SubmitScore(
-                        new()
-                        {
-                            EventId = season.EventId,
-                            SubEventId = season.SubEventId,
-                            Score = score,
-                        }
-                    )
-                    .Error;
-                Assert.Contains(error.Type, new[] { Arena.ErrorType.Empty, Arena.ErrorType.InvalidScoreSubmission });
-                return Task.FromResult(error.Type == Arena.ErrorType.Empty);
-            },
+                Task.FromResult(
+                    VerdictOf(() =>
+                    {
+                        var error = arena
+                            .SubmitScore(
+                                new()
+                                {
+                                    EventId = season.EventId,
+                                    SubEventId = season.SubEventId,
+                                    Score = score,
+                                }
+                            )
+                            .Error;
+                        Assert.Contains(
+                            error.Type,
+                            new[] { Arena.ErrorType.Empty, Arena.ErrorType.InvalidScoreSubmission }
+                        );
+                        return error.Type == Arena.ErrorType.Empty;
+                    })
+                ),
             () => OwnRow(season.LeaderboardId)
         );
     }
@@ -305,11 +356,30 @@ public sealed class ImpossibleScoreTests : BackendTest
             )
             .Error;
 
-    /// <summary>The event service's one refusal is OTHER.</summary>
-    private static Task<bool> Taken(Error error)
+    /// <summary>
+    /// The event service's one refusal is OTHER; a score that the budget cannot carry yet fails the call with the
+    /// standard status of a rate limit.
+    /// </summary>
+    private static Task<Verdict> Judged(Func<Error> submit) =>
+        Task.FromResult(
+            VerdictOf(() =>
+            {
+                var error = submit();
+                Assert.Contains(error.Type, new[] { ErrorType.Empty, ErrorType.Other });
+                return error.Type == ErrorType.Empty;
+            })
+        );
+
+    private static Verdict VerdictOf(Func<bool> isTaken)
     {
-        Assert.Contains(error.Type, new[] { ErrorType.Empty, ErrorType.Other });
-        return Task.FromResult(error.Type == ErrorType.Empty);
+        try
+        {
+            return isTaken() ? Verdict.Taken : Verdict.Refused;
+        }
+        catch (RpcException failure) when (failure.StatusCode == StatusCode.ResourceExhausted)
+        {
+            return Verdict.NotNow;
+        }
     }
 
     private long OwnRow(string boardId) =>

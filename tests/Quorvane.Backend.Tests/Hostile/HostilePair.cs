@@ -138,15 +138,22 @@ public sealed class HostilePair
         var events = new EventService.EventServiceClient(A.Calls);
         var week = events.Enroll(new() { ClientId = TaskStation });
         foreach (var score in scores)
-            events.SubmitScore(
-                new()
-                {
-                    ClientId = TaskStation,
-                    EventId = week.EventId,
-                    SubEventId = week.SubEventId,
-                    Score = score,
-                }
-            );
+        {
+            // A flood pays no heed to the budget's rate limit, and sends on.
+            try
+            {
+                events.SubmitScore(
+                    new()
+                    {
+                        ClientId = TaskStation,
+                        EventId = week.EventId,
+                        SubEventId = week.SubEventId,
+                        Score = score,
+                    }
+                );
+            }
+            catch (RpcException limited) when (limited.StatusCode == StatusCode.ResourceExhausted) { }
+        }
     }
 
     /// <summary>The player's own row on the task-station mission's board.</summary>

@@ -1,3 +1,4 @@
+using Grpc.Core;
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Messaging;
@@ -79,19 +80,54 @@ public sealed class ServerBasedEventTests : OnlineTest
         Assert.Equal((coins + 100, 0), (Player.Coin, cup.GetClaimableRewardCount()));
     }
 
+    /// <summary>It used to be sent again every second for the rest of the round, refused each time.</summary>
     [Fact]
-    public void ARefusedScoreIsSentAgain()
+    public void AScoreRefusedAsItStandsIsSentOnceLoggedOnceAndAgainOnlyOnceItHasChanged()
     {
         JoinAndScore();
+        var before = Submissions();
         Spy.Answer<Wire.SubmitScoreRequest>(() =>
             new Wire.SubmitScoreResponse { Error = new() { Type = Wire.ErrorType.Other } }
         );
         cup.OnLevelWinInternal(2);
-        RunSeconds(4);
+        RunSeconds(30);
 
-        Assert.Equal(WinningScore, Record.ScoreLastSubmitted);
-        Assert.True(Spy.CallsOf<Wire.SubmitScoreRequest>().Count() > 2);
+        Assert.Equal((before + 1, WinningScore), (Submissions(), Record.ScoreLastSubmitted));
+        Assert.Single(LogEntries, entry => entry.Message.Contains("refused the score", StringComparison.Ordinal));
+
+        Spy.Answers.TryRemove(typeof(Wire.SubmitScoreRequest), out _);
+        cup.OnLevelWinInternal(3);
+        RunUntil(() => Record.ScoreLastSubmitted == Record.ScoreCurrent, maxSeconds: 10);
+        Assert.Equal(3 * WinningScore, Record.ScoreLastSubmitted);
     }
+
+    /// <summary>
+    /// A score that the backend cannot take now, whether out of reach or over a quick player's score budget, goes
+    /// again after growing waits where it went every second, and reaches the board once the backend takes it.
+    /// </summary>
+    [Theory]
+    [InlineData(StatusCode.ResourceExhausted)]
+    [InlineData(StatusCode.DeadlineExceeded)]
+    public void AScoreThatTheBackendCannotTakeNowGoesAgainAfterGrowingWaits(StatusCode failure)
+    {
+        JoinAndScore();
+        var before = Submissions();
+        Spy.Answers[typeof(Wire.SubmitScoreRequest)] = _ => throw new RpcException(new Status(failure, "Not now."));
+        cup.OnLevelWinInternal(2);
+        RunSeconds(120);
+        var tries = Submissions() - before;
+        Spy.Answers.TryRemove(typeof(Wire.SubmitScoreRequest), out _);
+        RunUntil(() => Record.ScoreLastSubmitted == 2 * WinningScore, maxSeconds: 90);
+
+        // Every second for two minutes would be 120 tries.
+        Assert.InRange(tries, 3, 12);
+        Assert.DoesNotContain(
+            LogEntries,
+            entry => entry.Message.Contains("refused the score", StringComparison.Ordinal)
+        );
+    }
+
+    private int Submissions() => Spy.CallsOf<Wire.SubmitScoreRequest>().Count();
 
     /// <summary>It used to ask again every second for as long as the backend failed: 300 times in five minutes.</summary>
     [Fact]
@@ -120,9 +156,8 @@ public sealed class ServerBasedEventTests : OnlineTest
     public void AMatchEnteredWhileTheTimerStartsLeavesScoresToBeSent()
     {
         JoinAndScore();
-        Spy.Answer<Wire.SubmitScoreRequest>(() =>
-            new Wire.SubmitScoreResponse { Error = new() { Type = Wire.ErrorType.Other } }
-        );
+        Spy.Answers[typeof(Wire.SubmitScoreRequest)] = _ =>
+            throw new RpcException(new Status(StatusCode.ResourceExhausted, "Not now."));
         EventHub.Publish(new EventTypes.ENTERED_MATCH());
         cup.OnLevelWinInternal(2);
 
@@ -133,9 +168,7 @@ public sealed class ServerBasedEventTests : OnlineTest
         RunSeconds(1);
         EventHub.Publish(new EventTypes.ENTERED_HOME());
         Spy.Answers.TryRemove(typeof(Wire.SubmitScoreRequest), out _);
-        RunSeconds(3);
-
-        Assert.Equal(2 * WinningScore, Record.ScoreLastSubmitted);
+        RunUntil(() => Record.ScoreLastSubmitted == 2 * WinningScore, maxSeconds: 10);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public sealed class LeagueRooms(
         var board = $"{room.SubEventId}:{state.Round}";
         var held = OwnScore(room, state.Round).Score;
         var claim = new ScoreClaim(userId, board, held, state.Score);
-        return guard.Refusal(calendar.RhythmOf(room.ClientId).Limits, claim) is null;
+        return guard.Allows(calendar.RhythmOf(room.ClientId).Limits, claim);
     }
 
     public void Dispose()

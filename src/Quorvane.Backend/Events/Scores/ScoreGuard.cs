@@ -1,3 +1,5 @@
+using Grpc.Core;
+
 namespace Quorvane.Backend;
 
 /// <summary>What a player's own score in an event can be, from the event's row.</summary>
@@ -21,7 +23,10 @@ public sealed record ScoreClaim(string UserId, string Board, long Held, long Sub
 /// <see cref="LevelsAtOnce"/> levels, refills by one every <see cref="QuickestLevel"/>, and each rise spends the levels
 /// it is worth at the event's most per level. However the rises are sent, one at a time or forty back to back, they
 /// never carry more than the budget held and the time since has refilled. A refusal is logged with its caller and the
-/// stored score stays as it was.
+/// stored score stays as it was. A rise that the full budget could carry, sent before the budget has refilled enough
+/// for it, is refused for now only: the call fails with the standard status of a rate limit, which a game sends again
+/// after a wait, as a player who wins quickly or whose game sends again after a reconnect has their score taken once
+/// the budget allows it.
 /// </summary>
 [Shared]
 [Schema(
@@ -43,29 +48,47 @@ public sealed class ScoreGuard(Database database, GameClock clock, BackendOption
     /// <summary>How far ahead of now a spent budget is full again, at most.</summary>
     private static readonly long WholeBudgetMs = LevelsAtOnce * QuickestLevelMs;
 
-    /// <summary>Null when the score can be stored, and then spends its levels of the budget; otherwise why it cannot.</summary>
-    public string? Refusal(ScoreLimits limits, ScoreClaim claim)
+    /// <summary>
+    /// Null when the score can be stored, and then spends its levels of the budget; otherwise why it cannot. A score
+    /// that comes too soon fails the call with <see cref="StatusCode.ResourceExhausted"/>, which is no answer's error.
+    /// </summary>
+    public string? Refusal(ScoreLimits limits, ScoreClaim claim) =>
+        Judged(limits, claim) switch
+        {
+            { IsForNow: true } refusal => throw new RpcException(
+                new Status(StatusCode.ResourceExhausted, refusal.Reason)
+            ),
+            var refusal => refusal?.Reason,
+        };
+
+    /// <summary>Whether the score can be stored, for a call that has no answer to refuse with; spends as it is stored.</summary>
+    public bool Allows(ScoreLimits limits, ScoreClaim claim) => Judged(limits, claim) is null;
+
+    /// <summary>Why a score is refused, and whether it is only for now: the budget would carry it once refilled.</summary>
+    private sealed record Refused(string Reason, bool IsForNow = false);
+
+    private Refused? Judged(ScoreLimits limits, ScoreClaim claim)
     {
-        var (reason, refilledAt) = Judge(limits, claim);
-        if (reason is not null)
+        var (refusal, refilledAt) = Judge(limits, claim);
+        if (refusal is not null)
             options.OnRefusal(
-                $"Refused the score {claim.Submitted} of player {claim.UserId} on {claim.Board}, where {claim.Held} is held: {reason}"
+                $"Refused the score {claim.Submitted} of player {claim.UserId} on {claim.Board}, where {claim.Held} is held: {refusal.Reason}"
             );
         else if (refilledAt is { } spent)
             database.Execute($"INSERT OR REPLACE INTO score_budgets VALUES ({claim.UserId}, {claim.Board}, {spent})");
-        return reason;
+        return refusal;
     }
 
     /// <summary>Why the claim is refused, or, for a rise that the budget allows, when the budget is full again.</summary>
-    private (string? Reason, long? RefilledAt) Judge(ScoreLimits limits, ScoreClaim claim)
+    private (Refused? Refusal, long? RefilledAt) Judge(ScoreLimits limits, ScoreClaim claim)
     {
         if (claim.Submitted < 0)
-            return ("a score is never negative.", null);
+            return (new("a score is never negative."), null);
         if (claim.Submitted < claim.Held)
-            return ("a score never falls.", null);
+            return (new("a score never falls."), null);
         if (limits.IsBest)
             return (
-                claim.Submitted > limits.MostPerLevel ? $"no stage scores more than {limits.MostPerLevel}." : null,
+                claim.Submitted > limits.MostPerLevel ? new($"no stage scores more than {limits.MostPerLevel}.") : null,
                 null
             );
         if (claim.Submitted == claim.Held)
@@ -76,11 +99,13 @@ public sealed class ScoreGuard(Database database, GameClock clock, BackendOption
         var now = clock.UnixMilliseconds;
         var rise = (Int128)claim.Submitted - Math.Max(claim.Held, 0);
         var cost = (rise * QuickestLevelMs + limits.MostPerLevel - 1) / limits.MostPerLevel;
+        if (cost > WholeBudgetMs)
+            return (new($"no play adds more than {LevelsAtOnce * limits.MostPerLevel} at once."), null);
         var spentUntil = SpentUntil(claim, now);
         if (spentUntil + cost - now > WholeBudgetMs)
         {
             var left = (WholeBudgetMs - (spentUntil - now)) * limits.MostPerLevel / QuickestLevelMs;
-            return ($"what play since could earn leaves no more than {left} to add.", null);
+            return (new($"what play since could earn leaves no more than {left} to add.", IsForNow: true), null);
         }
         return (null, (long)(spentUntil + cost));
     }

@@ -1,6 +1,4 @@
-using Grpc.Core;
 using Quorvane.Engine;
-using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using static Quorvane.Events.GameEventState;
@@ -9,31 +7,23 @@ using Wire = Zelto.Io.Platform.Proto.Event.V1;
 namespace Quorvane.Events.TeamDuel;
 
 // The player's score goes to the team's board with the boosters used since the last one that the backend took. A
-// submission is kept until the backend takes it, tried again after a growing wait while the backend cannot be reached,
-// and dropped when the backend refuses it as it stands, which it would do however often it came.
+// submission is kept until the backend takes it, tried again after a growing wait while the backend cannot take it now
+// (out of reach, or over the score budget of a player who won quickly), and dropped when the backend refuses it as it
+// stands, which it would do however often it came.
 public sealed partial class TeamDuelEventManager
 {
     private const float SubmitRetryBaseSeconds = 1;
 
-    /// <summary>What a call may fail with that says the request itself is refused: sent again, it fails again.</summary>
-    private static readonly StatusCode[] RefusalsForGood =
-    [
-        StatusCode.InvalidArgument,
-        StatusCode.NotFound,
-        StatusCode.AlreadyExists,
-        StatusCode.PermissionDenied,
-        StatusCode.FailedPrecondition,
-        StatusCode.OutOfRange,
-        StatusCode.Unimplemented,
-    ];
+    /// <summary>
+    /// How long before its round's end a score that waits out a failure goes once more, at the latest: the round's
+    /// last score is tried while the backend still takes it, whatever the wait had grown to.
+    /// </summary>
+    private static readonly TimeSpan LastTryBeforeTheEnd = TimeSpan.FromSeconds(2);
 
-    private readonly RetryBackoff submitRetries = new(SubmitRetryBaseSeconds);
+    private readonly SubmissionRetries submitRetries = new(SubmitRetryBaseSeconds);
 
     /// <summary>Whether the pending submission is known to be on the disk: it is when it came from there.</summary>
     private bool isPendingSubmissionOnDisk = true;
-
-    /// <summary>When the submission that failed last may go again, in the game's own time, which no clock moves back.</summary>
-    private float nextSubmitAt;
 
     /// <summary>The submission that the backend refused for good, so that the same is not made and sent again.</summary>
     private TeamDuelPendingSubmission? refusedSubmission;
@@ -44,7 +34,7 @@ public sealed partial class TeamDuelEventManager
     /// the backend took it and before the game heard so must not have the relaunch report its boosters under a new id,
     /// which the backend would count again.
     /// </summary>
-    protected override Task SubmitScoreAsync() => Time.Now < nextSubmitAt ? Task.CompletedTask : Submit();
+    protected override Task SubmitScoreAsync() => submitRetries.IsWaiting ? Task.CompletedTask : Submit();
 
     /// <summary>Sends the score now, as the loop would, without waiting out a failure's wait.</summary>
     public Task ForceSubmitScore() => Submit();
@@ -63,13 +53,9 @@ public sealed partial class TeamDuelEventManager
             Score = req.Score,
             CustomInput = req.CustomInput,
         };
-        var (answer, status) = await SendWithStatus(
-            (message, token) => EventService.SubmitScore(message, token),
-            request
+        return NetworkResponse.OfSubmission(
+            await SendWithStatus((message, token) => EventService.SubmitScore(message, token), request)
         );
-        return answer is not null
-            ? new() { ErrorTypeRaw = NetworkResponse.ErrorTypeOf(answer.Error) }
-            : new() { ResponseIsNull = true, StatusRaw = $"{status}" };
     }
 
     private async Task Submit()
@@ -95,18 +81,31 @@ public sealed partial class TeamDuelEventManager
         var answer = await SubmitScoreRequest(pending.Request);
         if (data.PendingSubmission != pending)
             return;
-        if (answer.IsSuccessful)
-            Taken(pending);
-        else if (IsRefusedForGood(answer))
-            DropRefused(pending, answer);
-        else
-            nextSubmitAt = Time.Now + submitRetries.Failed();
+        switch (submitRetries.Heard(answer))
+        {
+            case SubmissionOutcome.Taken:
+                Taken(pending);
+                break;
+            case SubmissionOutcome.RefusedForGood:
+                DropRefused(pending, answer);
+                break;
+            default:
+                TryAgainBeforeTheRoundsEnd();
+                break;
+        }
+    }
+
+    /// <summary>A wait that would run past the round's end is cut short, so that the round's last score goes too.</summary>
+    private void TryAgainBeforeTheRoundsEnd()
+    {
+        var untilTheLastTry = SubEventSchedule.RemainingTime - LastTryBeforeTheEnd;
+        if (untilTheLastTry > TimeSpan.Zero)
+            submitRetries.TryBy(Time.Now + (float)untilTheLastTry.TotalSeconds);
     }
 
     private void Taken(TeamDuelPendingSubmission pending)
     {
         var data = EventData;
-        submitRetries.Succeeded();
         data.ScoreLastSubmitted = Math.Max(data.ScoreLastSubmitted, pending.Score);
         data.PendingSubmission = null;
         PlayerData.Instance.SaveSoon();
@@ -121,21 +120,12 @@ public sealed partial class TeamDuelEventManager
         LogProd(
             $"The backend refused the score {pending.Score} of {pending.SubEventId} with "
                 + $"{pending.UsedBuffCount} multipliers and {pending.UsedDebuffCount} chains "
-                + $"({(answer.ResponseIsNull ? answer.StatusRaw : answer.ErrorTypeRaw)}); it is not sent again."
+                + $"({SubmissionRetries.WhyRefused(answer)}); it is not sent again."
         );
-        submitRetries.Succeeded();
         refusedSubmission = pending;
         EventData.PendingSubmission = null;
         PlayerData.Instance.SaveSoon();
     }
-
-    /// <summary>An answer that names an error, or a call refused for what it carries; not a backend out of reach.</summary>
-    private static bool IsRefusedForGood(NetworkResponse answer) =>
-        !answer.IsSuccessful
-        && (
-            !answer.ResponseIsNull
-            || (Enum.TryParse<StatusCode>(answer.StatusRaw, out var status) && RefusalsForGood.Contains(status))
-        );
 
     /// <summary>Whether the submission that would be made now is the one that the backend refused.</summary>
     private bool RepeatsTheRefusal() =>

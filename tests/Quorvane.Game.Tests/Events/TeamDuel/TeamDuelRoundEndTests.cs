@@ -168,6 +168,90 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
         Assert.Equal(tries[0], SubmitIds().Last());
     }
 
+    /// <summary>
+    /// A player who won quickly finds the backend's score budget spent when the next push comes: the backend refuses
+    /// the score for now, as a rate limit, and the game sends it again after its wait, once the budget has refilled.
+    /// </summary>
+    [Fact]
+    public void AScoreOverTheBudgetOfAQuickPlayerReachesTheBoardOnceTheBudgetRefills()
+    {
+        PlayTheFirstRound(IntoTheFirstRound);
+        var refusals = 0;
+        spy.Answers[typeof(Wire.SubmitScoreRequest)] = async handle =>
+        {
+            try
+            {
+                return await handle();
+            }
+            catch (RpcException limited) when (limited.StatusCode == StatusCode.ResourceExhausted)
+            {
+                Interlocked.Increment(ref refusals);
+                throw;
+            }
+        };
+
+        SpendTheScoreBudget();
+        // Half a level's most, which the spent budget carries once five seconds have refilled it.
+        var halfALevel = (int)(Backend.Get<EventCalendar>().RhythmOf(TeamDuels.ClientId).Limits.MostPerLevel / 2);
+        Duel.AccumulateScore(halfALevel, usedBuff: false, usedDebuff: false);
+        RunUntil(() => Duel.EventData.ScoreLastSubmitted == Duel.EventData.ScoreCurrent, maxSeconds: 60);
+
+        Assert.True(refusals > 0, "The budget refused the score for now.");
+        Assert.Equal(Duel.EventData.ScoreCurrent, OwnScoreOnTheBoard());
+        Assert.DoesNotContain(
+            LogEntries,
+            entry => entry.Message.Contains("refused the score", StringComparison.Ordinal)
+        );
+    }
+
+    /// <summary>
+    /// The round's last score, which the backend could not take for a minute, goes before the round closes even where
+    /// the wait after the failures has grown past the round's end; the budget that it then meets is spent.
+    /// </summary>
+    [Fact]
+    public void TheRoundsLastScoreGoesBeforeTheRoundClosesHoweverLongTheWaitHadGrown()
+    {
+        PlayTheFirstRound(IntoTheFirstRound);
+        Clock.Advance(Duel.SubEventSchedule.RemainingTime - TimeSpan.FromSeconds(90));
+        var isDown = true;
+        spy.Answers[typeof(Wire.SubmitScoreRequest)] = handle =>
+            isDown ? throw new RpcException(new Status(StatusCode.Unavailable, "The backend is down.")) : handle();
+
+        Duel.AccumulateScore(PushPoints, usedBuff: false, usedDebuff: false);
+        RunSeconds(60);
+        isDown = false;
+        SpendTheScoreBudget();
+        RunUntil(
+            () =>
+                Duel.EventData.ScoreLastSubmitted == Duel.EventData.ScoreCurrent
+                || Duel.SubEventSchedule.RemainingTime <= TimeSpan.Zero,
+            maxSeconds: 60
+        );
+
+        Assert.Equal(Duel.EventData.ScoreCurrent, OwnScoreOnTheBoard());
+    }
+
+    /// <summary>As five levels won in the last moments would leave it: full again only in the whole budget's time.</summary>
+    private void SpendTheScoreBudget()
+    {
+        var fullAgain = Clock.GetUtcNow() + ScoreGuard.LevelsAtOnce * ScoreGuard.QuickestLevel;
+        Backend
+            .Get<Database>()
+            .Execute(
+                $"INSERT OR REPLACE INTO score_budgets VALUES ({Modules.CoreModule.UserId}, {Duel.EventData.SubEventIdCurrent}, {fullAgain.ToUnixTimeMilliseconds()})"
+            );
+    }
+
+    private long OwnScoreOnTheBoard() =>
+        Assert.Single(
+            Backend
+                .Get<Database>()
+                .Query(
+                    $"SELECT score FROM team_duel_scores WHERE user_id = {Modules.CoreModule.UserId}",
+                    row => row.GetInt64(0)
+                )
+        );
+
     /// <summary>What the request pipeline makes of one try that the backend answers as unavailable.</summary>
     private const int PipelineTries = 4;
 

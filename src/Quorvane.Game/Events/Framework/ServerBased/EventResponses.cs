@@ -1,3 +1,4 @@
+using Grpc.Core;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;
 
@@ -29,6 +30,12 @@ public abstract partial class ServerBasedGameEvent
         /// <inheritdoc cref="ErrorTypeOf(Wire.Error?)"/>
         public static string ErrorTypeOf(Boards.Error? error) =>
             error is null || error.Type is Boards.ErrorType.Empty ? ErrorTypeEmpty : $"{error.Type}";
+
+        /// <summary>A score submission's answer, or none with the status that the call failed with.</summary>
+        public static NetworkResponse OfSubmission((Wire.SubmitScoreResponse? Answer, StatusCode Status) outcome) =>
+            outcome.Answer is { } answer
+                ? new() { ErrorTypeRaw = ErrorTypeOf(answer.Error) }
+                : new() { ResponseIsNull = true, StatusRaw = $"{outcome.Status}" };
 
         /// <summary>A record that tells of no answer at all.</summary>
         public static T Missing<T>()

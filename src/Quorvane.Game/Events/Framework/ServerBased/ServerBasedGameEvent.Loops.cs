@@ -25,6 +25,11 @@ public abstract partial class ServerBasedGameEvent
     /// </summary>
     private readonly RetryBackoff checkRetries = new(RetrySeconds);
 
+    private readonly SubmissionRetries scoreRetries = new(RetrySeconds);
+
+    /// <summary>The last score that the backend refused as it stands, which is not sent again as it was.</summary>
+    private SubmitScoreRequestC? refusedScore;
+
     private bool IsQuiet => !Modules.Instance.IsPlayingLevel(includeLevelState: false) && State != BUSY;
 
     /// <summary>Makes the next check due at once and, given an interval above 0, keeps to that one from then on.</summary>
@@ -56,16 +61,40 @@ public abstract partial class ServerBasedGameEvent
         }
     }
 
+    /// <summary>
+    /// Sends a changed score, once the wait after a failure is over. A score that the backend refuses as it stands is
+    /// given up, with a line in the log, and goes again only once it has changed.
+    /// </summary>
     protected virtual async Task SubmitScoreAsync()
     {
         var isOpen =
             State <= SCORABLE_SUB_COMPLETE_SUB_EVENT
             && !(IsInSubEvent && State >= SCORABLE_SUB_SYNC_WITH_SERVER_FOR_FINAL_PROGRESS);
         var (record, score) = (Data, Data.ScoreCurrent);
-        if (score == record.ScoreLastSubmitted || !IsSubEventExist || HasDurationFinished() || !isOpen)
+        var submission = new SubmitScoreRequestC(record.EventIdCurrent, record.SubEventIdCurrent, score);
+        if (
+            score == record.ScoreLastSubmitted
+            || submission == refusedScore
+            || scoreRetries.IsWaiting
+            || !IsSubEventExist
+            || HasDurationFinished()
+            || !isOpen
+        )
             return;
-        if ((await SubmitScoreRequest(new(record.EventIdCurrent, record.SubEventIdCurrent, score))).IsSuccessful)
-            (record.ScoreLastSubmitted, record.ScoreSubmittedLevel) = (score, PlayerData.Instance.LevelProgress);
+        var answer = await SubmitScoreRequest(submission);
+        switch (scoreRetries.Heard(answer))
+        {
+            case SubmissionOutcome.Taken:
+                (record.ScoreLastSubmitted, record.ScoreSubmittedLevel) = (score, PlayerData.Instance.LevelProgress);
+                break;
+            case SubmissionOutcome.RefusedForGood:
+                refusedScore = submission;
+                LogProd(
+                    $"The backend refused the score {score} of {submission.SubEventId} "
+                        + $"({SubmissionRetries.WhyRefused(answer)}); it is sent again once it changes."
+                );
+                break;
+        }
     }
 
     private void CheckSoon() => elapsedTime = ttl;

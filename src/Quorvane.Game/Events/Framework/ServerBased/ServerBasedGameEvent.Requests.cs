@@ -107,9 +107,9 @@ public abstract partial class ServerBasedGameEvent
             SubEventId = score.SubEventId,
             Score = score.Score,
         };
-        return await Send((message, token) => EventService.SubmitScore(message, token), request) is { } answer
-            ? new() { ErrorTypeRaw = NetworkResponse.ErrorTypeOf(answer.Error) }
-            : NetworkResponse.Missing<NetworkResponse>();
+        return NetworkResponse.OfSubmission(
+            await SendWithStatus((message, token) => EventService.SubmitScore(message, token), request)
+        );
     }
 
     protected virtual async Task<GetLeaderboardResponseC> GetLeaderboardRequest(GetLeaderboardRequestC leaderboard)
