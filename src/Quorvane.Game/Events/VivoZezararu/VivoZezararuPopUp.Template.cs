@@ -42,12 +42,17 @@ public sealed partial class VivoZezararuPopUp
     /// </summary>
     private const float LevelRewardIconScale = 0.75f;
 
+    /// <summary>How long the vault waits after the gates before its UI comes in with the intro's pose, and fades it in.</summary>
+    internal const float ShowUiOnIntroDelay = 1.2f;
+
+    internal const float ShowUiFadeSeconds = 0.3f;
+
     public float afterYseldeIdleBeforeSafeDisappearDelay = 0.15f;
     public float afterSafeDisppearWaitForAppearDelay = 0.1f;
     public float afterSafeAppearYseldeIdleDelay = 0.2f;
     public float afterYseldeSafeOpeningDelay = 0.35f;
     public float afterSafeOpenedBeforeRewardScreenDelay = 0.4f;
-    public float showUiOnIntroDelay = 1.2f;
+    public float showUiOnIntroDelay = ShowUiOnIntroDelay;
     public float showUiDefaultDelay = 0.3f;
     public Vector2 scrollDurationRange = new(0.2f, 0.6f);
     public Vector2 levelRewardTooltipOffset = new(0f, 1.4f);
@@ -109,7 +114,7 @@ public sealed partial class VivoZezararuPopUp
         var anim = popUp.anim = root.Clips();
         // The row of safes fades out with the rest as a safe cracks, and is dragged again from the first frame that
         // it fades back in.
-        anim.Add(showUiAnim, Motion.FadeIn(ui, 0.3f).TakingDrags(popUp.scrollRect, takes: true));
+        anim.Add(showUiAnim, Motion.FadeIn(ui, ShowUiFadeSeconds).TakingDrags(popUp.scrollRect, takes: true));
         anim.Add(hideUiAnim, Motion.FadeOut(ui, 0.25f).TakingDrags(popUp.scrollRect, takes: false));
         return popUp;
     }

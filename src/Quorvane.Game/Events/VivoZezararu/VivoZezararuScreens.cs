@@ -31,6 +31,12 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
     /// </summary>
     private static readonly Vector2 GuideAt = new(-3.4f, -0.25f);
 
+    /// <summary>
+    /// The lesson opens as the gates lift, while the vault's panels are still to come in: its first line, which
+    /// speaks of the grand prize, waits until they have, at the vault's own wait before its UI and that UI's fade.
+    /// </summary>
+    private const float GrandPrizeShown = VivoZezararuPopUp.ShowUiOnIntroDelay + VivoZezararuPopUp.ShowUiFadeSeconds;
+
     public const string stage1Clip = "Stage 1";
     public const string stage2Clip = "Stage 2";
 
@@ -71,7 +77,10 @@ public sealed class VivoZezararuTutorialPopUp : PopUp
         );
         var second = SpeechBubble(root.Child("Stage 2", 0f, -3.9f), "safe_crackers.tutorial.crack.code");
         var anim = popUp.anim = root.Clips();
-        anim.Add(stage1Clip, Motion.FadeIn(dimmer.Node).With(Motion.PopIn(first)).Fade(second, (0f, 0f)));
+        anim.Add(
+            stage1Clip,
+            Motion.FadeIn(dimmer.Node).With(Motion.PopIn(first), GrandPrizeShown).Fade(second, (0f, 0f))
+        );
         anim.Add(
             stage2Clip,
             Motion.FadeOut(first, 0.2f).With(Motion.FadeIn(second, 0.2f).With(Motion.PopIn(second)), 0.2f)

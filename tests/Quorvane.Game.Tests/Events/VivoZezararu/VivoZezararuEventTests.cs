@@ -367,6 +367,36 @@ public sealed class VivoZezararuEventTests : WholeGameTest
         Assert.False(PopUpManager.Instance.IsPopUpOpen(typeof(VivoZezararuInfoPopUp)));
     }
 
+    /// <summary>
+    /// The first visit's lesson speaks of the grand prize only once the vault's panels, the grand prize's among them,
+    /// have come in: its bubble never stands over a panel still fading in after the gates.
+    /// </summary>
+    [Fact]
+    public void TheFirstLessonsBubbleComesOnlyWithTheGrandPrizeItSpeaksOf()
+    {
+        const float Step = 0.05f;
+        BeginInstance(tutorialShown: false);
+        var vault = Assert.IsType<VivoZezararuPopUp>(Em.ShowScreen(""), exactMatch: false);
+        vault.OnGatesClosed();
+        Assert.True(PopUpManager.Instance.TryGetOpenPopUp(typeof(VivoZezararuTutorialPopUp), out var lesson));
+        var bubble = lesson.Node.SelfAndDescendants().First(node => node.Name == "Stage 1");
+        var panels = vault.Node.SelfAndDescendants().First(node => node.Name == "UI").Get<OpacityGroup>()!;
+
+        var shown = false;
+        for (var waited = 0f; waited < 3f; waited += Step)
+        {
+            RunSeconds(Step);
+            if (Math.Abs(bubble.WorldScale.X) < 0.01f)
+                continue;
+            shown = true;
+            Assert.True(
+                panels.Alpha > 0.99f,
+                $"the bubble stands {waited:0.00} s in, over panels at {panels.Alpha:0.00}"
+            );
+        }
+        Assert.True(shown, "the lesson's bubble never came");
+    }
+
     private static TapArea AreaOf(Node window, string name) =>
         window.SelfAndDescendants().First(node => node.Name == name).GetInChildren<TapArea>(includeInactive: false)!;
 
