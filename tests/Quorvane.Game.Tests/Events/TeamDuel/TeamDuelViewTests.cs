@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.TeamDuel;
+using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Player;
@@ -226,6 +227,61 @@ public sealed class TeamDuelViewTests : WholeGameTest
             letters.Bottom >= face,
             $"the count's letters {letters} reach below the medallion's face at {face}"
         );
+    }
+
+    /// <summary>Every screen that hands out the duel's rewards, the boosters out of its gift box among them, says so.</summary>
+    [Theory]
+    [InlineData("TeamDuelRewardPopUp")]
+    [InlineData("TeamDuelRewardGiftBoxPopUp")]
+    [InlineData("TeamDuelRewardBoosterPopUp")]
+    public void EveryRewardScreenOfTheDuelIsTitledAsTheDuelsRewards(string screen)
+    {
+        var root = Catalog.FindTemplate(TeamDuelLook.Container, screen)!.InstantiateNode(new Node("Reward"));
+        RunFrames(2);
+        var texts = root.GetAllInChildren<TextRenderer>().Select(text => text.Text);
+        Assert.Contains(Localization.Translate("team_duel.reward.title.code"), texts);
+    }
+
+    /// <summary>
+    /// The board's sheet keeps the places' gift boxes inside it, clear of its gold rim and on the screen, at the
+    /// narrowest window too, whichever tab is open.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 900)]
+    public void TheBoardsGiftBoxesStandInsideItsSheetClearOfTheRim(int width, int height)
+    {
+        const float Rim = 0.25f;
+        ResizeScreen(width, height);
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(1f);
+        arena.ToggleLeaderboard(true);
+        RunSeconds(2f);
+
+        var board = Named(arena.Node, "Leaderboard");
+        var sheet = Named(board, "Panel").Get<Surface>()!;
+        var inside = sheet.Bounds.Expanded(-Rim * Math.Abs(sheet.Node.WorldScale.Y));
+        var screen = Rect.FromMinMax(Vector2.Zero, new Vector2(width, height));
+        var boxes = board.GetAllInChildren<TeamDuelGiftBox>().Where(box => box.IsShown).ToList();
+        Assert.Equal(3, boxes.Count);
+        foreach (var box in boxes)
+        {
+            var drawn = box
+                .Node.GetAllInChildren<SpriteRenderer>(includeInactive: false)
+                .Where(r => r.Sprite is not null)
+                .Select(r => r.Bounds)
+                .Aggregate((a, b) => a.Union(b));
+            Assert.True(
+                inside.Contains(drawn.Min) && inside.Contains(drawn.Max),
+                $"{box.Node.Name} {drawn} on {inside}"
+            );
+            var shown = OnScreen(drawn);
+            Assert.True(
+                screen.Contains(Vector2.Min(shown.Min, shown.Max))
+                    && screen.Contains(Vector2.Max(shown.Min, shown.Max)),
+                $"{box.Node.Name} at {shown} past the {width}x{height} screen"
+            );
+        }
     }
 
     /// <summary>How deep a medallion's gold rim is drawn inside its edge, as a share of its diameter.</summary>

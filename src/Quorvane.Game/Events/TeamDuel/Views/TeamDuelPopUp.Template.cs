@@ -80,6 +80,18 @@ public sealed partial class TeamDuelPopUp
     private const float armRestY = 0f;
     private const float ButtonSize = 3.1f;
     private const float BoardScale = 0.88f;
+
+    /// <summary>
+    /// The places' gift boxes stand in a row along the sheet's foot, drawn a little smaller than a reward elsewhere so
+    /// that they keep clear of its gold rim and of the screen's edge, which the sheet's foot reaches on a 16:9 phone,
+    /// under the last of the standings' rows.
+    /// </summary>
+    private const float GiftBoxY = -3.85f;
+
+    private const float GiftBoxScale = 0.8f;
+
+    /// <summary>How far apart the standings' rows stand on the sheet, so that the last ends above the gift boxes.</summary>
+    private const float StandingsRowStep = 1.6f;
     private const float BoardHeight = 6.4f;
     private const float CornerButtonX = 4.9f;
 
@@ -656,7 +668,12 @@ public sealed partial class TeamDuelPopUp
         [
             .. Enumerable
                 .Range(0, 3)
-                .Select(i => sheet.Child($"Gift Box {i + 1}", -2.2f + i * 2.2f, -4.1f).Add<TeamDuelGiftBox>()),
+                .Select(i =>
+                    sheet
+                        .Child($"Gift Box {i + 1}", -2.2f + i * 2.2f, GiftBoxY)
+                        .Scaled(GiftBoxScale)
+                        .Add<TeamDuelGiftBox>()
+                ),
         ];
         // The board's rows are a little wider than the sheet, so the whole list is drawn smaller.
         var members = sheet.Child("Members", 0f, -0.1f).Scaled(BoardScale);
@@ -668,7 +685,7 @@ public sealed partial class TeamDuelPopUp
                 .Range(0, TeamDuelEventManager.GroupSize)
                 .Select(i =>
                     TeamDuelRankedTeamInfoRow.Build<TeamDuelRankedTeamInfoRow>(
-                        standingsList.Child($"Team {i + 1}", -0.5f, -i * 1.7f),
+                        standingsList.Child($"Team {i + 1}", -0.5f, -i * StandingsRowStep),
                         Palette.Purple,
                         8.2f
                     )

@@ -14,7 +14,8 @@ public sealed class TeamDuelRewardBoosterPopUp : RewardGiftBoxPopUp
     /// <summary>0 for a multiplier, 1 for any other booster.</summary>
     private int boosterType;
 
-    private const string RewardTitle = "reward.title.exc.code";
+    /// <summary>Titled as the duel's other reward screens, so that the booster reads as the duel's own.</summary>
+    private const string RewardTitle = "team_duel.reward.title.code";
 
     /// <summary>The duel's own gift box, which the gift-box system does not hold until this screen first opens.</summary>
     private Template? box;
@@ -49,7 +50,6 @@ public sealed class TeamDuelRewardBoosterPopUp : RewardGiftBoxPopUp
     [Template(TeamDuelLook.Container, "TeamDuelRewardBoosterPopUp")]
     private static TeamDuelRewardBoosterPopUp Build(Node root)
     {
-        // The tap hint under the box already says how to open it, so the title is the gift box's own.
         var popUp = Build<TeamDuelRewardBoosterPopUp>(root, RewardTitle, TeamDuelLook.Multiplier);
         popUp.box = Catalog.FindTemplate(TeamDuelLook.Container, TeamDuelEventManager.BOOSTER_CHEST_NAME);
         return popUp;
