@@ -12,22 +12,33 @@ namespace Quorvane.Tests.Flow;
 /// </summary>
 public abstract class NarrowWindowTest : WholeGameTest
 {
+    /// <summary>A level far enough on that the windows tested here are open to the player.</summary>
+    private const int WindowsLevel = 30;
+
     private protected List<LayoutFault> LayoutFaultsAlone(Language language, string container, string window) =>
         Layout.Faults([OpenAlone(language, container, window).Node], Camera.Main!);
 
     /// <summary>Opens a window alone, in a language, at the narrowest window, and lets it come in.</summary>
     private protected PopUp OpenAlone(Language language, string container, string window)
     {
-        Localization.LaunchLanguage = language;
-        Launch(level: 30);
-        RunSeconds(1f);
-        PopUpManager.Instance.CloseAll();
-        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
-        OrientationManager.Instance.CheckOrientation();
+        OpenOnNarrowestWindow(language);
         Assert.True(PopUpManager.Instance.TryGetPopUp(window, container, out var popUp));
         popUp.Node.SetActive(true);
         RunSeconds(1f);
         return popUp;
+    }
+
+    /// <summary>
+    /// Starts the game in a language at a level, with no window open, and shapes it as the narrowest window.
+    /// </summary>
+    private protected void OpenOnNarrowestWindow(Language language, int level = WindowsLevel)
+    {
+        Localization.LaunchLanguage = language;
+        Launch(level: level);
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        OrientationManager.Instance.CheckOrientation();
     }
 
     /// <summary>The text as the layout check quotes it in a fault.</summary>

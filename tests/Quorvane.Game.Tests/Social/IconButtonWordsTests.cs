@@ -4,9 +4,8 @@ using Quorvane.Events.Leaderboards;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Teams;
-using Quorvane.Tools;
+using Quorvane.Tests.Flow;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.Social;
 
@@ -16,7 +15,7 @@ namespace Quorvane.Tests.Social;
 /// line in every language, at the narrowest window. "Invite Friends", "Find a team" and "Create for 100" stood on two
 /// lines in English beside one-line neighbours, and Turkish "100 karşılığında kur" shrank on its two lines too.
 /// </summary>
-public sealed class IconButtonWordsTests : WholeGameTest
+public sealed class IconButtonWordsTests : NarrowWindowTest
 {
     /// <summary>Past the level at which teams open, so that the teams page offers to create one.</summary>
     private const int TeamsLevel = 60;
@@ -61,12 +60,7 @@ public sealed class IconButtonWordsTests : WholeGameTest
     private T Open<T>(Language language, string name, string container = Containers.PopUps)
         where T : PopUp
     {
-        Localization.LaunchLanguage = language;
-        Launch(level: TeamsLevel);
-        RunSeconds(1f);
-        PopUpManager.Instance.CloseAll();
-        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
-        OrientationManager.Instance.CheckOrientation();
+        OpenOnNarrowestWindow(language, TeamsLevel);
         // A window that play opens only through its screen's steps, as the leaderboard, is shown as the layout check shows it.
         var window = PopUpManager.Instance.OpenPopUp<T>(name);
         if (window is null && PopUpManager.Instance.TryGetPopUp(name, container, out var alone))

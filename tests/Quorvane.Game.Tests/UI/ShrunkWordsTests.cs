@@ -3,9 +3,8 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Monetization;
 using Quorvane.Teams;
-using Quorvane.Tools;
+using Quorvane.Tests.Flow;
 using Quorvane.UI;
-using Quorvane.Utilities;
 
 namespace Quorvane.Tests.UI;
 
@@ -15,7 +14,7 @@ namespace Quorvane.Tests.UI;
 /// title at 51 %, the teams page's "no teams found" ran along one line at two thirds of its size in German, and the
 /// Portuguese Try Again button drew "Tentar de novo" at two thirds.
 /// </summary>
-public sealed class ShrunkWordsTests : WholeGameTest
+public sealed class ShrunkWordsTests : NarrowWindowTest
 {
     /// <summary>The least share of their own size that these words may be drawn at.</summary>
     private const float LeastShare = 0.8f;
@@ -31,7 +30,7 @@ public sealed class ShrunkWordsTests : WholeGameTest
     [MemberData(nameof(Languages))]
     public void TheStoresSheetKeepsItsTitleAndButtonNearTheirSize(Language language)
     {
-        OpenOnNarrowestWindow(language);
+        OpenOnNarrowestWindow(language, TeamsLevel);
         var sheet = AssetModule
             .GetAsset<PaymentSheet>(Containers.Monetization, PaymentSheetTemplate)
             .Instantiate(Game.MainCamera.Node);
@@ -44,7 +43,7 @@ public sealed class ShrunkWordsTests : WholeGameTest
     [MemberData(nameof(Languages))]
     public void TheTeamSearchsEmptyResultKeepsItsSize(Language language)
     {
-        OpenOnNarrowestWindow(language);
+        OpenOnNarrowestWindow(language, TeamsLevel);
         var window = PopUpManager.Instance.OpenPopUp<TeamsPopUp>("TeamsPopUp")!;
         RunSeconds(1f);
         var empty = window
@@ -59,21 +58,11 @@ public sealed class ShrunkWordsTests : WholeGameTest
     [MemberData(nameof(Languages))]
     public void TryAgainKeepsItsButtonsWordsNearTheirSize(Language language)
     {
-        OpenOnNarrowestWindow(language);
+        OpenOnNarrowestWindow(language, TeamsLevel);
         var window = PopUpManager.Instance.OpenPopUp<TryAgainPopUp>()!;
         RunSeconds(1f);
 
         AssertNearTheirSize(TextUnder(window.Node, "Footer/Play"));
-    }
-
-    private void OpenOnNarrowestWindow(Language language)
-    {
-        Localization.LaunchLanguage = language;
-        Launch(level: TeamsLevel);
-        RunSeconds(1f);
-        PopUpManager.Instance.CloseAll();
-        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
-        OrientationManager.Instance.CheckOrientation();
     }
 
     /// <summary>The first text under the node whose path ends in the given names.</summary>

@@ -46,15 +46,7 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
     [Fact]
     public void TheRoundsResultComesWhenTheLastLooksAtTheRoundLoseTheirAnswers()
     {
-        JoinATeam();
-        Clock.Advance(IntoTheFirstRound);
-        SoftRestart();
-        // The windows of the other events stand over the home screen: the duel's intro is passed as its step does.
-        RunUntil(() => Duel.State == SHOW_INTRO, maxSeconds: 120);
-        Duel.ProgressState(SHOW_INTRO);
-        Duel.ProgressState(WAIT_WIN_FOR_JOIN);
-        RunUntil(() => Duel.State == SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN, maxSeconds: 60);
-        Duel.ProgressState(SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN);
+        PlayTheFirstRound(IntoTheFirstRound);
 
         // One answer tells that the round is over. The looks at the round sent while its end is read, beside the final
         // read of the boards, are carried out, but their answers are lost on the way back.
@@ -263,6 +255,7 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
         JoinATeam();
         Clock.Advance(from);
         SoftRestart();
+        // The windows of the other events stand over the home screen: the duel's intro is passed as its step does.
         RunUntil(() => Duel.State == SHOW_INTRO, maxSeconds: 120);
         Duel.ProgressState(SHOW_INTRO);
         Duel.ProgressState(WAIT_WIN_FOR_JOIN);
