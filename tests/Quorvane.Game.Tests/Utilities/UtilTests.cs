@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quorvane.Engine;
+using Quorvane.Events.BingoDisco;
 using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -61,6 +62,37 @@ public sealed class UtilTests : GameTest
                 RewardData.GetTranslatedValue("30 m"),
             ];
             Assert.Equal([minutes, hours, days, days, messageAge, rewardTime], shown.Select(WithVisibleNoBreakSpaces));
+        }
+        finally
+        {
+            Localization.SetLanguage(Language.ENGLISH);
+        }
+    }
+
+    /// <summary>
+    /// Each language writes its decimals and percentages as it does: a decimal comma in all but English, French's
+    /// percent sign set apart by a narrow no-break space (written "_" here) and Turkish's before the number. Bingo
+    /// Disco's chances read so.
+    /// </summary>
+    [Theory]
+    [InlineData(Language.ENGLISH, "23.08%", "1 234.50")]
+    [InlineData(Language.FRENCH, "23,08_%", "1 234,50")]
+    [InlineData(Language.GERMAN, "23,08%", "1 234,50")]
+    [InlineData(Language.SPANISH, "23,08%", "1 234,50")]
+    [InlineData(Language.ITALIAN, "23,08%", "1 234,50")]
+    [InlineData(Language.PORTUGUESE, "23,08%", "1 234,50")]
+    [InlineData(Language.TURKISH, "%23,08", "1 234,50")]
+    public void DecimalsReadAsTheLanguageWritesThem(Language language, string chance, string decimalNumber)
+    {
+        Localization.SetLanguage(language);
+        try
+        {
+            Assert.Equal(
+                [chance, decimalNumber],
+                new[] { BingoDiscoInfoPopUp.FormatChance(3f / 13), Util.GetNiceDecimal(1234.5, 2) }.Select(shown =>
+                    shown.Replace('\u202F', '_')
+                )
+            );
         }
         finally
         {

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.BingoDisco;
 
@@ -37,6 +37,8 @@ public sealed class BingoDiscoInfoPopUp : PopUp
     }
 
     /// <summary>The hidden, unforced tiles at this roll's multiplier, sorted by chance.</summary>
+    private const int ChanceDecimals = 2;
+
     public static List<RewardChanceData> ChancesAt(BingoDiscoEventManager bingo, int rolls)
     {
         var multiplier = bingo.GetMultiplier(rolls);
@@ -53,9 +55,8 @@ public sealed class BingoDiscoInfoPopUp : PopUp
         ];
     }
 
-    /// <summary>A chance as the player reads it: "50.00%".</summary>
-    public static string FormatChance(float chancePercent) =>
-        chancePercent.ToString("P2", CultureInfo.CurrentCulture).Replace(" ", "");
+    /// <summary>A chance as the player reads it in their language: "50.00%", "50,00\u202F%" in French.</summary>
+    public static string FormatChance(float chancePercent) => Util.GetNicePercent(chancePercent, ChanceDecimals);
 
     private void ShowChances(int rolls)
     {

@@ -18,6 +18,16 @@ public static partial class Util
 
     private static readonly NumberFormatInfo BlankGroupedDigits = new() { NumberGroupSeparator = " " };
 
+    /// <summary>Digits grouped as the coins are, with the decimal comma of most of the game's languages.</summary>
+    private static readonly NumberFormatInfo BlankGroupedDecimalComma = new()
+    {
+        NumberGroupSeparator = " ",
+        NumberDecimalSeparator = ",",
+    };
+
+    /// <summary>French sets its percent sign apart from the number by a narrow space that never breaks a line.</summary>
+    private const string FrenchPercentGap = "\u202F";
+
     /// <summary>
     /// What a countdown shows for an end that is not known. A schedule without a known end runs to the largest date, so
     /// a span longer than any event is such an end, not a time to count down.
@@ -82,6 +92,31 @@ public static partial class Util
 
     public static string GetNiceStringFromValue(string value) =>
         GetNiceStringFromValue(int.Parse(value, CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// A decimal number as the player's language writes it, with a fixed count of decimals: 1234.5 with two gives
+    /// "1 234.50" in English and "1 234,50" in the languages that write a decimal comma.
+    /// </summary>
+    public static string GetNiceDecimal(double value, int decimals) =>
+        value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), DecimalsOf(Language));
+
+    /// <summary>
+    /// A fraction (0.25 for a quarter) as a percentage in the player's language: "25.00%" in English, "25,00\u202F%" in
+    /// French, "%25,00" in Turkish and "25,00%" in the other languages.
+    /// </summary>
+    public static string GetNicePercent(double fraction, int decimals)
+    {
+        var number = GetNiceDecimal(fraction * 100, decimals);
+        return Language switch
+        {
+            Flow.Language.FRENCH => number + FrenchPercentGap + "%",
+            Flow.Language.TURKISH => "%" + number,
+            _ => number + "%",
+        };
+    }
+
+    private static NumberFormatInfo DecimalsOf(Flow.Language language) =>
+        language is Flow.Language.ENGLISH ? BlankGroupedDigits : BlankGroupedDecimalComma;
 
     /// <summary>A reward's value as its counter writes it: an amount grouped, "3 000", and a time ("30m") as it stands.</summary>
     public static string GroupedIfAmount(string value) =>
