@@ -243,7 +243,11 @@ public sealed class HostileClientTests : BackendTest
         var row = Table.Single(row => row.Name == name);
         using var shared = SharedBackend.FromEnvironment();
         var isTimed = row.Later > TimeSpan.Zero;
-        Assert.SkipWhen(shared is not null && isTimed && !shared.TrySetClock(Clock.GetUtcNow()), WithoutTestClock);
+        // Every row meets on the test's clock where the backend's can be set, timed or not: a row that moves time on in
+        // steps of its own, as a stream held past its token does, counts them from the moment the two met, whatever
+        // moment an earlier row left a shared backend at.
+        var isOnTestClock = shared is not null && shared.TrySetClock(Clock.GetUtcNow());
+        Assert.SkipWhen(shared is not null && isTimed && !isOnTestClock, WithoutTestClock);
         var pair = shared is null
             ? HostilePair.Meet(
                 Channel,
