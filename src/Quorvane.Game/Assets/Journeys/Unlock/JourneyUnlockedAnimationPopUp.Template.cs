@@ -104,10 +104,11 @@ public sealed partial class JourneyUnlockedAnimationPopUp
 
     private void BuildCloseButton(Node root)
     {
-        // A phone's corner lies further out than a longer screen's side: there the button comes in, whole.
+        // A phone's corner lies further out than a longer screen's side, and a wide screen's corner further out than a
+        // nearly square one's: on either the button comes in, whole.
         var corner = root.WidthFitted("Corner Fit", CornerX + CloseReach);
         closeButton = corner.Child("Corner").Hidden();
-        OrientationPose.Place(closeButton, new Vector2(CornerX, 8.9f), new Vector2(13.2f, 8.6f));
+        closeButton.Add(new StaysInCorner(new Vector2(CornerX, 8.9f), new Vector2(13.2f, 8.6f), CloseReach));
         finishProgressBar = closeButton.Add(new RadialProgressBar(closeButton.Sprite(Sprite.Circle, 1.75f)));
         finishProgressBar.SetValue(0f);
         closeButton.CloseButton(Close);
