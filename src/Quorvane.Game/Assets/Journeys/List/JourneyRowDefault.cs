@@ -24,6 +24,7 @@ public sealed class JourneyRowDefault : RecyclingCell
     private Node noThumbnailContainer = null!;
     private Node loadingVisual = null!;
     private Node buttonContainer = null!;
+    private Node face = null!;
     private JourneyPopUp journeyPopUp = null!;
     private int index;
 
@@ -73,6 +74,7 @@ public sealed class JourneyRowDefault : RecyclingCell
     private static JourneyRowDefault BuildCard(Node root, Node card, string title, Tone tone)
     {
         var row = root.Add<JourneyRowDefault>();
+        row.face = card;
         row.frame = card.Panel(FrameWidth, JourneyArt.ThumbnailHeight + 0.9f, tone);
         row.icon = card.Sprite(null).At(0f, 0.06f);
         row.noThumbnailContainer = card.Sprite(Illustration.Map, 2.4f).Node;
@@ -80,9 +82,15 @@ public sealed class JourneyRowDefault : RecyclingCell
         return row;
     }
 
-    private static void Tell(string key, params ReadOnlySpan<object?> args) =>
+    /// <summary>
+    /// A notice about the journey stands on its card, over its picture, where the tap was: in the screen's middle it
+    /// would lie over another journey's card. A row gone while its journey was fetched leaves it in the middle.
+    /// </summary>
+    private void Tell(string key, params ReadOnlySpan<object?> args) =>
         FloatingTextManager.Instance.Play(
-            args.IsEmpty ? Localization.Translate(key) : Localization.Translate(key, args)
+            args.IsEmpty ? Localization.Translate(key) : Localization.Translate(key, args),
+            IsDestroyed ? default : face.Position.XY(),
+            worldPos: !IsDestroyed
         );
 
     private bool ShowThumbnail(int journeyIndex, bool isLocked)
