@@ -56,11 +56,14 @@ public abstract partial class RaceEventIcon
         return caption;
     }
 
-    /// <summary>For templates: the top slot's countdown, laid where the count stands once a room is joined.</summary>
+    /// <summary>
+    /// For templates: the top slot's countdown, in the middle of the room that the count and its bar take once a room
+    /// is joined, which it has to itself until then.
+    /// </summary>
     protected static UIEventScheduleTimer BuildEventTimer(Node face, TextRenderer caption)
     {
         var place = caption.Node.Parent!.LocalPosition;
-        var timer = face.Child("Event Timer", place.X, place.Y).Label("", TextSize.Small, caption.Size.X);
+        var timer = face.Child("Event Timer", place.X, 0f).Label("", TextSize.Heading, caption.Size.X);
         return timer.Node.Hidden().Add<UIEventScheduleTimer>();
     }
 

@@ -128,7 +128,8 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
 
     /// <summary>
     /// Before a room is joined there is no count to show, and the wide top slot, which has no timer of its own, would
-    /// stand as a plate with an empty bar: it counts down to the event's end there instead.
+    /// stand as a plate with an empty bar: it counts down to the event's end in the plate's middle instead, and the bar
+    /// waits for a target to fill towards.
     /// </summary>
     private void ShowCountdownUntilJoined(int target)
     {
@@ -136,6 +137,7 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
             return;
         var isWaitingToJoin = target == RaceTarget.None;
         eventTimer.Node.SetActive(isWaitingToJoin);
+        linearProgressBar?.Node.Parent?.SetActive(!isWaitingToJoin);
         if (isWaitingToJoin && RaceEm is { } race)
             eventTimer.SetEventSchedule(race.EventSchedule);
     }
