@@ -114,7 +114,7 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
     /// <summary>
     /// The caption counts towards the room's target. Before a room is joined there is no target and nothing to count,
     /// and its plate goes with it rather than stand empty; once there is one, it shows what the icon has counted so far
-    /// from the first time it is drawn, not only after a collect.
+    /// from the first time it is drawn, not only after a collect, its bar filled as far as its words say.
     /// </summary>
     protected virtual void ShowTargetCaption()
     {
@@ -122,7 +122,7 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
         foreach (var text in progressTMPTexts)
             text.Node.Parent?.SetActive(target != RaceTarget.None);
         if (target != RaceTarget.None && progressTMPTexts.Any(text => text.Text.Length == 0))
-            WriteProgress(Math.Min(lastProgress, target), target);
+            SetProgressVisuals(lastProgress);
         ShowCountdownUntilJoined(target);
     }
 

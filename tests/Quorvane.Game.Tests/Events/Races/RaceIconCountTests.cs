@@ -8,6 +8,7 @@ using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
 using Quorvane.Tools;
+using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.Races;
 
@@ -18,6 +19,7 @@ namespace Quorvane.Tests.Events.Races;
 public sealed class RaceIconCountTests : WholeGameTest
 {
     private const int PlainLevel = 47;
+    private const int TopSlotLevel = 120;
     private const int ZodiRuvTarget = 5;
     private const int RouteTarget = 20;
 
@@ -66,6 +68,31 @@ public sealed class RaceIconCountTests : WholeGameTest
         RivalScores(race, rank: 2, points: 2);
         Assert.Equal((3, "4/5"), PlaceAndWinsOfThePlayersRacer(race));
         Assert.Equal((3, "4/5"), (PlaceOnTheIcon(icon), ShownCounts.Text(icon.Node, "/").Text));
+    }
+
+    /// <summary>
+    /// Zodi Ruv's plate in home's top slot: before a room is joined it has nothing to count, and shows no bar; a room
+    /// of five towards 5 wins with the player on 2, come in with the backend's answer, brings the bar filled as far as
+    /// the count over it says, where the count read 2/5 over an empty bar.
+    /// </summary>
+    [Fact]
+    public void ZodiRuvsTopPlateStandsNoEmptyBarAndFillsItAsFarAsItsCount()
+    {
+        Launch(TopSlotLevel);
+        var race = Modules.GameEventModule.GetGameEvent<ZezuZuvRaceEventManager>()!;
+        var icon = race.TryGetEventIcon()!.Instantiate<ZezuZuvRaceEventIcon>(new Node("Home"));
+        RunFrames();
+        var bar = icon.Node.GetAllInChildren<ProgressBar>(includeInactive: true).Single();
+        Assert.True(icon.isTopIcon);
+        Assert.False(bar.Node.ActiveInHierarchy);
+
+        RacePreviews.SeatRoom(race, ZodiRuvTarget, [5, 3, 1, 0], playerScore: 2, capacity: 5);
+        icon.ResetProgress();
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(race));
+        RunFrames();
+        Assert.True(bar.Node.ActiveInHierarchy);
+        Assert.Equal("2/5", ShownCounts.Text(icon.Node, "/").Text);
+        Assert.Equal(2f / ZodiRuvTarget, bar.Value, 3);
     }
 
     /// <summary>The medal and the wins on the player's racer in Zodi Ruv's window, which then closes.</summary>
