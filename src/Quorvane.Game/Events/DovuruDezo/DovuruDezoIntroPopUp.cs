@@ -160,9 +160,14 @@ public sealed class DovuruDezoIntroPopUp : PopUp
     private static void BuildSign(Node sign)
     {
         const float nameY = -1.9f;
+        // A ribbon as short as the sign's is slimmer than a window's title ribbon: at that height the name would be
+        // lettered for a wider plate and shrink to under half its size to fit this one.
+        const float nameWidth = 3.2f;
+        const float nameHeight = 1.3f;
         sign.Medallion(2.6f, DovuruDezoLook.Theme.Tone);
         sign.Sprite(DovuruDezoLook.Palette_, 1.9f).At(0f, 0.1f);
-        sign.Child("Name", 0f, nameY).Ribbon(DovuruDezoLook.Theme.Title, 3.2f, DovuruDezoLook.Theme.Tone);
+        sign.Child("Name", 0f, nameY)
+            .Ribbon(DovuruDezoLook.Theme.Title, nameWidth, DovuruDezoLook.Theme.Tone, nameHeight);
         sign.Child("Title", 0f, nameY).Scaled(0.85f).Add<DovuruDezoTitle>().isShine = true;
     }
 
