@@ -26,6 +26,12 @@ public sealed class DedodoriVodJoinPopUp : PopUp
     private const float JoinedPose = 1f;
     private const string JoinKey = "common.join";
     private const string JoinWithLivesKey = "common.join_life_icon";
+
+    /// <summary>
+    /// Wider than a footer's plain button: the join's words carry the lives that it gives ("Mitmachen +❤ 30 min"),
+    /// which shrank to under half their size on a plain one at 360x900.
+    /// </summary>
+    private const float JoinButtonWidth = 6f;
     public const string JoinNextTimeKey = "floating_text.join_next_time.exc.code";
 
     private TextRenderer joinButtonText = null!;
@@ -65,7 +71,7 @@ public sealed class DedodoriVodJoinPopUp : PopUp
         popUp.charmsVisualizerHolder = body.Child("Charms", CharmX, CharmY).Scaled(CharmScale);
 
         var footer = frame.Footer;
-        var button = footer.Button("", popUp.OnClickedJoinButton).Named("Join");
+        var button = footer.Button("", popUp.OnClickedJoinButton, width: JoinButtonWidth).Named("Join");
         popUp.joinButtonText = button.Label.Say(JoinWithLivesKey);
         var joined = footer.Child("Joined").Hidden();
         joined.Spinner(1.1f);
