@@ -98,6 +98,7 @@ internal static partial class Layout
                 FindCrowdingIcon(piece, pieces, report);
                 FindBorderCrossed(piece, pieces, report);
                 FindUnfilledPlaceholder(piece, report);
+                FindNeighboursUnder(piece, pieces, report);
             }
             if (piece.IsText && piece.Node.Get<ProfileNameItem>() is not null)
             {
@@ -106,6 +107,7 @@ internal static partial class Layout
             }
             FindEscape(piece, report);
             FindOffScreen(piece, view, report);
+            FindClippedShort(piece, pieces, report);
         }
         FindMissingArt(roots, camera, report);
         FindEmptyPlates(pieces, report);

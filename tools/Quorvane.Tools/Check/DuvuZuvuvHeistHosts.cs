@@ -1,0 +1,74 @@
+using Quorvane.Engine;
+using Quorvane.Events.DuvuZuvuv;
+using Quorvane.UI;
+using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventData;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// Duvu Zuvuv's hub in its heist, as a player meets it once the guns of all four partners stand at their last level and
+/// fire: the raccoon at the vault and the call to tap under the guns, as the heist waits for the player's taps.
+/// </summary>
+internal static class DuvuZuvuvHeistHosts
+{
+    /// <summary>Past the hub's lessons, which a player with four partners has met.</summary>
+    private const int LessonsSeen = 5;
+
+    /// <summary>
+    /// Seconds after the hub opens by which the guns have fired and the heist has run by itself to where it waits for
+    /// the player's taps.
+    /// </summary>
+    private const float IntoTheHeist = 1.5f;
+
+    private static readonly string[] Partners = ["Velvet", "Luis", "Ninja47", "Mehmet"];
+
+    public static IEnumerable<ScreenLayout> Screens() => [new($"{nameof(DuvuZuvuvPopUp)} in its heist", InTheHeist)];
+
+    private static void InTheHeist(Node holder, Action<Node> sample)
+    {
+        var heist = DuvuZuvuvLook.Event ?? throw new InvalidOperationException("The stage runs no partners' wheel.");
+        var window = HostedWindows.Named<DuvuZuvuvPopUp>().InstantiateNode(holder);
+        sample(window);
+        UndoOnClear.Change(holder, () => FourGunsAtTheirLastLevel(heist.EventData));
+        StagedPlay.InState(holder, heist, heist.State);
+        var hub = window.Get<DuvuZuvuvPopUp>()!;
+        // The hub runs its states from its opening, as play opens it, and the doors that open on it are gone.
+        UndoOnClear.Change(
+            holder,
+            () =>
+            {
+                hub.OnOpen(PopUp.NoCustomData);
+                return hub.OnClose;
+            }
+        );
+        hub.SetInitialPopUpState();
+        for (var frame = 0; frame * Time.FixedDeltaTime < IntoTheHeist; frame++)
+            GameLoop.RunFrame();
+    }
+
+    /// <summary>Four partners whose shared scores have reached every weapon threshold, their guns seen firing once.</summary>
+    private static Action FourGunsAtTheirLastLevel(DuvuZuvuvEventData data)
+    {
+        var (matchings, stage, introShown) = (data.Matchings.ToList(), data.TutorialStage, data.SpecialIntroShown);
+        data.Matchings.Clear();
+        foreach (var (index, name) in Partners.Index())
+            data.Matchings.Add(
+                new MatchingC
+                {
+                    PartnerUserId = $"partner-{index}",
+                    PartnerName = name,
+                    ColorIndex = index,
+                    CurrentWeaponLevel = DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL,
+                    LastSeenWeaponLevel = DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL,
+                    IsFireAnimationSeen = true,
+                }
+            );
+        (data.TutorialStage, data.SpecialIntroShown) = (LessonsSeen, true);
+        return () =>
+        {
+            data.Matchings.Clear();
+            data.Matchings.AddRange(matchings);
+            (data.TutorialStage, data.SpecialIntroShown) = (stage, introShown);
+        };
+    }
+}
