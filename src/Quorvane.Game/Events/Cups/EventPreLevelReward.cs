@@ -23,8 +23,10 @@ public sealed class EventPreLevelReward : PreLevelRewardVisual
     private const float DoubleFaceRise = 0.15f;
 
     private const float TimeTagWidth = 1.2f;
-    private const float TimeTagHeight = 0.4f;
-    private const float TimeTagY = -0.97f;
+
+    /// <summary>As tall as keeps the time left legible in a full row, where the row draws its rewards smallest.</summary>
+    private const float TimeTagHeight = 0.44f;
+    private const float TimeTagY = -0.95f;
 
     /// <summary>The tag's stopwatch stands out past its left end: the two together stand on the middle.</summary>
     private const float TimeTagX = TimeTagHeight * 0.18f;

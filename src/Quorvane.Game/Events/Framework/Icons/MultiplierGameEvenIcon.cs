@@ -13,6 +13,9 @@ public abstract class MultiplierGameEvenIcon : CollectorGameEventIcon
     /// </summary>
     private const float OfferX = 2f;
 
+    /// <summary>Above the order of the icons' own pieces, which all sort at 0 in home's page.</summary>
+    private const int InFrontOfNeighbours = 1;
+
     private EventOfferBubble offerBubble = null!;
     private EventMultiplier multiplier = null!;
     private EventMultiplier multiplierBackSide = null!;
@@ -57,7 +60,10 @@ public abstract class MultiplierGameEvenIcon : CollectorGameEventIcon
     {
         var inwards = Side is ContainerSide.RIGHT or ContainerSide.DOWN ? -1f : 1f;
         multiplierBackSide = EventMultiplier.Build(Node.Child("Multiplier Back", inwards * 1.55f, 0.2f));
-        multiplier = EventMultiplier.Build(Node.Child("Multiplier", inwards * 1.55f, 0.2f));
+        var front = Node.Child("Multiplier", inwards * 1.55f, 0.2f);
+        // The badge stands inwards, where a wide screen lays the next icon of the row: it is drawn in front of it.
+        front.Group(InFrontOfNeighbours);
+        multiplier = EventMultiplier.Build(front);
         offerBubble = EventOfferBubble.Build(
             Node.Child("Offer", inwards * OfferX, 0.1f),
             inwards,

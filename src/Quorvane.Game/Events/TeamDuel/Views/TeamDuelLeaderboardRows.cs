@@ -19,7 +19,12 @@ public sealed class TeamDuelLeaderboardRow : BasicLeaderboardRow
     public const string RowTemplateName = nameof(TeamDuelLeaderboardRow);
 
     private const int MaxRewardIcons = 3;
-    private const float RewardStep = 1.15f;
+
+    /// <summary>
+    /// Far enough apart that a reward's amount, as the coins' "485", ends before the next reward's picture, where at
+    /// 1.15 it ran onto the booster beside it.
+    /// </summary>
+    private const float RewardStep = 1.4f;
     private const float RewardsScale = 0.5f;
 
     private RewardIconSpawner rewardIconSpawner = null!;
