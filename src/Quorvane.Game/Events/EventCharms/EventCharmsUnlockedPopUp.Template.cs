@@ -77,7 +77,12 @@ public sealed partial class EventCharmsUnlockedPopUp
         ) = BuildTitle(titles.Child("Deluxe Title"), TextStyles.Gilded);
 
         var preview = body.Child("Preview", 0f, -1.3f).Scaled(0.78f);
-        popUp.leaderboardRowVisual = LeaderboardRowVisual.Build(preview, isPlayer: true);
+        // The row stands alone, with no place or score at its ends: its banner stands on the middle of its bar.
+        popUp.leaderboardRowVisual = LeaderboardRowVisual.Build(
+            preview,
+            isPlayer: true,
+            seatShift: LeaderboardRowVisual.CentredSeatShift()
+        );
         popUp.badgeEquipFx = preview.Particles(ParticleFamily.Ring).Scaled(1.4f);
         body.Child("Hint", 0f, -2.45f).Label("event_charms.unlocked.use.code", TextSize.Small, 7.4f);
         frame.Footer.Button("profile.badge.use.code", popUp.OnClickedUseButton).Named("Use");

@@ -61,6 +61,19 @@ public sealed class LeaderboardRowVisual : Component
         return row;
     }
 
+    /// <summary>
+    /// The shift that stands a row's banner on the middle of its background, for a row shown alone, with no place or
+    /// score of its own at its ends to make room for.
+    /// </summary>
+    public static float CentredSeatShift(
+        ProfileBannerItem.BannerItemUsedFor usedFor = ProfileBannerItem.BannerItemUsedFor.LEADERBOARD
+    )
+    {
+        var start = -ProfileBannerItem.HeightOf(usedFor) / 2f;
+        var bannerMiddle = (start + ProfileBannerItem.RowEnd(usedFor)) / 2f;
+        return -AvatarX - bannerMiddle;
+    }
+
     public void SetSeasonPassBg(bool hasSeasonPass) => profileBackgroundSetter.Set(hasSeasonPass);
 
     public void SetOwnSeasonPassBg() => profileBackgroundSetter.SetForPlayer();

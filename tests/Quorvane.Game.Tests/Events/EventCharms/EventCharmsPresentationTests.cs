@@ -116,6 +116,24 @@ public sealed class EventCharmsPresentationTests : WholeGameTest
         Assert.False(UIInputBlocker.Instance.IsBlocked);
     }
 
+    /// <summary>The preview's row has no place or score at its ends: its name's banner stands on its bar's middle.</summary>
+    [Fact]
+    public void TheUnlockedCharmsPreviewStandsItsBannerOnTheMiddleOfItsBar()
+    {
+        LaunchSeason();
+        charms.ReportProgress(TaskType.HIGH_RISE_WIN, 1, false, "tower 1");
+        var charm = ShowCharm(blockInput: true)!;
+        charm.FillAndOpen(EventCharmSlot.StartDelay, openOnTop: true, out _);
+        RunSeconds(5f);
+
+        Assert.True(PopUpManager.Instance.TryGetOpenPopUp(typeof(EventCharmsUnlockedPopUp), out var unlocked));
+        var row = unlocked.Node.GetInChildren<LeaderboardRowVisual>()!;
+        var frame = row
+            .BannerContainer.GetAllInChildren<SpriteRenderer>()
+            .Single(sprite => sprite.Node.Name == "Frame");
+        Assert.Equal(row.Node.Position.X, frame.Bounds.Center.X, 2);
+    }
+
     [Fact]
     public void AQueuedCharmThatItsWindowDidNotPresentGoesToTheHomeStepOnce()
     {
