@@ -15,7 +15,7 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
     /// <summary>The template, in the event's own container, of what its players collect. About one unit wide.</summary>
     private const string CollectableIconName = "CollectableIcon_LeaderboardRow";
     private const int MaxRewardIcons = 3;
-    private const float RewardStep = 1.15f;
+    private const float DefaultRewardStep = 1.15f;
 
     /// <summary>How much wider a prize's ground is than its rewards, one unit each.</summary>
     private const float RewardBackgroundMargin = 0.1f;
@@ -29,6 +29,9 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
 
     /// <summary>Where a won reward flies from.</summary>
     public Node FloatingRewardTransform => RewardIconSpawner.Node;
+
+    /// <summary>How far apart the prize's rewards stand, in the units of one reward each.</summary>
+    protected virtual float RewardStep => DefaultRewardStep;
 
     public override void Initialize(int eventType, LeaderboardRowData data, LeaderboardScroller? scroller, int index)
     {
@@ -78,7 +81,7 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
         var face = row.BuildPlayerCard(isPlayer);
         var rewards = face.Child("Rewards", 2.3f, 0.08f).Scaled(0.5f);
         row.RewardIconSpawner = rewards.Add(
-            new RewardIconSpawner(rewards.Row(MaxRewardIcons, RewardStep, (slot, _) => slot))
+            new RewardIconSpawner(rewards.Row(MaxRewardIcons, DefaultRewardStep, (slot, _) => slot))
             {
                 AmountScale = PrizeAmountScale,
             }

@@ -128,6 +128,14 @@ public sealed class UITeamDuelThinRow : UIWeeklyLeaderboardRow
             ? new RewardConfig(rewards[index])
             : null;
 
+    /// <summary>
+    /// The duel's prizes pair coins with a booster: far enough apart that the coins' amount ends before the booster,
+    /// where at the boards' 1.15 the round's result laid "485" over the bomb beside it.
+    /// </summary>
+    private const float PrizeStep = 1.4f;
+
+    protected override float RewardStep => PrizeStep;
+
     protected override BannerItemUsedFor GetBannerType() => BannerItemUsedFor.LEADERBOARD_THIN_FRIENDS_TAB;
 
     protected override void SetBanner(bool clipped)
