@@ -148,8 +148,9 @@ public sealed partial class LayoutCheckTests
         var (screen, window) = Window();
         var panel = window.Panel(8f, 8f);
         panel.Node.Label("Within the frame", width: 4f).Named("Within").Node.At(0f, 1f);
-        panel.Node.Label("Within the border", width: 4f).Named("Border").Node.At(0f, 3.45f);
-        panel.Node.Label("Under the rim", width: 4f).Named("Rim").Node.At(0f, 3.7f);
+        // Side by side, so that the two lines close under the rim do not run into each other.
+        panel.Node.Label("Within the border", width: 3f).Named("Border").Node.At(-1.6f, 3.45f);
+        panel.Node.Label("Under the rim", width: 3f).Named("Rim").Node.At(1.6f, 3.7f);
         panel.Node.Label("Under a plate", width: 4f).Named("Plated").Node.At(0f, -2f);
         panel.Node.Sprite(HollowFrame, 8f, 8f).Named("Frame").DrawMode = SpriteDrawMode.Sliced;
         var plate = panel.Node.Sprite(Sprite.Rounded, 5f, 1.5f).Named("Plate");

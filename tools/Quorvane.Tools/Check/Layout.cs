@@ -11,8 +11,7 @@ namespace Quorvane.Tools;
 /// Finds what is drawn over what it should not be, on the pieces that <see cref="ShownScene"/> gathers: a text covered
 /// by a piece of its own window drawn in front of it, a text or picture that reaches out of the panel it is laid on, a
 /// picture asked for and left without art, a screen's piece drawn in front of a window opened over that screen, the same
-/// words drawn twice in one place, and a notice over a field. Texts that run into each other are <see cref="TextFit"/>'s
-/// to find.
+/// words drawn twice in one place, a notice over a field, and letters that run into each other.
 /// </summary>
 /// <remarks>
 /// What looks like a fault and is meant is said by the kit's own parts: a badge sits over the corner of what it counts,
@@ -115,6 +114,7 @@ internal static partial class Layout
         FindLessonsPointingAside(pieces, report);
         FindLessonHandsAlone(pieces, report);
         FindCopies(pieces, report);
+        FindLettersRunTogether(pieces, report);
         FindNoticesOverFields(pieces, report);
         FindShortDimmers(pieces, view, report);
         FindPlatesPastFrames(pieces, view, report);

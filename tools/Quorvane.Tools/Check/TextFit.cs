@@ -144,7 +144,10 @@ internal static class TextFit
     private static TextMisfit? Judge(TextRenderer text, Camera camera)
     {
         var trouble =
-            OverflowOf(text) ?? (IsCut(text) ? "is cut short" : null) ?? (BreaksAWord(text) ? "breaks a word" : null);
+            OverflowOf(text)
+            ?? (IsCut(text) ? "is cut short" : null)
+            ?? (BreaksAWord(text) ? "breaks a word" : null)
+            ?? (GlyphCrowding.CrowdedPair(text) is { } pair ? $"runs \"{pair}\" into each other" : null);
         trouble ??= ShrunkTrouble(text, camera);
         return trouble is null ? null : MisfitOf(text, trouble);
     }
@@ -177,7 +180,7 @@ internal static class TextFit
 
     /// <summary>
     /// Two texts of one window whose letters run into each other, as a paragraph that wraps onto the line below it does,
-    /// judged by the boxes of their drawn letters.
+    /// judged by the boxes of their drawn letters, or by the letters themselves where a narrow one stands in another.
     /// A window covers what lies under it, so texts of different windows may overlap; and texts stacked on purpose, as a
     /// counter over its icon's label, overlap wholly.
     /// </summary>
@@ -196,7 +199,8 @@ internal static class TextFit
                     continue;
                 var overlap = ShownScene.Overlap(a, b);
                 var smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
-                if (overlap > OverlapShare * smaller && overlap < StackedShare * smaller)
+                var boxesRunInto = overlap > OverlapShare * smaller && overlap < StackedShare * smaller;
+                if (boxesRunInto || overlap > 0f && GlyphCrowding.RunInto(texts[i], texts[j]))
                     yield return new TextMisfit(texts[i].Node.Path, texts[i].Text, $"runs into \"{texts[j].Text}\"");
             }
         }

@@ -261,6 +261,9 @@ public sealed partial class MiniGameAnimationSnakeContainer
                 continue;
             var centre = chain.CalculateSegmentCenterPosition(segment);
             text.Node.Position = new Vector3(centre, path.cachedPathZ - 0.1f);
+            // The segments that wait behind the path's start stand on one point, and their healths would read as one
+            // number there: each shows once its segment comes out.
+            text.text.Enabled = !chain.IsSegmentWaiting(segment);
         }
     }
 

@@ -371,6 +371,23 @@ public sealed partial class SnakeChain
         return position + side * config.HealthTextPathOffsetPercent * TotalLength;
     }
 
+    /// <summary>
+    /// Whether a segment still waits behind the path's start: its middle has not come onto the path, where every waiting
+    /// segment stands on the same first point.
+    /// </summary>
+    public bool IsSegmentWaiting(int segIndex)
+    {
+        var middle = SegmentBody(segIndex, segments[segIndex].bodyCount / 2);
+        if (middle < 0)
+            return false;
+        EnsureLinkGroupMapping();
+        var g = linkGroupIndex[middle];
+        return g != NoGroup && UnclampedS(middle, g) < MathF.Max(level.SpawnS, 0f);
+    }
+
+    /// <summary>Where a link of a group would stand along the path, before the path's ends hold it.</summary>
+    private float UnclampedS(int slot, int g) => groups[g].headS - linkLocalIndex[slot] * config.SegmentSpacing;
+
     private int SegmentBody(int segIndex, int b)
     {
         if (segIndex < 0 || segIndex >= runtimeSegmentCount || b < 0 || b >= MAX_BODIES_PER_SEGMENT)
@@ -388,7 +405,7 @@ public sealed partial class SnakeChain
         var g = linkGroupIndex[slot];
         if (g == NoGroup)
             return float.MinValue;
-        var s = Math.Clamp(groups[g].headS - linkLocalIndex[slot] * config.SegmentSpacing, 0f, TotalLength);
+        var s = Math.Clamp(UnclampedS(slot, g), 0f, TotalLength);
         return linkCore[slot].IsBody ? MathF.Max(s, level.SpawnS) : s;
     }
 
