@@ -17,7 +17,8 @@ internal static partial class Layout
     /// Rewards stand side by side, each its picture and its words: a picture or plate of one that reaches a letter of a
     /// neighbour's amount or words, under it or over it, as a doubled score's time left run under the coins' amount
     /// beside it, or a rung's claim laid across the next rung's picture, mixes the two, though the words are drawn in
-    /// front. A reward's own pieces, its ground and the panel that the row lies on are no neighbour's.
+    /// front. A reward's own pieces, its ground and the panel that the row lies on are no neighbour's, nor is a piece
+    /// of a list's row that scrolls under a part which stands outside the list, as a pinned row, or the other way round.
     /// </summary>
     private static void FindNeighboursUnder(ShownPiece text, List<ShownPiece> pieces, Reporter report)
     {
@@ -30,6 +31,7 @@ internal static partial class Layout
                 || !IsNeighboursPiece(picture)
                 || Holds(picture, text)
                 || ScrollsUnder(picture, text)
+                || ScrollsUnder(text, picture)
             )
                 continue;
             var drawn = DrawnBoxOf(picture);
