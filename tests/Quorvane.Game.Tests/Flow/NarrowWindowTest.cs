@@ -15,6 +15,9 @@ public abstract class NarrowWindowTest : WholeGameTest
     /// <summary>A level far enough on that the windows tested here are open to the player.</summary>
     private const int WindowsLevel = 30;
 
+    /// <summary>Every language of the game, for the tests' cases: each window is held to fit in all of them.</summary>
+    public static TheoryData<Language> Languages => [.. Localization.Languages];
+
     private protected List<LayoutFault> LayoutFaultsAlone(Language language, string container, string window) =>
         Layout.Faults([OpenAlone(language, container, window).Node], Camera.Main!);
 
@@ -22,6 +25,12 @@ public abstract class NarrowWindowTest : WholeGameTest
     private protected PopUp OpenAlone(Language language, string container, string window)
     {
         OpenOnNarrowestWindow(language);
+        return ShowAlone(container, window);
+    }
+
+    /// <summary>Shows a window alone, as the layout check shows it, without the steps of play that open it, and lets it come in.</summary>
+    private protected PopUp ShowAlone(string container, string window)
+    {
         Assert.True(PopUpManager.Instance.TryGetPopUp(window, container, out var popUp));
         popUp.Node.SetActive(true);
         RunSeconds(1f);

@@ -23,8 +23,6 @@ public sealed class IconButtonWordsTests : NarrowWindowTest
     /// <summary>The teams page's second tab.</summary>
     private const int CreateTab = 1;
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void TheEmptyFriendListsButtonsKeepTheirWordsOnOneLine(Language language)
@@ -62,14 +60,10 @@ public sealed class IconButtonWordsTests : NarrowWindowTest
     {
         OpenOnNarrowestWindow(language, TeamsLevel);
         // A window that play opens only through its screen's steps, as the leaderboard, is shown as the layout check shows it.
-        var window = PopUpManager.Instance.OpenPopUp<T>(name);
-        if (window is null && PopUpManager.Instance.TryGetPopUp(name, container, out var alone))
-        {
-            window = (T)alone;
-            window.Node.SetActive(true);
-        }
+        if (PopUpManager.Instance.OpenPopUp<T>(name) is not { } window)
+            return (T)ShowAlone(container, name);
         RunSeconds(1f);
-        return window!;
+        return window;
     }
 
     private static TextRenderer ButtonUnder(PopUp window, string holder, string name) =>

@@ -17,8 +17,6 @@ public sealed class RemoveFriendButtonsTests : NarrowWindowTest
     /// <summary>How small the removing button's words may be drawn beside the cancelling button's: half, not a third.</summary>
     private const float SmallestShare = 0.5f;
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void TheRemovingButtonsWordsStandNearTheSizeOfTheCancellingButtons(Language language)

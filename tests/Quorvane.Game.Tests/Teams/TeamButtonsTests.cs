@@ -22,8 +22,6 @@ public sealed class TeamButtonsTests : NarrowWindowTest
 
     private static readonly string[] ButtonNames = ["Join", "Leave", "Share"];
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryButtonOfTheTeamWindowKeepsMostOfItsSize(Language language)

@@ -24,8 +24,6 @@ public sealed class SettingsRowsTests : NarrowWindowTest
     /// </summary>
     private const float TitleShare = 0.8f;
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void EachRowOfTheSettingsIsDrawnAtOneSize(Language language)

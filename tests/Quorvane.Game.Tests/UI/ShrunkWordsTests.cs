@@ -24,8 +24,6 @@ public sealed class ShrunkWordsTests : NarrowWindowTest
 
     private const string PaymentSheetTemplate = "Payment Sheet";
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void TheStoresSheetKeepsItsTitleAndButtonNearTheirSize(Language language)

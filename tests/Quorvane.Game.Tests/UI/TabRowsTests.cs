@@ -15,8 +15,6 @@ public sealed class TabRowsTests : NarrowWindowTest
     /// <summary>How much smaller than its row's largest a tab's words may be drawn: a rounding, not a shrink.</summary>
     private const float Slack = 0.02f;
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryTabOfALeaderboardRowIsLetteredAtOneSize(Language language)

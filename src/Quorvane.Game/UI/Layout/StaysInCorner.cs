@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvane.Engine;
 using Quorvane.Messaging;
 
 namespace Quorvane.UI;

@@ -19,8 +19,6 @@ public sealed class CollectionBonusCardNameTests : NarrowWindowTest
     /// <summary>The bonus set's cards stand smaller in its window than on a set's page.</summary>
     private const float CardScale = 0.85f;
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryBonusCardsNameReadsAtTheNarrowestWindow(Language language)

@@ -13,8 +13,6 @@ public sealed class MiniGameIntroLessonTests : NarrowWindowTest
 {
     private const string Hand = "Arrow";
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void TheHandCoversNoneOfTheCardsWords(Language language)

@@ -25,8 +25,6 @@ public sealed class TaskStationGoalRowTests : NarrowWindowTest
         (int)GameEventType.THUNDER_FUN,
     ];
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryTasksWordsReadOnItsRowAtTheNarrowestWindow(Language language)

@@ -12,8 +12,6 @@ public sealed class VivoZezararuInfoTests : NarrowWindowTest
 {
     private const string NamePlate = "Profile Name";
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void TheGrandPrizesNamePlateCoversNoWordsOfAPage(Language language)

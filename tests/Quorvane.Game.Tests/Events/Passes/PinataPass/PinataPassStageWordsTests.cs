@@ -15,8 +15,6 @@ public sealed class PinataPassStageWordsTests : NarrowWindowTest
 {
     private static readonly string[] Pills = ["Claim", "Under Way"];
 
-    public static TheoryData<Language> Languages => [.. Localization.Languages];
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void AStagesPillsReadAtTheNarrowestWindow(Language language)
