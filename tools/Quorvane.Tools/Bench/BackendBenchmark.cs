@@ -81,7 +81,7 @@ internal static class BackendBenchmark
         Array.Sort(milliseconds);
         var p99 = milliseconds[(int)Math.Ceiling(Percentile * Calls) - 1];
         Console.WriteLine(
-            $"    {label, -40}{milliseconds[Calls / 2], 9:0.00} ms{p99, 9:0.00} ms, budget {budgetMilliseconds:0} ms: {Budget.Verdict(p99, budgetMilliseconds)}"
+            $"    {label, -40}{milliseconds[Calls / 2], 9:0.00} ms{p99, 9:0.00} ms, budget {budgetMilliseconds:0} ms: {Budget.Verdict(label, p99, budgetMilliseconds)}"
         );
     }
 }

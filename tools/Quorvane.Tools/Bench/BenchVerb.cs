@@ -5,6 +5,12 @@ namespace Quorvane.Tools;
 
 internal static class BenchVerb
 {
+    /// <summary>What the verb exits with when a benchmark failed, whatever its figures said.</summary>
+    public const int FailedExitCode = 1;
+
+    /// <summary>What the verb exits with when every benchmark ran and a figure was over its budget.</summary>
+    public const int OverBudgetExitCode = 2;
+
     [Verb]
     private static Command Describe()
     {
@@ -13,23 +19,51 @@ internal static class BenchVerb
             Description = "Run only the benchmarks with this in their name",
             DefaultValueFactory = _ => "",
         };
-        var command = new Command("bench", "Prints timings and allocations. Build in Release first.") { filter };
-        command.SetAction(arguments => Run(arguments.GetRequiredValue(filter)));
+        var command = new Command(
+            "bench",
+            $"Prints timings and allocations. Build in Release first. Exits {OverBudgetExitCode} when a figure is over its budget."
+        )
+        {
+            filter,
+        };
+        command.SetAction(arguments => Run(Benchmarks(arguments.GetRequiredValue(filter)), Console.Out));
         return command;
     }
 
-    private static int Run(string filter)
+    private static IEnumerable<(string Name, Action<HeadlessHost> Measure)> Benchmarks(string filter) =>
+        Catalog
+            .MethodsWith<BenchmarkAttribute>()
+            .Where(found => found.Attribute.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+            .Select(found => (found.Attribute.Name, found.Method.CreateDelegate<Action<HeadlessHost>>()))
+            .ToList();
+
+    /// <summary>
+    /// Runs each benchmark on a host of its own, then names every figure that was over its budget: a script or a check
+    /// that runs the verb sees them in its exit code. The budgets are for a quiet machine.
+    /// </summary>
+    internal static int Run(IEnumerable<(string Name, Action<HeadlessHost> Measure)> benchmarks, TextWriter output)
     {
-        var exitCode = 0;
-        foreach (var (method, benchmark) in Catalog.MethodsWith<BenchmarkAttribute>().ToList())
+        var failed = false;
+        List<string> overs = [];
+        foreach (var (name, measure) in benchmarks)
         {
-            if (!benchmark.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
-                continue;
-            Console.WriteLine(benchmark.Name);
-            using var host = new HeadlessHost { Subject = benchmark.Name };
-            GameLoop.Guard(method.CreateDelegate<Action<HeadlessHost>>(), host);
-            exitCode |= host.ExitCode;
+            output.WriteLine(name);
+            var oversBefore = Budget.Overs.Count;
+            using (var host = new HeadlessHost { Subject = name })
+            {
+                GameLoop.Guard(measure, host);
+                failed |= host.ExitCode != 0;
+            }
+            overs.AddRange(Budget.Overs.Skip(oversBefore).Select(figure => $"{name}: {figure}"));
         }
-        return exitCode;
+        if (overs.Count > 0)
+        {
+            output.WriteLine($"Over budget ({overs.Count}):");
+            foreach (var over in overs)
+                output.WriteLine($"  {over}");
+        }
+        return failed ? FailedExitCode
+            : overs.Count > 0 ? OverBudgetExitCode
+            : 0;
     }
 }

@@ -23,6 +23,11 @@ internal static class Budget
 
     public const int LaunchMegabytes = 200;
 
+    private static readonly List<string> overs = [];
+
+    /// <summary>The figures of this process that were over their budgets, as their lines name them, oldest first.</summary>
+    public static IReadOnlyList<string> Overs => overs;
+
     /// <summary>Replays the calls that the engine made for the scene on screen, as the yardstick of its own cost.</summary>
     public static double MeasureReplay(string label, Picture picture, int callsPerRound)
     {
@@ -31,16 +36,22 @@ internal static class Budget
         return Meter.Measure(label, callsPerRound, () => surface.Canvas.DrawPicture(recording));
     }
 
-    /// <summary>Says how a figure stands to its budget.</summary>
-    public static string Verdict(double figure, double budget) => figure <= budget ? "within budget" : "OVER BUDGET";
+    /// <summary>Says how a figure stands to its budget, and keeps the name of one that is over it for the verb's end.</summary>
+    public static string Verdict(string figure, double value, double budget)
+    {
+        if (value <= budget)
+            return "within budget";
+        overs.Add(figure);
+        return "OVER BUDGET";
+    }
 
     public static void PrintRatio(string label, double seconds, double bareSkia, double budget) =>
         Console.WriteLine(
-            $"  {label, -44}{seconds / bareSkia, 8:0.00} times bare Skia, budget {budget:0.00}: {Verdict(seconds / bareSkia, budget)}"
+            $"  {label, -44}{seconds / bareSkia, 8:0.00} times bare Skia, budget {budget:0.00}: {Verdict(label, seconds / bareSkia, budget)}"
         );
 
     public static void PrintTime(string label, double seconds, double bareSkia, double budget) =>
         Console.WriteLine(
-            $"  {label, -44}{seconds * 1e3, 8:0.00} ms, {seconds / bareSkia:0.00} times bare Skia, budget {budget * 1e3:0.0} ms: {Verdict(seconds, budget)}"
+            $"  {label, -44}{seconds * 1e3, 8:0.00} ms, {seconds / bareSkia:0.00} times bare Skia, budget {budget * 1e3:0.0} ms: {Verdict(label, seconds, budget)}"
         );
 }

@@ -116,6 +116,6 @@ internal static class CoinShowerBenchmark
 
     private static void PrintAgainstBudget(string label, double seconds) =>
         Console.WriteLine(
-            $"  {label, -44}{seconds * 1e3, 8:0.00} ms, {seconds / Budget.ScreenSeconds:0.00} of the budget of {Budget.ScreenSeconds * 1e3:0.0} ms: {Budget.Verdict(seconds, Budget.ScreenSeconds)}"
+            $"  {label, -44}{seconds * 1e3, 8:0.00} ms, {seconds / Budget.ScreenSeconds:0.00} of the budget of {Budget.ScreenSeconds * 1e3:0.0} ms: {Budget.Verdict(label, seconds, Budget.ScreenSeconds)}"
         );
 }

@@ -46,7 +46,7 @@ internal static class HeavyFrameBenchmark
                 .ToList();
             var slow = frames[frames.Count * 99 / 100].Seconds;
             Console.WriteLine(
-                $"  {name, -16} median {frames[frames.Count / 2].Seconds * 1e3:0.0} ms, 99th percentile {slow * 1e3:0.0} ms, {slow / yardstick:0.0} times bare Skia's busy board, budget {Budget.FrameSeconds * 1e3:0.0} ms: {Budget.Verdict(slow, Budget.FrameSeconds)}"
+                $"  {name, -16} median {frames[frames.Count / 2].Seconds * 1e3:0.0} ms, 99th percentile {slow * 1e3:0.0} ms, {slow / yardstick:0.0} times bare Skia's busy board, budget {Budget.FrameSeconds * 1e3:0.0} ms: {Budget.Verdict(name, slow, Budget.FrameSeconds)}"
             );
             foreach (var timed in frames.TakeLast(SlowestShown).Reverse())
                 Console.WriteLine($"    {timed}");

@@ -32,10 +32,13 @@ internal static class NameStyleBenchmark
     }
 
     /// <summary>A frame of a list of names waits for the player, as a screen does, and is held to a screen's budget.</summary>
-    private static void PrintFrame(string label, double seconds, double plain) =>
+    private static void PrintFrame(string label, double seconds, double plain)
+    {
+        var figure = $"{NamesShown} of {label}, a frame";
         Console.WriteLine(
-            $"  {$"{NamesShown} of {label}, a frame", -44}{seconds * 1e3, 8:0.00} ms, {seconds / plain:0.00} times the plain list, budget {Budget.ScreenSeconds * 1e3:0.0} ms: {Budget.Verdict(seconds, Budget.ScreenSeconds)}"
+            $"  {figure, -44}{seconds * 1e3, 8:0.00} ms, {seconds / plain:0.00} times the plain list, budget {Budget.ScreenSeconds * 1e3:0.0} ms: {Budget.Verdict(figure, seconds, Budget.ScreenSeconds)}"
         );
+    }
 
     /// <summary>A column of names of one style, settled, then timed frame by frame.</summary>
     private static double MeasureList(HeadlessHost host, Picture window, int style, string label)
@@ -74,13 +77,10 @@ internal static class NameStyleBenchmark
         var holder = new Node("Replayed").Label("", TextSize.Body, 5f).Node;
         ProfileManager.Instance.TryGetProfileNameItemWithId(style, out var name);
         name.Initialize(SampleName, holder, ProfileNameItem.TextVariant.DEFAULT);
-        var seconds = Meter.Measure(
-            $"{label}, an hour-old stamp",
-            CallsPerRound,
-            () => name.SimulateByOpenTime(Time.Now - HourOld)
-        );
+        var figure = $"{label}, an hour-old stamp";
+        var seconds = Meter.Measure(figure, CallsPerRound, () => name.SimulateByOpenTime(Time.Now - HourOld));
         Console.WriteLine(
-            $"  {label + ", an hour-old stamp", -44}{seconds * 1e3, 8:0.00} ms, budget {Budget.FrameSeconds * 1e3:0.0} ms: {Budget.Verdict(seconds, Budget.FrameSeconds)}"
+            $"  {figure, -44}{seconds * 1e3, 8:0.00} ms, budget {Budget.FrameSeconds * 1e3:0.0} ms: {Budget.Verdict(figure, seconds, Budget.FrameSeconds)}"
         );
         ProfileManager.Instance.ReturnProfileNameItemToPool(name);
         holder.DestroyNow();

@@ -93,7 +93,7 @@ internal static class ScreenBenchmark
 
     private static void PrintWorst(string label, Moment worst) =>
         Console.WriteLine(
-            $"  {label, -44}{worst.FrameSeconds * 1e3, 8:0.00} ms at its worst ({worst.Seconds:0.0} s in, of {WatchedSeconds:0} s), budget {Budget.ScreenSeconds * 1e3:0.0} ms: {Budget.Verdict(worst.FrameSeconds, Budget.ScreenSeconds)}"
+            $"  {label, -44}{worst.FrameSeconds * 1e3, 8:0.00} ms at its worst ({worst.Seconds:0.0} s in, of {WatchedSeconds:0} s), budget {Budget.ScreenSeconds * 1e3:0.0} ms: {Budget.Verdict(label, worst.FrameSeconds, Budget.ScreenSeconds)}"
         );
 
     /// <summary>A frame's cost at a moment of the screen's life.</summary>

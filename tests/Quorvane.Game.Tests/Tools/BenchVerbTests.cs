@@ -1,0 +1,71 @@
+using Quorvane.Tools;
+
+namespace Quorvane.Tests.Tools;
+
+/// <summary>
+/// A figure over its budget fails the bench verb, so that a script or a check that runs it sees so: the verb printed
+/// "OVER BUDGET" and exited 0, whatever its figures said. Every such figure is named at the end, with its benchmark.
+/// </summary>
+public sealed class BenchVerbTests
+{
+    private static readonly (string, Action<HeadlessHost>) WithinBudget = (
+        "within",
+        _ => Budget.Verdict("a frame of no cost", 0, Budget.FrameSeconds)
+    );
+
+    private static readonly (string, Action<HeadlessHost>) BudgetThatCannotBeMet = (
+        "impossible",
+        _ => Budget.Verdict("a frame in less than no time", 0, -1)
+    );
+
+    private static readonly (string, Action<HeadlessHost>) Throws = (
+        "broken",
+        _ => throw new InvalidOperationException("no figures")
+    );
+
+    public static TheoryData<string, int> Runs =>
+        new()
+        {
+            { "within", 0 },
+            { "impossible", BenchVerb.OverBudgetExitCode },
+            { "within impossible within", BenchVerb.OverBudgetExitCode },
+            { "broken within", BenchVerb.FailedExitCode },
+            { "impossible broken", BenchVerb.FailedExitCode },
+        };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void AFigureOverItsBudgetFailsTheVerbAsAFailedBenchmarkDoes(string benchmarks, int exitCode)
+    {
+        Assert.Equal(exitCode, BenchVerb.Run(Named(benchmarks), TextWriter.Null));
+    }
+
+    [Fact]
+    public void TheEndNamesEachFigureOverItsBudgetWithItsBenchmark()
+    {
+        var output = new StringWriter();
+
+        BenchVerb.Run(Named("impossible within impossible"), output);
+
+        Assert.Equal(
+            [
+                "impossible",
+                "within",
+                "impossible",
+                "Over budget (2):",
+                "  impossible: a frame in less than no time",
+                "  impossible: a frame in less than no time",
+            ],
+            output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)
+        );
+    }
+
+    private static List<(string, Action<HeadlessHost>)> Named(string benchmarks) =>
+        [
+            .. benchmarks
+                .Split(' ')
+                .Select(name =>
+                    new[] { WithinBudget, BudgetThatCannotBeMet, Throws }.Single(benchmark => benchmark.Item1 == name)
+                ),
+        ];
+}
