@@ -17,7 +17,8 @@ public sealed class MonetizationServer(
     Database database,
     Catalogue catalogue,
     PurchaseLedger purchases,
-    GameClock clock
+    GameClock clock,
+    BackendOptions options
 ) : CoreMonetizationService.CoreMonetizationServiceBase
 {
     /// <summary>The game takes each reply for its whole catalogue, so the shop comes along whether asked for or not.</summary>
@@ -61,18 +62,15 @@ public sealed class MonetizationServer(
     )
     {
         foreach (var bought in request.MonetizationItemPurchases.Where(purchase => purchase.Success))
-            purchases.Record(
-                context.UserId,
-                new(
-                    bought.MonetizationItemId,
-                    bought.MonetizationInstanceId,
-                    bought.IapPackageId,
-                    bought.TransactionId
-                ),
-                bought.Receipt
-            );
+            if (purchases.Record(context.UserId, PurchaseOf(bought), bought.Receipt) is { } refusal)
+                options.OnRefusal($"Refused the purchase {bought.TransactionId} of player {context.UserId}: {refusal}");
+        // A refused purchase is not named among the failed ones: sent again as it stands it is refused again, and the
+        // game holds its catalogue back until the backend takes whatever it names there.
         return Task.FromResult(new SetMonetizationItemPurchasesResponse());
     }
+
+    private static Purchase PurchaseOf(MonetizationPurchase bought) =>
+        new(bought.MonetizationItemId, bought.MonetizationInstanceId, bought.IapPackageId, bought.TransactionId);
 
     public override Task<IsAdUserResponse> IsAdUser(IsAdUserRequest request, ServerCallContext context) =>
         Task.FromResult(new IsAdUserResponse { IsAdUser = true });

@@ -14,7 +14,10 @@ public sealed record Purchase(
 /// <summary>
 /// The purchases that players reported, one a transaction. The offers count them against their limits; a team gift
 /// may carry only what one of them gives to mates, and only of one whose receipt the store that the backend trusts
-/// signed (<see cref="BackendOptions.StoreKeyFile"/>).
+/// signed (<see cref="BackendOptions.StoreKeyFile"/>), for that package, and that its buyer reported first. A receipt
+/// names the product and the transaction but not the buyer, so that one copied onto another account would pay its
+/// gift twice; the desktop's store keeps its receipts so in its ledger until the game confirms them, and a store that
+/// a shared backend trusts signs them so, which is why the transaction, not the receipt, is held to its account.
 /// </summary>
 [Shared]
 [Schema(
@@ -23,22 +26,34 @@ public sealed record Purchase(
             user_id TEXT NOT NULL, transaction_id TEXT NOT NULL, item_id TEXT NOT NULL, instance_id INTEGER NOT NULL,
             package_id TEXT NOT NULL, PRIMARY KEY (user_id, transaction_id));
         CREATE TABLE IF NOT EXISTS paid_purchases (
-            user_id TEXT NOT NULL, transaction_id TEXT NOT NULL, PRIMARY KEY (user_id, transaction_id))
+            user_id TEXT NOT NULL, transaction_id TEXT NOT NULL, PRIMARY KEY (user_id, transaction_id));
+        CREATE INDEX IF NOT EXISTS paid_purchases_by_transaction ON paid_purchases (transaction_id)
         """
 )]
 public sealed class PurchaseLedger(Database database, BackendOptions options)
 {
-    /// <summary>Keeps a purchase once, and as paid when its receipt is the trusted store's for its package and transaction.</summary>
-    public void Record(string userId, Purchase purchase, string receipt)
+    /// <summary>
+    /// Keeps a purchase once, and as paid when its receipt is the trusted store's for its package and transaction.
+    /// Answers why it is refused instead: a report of its transaction that names other goods than the one kept, or a
+    /// paid transaction that another player reported first. A refused report stores nothing, and sent again it is
+    /// refused again.
+    /// </summary>
+    public string? Record(string userId, Purchase purchase, string receipt)
     {
+        if (Stored(userId, purchase.TransactionId) is { } stored && !IsForTheSameGoods(stored, purchase))
+            return $"its transaction was reported for {stored.PackageId} of {stored.ItemId} before";
+        var isPaid = IsStoresReceipt(receipt, purchase);
+        if (isPaid && IsPaidByAnother(userId, purchase.TransactionId))
+            return "its transaction is another player's purchase";
         database.Execute(
             $"""
             INSERT OR IGNORE INTO purchases VALUES
             ({userId}, {purchase.TransactionId}, {purchase.ItemId}, {purchase.InstanceId}, {purchase.PackageId})
             """
         );
-        if (IsStoresReceipt(receipt, purchase))
+        if (isPaid)
             database.Execute($"INSERT OR IGNORE INTO paid_purchases VALUES ({userId}, {purchase.TransactionId})");
+        return null;
     }
 
     public List<Purchase> PurchasesOf(string userId) =>
@@ -55,6 +70,27 @@ public sealed class PurchaseLedger(Database database, BackendOptions options)
                 row.GetBoolean(4)
             )
         );
+
+    private Purchase? Stored(string userId, string transactionId) =>
+        database
+            .Query(
+                $"SELECT item_id, instance_id, package_id FROM purchases WHERE user_id = {userId} AND transaction_id = {transactionId}",
+                row => new Purchase(row.GetString(0), row.GetInt64(1), row.GetString(2), transactionId)
+            )
+            .SingleOrDefault();
+
+    /// <summary>A purchase reported again, as the game does after a kill, names the same goods; whether paid may differ.</summary>
+    private static bool IsForTheSameGoods(Purchase stored, Purchase reported) =>
+        (stored.ItemId, stored.InstanceId, stored.PackageId)
+        == (reported.ItemId, reported.InstanceId, reported.PackageId);
+
+    private bool IsPaidByAnother(string userId, string transactionId) =>
+        database
+            .Query(
+                $"SELECT 1 FROM paid_purchases WHERE transaction_id = {transactionId} AND user_id != {userId} LIMIT 1",
+                row => row.GetInt64(0)
+            )
+            .Count > 0;
 
     /// <summary>The key is read when a receipt comes, since the game's store makes it only as it opens.</summary>
     private bool IsStoresReceipt(string receipt, Purchase purchase) =>

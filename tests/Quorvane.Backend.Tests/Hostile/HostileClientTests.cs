@@ -124,6 +124,18 @@ public sealed class HostileClientTests : BackendTest
             HostilePair.ToTheDuel
         ),
         new(
+            "a cheap package's receipt under the transaction of a dear one",
+            BorrowedReceipts.CheapReceiptUnderADearPackage,
+            NoGiftFromA,
+            HostilePair.ToTheDuel
+        ),
+        new(
+            "another player's receipt reported as one's own",
+            BorrowedReceipts.AnotherPlayersReceipt,
+            BorrowedReceipts.OnlyTheBuyersGift,
+            HostilePair.ToTheDuel
+        ),
+        new(
             "a multiplier of a million on B",
             pair => pair.Boost(pair.A, pair.B, stage: 0, amount: 1_000_000),
             (pair, _) => Assert.InRange(pair.MultipliersOn(pair.B), 0, MostMultipliersFromA),

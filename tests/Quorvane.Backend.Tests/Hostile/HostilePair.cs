@@ -41,7 +41,6 @@ public sealed class HostilePair
 
     private readonly string devices;
 
-    /// <summary>The key of the store that the backend trusts, where the test knows it.</summary>
     private readonly byte[]? storeKey;
 
     /// <summary>Signs an installation out, as whoever runs the backend does; none where the test cannot.</summary>
@@ -52,6 +51,9 @@ public sealed class HostilePair
     private TestPlayer? c;
 
     public GrpcChannel Channel { get; }
+
+    /// <summary>The key of the store that the backend trusts, where the test knows it.</summary>
+    public byte[]? StoreKey => storeKey;
 
     public TestPlayer A { get; }
 
@@ -275,26 +277,45 @@ public sealed class HostilePair
         var receipt = storeKey is not null
             ? StoreReceipts.Sign(storeKey, TeamBonusPackage, transaction)
             : $"local:{TeamBonusPackage}:{transaction}:{new string('0', 64)}";
+        return ReportTeamBonus(player, tournament, TeamBonusPackage, transaction, receipt);
+    }
+
+    /// <summary>
+    /// Reports a purchase of a package of the team bonus offer in a tournament, under the transaction and with the
+    /// receipt given, and answers the key by which the game then tells of its gift.
+    /// </summary>
+    public static string ReportTeamBonus(
+        TestPlayer player,
+        string tournament,
+        string package,
+        string transaction,
+        string receipt
+    )
+    {
         var instance = TeamBonusInstance * Catalogue.InstancesPerEntry + long.Parse(tournament.Split(':')[1]);
-        new CoreMonetizationService.CoreMonetizationServiceClient(player.Calls).SetMonetizationItemPurchases(
-            new()
+        Report(
+            player,
+            new MonetizationPurchase
             {
-                MonetizationItemPurchases =
-                {
-                    new MonetizationPurchase
-                    {
-                        MonetizationItemId = TeamBonusItem,
-                        MonetizationInstanceId = instance,
-                        IapPackageId = TeamBonusPackage,
-                        TransactionId = transaction,
-                        Receipt = receipt,
-                        Success = true,
-                    },
-                },
+                MonetizationItemId = TeamBonusItem,
+                MonetizationInstanceId = instance,
+                IapPackageId = package,
+                TransactionId = transaction,
+                Receipt = receipt,
+                Success = true,
             }
         );
-        return $"{tournament}:{instance}:{TeamBonusPackage}:{player.Id}:{transaction}";
+        return $"{tournament}:{instance}:{package}:{player.Id}:{transaction}";
     }
+
+    /// <summary>Reports purchases that the player's game has granted, as its monetization module does.</summary>
+    public static SetMonetizationItemPurchasesResponse Report(
+        TestPlayer player,
+        params MonetizationPurchase[] purchases
+    ) =>
+        new CoreMonetizationService.CoreMonetizationServiceClient(player.Calls).SetMonetizationItemPurchases(
+            new() { MonetizationItemPurchases = { purchases } }
+        );
 
     /// <summary>Tells of a purchase's gift to the team, as the game does after buying the team bonus offer.</summary>
     public SendGiftResponse Gift(TestPlayer player, string key, params (string Name, string Amount)[] gifts) =>
