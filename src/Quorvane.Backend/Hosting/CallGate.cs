@@ -14,6 +14,7 @@ namespace Quorvane.Backend;
 public sealed class CallGate(
     SessionTokens tokens,
     RequestLimits limits,
+    TextLimits texts,
     Database database,
     FaultPlan faults,
     GameClock clock,
@@ -108,12 +109,13 @@ public sealed class CallGate(
         exception is not (RpcException or ObjectDisposedException)
         && !context.CancellationToken.IsCancellationRequested;
 
-    /// <summary>Refuses a request for more than the game ever asks at once, and logs who sent it.</summary>
+    /// <summary>Refuses a request for more, or longer, than the game ever sends at once, and logs who sent it.</summary>
     private void Bound(object request, ServerCallContext context)
     {
         try
         {
             limits.Check((IMessage)request);
+            texts.Check((IMessage)request);
         }
         catch (RpcException refusal)
         {

@@ -135,6 +135,8 @@ public sealed class HostileClientTests : BackendTest
             BorrowedReceipts.OnlyTheBuyersGift,
             HostilePair.ToTheDuel
         ),
+        new("seven purchases under transaction ids of 3 MB", BorrowedReceipts.HugeTransactionIds),
+        new("a text of a megabyte in each call that stores one", LongTexts.InEveryCallThatStoresOne),
         new(
             "a multiplier of a million on B",
             pair => pair.Boost(pair.A, pair.B, stage: 0, amount: 1_000_000),
