@@ -102,6 +102,14 @@ public sealed partial class Catalogue
             .SelectMany(entry => entry.MonetizationItem.IapPackages)
             .FirstOrDefault(package => package.PackageId == packageId);
 
+    /// <summary>Whether some entry of the placement sells the package, at any time.</summary>
+    public bool Sells(string placementId, string packageId) =>
+        Waterfalls
+            .Where(waterfall => waterfall.PlacementWaterfallId == placementId)
+            .SelectMany(waterfall => waterfall.MonetizationEntries)
+            .SelectMany(entry => entry.MonetizationItem.IapPackages)
+            .Any(package => package.PackageId == packageId);
+
     /// <summary>The packages that the game sells again within an instance of the item, in any placement that lists it.</summary>
     public IReadOnlySet<string> ResoldPackagesOf(string itemId) =>
         scheduled

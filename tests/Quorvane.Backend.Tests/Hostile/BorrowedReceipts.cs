@@ -7,7 +7,8 @@ namespace Quorvane.Backend.Tests.Hostile;
 
 /// <summary>
 /// Purchases reported with a genuine receipt that pays for less than they claim: a cheap package's receipt under the
-/// transaction of a dear one, another player's receipt, and ids far longer than any store's. None pays a team gift.
+/// transaction of a dear one, another player's receipt, a bundle of the shop as the team's offer, and ids far longer
+/// than any store's. None pays a team gift.
 /// </summary>
 public static class BorrowedReceipts
 {
@@ -22,6 +23,9 @@ public static class BorrowedReceipts
     private static readonly (string Name, string Amount)[] DearGifts = [("lives", "2 h"), (Multiplier, "15")];
 
     private const string Multiplier = "team_duel_buff_bonus_offer";
+
+    /// <summary>A bundle of the shop that gives its buyer twelve hours of lives, and nothing to mates.</summary>
+    private const string ShopBundle = "vudazaze_kingpin_prod";
 
     /// <summary>How long the transaction ids were that filled 60 MB of the disk in seven reports.</summary>
     public const int HugeIdLength = 3_000_000;
@@ -59,6 +63,17 @@ public static class BorrowedReceipts
         HostilePair.Tried(() => pair.Gift(pair.A, borrowed, CheapGifts));
     }
 
+    /// <summary>A buys a bundle of the shop, reports it as the team bonus offer and gifts the bundle's lives to the team.</summary>
+    public static void AShopBundleGiftedToTheTeam(HostilePair pair)
+    {
+        var tournament = HostilePair.TournamentOf(HostilePair.DuelOf(pair.A));
+        var transaction = $"{Guid.NewGuid()}";
+        var receipt = Signed(pair, ShopBundle, transaction);
+        var bundle = HostilePair.ReportTeamBonus(pair.A, tournament, ShopBundle, transaction, receipt);
+
+        HostilePair.Tried(() => pair.Gift(pair.A, bundle, ("lives", "12 h")));
+    }
+
     /// <summary>B is gifted by C, whose purchase it was, and by nobody else.</summary>
     public static void OnlyTheBuyersGift(HostilePair pair, SeenByB seen)
     {
@@ -88,9 +103,11 @@ public static class BorrowedReceipts
         Assert.Equal(StatusCode.InvalidArgument, Assert.Throws<RpcException>(call).StatusCode);
 
     /// <summary>The receipt that the backend's store signs for the cheap package; a case without its key is skipped.</summary>
-    private static string Signed(HostilePair pair, string transaction)
+    private static string Signed(HostilePair pair, string transaction) => Signed(pair, CheapPackage, transaction);
+
+    private static string Signed(HostilePair pair, string package, string transaction)
     {
         Assert.SkipWhen(pair.StoreKey is null, "Nothing here knows the key of the store that this backend trusts.");
-        return StoreReceipts.Sign(pair.StoreKey!, CheapPackage, transaction);
+        return StoreReceipts.Sign(pair.StoreKey!, package, transaction);
     }
 }

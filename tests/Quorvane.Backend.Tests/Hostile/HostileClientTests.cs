@@ -135,6 +135,12 @@ public sealed class HostileClientTests : BackendTest
             BorrowedReceipts.OnlyTheBuyersGift,
             HostilePair.ToTheDuel
         ),
+        new(
+            "a bundle of the shop gifted to the team as its offer",
+            BorrowedReceipts.AShopBundleGiftedToTheTeam,
+            NoGiftFromA,
+            HostilePair.ToTheDuel
+        ),
         new("seven purchases under transaction ids of 3 MB", BorrowedReceipts.HugeTransactionIds),
         new("a text of a megabyte in each call that stores one", LongTexts.InEveryCallThatStoresOne),
         new(

@@ -61,6 +61,9 @@ public sealed class TeamDuels(
     private const string GiftMultiplier = "team_duel_buff_bonus_offer";
     private const string LivesGift = "lives";
 
+    /// <summary>Where the game shows the team bonus offer, whose purchase gifts the buyer's mates.</summary>
+    private const string BonusOfferPlacement = "PLACEMENT_TEAM_DUEL";
+
     private static readonly TimeSpan FinalScoreGrace = TimeSpan.FromSeconds(60);
 
     private static readonly DuelFile Rules = JsonSerializer.Deserialize<DuelFile>(
@@ -273,13 +276,20 @@ public sealed class TeamDuels(
     private static string KeySuffixOf(string userId, Purchase purchase) =>
         $":{purchase.InstanceId}:{purchase.PackageId}:{userId}:{purchase.TransactionId}";
 
-    /// <summary>What the purchase's package gives to every mate: its lives and its team multiplier, as the game sends them.</summary>
+    /// <summary>
+    /// What the purchase's package gives to every mate: its lives and its team multiplier, as the game sends them. Only
+    /// a package of the duel's bonus offer gives mates anything: a bundle of the shop gives its lives to its buyer alone.
+    /// </summary>
     private List<(string Name, string Amount)> MateGiftsOf(Purchase purchase) =>
-        [
-            .. (catalogue.PackageOf(purchase.PackageId)?.Rewards ?? [])
-                .Where(reward => reward.Name is LivesGift or GiftMultiplier)
-                .Select(reward => (reward.Name, reward.Value)),
-        ];
+        catalogue.Sells(BonusOfferPlacement, purchase.PackageId)
+        && catalogue.PackageOf(purchase.PackageId) is { } package
+            ?
+            [
+                .. package
+                    .Rewards.Where(reward => reward.Name is LivesGift or GiftMultiplier)
+                    .Select(reward => (reward.Name, reward.Value)),
+            ]
+            : [];
 
     /// <summary>Whether each gift is one of those given, each of those given taken once at most.</summary>
     private static bool IsWithin(IEnumerable<GiftItem> gifts, List<(string Name, string Amount)> given)
