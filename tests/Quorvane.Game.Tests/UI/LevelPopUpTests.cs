@@ -97,6 +97,19 @@ public sealed class LevelPopUpTests : LevelScreenTest
         Assert.Contains(moves.ToString(), TextsOn(MatchHUD.Instance));
     }
 
+    /// <summary>The second continue's price reads as the coins beside it are grouped: "1 900", where it said "1900".</summary>
+    [Fact]
+    public void AContinuesPriceIsGroupedAsTheCoinsAre()
+    {
+        Play(coins: 5000);
+        RunOutOfMoves().OnContinueButtonPressed();
+        RunUntil(() => Top is null);
+
+        var second = RunOutOfMoves();
+
+        Assert.Contains(TextsOn(second), text => text.Contains("1 900", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(IapPackage.PurchaseTypeEnum.Rewarded)]
     [InlineData(IapPackage.PurchaseTypeEnum.Paid)]

@@ -5,6 +5,7 @@ using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Monetization;
 
@@ -61,7 +62,7 @@ public sealed class UISuperTokenPanel : Component
             .Get()
             ?.Open(
                 playOnCostInfo.Position,
-                Localization.Translate("super_token.play_on_cost.code", PlayOnCost),
+                Localization.Translate("super_token.play_on_cost.code", Util.GetNiceStringFromValue(PlayOnCost)),
                 flip: true
             );
 

@@ -225,7 +225,7 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
     private void InitializeCreate()
     {
         loadingUI.SetActive(false);
-        createButtonText.Say("team.create.create_coin_amount.code", teamCreationCost);
+        createButtonText.Say("team.create.create_coin_amount.code", Util.GetNiceStringFromValue(teamCreationCost));
         requiredLevelInputField.Text = $"{requiredLevel}";
         selectedBadgeIndex = 0;
         teamNameInputField.Text = "";

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Social;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.DuvuZuvuv;
 
@@ -81,11 +82,11 @@ public sealed class DuvuZuvuvUpperPartnerPanelCard : Component
     public void InstantSubmitScore(int finalScore)
     {
         currentAnimFinalScore = finalScore;
-        scoreText.Text = $"{finalScore}";
+        scoreText.Text = Util.GetNiceStringFromValue(finalScore);
     }
 
     /// <summary>Bound to the moment of the clip at which the new score shows.</summary>
-    public void UpdateTotalScore() => scoreText.Text = $"{currentAnimFinalScore}";
+    public void UpdateTotalScore() => scoreText.Text = Util.GetNiceStringFromValue(currentAnimFinalScore);
 
     public void OnProjectileHit() => anim.Restart(projectileHitClip);
 

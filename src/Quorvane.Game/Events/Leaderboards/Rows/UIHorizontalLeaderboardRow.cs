@@ -1,6 +1,6 @@
-using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.Leaderboards;
 
@@ -61,7 +61,7 @@ public sealed class UIHorizontalLeaderboardRow : Component
         var rank = $"{index + 1}";
         foreach (var text in rankTexts)
             text.Text = rank;
-        var score = Math.Truncate(data.Score).ToString("0", CultureInfo.InvariantCulture);
+        var score = Util.GetNiceStringFromValue((long)Math.Truncate(data.Score));
         foreach (var text in scoreTexts)
             text.Text = score;
         anim.Sample(data.IsOwn ? playerUserClip : otherUserClip, 0f);

@@ -4,6 +4,7 @@ using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Teams;
 using Quorvane.UI;
+using Quorvane.Utilities;
 
 namespace Quorvane.Events.TeamDuel;
 
@@ -59,7 +60,7 @@ public class TeamDuelTeamInfoRow : Component
     public void SetScore(int score)
     {
         foreach (var text in scoreTmps)
-            text.Text = $"{score}";
+            text.Text = Util.GetNiceStringFromValue(score);
     }
 
     public void OnClick() =>

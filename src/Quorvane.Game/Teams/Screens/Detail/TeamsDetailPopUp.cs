@@ -421,7 +421,7 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         capacityText.Text = $"{load}/{info.Capacity}";
         scoreText.Say("popup.teams_detail.team_score_label.colon.code", Util.GetNiceStringFromValue(info.Score));
         requiredLevelText.Say("popup.teams_detail.required_level_label.colon.code", info.RequiredLevel);
-        helpCountText.Say("popup.teams_detail.help_count_label.colon.code", info.Help);
+        helpCountText.Say("popup.teams_detail.help_count_label.colon.code", Util.GetNiceStringFromValue(info.Help));
         var type = Localization.Translate(
             info.Type == Wire.TeamType.Closed ? "teams.team_type.closed.code" : "teams.team_type.open.code"
         );

@@ -185,7 +185,7 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
     private static void Show(TextRenderer[] texts, long value)
     {
         foreach (var text in texts)
-            text.Text = $"{value}";
+            text.Text = Util.GetNiceStringFromValue(value);
     }
 
     /// <summary>Put away by the list: the borrowed cosmetics go back to their pools, with the background and badges.</summary>

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Player;
+using Quorvane.Utilities;
 
 namespace Quorvane.UI;
 
@@ -71,6 +72,6 @@ public abstract class BoosterOfferPopUp : BoardBlockingPopUp
         frame.Title.Say(Look.TitleKey);
         picture.Sprite = Look.Picture;
         description.Say(Look.BodyKey);
-        costText.Say("common.buy_coin_amount.code", Cost);
+        costText.Say("common.buy_coin_amount.code", Util.GetNiceStringFromValue(Cost));
     }
 }

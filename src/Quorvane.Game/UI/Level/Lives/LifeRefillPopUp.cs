@@ -6,6 +6,7 @@ using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
+using Quorvane.Utilities;
 
 namespace Quorvane.UI;
 
@@ -129,7 +130,7 @@ public abstract class LifeRefillPopUp : PopUp, IMonetizationPurchaseHandler
 
     protected override void OnEnabled()
     {
-        costText.Say("common.refill.coin.code", Main.RefillLifeCost);
+        costText.Say("common.refill.coin.code", Util.GetNiceStringFromValue(Main.RefillLifeCost));
         Update();
     }
 

@@ -6,6 +6,7 @@ using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Utilities;
 
 namespace Quorvane.UI;
 
@@ -181,7 +182,7 @@ public partial class OutOfMovesPopUp : PopUp, IMonetizationPurchaseHandler
 
     private void ShowOffer()
     {
-        coinText.Say("common.play_on.amount.code", Offer.Cost);
+        coinText.Say("common.play_on.amount.code", Util.GetNiceStringFromValue(Offer.Cost));
         addMoveCountText.Say("popup.add_moves_to_continue.exc.code", Offer.MoveCount);
         streakShield.SetActive(EventLossPanel.IsStreakShieldActive);
         movesToken.SetActive(true);
