@@ -77,6 +77,27 @@ public sealed partial class LayoutCheckTests : WholeGameTest
         );
     }
 
+    /// <summary>
+    /// Words that their box shrinks to under half their size are named, as a long title on a ribbon made for a short
+    /// one; words shrunk less, or drawn small on purpose without fitting, are not.
+    /// </summary>
+    [Theory]
+    [InlineData("The longest of all the titles", true, true)]
+    [InlineData("A longer title", true, false)]
+    [InlineData("The longest of all the titles", false, false)]
+    public void WordsShrunkBelowHalfTheirSizeAreNamed(string words, bool fits, bool isNamed)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var title = screen.Panel(8f, 4f).Node.Label(words, TextSize.Body, width: 3f).Named("Title");
+        title.AutoSize = fits;
+
+        var faults = Faults(screen).Where(fault => fault.Contains("below half")).ToList();
+
+        Assert.Equal(isNamed, faults.Count == 1);
+        Assert.All(faults, fault => Assert.Matches(@"Panel/Title "".*"" \[.*\] is shrunk to \d+% of its size", fault));
+    }
+
     /// <summary>A screen with a window opened over it, under a camera.</summary>
     private static (Node Screen, Node Window) Window()
     {

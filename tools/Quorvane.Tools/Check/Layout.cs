@@ -11,7 +11,8 @@ namespace Quorvane.Tools;
 /// Finds what is drawn over what it should not be, on the pieces that <see cref="ShownScene"/> gathers: a text covered
 /// by a piece of its own window drawn in front of it, a text or picture that reaches out of the panel it is laid on, a
 /// picture asked for and left without art, a screen's piece drawn in front of a window opened over that screen, the same
-/// words drawn twice in one place, a notice over a field, and letters that run into each other.
+/// words drawn twice in one place, a notice over a field, letters that run into each other, and words shrunk to under
+/// half their size.
 /// </summary>
 /// <remarks>
 /// What looks like a fault and is meant is said by the kit's own parts: a badge sits over the corner of what it counts,
@@ -98,6 +99,7 @@ internal static partial class Layout
                 FindBorderCrossed(piece, pieces, report);
                 FindUnfilledPlaceholder(piece, report);
                 FindNeighboursUnder(piece, pieces, report);
+                FindShrunkBelowHalf(piece, report);
             }
             if (piece.IsText && piece.Node.Get<ProfileNameItem>() is not null)
             {

@@ -18,6 +18,16 @@ public sealed class Ribbon : Component
     /// </summary>
     private const float EndsShare = 0.55f;
 
+    /// <summary>
+    /// A title too long for the plate breaks onto a second line before it shrinks far, its lines standing closer than
+    /// the font's and filling this share of the plate's height: one line reads at its size, and the Spanish season's
+    /// name, on one line, shrank to a third of it.
+    /// </summary>
+    private const int TitleLines = 2;
+
+    private const float TitleLineSpacing = -0.2f;
+    private const float TitleHeightShare = 0.8f;
+
     /// <summary>The height of a title ribbon that is given none.</summary>
     public const float DefaultHeight = 1.65f;
 
@@ -50,7 +60,9 @@ public sealed class Ribbon : Component
         ribbon.plate = root.Shape("Plate", SurfaceKind.Rimmed, tone, width, height, height * 0.42f);
         ribbon.Label = ribbon
             .plate.Node.Label(text, height * 5.2f, width - height * EndsShare)
+            .BreakingOnto(TitleLines, TitleLineSpacing)
             .At(0f, ribbon.plate.Middle);
+        ribbon.Label.Size = ribbon.Label.Size with { Y = height * TitleHeightShare };
         return ribbon;
 
         SpriteRenderer Tail(float side) =>
