@@ -84,6 +84,24 @@ public sealed class LevelDownloaderTests : GameTest
         Assert.Equal([0, 1], requests);
     }
 
+    // Every tile of no item the game knows: the level looped "No Matches" and "Restart", with no way out.
+    [Fact]
+    public void ARevisionOfUnknownTilesIsRefusedAndTheShippedLevelPlays()
+    {
+        var shipped = PlayedLevel;
+        const string Unknown =
+            """{"width":2,"height":1,"layers":[{"type":"tilelayer","data":[2147483647,2147483647]}]}""";
+        Publish(Zips.Of((LevelPath, Unknown)));
+
+        Complete(LevelDownloader.StartSingleton());
+        RunUntil(() => progress.SyncId == 1);
+        EnterHome();
+
+        Assert.Equal(shipped, PlayedLevel);
+        Assert.False(File.Exists(Path.Combine(LevelDownloader.VersionFolder, LevelPath)));
+        Assert.Contains(LogEntries, line => line.Message.Contains("Skipped") && line.Message.Contains("2147483646"));
+    }
+
     [Fact]
     public void ADownloadThatDoesNotComeIsAskedForAgainThoughTheClockIsSetBackMeanwhile()
     {

@@ -39,6 +39,33 @@ public sealed class LevelFileTests
         Assert.Contains(fault, error.Message);
     }
 
+    // A tile is an item id plus one, and a gid of 0 is no tile. The board reads only an id's low 16 bits, so 65537 would
+    // have been read as an empty cell.
+    [Theory]
+    [InlineData("2147483647", "2147483646")]
+    [InlineData("65537", "65536")]
+    [InlineData("-5", "-6")]
+    [InlineData("10001", "10000")]
+    public void ATileOfAnItemTheGameDoesNotKnowIsRefused(string tile, string id)
+    {
+        var text = $$"""{"width":2,"height":1,"layers":[{"type":"tilelayer","name":"board","data":[10,{{tile}}]}]}""";
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(text, "7 - Level"));
+
+        Assert.Contains($"\"board\" names item {id}", error.Message);
+    }
+
+    [Fact]
+    public void AnItemSetOfAnItemTheGameDoesNotKnowIsRefused()
+    {
+        var text =
+            $$"""{"width":2,"height":1,"layers":[{{Tiles}},{"name":"set1","objects":[{"gid":10},{"gid":99999}]}]}""";
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(text, "7 - Level"));
+
+        Assert.Contains("\"set1\" names item 99998", error.Message);
+    }
+
     [Fact]
     public void TheMovesAreReadWithTheMap()
     {

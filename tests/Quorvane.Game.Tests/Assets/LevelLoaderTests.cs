@@ -130,7 +130,7 @@ public sealed class LevelLoaderTests : GameTest
 
     [Theory]
     [InlineData(OneCell + "[objectives]: 10(count=many)", "\"count\" must be a whole number, not \"many\"")]
-    [InlineData("[board]\n4000\nS\n_", "item 4000 stands above a spawner")]
+    [InlineData("[board]\n4000\nS\n_", "names item 4000, which the game does not know")]
     [InlineData("[board boardHeight=3]\nS\n_", "the map has only 2 rows")]
     [InlineData("[board]\n_\n_\n_\n_\n_\n_\n_\n_\n_\n_\n_\n_\n_\n_", "14 rows high")]
     public void AFaultNamesItsFile(string sketch, string fault)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvane.Gameplay;
 
 namespace Quorvane.Assets;
 
@@ -62,10 +63,38 @@ public static class LevelFile
                 );
             }
 
-            _ = LayerRole.Of(layer, tutorialSteps);
+            var role = LayerRole.Of(layer, tutorialSteps);
             ValidateCounts(layer);
+            ValidateItems(layer, role.Kind);
         }
     }
+
+    /// <summary>The groups whose objects, by their gids, name items that the board places. Goals may name others.</summary>
+    private static readonly LayerKind[] ItemGroups = [LayerKind.ItemSet, LayerKind.Spawner];
+
+    // A board of items that the game does not know has nothing to match: such a level looped between "No Matches" and
+    // "Restart" with no way out. Only an id's low 16 bits reach a cell, so a large one could also pass for another.
+    private static void ValidateItems(BoardData.Layer layer, LayerKind kind)
+    {
+        IEnumerable<int> gids =
+            layer.IsContent ? layer.data
+            : ItemGroups.Contains(kind) ? layer.objects.Select(item => item.gid)
+            : [];
+        if (gids.FirstOrDefault(gid => gid != NoTile && !IsKnownItem(gid - 1L)) is not NoTile and var unknown)
+            throw new FormatException(
+                $"the layer \"{layer.name}\" names item {unknown - 1L}, which the game does not know"
+            );
+    }
+
+    /// <summary>A gid of 0 stands for no tile.</summary>
+    private const int NoTile = 0;
+
+    /// <summary>An id that the board set-up reads as a marker of its own, or that of an item that a cell can hold.</summary>
+    private static bool IsKnownItem(long id) =>
+        id is >= 0 and <= int.MaxValue
+        && (
+            LevelLoader.GetTiledItemType((int)id) != LevelLoader.TiledItemType.OTHER || ItemCatalog.IsBoardItem((int)id)
+        );
 
     /// <summary>A level without a move count plays without limit; one that names a count that never runs out is broken.</summary>
     private static int? ReadMoves(BoardData map) =>

@@ -27,7 +27,7 @@ public sealed class ShifterTests : LevelTest
     [Fact]
     public void ASectionIsARunOfCellsInAscendingOrderThatMovesWithItsOwner()
     {
-        Start("[board Moves=9] / 20+500 21+500 . . 24 / . 22+500 . . 23+501");
+        Start("[board Moves=9] / 20+500 21+500 . . 24 / . 25+500 . . 20+501");
         Assert.Equal([(At(1, 0), Direction.RIGHT, 0, "1,0 0,1 1,1"), (At(4, 0), Direction.LEFT, 3, "4,0")], Groups());
 
         Shift();

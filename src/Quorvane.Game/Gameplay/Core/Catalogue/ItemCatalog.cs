@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 using Quorvane.Engine;
 
@@ -8,6 +9,16 @@ public static class ItemCatalog
 {
     /// <summary>Fresh configurations in the order of their ids, so that a board may change its item data freely.</summary>
     public static List<ItemConfig> Load() => [.. Listed().Concat(Visuals()).OrderBy(config => config.ID)];
+
+    // Asked of levels as they are read, also before the game has started and off the main thread: found once.
+    private static readonly Lazy<FrozenSet<int>> boardItemIds = new(() =>
+    {
+        Catalog.Scan(typeof(ItemCatalog).Assembly);
+        return Listed().OfType<BoardItemConfig>().Select(config => config.ID).ToFrozenSet();
+    });
+
+    /// <summary>Whether the id is that of an item that a board cell can hold.</summary>
+    public static bool IsBoardItem(int id) => boardItemIds.Value.Contains(id);
 
     private static IEnumerable<ItemConfig> Listed() =>
         Catalog
