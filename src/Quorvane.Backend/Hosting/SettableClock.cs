@@ -15,6 +15,20 @@ public sealed class SettableClock : TimeProvider
 
     private const string MomentParameter = "at";
 
+    /// <summary>
+    /// How far the clock keeps inside the moments that a date can hold, so that what the calls work out from it holds
+    /// too: they reach past the clock's now by weeks at most (a token's lifetime and its refresh window, an event's round
+    /// after the next, a season's end) and back by a year (the founding of the world's teams). A century leaves room for
+    /// those, for the ten years that a test's tokens may last and for the clock to run on from where it was set.
+    /// </summary>
+    private static readonly TimeSpan Headroom = TimeSpan.FromDays(100 * 365);
+
+    /// <summary>The earliest moment that the clock may be set to.</summary>
+    public static readonly DateTimeOffset Earliest = DateTimeOffset.MinValue + Headroom;
+
+    /// <summary>The latest moment that the clock may be set to.</summary>
+    public static readonly DateTimeOffset Latest = DateTimeOffset.MaxValue - Headroom;
+
     private long offsetTicks;
 
     public override DateTimeOffset GetUtcNow() =>
@@ -28,10 +42,13 @@ public sealed class SettableClock : TimeProvider
     {
         if (http.Connection.RemoteIpAddress is not { } caller || !IPAddress.IsLoopback(caller))
             http.Response.StatusCode = StatusCodes.Status403Forbidden;
-        else if (!long.TryParse(http.Request.Query[MomentParameter], out var milliseconds))
+        else if (!long.TryParse(http.Request.Query[MomentParameter], out var milliseconds) || !CanHold(milliseconds))
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
         else
             Set(DateTimeOffset.FromUnixTimeMilliseconds(milliseconds));
         return Task.CompletedTask;
     }
+
+    private static bool CanHold(long unixMilliseconds) =>
+        unixMilliseconds >= Earliest.ToUnixTimeMilliseconds() && unixMilliseconds <= Latest.ToUnixTimeMilliseconds();
 }

@@ -208,6 +208,7 @@ public sealed class HostileClientTests : BackendTest
                 HostilePair.RefusedAsSignedOut(() => HostilePair.Refresh(pair.A));
             }
         ),
+        .. TestClockEdges.Cases,
     ];
 
     private const string Multiplier = "team_duel_buff_bonus_offer";

@@ -51,15 +51,19 @@ public sealed class SharedBackend : IDisposable
             : null;
 
     /// <summary>Sets the backend's clock to the moment, and answers false when it was not started for tests.</summary>
-    public bool TrySetClock(DateTimeOffset moment)
+    public bool TrySetClock(DateTimeOffset moment) =>
+        SetClock($"{moment.ToUnixTimeMilliseconds()}") switch
+        {
+            HttpStatusCode.NotFound => false,
+            HttpStatusCode.OK => true,
+            var status => throw new HttpRequestException($"The clock was not set: {status}", null, status),
+        };
+
+    /// <summary>Asks the backend to set its clock to the moment as a test writes it, and answers how it answered.</summary>
+    public HttpStatusCode SetClock(string unixMilliseconds)
     {
-        using var answer = http.PostAsync($"{SettableClock.Path}?at={moment.ToUnixTimeMilliseconds()}", null)
-            .GetAwaiter()
-            .GetResult();
-        if (answer.StatusCode == HttpStatusCode.NotFound)
-            return false;
-        answer.EnsureSuccessStatusCode();
-        return true;
+        using var answer = http.PostAsync($"{SettableClock.Path}?at={unixMilliseconds}", null).GetAwaiter().GetResult();
+        return answer.StatusCode;
     }
 
     public void Dispose()
