@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Quorvane.Backend;
 
@@ -7,8 +8,14 @@ namespace Quorvane.Backend;
 /// What players write for others to read: names, team texts, chat lines and profile fields. Each is cleaned before it
 /// is judged or stored, so that what others are shown is what the word filter saw.
 /// </summary>
-public static class PlayerText
+public static partial class PlayerText
 {
+    /// <summary>The fewest characters of a name that others are shown: what the game's name screens ask for at least.</summary>
+    public const int LeastNameLength = 3;
+
+    /// <summary>The most characters of a name that others are shown: what the game's name screens let a player type.</summary>
+    public const int MostNameLength = 15;
+
     /// <summary>The most that an id a game makes up may hold, such as a chat line's; a GUID is 36.</summary>
     public const int MostIdLength = 64;
 
@@ -38,6 +45,21 @@ public static class PlayerText
         var plain = Cleaned(text).Replace($"{ZeroWidthJoiner}", "").Replace($"{ZeroWidthNonJoiner}", "");
         return RefusedWords.Any(word => plain.Contains(word, StringComparison.OrdinalIgnoreCase));
     }
+
+    /// <summary>Whether a name that others are shown, a player's or a team's, is of a length that the name screens take.</summary>
+    public static bool HasNameLength(string name) => name.Length is >= LeastNameLength and <= MostNameLength;
+
+    /// <summary>
+    /// Whether others may be shown a name, a player's or a team's, as it is written: letters of the English alphabet,
+    /// digits and blanks, not first, as the game's name screens let a player type them, and no refused word. So no name
+    /// passes for another in look-alike letters of another script or in the wide and mathematical forms of these, nor
+    /// holds a letter that draws nothing, and the game's own font draws every character of it.
+    /// </summary>
+    public static bool IsShownName(string name) => NameCharacters().IsMatch(name) && !IsRefused(name);
+
+    // \z, not $: a dollar also matches before a line break at the end, which a name would then keep.
+    [GeneratedRegex(@"\A[A-Za-z0-9][A-Za-z0-9 ]*\z")]
+    private static partial Regex NameCharacters();
 
     private static bool IsShown(Rune rune) =>
         Rune.GetUnicodeCategory(rune) switch

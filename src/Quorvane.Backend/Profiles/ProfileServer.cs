@@ -26,7 +26,7 @@ public sealed class ProfileServer(
     private static readonly string[] ChatShownKeys = [ProfileStore.NameKey, "avatar_index_v3", "profile_name_id_v2"];
 
     /// <summary>The longest name that the game's name screen lets a player type.</summary>
-    public const int MostNameLength = 15;
+    public const int MostNameLength = PlayerText.MostNameLength;
 
     public override Task<SyncProfileDataResponse> SyncProfileData(
         SyncProfileDataRequest request,
@@ -78,7 +78,7 @@ public sealed class ProfileServer(
             options.OnRefusal($"Refused the profile of player {userId}: {reason}");
             return new() { ResponseType = SyncResponseTypeError };
         }
-        if (isCore && PlayerText.IsRefused(fields.GetValueOrDefault(RequestedNameKey, "")))
+        if (isCore && (IsNameRefused(sent) || PlayerText.IsRefused(fields.GetValueOrDefault(RequestedNameKey, ""))))
             return new() { ResponseType = SyncResponseTypeProfanityCheckFailed };
 
         var hasNews = Derive(userId, isCore, fields);
@@ -115,11 +115,18 @@ public sealed class ProfileServer(
         return null;
     }
 
-    /// <summary>Null unless the list asks for a name that the name screen would not take: none at all, or a long one.</summary>
+    /// <summary>Null unless the list asks for a name that the name screen would not take: a short one, or a long one.</summary>
     private static string? NameOutOfBounds(Dictionary<string, string> sent, bool isCore) =>
-        isCore && sent.TryGetValue(RequestedNameKey, out var name) && name.Length is 0 or > MostNameLength
-            ? $"a name of {name.Length} characters, where the name screen takes 1 to {MostNameLength}."
+        isCore && sent.TryGetValue(RequestedNameKey, out var name) && !PlayerText.HasNameLength(name)
+            ? $"a name of {name.Length} characters, where the name screen takes {PlayerText.LeastNameLength} to {MostNameLength}."
             : null;
+
+    /// <summary>
+    /// Whether the list asks for a name that others may not be shown, as a team's name is refused. Only a name asked
+    /// for now is judged so: one stored before it was must not refuse every later change of the profile.
+    /// </summary>
+    private static bool IsNameRefused(Dictionary<string, string> sent) =>
+        sent.TryGetValue(RequestedNameKey, out var name) && !PlayerText.IsShownName(name);
 
     /// <summary>Whether the chat would show the member otherwise: by name, avatar or name style.</summary>
     private static bool ShowsDifferently(Dictionary<string, string> before, Dictionary<string, string> after) =>

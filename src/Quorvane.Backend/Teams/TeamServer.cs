@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Grpc.Core;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -30,8 +29,6 @@ public sealed partial class TeamServer(
 
     /// <summary>The latest time a date holds, for times that a game sends.</summary>
     private static readonly long LastMillisecond = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
-    private const int LeastNameLength = 3;
-    private const int MostNameLength = 15;
     private const int PageSize = 50;
     private const int LeastSearchLength = 3;
     private const string LifeType = "LIFE";
@@ -358,22 +355,14 @@ public sealed partial class TeamServer(
         return items.Skip((int)Math.Max(0, page - 1) * take).Take(take);
     }
 
-    /// <summary>Letters, digits and spaces, not first: what the game's own name filter lets through.</summary>
-    [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9 ]*$")]
-    private static partial Regex TeamNameCharacters();
-
     /// <summary>
     /// A name or description of a length outside its limits is out of range; a name of other characters is a text the
     /// backend refuses, as one with a refused word is. A name that another team bears already cannot be adjusted to.
     /// </summary>
     private ErrorType CreationRefusal(string userId, CreateTeamRequest request) =>
         teams.TeamOf(userId) is not null ? AlreadyInTeam
-        : request.Name.Length is < LeastNameLength or > MostNameLength || request.Description.Length > DescriptionLimit
-            ? OutOfRange
-        : !TeamNameCharacters().IsMatch(request.Name)
-        || PlayerText.IsRefused(request.Name)
-        || PlayerText.IsRefused(request.Description)
-            ? ProfanityCheckFailed
+        : !PlayerText.HasNameLength(request.Name) || request.Description.Length > DescriptionLimit ? OutOfRange
+        : !PlayerText.IsShownName(request.Name) || PlayerText.IsRefused(request.Description) ? ProfanityCheckFailed
         : teams.IsNameTaken(request.Name) ? CantAdjust
         : Empty;
 

@@ -208,6 +208,7 @@ public sealed class HostileClientTests : BackendTest
                 HostilePair.RefusedAsSignedOut(() => HostilePair.Refresh(pair.A));
             }
         ),
+        .. ShownNames.Cases,
         .. TestClockEdges.Cases,
     ];
 
