@@ -57,7 +57,7 @@ public sealed class TextLimits
         Field(ProfileParam.Descriptor, ProfileParam.ValueFieldNumber),
     ];
 
-    /// <summary>For each kind of message, its texts with their bounds and the fields that hold messages of their own.</summary>
+    /// <summary>For each kind of message, its texts, its bytes and the fields that hold messages, found once.</summary>
     private readonly ConcurrentDictionary<MessageDescriptor, FieldDescriptor[]> measured = new();
 
     /// <summary>The bound of a text or bytes field, wherever its message stands in a request.</summary>
@@ -71,7 +71,10 @@ public sealed class TextLimits
     {
         if (Excess(request) is { } field)
             throw new RpcException(
-                new Status(StatusCode.InvalidArgument, $"A call sends at most {BoundOf(field)} of {field.Name}.")
+                new Status(
+                    StatusCode.InvalidArgument,
+                    $"A call sends at most {BoundOf(field)} characters of {field.Name}."
+                )
             );
     }
 
