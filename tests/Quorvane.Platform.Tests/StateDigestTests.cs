@@ -54,11 +54,23 @@ public sealed class StateDigestTests
         public void Hide(long value) => hidden = value;
     }
 
-    /// <summary>A kind that no other test reads, so that its first digest is its first anywhere.</summary>
+    /// <summary>Kinds that no other test reads, so that their first digest is their first anywhere.</summary>
     public sealed class Unread
     {
         public List<Span> Windows = [new() { Label = "day" }];
         public Reward[] Rewards = [new()];
+
+        [KeptApart]
+        public UnreadApart Apart = new();
+    }
+
+    public sealed class UnreadApart
+    {
+        public List<Span> Spans = [new() { Label = "week" }];
+        public List<List<Reward>> Rows =
+        [
+            [new()],
+        ];
     }
 
     public static TheoryData<string, Action<State>> Changes() =>
@@ -130,14 +142,21 @@ public sealed class StateDigestTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// What a prepared kind keeps apart is prepared too: a launch reads and writes the configurations beside the first
+    /// save, and their readers were made on the main thread then.
+    /// </summary>
     [Fact]
     public void APreparedKindIsDigestedTheFirstTimeWithoutMakingItsReaders()
     {
         var record = new Unread();
         StateDigest.Prepare(typeof(Unread));
+        // Reflection makes its reader of a field at the field's first read, as every launch does once.
+        _ = typeof(Unread).GetField(nameof(Unread.Apart))!.GetValue(record);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         _ = StateDigest.Of(record);
+        _ = StateDigest.OfKeptApart(record);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -14,7 +14,11 @@ namespace Quorvane.Platform;
 /// compares two digests where it compared two texts of hundreds of kilobytes. Equal records give equal digests; a
 /// change of what the text holds changes the digest but for a chance in 2^64, and a few changes that the text does not
 /// show (a null list made empty) change it too. Each kind of record is read by a method made for it when it is first
-/// met, which loads its fields as they are, where reflection would box every number it reads.
+/// met, which loads its fields as they are, where reflection would box every number it reads. Such a method calls the
+/// helper of each field, never taking the helper's body in: the runtime compiles every made method in full at its
+/// first call, and with the helpers' bodies copied into each of them, the first look of a launch, which meets some
+/// two hundred kinds of record, took nearly half a second of compiling on the main thread, eight times what the calls
+/// alone take.
 /// </summary>
 public static class StateDigest
 {
@@ -63,16 +67,24 @@ public static class StateDigest
     }
 
     /// <summary>
-    /// Makes the method of every kind of record that the type's fields lead to, and runs each once over an empty
-    /// record, so that the first digest finds them compiled: for a long-played save, making them all takes a tenth of
-    /// a second or more. Safe on any thread, beside digests on others.
+    /// Makes the method of every kind of record that the type's fields lead to, those kept apart included, and runs
+    /// each once over an empty record, so that the first digest finds them compiled: for a long-played save, making
+    /// them all takes a tenth of a second or more. Safe on any thread, beside digests on others.
     /// </summary>
     public static void Prepare(Type type) => Prepare(type, []);
 
     private static void Prepare(Type type, HashSet<Type> met)
     {
         if (IsTyped(type))
-            type = type.GetElementType() ?? type.GenericTypeArguments[0];
+        {
+            var items = type.GetElementType() ?? type.GenericTypeArguments[0];
+            // The items of a list of lists are lists met as objects, each read by a method of its own; an empty list
+            // that no constructor made is none to run that method over.
+            if (IsTyped(items))
+                Readers.GetOrAdd(items, MakeReader);
+            Prepare(items, met);
+            return;
+        }
         if (type.IsAbstract || type.IsInterface || type == typeof(string) || !HoldsReferences(type) || !met.Add(type))
             return;
         if (type.IsValueType)
@@ -82,10 +94,12 @@ public static class StateDigest
             var digest = new Digest(Seed);
             Readers.GetOrAdd(type, MakeReader)(RuntimeHelpers.GetUninitializedObject(type), ref digest);
         }
-        foreach (var field in RecordLayout.Of(type).Watched)
+        var layout = RecordLayout.Of(type);
+        foreach (var field in layout.Watched.Concat(layout.KeptApart))
             Prepare(field.FieldType, met);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void AddValue<T>(ref Digest digest, T value)
     {
         // Numbers, enums and the structs made of them are taken as their bytes; the rest is walked.
@@ -97,6 +111,7 @@ public static class StateDigest
             AddObject(ref digest, value);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void AddList<T>(ref Digest digest, List<T>? list)
     {
         if (list is null)
@@ -105,6 +120,7 @@ public static class StateDigest
             AddItems(ref digest, CollectionsMarshal.AsSpan(list));
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void AddArray<T>(ref Digest digest, T[]? array)
     {
         // Not through AsSpan, which refuses an array of a kind derived from T.

@@ -224,6 +224,13 @@ public sealed class SaveFileTests : GameTest
         Assert.True(perLook < 1024, $"Each look took {perLook} bytes.");
     }
 
+    /// <summary>
+    /// The window makes what the looks read the save with on a thread beside loading, the configurations' readers among
+    /// them: a kind that could not be prepared, as a list of lists was, ended the game on that thread.
+    /// </summary>
+    [Fact]
+    public void EveryKindThatTheSaveAndItsConfigurationsHoldIsPreparedForTheLooks() => PlayerData.PrepareLooks();
+
     [Fact]
     public void FieldsThatTickWithTheClockOrComeWithAFetchWaitForAChange()
     {
