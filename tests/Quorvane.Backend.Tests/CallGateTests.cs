@@ -23,9 +23,9 @@ public sealed class CallGateTests : BackendTest
         var remote = new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp().Calls);
         List<Task<GetRemoteConfigsResponse>> calls = [];
 
-        // The test holds the database, so the call let in waits there, blocking its thread until the test lets go. Every
-        // other call waits for its turn with no thread: its way through the gate has come back out of the doorway
-        // unfinished. Once each call is either so parked or blocked at the database, exactly one must be blocked.
+        // The test holds the database. Every call waits for its turn with no thread: its way through the gate has come
+        // back out of the doorway unfinished. Once each call is either so parked or blocked at the database, none may be
+        // blocked.
         var database = Backend.Get<Database>();
         database.InTransaction(() =>
         {
@@ -37,7 +37,7 @@ public sealed class CallGateTests : BackendTest
                 placed,
                 $"Of {Callers} calls {waitingWithoutThread} wait with no thread and {blocked} blocked."
             );
-            Assert.Equal((Callers - 1, 1), (waitingWithoutThread, blocked));
+            Assert.Equal((Callers, 0), (waitingWithoutThread, blocked));
         });
 
         Assert.All(await Task.WhenAll(calls), reply => Assert.NotEmpty(reply.RemoteConfigs));

@@ -99,8 +99,8 @@ public sealed class RequestLimitTests : BackendTest
         ConcurrentQueue<string> order = [];
         Task<bool>? other = null;
 
-        await database.InTurn(
-            () =>
+        await database.CallInTurn(
+            async () =>
             {
                 database.Execute($"INSERT INTO saves VALUES ({"first"}, 1, {"data"}, 1)");
                 order.Enqueue("first part");
@@ -113,7 +113,7 @@ public sealed class RequestLimitTests : BackendTest
                     CancellationToken.None
                 );
                 Thread.Sleep(Database.Slice * 2);
-                database.LetOthersIn();
+                await database.LetOthersIn();
                 order.Enqueue("second part");
                 return true;
             },
@@ -133,8 +133,8 @@ public sealed class RequestLimitTests : BackendTest
         ConcurrentQueue<string> order = [];
         Task<bool>? other = null;
 
-        await database.InTurn(
-            () =>
+        await database.CallInTurn(
+            async () =>
             {
                 other = database.InTurn(
                     () =>
@@ -145,7 +145,7 @@ public sealed class RequestLimitTests : BackendTest
                     CancellationToken.None
                 );
                 Thread.Sleep(Database.Slice * 2);
-                Backend
+                await Backend
                     .Get<ProfileServer>()
                     .GetProfileFieldsBatch(
                         new() { IncludeCore = true, UserIds = { player.Id, player.Id } },

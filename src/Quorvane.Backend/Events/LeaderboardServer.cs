@@ -31,26 +31,20 @@ public sealed class LeaderboardServer(
     /// One answer for each id, in the order asked and as often as asked. Each board is read on its own, and others may
     /// take their turns between two boards.
     /// </summary>
-    public override Task<GetLeaderboardV2BatchResponse> GetLeaderboardV2Batch(
+    public override async Task<GetLeaderboardV2BatchResponse> GetLeaderboardV2Batch(
         GetLeaderboardV2BatchRequest request,
         ServerCallContext context
-    ) =>
-        Task.FromResult(
-            new GetLeaderboardV2BatchResponse
-            {
-                GetLeaderboardV2Responses =
-                {
-                    request.LeaderboardIds.Select(
-                        (id, index) =>
-                        {
-                            if (index > 0)
-                                database.LetOthersIn();
-                            return Board(id, context.UserId);
-                        }
-                    ),
-                },
-            }
-        );
+    )
+    {
+        var response = new GetLeaderboardV2BatchResponse();
+        foreach (var (index, id) in request.LeaderboardIds.Index())
+        {
+            if (index > 0)
+                await database.LetOthersIn();
+            response.GetLeaderboardV2Responses.Add(Board(id, context.UserId));
+        }
+        return response;
+    }
 
     private GetLeaderboardV2Response Board(string boardId, string userId)
     {

@@ -41,14 +41,14 @@ public sealed class CallGate(
         TResponse response;
         try
         {
-            // Methods are synchronous: one that awaited would leave its transaction behind. Work whose caller has gone,
-            // or whose deadline has passed, ends at its next statement.
-            response = await database.InTurn(
+            // Methods are synchronous but for their waits at LetOthersIn: one that awaited anything else would leave its
+            // transaction behind. Work whose caller has gone, or whose deadline has passed, ends at its next statement.
+            response = await database.CallInTurn(
                 () =>
                 {
                     if (session is not null)
                         tokens.EnsureCurrent(session);
-                    return continuation(request, context).GetAwaiter().GetResult();
+                    return continuation(request, context);
                 },
                 context.CancellationToken
             );
@@ -71,7 +71,14 @@ public sealed class CallGate(
     )
     {
         if (Admit(context) is { } session)
-            database.InTransaction(() => tokens.EnsureCurrent(session));
+            await database.InTurn(
+                () =>
+                {
+                    tokens.EnsureCurrent(session);
+                    return true;
+                },
+                context.CancellationToken
+            );
         try
         {
             await continuation(requestStream, responseStream, context);

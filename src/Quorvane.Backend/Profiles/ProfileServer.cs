@@ -33,17 +33,17 @@ public sealed class ProfileServer(
         ServerCallContext context
     ) => Task.FromResult(Synchronise(context.UserId, request));
 
-    public override Task<GetProfileFieldsBatchResponse> GetProfileFieldsBatch(
+    public override async Task<GetProfileFieldsBatchResponse> GetProfileFieldsBatch(
         GetProfileFieldsBatchRequest request,
         ServerCallContext context
     )
     {
         var response = new GetProfileFieldsBatchResponse { Error = new() { Type = ErrorType.Empty } };
-        foreach (var (userId, index) in request.UserIds.Select((userId, index) => (userId, index)))
+        foreach (var (index, userId) in request.UserIds.Index())
         {
             // Each profile is read on its own, and others may take their turns between two.
             if (index > 0)
-                database.LetOthersIn();
+                await database.LetOthersIn();
             response.Fields[userId] = new()
             {
                 Core = { ToParams(request.IncludeCore ? profiles.PublicFields(userId, isCore: true) : []) },
@@ -53,7 +53,7 @@ public sealed class ProfileServer(
                 },
             };
         }
-        return Task.FromResult(response);
+        return response;
     }
 
     private static IEnumerable<Param> ToParams(Dictionary<string, string> fields) =>

@@ -11,7 +11,7 @@ namespace Quorvane.Backend;
 /// <c>database.Execute($"DELETE FROM saves WHERE user_id = {userId}")</c>.
 /// </summary>
 [Shared]
-public sealed class Database : IDisposable
+public sealed partial class Database : IDisposable
 {
     public const string FileName = "backend.db";
 
@@ -25,14 +25,15 @@ public sealed class Database : IDisposable
     /// <summary>How long a call may hold the database while others wait, between two parts of its work that stand alone.</summary>
     public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>Held by the thread that runs work in the turn, while it runs: statements on it join the work's transaction.</summary>
     private readonly Lock turn = new();
     private readonly Lock copyTurn = new();
 
     /// <summary>
-    /// Calls wait for their turn here rather than at the lock, where each would hold a thread of the pool that the game
-    /// shares: a burst of calls made the pool start more threads, and each thread keeps buffers of its own.
+    /// The one turn at the database, which calls wait for without a thread: a thread held by each waiting call starved
+    /// the pool that the other calls needed, and each thread keeps buffers of its own.
     /// </summary>
-    private readonly SemaphoreSlim calls = new(1, 1);
+    private readonly SemaphoreSlim turns = new(1, 1);
     private readonly SqliteConnection connection;
     private readonly BackendOptions options;
 
@@ -42,7 +43,6 @@ public sealed class Database : IDisposable
     private readonly ITimer? copying;
     private SqliteTransaction? transaction;
     private CancellationToken callEnd;
-    private bool isCallTurn;
     private long turnStart;
     private int nesting;
     private int queued;
@@ -95,65 +95,47 @@ public sealed class Database : IDisposable
     public int Waiting => Volatile.Read(ref waiting);
 
     /// <summary>
-    /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes; until then the call waits with no
-    /// thread. A call that gives up while it waits leaves the turn to the next.
-    /// </summary>
-    public async Task<T> InTurn<T>(Func<T> work, CancellationToken end)
-    {
-        Interlocked.Increment(ref queued);
-        try
-        {
-            await calls.WaitAsync(end);
-        }
-        finally
-        {
-            Interlocked.Decrement(ref queued);
-        }
-        try
-        {
-            return InTransaction(work, end, isCall: true);
-        }
-        finally
-        {
-            calls.Release();
-        }
-    }
-
-    /// <summary>
-    /// Marks a point between two parts of a call's work that stand alone, such as two boards of one batch. Once the call
-    /// has held the database for a <see cref="Slice"/> while others wait, it keeps what it has stored, lets them take
-    /// their turns, and goes on in a transaction of its own when its turn comes again: no caller holds the others up
-    /// for longer than a part of its work takes.
-    /// </summary>
-    public void LetOthersIn()
-    {
-        if (!isCallTurn || nesting > 0 || !turn.IsHeldByCurrentThread)
-            return;
-        if (Stopwatch.GetElapsedTime(turnStart) < Slice || Volatile.Read(ref queued) + Waiting == 0)
-            return;
-
-        transaction!.Commit();
-        transaction.Dispose();
-        transaction = null;
-        var end = callEnd;
-        (isCallTurn, callEnd) = (false, default);
-        turn.Exit();
-        calls.Release();
-
-        // Taken back whatever befalls the call meanwhile, so that its way out gives up exactly what it holds.
-        calls.Wait(CancellationToken.None);
-        turn.Enter();
-        (isCallTurn, callEnd, turnStart) = (true, end, Stopwatch.GetTimestamp());
-        ObjectDisposedException.ThrowIf(isDisposed, this);
-        transaction = connection.BeginTransaction();
-        end.ThrowIfCancellationRequested();
-    }
-
-    /// <summary>
     /// Runs work while no other runs, and keeps what it stored unless it throws. Nested work joins the outer. Once
     /// <paramref name="end"/> is cancelled, as a call's is when its caller's deadline passes, its next statement throws.
     /// </summary>
-    public T InTransaction<T>(Func<T> work, CancellationToken end = default) => InTransaction(work, end, isCall: false);
+    /// <remarks>
+    /// Work that is no call, such as a push, waits for the turn holding its thread, as does a statement outside any work;
+    /// calls wait through <see cref="CallInTurn{T}"/>, holding none. Nested work is work on the thread that runs work.
+    /// </remarks>
+    public T InTransaction<T>(Func<T> work, CancellationToken end = default)
+    {
+        if (turn.IsHeldByCurrentThread && transaction is not null)
+            return Nested(work);
+
+        Interlocked.Increment(ref waiting);
+        turns.Wait();
+        Interlocked.Decrement(ref waiting);
+        try
+        {
+            lock (turn)
+            {
+                ObjectDisposedException.ThrowIf(isDisposed, this);
+                (callEnd, turnStart) = (end, Stopwatch.GetTimestamp());
+                hasWritten = false;
+                try
+                {
+                    return Transact(work);
+                }
+                catch (SqliteException failure) when (RefusalOf(failure) is { } refusal)
+                {
+                    throw refusal;
+                }
+                finally
+                {
+                    callEnd = default;
+                }
+            }
+        }
+        finally
+        {
+            turns.Release();
+        }
+    }
 
     /// <inheritdoc cref="InTransaction{T}"/>
     public void InTransaction(Action work) =>
@@ -204,41 +186,23 @@ public sealed class Database : IDisposable
         }
     }
 
-    private T InTransaction<T>(Func<T> work, CancellationToken end, bool isCall)
+    /// <summary>
+    /// How a failure of the file is told to the caller, once the host has been told: null for a failure of the statement
+    /// itself.
+    /// </summary>
+    private RpcException? RefusalOf(SqliteException failure)
     {
-        Interlocked.Increment(ref waiting);
-        lock (turn)
+        if (copy is not null && LastGoodCopy.IsDamage(failure))
         {
-            Interlocked.Decrement(ref waiting);
-            ObjectDisposedException.ThrowIf(isDisposed, this);
-            if (transaction is not null)
-                return Nested(work);
-
-            (callEnd, isCallTurn, turnStart) = (end, isCall, Stopwatch.GetTimestamp());
-            hasWritten = false;
-            try
-            {
-                return Transact(work);
-            }
-            catch (SqliteException failure) when (copy is not null && LastGoodCopy.IsDamage(failure))
-            {
-                TakeNoMoreWrites(failure.Message);
-                throw DamageRefusal();
-            }
-            catch (SqliteException failure) when (isDamaged && failure.SqliteErrorCode == SqliteReadOnly)
-            {
-                throw DamageRefusal();
-            }
-            catch (SqliteException failure) when (TroubleOf(failure) is { } trouble)
-            {
-                Tell(trouble);
-                throw StorageRefusal(failure);
-            }
-            finally
-            {
-                (callEnd, isCallTurn) = (default, false);
-            }
+            TakeNoMoreWrites(failure.Message);
+            return DamageRefusal();
         }
+        if (isDamaged && failure.SqliteErrorCode == SqliteReadOnly)
+            return DamageRefusal();
+        if (TroubleOf(failure) is not { } trouble)
+            return null;
+        Tell(trouble);
+        return StorageRefusal(failure);
     }
 
     private T Nested<T>(Func<T> work)
@@ -254,7 +218,7 @@ public sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Commits the transaction that is open when the work ends, which may be a later one than it began in.</summary>
+    /// <summary>Runs the work in a transaction of its own, kept once the work ends.</summary>
     private T Transact<T>(Func<T> work)
     {
         transaction = connection.BeginTransaction();

@@ -181,7 +181,15 @@ public sealed class SessionServer(
         var isFirst = true;
         await foreach (var message in incoming.ReadAllAsync(token))
         {
-            database.InTransaction(() => handle(message, isFirst));
+            var isFirstMessage = isFirst;
+            await database.InTurn(
+                () =>
+                {
+                    handle(message, isFirstMessage);
+                    return true;
+                },
+                token
+            );
             connection.CountHandled();
             isFirst = false;
         }
