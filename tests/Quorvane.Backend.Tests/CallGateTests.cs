@@ -20,7 +20,11 @@ public sealed class CallGateTests : BackendTest
     [Fact]
     public async Task CallsThatWaitForTheirTurnHoldNoThreadAndAreEachAnsweredWhenItComes()
     {
-        var remote = new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp().Calls);
+        // Spread over players, as no one player's calls run so many at once.
+        var remotes = Enumerable
+            .Range(0, (Callers + CallerLimits.Default.AtOnce - 1) / CallerLimits.Default.AtOnce)
+            .Select(player => new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp($"p{player}").Calls))
+            .ToList();
         List<Task<GetRemoteConfigsResponse>> calls = [];
 
         // The test holds the database. Every call waits for its turn with no thread: its way through the gate has come
@@ -30,7 +34,11 @@ public sealed class CallGateTests : BackendTest
         database.InTransaction(() =>
         {
             var parked = doorway.Parked;
-            calls.AddRange(Enumerable.Range(0, Callers).Select(_ => remote.GetRemoteConfigsAsync(new()).ResponseAsync));
+            calls.AddRange(
+                Enumerable
+                    .Range(0, Callers)
+                    .Select(call => remotes[call % remotes.Count].GetRemoteConfigsAsync(new()).ResponseAsync)
+            );
             var placed = SpinWait.SpinUntil(() => doorway.Parked - parked + database.Waiting >= Callers, Patience);
             var (waitingWithoutThread, blocked) = (doorway.Parked - parked, database.Waiting);
             Assert.True(

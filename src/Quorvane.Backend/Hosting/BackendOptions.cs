@@ -71,6 +71,9 @@ public sealed record BackendOptions(string DataFolder)
     /// </summary>
     public string? StoreKeyFile { get; init; }
 
+    /// <summary>How much of the backend one player's calls may take at once and each second.</summary>
+    public CallerLimits CallerLimits { get; init; } = CallerLimits.Default;
+
     /// <summary>Sees every call first. Tests watch, delay and break calls with it.</summary>
     public Interceptor? Interceptor { get; init; }
 

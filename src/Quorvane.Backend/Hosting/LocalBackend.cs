@@ -95,6 +95,7 @@ public sealed class LocalBackend : IDisposable
             );
 
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(options).AddBackendParts();
+        CallerLimits.AddTo(builder.Services, options);
         builder.Services.AddGrpc(grpc =>
         {
             if (options.Interceptor is { } interceptor)
@@ -105,6 +106,8 @@ public sealed class LocalBackend : IDisposable
             builder.Services.AddSingleton(options.Interceptor.GetType(), options.Interceptor);
 
         var server = builder.Build();
+        server.UseRouting();
+        server.UseRateLimiter();
         server.MapGet("/health", _ => Task.CompletedTask);
         if (options.Time is SettableClock clock)
             server.MapPost(SettableClock.Path, clock.Answer);

@@ -30,10 +30,13 @@ public sealed record SeenByB(
     private IMessage[] Answers => [Players, Teams, Team, Search, Chat, Inbox];
 
     /// <summary>Loads each screen's answer; a call that fails fails the case.</summary>
-    public static SeenByB Look(HostilePair pair)
+    public static SeenByB Look(HostilePair pair) => Look(pair.B, pair.Team);
+
+    /// <summary>Loads each screen's answer as <paramref name="b"/>, who is in <paramref name="ownTeam"/>.</summary>
+    public static SeenByB Look(TestPlayer b, TeamInfo ownTeam)
     {
-        var boards = new LeaderboardService.LeaderboardServiceClient(pair.B.Calls);
-        var team = HostilePair.TeamsOf(pair.B);
+        var boards = new LeaderboardService.LeaderboardServiceClient(b.Calls);
+        var team = HostilePair.TeamsOf(b);
         return new(
             boards.GetLeaderboardV2(new() { LeaderboardId = "player:global" }),
             boards.GetLeaderboardV2(new() { LeaderboardId = "team:global" }),
@@ -41,13 +44,13 @@ public sealed record SeenByB(
             team.SearchTeamByName(
                 new()
                 {
-                    Name = pair.Team.Name,
+                    Name = ownTeam.Name,
                     Page = 1,
                     Size = 20,
                 }
             ),
             team.GetChatHistoryV2(new()),
-            InboxOf(pair.B)
+            InboxOf(b)
         );
     }
 

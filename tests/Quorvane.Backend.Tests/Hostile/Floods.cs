@@ -1,0 +1,171 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Grpc.Core;
+using Grpc.Core.Interceptors;
+using Grpc.Net.Client;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
+
+namespace Quorvane.Backend.Tests.Hostile;
+
+/// <summary>
+/// Calls that each keep within what a call may ask, sent by one player in their thousands at once, as a flood that
+/// stopped the backend for everyone for minutes did. The other player's calls are answered meanwhile as promptly as ever.
+/// </summary>
+public static class Floods
+{
+    /// <summary>How many batch calls A keeps in flight, each sent again as soon as it ends.</summary>
+    public const int BatchCallsInFlight = 2_000;
+
+    /// <summary>What the game's boards ask for at most in one batch, which takes about 65 ms alone.</summary>
+    public const int BoardsPerBatch = 12;
+
+    /// <summary>The longest that any call of B's screens may take while the flood runs.</summary>
+    public static readonly TimeSpan LongestCallOfB = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long B's calls are given, so that a backend that keeps them waiting fails the case soon.</summary>
+    private static readonly TimeSpan PatienceOfB = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long after the flood's calls have all gone out B begins to look.</summary>
+    private static readonly TimeSpan Settling = TimeSpan.FromMilliseconds(500);
+
+    private const string PlayersBoard = "player:global";
+
+    /// <summary>A keeps 2,000 batch calls of 12 boards in flight from a client of its own while B loads every screen.</summary>
+    public static void BoardBatches(HostilePair pair)
+    {
+        using var channel = OwnConnections(pair.Channel);
+        var boards = new LeaderboardService.LeaderboardServiceClient(BackendChannels.WithToken(channel, pair.A.Token));
+        var request = new GetLeaderboardV2BatchRequest
+        {
+            LeaderboardIds = { Enumerable.Repeat(PlayersBoard, BoardsPerBatch) },
+        };
+        using var stop = new CancellationTokenSource();
+        var sent = 0;
+        var flood = Enumerable
+            .Range(0, BatchCallsInFlight)
+            .Select(_ =>
+                Task.Run(async () =>
+                {
+                    while (!stop.IsCancellationRequested)
+                    {
+                        Interlocked.Increment(ref sent);
+                        await Ended(boards.GetLeaderboardV2BatchAsync(request, cancellationToken: stop.Token));
+                    }
+                })
+            )
+            .ToArray();
+        try
+        {
+            SpinWait.SpinUntil(() => Volatile.Read(ref sent) >= BatchCallsInFlight);
+            Thread.Sleep(Settling);
+            AssertPrompt(pair);
+        }
+        finally
+        {
+            stop.Cancel();
+            Task.WaitAll(flood);
+        }
+    }
+
+    /// <summary>B loads every screen, and each of B's calls is answered within the bound.</summary>
+    private static void AssertPrompt(HostilePair pair)
+    {
+        var times = new CallTimes(PatienceOfB);
+        var timed = pair.B with { Calls = pair.B.Calls.Intercept(times) };
+        SeenByB.Look(timed, pair.Team).AssertSound(pair);
+        Assert.All(times.Taken, call => Assert.True(call.Took < LongestCallOfB, $"{call.Method} took {call.Took}"));
+    }
+
+    private static async Task Ended(AsyncUnaryCall<GetLeaderboardV2BatchResponse> call)
+    {
+        using (call)
+        {
+            try
+            {
+                await call.ResponseAsync;
+            }
+            catch (RpcException) { }
+        }
+    }
+
+    /// <summary>
+    /// A channel to the same backend that opens as many connections as its calls need, as a client of its own would, so
+    /// that its calls all reach the backend together. A hostile client trusts whatever answers.
+    /// </summary>
+    internal static GrpcChannel OwnConnections(GrpcChannel like)
+    {
+        var handler = new SocketsHttpHandler { UseProxy = false, EnableMultipleHttp2Connections = true };
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, _, _, _) => true;
+        return GrpcChannel.ForAddress(
+            $"https://{like.Target}",
+            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
+        );
+    }
+
+    /// <summary>
+    /// Times each call of a player: a unary call until its answer, a stream until each message that it brings. Each is
+    /// given a deadline, so that a call kept waiting fails rather than holds the test.
+    /// </summary>
+    private sealed class CallTimes(TimeSpan patience) : Interceptor
+    {
+        private readonly ConcurrentQueue<(string Method, TimeSpan Took)> taken = [];
+
+        public IEnumerable<(string Method, TimeSpan Took)> Taken => taken;
+
+        public override TResponse BlockingUnaryCall<TRequest, TResponse>(
+            TRequest request,
+            ClientInterceptorContext<TRequest, TResponse> context,
+            BlockingUnaryCallContinuation<TRequest, TResponse> continuation
+        )
+        {
+            var start = Stopwatch.GetTimestamp();
+            try
+            {
+                return continuation(request, WithDeadline(context));
+            }
+            finally
+            {
+                taken.Enqueue((context.Method.FullName, Stopwatch.GetElapsedTime(start)));
+            }
+        }
+
+        public override AsyncDuplexStreamingCall<TRequest, TResponse> AsyncDuplexStreamingCall<TRequest, TResponse>(
+            ClientInterceptorContext<TRequest, TResponse> context,
+            AsyncDuplexStreamingCallContinuation<TRequest, TResponse> continuation
+        )
+        {
+            var start = Stopwatch.GetTimestamp();
+            var call = continuation(WithDeadline(context));
+            return new(
+                call.RequestStream,
+                new Timed<TResponse>(
+                    call.ResponseStream,
+                    () => taken.Enqueue((context.Method.FullName, Stopwatch.GetElapsedTime(start)))
+                ),
+                call.ResponseHeadersAsync,
+                call.GetStatus,
+                call.GetTrailers,
+                call.Dispose
+            );
+        }
+
+        private ClientInterceptorContext<TRequest, TResponse> WithDeadline<TRequest, TResponse>(
+            ClientInterceptorContext<TRequest, TResponse> context
+        )
+            where TRequest : class
+            where TResponse : class =>
+            new(context.Method, context.Host, context.Options.WithDeadline(DateTime.UtcNow + patience));
+
+        private sealed class Timed<T>(IAsyncStreamReader<T> inner, Action onMessage) : IAsyncStreamReader<T>
+        {
+            public T Current => inner.Current;
+
+            public async Task<bool> MoveNext(CancellationToken cancellationToken)
+            {
+                var hasMore = await inner.MoveNext(cancellationToken);
+                onMessage();
+                return hasMore;
+            }
+        }
+    }
+}
