@@ -16,6 +16,7 @@ public sealed partial class TeamServer(
     CoopRounds coop,
     TeamCards cards,
     SocialGraph social,
+    ChatPace pace,
     GameClock clock
 ) : TeamService.TeamServiceBase
 {
@@ -282,6 +283,7 @@ public sealed partial class TeamServer(
                 return new SendChatMessageResponse { Error = Fail(ProfanityCheckFailed) };
             if (!teams.HasMessage(team.Id, userId, request.UserMessageId))
             {
+                pace.EnsureRoomFor(team.Id, userId);
                 teams.AddLine(
                     team.Id,
                     new TeamLine($"msg:{Guid.NewGuid():N}", userId, request.Text, request.UserMessageId, clock.Now)

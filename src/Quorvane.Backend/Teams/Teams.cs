@@ -268,6 +268,15 @@ public sealed class Teams(
             )
             .Count > 0;
 
+    /// <summary>How many lines a member has said in the team's chat since a time.</summary>
+    public int MessagesSince(string teamId, string userId, DateTimeOffset from) =>
+        database
+            .Query(
+                $"SELECT COUNT(*) FROM team_lines WHERE team_id = {teamId} AND user_id = {userId} AND notice_type = 0 AND sent_ms > {from.ToUnixTimeMilliseconds()}",
+                row => row.GetInt32(0)
+            )
+            .Single();
+
     /// <summary>The stored lines sent from a time on, oldest first.</summary>
     public List<TeamLine> LinesSince(string teamId, DateTimeOffset from) =>
         database.Query(

@@ -4,12 +4,14 @@ using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests.Hostile;
 
 /// <summary>
-/// Calls that each keep within what a call may ask, sent by one player in their thousands at once, as a flood that
-/// stopped the backend for everyone for minutes did. The other player's calls are answered meanwhile as promptly as ever.
+/// Calls that each keep within what a call may ask, sent by one player in their hundreds or thousands at once, as
+/// floods that stopped the backend for everyone for minutes, and filled a team's chat, did. The other player's calls
+/// are answered meanwhile as promptly as ever, and the chat still shows what the others said.
 /// </summary>
 public static class Floods
 {
@@ -18,6 +20,9 @@ public static class Floods
 
     /// <summary>What the game's boards ask for at most in one batch, which takes about 65 ms alone.</summary>
     public const int BoardsPerBatch = 12;
+
+    /// <summary>How many chat lines A sends, back to back, each as long as the chat takes.</summary>
+    public const int ChatLines = 600;
 
     /// <summary>The longest that any call of B's screens may take while the flood runs.</summary>
     public static readonly TimeSpan LongestCallOfB = TimeSpan.FromSeconds(1);
@@ -29,6 +34,7 @@ public static class Floods
     private static readonly TimeSpan Settling = TimeSpan.FromMilliseconds(500);
 
     private const string PlayersBoard = "player:global";
+    private const string OwnLine = "Anyone up for the duel tonight?";
 
     /// <summary>A keeps 2,000 batch calls of 12 boards in flight from a client of its own while B loads every screen.</summary>
     public static void BoardBatches(HostilePair pair)
@@ -65,6 +71,27 @@ public static class Floods
             stop.Cancel();
             Task.WaitAll(flood);
         }
+    }
+
+    /// <summary>B says a line, and A sends 600 lines of 700 characters as fast as the backend answers.</summary>
+    public static void ChatFlood(HostilePair pair)
+    {
+        Assert.Equal(TeamError.Empty, pair.Say(pair.B, OwnLine).Error.Type);
+        var line = new string('w', TeamServer.MessageLimit);
+        for (var sent = 0; sent < ChatLines; sent++)
+            HostilePair.Tried(() => pair.Say(pair.A, line));
+    }
+
+    /// <summary>B's own line still stands among the last lines that the chat shows, beside a handful of A's.</summary>
+    public static void ChatStillShowsB(HostilePair pair, SeenByB seen)
+    {
+        var lines = seen.Chat.History.TextMessages;
+        var fromA = lines.Count(line => line.UserId == pair.A.Id);
+        Assert.True(
+            lines.Any(line => line.UserId == pair.B.Id && line.Text == OwnLine),
+            $"B's line is not among the last {lines.Count}, of which A sent {fromA}"
+        );
+        Assert.InRange(fromA, 0, ChatPace.LinesPerMinute);
     }
 
     /// <summary>B loads every screen, and each of B's calls is answered within the bound.</summary>

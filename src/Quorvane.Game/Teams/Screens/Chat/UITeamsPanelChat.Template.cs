@@ -35,7 +35,8 @@ public sealed partial class UITeamsPanelChat
         panel.buttonBar = page.Child("Buttons", 0f, BarY);
         panel.BuildButtons(panel.buttonBar);
         panel.keyboardHandler = KeyboardHandler.Build(page.Child("Keyboard", 0f, BarY), "teams.chat.placeholder.code");
-        panel.keyboardHandler.Field.CharacterLimit = textCharacterLimit * 2;
+        // No longer than the backend takes a line, so that nothing typed is lost on the way.
+        panel.keyboardHandler.Field.CharacterLimit = textCharacterLimit;
         panel.keyboardHandler.Field.Label.RichText = false;
         panel.chatMessageSample = UITeamsCellChatMessage.Build(page.Child("Message Sample").Hidden());
         return panel;
