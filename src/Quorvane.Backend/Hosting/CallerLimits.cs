@@ -30,7 +30,8 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
 {
     /// <summary>
     /// Far above what the game's own screens make: its start asks for every event's schedule and round at once, up to
-    /// 45 calls in flight and 105 in its first second, and play makes a few a second after that.
+    /// 45 calls in flight and 105 in its first second, and its busiest minute of play made 239 calls. A flood keeps
+    /// another player's call waiting behind no more than 8 parts of its work.
     /// </summary>
     public static readonly CallerLimits Default = new(AtOnce: 8, Queued: 128, PerSecond: 20, Burst: 300);
 
@@ -52,7 +53,8 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
 
     /// <summary>
     /// Bounds each player's calls through ASP.NET Core's rate limiting. Only a shared backend, whose clock is the
-    /// machine's, counts calls a second: a game's own backend may run on a script's virtual clock, hours to a minute.
+    /// machine's, counts calls a second: a game's own backend may run on a script's virtual clock, which plays hours in a
+    /// minute.
     /// </summary>
     internal static void AddTo(IServiceCollection services, BackendOptions options)
     {

@@ -13,9 +13,10 @@ using Zelto.Io.Platform.Proto.Sync.V1;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// A backend that many games share, on the machine's clock: a crowd of players calling at once, and one caller who asks
-/// for far more than the game ever does while another player plays on. Prints each kind of call's p50 and p99, and how
-/// the greedy call ended.
+/// A backend that many games share, on the machine's clock: a crowd of players calling at once, one caller who asks for
+/// far more than the game ever does while another player plays on, and the crowd again while one player floods the
+/// backend with calls each within the limits. Prints each kind of call's p50 and p99, how the greedy call ended, and the
+/// flood's threads and memory.
 /// </summary>
 internal static class BackendCrowdBenchmark
 {
@@ -27,6 +28,18 @@ internal static class BackendCrowdBenchmark
     private const double Percentile = 0.99;
     private static readonly TimeSpan GreedyDeadline = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan Afterwards = TimeSpan.FromSeconds(1);
+
+    /// <summary>A flood that once held every other player's calls for minutes: each call within the limits, all at once.</summary>
+    private const int FloodCalls = 2_000;
+
+    /// <summary>What the game's boards ask for at most in one batch.</summary>
+    private const int FloodBoards = 12;
+
+    /// <summary>How long the crowd's calls wait during the flood before they count as failed.</summary>
+    private static readonly TimeSpan CrowdPatience = TimeSpan.FromSeconds(30);
+
+    private static readonly TimeSpan PeakInterval = TimeSpan.FromMilliseconds(200);
+    private const string LoadFile = "/proc/loadavg";
 
     [Benchmark("backend crowd")]
     private static void Run(HeadlessHost host)
@@ -45,6 +58,7 @@ internal static class BackendCrowdBenchmark
                     await Crowd(channel);
                     await Greed(channel);
                     await MostAllowed(channel);
+                    await Flood(backend, channel);
                 })
                 .GetAwaiter()
                 .GetResult();
@@ -58,34 +72,113 @@ internal static class BackendCrowdBenchmark
     /// <summary>Each player uploads a save, reads the players' board and an event, the remote settings, and saves again.</summary>
     private static async Task Crowd(GrpcChannel channel)
     {
-        var players = await Task.WhenAll(
-            Enumerable.Range(0, Players).Select(index => SignUp(channel, $"crowd-{index}"))
-        );
-        Dictionary<string, Func<CallInvoker, Task>> kinds = new()
+        var players = await SignUpCrowd(channel, "crowd");
+        Console.WriteLine($"  {Players:N0} players, {Players * Kinds.Count:N0} calls, {InFlight:N0} in flight:");
+        await Play(players, deadline: null);
+    }
+
+    /// <summary>
+    /// The crowd plays as above, each call with a deadline, while one player keeps thousands of batch calls of the
+    /// boards that the game asks for at most in flight from a client of its own, each sent again as soon as it ends.
+    /// Prints the crowd's calls, the flood's, and the process's most threads and memory meanwhile, with the machine's load.
+    /// </summary>
+    private static async Task Flood(LocalBackend backend, GrpcChannel channel)
+    {
+        var players = await SignUpCrowd(channel, "flooded");
+        using var floodChannel = Connect(backend);
+        var flooder = new LeaderboardService.LeaderboardServiceClient(await SignUp(floodChannel, "flooder"));
+        var request = new GetLeaderboardV2BatchRequest
         {
-            ["save upload"] = calls => Upload(calls),
-            ["players' board"] = calls =>
-                new LeaderboardService.LeaderboardServiceClient(calls)
-                    .GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard })
-                    .ResponseAsync,
-            ["current sub-event"] = calls =>
-                new EventService.EventServiceClient(calls)
-                    .GetCurrentSubEventAsync(new() { ClientId = TaskStation })
-                    .ResponseAsync,
-            ["remote settings"] = calls =>
-                new CoreRemoteConfigService.CoreRemoteConfigServiceClient(calls)
-                    .GetRemoteConfigsAsync(new())
-                    .ResponseAsync,
-            ["save fetch"] = calls =>
-                new Service.ServiceClient(calls).SyncRemoteDataAsync(new() { SyncId = 1 }).ResponseAsync,
+            LeaderboardIds = { Enumerable.Repeat(PlayersBoard, FloodBoards) },
         };
+        Console.WriteLine(
+            $"  the crowd again while one player keeps {FloodCalls:N0} calls for {FloodBoards} boards in flight (deadline {CrowdPatience.TotalSeconds:0} s):"
+        );
+        using var stop = new CancellationTokenSource();
+        var peak = Task.Run(() => Peak(stop.Token));
+        var (sent, refused) = (0, 0);
+        var flood = Enumerable
+            .Range(0, FloodCalls)
+            .Select(_ =>
+                Task.Run(async () =>
+                {
+                    while (!stop.IsCancellationRequested)
+                    {
+                        Interlocked.Increment(ref sent);
+                        try
+                        {
+                            await flooder.GetLeaderboardV2BatchAsync(request, cancellationToken: stop.Token);
+                        }
+                        catch (RpcException failure) when (failure.StatusCode != StatusCode.Cancelled)
+                        {
+                            Interlocked.Increment(ref refused);
+                        }
+                        catch (RpcException) { }
+                    }
+                })
+            )
+            .ToList();
+        SpinWait.SpinUntil(() => Volatile.Read(ref sent) >= FloodCalls);
+        var wall = Stopwatch.StartNew();
+        await Play(players, CrowdPatience);
+        var floodTime = wall.Elapsed;
+        var load = File.Exists(LoadFile) ? File.ReadAllText(LoadFile).Trim() : "unknown";
+        await stop.CancelAsync();
+        await Task.WhenAll(flood);
+        var (threads, megabytes) = await peak;
+        Console.WriteLine(
+            $"    the flood: {sent:N0} calls in {floodTime.TotalSeconds:0.0} s, {refused:N0} failed; at most {threads} threads and {megabytes} MB meanwhile; load {load}"
+        );
+    }
+
+    /// <summary>The most threads and the most memory of this process, which runs the backend, until stopped.</summary>
+    private static async Task<(int Threads, long Megabytes)> Peak(CancellationToken stop)
+    {
+        using var self = Process.GetCurrentProcess();
+        var (threads, bytes) = (0, 0L);
+        while (!stop.IsCancellationRequested)
+        {
+            self.Refresh();
+            (threads, bytes) = (Math.Max(threads, self.Threads.Count), Math.Max(bytes, self.WorkingSet64));
+            await Task.Delay(PeakInterval, CancellationToken.None);
+        }
+        return (threads, bytes / 1024 / 1024);
+    }
+
+    private static Task<CallInvoker[]> SignUpCrowd(GrpcChannel channel, string name) =>
+        Task.WhenAll(Enumerable.Range(0, Players).Select(index => SignUp(channel, $"{name}-{index}")));
+
+    /// <summary>What each player of the crowd calls, each within a deadline where one is given.</summary>
+    private static readonly Dictionary<string, Func<CallInvoker, DateTime?, Task>> Kinds = new()
+    {
+        ["save upload"] = Upload,
+        ["players' board"] = (calls, deadline) =>
+            new LeaderboardService.LeaderboardServiceClient(calls)
+                .GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard }, deadline: deadline)
+                .ResponseAsync,
+        ["current sub-event"] = (calls, deadline) =>
+            new EventService.EventServiceClient(calls)
+                .GetCurrentSubEventAsync(new() { ClientId = TaskStation }, deadline: deadline)
+                .ResponseAsync,
+        ["remote settings"] = (calls, deadline) =>
+            new CoreRemoteConfigService.CoreRemoteConfigServiceClient(calls)
+                .GetRemoteConfigsAsync(new(), deadline: deadline)
+                .ResponseAsync,
+        ["save fetch"] = (calls, deadline) =>
+            new Service.ServiceClient(calls)
+                .SyncRemoteDataAsync(new() { SyncId = 1 }, deadline: deadline)
+                .ResponseAsync,
+    };
+
+    /// <summary>Makes every player's calls, so many in flight at once, and prints each kind's timings.</summary>
+    private static async Task Play(CallInvoker[] players, TimeSpan? deadline)
+    {
         using var room = new SemaphoreSlim(InFlight);
-        var timings = kinds.Keys.ToDictionary(kind => kind, _ => new List<double>());
+        var timings = Kinds.Keys.ToDictionary(kind => kind, _ => new List<double>());
         var failures = 0;
         var calls = players.SelectMany(player =>
-            kinds.Select(kind => (Player: player, Kind: kind.Key, Call: kind.Value))
+            Kinds.Select(kind => (Player: player, Kind: kind.Key, Call: kind.Value))
         );
-        Console.WriteLine($"  {Players:N0} players, {Players * kinds.Count:N0} calls, {InFlight:N0} in flight:");
         var wall = Stopwatch.StartNew();
         await Task.WhenAll(
             calls.Select(async call =>
@@ -94,7 +187,7 @@ internal static class BackendCrowdBenchmark
                 try
                 {
                     var start = Stopwatch.GetTimestamp();
-                    await call.Call(call.Player);
+                    await call.Call(call.Player, DateTime.UtcNow + deadline);
                     var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     lock (timings)
                         timings[call.Kind].Add(milliseconds);
@@ -206,7 +299,7 @@ internal static class BackendCrowdBenchmark
         );
     }
 
-    private static async Task Upload(CallInvoker calls)
+    private static async Task Upload(CallInvoker calls, DateTime? deadline)
     {
         var saves = new Service.ServiceClient(calls);
         await saves.SyncRemoteDataAsync(
@@ -215,7 +308,8 @@ internal static class BackendCrowdBenchmark
                 Data = Convert.ToBase64String(RandomNumberGenerator.GetBytes(2_000)),
                 IsUpdated = true,
                 MatchLevel = 20,
-            }
+            },
+            deadline: deadline
         );
     }
 
