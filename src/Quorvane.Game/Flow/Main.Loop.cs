@@ -63,7 +63,8 @@ public sealed partial class Main
         }
         else if (GameState == GameState.MATCH && Board.IsBoardInitialized)
         {
-            if (!Board.IsUnderDebugPage)
+            // A notice in front, such as that progress cannot be saved, holds the level until the player answers it.
+            if (!Board.IsUnderDebugPage && PopUpManager.Instance is not { IsNoticeInFront: true })
                 Board.InputUpdate();
             Board.VisualUpdate();
             Board.KeepRecordToResume();

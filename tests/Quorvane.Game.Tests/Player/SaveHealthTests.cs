@@ -2,6 +2,7 @@ using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -169,6 +170,38 @@ public sealed class SaveHealthTests : WholeGameTest
             notice.CompareTo(SortKeyOf(card.SortingGroup)) > 0,
             "a pop-up opened after the notice is drawn over it"
         );
+    }
+
+    /// <summary>
+    /// The notice that comes up in a level stays over it, whatever the level opens or closes as it goes; once answered,
+    /// it comes back when the level is won, never twice, and goes with the write that holds the win.
+    /// </summary>
+    [Fact]
+    public void AWinWhileSavesFailBringsTheAnsweredNoticeBackUntilTheWriteThatHoldsIt()
+    {
+        Launch(Level);
+        EnterMatch();
+        Directory.CreateDirectory(BlockedPath);
+        Gain(coins: 50);
+        var notice = ShownNotice()!;
+
+        PopUpManager.Instance.OpenPopUp<LevelLoadFailedPopUp>();
+        PopUpManager.Instance.CloseAll();
+        EventHub.Publish(new EventTypes.ON_LEVEL_END(Win: true));
+        RunFrames();
+        Assert.Same(notice, Assert.Single(PopUpManager.Instance.ActivePopUps));
+
+        notice.Close();
+        Game.WinLevel();
+        RunFrames();
+        Assert.Equal(SaveFailedMoment.Writing, ShownNotice()?.Moment);
+
+        Directory.Delete(BlockedPath);
+        RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 2);
+        SaveFile.Flush();
+        RunFrames();
+        Assert.Null(ShownNotice());
+        Assert.Equal(Level + 1, PlayerData.Load().ServerData.Level);
     }
 
     private static (int Layer, int Order) SortKeyOf(SortingGroup group) =>

@@ -11,6 +11,7 @@ public sealed class PopUpManagerTests : GameTest
 {
     private const string Plain = "Test Plain";
     private const string Retained = "Test Retained";
+    private const string Notice = "Test Notice";
 
     private readonly PopUpManager manager;
     private readonly PopUpBackground background;
@@ -22,6 +23,7 @@ public sealed class PopUpManagerTests : GameTest
         Catalog.Add(
             new Template(Retained, root => root.Add(new Probe { DontDestroyOnClose = true }), Containers.PopUps)
         );
+        Catalog.Add(new Template(Notice, root => AsNotice(root.Add(new Probe())), Containers.PopUps));
     }
 
     public PopUpManagerTests()
@@ -113,6 +115,47 @@ public sealed class PopUpManagerTests : GameTest
         Assert.False(Open().HasBackground);
         Assert.True(Open(Retained).HasBackground);
         Assert.Null(manager.OpenPopUp<Probe>("No Such Template"));
+    }
+
+    /// <summary>
+    /// A notice in front stays there: what opens after it, whether on top or in place of the top, goes beneath it, and
+    /// what replaces or closes the game's windows takes those beneath it, never the notice.
+    /// </summary>
+    [Fact]
+    public void ANoticeInFrontStaysThereWhateverOpensOrClosesBeneathIt()
+    {
+        var (replaced, notice) = (Open(), Open(Notice));
+        var replacing = manager.OpenPopUp<Probe>(Plain)!;
+        var above = Open();
+
+        Assert.Equal((true, false), (replaced.IsClosed, replacing.IsClosed));
+        Assert.Equal([replacing, above, notice], manager.ActivePopUps.Reverse());
+        Assert.Same(above, manager.TryGetActivePopUp<Probe>());
+        Assert.Same(notice, manager.ActivePopUps.Peek());
+        Assert.Equal(notice.SortingGroup.SortingOrder - 1, background.SortingGroup.SortingOrder);
+
+        manager.CloseActive();
+        replacing.Close();
+        manager.CloseAll();
+        Assert.Same(notice, Assert.Single(manager.ActivePopUps));
+    }
+
+    /// <summary>The notice's own closing takes it alone; the window beneath stays, and hears it go.</summary>
+    [Fact]
+    public void ANoticeClosesAloneAndTheWindowBeneathHearsIt()
+    {
+        var (beneath, notice) = (Open(), Open(Notice));
+        notice.Close(4);
+
+        Assert.Same(beneath, Assert.Single(manager.ActivePopUps));
+        Assert.Equal([4], beneath.CloseCodes);
+        Assert.Equal(1009, background.SortingGroup.SortingOrder);
+    }
+
+    private static Probe AsNotice(Probe probe)
+    {
+        probe.StandAboveLessons();
+        return probe;
     }
 
     private Probe Open(string template = Plain) => manager.OpenPopUp<Probe>(template, openOnTop: true)!;

@@ -75,6 +75,8 @@ public sealed class SaveFailedPopUp : PopUp
         var popUp = root.Add<SaveFailedPopUp>();
         // Whatever lesson shows, its hand pointing at what could pay, the player must learn first that it would be lost.
         popUp.StandAboveLessons();
+        // A tap that meant the board or the window beneath does not take it away unread.
+        popUp.CloseOnBackgroundClick = false;
         var frame = popUp.Window("notice.unsaved.title.code", Notice.Height);
         popUp.notice = frame.Tell(Illustration.Warning, FailedBody);
         popUp.okButton = frame.Footer.Button("notice.ok.code", popUp.Close).Named("OK");

@@ -1,13 +1,16 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Messaging;
 using Quorvane.Player;
 
 namespace Quorvane.UI;
 
 /// <summary>
 /// Watches <see cref="SaveHealth"/> for the player: the notice comes up as soon as a write fails (or once the game has
-/// loaded, for a failure during loading), changes its words when the reason changes and closes when a write succeeds.
-/// Meanwhile a level that could pay does not start, and closing the window asks first.
+/// loaded, for a failure during loading), over whatever screen or window shows, a level in play waiting under it; it
+/// changes its words when the reason changes and closes when a write succeeds. Once the player has answered it, it
+/// comes back when a level is won meanwhile, a win that the disk cannot keep yet. A level that could pay does not
+/// start, and closing the window asks first.
 /// </summary>
 public static class SaveNotice
 {
@@ -18,6 +21,7 @@ public static class SaveNotice
     {
         SaveHealth.Changed += Follow;
         Main.OnGameLoaded += OnGameLoaded;
+        EventHub.Subscribe<EventTypes.ON_LEVEL_END>(OnLevelEnd);
         Lifecycle.ConfirmQuit = ConfirmQuit;
     }
 
@@ -25,6 +29,7 @@ public static class SaveNotice
     {
         SaveHealth.Changed -= Follow;
         Main.OnGameLoaded -= OnGameLoaded;
+        EventHub.Unsubscribe<EventTypes.ON_LEVEL_END>(OnLevelEnd);
         Lifecycle.ConfirmQuit = null;
         isGameLoaded = false;
     }
@@ -54,6 +59,12 @@ public static class SaveNotice
         else if (shown is not null)
             shown.Show(SaveHealth.Trouble, shown.Moment);
         else
+            Open(SaveFailedMoment.Writing);
+    }
+
+    private static void OnLevelEnd(EventTypes.ON_LEVEL_END end)
+    {
+        if (end.Win && SaveHealth.IsFailing && PopUpManager.Instance is not null)
             Open(SaveFailedMoment.Writing);
     }
 

@@ -36,7 +36,8 @@ public abstract class PopUp : Component
 
     /// <summary>
     /// Set by a notice that the player must read whatever else shows: it stands above the lessons, their hands and the
-    /// parts that they lift, and above the pop-ups that open after it.
+    /// parts that they lift, and in front of the pop-ups that open after it, which go beneath it on the stack. Nothing
+    /// that replaces or closes the game's windows takes it away: only its own closing does.
     /// </summary>
     public bool IsAboveLessons { get; private set; }
 

@@ -17,14 +17,21 @@ public sealed partial class PopUpManager
     /// <summary>Counts the times that the last open window closed, so that only the latest wait frees anything.</summary>
     private int lastClosings;
 
-    /// <summary>Closes the front-most pop-up, if there is one.</summary>
+    /// <summary>Closes the front-most pop-up beneath any notice in front, if there is one.</summary>
     public void CloseActive(int customInt = PopUp.NoCustomData)
     {
-        if (ActivePopUps.TryPop(out var top))
-            ClosePopUp(top, customInt);
+        if (Top is not { } top)
+            return;
+        if (top == Front)
+            ClosePopUp(ActivePopUps.Pop(), customInt);
+        else
+            CloseOutOfTurn(top, customInt);
     }
 
-    /// <summary>Closes as many pop-ups as are open now, so one that opens another as it closes cannot loop for ever.</summary>
+    /// <summary>
+    /// Closes as many pop-ups as are open now, so one that opens another as it closes cannot loop for ever. A notice in
+    /// front stays: the player has not answered it.
+    /// </summary>
     public void CloseAll()
     {
         for (var count = ActivePopUps.Count; count > 0; count--)
@@ -34,21 +41,22 @@ public sealed partial class PopUpManager
     /// <summary>Closes a pop-up anywhere in the stack. Those above it stay open.</summary>
     public void ClosePopUpInBack(PopUp targetPopUp)
     {
-        if (!ActivePopUps.Contains(targetPopUp))
-            return;
+        if (ActivePopUps.Contains(targetPopUp))
+            CloseOutOfTurn(targetPopUp, PopUp.NoCustomData);
+    }
 
+    /// <summary>
+    /// Takes a pop-up off the stack and closes it; those above it stand aside meanwhile, so that the one below hears
+    /// the close, and go back on afterwards.
+    /// </summary>
+    private void CloseOutOfTurn(PopUp target, int customInt)
+    {
         var held = new Stack<PopUp>();
-        while (ActivePopUps.Pop() is var top && top != targetPopUp)
+        while (ActivePopUps.Pop() is var top && top != target)
             held.Push(top);
 
-        ClosePopUp(targetPopUp, PopUp.NoCustomData);
-
-        foreach (var popUp in held)
-        {
-            popUp.SortingGroup.SortingOrder = SortingOrderFor(popUp);
-            ActivePopUps.Push(popUp);
-        }
-        RefreshBackground();
+        ClosePopUp(target, customInt);
+        PutBack(held);
     }
 
     /// <summary>Closes the front-most <typeparamref name="T"/>. False when none is open.</summary>
@@ -64,8 +72,8 @@ public sealed partial class PopUpManager
 
     public void OnClickedBackground()
     {
-        if (Top is { CloseOnBackgroundClick: true } top && Time.Now - lastPopUpOpenTime > top.CanCloseDelay)
-            CloseActive();
+        if (Front is { CloseOnBackgroundClick: true } front && Time.Now - lastPopUpOpenTime > front.CanCloseDelay)
+            CloseDownTo(front, PopUp.NoCustomData);
     }
 
     /// <summary>The view lasts until the end of the frame, so a closing that is under way still finds it.</summary>
@@ -81,6 +89,13 @@ public sealed partial class PopUpManager
         if (!ActivePopUps.Contains(popUp))
         {
             LogError($"{prefix} Active pop ups is empty, can't close a pop up if it's not open!");
+            return;
+        }
+
+        // Nothing that the game opens stands above a notice in front.
+        if (popUp.IsAboveLessons)
+        {
+            CloseOutOfTurn(popUp, customInt);
             return;
         }
 

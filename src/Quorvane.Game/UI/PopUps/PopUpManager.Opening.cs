@@ -156,11 +156,37 @@ public sealed partial class PopUpManager
         EventHub.Publish(new EventTypes.POP_UP_OPENED(popUp));
     }
 
+    /// <summary>Puts a pop-up on the stack: at its top, or beneath the notices that stand in front.</summary>
     private void Push(PopUp popUp)
     {
+        var notices = popUp.IsAboveLessons ? null : SetNoticesAside();
         popUp.SortingGroup.SortingOrder = SortingOrderFor(popUp);
-        if (popUp.HasBackground)
+        if (popUp.HasBackground && notices is null)
             background.ShowBehind(popUp);
         ActivePopUps.Push(popUp);
+        if (notices is not null)
+            PutBack(notices);
+    }
+
+    /// <summary>Takes the notices that stand in front off the stack, for <see cref="PutBack"/>; null when there are none.</summary>
+    private Stack<PopUp>? SetNoticesAside()
+    {
+        if (!IsNoticeInFront)
+            return null;
+        var notices = new Stack<PopUp>();
+        while (IsNoticeInFront)
+            notices.Push(ActivePopUps.Pop());
+        return notices;
+    }
+
+    /// <summary>Puts pop-ups taken off the stack back on it in their former order, each sorted above the one below.</summary>
+    private void PutBack(Stack<PopUp> held)
+    {
+        foreach (var popUp in held)
+        {
+            popUp.SortingGroup.SortingOrder = SortingOrderFor(popUp);
+            ActivePopUps.Push(popUp);
+        }
+        RefreshBackground();
     }
 }

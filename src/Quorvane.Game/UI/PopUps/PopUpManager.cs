@@ -30,6 +30,12 @@ public sealed partial class PopUpManager : SingletonGameSystem<PopUpManager>
 
     public bool IsAnyOpen => ActivePopUps.Count > 0;
 
+    /// <summary>
+    /// A notice that the player must read first stands in front (<see cref="PopUp.IsAboveLessons"/>): whatever the game
+    /// opens meanwhile goes beneath it, and a level waits under it.
+    /// </summary>
+    public bool IsNoticeInFront => Front is { IsAboveLessons: true };
+
     public int CurrentTopSortingOrder => Top?.SortingGroup.SortingOrder ?? EmptyStackSortingOrder;
 
     public int NextSortingOrder => CurrentTopSortingOrder + SortingOrderIncrement;
@@ -43,7 +49,25 @@ public sealed partial class PopUpManager : SingletonGameSystem<PopUpManager>
 
     public float PopUpContainerScale => popUpContainer.LocalScale.X;
 
-    private PopUp? Top => ActivePopUps.TryPeek(out var top) ? top : null;
+    /// <summary>The front-most pop-up of all.</summary>
+    private PopUp? Front => ActivePopUps.TryPeek(out var front) ? front : null;
+
+    /// <summary>
+    /// The front-most of the pop-ups that the game opens, replaces and closes as it goes: those beneath any notice that
+    /// stands in front of them, which only its own closing takes away.
+    /// </summary>
+    private PopUp? Top
+    {
+        get
+        {
+            foreach (var popUp in ActivePopUps)
+            {
+                if (!popUp.IsAboveLessons)
+                    return popUp;
+            }
+            return null;
+        }
+    }
 
     public override Task Start()
     {
@@ -64,7 +88,7 @@ public sealed partial class PopUpManager : SingletonGameSystem<PopUpManager>
         base.Shutdown();
     }
 
-    /// <summary>The front-most pop-up, if it is a <typeparamref name="T"/>.</summary>
+    /// <summary>The front-most pop-up beneath any notice in front, if it is a <typeparamref name="T"/>.</summary>
     public T? TryGetActivePopUp<T>()
         where T : PopUp => Top as T;
 
