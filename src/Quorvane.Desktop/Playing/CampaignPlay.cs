@@ -13,7 +13,7 @@ namespace Quorvane.Desktop;
 /// the next level, swipes a new journey open, follows a lesson's hand, and otherwise makes the move that the board's
 /// own hint offers first. As the tools' campaign does, it pays for continues and new tries with coins and lives that it
 /// grants, so that a lost level is played on through the screens that a player sees; it ends at home once the last
-/// level is won.
+/// level is won. A notice that stands in front of the game it reads and answers as any window, and says where it met it.
 /// </summary>
 internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPlay
 {
@@ -53,6 +53,9 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
     private int refusals;
     private int movesSpentBefore = -1;
 
+    /// <summary>The notice in front that the play met last, so that each is told once.</summary>
+    private PopUp? noticeMet;
+
     public string? Failure { get; private set; }
 
     public bool IsOver { get; private set; }
@@ -81,6 +84,7 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         if (!IsLoaded || hand.IsBusy)
             return;
         WatchTheLevel(seconds);
+        TellOfNotice();
         if (Failure is not null || (wait -= seconds) > 0)
             return;
 
@@ -101,6 +105,20 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         if ((levelSeconds += seconds) > SecondsPerLevel && !IsWon)
             Failure = $"Level {level} was not won within {SecondsPerLevel} s. {DescribeBoard()}";
     }
+
+    /// <summary>Prints where a notice that stands in front came up, for a test that plays on while saves fail.</summary>
+    private void TellOfNotice()
+    {
+        var notice = PopUpManager.Instance is { IsNoticeInFront: true } popUps ? popUps.ActivePopUps.Peek() : null;
+        if (notice is not null && notice != noticeMet)
+            Console.WriteLine($"The campaign met {notice.Node.Name} in front, {WhereTheGameIs()}.");
+        noticeMet = notice;
+    }
+
+    private string WhereTheGameIs() =>
+        IsWon ? $"after level {lastLevel} was won"
+        : IsInLevel ? $"in level {PlayerData.Instance.ActiveLevel}, in play"
+        : $"in {Main.Instance.GameState}";
 
     private void StepTowardsLevel()
     {

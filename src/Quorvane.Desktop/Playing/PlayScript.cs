@@ -24,6 +24,7 @@ internal sealed class PlayScript
     private const string Campaign = "campaign";
     private const string EventScreens = "event-screens";
     private const string Idle = "idle";
+    private const string Wait = "wait";
 
     private readonly Queue<Func<WindowHand, IScriptedPlay>> lines;
     private IScriptedPlay? current;
@@ -88,9 +89,13 @@ internal sealed class PlayScript
                     && float.TryParse(length, CultureInfo.InvariantCulture, out var seconds)
                     && seconds > 0 => hand => new IdlePlay(place, seconds, hand),
             [Idle, ..] => throw new LaunchException($"{where}: usage: {Idle} home|paused <seconds>"),
+            [Wait, var length]
+                when float.TryParse(length, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 =>
+                _ => new HandsOffPlay(seconds),
+            [Wait, ..] => throw new LaunchException($"{where}: usage: {Wait} <seconds>"),
             _ => throw new LaunchException(
-                $"{where}: the window plays only \"{Campaign} <lastLevel>\", \"{EventScreens} <rounds>\" and "
-                    + $"\"{Idle} home|paused <seconds>\", "
+                $"{where}: the window plays only \"{Campaign} <lastLevel>\", \"{EventScreens} <rounds>\", "
+                    + $"\"{Idle} home|paused <seconds>\" and \"{Wait} <seconds>\", "
                     + $"not \"{string.Join(' ', words)}\"."
             ),
         };
