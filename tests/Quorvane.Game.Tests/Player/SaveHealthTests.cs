@@ -159,8 +159,11 @@ public sealed class SaveHealthTests : WholeGameTest
         Directory.CreateDirectory(BlockedPath);
         Gain(coins: 50);
         var card = PopUpManager.Instance.OpenPopUp<LevelLoadFailedPopUp>(openOnTop: true)!;
+        PopUpManager.Instance.OpenTutorialPopUp("Goals");
+        var lesson = PopUpManager.Instance.TryGetActivePopUp<TutorialPopUp>()!;
         RunFrames();
 
+        Assert.Same(ShownNotice(), PopUpManager.Instance.ActivePopUps.Peek());
         var notice = SortKeyOf(ShownNotice()!.SortingGroup);
         Assert.True(
             notice.CompareTo(SortKeyOf(hand.Node.Get<SortingGroup>()!)) > 0,
@@ -169,6 +172,10 @@ public sealed class SaveHealthTests : WholeGameTest
         Assert.True(
             notice.CompareTo(SortKeyOf(card.SortingGroup)) > 0,
             "a pop-up opened after the notice is drawn over it"
+        );
+        Assert.True(
+            notice.CompareTo(SortKeyOf(lesson.SortingGroup)) > 0,
+            "a lesson's card opened after the notice is drawn over it"
         );
     }
 
