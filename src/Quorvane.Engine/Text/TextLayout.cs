@@ -83,7 +83,7 @@ internal sealed class TextLayout
     private bool Fits(TextOptions textOptions, float emSize, Vector2 box)
     {
         var size = Measure(textOptions, emSize, box.X);
-        return !brokeAWord && size.X <= box.X + Tolerance && size.Y <= box.Y + Tolerance;
+        return (!brokeAWord || textOptions.BreaksWords) && size.X <= box.X + Tolerance && size.Y <= box.Y + Tolerance;
     }
 
     private Line TakeLine(int start, float maxWidth)
@@ -99,7 +99,7 @@ internal sealed class TextLayout
             if (!isBlank && i > start && pen > maxWidth + Tolerance)
             {
                 brokeAWord |= atLastBreak is null;
-                return atLastBreak ?? line;
+                return atLastBreak ?? (options.BreaksWords ? Hyphenated(line, maxWidth) : line);
             }
             line = new Line(start, i + 1, isBlank ? line.Width : pen, MathF.Max(line.Em, EmOf(token)));
             if (token.Character == '\n')
@@ -132,6 +132,46 @@ internal sealed class TextLayout
         var hyphen = TextMarkup.Letter('-', softHyphen.TextIndex, softHyphen.Run);
         var width = line.Width + AdvanceOf(hyphen);
         return width <= maxWidth + Tolerance ? line with { Width = width, Hyphen = hyphen } : null;
+    }
+
+    /// <summary>
+    /// A line that stops within a word, ended with a hyphen: the word's last letters that leave no room for it go on to
+    /// the next line with the rest, though a line keeps at least one letter. A word that two lines hold is parted near
+    /// its middle, so that neither line is a stub ("Bartholo-" over "mewsson", not "Bartholome-" over "wsson").
+    /// </summary>
+    private Line Hyphenated(Line line, float maxWidth)
+    {
+        var hyphen = TextMarkup.Letter('-', Tokens[line.Next].TextIndex, Tokens[line.Next - 1].Run);
+        var hyphenWidth = AdvanceOf(hyphen);
+        var next = MiddleOfWord(line.Start, maxWidth - hyphenWidth) ?? line.Next;
+        var width = WidthOf(line.Start, next) + hyphenWidth;
+        while (next - line.Start > 1 && width > maxWidth + Tolerance)
+            width -= AdvanceOf(Tokens[--next]);
+        return line with { Next = next, Width = width, Hyphen = hyphen with { TextIndex = Tokens[next].TextIndex } };
+    }
+
+    /// <summary>
+    /// Where a word that begins at <paramref name="start"/> is parted into two halves that each fit the line, or
+    /// nothing where two lines cannot hold it.
+    /// </summary>
+    private int? MiddleOfWord(int start, float maxWidth)
+    {
+        var end = start;
+        while (end < Tokens.Count && Tokens[end].Character is not (' ' or '\n'))
+            end++;
+        var whole = WidthOf(start, end);
+        var (middle, pen) = (start, 0f);
+        while (middle < end - 1 && pen + AdvanceOf(Tokens[middle]) / 2f < whole / 2f)
+            pen += AdvanceOf(Tokens[middle++]);
+        return middle > start && pen <= maxWidth + Tolerance && whole - pen <= maxWidth + Tolerance ? middle : null;
+    }
+
+    private float WidthOf(int start, int end)
+    {
+        var width = 0f;
+        for (var i = start; i < end; i++)
+            width += AdvanceOf(Tokens[i]);
+        return width;
     }
 
     /// <summary>Drops what lies outside the box and ends each cut line with an ellipsis.</summary>

@@ -25,11 +25,13 @@ public enum TextOverflow
 public readonly record struct TextMargins(float Left, float Top, float Right, float Bottom);
 
 /// <summary>Everything that decides where glyphs go, apart from the text, its size and its box.</summary>
+/// <param name="BreaksWords">Whether a word too long for its line goes on on the next, the line ending in a hyphen.</param>
 internal readonly record struct TextOptions(
     TextAlign Align,
     TextVerticalAlign VerticalAlign,
     bool Wraps,
     TextOverflow Overflow,
     float CharacterSpacing,
-    float LineSpacing
+    float LineSpacing,
+    bool BreaksWords = false
 );

@@ -78,6 +78,17 @@ public sealed partial class TextRenderer : Renderer
         set => Change(ref field, value);
     }
 
+    /// <summary>
+    /// For a wrapping text that fits its box only below this share of its largest size: a word too long for a line
+    /// goes on on the next one after a hyphen, where that lets the text stand larger, as a long name on a short card
+    /// takes two lines. At 0, the default, a word is never broken.
+    /// </summary>
+    public float WordBreakShare
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
     public TextOverflow Overflow
     {
         get;
@@ -205,14 +216,27 @@ public sealed partial class TextRenderer : Renderer
         layout.Tokens.Clear();
         new TextMarkup(layout.Tokens, Style, SpriteSheet).Read(Text, RichText);
 
-        var em = LargestFontSize * UnitsPerPoint;
-        if (AutoSize)
-            em = layout.Fit(Options, FontSizeMin * UnitsPerPoint, em, room);
+        var (em, options) = AutoSize ? FittedTo(room) : (LargestFontSize * UnitsPerPoint, Options);
         fittedFontSize = em / UnitsPerPoint;
-        layout.Measure(Options, em, room.X);
+        layout.Measure(options, em, room.X);
         layout.Place(new Rect(laidOutIn.Left + Margins.Left, laidOutIn.Bottom + Margins.Bottom, room.X, room.Y));
         Repaint();
         LaidOut?.Invoke();
+    }
+
+    /// <summary>
+    /// The largest em at which the text fits the room whole, or, where that is below <see cref="WordBreakShare"/> of its
+    /// size, a larger one at which it fits with a word broken across lines, and the options that lay it out so.
+    /// </summary>
+    private (float Em, TextOptions Options) FittedTo(Vector2 room)
+    {
+        var (smallest, largest) = (FontSizeMin * UnitsPerPoint, LargestFontSize * UnitsPerPoint);
+        var whole = layout.Fit(Options, smallest, largest, room);
+        if (!Wraps || whole >= largest * WordBreakShare)
+            return (whole, Options);
+        var breaking = Options with { BreaksWords = true };
+        var broken = layout.Fit(breaking, smallest, largest, room);
+        return broken > whole ? (broken, breaking) : (whole, Options);
     }
 
     private void Change<T>(ref T setting, T value)

@@ -62,6 +62,37 @@ public sealed class TextRendererTests : EngineTest
         Assert.Equal(10f, label.FittedFontSize, 0.001f);
     }
 
+    /// <summary>
+    /// A word that would shrink below the share breaks across two lines at a hyphen and stands larger; one that shrinks
+    /// less, or a text without the share, keeps its word whole on one line.
+    /// </summary>
+    [Theory]
+    [InlineData("Bartholomewsson", 0.8f, 2)]
+    [InlineData("Bartholomewsson", 0f, 1)]
+    [InlineData("Bartholomew", 0.8f, 1)]
+    public void A_word_too_long_for_a_narrow_box_breaks_at_a_hyphen_rather_than_shrink_far(
+        string word,
+        float share,
+        int lines
+    )
+    {
+        label.Wraps = label.AutoSize = true;
+        label.FontSizeMin = 3f;
+        label.WordBreakShare = share;
+        label.Size = new(label.GetPreferredSize("Bartholomew").X * 0.9f, 2.5f);
+        label.Text = word;
+
+        Assert.Equal(lines, label.LineCount);
+        Assert.Equal(word, ShownLines().Replace("-|", ""));
+        Assert.True(label.TextBounds.Width <= label.Size.X + 0.001f);
+        if (lines == 2)
+        {
+            Assert.True(label.FittedFontSize > 8f, $"{label.FittedFontSize}");
+            // Parted near its middle, with no stub of a few letters on either line.
+            Assert.All(ShownLines().Split('|'), line => Assert.InRange(line.Length, 6, 10));
+        }
+    }
+
     [Theory]
     [InlineData(50f, "Tresorknackerwerkzeug")]
     [InlineData(9f, "Tresorknacker-|werkzeug")]

@@ -62,8 +62,15 @@ internal static partial class Layout
             return largest;
         var room = place.Box.Rect.Size;
         var needed = place.GetPreferredSize(words, place.Wraps ? room.X : float.PositiveInfinity);
-        return needed.X <= room.X && needed.Y <= room.Y ? largest : null;
+        return needed.X <= room.X && needed.Y <= room.Y && EachWordFits(place, words, room.X) ? largest : null;
     }
+
+    /// <summary>
+    /// A word wider than its line is parted across lines at a hyphen, which takes room of its own: the name then fits
+    /// only a little below the label's largest size, plain or styled.
+    /// </summary>
+    private static bool EachWordFits(TextRenderer place, string words, float width) =>
+        words.Split(' ').All(word => place.GetPreferredSize(word).X <= width);
 
     /// <summary>Whether a name shown under the roots moves by a loop of its own, or throws particles about it.</summary>
     public static bool ShowsMovingNames(IEnumerable<Node> roots) =>

@@ -15,6 +15,12 @@ public static class Labels
     private const float LineHeight = 1.2f;
     private const float SmallestShare = 0.3f;
 
+    /// <summary>
+    /// A name or a team's name that may take more lines than one breaks a word too long for its line at a hyphen rather
+    /// than shrink below this share of its size: a player's name has no soft hyphen of a text table to break at.
+    /// </summary>
+    private const float NameBreakShare = 0.9f;
+
     /// <summary>One line, no wider than <paramref name="width"/> or else than its ground.</summary>
     public static TextRenderer Label(
         this Node parent,
@@ -106,6 +112,7 @@ public static class Labels
     {
         label.RichText = false;
         label.FontSizeMin = label.FontSize * 0.65f;
+        label.WordBreakShare = NameBreakShare;
         label.Overflow = TextOverflow.Ellipsis;
         return label;
     }

@@ -79,6 +79,12 @@ public static class Windows
     /// <summary>The room that the count of a field with a limit takes at its end, as a share of the field's height.</summary>
     private const float CounterShare = 1.5f;
 
+    /// <summary>
+    /// How far the typed words shrink before the line scrolls, as a share of their size: a name as long as its limit
+    /// reads whole, where its first letter scrolled out of the field.
+    /// </summary>
+    private const float TypedSmallestShare = 0.75f;
+
     /// <summary>A line to type in, on an inset. With a limit, the field counts what has been typed against it.</summary>
     public static InputField TextField(
         this Node parent,
@@ -98,6 +104,8 @@ public static class Windows
         if (limit > 0)
             CharacterCount.Build(ground.Node, field, width / 2f - height * 0.35f, counterWidth, TextSize.Small);
         field.Label.Styled(TextStyles.Ink).FontSize = height * 5f;
+        field.Label.AutoSize = true;
+        field.Label.FontSizeMin = field.Label.FontSize * TypedSmallestShare;
         field.Placeholder.Styled(TextStyles.Ink).Faded(0.45f).FontSize = height * 5f;
         field.Placeholder.AutoSize = true;
         field.Placeholder.Text = Labels.Resolve(placeholder);

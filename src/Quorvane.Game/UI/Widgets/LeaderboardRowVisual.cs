@@ -18,11 +18,22 @@ public sealed class LeaderboardRowVisual : Component
     private const float LineOffset = 0.28f;
     private const float TeamLineY = -0.32f;
 
+    /// <summary>
+    /// A name too long for the banner breaks onto a second line before it shrinks far, as the README promises, where the
+    /// row has no team line under it: a long one-word name at a hyphen. Its two lines stand closer than the font's and
+    /// fill this much of a standard banner's height; over a team line it keeps to one line.
+    /// </summary>
+    private const int NameLines = 2;
+
+    private const float NameLineSpacing = -0.2f;
+    private const float TwoLinesHeight = 1.15f;
+
     private Node bannerContainer = null!;
     private Node avatarHolder = null!;
     private ProfileBackgroundSetter profileBackgroundSetter = null!;
     private TextRenderer teamNameText = null!;
     private float lineSpacing = 1f;
+    private float oneLineHeight;
     private bool hasTeamLine;
 
     public CosmeticLoans Loans { get; } = new();
@@ -51,7 +62,9 @@ public sealed class LeaderboardRowVisual : Component
         row.avatarHolder = seat.Child("Avatar").Scaled(AvatarSide);
         row.Badges = ProfileBadgeSetter.Build(seat, AvatarSide);
         var texts = seat.Child("Texts", TextLeft);
-        row.PlayerNameHolder = texts.Label("", TextSize.Body, TextWidth).AlignLeft().ForPlayerText().Named("Name").Node;
+        var name = texts.Label("", TextSize.Body, TextWidth).AlignLeft().ForPlayerText();
+        row.oneLineHeight = name.Size.Y;
+        row.PlayerNameHolder = name.BreakingOnto(NameLines, NameLineSpacing).Named("Name").Node;
         row.teamNameText = texts
             .Label("", TextSize.Tiny, TextWidth)
             .Styled(TextStyles.Light)
@@ -130,6 +143,8 @@ public sealed class LeaderboardRowVisual : Component
 
     private void PlaceLines()
     {
+        var name = PlayerNameHolder.Get<TextRenderer>()!;
+        name.Size = name.Size with { Y = hasTeamLine ? oneLineHeight : TwoLinesHeight * lineSpacing };
         PlayerNameHolder.At(0f, hasTeamLine ? LineOffset * lineSpacing : 0f);
         teamNameText.Node.At(0f, TeamLineY * lineSpacing);
     }

@@ -79,7 +79,7 @@ public abstract partial class BasicLeaderboardRow : ScrollerCellBase
         if (profile is null)
             return;
         profile.Loans.ReturnName();
-        item.ResetTransform(profile.PlayerNameHolder);
+        item.MoveOnto(profile.PlayerNameHolder);
         item.Node.SetActive(true);
     }
 

@@ -12,14 +12,20 @@ internal readonly struct NameTextSettings(TextRenderer source)
         source.FontSizeMax
     );
     private readonly (TextAlign, TextVerticalAlign) alignment = (source.Align, source.VerticalAlign);
-    private readonly (bool, TextOverflow, TextMargins) flow = (source.Wraps, source.Overflow, source.Margins);
+    private readonly (bool, TextOverflow, TextMargins, float, float) flow = (
+        source.Wraps,
+        source.Overflow,
+        source.Margins,
+        source.LineSpacing,
+        source.WordBreakShare
+    );
     private readonly (int Layer, int Order) sorting = (source.SortingLayer, source.SortingOrder);
 
     public void ApplyTo(TextRenderer text)
     {
         (text.AutoSize, text.FontSize, text.FontSizeMin, text.FontSizeMax) = font;
         (text.Align, text.VerticalAlign) = alignment;
-        (text.Wraps, text.Overflow, text.Margins) = flow;
+        (text.Wraps, text.Overflow, text.Margins, text.LineSpacing, text.WordBreakShare) = flow;
         (text.SortingLayer, text.SortingOrder) = sorting;
     }
 }

@@ -39,22 +39,30 @@ public sealed class ProfileNameItem : Item, IProfileItem
     public void Initialize(string playerName, Node parent, TextVariant textVariant, bool soundEnabled = false)
     {
         PlayerName = playerName;
-        ResetTransform(parent);
-        var label = parent.Get<TextRenderer>();
-        KeepToTheLabelsPlace(label);
-        if (label is not null)
-        {
-            new NameTextSettings(label).ApplyTo(nameText);
-            // A step above the label's place: the style's ornaments, a step or more below the name, then lie in front
-            // of the row that the label stands on and still behind the letters.
-            nameText.SortingOrder = label.SortingOrder + OverItsOrnaments;
-            label.Text = "";
-        }
+        MoveOnto(parent);
         SetTextVariant((int)textVariant);
 
         profileNameParticleUtils = Node.GetAllInChildren<IProfileNameParticleUtil>(includeInactive: false);
         foreach (var effect in profileNameParticleUtils)
             effect.StartPlayingParticles(soundEnabled);
+    }
+
+    /// <summary>
+    /// Stretches the name over a holder and, where the holder is a label, takes over its layout: a name handed from
+    /// row to row, as the player's own between a list and its pinned row, is laid out as each row lays out its names.
+    /// </summary>
+    public void MoveOnto(Node parent)
+    {
+        ResetTransform(parent);
+        var label = parent.Get<TextRenderer>();
+        KeepToTheLabelsPlace(label);
+        if (label is null)
+            return;
+        new NameTextSettings(label).ApplyTo(nameText);
+        // A step above the label's place: the style's ornaments, a step or more below the name, then lie in front
+        // of the row that the label stands on and still behind the letters.
+        nameText.SortingOrder = label.SortingOrder + OverItsOrnaments;
+        label.Text = "";
     }
 
     /// <summary>
