@@ -12,6 +12,14 @@ public sealed class CollectionSet : Component
     public const float TileWidth = 3.05f;
     public const float TileHeight = 3.3f;
 
+    // The set's emblem stands high on the tile and its bar low and slim, so that a long name takes two lines between
+    // them at nearly its size: "Mitternachtssnacks" and "Meister der Masken" shrank to 60 % of their neighbours.
+    private const float ArtY = 0.6f;
+    private const float InsetHeight = 1.68f;
+    private const float BarY = -1.34f;
+    private const float BarHeight = 0.45f;
+    private const float NameMargin = 0.025f;
+
     private CollectionEventManager em = null!;
     private SetConfig setConfig = null!;
     private CollectionPopUp collectionPopUp = null!;
@@ -32,7 +40,11 @@ public sealed class CollectionSet : Component
         em = CollectionEventManager.Instance!;
         (setConfig, collectionPopUp) = (set, album);
         tile.Tone = CollectionSetThemes.Of(set.Id, isBonus: false).Tone;
-        collectionSetVisual ??= CollectionSetVisual.Spawn(set, collectionSetHolder);
+        if (collectionSetVisual is null)
+        {
+            collectionSetVisual = CollectionSetVisual.Spawn(set, collectionSetHolder);
+            collectionSetVisual?.LetNameTakeTwoLines(NameRoomY - ArtY, NameRoomHeight);
+        }
         var owned = set.CardInventoryIds.Count(id => em.Inventory.GetTotalAmount(id) > 0);
         var fresh = set.CardInventoryIds.Count(id =>
             em.Inventory.GetTotalAmount(id) > 0 && !em.SubEventData.SeenCardsInCollection.Contains(id)
@@ -47,6 +59,15 @@ public sealed class CollectionSet : Component
         notificationBadge.Node.SetActive(fresh > 0);
         notificationBadge.SetCount(fresh);
     }
+
+    /// <summary>The room for the name, between the emblem's inset and the bar, from the tile's middle.</summary>
+    private static float NameRoomTop => ArtY - InsetHeight / 2f - NameMargin;
+
+    private static float NameRoomBottom => BarY + BarHeight / 2f + NameMargin;
+
+    private static float NameRoomY => (NameRoomTop + NameRoomBottom) / 2f;
+
+    private static float NameRoomHeight => NameRoomTop - NameRoomBottom;
 
     public void CloseNewBadge() => notificationBadge.Node.SetActive(false);
 
@@ -75,11 +96,11 @@ public sealed class CollectionSet : Component
         set.SpriteButton = root.Pressable(TileWidth, TileHeight, set.OnSetClicked);
         var content = set.SpriteButton.ScaleContent;
         set.tile = content.Tile(TileWidth, TileHeight, Palette.Blue);
-        set.tile.Node.Inset(TileWidth - 0.35f, 1.75f, Palette.Cream).At(0f, 0.45f);
-        set.collectionSetHolder = set.tile.Node.Child("Set Art", 0f, 0.45f);
-        set.progressBar = set.tile.Node.ProgressBar(TileWidth - 0.5f, 0.55f, Palette.Gold).At(0f, -1.27f);
+        set.tile.Node.Inset(TileWidth - 0.35f, InsetHeight, Palette.Cream).At(0f, ArtY);
+        set.collectionSetHolder = set.tile.Node.Child("Set Art", 0f, ArtY);
+        set.progressBar = set.tile.Node.ProgressBar(TileWidth - 0.5f, BarHeight, Palette.Gold).At(0f, BarY);
         set.progressBarText = set.progressBar.Node.Label("", TextSize.Tiny);
-        set.tickObject = set.tile.Node.Tick(0.7f).At(0f, -1.27f).Hidden();
+        set.tickObject = set.tile.Node.Tick(0.7f).At(0f, BarY).Hidden();
         set.notificationBadge = content
             .Badge("0", Palette.Red, 0.6f)
             .At(TileWidth / 2f - 0.15f, TileHeight / 2f - 0.15f);

@@ -17,6 +17,11 @@ public sealed class CollectionSetVisual : Component
     private const float NameY = -1.2f;
     private const float NameWidth = 2.9f;
 
+    /// <summary>How much closer a name's two lines stand than the font's, in ems.</summary>
+    private const float NameLineSpacing = -0.25f;
+
+    private const int NameLines = 2;
+
     private SpriteRenderer[] shadowSpriteRenderers = [];
     private TextRenderer[] setNameTexts = [];
 
@@ -24,6 +29,20 @@ public sealed class CollectionSetVisual : Component
     {
         foreach (var text in setNameTexts)
             text.Text = setName;
+    }
+
+    /// <summary>
+    /// Lets the name break onto a second line, a compound at its soft hyphen, in a box of the height given whose middle
+    /// stands at <paramref name="y"/> from the art's: for a screen that keeps room under the emblem for two lines.
+    /// </summary>
+    public void LetNameTakeTwoLines(float y, float height)
+    {
+        foreach (var text in setNameTexts)
+        {
+            text.BreakingOnto(NameLines, NameLineSpacing);
+            text.Size = text.Size with { Y = height };
+            text.Node.At(0f, y);
+        }
     }
 
     public void SetShadowColor(Color color)
