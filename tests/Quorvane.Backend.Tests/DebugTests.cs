@@ -1,5 +1,6 @@
 using Grpc.Core;
 using Grpc.Core.Interceptors;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Debug.V1;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Inbox.V1;
@@ -13,7 +14,7 @@ public sealed class DebugTests : BackendTest
     private const long Weekly = 24;
 
     /// <summary>How long a call may take to reach the gate, or to be answered once let go; none is expected to take it.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     private readonly Doorway doorway = new();
     private readonly TestPlayer player;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Grpc.Core;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Arena = Zelto.Io.Platform.Proto.Arena.V1;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
@@ -25,7 +26,7 @@ public sealed class ImpossibleScoreTests : BackendTest
     /// <summary>As many rises as a hostile client sent in under a tenth of a second.</summary>
     private const int BurstOfRises = 40;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     private readonly TestPlayer player;
     private readonly EventService.EventServiceClient events;

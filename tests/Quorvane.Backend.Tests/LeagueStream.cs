@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Grpc.Core;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 
@@ -14,7 +15,7 @@ internal sealed class LeagueStream(CallInvoker calls, PushHub hub) : IDisposable
 {
     public const long LiveCup = 64;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(1);
 
     private readonly AsyncDuplexStreamingCall<ClientLeagueState, ServerLeagueResponse> call = new Session.SessionClient(

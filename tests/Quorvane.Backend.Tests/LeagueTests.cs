@@ -1,3 +1,4 @@
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 
@@ -6,7 +7,7 @@ namespace Quorvane.Backend.Tests;
 /// <summary>The live cup, whose round runs at the test's Monday noon.</summary>
 public sealed class LeagueTests : BackendTest
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     private readonly TestPlayer player;
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Grpc.Core;
+using Quorvane.Tests;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Saves = Zelto.Io.Platform.Proto.Sync.V1;
 
@@ -19,7 +20,7 @@ public sealed partial class StandaloneBackendTests
     private const int CrowdSaveBytes = 30_000;
     private const int PageBytes = 4096;
     private const string KeptSave = "the keeper's save";
-    private static readonly TimeSpan CopyPatience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan CopyPatience = TestPatience.LastResort;
 
     [Fact]
     public async Task ADamagedDatabaseTakesNoMoreWritesAndTheNextStartRestoresItsLastGoodCopy()

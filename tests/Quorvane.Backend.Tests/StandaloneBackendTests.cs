@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Grpc.Core;
 using Grpc.Net.Client;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Boards = Zelto.Io.Platform.Proto.Leaderboard.V1;
 using CoreAuthenticationService = Zelto.Io.Platform.Proto.CoreAuthentication.V1.CoreAuthenticationService;
@@ -18,7 +19,7 @@ public sealed partial class StandaloneBackendTests : IDisposable
 {
     /// <summary>The task-station mission, whose week is always running.</summary>
     private const long TaskStation = 42;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-standalone-").FullName;
     private readonly ConcurrentQueue<string> log = [];

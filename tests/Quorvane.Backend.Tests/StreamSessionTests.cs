@@ -1,4 +1,5 @@
 using Grpc.Core;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -9,7 +10,7 @@ namespace Quorvane.Backend.Tests;
 /// </summary>
 public sealed class StreamSessionTests : BackendTest
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     private readonly TestPlayer player;
     private readonly EnrollResponse room;

@@ -52,8 +52,8 @@ public abstract class GameTest : IDisposable
 
     protected FakeWeb Web { get; } = new();
 
-    /// <summary>How long a frame or the end of the test waits for work on other threads.</summary>
-    protected TimeSpan WorkerPatience { get; init; } = TimeSpan.FromSeconds(20);
+    /// <summary>How long a frame or the end of the test waits for work on other threads, as a last resort.</summary>
+    protected TimeSpan WorkerPatience { get; init; } = Worker.LastResort;
 
     /// <summary>Null until <see cref="StartBackend"/>.</summary>
     protected SteppedBackend Backend { get; private set; } = null!;

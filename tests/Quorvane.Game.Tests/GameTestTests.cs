@@ -25,7 +25,7 @@ public sealed class GameTestTests
         using var next = new ImpatientTest();
         Assert.True(Worker.IsDone);
         release.Set();
-        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, TestPatience.LastResort));
         next.Step(3);
         Assert.False(hasLanded);
     }

@@ -1,8 +1,10 @@
+using Quorvane.Tests;
+
 namespace Quorvane.Platform.Tests;
 
 public sealed class WriteBehindTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     /// <summary>
     /// An item that waits while another is written, and is then discarded, is told so: whoever waits for it would

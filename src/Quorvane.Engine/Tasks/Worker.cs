@@ -17,6 +17,13 @@ public static class Worker
     private static readonly List<(Job Job, TaskCompletionSource Report)> Ended = [];
     private static long started;
 
+    /// <summary>
+    /// How long a host waits on the machine's clock for tracked work before it gives up and names what it waited for.
+    /// Only a last resort, for work that never ends: whether work is awaited never depends on how fast the machine is,
+    /// and a machine so crowded that a job takes minutes of its clock is still waited for.
+    /// </summary>
+    public static readonly TimeSpan LastResort = TimeSpan.FromMinutes(5);
+
     /// <summary>Whether all tracked work has reported back, apart from listeners still waiting for the other end.</summary>
     public static bool IsIdle
     {

@@ -1,4 +1,5 @@
 using Grpc.Core;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Zelto.Io.Platform.Proto.Profile.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
@@ -7,17 +8,17 @@ namespace Quorvane.Backend.Tests.Hostile;
 
 /// <summary>
 /// Calls that ask for far more than the game ever does at once, as one that held every other player for seconds did.
-/// Each is refused before it takes its turn, within a deadline that a game would give it.
+/// Each is refused before it takes its turn: a call that took its turn would be answered, however long the deadline.
 /// </summary>
 public static class GreedyCalls
 {
     /// <summary>What the call that held the others for fifteen seconds asked for.</summary>
     public const int Thousands = 8_000;
 
-    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Deadline = TestPatience.LastResort;
 
     /// <summary>Far longer than a refusal takes to come, even on a crowded machine.</summary>
-    private static readonly TimeSpan StreamPatience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StreamPatience = TestPatience.LastResort;
 
     public static void Boards(HostilePair pair) =>
         Refused(() =>

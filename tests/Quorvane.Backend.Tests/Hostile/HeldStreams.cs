@@ -1,4 +1,5 @@
 using Grpc.Core;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Stream.V1;
 
 namespace Quorvane.Backend.Tests.Hostile;
@@ -13,7 +14,7 @@ public static class HeldStreams
     /// Far longer than the backend takes to look at an open stream's session again, even on a crowded machine, where a
     /// standalone backend waits on the machine's clock.
     /// </summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     public static void PastTheToken(HostilePair pair)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Google.Protobuf;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Inbox.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
@@ -55,7 +56,7 @@ public sealed record SeenByB(
     }
 
     /// <summary>How long the inbox may take to come on the stream.</summary>
-    private static readonly TimeSpan InboxPatience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan InboxPatience = TestPatience.LastResort;
 
     /// <summary>The inbox as the game receives it: pushed whole on the stream once the game subscribes to it.</summary>
     private static InboxSnapshot InboxOf(TestPlayer player)

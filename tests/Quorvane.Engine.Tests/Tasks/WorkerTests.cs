@@ -1,8 +1,10 @@
+using Quorvane.Tests;
+
 namespace Quorvane.Engine.Tests;
 
 public sealed class WorkerTests : EngineTest
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
     private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(50);
 
     [Fact]

@@ -157,7 +157,10 @@ public sealed class VideoPlayerTests : DrawingTest
     {
         for (var elapsed = 0f; elapsed < seconds && !condition(); elapsed += Time.FixedDeltaTime)
         {
-            Assert.True(Worker.WaitUntilIdle(TimeSpan.FromSeconds(20)), "The decoder's worker never finished.");
+            Assert.True(
+                Worker.WaitUntilIdle(Worker.LastResort),
+                $"The decoder's worker never finished: {string.Join(", ", Worker.Unreported)}."
+            );
             RunFrames();
         }
         Assert.True(!mustHold || condition(), "It never came to pass.");
@@ -165,7 +168,7 @@ public sealed class VideoPlayerTests : DrawingTest
 
     public override void Dispose()
     {
-        Worker.WaitUntilDone(TimeSpan.FromSeconds(20));
+        Worker.WaitUntilDone(Worker.LastResort);
         base.Dispose();
     }
 }

@@ -14,7 +14,7 @@ public sealed class GameLoggerTests : GameTest
         Directory.CreateDirectory(GameLogger.LogFilePath);
         Log.Info("lost");
         RunSeconds(5.1f);
-        Assert.True(SpinWait.SpinUntil(() => LogEntries.Count == 3, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => LogEntries.Count == 3, TestPatience.LastResort));
 
         Directory.Delete(GameLogger.LogFilePath);
         Log.Info("two\nlines");

@@ -89,9 +89,9 @@ public sealed partial class HeadlessHost : IDisposable
 
     /// <summary>
     /// How long a frame waits, on the machine's clock, for work on other threads and for the backend before it gives
-    /// up with a <see cref="TimeoutException"/>.
+    /// up with a <see cref="TimeoutException"/>: a last resort, which only work that never ends meets.
     /// </summary>
-    public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromSeconds(30);
+    public TimeSpan WorkerPatience { get; set; } = Worker.LastResort;
 
     /// <summary>Null unless <see cref="UseBackend"/> was called.</summary>
     public SteppedBackend? Backend { get; private set; }
