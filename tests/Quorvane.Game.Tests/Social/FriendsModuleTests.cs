@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Grpc.Core;
 using Quorvane.Backend;
+using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Tests.Net;
@@ -95,7 +97,7 @@ public sealed class FriendsModuleTests : OnlineTest
         if (outcome == Outcome.FetchBetween)
         {
             Friends.RequestFullFetch(forced: true);
-            Complete(Friends.RunPass());
+            CompleteWhileACallIsHeld(Friends.RunPass());
             hang.SetResult();
         }
 
@@ -162,6 +164,25 @@ public sealed class FriendsModuleTests : OnlineTest
             Action.Discard => Friends.DiscardSuggestion(target),
             _ => Friends.RemoveFriend(target),
         };
+
+    /// <summary>
+    /// Runs frames until the task has ended while the backend holds another call, as the window goes on while a call
+    /// waits. The test's own frames wait for every call, the held one too; these take no time, so that no deadline runs
+    /// out however long the machine takes over the task.
+    /// </summary>
+    private static void CompleteWhileACallIsHeld(Task task)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!task.IsCompleted)
+        {
+            Assert.True(waited.Elapsed < TestPatience.LastResort, "The task never ended while the call was held.");
+            Thread.Sleep(HeldFramePause);
+            GameLoop.RunFrame(0f);
+        }
+        task.GetAwaiter().GetResult();
+    }
+
+    private static readonly TimeSpan HeldFramePause = TimeSpan.FromMilliseconds(5);
 
     private void Answer(Action action, Outcome outcome, TaskCompletionSource hang)
     {
