@@ -25,9 +25,10 @@ public sealed class HeldCallTests : BackendTest
     [Theory]
     [InlineData(FaultMode.Silence)]
     [InlineData(FaultMode.Lost)]
+    [InlineData(FaultMode.Late)]
     public void AHeldCallEndsAtOnceAsItsDeadlineWould(FaultMode mode)
     {
-        Backend.Get<FaultPlan>().Set(1, mode);
+        Backend.Get<FaultPlan>().Set(1, mode, TimeSpan.FromSeconds(5));
         var waited = Stopwatch.StartNew();
 
         var held = Assert.Throws<RpcException>(() =>

@@ -102,10 +102,19 @@ public sealed class CallGate(
                 await NeverAnswer(context);
                 break;
             case FaultMode.Late:
-                await Task.Delay(faults.Delay, clock.Provider, context.CancellationToken);
+                await Delay(context);
                 break;
         }
     }
+
+    /// <summary>
+    /// A late answer waits on the game's clock, which a host whose frames wait for the call never moves while it is
+    /// held: there it is a held call, which ends at once as its deadline would.
+    /// </summary>
+    private Task Delay(ServerCallContext context) =>
+        options.EndsHeldCallsAtOnce
+            ? NeverAnswer(context)
+            : Task.Delay(faults.Delay, clock.Provider, context.CancellationToken);
 
     private Task NeverAnswer(ServerCallContext context) =>
         options.EndsHeldCallsAtOnce && context.Deadline != DateTime.MaxValue

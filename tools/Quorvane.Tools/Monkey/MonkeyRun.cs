@@ -20,7 +20,7 @@ internal sealed class MonkeyRun(int seed, BackendUse backend, params string[] dr
 
     /// <summary>
     /// What the backend does to its calls for a while: errors, silence, late answers, or nothing. A call that is not
-    /// answered holds the game until its deadline on the machine's clock, so silence and lateness come in small shares.
+    /// answered in time ends at once, as its deadline would.
     /// </summary>
     private static readonly string[] FaultSpells =
     [
