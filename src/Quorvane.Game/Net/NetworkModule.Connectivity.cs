@@ -17,7 +17,8 @@ public sealed partial class NetworkModule
     private const int HostSwitchBackoffCap = 8;
     private const string UserIdHeader = "X-User-ID";
 
-    private static readonly TimeSpan HealthTimeout = TimeSpan.FromSeconds(5);
+    /// <summary>How long a health check may take, on the game's clock, as a call's deadline runs.</summary>
+    private const float HealthSeconds = 5;
     private static readonly string[] SearchKeywords =
     [
         "dns",
@@ -87,10 +88,11 @@ public sealed partial class NetworkModule
         using var pinned = handler is null ? null : new HttpService(handler);
         foreach (var address in endpoints.HealthChecks)
         {
-            var call = new HttpCall(address.AbsoluteUri) { Timeout = HealthTimeout };
+            var call = new HttpCall(address.AbsoluteUri);
             if (PlayerData.Instance?.UserId is { Length: > 0 } userId)
                 call.Headers[UserIdHeader] = userId;
-            if ((await Worker.Track((pinned ?? Device.Http).Send(call, token))).Succeeded)
+            using var deadline = Deadline.In(HealthSeconds, token);
+            if ((await Worker.Track((pinned ?? Device.Http).Send(call, deadline.Token))).Succeeded)
                 return true;
         }
         return false;

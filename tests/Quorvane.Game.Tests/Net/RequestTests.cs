@@ -1,4 +1,5 @@
 using Grpc.Core;
+using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Net;
@@ -21,8 +22,48 @@ public sealed class RequestTests : OnlineTest
         var call = Assert.Single(Spy.CallsOf<GetRemoteConfigsRequest>());
         string[] names = ["platform", "project_id", "build_number", "authorization"];
         Assert.Equal(["android", "tindralux", Device.AppVersion, Core.Token], names.Select(name => call.Headers[name]));
-        Assert.InRange(call.TimeLeft.TotalSeconds, 3, 5.1);
+        Assert.InRange(call.TimeLeft, TimeSpan.FromSeconds(1), NetworkService.LongestOnTheMachine);
         Assert.DoesNotContain("authorization", Spy.CallsOf<SignUpRequest>()[0].Headers);
+    }
+
+    /// <summary>
+    /// A call's deadline runs on the game's clock: a machine so busy that the backend answers only after the deadline
+    /// has passed on the machine's clock, while the frames wait for the answer, does not make the call fail.
+    /// </summary>
+    [Fact]
+    public void AnAnswerSlowerThanTheDeadlineOnTheMachinesClockStillComes()
+    {
+        SignIn();
+        Spy.Answer<GetRemoteConfigsRequest>(() =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(NetworkService.DEFAULT_REQUEST_TIMEOUT_SECONDS + 0.5));
+            return new GetRemoteConfigsResponse();
+        });
+
+        Assert.NotNull(Complete(Ask()));
+    }
+
+    /// <summary>Frames that go on while a call waits, as in the window, end it at its deadline as timed out.</summary>
+    [Fact]
+    public void ACallStillUnansweredWhenTheGamesClockPassesItsDeadlineTimesOut()
+    {
+        SignIn();
+        using var answering = new ManualResetEventSlim();
+        Spy.Answer<GetRemoteConfigsRequest>(() =>
+        {
+            answering.Wait();
+            return new GetRemoteConfigsResponse();
+        });
+
+        var asking = Network.SendRequestWithStatusAsync(
+            Modules.NetworkModuleGame.CoreRemoteConfigService.GetRemoteConfig,
+            new GetRemoteConfigsRequest()
+        );
+        for (var frame = 0; frame < 2 && !asking.IsCompleted; frame++)
+            GameLoop.RunFrame(NetworkService.DEFAULT_REQUEST_TIMEOUT_SECONDS);
+        answering.Set();
+
+        Assert.Equal((null, StatusCode.DeadlineExceeded), Complete(asking));
     }
 
     /// <summary>What a backend's simulated players write reaches the player in the language of the settings.</summary>
@@ -79,7 +120,7 @@ public sealed class RequestTests : OnlineTest
         SignIn();
         using var caller = new CancellationTokenSource();
         var asking = Ask(caller.Token);
-        Assert.True(Engine.Worker.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        Assert.True(Engine.Worker.WaitUntilIdle(Engine.Worker.LastResort));
         caller.Cancel();
 
         Assert.Null(Complete(asking));

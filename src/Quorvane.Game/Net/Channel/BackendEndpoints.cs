@@ -64,10 +64,13 @@ public sealed record BackendEndpoints(Uri? Primary, Uri? Fallback, IReadOnlyList
 
     public SocketsHttpHandler CreateHandler()
     {
+        var isRemote = Primary is { IsLoopback: false };
         var handler = new SocketsHttpHandler
         {
-            ConnectTimeout = ConnectTimeout,
-            UseProxy = Primary is { IsLoopback: false },
+            // A backend on this machine takes or refuses a connection at once: a limit on its handshake would only
+            // measure how busy the machine is. Each call's deadline, on the game's clock, still bounds the wait.
+            ConnectTimeout = isRemote ? ConnectTimeout : Timeout.InfiniteTimeSpan,
+            UseProxy = isRemote,
         };
         if (Fingerprint is not null)
             handler.SslOptions = new SslClientAuthenticationOptions

@@ -12,6 +12,13 @@ public abstract class NetworkService
 {
     public const float DEFAULT_REQUEST_TIMEOUT_SECONDS = 5;
 
+    /// <summary>
+    /// The most that a call may take on the machine's clock, far longer than any deadline of the game's. A call carries
+    /// it to the backend so that one which the game no longer awaits still ends there, and so that a fault which holds a
+    /// call sees that it has a deadline.
+    /// </summary>
+    public static readonly TimeSpan LongestOnTheMachine = TimeSpan.FromMinutes(10);
+
     public int ContextIndex { get; } = Yield.AddInternalContext(Yield.Unlinked, autoRenew: true);
 
     public abstract void CreateClient(CallInvoker invoker);
@@ -32,9 +39,18 @@ public abstract class NetworkService
         float timeoutSeconds = DEFAULT_REQUEST_TIMEOUT_SECONDS
     )
     {
-        // gRPC holds a deadline against the machine's clock, whichever clock the game runs on.
-        var deadline = TimeProvider.System.GetUtcNow().UtcDateTime.AddSeconds(timeoutSeconds);
-        using var call = start(request, new CallOptions(deadline: deadline, cancellationToken: TokenForCall(token)));
-        return await Worker.Track(call.ResponseAsync);
+        // gRPC holds a deadline against the machine's clock; the game's own runs on the game's clock, so that a host
+        // whose frames wait for the call sees it answered however slowly a busy machine works.
+        using var deadline = Deadline.In(timeoutSeconds, TokenForCall(token));
+        var onTheMachine = TimeProvider.System.GetUtcNow().UtcDateTime + LongestOnTheMachine;
+        using var call = start(request, new CallOptions(deadline: onTheMachine, cancellationToken: deadline.Token));
+        try
+        {
+            return await Worker.Track(call.ResponseAsync);
+        }
+        catch (RpcException cut) when (cut.StatusCode == StatusCode.Cancelled && deadline.HasPassed)
+        {
+            throw new RpcException(new Status(StatusCode.DeadlineExceeded, "Deadline Exceeded"));
+        }
     }
 }
