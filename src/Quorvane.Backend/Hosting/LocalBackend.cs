@@ -13,6 +13,12 @@ namespace Quorvane.Backend;
 /// <summary>The game's backend as a gRPC server on this machine, over TLS with a certificate of its own.</summary>
 public sealed class LocalBackend : IDisposable
 {
+    /// <summary>
+    /// How long a client may take over its TLS handshake: only one that never finishes it meets the limit. The server's
+    /// own ten seconds were met by clients on a crowded machine, whose calls then failed as unable to connect.
+    /// </summary>
+    private static readonly TimeSpan HandshakeLimit = TimeSpan.FromMinutes(2);
+
     private readonly BackendOptions options;
     private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     private readonly Lazy<X509Certificate2> certificate;
@@ -90,7 +96,13 @@ public sealed class LocalBackend : IDisposable
                     IPAddress.Loopback,
                     Port,
                     endpoint =>
-                        endpoint.UseHttps(new HttpsConnectionAdapterOptions { ServerCertificate = certificate.Value })
+                        endpoint.UseHttps(
+                            new HttpsConnectionAdapterOptions
+                            {
+                                ServerCertificate = certificate.Value,
+                                HandshakeTimeout = HandshakeLimit,
+                            }
+                        )
                 )
             );
 
