@@ -37,8 +37,14 @@ public sealed partial class DriveScriptTests
         );
         var outcome = await Runs.Value[script];
         if (outcome.ExitCode != 0)
-            Assert.Fail(KeepPictures(outcome.Output));
+            Assert.Fail(KeepPictures(WithExitCode(outcome)));
     }
+
+    /// <summary>A script that ended without a word, as a process killed from outside does, says at least how.</summary>
+    private static string WithExitCode(Outcome outcome) =>
+        string.IsNullOrWhiteSpace(outcome.Output)
+            ? $"The script's game ended with exit code {outcome.ExitCode} and said nothing."
+            : outcome.Output;
 
     /// <summary>
     /// Moves the pictures of the screen that a failing script names to the folder that every test run shares, and

@@ -30,6 +30,9 @@ internal static class DriveVerb
     /// <summary>The command that closes the game and goes on with the script in a new process, on the same data.</summary>
     private const string Relaunch = "relaunch";
 
+    /// <summary>Above this, a process's exit code on Unix is the number of the signal that ended it, plus this.</summary>
+    private const int SignalledExitCodes = 128;
+
     /// <summary>The tools' own executable, which lies beside whichever assembly loaded them.</summary>
     internal static string Executable =>
         Path.ChangeExtension(typeof(DriveVerb).Assembly.Location, OperatingSystem.IsWindows() ? ".exe" : null);
@@ -172,6 +175,11 @@ internal static class DriveVerb
             start.ArgumentList.Add(VerboseOption);
         using var process = Process.Start(start)!;
         process.WaitForExit();
+        // A game that a signal ended, as the system's kill when memory runs out, had no word to say of it.
+        if (!OperatingSystem.IsWindows() && process.ExitCode > SignalledExitCodes)
+            Console.Error.WriteLine(
+                $"[{host.Subject}] The relaunched game was ended by signal {process.ExitCode - SignalledExitCodes}."
+            );
         return process.ExitCode;
     }
 
