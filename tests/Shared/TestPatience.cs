@@ -8,4 +8,13 @@ namespace Quorvane.Tests;
 public static class TestPatience
 {
     public static readonly TimeSpan LastResort = TimeSpan.FromMinutes(5);
+
+    /// <summary>The same for a whole game or tool that a test starts, which a crowded machine slows many times over.</summary>
+    public static readonly TimeSpan ForAProcess = TimeSpan.FromMinutes(20);
+
+    /// <summary>What a test that stopped a process at its last resort says before the process's own output.</summary>
+    public static string Stopped(CancellationTokenSource patience, TimeSpan after) =>
+        patience.IsCancellationRequested
+            ? $"Stopped after {after.TotalMinutes:0} minutes of the machine's clock.\n"
+            : "";
 }

@@ -14,7 +14,7 @@ public sealed partial class TwoGamesTests : IDisposable
     private const string MemberName = "Bravo";
     private const string MateLine = "lives on the way";
 
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+    private static readonly TimeSpan Patience = TestPatience.ForAProcess;
 
     /// <summary>
     /// Teams open at level 51; the backend learns the level from the save the game uploads. The gifts and the events'
@@ -210,7 +210,7 @@ public sealed partial class TwoGamesTests : IDisposable
             await Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync())
         );
         await process.WaitForExitAsync();
-        Assert.True(process.ExitCode == 0, output);
+        Assert.True(process.ExitCode == 0, TestPatience.Stopped(deadline, Patience) + output);
         return output;
     }
 

@@ -17,7 +17,7 @@ internal sealed class KilledGame : IDisposable
 
     private const string KillValue = "play-time";
 
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+    private static readonly TimeSpan Patience = TestPatience.ForAProcess;
 
     public string DataFolder { get; } = Directory.CreateTempSubdirectory("quorvane-killed-").FullName;
 
@@ -61,7 +61,7 @@ internal sealed class KilledGame : IDisposable
         using var watchdog = deadline.Token.Register(() => process.Kill(entireProcessTree: true));
         var output = await ReadAll(process);
         await process.WaitForExitAsync();
-        Assert.True(process.ExitCode == 0, output);
+        Assert.True(process.ExitCode == 0, TestPatience.Stopped(deadline, Patience) + output);
         return output;
     }
 

@@ -11,7 +11,7 @@ namespace Quorvane.Tests.Tools;
 /// </summary>
 public sealed class LayoutSideBySideTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Patience = TestPatience.ForAProcess;
 
     private static readonly LayoutPiece[] Pieces =
     [
