@@ -69,9 +69,8 @@ public sealed class LeaderboardServer(
         {
             ["player", "global"] => PlayerRows(boardId, userId, _ => true),
             ["player", "global", var country] => PlayerRows(boardId, userId, player => CountryOf(player) == country),
-            ["team", "global", ..] => population
-                .Draw(boardId, InventedTeams.Count, teams.IsInventedLeader)
-                .Select(TeamRow),
+            ["team", "global"] => TeamRows(boardId, _ => true),
+            ["team", "global", var country] => TeamRows(boardId, leader => leader.Country == country),
             ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
                 round,
                 userId
@@ -162,6 +161,15 @@ public sealed class LeaderboardServer(
             .Select(rival => PlayerRow(rival.Id, population.ScoreOf(rival)))
             .Concat(real.Select(player => PlayerRow(player.Id, player.Level)));
     }
+
+    /// <summary>
+    /// The teams of the world's board whose leaders suit: a team belongs to its leader's country, so a country's board
+    /// holds that country's teams alone.
+    /// </summary>
+    private IEnumerable<LeaderboardRowV2> TeamRows(string boardId, Func<SimulatedPlayer, bool> suits) =>
+        population
+            .Draw(boardId, InventedTeams.Count, leader => teams.IsInventedLeader(leader) && suits(leader))
+            .Select(TeamRow);
 
     private LeaderboardRowV2 TeamRow(SimulatedPlayer leader)
     {
