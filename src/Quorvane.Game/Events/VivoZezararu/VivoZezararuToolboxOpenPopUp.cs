@@ -63,7 +63,9 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
     public float afterToolboxOpenToolsAnimDelay = 0.35f;
     public float toolSpawnDelay = 0.12f;
     public float toolStartScale = 0.2f;
-    public float toolEndScale = 1f;
+
+    // The tools stand large on the grid beside the open box, which is five times their width.
+    public float toolEndScale = 1.3f;
     public ToolAnimConfig toolAnimConfig = new(0.4f, Curve.EaseOut, 0.45f, Curve.EaseOut);
     public float afterToolboxOpenAnimDelay = 0.6f;
     public float chestMovementSpawnOffset = 8f;

@@ -232,12 +232,14 @@ public sealed class VivoZezararuToolboxTool : Component
         var tool = root.Add<VivoZezararuToolboxTool>();
         tool.pivot = root.Child("Pivot");
         tool.visual = tool.pivot.Child("Visual");
+        // The landing's burst shines behind the tool: laid over it, its added light washed the small picture out, and
+        // a player saw the count under an empty flash until the tools left for the chest.
+        var fx = tool.visual.Rays(2.6f, Palette.Gold.Top.WithAlpha(0.7f));
         tool.shadowSprite = tool.visual.Glow(Palette.Shine.WithAlpha(0.5f), 2.2f);
         tool.spriteRenderer = VivoZezararuLook.ToolSprite(tool.visual.Child("Picture"), toolName, 1.5f);
         // The count is outlined light, as a reward's amount is, on whatever ground the tool stands: built on a trade's
         // cream card it took the card's dark ink, and stood brown on the dark well that holds the tool.
         tool.amountText = tool.visual.Label("", TextSize.Heading, 1.6f).Styled(TextStyles.Light).At(0.55f, -0.55f);
-        var fx = tool.visual.Rays(2.6f, Palette.Gold.Top.WithAlpha(0.7f));
         tool.anim = root.Clips();
         tool.anim.Add(
             fxAppearClip,

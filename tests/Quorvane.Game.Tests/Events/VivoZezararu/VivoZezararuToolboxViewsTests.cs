@@ -74,6 +74,34 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
         Assert.False(Em.TryGetQueuedRewardAt(SafeSlot, out _));
     }
 
+    /// <summary>
+    /// Each tool that an opened toolbox lays out shows in front of its landing's burst: the burst's added light, laid
+    /// over the picture, left the player a count under an empty flash until the tools flew to the chest.
+    /// </summary>
+    [Fact]
+    public void AnOpenedToolboxShowsItsToolsInFrontOfTheirBursts()
+    {
+        BeginInstance();
+        Em.QueueReward(new RewardData("toolbox_2", "1"), isSilent: false, SafeSlot);
+        Assert.True(Em.TryGetQueuedRewardAt(SafeSlot, out var entry));
+        var screen = Em.ShowToolboxOpenScreen(entry.Rewards[0], Vector3.Zero, 1f, true, false, false)!;
+        RunSeconds(3f);
+        screen.OnBackgroundPresssed();
+        RunSeconds(2f);
+
+        Assert.Equal(ToolboxOpenAnimState.TOOLS_ON_GRID, screen.state);
+        var tools = screen.Node.GetAllInChildren<VivoZezararuToolboxTool>(includeInactive: false).ToList();
+        Assert.NotEmpty(tools);
+        foreach (var tool in tools)
+        {
+            var burst = tool.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false).Single(IsTheBurst);
+            Assert.True(burst.Alpha > 0f);
+            Assert.True(DrawOrder.Compare(tool.spriteRenderer, burst) > 0, $"{tool.Node.Name} is behind its burst");
+        }
+    }
+
+    private static bool IsTheBurst(SpriteRenderer sprite) => sprite.Node.Name == "Rays";
+
     private void PlayThrough(VivoZezararuToolboxOpenPopUp screen)
     {
         for (var tap = 0; tap < 4 && !screen.IsClosed; tap++)
