@@ -39,6 +39,35 @@ public sealed class TapHintOverWindowTests
         Assert.DoesNotContain(beneath, button => Overlap(button.Bounds, hint));
     }
 
+    /// <summary>
+    /// On a wide screen a tall window's foot comes down to the hint's usual height, and the hint lay across its rim:
+    /// it stands under the window there, where the screen has room for it.
+    /// </summary>
+    [Theory]
+    [InlineData("BingoDiscoTutorialPopUp", 1920, 1080)]
+    [InlineData("ZezuZuvRacePiggyBankTutorialPopUp", 1920, 1080)]
+    [InlineData("BingoDiscoTutorialPopUp", 540, 960)]
+    public void TheHintStandsClearOfTheWindowBeneath(string lesson, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var template = Stage.TemplateNamed(lesson);
+        Screen.Fit(width, height);
+        var (window, _) = stage.ShowOver(template, LayoutVerb.HostsOf([.. Stage.Templates])[template], 1f);
+        var hint = BoundsOf(window.SelfAndDescendants().First(node => node.Name == HintName && node.ActiveInHierarchy));
+        var frames = window
+            .Parent!.GetAllInChildren<PopUpFrame>(includeInactive: false)
+            .Where(frame => !frame.Node.IsWithin(window))
+            .Select(frame => BoundsOf(frame.Node))
+            .ToList();
+        var screenBottom = Camera.Main!.ScreenToWorld(System.Numerics.Vector2.Zero).Y;
+        stage.Clear();
+
+        var beneath = Assert.Single(frames);
+        Assert.False(Overlap(beneath, hint), $"the hint {hint} lies on the window {beneath}");
+        Assert.True(hint.Bottom > screenBottom, $"the hint {hint} runs off the screen's foot at {screenBottom}");
+    }
+
     private static bool Overlap(Rect a, Rect b) =>
         a.Left < b.Right && a.Right > b.Left && a.Bottom < b.Top && a.Top > b.Bottom;
 

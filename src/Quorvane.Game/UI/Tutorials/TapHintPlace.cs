@@ -10,7 +10,8 @@ namespace Quorvane.UI;
 /// hint's usual place low on the screen fell across the button's label in both orientations; a lesson over an event's
 /// window leaves that window's Play or Paint button in sight the same way, and the hint lay across its letters on a
 /// narrow phone. There it stands just above the button instead. Where nothing of the kind lies under it, it keeps the
-/// place that its pop-up gave it.
+/// place that its pop-up gave it. Where that place falls on the window that the lesson lies over, as a wide screen
+/// brings the window's foot down to it, the hint stands under the window, if the screen has room for it there.
 /// </summary>
 internal sealed class TapHintPlace : Component
 {
@@ -27,6 +28,8 @@ internal sealed class TapHintPlace : Component
         Node.LocalPosition = given.Value;
         if (Node.GetInParent<PopUp>() is not { } popUp || DrawnBounds.Of(Node) is not { } hint)
             return;
+        if (DropBelowTheWindowBeneath(popUp, hint))
+            return;
         var under = ButtonsInSight(popUp).Where(button => Overlap(hint, button)).ToList();
         if (under.Count == 0)
             return;
@@ -34,6 +37,26 @@ internal sealed class TapHintPlace : Component
         if (!RunsIntoItsPopUp(popUp, hint with { Y = hint.Y + rise }))
             Node.Position += new Vector3(0f, rise, 0f);
     }
+
+    /// <summary>
+    /// Moves the hint under the window that the lesson lies over, where its usual place falls on the window: on a wide
+    /// screen the window's foot comes down to that height, and the hint lay across its rim. It only moves where the
+    /// room under the window holds it on the screen.
+    /// </summary>
+    private bool DropBelowTheWindowBeneath(PopUp popUp, Rect hint)
+    {
+        if (WindowBeneath(popUp)?.Node.GetInChildren<PopUpFrame>(includeInactive: false) is not { } frame)
+            return false;
+        if (DrawnBounds.Of(frame.Node) is not { } window || !Overlap(hint, window))
+            return false;
+        var drop = window.Bottom - Clearance - hint.Top;
+        if (hint.Bottom + drop < ScreenBottom() + Clearance)
+            return false;
+        Node.Position += new Vector3(0f, drop, 0f);
+        return true;
+    }
+
+    private static float ScreenBottom() => (ViewCamera.Current?.Node.Position.Y ?? 0f) - ViewCamera.Size;
 
     /// <summary>
     /// Whether the hint would lie across what its pop-up shows above the button, as a booster's instructions that wrap
