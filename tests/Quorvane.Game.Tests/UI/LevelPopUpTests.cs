@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -236,6 +237,8 @@ public sealed class LevelPopUpTests : LevelScreenTest
         var quit = PopUps.OpenPopUp<QuitLevelPopUp>()!;
 
         Assert.Contains(warning, TextsOn(quit));
+        var pictures = quit.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false).Select(p => p.Sprite?.Name);
+        Assert.Equal(!unlimited, pictures.Contains(Illustration.BrokenHeart));
     }
 
     [Fact]

@@ -9,7 +9,11 @@ namespace Quorvane.UI;
 /// <summary>Asks before a level is abandoned, and asks again when an event would lose by it.</summary>
 public sealed class QuitLevelPopUp : BoardBlockingPopUp
 {
+    /// <summary>What leaving costs in lives: a broken heart, or under unlimited lives a heart that is kept.</summary>
+    private Node lifeAtStake = null!;
+
     private Node lostLife = null!;
+    private Node keptLife = null!;
     private Node streakShield = null!;
     private EventLossPanel losses = null!;
     private ClipPlayer anim = null!;
@@ -20,6 +24,12 @@ public sealed class QuitLevelPopUp : BoardBlockingPopUp
     {
         base.OnOpen(customOpenData);
         streakShield.SetActive(EventLossPanel.IsStreakShieldActive);
+        // Unlimited lives lose nothing by leaving, as the warning under the picture says: a broken heart over it told
+        // the player otherwise.
+        var livesCounted = !Modules.LifeModule.HasTimeBonus();
+        lostLife.SetActive(livesCounted);
+        keptLife.SetActive(!livesCounted);
+        lifeAtStake.SetActive(true);
         losses.Clear();
         AudioManager.Instance.PlayOneShotSound("hologram_pop_in");
     }
@@ -28,7 +38,7 @@ public sealed class QuitLevelPopUp : BoardBlockingPopUp
     {
         if (quitPressCount++ == 0 && losses.TryPlaceBubbles())
         {
-            lostLife.SetActive(false);
+            lifeAtStake.SetActive(false);
             anim.Restart(openAnimation);
             return;
         }
@@ -40,14 +50,22 @@ public sealed class QuitLevelPopUp : BoardBlockingPopUp
 
     public void OnCloseButtonPressed() => Close();
 
+    private const float LifeSize = 3.1f;
+
+    /// <summary>The endless sign fills the heart as the lives' panel draws it there.</summary>
+    private const float EndlessShare = 0.58f;
+
     [Template(Containers.PopUps, nameof(QuitLevelPopUp))]
     private static QuitLevelPopUp Build(Node root)
     {
         var popUp = root.Add<QuitLevelPopUp>();
         var frame = popUp.Window("popup.quit_level.title.code", height: 9.8f, popUp.OnCloseButtonPressed);
         var sheet = frame.Sheet().Node;
-        popUp.lostLife = sheet.Sprite(Illustration.BrokenHeart, 3.1f).At(0f, 0.8f).Node;
-        popUp.lostLife.AutoPlay(Motion.Pulse(popUp.lostLife));
+        popUp.lifeAtStake = sheet.Child("Life At Stake", 0f, 0.8f);
+        popUp.lifeAtStake.AutoPlay(Motion.Pulse(popUp.lifeAtStake));
+        popUp.lostLife = popUp.lifeAtStake.Sprite(Illustration.BrokenHeart, LifeSize).Node;
+        popUp.keptLife = popUp.lifeAtStake.Sprite(Illustration.Heart, LifeSize).Named("Kept Life").Node;
+        popUp.keptLife.Sprite(Icons.Endless, LifeSize * EndlessShare).At(0f, 0.1f);
         popUp.losses = EventLossPanel.Build(sheet.Child("Losses", 0f, 0.8f), messageY: -2.6f);
         popUp.streakShield = sheet.Sprite(Illustration.Shield, 1.1f).At(-3.2f, 2.05f).Hidden().Node;
         frame.Footer.Button("popup.quit_level.button.code", popUp.OnQuitButtonPressed, Palette.Red).Named("Quit");
