@@ -11,8 +11,12 @@ namespace Quorvane.Backend;
 public sealed class ChatPace(Teams teams, GameClock clock)
 {
     /// <summary>
-    /// The most lines of one member in any stretch of so long: far more than a player types on the chat's keyboard, where
-    /// each line is written and sent by hand, and far fewer than the hundred that the chat shows.
+    /// The most lines of one member in any stretch of so long: more than a player types on the chat's keyboard, where
+    /// each line is written and sent by hand, and far fewer than the hundred that the chat shows. A quick hand sends a
+    /// short line ("gg", "thx") every two seconds or so, tapping the message button, typing and pressing Enter, which met
+    /// ten in a minute within twenty seconds; thirty is a line every two seconds for a whole minute, which no
+    /// conversation keeps up, as its lines wait for the others' answers, while a flood fills no more than a third of
+    /// what the chat shows in its minute and three fifths in its hour.
     /// </summary>
     public static readonly (TimeSpan Stretch, int MostLines)[] Limits =
     [
@@ -20,7 +24,7 @@ public sealed class ChatPace(Teams teams, GameClock clock)
         (TimeSpan.FromHours(1), LinesPerHour),
     ];
 
-    public const int LinesPerMinute = 10;
+    public const int LinesPerMinute = 30;
     public const int LinesPerHour = 60;
 
     /// <summary>Refuses the member's next line while they have sent as many as a stretch takes.</summary>

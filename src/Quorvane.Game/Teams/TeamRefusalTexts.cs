@@ -16,6 +16,7 @@ public static class TeamRefusalTexts
     public const string EditFailedKey = "team.edit.error.exc.code";
     public const string MessageTooLongKey = "chat.message.too_long_to_send.exc.code";
     public const string MessageRefusedKey = "chat.message.inappropriate.exc.code";
+    public const string MessageTooFastKey = "chat.message.too_fast.exc.code";
     public const string JoinFailedKey = "floating_text.an_error_occurred_while_loading_team.code";
 
     /// <summary>Null for a team that was made.</summary>
@@ -40,13 +41,14 @@ public static class TeamRefusalTexts
             _ => Localization.Translate(EditFailedKey),
         };
 
-    /// <summary>Null for a line that was sent.</summary>
+    /// <summary>Null for a line that was sent. A player online whose lines come too fast is told so, not sent offline.</summary>
     public static string? OfMessage(ErrorType result) =>
         result switch
         {
             Empty => null,
             ProfanityCheckFailed => Localization.Translate(MessageRefusedKey),
             OutOfRange => Localization.Translate(MessageTooLongKey),
+            TeamsManager.TooFast => Localization.Translate(MessageTooFastKey),
             _ => TeamsManager.NO_INTERNET_TEXT,
         };
 

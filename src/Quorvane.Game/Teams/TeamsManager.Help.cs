@@ -4,6 +4,7 @@ using Quorvane.UI;
 using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
+using StatusCode = Grpc.Core.StatusCode;
 
 namespace Quorvane.Teams;
 
@@ -22,6 +23,12 @@ public sealed partial class TeamsManager
     private const long AskClockSlackSecs = 24 * 60 * 60;
     private const string HelpsMadeKey = "s_help_made";
     private const string CardsDonatedKey = "s_card_donated";
+
+    /// <summary>
+    /// A chat line that the backend refuses for the member's pace, a rate limit's status rather than an answer: the
+    /// protocol's "a limit is reached, or a request came too early", which no other answer of a chat line carries.
+    /// </summary>
+    public const ErrorType TooFast = CantAdjust;
 
     /// <summary>While a life request is pending the next one's time is unknown.</summary>
     public const long PENDING_REQUEST_EPOCH = -1;
@@ -141,7 +148,8 @@ public sealed partial class TeamsManager
     public async Task<ErrorType> SendMessageInternal(string message, string userMessageId)
     {
         var request = new SendChatMessageRequest { Text = message, UserMessageId = userMessageId };
-        return Outcome((await Gated(teamsService.SendChatMessage, request))?.Error);
+        var (reply, status) = await GatedWithStatus(teamsService.SendChatMessage, request);
+        return status == StatusCode.ResourceExhausted ? TooFast : Outcome(reply?.Error);
     }
 
     /// <summary>

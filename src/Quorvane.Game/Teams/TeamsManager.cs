@@ -10,6 +10,7 @@ using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 using Status = Quorvane.Messaging.EventTypes.TEAM_DATA_UPDATED.Status;
+using StatusCode = Grpc.Core.StatusCode;
 using Wire = Zelto.Io.Platform.Proto.Team.V1;
 
 namespace Quorvane.Teams;
@@ -290,6 +291,19 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
         int? waitContext = null
     )
         where TRequest : notnull
+        where TResponse : class => (await GatedWithStatus(call, request, token, waitContext)).Response;
+
+    /// <summary>
+    /// Goes through the gate as <see cref="Gated"/> does, and answers besides the status that the call ended with, by
+    /// which a refusal for the caller's pace is told from a backend out of reach.
+    /// </summary>
+    private async Task<(TResponse? Response, StatusCode Status)> GatedWithStatus<TRequest, TResponse>(
+        Func<TRequest, CancellationToken, Task<TResponse>> call,
+        TRequest request,
+        CancellationToken token = default,
+        int? waitContext = null
+    )
+        where TRequest : notnull
         where TResponse : class
     {
         if (waitContext is { } context)
@@ -299,7 +313,7 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
         operationInProgress = true;
         try
         {
-            return await Modules.NetworkModule.SendRequestAsync(call, request, token);
+            return await Modules.NetworkModule.SendRequestWithStatusAsync(call, request, token);
         }
         finally
         {

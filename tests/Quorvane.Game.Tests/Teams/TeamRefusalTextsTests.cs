@@ -18,6 +18,7 @@ public sealed class TeamRefusalTextsTests : ViewTest
             { "edit", DataNotFound, "Could not save the team. Try again!" },
             { "chat", OutOfRange, "That message is too long to send!" },
             { "chat", ProfanityCheckFailed, "That message can't be sent!" },
+            { "chat", TeamsManager.TooFast, "You're sending messages too fast!" },
             { "chat", DataNotFound, "You need an internet connection" },
             { "join", Other, "You need an internet connection" },
             { "join", CantAdjust, "This team is full!" },
