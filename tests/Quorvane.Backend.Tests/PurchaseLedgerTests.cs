@@ -60,4 +60,20 @@ public sealed class PurchaseLedgerTests : BackendTest
         );
         Assert.Equal(isKept, refusals.Select(refusal => refusal is null));
     }
+
+    [Fact]
+    public void APlayerKeepsSoManyUnpaidPurchasesAndEveryPaidOne()
+    {
+        var ledger = Backend.Get<PurchaseLedger>();
+        Purchase Bought(int number) => new("vudazaze_team_bonus_TeamBonus", 3301, Cheap, $"transaction {number}");
+        for (var number = 0; number < PurchaseLedger.MostUnpaid; number++)
+            Assert.Null(ledger.Record("buyer", Bought(number), ""));
+
+        Assert.NotNull(ledger.Record("buyer", Bought(PurchaseLedger.MostUnpaid), ""));
+        Assert.Null(ledger.Record("buyer", Bought(0), ""));
+        var paid = Bought(PurchaseLedger.MostUnpaid + 1);
+        Assert.Null(ledger.Record("buyer", paid, StoreReceipts.Sign(StoreKey, Cheap, paid.TransactionId)));
+        Assert.Null(ledger.Record("other", Bought(0), ""));
+        Assert.Equal(PurchaseLedger.MostUnpaid + 1, ledger.PurchasesOf("buyer").Count);
+    }
 }

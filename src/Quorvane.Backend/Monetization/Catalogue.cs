@@ -110,6 +110,13 @@ public sealed partial class Catalogue
             .SelectMany(entry => entry.MonetizationItem.IapPackages)
             .Any(package => package.PackageId == packageId);
 
+    /// <summary>Whether the placement lists the item, at any time.</summary>
+    public bool Lists(string placementId, string itemId) =>
+        Waterfalls
+            .Where(waterfall => waterfall.PlacementWaterfallId == placementId)
+            .SelectMany(waterfall => waterfall.MonetizationEntries)
+            .Any(entry => entry.MonetizationItem.ItemId == itemId);
+
     /// <summary>The packages that the game sells again within an instance of the item, in any placement that lists it.</summary>
     public IReadOnlySet<string> ResoldPackagesOf(string itemId) =>
         scheduled

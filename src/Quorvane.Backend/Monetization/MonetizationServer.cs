@@ -49,10 +49,12 @@ public sealed class MonetizationServer(
         ServerCallContext context
     )
     {
+        // Only what the catalogue lists is read back, by the offers' limits: made-up ids stored one a row filled the disk.
         foreach (var seen in request.MonetizationItemSeen)
-            database.Execute(
-                $"INSERT OR IGNORE INTO seen_offers VALUES ({context.UserId}, {seen.PlacementWaterfallId}, {seen.MonetizationItemId})"
-            );
+            if (catalogue.Lists(seen.PlacementWaterfallId, seen.MonetizationItemId))
+                database.Execute(
+                    $"INSERT OR IGNORE INTO seen_offers VALUES ({context.UserId}, {seen.PlacementWaterfallId}, {seen.MonetizationItemId})"
+                );
         return Task.FromResult(new SetMonetizationItemSeenResponse());
     }
 

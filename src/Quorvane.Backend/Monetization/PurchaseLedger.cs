@@ -33,6 +33,13 @@ public sealed record Purchase(
 public sealed class PurchaseLedger(Database database, BackendOptions options)
 {
     /// <summary>
+    /// How many purchases without the trusted store's receipt one player's reports keep, far more than a player whose
+    /// store fails to sign ever makes: a report needs no payment, and ones under new transactions, each kept, could
+    /// otherwise fill the disk.
+    /// </summary>
+    public const int MostUnpaid = 100;
+
+    /// <summary>
     /// Keeps a purchase once, and as paid when its receipt is the trusted store's for its package and transaction.
     /// Answers why it is refused instead: a report of its transaction that names other goods than the one kept, or a
     /// paid transaction that another player reported first. A refused report stores nothing, and sent again it is
@@ -40,11 +47,14 @@ public sealed class PurchaseLedger(Database database, BackendOptions options)
     /// </summary>
     public string? Record(string userId, Purchase purchase, string receipt)
     {
-        if (Stored(userId, purchase.TransactionId) is { } stored && !IsForTheSameGoods(stored, purchase))
+        var stored = Stored(userId, purchase.TransactionId);
+        if (stored is not null && !IsForTheSameGoods(stored, purchase))
             return $"its transaction was reported for {stored.PackageId} of {stored.ItemId} before";
         var isPaid = IsStoresReceipt(receipt, purchase);
         if (isPaid && IsPaidByAnother(userId, purchase.TransactionId))
             return "its transaction is another player's purchase";
+        if (!isPaid && stored is null && UnpaidOf(userId) >= MostUnpaid)
+            return $"the player has reported {MostUnpaid} purchases that no receipt of the store's pays for";
         database.Execute(
             $"""
             INSERT OR IGNORE INTO purchases VALUES
@@ -83,6 +93,17 @@ public sealed class PurchaseLedger(Database database, BackendOptions options)
     private static bool IsForTheSameGoods(Purchase stored, Purchase reported) =>
         (stored.ItemId, stored.InstanceId, stored.PackageId)
         == (reported.ItemId, reported.InstanceId, reported.PackageId);
+
+    private int UnpaidOf(string userId) =>
+        database
+            .Query(
+                $"""
+                SELECT COUNT(*) FROM purchases LEFT JOIN paid_purchases USING (user_id, transaction_id)
+                WHERE purchases.user_id = {userId} AND paid_purchases.user_id IS NULL
+                """,
+                row => row.GetInt32(0)
+            )
+            .Single();
 
     private bool IsPaidByAnother(string userId, string transactionId) =>
         database

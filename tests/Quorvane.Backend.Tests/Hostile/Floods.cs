@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
+using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
@@ -23,6 +24,15 @@ public static class Floods
 
     /// <summary>How many chat lines A sends, back to back, each as long as the chat takes.</summary>
     public const int ChatLines = 600;
+
+    /// <summary>
+    /// How many calls A makes of each kind that stores a row under ids of its own: with the burst that a player may
+    /// make, and what the case's players make besides, within what a shared backend takes of one player at once.
+    /// </summary>
+    public const int StoringCalls = 120;
+
+    /// <summary>What the rows that A's calls may store take, with room for the database's own pages about them.</summary>
+    private const long MostStoredBytes = 4 * 1_024 * 1_024;
 
     /// <summary>The longest that any call of B's screens may take while the flood runs.</summary>
     public static readonly TimeSpan LongestCallOfB = TimeSpan.FromSeconds(1);
@@ -81,6 +91,41 @@ public static class Floods
         for (var sent = 0; sent < ChatLines; sent++)
             HostilePair.Tried(() => pair.Say(pair.A, line));
     }
+
+    /// <summary>
+    /// A tells of offers seen and reports purchases without a receipt, as many as a call holds, each under new ids as
+    /// long as a call takes, call after call, grew the database by 57 MB in a second, as it kept a row of each for any player who asked.
+    /// The database grows by no more than a few megabytes.
+    /// </summary>
+    public static void RowsUnderNewIds(HostilePair pair)
+    {
+        var before = pair.StoredBytes();
+        var monetization = new CoreMonetizationService.CoreMonetizationServiceClient(pair.A.Calls);
+        for (var call = 0; call < StoringCalls; call++)
+        {
+            monetization.SetMonetizationItemSeen(
+                new() { MonetizationItemSeen = { Enumerable.Range(0, RequestLimits.MostReports).Select(_ => Seen()) } }
+            );
+            HostilePair.Report(pair.A, [.. Enumerable.Range(0, RequestLimits.MostReports).Select(_ => Unpaid())]);
+        }
+        var grown = pair.StoredBytes() - before;
+        Assert.True(grown < MostStoredBytes, $"The database grew by {grown} bytes.");
+    }
+
+    private static MonetizationSeen Seen() =>
+        new() { PlacementWaterfallId = LongestId(), MonetizationItemId = LongestId() };
+
+    private static MonetizationPurchase Unpaid() =>
+        new()
+        {
+            MonetizationItemId = LongestId(),
+            IapPackageId = LongestId(),
+            TransactionId = LongestId(),
+            Success = true,
+        };
+
+    /// <summary>A new id as long as a call may send one.</summary>
+    private static string LongestId() => $"{Guid.NewGuid():N}".PadRight(TextLimits.MostTextLength, 'i');
 
     /// <summary>B's own line still stands among the last lines that the chat shows, beside a handful of A's.</summary>
     public static void ChatStillShowsB(HostilePair pair, SeenByB seen)

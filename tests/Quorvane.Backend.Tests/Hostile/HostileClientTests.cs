@@ -144,6 +144,7 @@ public sealed class HostileClientTests : BackendTest
             HostilePair.ToTheDuel
         ),
         new("seven purchases under transaction ids of 3 MB", BorrowedReceipts.HugeTransactionIds),
+        new("offers seen and purchases without a receipt under new ids, call after call", Floods.RowsUnderNewIds),
         new("a text of a megabyte in each call that stores one", LongTexts.InEveryCallThatStoresOne),
         new(
             "a multiplier of a million on B",
@@ -278,7 +279,8 @@ public sealed class HostileClientTests : BackendTest
                 name,
                 StoreKey,
                 device => Backend.Get<TokenDevices>().Revoke(device),
-                Clock.Advance
+                Clock.Advance,
+                DataFolder
             )
             : HostilePair.Meet(
                 shared.Channel,
@@ -289,7 +291,8 @@ public sealed class HostileClientTests : BackendTest
                 {
                     Clock.Advance(elapsed);
                     Assert.SkipUnless(shared.TrySetClock(Clock.GetUtcNow()), WithoutTestClock);
-                }
+                },
+                shared.DataFolder
             );
         Clock.Advance(row.Later);
         if (shared is not null && isTimed)

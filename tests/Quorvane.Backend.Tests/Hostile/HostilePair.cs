@@ -27,13 +27,15 @@ public sealed class HostilePair
         string caseName,
         byte[]? storeKey,
         Action<string>? revoke,
-        Action<TimeSpan>? later
+        Action<TimeSpan>? later,
+        string? dataFolder
     )
     {
         Channel = channel;
         this.storeKey = storeKey;
         this.revoke = revoke;
         this.later = later;
+        this.dataFolder = dataFolder;
         devices = $"{caseName}:{Guid.NewGuid():N}";
         A = SignUp(channel, $"a:{devices}");
         B = SignUp(channel, $"b:{devices}");
@@ -48,6 +50,9 @@ public sealed class HostilePair
 
     /// <summary>Moves the backend's clock on; none where the test cannot.</summary>
     private readonly Action<TimeSpan>? later;
+
+    /// <summary>The folder of the backend's database; none where the test does not know it.</summary>
+    private readonly string? dataFolder;
     private TestPlayer? c;
 
     public GrpcChannel Channel { get; }
@@ -75,10 +80,11 @@ public sealed class HostilePair
         string caseName,
         byte[]? storeKey = null,
         Action<string>? revoke = null,
-        Action<TimeSpan>? later = null
+        Action<TimeSpan>? later = null,
+        string? dataFolder = null
     )
     {
-        var pair = new HostilePair(channel, caseName, storeKey, revoke, later);
+        var pair = new HostilePair(channel, caseName, storeKey, revoke, later, dataFolder);
         foreach (var player in (TestPlayer[])[pair.A, pair.B])
             Assert.Equal(SyncResponseType.Ok, pair.Sync(player, HonestLevel).ResponseType);
         pair.Team = pair.JoinOneTeam();
@@ -398,6 +404,15 @@ public sealed class HostilePair
     {
         Assert.SkipWhen(revoke is null, "Nothing here can revoke an installation of this backend.");
         revoke!(Tokens.DeviceOf(player.Token));
+    }
+
+    /// <summary>How many bytes the backend's database takes on the disk, with the changes that wait in its log.</summary>
+    public long StoredBytes()
+    {
+        Assert.SkipWhen(dataFolder is null, "Nothing here knows where this backend keeps its database.");
+        return ((string[])[Database.FileName, $"{Database.FileName}-wal"])
+            .Select(name => new FileInfo(Path.Combine(dataFolder!, name)))
+            .Sum(file => file.Exists ? file.Length : 0);
     }
 
     /// <summary>Lets time pass on the backend's clock while the case runs.</summary>

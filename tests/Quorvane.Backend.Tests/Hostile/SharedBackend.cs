@@ -44,6 +44,10 @@ public sealed class SharedBackend : IDisposable
             ? device => Run(program, "revoke", device, "--data-dir", folder)
             : null;
 
+    /// <summary>The backend's data folder, where the environment names it.</summary>
+    public string? DataFolder =>
+        Environment.GetEnvironmentVariable(DataFolderVariable) is { Length: > 0 } folder ? folder : null;
+
     /// <summary>The backend that the environment names, or null when it names none.</summary>
     public static SharedBackend? FromEnvironment() =>
         Environment.GetEnvironmentVariable(AddressVariable) is { Length: > 0 } address
