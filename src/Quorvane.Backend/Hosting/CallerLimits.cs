@@ -59,9 +59,10 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     internal static void AddTo(IServiceCollection services, BackendOptions options)
     {
         var limits = options.CallerLimits;
-        var perSecond = PartitionedRateLimiter.Create<HttpContext, string>(context =>
-            options.IsShared && CallerOf(context) is { } user
-                ? RateLimitPartition.GetTokenBucketLimiter(
+        var perSecond = PerCaller(
+            options.IsShared,
+            user =>
+                RateLimitPartition.GetTokenBucketLimiter(
                     user,
                     _ => new TokenBucketRateLimiterOptions
                     {
@@ -72,11 +73,11 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
                         AutoReplenishment = true,
                     }
                 )
-                : RateLimitPartition.GetNoLimiter("")
         );
-        var atOnce = PartitionedRateLimiter.Create<HttpContext, string>(context =>
-            CallerOf(context) is { } user
-                ? RateLimitPartition.GetConcurrencyLimiter(
+        var atOnce = PerCaller(
+            isOn: true,
+            user =>
+                RateLimitPartition.GetConcurrencyLimiter(
                     user,
                     _ => new ConcurrencyLimiterOptions
                     {
@@ -85,7 +86,6 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
                         QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
                     }
                 )
-                : RateLimitPartition.GetNoLimiter("")
         );
         var refusals = new RefusalLog(options.OnRefusal);
         services.AddRateLimiter(limiter =>
@@ -100,6 +100,15 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
             };
         });
     }
+
+    /// <summary>A limiter of each player's own, where it is on; a call that names no player is not limited by it.</summary>
+    private static PartitionedRateLimiter<HttpContext> PerCaller(
+        bool isOn,
+        Func<string, RateLimitPartition<string>> partitionOf
+    ) =>
+        PartitionedRateLimiter.Create<HttpContext, string>(context =>
+            isOn && CallerOf(context) is { } user ? partitionOf(user) : RateLimitPartition.GetNoLimiter("")
+        );
 
     /// <summary>
     /// The player whose genuine token a unary call carries, whether or not it has expired (the gate refuses that), or
