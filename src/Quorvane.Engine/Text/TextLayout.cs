@@ -53,6 +53,31 @@ internal sealed class TextLayout
         return smallest;
     }
 
+    /// <summary>
+    /// The narrowest width, down to half of the one given, at which the text still takes no more lines than it does in
+    /// the one given, without breaking a word that it kept whole: lines measured in it end at much the same length, as
+    /// a title's two lines do, rather than a full line over a short one. Leaves the text measured in that width.
+    /// </summary>
+    public float Balanced(TextOptions textOptions, float emSize, float width)
+    {
+        Measure(textOptions, emSize, width);
+        var (count, broke) = (lines.Count, brokeAWord);
+        if (count < 2)
+            return width;
+        var (narrowest, widest) = (width / 2f, width);
+        for (var step = 0; step < FittingSteps; step++)
+        {
+            var middle = (narrowest + widest) / 2f;
+            Measure(textOptions, emSize, middle);
+            if (lines.Count <= count && (broke || !brokeAWord))
+                widest = middle;
+            else
+                narrowest = middle;
+        }
+        Measure(textOptions, emSize, widest);
+        return widest;
+    }
+
     /// <summary>Turns the measured lines into glyphs.</summary>
     public void Place(Rect box)
     {

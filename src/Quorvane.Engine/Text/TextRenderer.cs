@@ -89,6 +89,16 @@ public sealed partial class TextRenderer : Renderer
         set => Change(ref field, value);
     }
 
+    /// <summary>
+    /// For a wrapping text: its lines are broken to end at much the same length, as a title's two lines, rather than a
+    /// full first line over a word or two.
+    /// </summary>
+    public bool BalancesLines
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
     public TextOverflow Overflow
     {
         get;
@@ -218,7 +228,10 @@ public sealed partial class TextRenderer : Renderer
 
         var (em, options) = AutoSize ? FittedTo(room) : (LargestFontSize * UnitsPerPoint, Options);
         fittedFontSize = em / UnitsPerPoint;
-        layout.Measure(options, em, room.X);
+        if (BalancesLines && Wraps)
+            layout.Balanced(options, em, room.X);
+        else
+            layout.Measure(options, em, room.X);
         layout.Place(new Rect(laidOutIn.Left + Margins.Left, laidOutIn.Bottom + Margins.Bottom, room.X, room.Y));
         Repaint();
         LaidOut?.Invoke();

@@ -62,6 +62,19 @@ public sealed class TextRendererTests : EngineTest
         Assert.Equal(10f, label.FittedFontSize, 0.001f);
     }
 
+    [Theory]
+    [InlineData(false, "Seasonofthemoonlit|vault")]
+    [InlineData(true, "Seasonofthe|moonlitvault")]
+    public void Balanced_lines_end_at_much_the_same_length(bool balances, string lines)
+    {
+        label.Wraps = true;
+        label.BalancesLines = balances;
+        label.Size = new(label.GetPreferredSize("Season of the moonlit").X + 0.01f, 4);
+        label.Text = "Season of the moonlit vault";
+
+        Assert.Equal(lines, ShownLines());
+    }
+
     /// <summary>
     /// A word that would shrink below the share breaks across two lines at a hyphen and stands larger; one that shrinks
     /// less, or a text without the share, keeps its word whole on one line.

@@ -19,9 +19,9 @@ public sealed class Ribbon : Component
     private const float EndsShare = 0.55f;
 
     /// <summary>
-    /// A title too long for the plate breaks onto a second line before it shrinks far, its lines standing closer than
-    /// the font's and filling this share of the plate's height: one line reads at its size, and the Spanish season's
-    /// name, on one line, shrank to a third of it.
+    /// A title too long for the plate breaks onto a second line before it shrinks far, its two lines of much the same
+    /// length, standing closer than the font's and filling this share of the plate's height: one line reads at its
+    /// size, and the Spanish season's name, on one line, shrank to a third of it.
     /// </summary>
     private const int TitleLines = 2;
 
@@ -63,6 +63,7 @@ public sealed class Ribbon : Component
             .BreakingOnto(TitleLines, TitleLineSpacing)
             .At(0f, ribbon.plate.Middle);
         ribbon.Label.Size = ribbon.Label.Size with { Y = height * TitleHeightShare };
+        ribbon.Label.BalancesLines = true;
         return ribbon;
 
         SpriteRenderer Tail(float side) =>
