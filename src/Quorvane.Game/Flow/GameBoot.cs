@@ -48,13 +48,20 @@ public static class GameBoot
     public static void WarmUpLoadingCode(int threads)
     {
         CodeWarmUp.Start([.. Main.LoadingCode], threads);
+        PrepareSaveLooks();
+    }
+
+    /// <summary>
+    /// Makes what the save's looks for a change read it with on a thread beside loading: the first look comes before the
+    /// first level can be played, and would make it on the main thread.
+    /// </summary>
+    public static void PrepareSaveLooks() =>
         new Thread(PlayerData.PrepareLooks)
         {
             IsBackground = true,
             Name = "Save look warm-up",
             Priority = ThreadPriority.BelowNormal,
         }.Start();
-    }
 
     /// <param name="launchLink">A link that the game was opened with.</param>
     public static void Start(string? launchLink = null)
