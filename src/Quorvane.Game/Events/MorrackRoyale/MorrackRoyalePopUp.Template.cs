@@ -11,6 +11,16 @@ public sealed partial class MorrackRoyalePopUp
     private const int TapHintOrder = MorrackRoyaleTrain.SceneryOrders + 1;
     private const float FreeBonusLift = 0.25f;
 
+    // The tap hint stands in the band right of the train, between the waiting wagon and the window's frame.
+    private const float TapHintX = 2.6f;
+    private const float TapHintY = -1.3f;
+    private const float TapHintWidth = 2.5f;
+    private const float TapHintHeight = 1.05f;
+    private const float TapHintHandReach = 1.35f;
+    private const float TapHintHandTilt = 80f;
+    private const float TapPipSize = 0.3f;
+    private const float TapPipStep = 0.42f;
+
     // The grand prize's tooltip stands in the scene beside the train, in the band between the nearest wagons and the
     // window's frame, as narrow as the band: over the train's middle it hid the wagons ahead, and above them the title
     // and the rounds' names. Its tail points down beside Tamsel's wagon, from as near the wagons as the tail keeps to
@@ -62,6 +72,7 @@ public sealed partial class MorrackRoyalePopUp
     private Node grandPrizeBandLeft = null!;
     private Node grandPrizeBandRight = null!;
     private ClipPlayer tapAnim = null!;
+    private Node[] tapPips = [];
     private Node tapHint = null!;
     private AudioSource introAudio = null!;
     private AudioSource mainAudio = null!;
@@ -98,7 +109,7 @@ public sealed partial class MorrackRoyalePopUp
         popUp.grandPrizeTooltipPosHolder = scene.Child("Grand Prize Tooltip", GrandPrizeTooltipX, GrandPrizeTooltipY);
         popUp.grandPrizeBandLeft = scene.Child("Grand Prize Band Left", GrandPrizeBandLeft, GrandPrizeTooltipY);
         popUp.grandPrizeBandRight = scene.Child("Grand Prize Band Right", GrandPrizeBandRight, GrandPrizeTooltipY);
-        popUp.BuildTapHint(scene.Child("Tap Hint", 0f, -1.4f));
+        popUp.BuildTapHint(scene.Child("Tap Hint", TapHintX, TapHintY));
 
         popUp.BuildStageBar(frame.Body.Child("Stage Bar", 0f, -3.35f));
         popUp.BuildFreeBonus(frame.Footer);
@@ -144,15 +155,22 @@ public sealed partial class MorrackRoyalePopUp
         subEventNames = [.. rounds.Select(round => round.name)];
     }
 
+    /// <summary>
+    /// The hint stands beside the waiting wagon, its hand pointing at it: over the wagon it hid Tamsel, who rides it.
+    /// Under its words a pip for each tap that the wagon takes lights as it is tapped, so that the player sees that
+    /// more than one tap is wanted and how many are left.
+    /// </summary>
     private void BuildTapHint(Node hint)
     {
         // Above the wagons and the scenery, which sort among themselves by their distance.
         hint.Group().SortingOrder = TapHintOrder;
         tapHint = hint;
         tapAnim = hint.Clips();
-        var hand = hint.Child("Hand", 0.9f, -0.6f);
-        hand.Sprite(Illustration.PointingHand, 1.2f);
-        var label = hint.Pill(3.6f, 0.7f, Palette.Pink).Node.Label("morrack_royale.tap_to_open.code", TextSize.Small);
+        var hand = hint.Child("Hand", -TapHintHandReach, -0.35f).Rotated(TapHintHandTilt);
+        hand.Sprite(Illustration.PointingHand, 1.1f);
+        var plate = hint.Pill(TapHintWidth, TapHintHeight, Palette.Pink).Node;
+        plate.Paragraph("morrack_royale.tap_to_open.code", TapHintWidth - 0.3f, TapHintHeight - 0.15f, TextSize.Small);
+        BuildTapPips(hint.Child("Taps", 0f, -TapHintHeight / 2f - TapPipSize));
         tapAnim.Add(tapResetClip, new Clip().Scale(hint, (0f, 0f)));
         tapAnim.Add(
             tapOpenClip,
@@ -161,7 +179,39 @@ public sealed partial class MorrackRoyalePopUp
                 .With(Motion.Float(hand, 0.7f, 0.15f).Loop(), 0.3f)
         );
         tapAnim.Add(tapCloseClip, new Clip().Scale(hint, (0f, 1f), (0.2f, 0f)));
-        _ = label;
+    }
+
+    private void BuildTapPips(Node row)
+    {
+        var unlit = new Tone(Palette.Midnight, Palette.Midnight, Palette.Midnight);
+        tapPips = new Node[requiredTapCount];
+        for (var i = 0; i < requiredTapCount; i++)
+        {
+            var pip = row.Child($"Tap {i + 1}", (i - (requiredTapCount - 1) / 2f) * TapPipStep, 0f);
+            pip.Shape("Socket", SurfaceKind.Flat, unlit, TapPipSize, TapPipSize, TapPipSize / 2f);
+            tapPips[i] = pip.Shape(
+                    "Lit",
+                    SurfaceKind.Raised,
+                    Palette.Gold,
+                    TapPipSize * 0.8f,
+                    TapPipSize * 0.8f,
+                    TapPipSize * 0.4f
+                )
+                .Node.Hidden();
+        }
+    }
+
+    /// <summary>Lights a pip for each tap that the waiting wagon has had.</summary>
+    private void ShowClaimTaps()
+    {
+        for (var i = 0; i < tapPips.Length; i++)
+            tapPips[i].SetActive(i < claimTapCount);
+    }
+
+    private void ResetClaimTaps()
+    {
+        claimTapCount = 0;
+        ShowClaimTaps();
     }
 
     private void BuildStageBar(Node bar)

@@ -61,6 +61,9 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     internal float TapHintOpacity => tapHint.Get<OpacityGroup>()?.Alpha ?? 1f;
 
     /// <summary>The tap hint stands over the waiting wagon, spawned and opened in full.</summary>
+    /// <summary>How many taps the hint's pips show the waiting wagon to have had.</summary>
+    public int TapsShown => tapPips.Count(pip => pip.ActiveSelf);
+
     public bool IsTapHintShown => TapHintOpacity >= ShownHint && tapHint.LocalScale.X >= ShownHint;
 
     public override void OnOpen(int customOpenData)
@@ -98,7 +101,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
 
         HomeHUD.Instance?.ToggleHomePageEnabled(false);
         tapAnim.Sample(tapResetClip, 0f);
-        claimTapCount = 0;
+        ResetClaimTaps();
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -181,6 +184,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
         if (morrackRoyaleTrain.IsAnimating || isRewardAnimationPlaying || claimTapCount >= requiredTapCount)
             return;
         claimTapCount++;
+        ShowClaimTaps();
         if (claimTapCount < requiredTapCount)
         {
             morrackRoyaleTrain.PlayWagonHit(claimTapCount);
@@ -315,7 +319,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
                 tapAnim.Play(tapOpenClip);
                 // A claim mode begun without new points, as for the next of several wagons left waiting, takes its
                 // taps afresh too: the count of the wagon just opened would refuse them all.
-                claimTapCount = 0;
+                ResetClaimTaps();
             }
             else
             {
@@ -392,7 +396,7 @@ public sealed partial class MorrackRoyalePopUp : EventPopUp
     {
         tooltipInstance?.CloseIfOpen();
         RewardTooltip.Get()?.CloseIfOpen();
-        claimTapCount = 0;
+        ResetClaimTaps();
         anim.Restart(toClaimableClip);
         anim.Sample(tapSpawnClip, 0f);
         if (!skipTapSpawn)

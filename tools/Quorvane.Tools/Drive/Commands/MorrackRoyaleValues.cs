@@ -11,9 +11,15 @@ internal static class MorrackRoyaleValues
     /// pop-up; fails without the window.
     /// </summary>
     [DriveValue("morrack-royale-tap-hint")]
-    private static int TapHint() =>
+    private static int TapHint() => Window().IsTapHintShown ? 1 : 0;
+
+    /// <summary>The taps that the hint shows the waiting wagon to have had; fails without the window.</summary>
+    [DriveValue("morrack-royale-taps-shown")]
+    private static int TapsShown() => Window().TapsShown;
+
+    private static MorrackRoyalePopUp Window() =>
         PopUpManager.Instance.TryGetOpenPopUp(typeof(MorrackRoyalePopUp), out var open)
         && open is MorrackRoyalePopUp window
-            ? (window.IsTapHintShown ? 1 : 0)
+            ? window
             : throw new DriveException("The train's window is not open.");
 }
