@@ -180,6 +180,7 @@ public sealed class SocialServer(SocialGraph graph, ProfileStore profiles, Popul
     private IEnumerable<Suggestion> Suggestions(string userId, string teamId)
     {
         var known = graph.RelationsOf(userId).Select(relation => relation.OtherId).ToHashSet();
+        var friendCount = graph.FriendsOf(userId).Count;
         var mates =
             teams.Find(teamId) is { } team && teams.MemberOf(team, userId) is not null
                 ? teams
@@ -198,17 +199,24 @@ public sealed class SocialServer(SocialGraph graph, ProfileStore profiles, Popul
             .Strangers(userId, $"suggestions:{userId}", SuggestionCount + MaxTeamSuggestions)
             .Where(player => mates.TrueForAll(mate => mate.UserId != player.Id))
             .Take(SuggestionCount - mates.Count)
-            .Select(player => new Suggestion
-            {
-                UserId = player.Id,
-                ProfileFields = FieldsOf(userId, player.Id),
-                FriendBased = new()
-                {
-                    CommonFriendCount = Dice.For($"common friends:{userId}:{player.Id}")
-                        .Next(MinCommonFriends, MaxCommonFriends + 1),
-                },
-            });
+            .Select(player => StrangerSuggestion(userId, player.Id, friendCount));
         return [.. mates, .. near];
+    }
+
+    /// <summary>
+    /// A stranger shares some of the player's friends, never more than the player has: to a player without friends,
+    /// strangers are suggested without a reason.
+    /// </summary>
+    private Suggestion StrangerSuggestion(string userId, string strangerId, int friendCount)
+    {
+        var suggestion = new Suggestion { UserId = strangerId, ProfileFields = FieldsOf(userId, strangerId) };
+        if (friendCount >= MinCommonFriends)
+            suggestion.FriendBased = new()
+            {
+                CommonFriendCount = Dice.For($"common friends:{userId}:{strangerId}")
+                    .Next(MinCommonFriends, Math.Min(MaxCommonFriends, friendCount) + 1),
+            };
+        return suggestion;
     }
 
     private SendInvitationResponse Befriended(string userId, string inviterId) =>
