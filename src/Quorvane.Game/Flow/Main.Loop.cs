@@ -44,12 +44,28 @@ public sealed partial class Main
 
         // A mini-game of mazes alone plays without the board, which may never have been set up.
         var hasBoard = Board is { IsBoardInitialized: true };
-        if (hasBoard)
+        if (hasBoard && !IsHeldInPlay(Board.LevelState))
             Board.Tick();
-        MiniGameEventManager.Instance?.Tick();
+        if (
+            MiniGameEventManager.Instance is { } miniGame
+            && !IsHeldInPlay(miniGame.GetMiniGameLevelState(int.MinValue))
+        )
+            miniGame.Tick();
         if (hasBoard)
             LastWrittenFrames.Add(Board.NumTicks);
     }
+
+    /// <summary>
+    /// A notice in front, such as that progress cannot be saved, holds the play until the player answers it: a level
+    /// or a mini-game's stage takes no input, and its ticks, and with them its obstacles, its hints and its clock, wait
+    /// where they were, as losing the focus holds the games played in a window. What follows a level's end goes on.
+    /// </summary>
+    public static bool IsPlayHeld => PopUpManager.Instance is { IsNoticeInFront: true };
+
+    /// <summary>The games that read the pointer themselves play while the window has the focus and no notice holds them.</summary>
+    public static bool HasPlayFocus => Lifecycle.IsFocused && !IsPlayHeld;
+
+    private static bool IsHeldInPlay(LevelStates state) => state == LevelStates.PLAYING && IsPlayHeld;
 
     protected override void Update()
     {
@@ -63,8 +79,7 @@ public sealed partial class Main
         }
         else if (GameState == GameState.MATCH && Board.IsBoardInitialized)
         {
-            // A notice in front, such as that progress cannot be saved, holds the level until the player answers it.
-            if (!Board.IsUnderDebugPage && PopUpManager.Instance is not { IsNoticeInFront: true })
+            if (!Board.IsUnderDebugPage && !IsPlayHeld)
                 Board.InputUpdate();
             Board.VisualUpdate();
             Board.KeepRecordToResume();

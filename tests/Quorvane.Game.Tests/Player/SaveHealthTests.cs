@@ -211,6 +211,27 @@ public sealed class SaveHealthTests : WholeGameTest
         Assert.Equal(Level + 1, PlayerData.Load().ServerData.Level);
     }
 
+    /// <summary>
+    /// A level in play waits wholly under the notice: its ticks, and the obstacles, hints and clocks that they move, stand
+    /// however long the player reads, and go on from there once it is answered.
+    /// </summary>
+    [Fact]
+    public void ALevelInPlayStandsStillUnderTheNoticeUntilItIsAnswered()
+    {
+        Launch(Level);
+        EnterMatch();
+        Directory.CreateDirectory(BlockedPath);
+        Gain(coins: 50);
+        var ticks = Game.Board.NumTicks;
+
+        RunSeconds(2);
+        Assert.Equal(ticks, Game.Board.NumTicks);
+
+        ShownNotice()!.Close();
+        RunSeconds(1);
+        Assert.True(Game.Board.NumTicks > ticks, "the level did not go on once the notice was answered");
+    }
+
     private static (int Layer, int Order) SortKeyOf(SortingGroup group) =>
         (SortingData.IDToSortingLayerIndex(group.SortingLayer), group.SortingOrder);
 

@@ -47,6 +47,9 @@ internal sealed class AutoPlayer(HeadlessHost host)
 
     public bool IsFinished => IsDecided || HasGivenUp || host.ExitCode != 0;
 
+    /// <summary>A notice in front holds the level: it takes no move until the notice is answered.</summary>
+    private static bool IsHeld => Main.IsPlayHeld;
+
     /// <summary>Plays until the level is decided or the board gives up.</summary>
     public void Play()
     {
@@ -61,7 +64,7 @@ internal sealed class AutoPlayer(HeadlessHost host)
     public bool TryTakeTurn()
     {
         WaitForTurn();
-        if (IsFinished)
+        if (IsFinished || IsHeld)
             return false;
         if (Board.IsTutorialActive)
             FollowTutorial();
@@ -70,10 +73,10 @@ internal sealed class AutoPlayer(HeadlessHost host)
         return true;
     }
 
-    /// <summary>Runs until the board wants a move, or will never want one.</summary>
+    /// <summary>Runs until the board wants a move, or will never want one, or a notice holds it.</summary>
     public void WaitForTurn()
     {
-        if (!host.RunUntil(() => IsFinished || WantsMove, SettlePatience))
+        if (!host.RunUntil(() => IsFinished || WantsMove || IsHeld, SettlePatience))
             throw new DriveException($"The board never settled: {DescribeUnrest()}.");
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Runtime;
 
 namespace Quorvane.Events.MiniGames;
@@ -20,7 +21,8 @@ public sealed partial class PhysicSimulation
     /// <summary>One fixed step of the shower: spawning, then the chain of kernels over the particles alive before it.</summary>
     public void FixedStep()
     {
-        if (!allocated)
+        // The coins wait in the air while a notice holds the stage.
+        if (!allocated || Main.IsPlayHeld)
             return;
         var moving = activeCount;
         spawnPaused = CountHighInSpawner() >= config.SpawnPauseCount;

@@ -128,7 +128,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
 
     protected override void FixedUpdate()
     {
-        if (!game.IsPlaying || !Lifecycle.IsFocused || isSample)
+        if (!game.IsPlaying || !Main.HasPlayFocus || isSample)
             return;
         oldTickTime = nextTickTime;
         nextTickTime = Time.FixedNow + DavudEdivuGame.FixedStep;
@@ -137,7 +137,7 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
 
     protected override void Update()
     {
-        if (!game.IsPlaying || !Lifecycle.IsFocused || isSample)
+        if (!game.IsPlaying || !Main.HasPlayFocus || isSample)
             return;
         InputUpdate();
         VisualUpdate();

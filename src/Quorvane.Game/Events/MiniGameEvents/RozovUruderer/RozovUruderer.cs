@@ -156,7 +156,7 @@ public sealed partial class RozovUruderer : Component, IRozovUrudererPresenter, 
 
     protected override void FixedUpdate()
     {
-        game.HasFocus = Lifecycle.IsFocused;
+        game.HasFocus = Main.HasPlayFocus;
         if (!game.IsPlaying || isSample)
             return;
         oldTickTime = nextTickTime;

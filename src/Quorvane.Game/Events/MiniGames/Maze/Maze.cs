@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
@@ -149,7 +150,7 @@ public sealed partial class Maze : MiniGameGameplayContainer
 
     protected override void Update()
     {
-        if (inputDisabled || grid is null || Manager is not { } manager || !IsPlaying(manager))
+        if (inputDisabled || Main.IsPlayHeld || grid is null || Manager is not { } manager || !IsPlaying(manager))
             return;
         if (ballMoving)
             PaintHapticUpdate();
