@@ -88,10 +88,22 @@ public abstract class PassPopUp : PassOfferPopUp
     public override void OnRefresh(bool firstOpen, int customInt)
     {
         base.OnRefresh(firstOpen, customInt);
+        if (!firstOpen)
+            SettleUnderWayStages();
         if (firstOpen || !shouldHandlePurchaseSuccess)
             return;
         shouldHandlePurchaseSuccess = false;
         ShowPurchased();
+    }
+
+    /// <summary>What a window over the list finished, as a stage's pinata broken there, shows as it closes.</summary>
+    private void SettleUnderWayStages()
+    {
+        foreach (var row in scroller.Rows)
+        {
+            row.Cell(isPaid: false).SettleUnderWay();
+            row.Cell(isPaid: true).SettleUnderWay();
+        }
     }
 
     public override void OnClose()

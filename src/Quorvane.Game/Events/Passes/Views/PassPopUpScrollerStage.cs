@@ -198,9 +198,35 @@ public class PassPopUpScrollerStage : Component
             ShowClaimed();
         var rewards = Pass.ClaimFromCell(RewardIndex, IsPaid, rewardHolder);
         if (IsUnderWay)
-            Pose(RewardClaimState.CLAIMABLE_UNLOCKED, keepIcon: true);
+            ShowUnderWay(wasUnderWay);
         else
             FloatUp(rewards);
+    }
+
+    /// <summary>
+    /// A claim that left what it opened under way keeps the stage claimable, so that a tap opens it again as it was
+    /// left: ticked, the cell said "Keep hitting!" under a tick, and a tap told that it was claimed already.
+    /// </summary>
+    private void ShowUnderWay(bool wasUnderWay)
+    {
+        CurrentClaimState = RewardClaimState.CLAIMABLE_UNLOCKED;
+        if (!wasUnderWay)
+        {
+            tickAnim.Stop();
+            tickAnim.Sample(tickClip, 0f);
+            SetRewards();
+        }
+        Pose(RewardClaimState.CLAIMABLE_UNLOCKED, keepIcon: true);
+    }
+
+    /// <summary>
+    /// A stage shown under way whose claim was finished in a window over the list, as a pinata broken there, is ticked
+    /// as it comes back in sight: it went on saying "Keep hitting!" over what was already won.
+    /// </summary>
+    public void SettleUnderWay()
+    {
+        if (underWay.ActiveSelf && !IsUnderWay)
+            ShowClaimed();
     }
 
     /// <summary>Run at the lock's break: its particle and sound.</summary>

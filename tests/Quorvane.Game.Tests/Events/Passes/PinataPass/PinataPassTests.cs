@@ -6,7 +6,9 @@ using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tests.Events.Collection;
+using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
+using static Quorvane.Events.Passes.PassScreens;
 using PassCore = Quorvane.Events.Passes.PassEventManager<
     Quorvane.Events.Passes.PinataPass.PinataPassEventData,
     Quorvane.Events.Passes.PinataPass.PinataPassConfigData
@@ -106,6 +108,38 @@ public sealed class PinataPassTests : CollectionTest
         Assert.Equal(1, pass.CurrentPinataRewardStage);
         Assert.Equal(0, pass.ActiveMiniGameRewardSlot);
     }
+
+    /// <summary>
+    /// A stage's claim from its cell leaves it claimable while its pinata is hit, and ticked once the pinata breaks in
+    /// the window over the list: the cell was ticked at once under "Keep hitting!", a tap said it was claimed already,
+    /// and it went on saying "Keep hitting!" after the pinata broke.
+    /// </summary>
+    [Fact]
+    public void AStagesCellIsUnderWayWhileItsPinataIsHitAndTickedOnceItBreaks()
+    {
+        var pass = Scoring(1);
+        var window = Assert.IsType<PinataPassPopUp>(pass.ShowScreen(""));
+        RunSeconds(3f);
+        var cell = window.Scroller.Rows.Single(row => row.Node.Name == "Stage 0").Cell(isPaid: false);
+
+        cell.OnClickedClaimButton();
+        RunSeconds(1f);
+        Assert.Equal(RewardClaimState.CLAIMABLE_UNLOCKED, cell.CurrentClaimState);
+        Assert.Equal((true, false), (Shown(cell, "Under Way"), Shown(cell, "Claimed Reward")));
+
+        Assert.True(pass.TryGetQueuedRewardAt(0, out var entry));
+        PlayerData.Instance.EarnedQueuedReward(entry);
+        PopUpManager.Instance.CloseActive();
+        RunSeconds(1f);
+
+        Assert.Same(window, PopUpManager.Instance.ActivePopUps.Peek());
+        Assert.Equal(RewardClaimState.CLAIMED, cell.CurrentClaimState);
+        Assert.Equal((false, true), (Shown(cell, "Under Way"), Shown(cell, "Claimed Reward")));
+    }
+
+    private static bool Shown(Quorvane.Events.Passes.PassPopUpScrollerStage cell, string part) =>
+        cell.Node.SelfAndDescendants().First(node => node.Name == part) is { ActiveInHierarchy: true } node
+        && node.GetAllInChildren<Quorvane.Engine.Renderer>(includeInactive: false).Any();
 
     [Fact]
     public void AFailedRepairPutsTheStagesTicketBackToBeClaimedAgain()
