@@ -44,9 +44,6 @@ public sealed partial class Splash
             .Hidden()
             .Node;
 
-        splash.troubleWindow = root.Child("Trouble").Hidden();
-        splash.troubleText = BuildTroubleWindow(splash.troubleWindow);
-
         splash.anim = root.Clips();
         splash.fadeout = splash.anim.Add(
             "Fadeout",

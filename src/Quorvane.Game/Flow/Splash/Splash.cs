@@ -29,7 +29,7 @@ public sealed partial class Splash : Component
     private TextRenderer loadingText = null!;
     private TextRenderer loadingDots = null!;
     private Node contactSupportObject = null!;
-    private Node troubleWindow = null!;
+    private Node? troubleWindow;
     private TextRenderer troubleText = null!;
     private bool isLoading;
     private float loadingSeconds;
@@ -79,6 +79,8 @@ public sealed partial class Splash : Component
 
     private void PlaceTroubleWindow()
     {
+        if (troubleWindow is null)
+            return;
         var isLandscape = Screen.IsLandscape;
         troubleWindow.LocalPosition = isLandscape
             ? SplashArt.Squeezed(LandscapeTroublePosition)
@@ -129,6 +131,12 @@ public sealed partial class Splash : Component
     internal void ShowTrouble(DataFolderTrouble folderTrouble)
     {
         status.SetActive(false);
+        // Made only for the launch that needs it, so that every other launch reaches its first level the sooner.
+        if (troubleWindow is null)
+        {
+            troubleWindow = Node.Child("Trouble").Hidden();
+            troubleText = BuildTroubleWindow(troubleWindow);
+        }
         troubleWindow.SetActive(true);
         troubleText.Text = $"{Localization.Translate(folderTrouble.TextKey)}\n{folderTrouble.Folder}";
     }
