@@ -24,7 +24,11 @@ public abstract class GameTest : IDisposable
     private readonly SynchronizationContext? runnerContext = SynchronizationContext.Current;
     private readonly List<LogEntry> logEntries = [];
 
-    protected GameTest()
+    /// <param name="deviceId">
+    /// The id that the device takes; a fresh one by default. A test whose outcome hangs on what the backend draws from
+    /// the player's id, such as the boosters that mates send in the team duel, gives one of its own.
+    /// </param>
+    protected GameTest(Guid? deviceId = null)
     {
         GameLoop.Reset();
         Catalog.Scan(typeof(Modules).Assembly);
@@ -35,6 +39,7 @@ public abstract class GameTest : IDisposable
                 Time = Clock,
                 Shell = Shell,
                 HttpHandler = Web,
+                NewId = deviceId is { } id ? () => id : Guid.NewGuid,
             }
         );
         Log.Written += Record;

@@ -11,7 +11,7 @@ using Quorvane.Utilities;
 namespace Quorvane.Tests;
 
 /// <summary>Runs the real game from its splash on, without a backend.</summary>
-public abstract class WholeGameTest : GameTest
+public abstract class WholeGameTest(Guid? deviceId = null) : GameTest(deviceId)
 {
     private const int SuperSnitchUnlockLevel = 110;
     private const int SuperThunderUnlockLevel = 115;

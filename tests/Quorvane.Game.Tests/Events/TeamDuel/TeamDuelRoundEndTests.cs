@@ -15,6 +15,12 @@ namespace Quorvane.Tests.Events.TeamDuel;
 /// <summary>The team duel played through the local backend, from Tuesday 08:00, with answers lost on the way back.</summary>
 public sealed class TeamDuelRoundEndTests : WholeGameTest
 {
+    /// <summary>
+    /// A player to whom a mate's multiplier has come by <see cref="MatesMultiplierArrives"/>: the backend draws the
+    /// multipliers' times from the player's id, and for about one fresh id in twenty the only one came later.
+    /// </summary>
+    private static readonly Guid Player = new("6d1f9a3c-2b4e-4c8a-9f10-5a7e3b2c1d04");
+
     private const int Level = 60;
 
     /// <summary>From the test's Monday noon into Tuesday morning, an hour into the first round.</summary>
@@ -33,6 +39,7 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
     private int lostAnswers;
 
     public TeamDuelRoundEndTests()
+        : base(Player)
     {
         StartBackend(spy);
         Launch(Level);
