@@ -44,13 +44,19 @@ public sealed partial class BingoDiscoTile
     private const string linkClip = "Link";
     private const int MostIcons = 3;
 
-    /// <summary>Where each of one, two or three icons sits.</summary>
+    /// <summary>
+    /// Where each of one, two or three icons sits. Two stand side by side: set corner to corner, the first one's amount
+    /// along its foot ran into the second one's picture.
+    /// </summary>
     private static readonly Vector2[][] IconPlaces =
     [
         [new(0f, 0.05f)],
-        [new(-0.45f, 0.3f), new(0.45f, -0.25f)],
+        [new(-0.56f, 0.1f), new(0.56f, 0.1f)],
         [new(-0.55f, 0.35f), new(0.55f, 0.35f), new(0f, -0.35f)],
     ];
+
+    /// <summary>How large the icons are drawn, by how many share the tile.</summary>
+    private static readonly float[] IconScales = [1.1f, 0.78f, 0.8f];
 
     private ClipPlayer anim = null!;
     private ClipPlayer tickAnim = null!;
@@ -113,7 +119,7 @@ public sealed partial class BingoDiscoTile
             var holder = face.Child($"Icons {count}").Hidden();
             foreach (var (i, place) in IconPlaces[count - 1].Index())
             {
-                var slot = holder.Child($"Icon {i}", place.X, place.Y).Scaled(count == 1 ? 1.1f : 0.8f);
+                var slot = holder.Child($"Icon {i}", place.X, place.Y).Scaled(IconScales[count - 1]);
                 var group = slot.Group(1 + i);
                 group.Enabled = false;
                 groups.Add(group);
