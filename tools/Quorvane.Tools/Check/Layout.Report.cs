@@ -46,6 +46,13 @@ internal static partial class Layout
                 Emit(piece, trouble, ScreenName, view);
         }
 
+        /// <summary>A part of a window that draws nothing itself, as a list's clipped area, with what it leaves beside it.</summary>
+        public void AddArea(Node area, Rect box, Node window, string trouble, string other, Rect otherBox)
+        {
+            if (seen.Add((area, trouble, window)))
+                Faults.Add(new LayoutFault(window.Name, Path(area), Pixels(box), trouble, other, Pixels(otherBox)));
+        }
+
         private void Emit(ShownPiece piece, string trouble, string other, Rect otherBox) =>
             Faults.Add(
                 new LayoutFault(

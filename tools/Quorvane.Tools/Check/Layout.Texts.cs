@@ -54,7 +54,7 @@ internal static partial class Layout
                     continue;
                 if (ShownScene.Overlap(letters, others) > 0f)
                     report.Add(a, "is drawn over its own copy", b);
-                else if (!AreAlikeItems(a.Node, b.Node))
+                else if (!AreAlikeItems(a.Node, b.Node) && !IsUnderPinnedRow(a, b) && !IsUnderPinnedRow(b, a))
                     report.Add(a, "is drawn again just beside itself, by", b);
             }
         }

@@ -120,6 +120,10 @@ internal static partial class Layout
         FindNoticesOverFields(pieces, report);
         FindShortDimmers(pieces, view, report);
         FindPlatesPastFrames(pieces, view, report);
+        FindRowsWithoutNames(pieces, report);
+        FindRanksOutOfOrder(pieces, report);
+        FindListsEndingShort(pieces, view, report);
+        FindControlsOffScreen(pieces, view, report);
         return report.Faults;
     }
 

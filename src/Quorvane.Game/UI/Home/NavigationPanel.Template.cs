@@ -13,6 +13,9 @@ public sealed partial class NavigationPanel
     private const float Fit = 1.214f;
     private const float BarTop = -8.5f;
 
+    /// <summary>The height of the bar's top on the screen, over the pages that its tabs open, which reach under it.</summary>
+    internal const float Top = Camera.LayoutSize * (Fit - 1f) + BarTop * Fit;
+
     /// <summary>Wide enough to run off both sides of a 21:9 screen.</summary>
     private const float BarWidth = 42f;
 
