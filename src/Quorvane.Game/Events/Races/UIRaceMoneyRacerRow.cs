@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events.Leaderboards;
 using Quorvane.Look;
+using Quorvane.Social;
 
 namespace Quorvane.Events.Races;
 
@@ -15,8 +17,16 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
     public const float Height = 1.32f;
 
     private const float TooltipLift = 0.4f;
-    private const float MarkStep = 0.46f;
+    private const float MarkStep = 0.44f;
+    private const float MarkSize = 0.5f;
     private const float FirstMarkX = -1.95f;
+
+    // The racer's name runs along the top of the row, from beside the medal to the score, over the track of marks,
+    // which keeps to the row's lower half; the track ends before the score's plate even as a reached goal swells it.
+    private const float TrackY = -0.2f;
+    private const float NameX = -2.1f;
+    private const float NameY = 0.33f;
+    private const float NameWidth = 4.4f;
     private const float PitchSpread = 0.2f;
     private const float LowestPitch = 0.9f;
     private const int IntroLayer = 1;
@@ -33,6 +43,11 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
     protected string jumpClip = "Jump";
     protected AudioSource moneySound = null!;
 
+    /// <summary>Where the racer's name is written, in the style that the racer wears.</summary>
+    protected Node nameHolder = null!;
+
+    private readonly CosmeticLoans names = new();
+
     public override Vector3 ToolTipPosition => medalHolder.Position + new Vector3(0f, TooltipLift, 0f);
 
     /// <summary>How many of <paramref name="count"/> marks a score fills towards the goal: none without one.</summary>
@@ -44,6 +59,28 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
     {
         ShowMarks(MarksFor(lastShownScore, maxScore, moneys.Length));
         return Sequence.Create(this).ChainDelay(0f);
+    }
+
+    /// <summary>Writes the racer's name, as the race calls them, in their name's style: the player's as it is now.</summary>
+    public void ShowName(string name)
+    {
+        if (data is null)
+            return;
+        var look = data.IsOwn ? LeaderboardRowData.OfPlayer(data.Score) : data;
+        var variant = data.IsOwn ? ProfileNameItem.TextVariant.PLAYER : ProfileNameItem.TextVariant.DEFAULT;
+        names.ShowName(look.GetProfileNameId(), name, nameHolder, variant);
+    }
+
+    public override void SetEmpty()
+    {
+        base.SetEmpty();
+        names.ReturnAll();
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        names.ReturnAll();
     }
 
     /// <summary>Bound to the row's clips: a clink at a slightly different pitch each time.</summary>
@@ -75,7 +112,7 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
     /// </summary>
     private static Node MarkOn(Node place, Sprite mark)
     {
-        place.Sprite(mark, 0.52f);
+        place.Sprite(mark, MarkSize);
         return place;
     }
 
@@ -96,14 +133,20 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
         track
             .Sprite(Sprite.Rounded, MarkCount * MarkStep + 0.2f, 0.62f)
             .Tint(Palette.Night.Edge.WithAlpha(0.25f))
-            .At(FirstMarkX + (MarkCount - 1) * MarkStep / 2f, -0.05f);
+            .At(FirstMarkX + (MarkCount - 1) * MarkStep / 2f, TrackY);
         row.moneyStartTransform = track.Child("Mark Start", FirstMarkX - 1.1f, 0.2f);
         row.moneys =
         [
             .. Enumerable
                 .Range(0, MarkCount)
-                .Select(i => MarkOn(track.Child($"Mark {i}", FirstMarkX + i * MarkStep, -0.05f), mark)),
+                .Select(i => MarkOn(track.Child($"Mark {i}", FirstMarkX + i * MarkStep, TrackY), mark)),
         ];
+        row.nameHolder = press
+            .Child("Name", NameX, NameY)
+            .Label("", TextSize.Small, NameWidth)
+            .AlignLeft()
+            .ForPlayerText()
+            .Node;
         // Built after the track, the medal stays in front of the bags that fly past it from the racer's avatar.
         row.medalHolder = press.Child("Medal", -Width / 2f + 1.45f, 0.35f);
         var medals = MedalTones.Select(tone => row.medalHolder.Medallion(0.5f, tone).Node).ToArray();

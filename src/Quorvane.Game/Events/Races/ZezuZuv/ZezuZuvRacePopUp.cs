@@ -99,7 +99,7 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
 
     public void OnRankClicked(int order)
     {
-        var racers = RaceRows.Shown(em, bars.Length);
+        var racers = RaceRows.ByPlace(em, bars.Length, CacheLeaderboardSorted);
         if (order >= racers.Count)
             return;
         var rank = CacheLeaderboardSorted.FindIndex(row => row.UserId == racers[order].ID);
@@ -159,13 +159,17 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
         anim.Sample(activeLoopClip, 0f);
     }
 
-    /// <summary>Draws each racer in their order of arrival, moved on from what the rows last showed.</summary>
+    /// <summary>
+    /// Draws each racer from the first place down, named and moved on from what the rows last showed. Each racer's
+    /// last shown score goes with the racer, not the row, so a racer who moved up a place still has only their new
+    /// bags fly in.
+    /// </summary>
     public void UpdateRacers()
     {
         em.RemoveInvalidRacers();
         CacheLeaderboardSorted = [.. em.GetEventLeaderboard(false).Select(row => new LeaderboardRowData(row))];
         var goal = em.Room.CurrentReachProgressToWin;
-        foreach (var (i, racer) in RaceRows.Shown(em, bars.Length).Index())
+        foreach (var (i, racer) in RaceRows.ByPlace(em, bars.Length, CacheLeaderboardSorted).Index())
         {
             var rank = CacheLeaderboardSorted.FindIndex(row => row.UserId == racer.ID);
             if (rank < 0)
@@ -176,6 +180,7 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
             var row = CacheLeaderboardSorted[rank];
             var sequence = default(Sequence);
             bars[i].SetData(rank, row, row.Score, goal, em.State, racer.LastShownScore, 0, 0, 0, ref sequence);
+            bars[i].ShowName(em.GetUserName(row));
             if (row.IsOwn)
                 charm.FillAndOpenAfter(sequence);
             racer.LastShownScore = (int)Math.Truncate(row.Score);
