@@ -73,5 +73,12 @@ public sealed class Surface : SpriteRenderer
     /// <summary>The y of the middle of the face, which a raised shape's lip pushes up.</summary>
     public float Middle => SurfaceArt.FaceLift(kind, Height);
 
+    /// <summary>Gives the surface another size, with the art of a surface built so.</summary>
+    public void Resize(float width, float height)
+    {
+        this.Sized(width, height);
+        Redraw();
+    }
+
     private void Redraw() => Sprite = SurfaceArt.Get(kind, tone, Height, radius, isRound);
 }

@@ -57,6 +57,47 @@ public static class Windows
             );
 
     /// <summary>
+    /// Makes a scrolling area <paramref name="height"/> tall about its middle: its clip, the area that takes its drags
+    /// and the view that its content scrolls in. Its content stays at the view's top.
+    /// </summary>
+    public static void SetViewHeight(this ScrollView scroll, float height)
+    {
+        var width = scroll.View.Size.X;
+        scroll.Node.Clip(width, height, scroll.Node.Get<ClipArea>()?.CornerRadius ?? ClipRadius);
+        scroll.Node.Get<TapArea>()!.Size = new Vector2(width, height);
+        scroll.View.Size = new Vector2(width, height);
+    }
+
+    /// <summary>
+    /// Runs a list <paramref name="change"/> longer downwards, its top standing where it is, and keeps the rows that it
+    /// has scrolled to at its top.
+    /// </summary>
+    public static void LengthenDown(this RecyclingList list, float change)
+    {
+        list.Node.LocalPosition -= new Vector3(0f, change / 2f, 0f);
+        list.Lengthen(change);
+    }
+
+    /// <summary>
+    /// Runs a well and the list sunk in its middle <paramref name="change"/> longer downwards, their top standing where
+    /// it is.
+    /// </summary>
+    public static void LengthenDown(this Surface well, RecyclingList list, float change)
+    {
+        well.Resize(well.Width, well.Height + change);
+        well.Node.LocalPosition -= new Vector3(0f, change / 2f, 0f);
+        list.Lengthen(change);
+    }
+
+    /// <summary>Runs a list longer about its middle, keeping the rows that it has scrolled to at its top.</summary>
+    private static void Lengthen(this RecyclingList list, float change)
+    {
+        var position = list.ScrollPosition;
+        list.ScrollView.SetViewHeight(list.ScrollView.View.Size.Y + change);
+        list.ScrollPosition = position;
+    }
+
+    /// <summary>
     /// Lets a scrolling area take a drag while a clip fades it in from nothing, as a list that comes in with its window's
     /// face must from the fade's first frame, where the drag fell to the panel under it. Only for an area that is put
     /// away by hiding it, never by fading it out, which would leave it catching drags unseen: an area faded out and in

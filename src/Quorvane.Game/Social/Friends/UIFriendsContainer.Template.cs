@@ -35,6 +35,8 @@ public sealed partial class UIFriendsContainer
     private UIFriendsContainerSuggestionScroller suggestionScroller = null!;
     private Node suggestionsEmpty = null!;
     private Node ownAvatarHolder = null!;
+    private Node suggestionBlocker = null!;
+    private float lengthening;
 
     /// <summary>The player's own avatar, shown in the add-friends view while there is nobody to suggest.</summary>
     private ProfileAvatarItem? addFriend_avatarItem;
@@ -74,6 +76,21 @@ public sealed partial class UIFriendsContainer
             .Named("Invite Friends")
             .At(0f, FindFriendsY - EmptyButtonStep);
         friendListFailure = LoadFailure.Build(page.Child("Failure", 0f, -0.6f), () => Friends?.RetryNow());
+    }
+
+    /// <summary>
+    /// Runs the friends and the suggestions down to a foot <paramref name="longer"/> below the one they were built for,
+    /// as the page that holds them is stretched to a narrow screen.
+    /// </summary>
+    public void Lengthen(float longer)
+    {
+        var change = longer - lengthening;
+        lengthening = longer;
+        friendList.LengthenDown(change);
+        suggestionList.LengthenDown(change);
+        var blocker = suggestionBlocker.Get<TapArea>()!;
+        blocker.Size += new System.Numerics.Vector2(0f, change);
+        blocker.Offset -= new System.Numerics.Vector2(0f, change / 2f);
     }
 
     private void BuildAddFriends(Node page)
@@ -125,7 +142,7 @@ public sealed partial class UIFriendsContainer
         var height = SuggestionsTop - 0.45f - ListBottom;
         var listNode = suggestions.Child("List", 0f, (SuggestionsTop - 0.45f + ListBottom) / 2f);
         suggestionList = listNode.ScrollList(ListWidth, height, spacing: 0.12f);
-        var blocker = listNode.Child("Scroll Block").Hidden();
+        var blocker = suggestionBlocker = listNode.Child("Scroll Block").Hidden();
         blocker.Tappable(ListWidth, height);
         suggestionScroller = new UIFriendsContainerSuggestionScroller(suggestionList, blocker);
         suggestionList.Source = suggestionScroller;

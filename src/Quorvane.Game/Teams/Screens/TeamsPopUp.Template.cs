@@ -16,6 +16,13 @@ public sealed partial class TeamsPopUp
     /// <summary>How far the pages reach to either side: the chat card's badge sticks out furthest.</summary>
     private const float PageReach = 5.45f;
 
+    /// <summary>Runs the pages' lists down to the foot that the pages keep above the tab bar.</summary>
+    private void LengthenPages(float longer)
+    {
+        chatPanel.Lengthen(longer);
+        searchOrCreatePanel.Lengthen(longer);
+    }
+
     [Template(Containers.PopUps, "TeamsPopUp")]
     private static TeamsPopUp Build(Node root)
     {
@@ -29,6 +36,7 @@ public sealed partial class TeamsPopUp
         popUp.chatPanel = UITeamsPanelChat.Build(pages.Child("Chat"));
 
         root.PageHeader("teams.title.code");
+        root.Add(new KeepsFoot(PageReach, PageTop - PageBottom, popUp.LengthenPages));
 
         popUp.anim = root.Clips();
         popUp.stateClipName = popUp.anim.Add(

@@ -12,6 +12,12 @@ public class UITeamsPanel : Component
     public virtual void OnRefresh(int customInt) { }
 
     public virtual void OnClose() { }
+
+    /// <summary>
+    /// Runs the panel's list down to a foot <paramref name="longer"/> below the one it was built for, as the page is
+    /// stretched to a narrow screen; a panel without a list stands as it is.
+    /// </summary>
+    public virtual void Lengthen(float longer) { }
 }
 
 /// <summary>The page without a connection.</summary>

@@ -20,6 +20,19 @@ public sealed partial class UITeamsPanelSearchOrCreate
     /// <summary>Wide enough for "Create for" and the price on one line in every language.</summary>
     private const float CreateButtonWidth = 8f;
 
+    private Surface searchWell = null!;
+    private float lengthening;
+
+    /// <summary>
+    /// Runs the list of teams down to a foot <paramref name="longer"/> below the one it was built for, as the page that
+    /// holds it is stretched to a narrow screen.
+    /// </summary>
+    public override void Lengthen(float longer)
+    {
+        searchWell.LengthenDown(scroller, longer - lengthening);
+        lengthening = longer;
+    }
+
     internal static UITeamsPanelSearchOrCreate Build(Node page)
     {
         var panel = page.Add<UITeamsPanelSearchOrCreate>();
@@ -45,7 +58,7 @@ public sealed partial class UITeamsPanelSearchOrCreate
             .IconButton(Icons.Refresh, OnClickedCancelSearchButton, Palette.Purple, 1.15f)
             .Named("All Teams")
             .At(4.3f, 5.85f);
-        var well = search.Well(Width, ListHeight + 0.2f).At(0f, -1.05f).Node;
+        var well = (searchWell = search.Well(Width, ListHeight + 0.2f).At(0f, -1.05f)).Node;
         scroller = well.ScrollList(Width, ListHeight, this);
         emptyResult = well.Paragraph("teams.search.empty.code", EmptyWidth, EmptyHeight).Hidden().Node;
         loadFailure = LoadFailure.Build(well, () => SearchAndPopulate(lastSearchedKeyword).Forget());

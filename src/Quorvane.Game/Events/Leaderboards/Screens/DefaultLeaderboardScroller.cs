@@ -46,12 +46,23 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     }
 
     /// <summary>
-    /// The buttons stand on the rows' right-hand rim, beyond the scores: in the middle they would cover the names that
-    /// the player scrolls to read.
+    /// How far the list reaches to either side of its middle with its buttons, for a page that fits it to the screen's
+    /// width: a button half off a narrow screen's edge can hardly be pressed.
     /// </summary>
+    public const float Reach = ButtonX + JumpButton.Diameter / 2f;
+
+    /// <summary>
+    /// The buttons stand on the rows' right-hand rim, clear of the scores, which end a little inside it: in the middle
+    /// they would cover the names that the player scrolls to read, and further in, the scores.
+    /// </summary>
+    private const float ButtonX = BasicLeaderboardRow.Width / 2f - ScoresInset + JumpButton.Diameter / 2f;
+
+    /// <summary>How far inside the rows' right-hand rim their scores end.</summary>
+    private const float ScoresInset = 0.15f;
+
     protected override void BuildControls(float height)
     {
-        const float x = BasicLeaderboardRow.Width / 2f - JumpButton.Diameter * 0.1f;
+        const float x = ButtonX;
         var aboveThePinnedRow = BasicLeaderboardRow.Height + PinnedRowMargin + 0.8f - height / 2f;
         topButton = new JumpButton(Node.Child("To Top", x, height / 2f - 0.8f), 90f, OnClickedTopButton);
         bottomButton = new JumpButton(Node.Child("To Bottom", x, aboveThePinnedRow), -90f, OnClickedBottomButton);
@@ -60,6 +71,13 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     protected override void OnFootRaised(float room) =>
         bottomButton.Root.At(bottomButton.Root.LocalPosition.X, bottomButtonY + room);
+
+    /// <summary>The list grew about its middle: its top rose by half the change, and its foot sank by as much.</summary>
+    protected override void OnLengthened(float change)
+    {
+        bottomButtonY -= change / 2f;
+        topButton.Root.At(topButton.Root.LocalPosition.X, topButton.Root.LocalPosition.Y + change / 2f);
+    }
 
     protected override void Update()
     {
@@ -81,7 +99,7 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     private sealed class JumpButton
     {
-        public const float Diameter = 1.1f;
+        public const float Diameter = 0.8f;
 
         private const string OpenClip = "Open";
         private const string CloseClip = "Close";

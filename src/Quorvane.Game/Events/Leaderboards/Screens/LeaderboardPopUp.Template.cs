@@ -17,6 +17,12 @@ public sealed partial class LeaderboardPopUp
     /// <summary>Where the pages meet the header: on a screen narrower than a phone's they shrink up towards it.</summary>
     private const float PagesTop = 8f;
 
+    /// <summary>
+    /// How far the tabs and the rows reach to either side, with the jump buttons on the rows' right-hand rim, which may
+    /// stand in the margin that the rows keep clear of the screen's sides: the rows stay as large as they may.
+    /// </summary>
+    private const float PagesReach = DefaultLeaderboardScroller.Reach - WidthFitting.ScreenEdgeMargin;
+
     /// <summary>How far the invitation's podium and its words reach to either side.</summary>
     private const float InvitationReach = 4.6f;
 
@@ -28,7 +34,7 @@ public sealed partial class LeaderboardPopUp
         root.PageSky();
 
         // The tabs and the rows are as wide as a phone; the header's bar runs off the sides anyway.
-        var pages = popUp.pages = root.WidthFitted("Pages Fit", BasicLeaderboardRow.Width / 2f)
+        var pages = popUp.pages = root.WidthFitted("Pages Fit", PagesReach)
             .At(0f, PagesTop)
             .Child("Pages", 0f, -PagesTop);
         popUp.scrollerPlayers = BuildList(pages, TabLeaderboardRow.TemplateName).Named("Players List");
@@ -75,6 +81,7 @@ public sealed partial class LeaderboardPopUp
         );
 
         popUp.header = root.PageHeader("leaderboard.title.code");
+        root.Add(new KeepsFoot(PagesReach, PagesTop - ListBottom, popUp.LengthenPages));
         return popUp;
     }
 
@@ -86,6 +93,15 @@ public sealed partial class LeaderboardPopUp
     }
 
     private static float TabBadgeX(TabBar bar) => BasicLeaderboardRow.Width / bar.Tabs.Count / 2f - 0.3f;
+
+    /// <summary>Runs every list of the pages down to the foot that the pages keep above the tab bar.</summary>
+    private void LengthenPages(float longer)
+    {
+        scrollerPlayers.Lengthen(longer);
+        scrollerTeams.Lengthen(longer);
+        weekly.Lengthen(longer);
+        friends.Lengthen(longer);
+    }
 
     private static LeaderboardScroller BuildList(Node pages, string rowTemplate)
     {

@@ -1,5 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Utilities;
@@ -16,6 +17,12 @@ public partial class LeaderboardScroller
     private const float EndPadding = PinnedRowMargin + 0.05f;
 
     private float listHeight;
+
+    /// <summary>The room kept clear at the list's foot, for a button laid there.</summary>
+    private float footRoom;
+
+    /// <summary>How much longer than it was built the list runs, down to the foot of a page stretched to its screen.</summary>
+    private float lengthening;
 
     private readonly CosmeticLoans namePlate = new();
     private bool usePinnedRow;
@@ -54,16 +61,46 @@ public partial class LeaderboardScroller
     /// </summary>
     public void KeepFootRoom(float room)
     {
-        var clip = scroller.Node.Get<ClipArea>()!;
-        clip.Rect = new Rect(clip.Rect.X, room - listHeight / 2f, clip.Rect.Width, listHeight - room);
+        footRoom = room;
         scroller.PaddingEnd = EndPadding + room;
         pinnedRowPositionReference.At(0f, AboveTheFoot(listHeight, PinnedRowMargin) + room);
+        ClipAboveTheFoot();
+    }
+
+    /// <summary>Cuts the rows above the room kept at the foot, and stands the pinned row and the foot's button on it.</summary>
+    private void ClipAboveTheFoot()
+    {
+        var clip = scroller.Node.Get<ClipArea>()!;
+        clip.Rect = new Rect(clip.Rect.X, footRoom - listHeight / 2f, clip.Rect.Width, listHeight - footRoom);
         pinnedRow?.Node.LocalPosition = pinnedRowPositionReference.LocalPosition;
-        OnFootRaised(room);
+        OnFootRaised(footRoom);
     }
 
     /// <summary>For derived lists: moves what stands on the rows' foot by the room kept under them.</summary>
     protected virtual void OnFootRaised(float room) { }
+
+    /// <summary>
+    /// Runs the list <paramref name="longer"/> than it was built, downwards from its top, which stays where it stands:
+    /// the rows, the pinned row and what stands on the foot go down with the foot.
+    /// </summary>
+    public void Lengthen(float longer)
+    {
+        var change = longer - lengthening;
+        if (change == 0f)
+            return;
+        lengthening = longer;
+        listHeight += change;
+        Node.LocalPosition -= new System.Numerics.Vector3(0f, change / 2f, 0f);
+        var position = scroller.ScrollPosition;
+        scroller.ScrollView.SetViewHeight(listHeight);
+        scroller.ScrollPosition = position;
+        pinnedRowPositionReference.At(0f, pinnedRowPositionReference.LocalPosition.Y - change / 2f);
+        OnLengthened(change);
+        ClipAboveTheFoot();
+    }
+
+    /// <summary>For derived lists: moves what stands on the list's top and foot as the list runs longer.</summary>
+    protected virtual void OnLengthened(float change) { }
 
     /// <summary>
     /// Stands the pinned row on the list's foot, so that no row shows beneath it; call it before the row templates are

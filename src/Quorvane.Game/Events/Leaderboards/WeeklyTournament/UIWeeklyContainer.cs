@@ -27,6 +27,8 @@ public sealed class UIWeeklyContainer : Component
     private WeeklyLeaderboardScroller scroller = null!;
     private TextRenderer bottomButtonText = null!;
     private ClipPlayer anim = null!;
+    private Node bottomPanel = null!;
+    private float lengthening;
     private PopUp? popup;
     private Sequence finishSequence1;
     private Sequence finishSequence2;
@@ -78,6 +80,18 @@ public sealed class UIWeeklyContainer : Component
         ClaimWeeklyRewards(week);
     }
 
+    /// <summary>
+    /// Runs the list down to a foot <paramref name="longer"/> below the one it was built for, with the result's button
+    /// that stands on that foot, as the page that holds them is stretched to a narrow screen.
+    /// </summary>
+    public void Lengthen(float longer)
+    {
+        var change = longer - lengthening;
+        lengthening = longer;
+        scroller.Lengthen(longer);
+        bottomPanel.At(0f, bottomPanel.LocalPosition.Y - change);
+    }
+
     /// <summary>For the leaderboard pop-up's template: the weekly page, hidden until the week runs.</summary>
     public static UIWeeklyContainer Build(Node pages)
     {
@@ -101,7 +115,7 @@ public sealed class UIWeeklyContainer : Component
 
         var timer = page.TimeTag(width: 3.4f).At(-2.6f, 5.35f);
         timer.Label.Node.Add<UIWeeklyEventTimerHandler>();
-        var bottom = page.Child("Bottom Panel", 0f, ListBottom + ButtonRoom / 2f);
+        var bottom = container.bottomPanel = page.Child("Bottom Panel", 0f, ListBottom + ButtonRoom / 2f);
         var button = bottom.Button("common.claim.code", container.OnClickedClaimButton).Named("Weekly Claim");
         container.bottomButtonText = button.Label;
 

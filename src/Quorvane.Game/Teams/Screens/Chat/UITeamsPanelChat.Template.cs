@@ -20,7 +20,7 @@ public sealed partial class UITeamsPanelChat
     {
         var panel = page.Add<UITeamsPanelChat>();
         panel.BuildHeader(page);
-        var well = page.Well(Width, ListHeight + 0.2f).At(0f, ListY).Node;
+        var well = (panel.well = page.Well(Width, ListHeight + 0.2f).At(0f, ListY)).Node;
         panel.scroller = well.ScrollList(Width, ListHeight, panel, spacing: 0.2f);
         panel.chatFailure = LoadFailure.Build(
             well,

@@ -76,6 +76,8 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     private readonly List<Sequence> activeCoinSequences = [];
     private Sequence? activeCoinPanelSequence;
     private float defaultScrollerPositionY;
+    private Surface well = null!;
+    private float lengthening;
     private ClipArea listClip = null!;
     private Rect wholeListClip;
 
@@ -194,6 +196,22 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
         }
         else
             Say(Localization.Translate("life.request.cooldown.code"), askLivesButton);
+    }
+
+    /// <summary>
+    /// Runs the chat down to a foot <paramref name="longer"/> below the one it was built for, with the buttons and the
+    /// input line under it, as the page that holds them is stretched to a narrow screen.
+    /// </summary>
+    public override void Lengthen(float longer)
+    {
+        var change = longer - lengthening;
+        lengthening = longer;
+        well.LengthenDown(scroller, change);
+        wholeListClip = listClip.Rect;
+        var banner = eventBannerContainer.Node;
+        banner.At(0f, banner.LocalPosition.Y + change / 2f);
+        foreach (var foot in (Node[])[buttonBar, keyboardHandler.Node])
+            foot.At(foot.LocalPosition.X, foot.LocalPosition.Y - change);
     }
 
     public void OnKeyboardSubmit(string text) => SendChatMessage(text).Forget();
