@@ -11,6 +11,12 @@ public abstract partial class PlainRacePopUp
     private const float ListScale = 0.8f;
     private const float ListHeight = 9.45f;
 
+    /// <summary>
+    /// How much longer the list runs while the room does, in its own units: the share of the screen by which the band
+    /// of presses reaches lower then, on the screen that windows are laid out for.
+    /// </summary>
+    private float RunningListLengthening => (maskBottomFinish - maskBottom) * 2f * Camera.LayoutSize / ListScale;
+
     /// <summary>The list's middle, low enough that the charm stands between the top bar and the first row.</summary>
     private const float ListY = -0.9f;
     private const float TopBarY = 5.25f;

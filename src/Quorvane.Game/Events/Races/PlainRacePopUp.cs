@@ -185,6 +185,8 @@ public abstract partial class PlainRacePopUp : RacePopUp
             is SCORABLE_SUB_SCORABLE
                 or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_LOSE
                 or SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN;
+        // While the room runs the footer holds no button, and the rows reach down as far as their band of presses does.
+        leaderboardScroller.Lengthen(state == SCORABLE_SUB_SCORABLE ? RunningListLengthening : 0f);
         if (showsBoard)
             leaderboardScroller.Initialize(
                 em,
