@@ -12,6 +12,11 @@ public sealed partial class LevelWinCupPopUp
     private const float WindowHeight = 16f;
     private const float ProgressRowY = 2.35f;
 
+    // A finished cup's plate stands in the band between the poster's time tag and the board's first row: at the
+    // progress row's height and depth it lay over the tag's lower half, where "Finished" is written then.
+    private const float FinishY = 2.15f;
+    private const float FinishPlateHeight = 1.2f;
+
     /// <summary>The poster's stage stands just within the window's upper rim.</summary>
     private const float PosterY = 4.9f;
     private const float IntroY = -1.6f;
@@ -89,7 +94,7 @@ public sealed partial class LevelWinCupPopUp
             (ListTop - ListBottom) / BoardScale
         );
         popUp.leaderboardScroller.ScrollRect.TakesDragsWhileFadingIn();
-        var finish = popUp.BuildFinishFace(body.Child("Finish", 0f, ProgressRowY));
+        var finish = popUp.BuildFinishFace(body.Child("Finish", 0f, FinishY));
 
         var play = frame.Footer.Button("common.play.code", popUp.OnPlayButtonPressed).Named("Play").Node;
         var joinButton = frame
@@ -140,7 +145,7 @@ public sealed partial class LevelWinCupPopUp
 
     private Node BuildFinishFace(Node finish)
     {
-        var panel = finish.Inset(8f, 1.5f).Node;
+        var panel = finish.Inset(8f, FinishPlateHeight).Node;
         finishedText = panel.Label("", TextSize.Heading, 7.4f).Styled(TextStyles.Ink);
         finish.Child("Nothing Won", 0f, -3.5f).Paragraph("level_win_cup.finish.empty.code", 7.4f, 2f);
         return finish;
