@@ -259,16 +259,17 @@ public sealed class LayoutVerbTests
     /// <summary>
     /// Asked to judge text sizes, the verb names a text that its words shrink below the legible size in the narrowest
     /// window, with its window, its words and the size that it came to, as a script's text-fit names it; the same
-    /// words with the room they need, and a run that was not asked, find nothing. Asked for every text drawn small, it
-    /// names too a text that the layout draws small although nothing shrank it.
+    /// words with the room they need, and a run that was not asked, find nothing of their size. Asked for every text
+    /// drawn small, it names too a text that the layout draws small although nothing shrank it. Words shrunk to under
+    /// half their size are named so in every run, asked or not.
     /// </summary>
     [Theory]
-    [InlineData(true, false, "Shrunk Words", 1)]
+    [InlineData(true, false, "Shrunk Words", 1 + ShrunkBelowHalf)]
     [InlineData(true, false, "Roomy Words", 0)]
-    [InlineData(false, false, "Shrunk Words", 0)]
+    [InlineData(false, false, "Shrunk Words", ShrunkBelowHalf)]
     [InlineData(true, false, "Small Words", 0)]
     [InlineData(false, true, "Small Words", 1)]
-    [InlineData(false, true, "Shrunk Words", 1)]
+    [InlineData(false, true, "Shrunk Words", 1 + ShrunkBelowHalf)]
     [InlineData(false, true, "Roomy Words", 0)]
     public void AskedForLegibleTextsTheVerbNamesAShrunkText(bool legible, bool drawnSize, string window, int finds)
     {
@@ -290,8 +291,8 @@ public sealed class LayoutVerbTests
             lines,
             line =>
                 Assert.Matches(
-                    $@"^en 360x900 {window}: text Stage/{window}/Panel/Label ""A long line of words"": "
-                        + $@"{trouble} \d+\.\d+ px, below 9 px$",
+                    $@"^en 360x900 {window}: (text Stage/{window}/Panel/Label ""A long line of words"": "
+                        + $@"{trouble} \d+\.\d+ px, below 9 px|.*""A long line of words"".* is shrunk to \d+% of its size, below half)$",
                     line
                 )
         );
@@ -308,6 +309,9 @@ public sealed class LayoutVerbTests
             "Small Words" => root => WindowOfWords(root, 8f).Node.Scaled(SmallWordsScale),
             _ => root => WindowOfWords(root, 8f),
         };
+
+    /// <summary>The one further find of the shrunk words, which their narrow box shrinks to well under half their size.</summary>
+    private const int ShrunkBelowHalf = 1;
 
     /// <summary>A scale that draws a body text at about a third of its em, well below the legible size.</summary>
     private const float SmallWordsScale = 0.3f;

@@ -38,6 +38,6 @@ public sealed class HorizontalRowTests : ViewTest
         var shown = row.Node.GetAllInChildren<Surface>().Where(surface => surface.Node.ActiveInHierarchy);
         Assert.Equal([ground, rankPlate], shown.Select(surface => surface.Tone));
         var texts = row.Node.GetAllInChildren<TextRenderer>().Where(text => text.Node.ActiveInHierarchy);
-        Assert.Equal(["1234", $"{index + 1}"], texts.Select(text => text.Text));
+        Assert.Equal(["1 234", $"{index + 1}"], texts.Select(text => text.Text));
     }
 }
