@@ -90,6 +90,18 @@ public sealed partial class TextRenderer : Renderer
     }
 
     /// <summary>
+    /// For a wrapping text that auto-sizes: it stays on one line while it fits there at or above this share of its
+    /// largest size, and takes more lines only where one would shrink it further, as a short title keeps to its ribbon's
+    /// one line a little smaller and a long one breaks onto two. At 0, the default, it wraps wherever one line holds it
+    /// only shrunk.
+    /// </summary>
+    public float WrapShare
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>
     /// For a wrapping text: its lines are broken to end at much the same length, as a title's two lines, rather than a
     /// full first line over a word or two.
     /// </summary>
@@ -228,7 +240,7 @@ public sealed partial class TextRenderer : Renderer
 
         var (em, options) = AutoSize ? FittedTo(room) : (LargestFontSize * UnitsPerPoint, Options);
         fittedFontSize = em / UnitsPerPoint;
-        if (BalancesLines && Wraps)
+        if (BalancesLines && options.Wraps)
             layout.Balanced(options, em, room.X);
         else
             layout.Measure(options, em, room.X);
@@ -238,10 +250,24 @@ public sealed partial class TextRenderer : Renderer
     }
 
     /// <summary>
+    /// The largest em at which the text fits the room on one line where that is at or above <see cref="WrapShare"/> of
+    /// its size, or else as <see cref="WrappedFit"/> finds it, and the options that lay it out so.
+    /// </summary>
+    private (float Em, TextOptions Options) FittedTo(Vector2 room)
+    {
+        if (!Wraps || WrapShare <= 0f)
+            return WrappedFit(room);
+        var oneLine = Options with { Wraps = false };
+        var (smallest, largest) = (FontSizeMin * UnitsPerPoint, LargestFontSize * UnitsPerPoint);
+        var unwrapped = layout.Fit(oneLine, smallest, largest, room);
+        return unwrapped >= largest * WrapShare ? (unwrapped, oneLine) : WrappedFit(room);
+    }
+
+    /// <summary>
     /// The largest em at which the text fits the room whole, or, where that is below <see cref="WordBreakShare"/> of its
     /// size, a larger one at which it fits with a word broken across lines, and the options that lay it out so.
     /// </summary>
-    private (float Em, TextOptions Options) FittedTo(Vector2 room)
+    private (float Em, TextOptions Options) WrappedFit(Vector2 room)
     {
         var (smallest, largest) = (FontSizeMin * UnitsPerPoint, LargestFontSize * UnitsPerPoint);
         var whole = layout.Fit(Options, smallest, largest, room);

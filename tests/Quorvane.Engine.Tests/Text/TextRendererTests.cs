@@ -76,6 +76,30 @@ public sealed class TextRendererTests : EngineTest
     }
 
     /// <summary>
+    /// A title that fits one line at or above the share of its size stays there a little smaller; one that would shrink
+    /// below it takes two lines at its size. Without the share it wraps as soon as one line holds it only shrunk.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.85f, 2)]
+    [InlineData(0.7f, 0.85f, 1)]
+    [InlineData(0.7f, 0.6f, 2)]
+    public void A_title_wraps_only_where_one_line_would_shrink_it_below_the_share(
+        float share,
+        float widthShare,
+        int lines
+    )
+    {
+        const string title = "Season of the moonlit vault";
+        label.Wraps = label.AutoSize = true;
+        label.WrapShare = share;
+        label.Size = new(label.GetPreferredSize(title).X * widthShare, 4);
+        label.Text = title;
+
+        Assert.Equal(lines, label.LineCount);
+        Assert.Equal(lines == 1 ? 10f * widthShare : 10f, label.FittedFontSize, 0.2f);
+    }
+
+    /// <summary>
     /// A word that would shrink below the share breaks across two lines at a hyphen and stands larger; one that shrinks
     /// less, or a text without the share, keeps its word whole on one line.
     /// </summary>

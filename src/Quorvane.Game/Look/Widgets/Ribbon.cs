@@ -25,6 +25,12 @@ public sealed class Ribbon : Component
     /// </summary>
     private const int TitleLines = 2;
 
+    /// <summary>
+    /// The least share of its size at which a title stays on one line: a title a little too long for the plate reads
+    /// better a little smaller than broken in two ("Station de" over "tâches").
+    /// </summary>
+    private const float TitleOneLineShare = 2f / 3f;
+
     private const float TitleLineSpacing = -0.2f;
     private const float TitleHeightShare = 0.8f;
 
@@ -64,6 +70,7 @@ public sealed class Ribbon : Component
             .At(0f, ribbon.plate.Middle);
         ribbon.Label.Size = ribbon.Label.Size with { Y = height * TitleHeightShare };
         ribbon.Label.BalancesLines = true;
+        ribbon.Label.WrapShare = TitleOneLineShare;
         return ribbon;
 
         SpriteRenderer Tail(float side) =>
