@@ -42,6 +42,25 @@ public sealed class WidgetTests : ViewTest
         );
     }
 
+    /// <summary>
+    /// A title a little too long for its ribbon stays on one line a little smaller, where "Vizadovudav" stood over
+    /// "Eda"; only one that one line would shrink far breaks onto two, and none reads below half its size.
+    /// </summary>
+    [Theory]
+    [InlineData("Vizadovudav Eda", 1)]
+    [InlineData("Kart Koleksiyonu", 1)]
+    [InlineData("Temporada de las llaves de la cámara", 2)]
+    public void A_ribbons_title_breaks_onto_two_lines_only_before_it_shrinks_far(string title, int lines)
+    {
+        var ribbon = Root.Ribbon(title);
+        RunFrames();
+
+        var share = ribbon.Label.FittedFontSize / ribbon.Label.FontSize;
+        Assert.True(share < 1f, $"{title} fits without shrinking");
+        Assert.Equal(lines, ribbon.Label.LineCount);
+        Assert.InRange(share, 0.5f, 1f);
+    }
+
     [Fact]
     public void A_frame_shields_the_dimmer_and_its_buttons_work()
     {
