@@ -57,23 +57,35 @@ public sealed class CallGateTests : BackendTest
         var remote = new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp().Calls);
         Task<GetRemoteConfigsResponse> first = null!;
         RpcException? late = null;
+        using var givingUp = new CancellationTokenSource();
 
         Backend
             .Get<Database>()
             .InTransaction(() =>
             {
-                // The first call has its turn once it is in the gate and has not come back out: it waits at the database.
-                var entered = doorway.Entered;
+                // The test holds the database, so each call waits for its turn without a thread: its way through the
+                // gate comes back out of the doorway unfinished. The test waits for each to come back so; a call that
+                // merely entered may still be on its way to its wait.
+                var (returned, parked, ended) = (doorway.Returned, doorway.Parked, doorway.Ended);
                 first = remote.GetRemoteConfigsAsync(new()).ResponseAsync;
-                Assert.True(doorway.AwaitEntered(entered + 1, Patience), "The first call never reached the gate.");
-                Assert.Equal(entered, doorway.Returned);
+                Assert.True(doorway.AwaitReturned(returned + 1, Patience), "The first call never reached its wait.");
+                Assert.Equal(parked + 1, doorway.Parked);
 
-                late = Assert.Throws<RpcException>(() =>
-                    remote.GetRemoteConfigs(new(), deadline: DateTime.UtcNow.AddMilliseconds(300))
+                var second = remote.GetRemoteConfigsAsync(new(), cancellationToken: givingUp.Token).ResponseAsync;
+                Assert.True(doorway.AwaitReturned(returned + 2, Patience), "The second call never reached its wait.");
+                Assert.Equal(parked + 2, doorway.Parked);
+
+                // The second call gives up while the first still waits, and its wait ends before the test lets go.
+                givingUp.Cancel();
+                late = Assert.Throws<RpcException>(() => second.GetAwaiter().GetResult());
+                Assert.True(
+                    doorway.AwaitEnded(ended + 1, Patience),
+                    "The second call's wait went on after it gave up."
                 );
+                Assert.False(first.IsCompleted);
             });
 
-        Assert.Equal(StatusCode.DeadlineExceeded, late!.StatusCode);
+        Assert.Equal(StatusCode.Cancelled, late!.StatusCode);
         Assert.NotEmpty((await first).RemoteConfigs);
         Assert.NotEmpty(remote.GetRemoteConfigs(new()).RemoteConfigs);
     }

@@ -14,6 +14,7 @@ internal sealed class Doorway : Interceptor
     private int entered;
     private int parked;
     private int returned;
+    private int ended;
 
     public int Entered
     {
@@ -43,10 +44,23 @@ internal sealed class Doorway : Interceptor
         }
     }
 
+    /// <summary>The calls that waited without a thread and have since ended, answered or not.</summary>
+    public int Ended
+    {
+        get
+        {
+            lock (counting)
+                return ended;
+        }
+    }
+
     public bool AwaitEntered(int count, TimeSpan patience) => AwaitCount(() => entered >= count, patience);
 
     /// <summary>Waits until so many calls have come back from the gate, finished or held there.</summary>
     public bool AwaitReturned(int count, TimeSpan patience) => AwaitCount(() => returned >= count, patience);
+
+    /// <summary>Waits until so many of the calls that waited without a thread have ended.</summary>
+    public bool AwaitEnded(int count, TimeSpan patience) => AwaitCount(() => ended >= count, patience);
 
     public override Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
         TRequest request,
@@ -60,7 +74,15 @@ internal sealed class Doorway : Interceptor
         {
             returned++;
             if (!call.IsCompleted)
+            {
                 parked++;
+                _ = call.ContinueWith(
+                    _ => Count(ref ended),
+                    CancellationToken.None,
+                    TaskContinuationOptions.ExecuteSynchronously,
+                    TaskScheduler.Default
+                );
+            }
             Monitor.PulseAll(counting);
         }
         return call;
