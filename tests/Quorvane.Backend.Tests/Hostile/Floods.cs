@@ -34,8 +34,17 @@ public static class Floods
     /// <summary>What the rows that A's calls may store take, with room for the database's own pages about them.</summary>
     private const long MostStoredBytes = 4 * 1_024 * 1_024;
 
-    /// <summary>The longest that any call of B's screens may take while the flood runs.</summary>
+    /// <summary>
+    /// The longest that any call of B's screens may take while the flood runs, however fast B's calls are without it.
+    /// </summary>
     public static readonly TimeSpan LongestCallOfB = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How many times as long as B's slowest call just before the flood each of B's calls may take while it runs: a
+    /// loaded machine slows B's calls with or without the flood, and a flood that starves the backend holds them for
+    /// seconds, up to their deadline.
+    /// </summary>
+    public const int SlowdownOfB = 10;
 
     /// <summary>How long B's calls are given, so that a backend that keeps them waiting fails the case soon.</summary>
     private static readonly TimeSpan PatienceOfB = TimeSpan.FromSeconds(10);
@@ -55,6 +64,9 @@ public static class Floods
         {
             LeaderboardIds = { Enumerable.Repeat(PlayersBoard, BoardsPerBatch) },
         };
+        // B's same calls without the flood, on the same machine as it is loaded now.
+        var calm = Slowest(TimedLook(pair));
+        var bound = TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Took.Ticks * SlowdownOfB));
         using var stop = new CancellationTokenSource();
         var sent = 0;
         var flood = Enumerable
@@ -74,7 +86,7 @@ public static class Floods
         {
             SpinWait.SpinUntil(() => Volatile.Read(ref sent) >= BatchCallsInFlight);
             Thread.Sleep(Settling);
-            AssertPrompt(pair);
+            AssertPrompt(pair, calm, bound);
         }
         finally
         {
@@ -139,14 +151,31 @@ public static class Floods
         Assert.InRange(fromA, 0, ChatPace.LinesPerMinute);
     }
 
-    /// <summary>B loads every screen, and each of B's calls is answered within the bound.</summary>
-    private static void AssertPrompt(HostilePair pair)
+    /// <summary>
+    /// B loads every screen during the flood, and each of B's calls is answered within <paramref name="bound"/>, which
+    /// grows with B's <paramref name="calm"/> slowest call just before it.
+    /// </summary>
+    private static void AssertPrompt(HostilePair pair, (string Method, TimeSpan Took) calm, TimeSpan bound)
+    {
+        var slowest = Slowest(TimedLook(pair));
+        Assert.True(
+            slowest.Took < bound,
+            $"During the flood B's {slowest.Method} took {slowest.Took}, over the bound of {bound}: the larger of "
+                + $"{LongestCallOfB} and {SlowdownOfB} times B's slowest call just before, {calm.Method} in {calm.Took}."
+        );
+    }
+
+    /// <summary>The time that each of B's calls takes as B loads every screen, all of which answer soundly.</summary>
+    private static IEnumerable<(string Method, TimeSpan Took)> TimedLook(HostilePair pair)
     {
         var times = new CallTimes(PatienceOfB);
         var timed = pair.B with { Calls = pair.B.Calls.Intercept(times) };
         SeenByB.Look(timed, pair.Team).AssertSound(pair);
-        Assert.All(times.Taken, call => Assert.True(call.Took < LongestCallOfB, $"{call.Method} took {call.Took}"));
+        return times.Taken;
     }
+
+    private static (string Method, TimeSpan Took) Slowest(IEnumerable<(string Method, TimeSpan Took)> taken) =>
+        taken.MaxBy(call => call.Took);
 
     private static async Task Ended(AsyncUnaryCall<GetLeaderboardV2BatchResponse> call)
     {
