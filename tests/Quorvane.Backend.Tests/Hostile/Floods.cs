@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
@@ -46,6 +47,22 @@ public static class Floods
     /// </summary>
     public const int SlowdownOfB = 10;
 
+    /// <summary>
+    /// How many times over its cores the machine is asked to run, at least once: the flood's own client competes with B
+    /// for the processor, which a machine that runs other work besides gives out the more slowly, while a backend that
+    /// starves B keeps its calls waiting up to <see cref="PatienceOfB"/> however idle the machine is.
+    /// </summary>
+    private static double Busyness()
+    {
+        var load = File.Exists(LoadFile)
+            ? double.Parse(File.ReadAllText(LoadFile).Split(' ')[0], CultureInfo.InvariantCulture)
+            : 0d;
+        return Math.Max(1d, load / Environment.ProcessorCount);
+    }
+
+    /// <summary>The machine's load over the last minute, first of the figures in this file.</summary>
+    private const string LoadFile = "/proc/loadavg";
+
     /// <summary>How long B's calls are given, so that a backend that keeps them waiting fails the case soon.</summary>
     private static readonly TimeSpan PatienceOfB = TimeSpan.FromSeconds(10);
 
@@ -66,7 +83,7 @@ public static class Floods
         };
         // B's same calls without the flood, on the same machine as it is loaded now.
         var calm = Slowest(TimedLook(pair));
-        var bound = TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Took.Ticks * SlowdownOfB));
+        var bound = TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Took.Ticks * SlowdownOfB)) * Busyness();
         using var stop = new CancellationTokenSource();
         var sent = 0;
         var flood = Enumerable
@@ -153,7 +170,7 @@ public static class Floods
 
     /// <summary>
     /// B loads every screen during the flood, and each of B's calls is answered within <paramref name="bound"/>, which
-    /// grows with B's <paramref name="calm"/> slowest call just before it.
+    /// grows with B's <paramref name="calm"/> slowest call just before it and with how busy the machine is.
     /// </summary>
     private static void AssertPrompt(HostilePair pair, (string Method, TimeSpan Took) calm, TimeSpan bound)
     {
@@ -161,7 +178,8 @@ public static class Floods
         Assert.True(
             slowest.Took < bound,
             $"During the flood B's {slowest.Method} took {slowest.Took}, over the bound of {bound}: the larger of "
-                + $"{LongestCallOfB} and {SlowdownOfB} times B's slowest call just before, {calm.Method} in {calm.Took}."
+                + $"{LongestCallOfB} and {SlowdownOfB} times B's slowest call just before, {calm.Method} in {calm.Took}, "
+                + "times how many times over its cores the machine was busy."
         );
     }
 

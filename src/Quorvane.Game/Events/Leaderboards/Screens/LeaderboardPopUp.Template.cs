@@ -18,10 +18,10 @@ public sealed partial class LeaderboardPopUp
     private const float PagesTop = 8f;
 
     /// <summary>
-    /// How far the tabs and the rows reach to either side, with the jump buttons on the rows' right-hand rim, which may
-    /// stand in the margin that the rows keep clear of the screen's sides: the rows stay as large as they may.
+    /// How far the tabs and the rows reach to either side: as wide as a phone, so that on a phone's screen they stand
+    /// at their own size, and on a narrower one the rows' words keep their legible size.
     /// </summary>
-    private const float PagesReach = DefaultLeaderboardScroller.Reach - WidthFitting.ScreenEdgeMargin;
+    private const float PagesReach = BasicLeaderboardRow.Width / 2f;
 
     /// <summary>How far the invitation's podium and its words reach to either side.</summary>
     private const float InvitationReach = 4.6f;
