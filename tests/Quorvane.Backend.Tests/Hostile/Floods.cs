@@ -4,6 +4,7 @@ using System.Globalization;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -63,8 +64,14 @@ public static class Floods
     /// <summary>The machine's load over the last minute, first of the figures in this file.</summary>
     private const string LoadFile = "/proc/loadavg";
 
-    /// <summary>How long B's calls are given, so that a backend that keeps them waiting fails the case soon.</summary>
+    /// <summary>
+    /// How long B's calls during the flood are given at least, so that a backend that keeps them waiting fails the case
+    /// soon; on a busy machine, twice their bound, so that a call over the bound is still answered and named by it.
+    /// </summary>
     private static readonly TimeSpan PatienceOfB = TimeSpan.FromSeconds(10);
+
+    /// <summary>How many times its bound a call of B's is given during the flood before its deadline ends it.</summary>
+    private const int PatienceOverBound = 2;
 
     /// <summary>How long after the flood's calls have all gone out B begins to look.</summary>
     private static readonly TimeSpan Settling = TimeSpan.FromMilliseconds(500);
@@ -81,9 +88,11 @@ public static class Floods
         {
             LeaderboardIds = { Enumerable.Repeat(PlayersBoard, BoardsPerBatch) },
         };
-        // B's same calls without the flood, on the same machine as it is loaded now.
-        var calm = Slowest(TimedLook(pair));
-        var bound = TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Took.Ticks * SlowdownOfB)) * Busyness();
+        // B's same calls without the flood, on the same machine as it is loaded now, which nothing starves: a crowded
+        // machine is waited for as long as it takes.
+        var calm = Slowest(TimedLook(pair, TestPatience.LastResort));
+        var slowedBound = TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Took.Ticks * SlowdownOfB));
+        var busyBefore = Busyness();
         using var stop = new CancellationTokenSource();
         var sent = 0;
         var flood = Enumerable
@@ -103,7 +112,7 @@ public static class Floods
         {
             SpinWait.SpinUntil(() => Volatile.Read(ref sent) >= BatchCallsInFlight);
             Thread.Sleep(Settling);
-            AssertPrompt(pair, calm, bound);
+            AssertPrompt(pair, calm, slowedBound, busyBefore);
         }
         finally
         {
@@ -169,12 +178,20 @@ public static class Floods
     }
 
     /// <summary>
-    /// B loads every screen during the flood, and each of B's calls is answered within <paramref name="bound"/>, which
-    /// grows with B's <paramref name="calm"/> slowest call just before it and with how busy the machine is.
+    /// B loads every screen during the flood, and each of B's calls is answered within the bound, which grows with B's
+    /// <paramref name="calm"/> slowest call just before it and with how busy the machine is, before the flood or at its
+    /// end, whichever is the busier: the load of the machine's other work comes and goes from one minute to the next.
     /// </summary>
-    private static void AssertPrompt(HostilePair pair, (string Method, TimeSpan Took) calm, TimeSpan bound)
+    private static void AssertPrompt(
+        HostilePair pair,
+        (string Method, TimeSpan Took) calm,
+        TimeSpan slowedBound,
+        double busyBefore
+    )
     {
-        var slowest = Slowest(TimedLook(pair));
+        var patience = Max(PatienceOfB, slowedBound * busyBefore * PatienceOverBound);
+        var slowest = Slowest(TimedLook(pair, patience));
+        var bound = slowedBound * Math.Max(busyBefore, Busyness());
         Assert.True(
             slowest.Took < bound,
             $"During the flood B's {slowest.Method} took {slowest.Took}, over the bound of {bound}: the larger of "
@@ -183,14 +200,26 @@ public static class Floods
         );
     }
 
-    /// <summary>The time that each of B's calls takes as B loads every screen, all of which answer soundly.</summary>
-    private static IEnumerable<(string Method, TimeSpan Took)> TimedLook(HostilePair pair)
+    /// <summary>
+    /// The time that each of B's calls takes as B loads every screen, all of which answer soundly, each within
+    /// <paramref name="patience"/>.
+    /// </summary>
+    private static IEnumerable<(string Method, TimeSpan Took)> TimedLook(HostilePair pair, TimeSpan patience)
     {
-        var times = new CallTimes(PatienceOfB);
+        var times = new CallTimes(patience);
         var timed = pair.B with { Calls = pair.B.Calls.Intercept(times) };
-        SeenByB.Look(timed, pair.Team).AssertSound(pair);
+        try
+        {
+            SeenByB.Look(timed, pair.Team).AssertSound(pair);
+        }
+        catch (RpcException kept) when (kept.StatusCode == StatusCode.DeadlineExceeded)
+        {
+            Assert.Fail($"A call of B's was still unanswered after {patience}, its deadline: {kept.Status.Detail}");
+        }
         return times.Taken;
     }
+
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     private static (string Method, TimeSpan Took) Slowest(IEnumerable<(string Method, TimeSpan Took)> taken) =>
         taken.MaxBy(call => call.Took);
