@@ -1,5 +1,6 @@
 using Grpc.Core;
 using Quorvane.Backend.Tests.Hostile;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -7,7 +8,11 @@ namespace Quorvane.Backend.Tests;
 /// <summary>One player's calls beyond what they may have in flight are refused as a rate limit; another's are taken.</summary>
 public sealed class CallerLimitTests : BackendTest
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// The calls' deadline, a last resort only: a call that the deadline ends is counted as refused, so a machine crowded
+    /// enough to hold the calls for half a minute failed the count.
+    /// </summary>
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     [Fact]
     public async Task ACallBeyondAPlayersCallsInFlightIsRefusedAsARateLimitWhileAnotherPlayersIsTaken()

@@ -49,7 +49,7 @@ public sealed class GameLoopTests : EngineTest
         async Task Hop() => onMainThread = (await Worker.Run(() => MainThread.IsCurrent), MainThread.IsCurrent);
 
         Hop().Forget();
-        Assert.True(Worker.WaitUntilIdle(TimeSpan.FromSeconds(30)));
+        Assert.True(Worker.WaitUntilIdle(Worker.LastResort));
         RunFrames();
         Assert.Equal((false, true), onMainThread);
     }

@@ -160,7 +160,7 @@ public sealed class StreamTests : OnlineTest
         );
 
         Backend.Stop();
-        Assert.True(Worker.WaitUntilDone(TimeSpan.FromSeconds(20)));
+        Assert.True(Worker.WaitUntilDone(Worker.LastResort));
         RunFrames();
         Assert.Equal(StreamStates.NONE, Network.MainStream.State);
     }
