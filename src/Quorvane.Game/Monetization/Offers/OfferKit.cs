@@ -13,6 +13,12 @@ public static class OfferKit
     public const float IconStep = 1.5f;
     public const int MostRewards = 5;
 
+    /// <summary>The gap that a row keeps between two amounts that it draws larger.</summary>
+    private const float AmountGap = 0.3f;
+
+    /// <summary>How wide an amount may be drawn in a row's units, keeping the gap to the next amount.</summary>
+    private const float AmountRoom = IconStep - AmountGap;
+
     /// <summary>Where each coin of a heap lies, from the first that a small heap has to the last of a large one.</summary>
     private static readonly Vector2[] HeapCoins =
     [
@@ -111,5 +117,32 @@ public static class OfferKit
     {
         row.Initialize(rewards, chestName: chestName);
         row.Node.ArrangeInRow(IconStep);
+        FitAmounts(row);
+    }
+
+    /// <summary>
+    /// A row that draws its amounts larger than its pictures' share draws them all alike, as large as its widest amount
+    /// still stands apart from its neighbours', and never smaller than the row lays them: Turkish "12 sa" grows less
+    /// than "1 sa", and German "30 min", which fills its place already, not at all.
+    /// </summary>
+    private static void FitAmounts(RewardIconSpawner row)
+    {
+        if (row.AmountScale <= 1f)
+            return;
+        var amounts = row.Node.GetAllInChildren<RewardIcon>(includeInactive: false);
+        var widest = amounts.Select(icon => WidthInRow(icon.rewardText, row.Node)).DefaultIfEmpty(0f).Max();
+        if (widest <= AmountRoom)
+            return;
+        var scale = Math.Max(1f, row.AmountScale * AmountRoom / widest);
+        amounts.ForEach(icon => icon.DrawAmountLarger(scale));
+    }
+
+    /// <summary>The width that a text's words take, in the units of a node that it lies under.</summary>
+    private static float WidthInRow(TextRenderer text, Node row)
+    {
+        var width = text.PreferredWidth;
+        for (var node = text.Node; node is not null && node != row; node = node.Parent)
+            width *= MathF.Abs(node.LocalScale.X);
+        return width;
     }
 }

@@ -17,6 +17,9 @@ internal static class OfferTemplates
     private const float ButtonX = 3.05f;
     private const float RewardedLifeAmountSize = 1.2f;
 
+    /// <summary>How small a bundle's or a strip's shelf lays its rewards' pictures, so that five fit beside the coins.</summary>
+    private const float ShelfRewardScale = 0.8f;
+
     /// <summary>
     /// How far below its card's top edge a banner hangs: it lies within the card, tilt and all, clear of the rim.
     /// </summary>
@@ -93,10 +96,21 @@ internal static class OfferTemplates
         shelf.Child("Coins", -3.1f, 0.15f).Scaled(0.85f).CoinHeap(heapSize);
         shelf.CoinAmount(TextSize.Heading + 1f).At(-3.1f, -0.72f);
         // The rewards sit a little low on the shelf, clear of a banner that hangs over its corner.
-        package.RewardIconSpawner = shelf.Child("Rewards", 1.35f, -0.1f).Scaled(0.8f).RewardRow(OfferKit.MostRewards);
+        package.RewardIconSpawner = ShelfRewards(shelf, 1.35f, -0.1f, OfferKit.MostRewards);
         card.Label("", TextSize.Heading, 5.6f).AlignLeft().At(-4.35f, -1.15f).TextSlot(OfferTexts.Name);
         package.Button = card.BuyButton().At(ButtonX, -1.2f);
         package.BannerObject = card.Banner().At(ButtonX, BundleHeight / 2f - BannerDrop);
+    }
+
+    /// <summary>
+    /// A shelf's row of rewards, their pictures laid small and their amounts drawn at a reward's own size as far as the
+    /// row has room: at the pictures' size, a phone showed "1 sa" and "x2" with figures eight pixels tall.
+    /// </summary>
+    private static RewardIconSpawner ShelfRewards(Node shelf, float x, float y, int places)
+    {
+        var row = shelf.Child("Rewards", x, y).Scaled(ShelfRewardScale).RewardRow(places);
+        row.AmountScale = 1f / ShelfRewardScale;
+        return row;
     }
 
     [Template(Containers.Monetization, "OfferStrip")]
@@ -152,7 +166,7 @@ internal static class OfferTemplates
     {
         shelf.Child("Coins", -1.95f, 0.12f).Scaled(0.7f).CoinHeap(size: 3);
         shelf.CoinAmount(TextSize.Body, width: 1.8f).At(-1.95f, -0.48f);
-        package.RewardIconSpawner = shelf.Child("Rewards", 0.95f, 0.05f).Scaled(0.8f).RewardRow(places: 3);
+        package.RewardIconSpawner = ShelfRewards(shelf, 0.95f, 0.05f, places: 3);
         package.Button = package.Node.BuyButton().At(ButtonX, -0.35f);
         package.BannerObject = package.Node.Banner().At(ButtonX, 0.85f);
     }
