@@ -225,12 +225,23 @@ public sealed class VivoZezararuToolboxOpenPopUp : PopUp
             toolbox.Anim.Restart(toolbox.MoveUpClip);
             sequence.ChainDelay(toolbox.Anim.LengthOf(toolbox.MoveUpClip));
         }
-        sequence.ChainCallback(() => toolbox.Anim.Play(toolbox.IdleClip));
+        sequence.ChainCallback(SettleToolbox);
         sequence.OnComplete(() =>
         {
             state = ToolboxOpenAnimState.WAITING_FOR_TOOLBOX_OPEN;
             tapToTextsAnim.Restart(tapToOpenShowClip);
         });
+    }
+
+    /// <summary>
+    /// Shows the box where its move up ends before it idles there, above the grid of its tools: a screen queued behind
+    /// another is switched off as it waits, which stops a clip where it stands, and the lesson's first box then stayed
+    /// where it drops in from, on the grid, over its tools and their count.
+    /// </summary>
+    private void SettleToolbox()
+    {
+        toolbox.Anim.Sample(toolbox.MoveUpClip, 1f);
+        toolbox.Anim.Play(toolbox.IdleClip);
     }
 
     private ToolboxRevealConfig PickRevealConfig(float startY) =>
