@@ -9,6 +9,10 @@ public sealed partial class ZezuZuvRacePopUp
     private const float RowStep = 1.42f;
     private const float SceneY = 4.75f;
 
+    // While the footer holds a button the goal's line is hidden, and the rows rise into its room, clear of the button,
+    // which covered the foot of the last row.
+    private const float RowsLiftOverFooter = 0.6f;
+
     // The season's charm stands at the scene's left, under the timer, since the piggy bank's icon holds its right, and
     // beside the words of a lost room's finish, which keep to the scene's middle.
     private const float CharmX = -3.4f;
@@ -43,6 +47,7 @@ public sealed partial class ZezuZuvRacePopUp
     private const string statesClip = "States";
 
     private UIZezuZuvRaceRacerRow[] bars = [];
+    private Node racers = null!;
     private ClipPlayer anim = null!;
     private TextRenderer scorableText = null!;
     private Node eventIconContainer = null!;
@@ -84,7 +89,7 @@ public sealed partial class ZezuZuvRacePopUp
         popUp.clock.Play("Tick");
         popUp.eventIconContainer = body.Child("Piggy Bank", 3.15f, 4.75f).Scaled(0.8f).Hidden();
 
-        var rows = body.Child("Racers");
+        var rows = popUp.racers = body.Child("Racers");
         popUp.bars =
         [
             .. Enumerable

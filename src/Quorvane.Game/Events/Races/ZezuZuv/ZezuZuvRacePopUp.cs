@@ -264,7 +264,9 @@ public sealed partial class ZezuZuvRacePopUp : RacePopUp
     protected override void ShowJoining()
     {
         base.ShowJoining();
-        scorableText.Node.SetActive(em.State == SCORABLE_SUB_SCORABLE);
+        var racing = em.State == SCORABLE_SUB_SCORABLE;
+        scorableText.Node.SetActive(racing);
+        racers.LocalPosition = racers.LocalPosition with { Y = racing ? 0f : RowsLiftOverFooter };
     }
 
     /// <summary>The icon leaves and is destroyed, so that a later showing builds a new one in an empty place.</summary>
