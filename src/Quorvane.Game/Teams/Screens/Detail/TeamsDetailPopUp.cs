@@ -400,8 +400,10 @@ public sealed partial class TeamsDetailPopUp : PopUp, IRecyclingListSource
         anim.SetNormalizedTime(IsOwnTeam(info.Id) ? 0f : 1f, joinOrLeaveClipName);
         var leads = role is Wire.TeamPlayerType.CoLeader or Wire.TeamPlayerType.Leader;
         anim.SetNormalizedTime(leads ? 0f : 1f, leaderOrUserClipName);
+        // The card pops in beside the list's own pop, which a team that comes while the list still pops must not stop:
+        // stopped, the list stood at its widest, past the window's rims.
         if (animate)
-            anim.Restart(headerAppearClipName);
+            anim.Start(headerAppearClipName);
         else
             anim.SetNormalizedTime(1f, headerAppearClipName);
     }
