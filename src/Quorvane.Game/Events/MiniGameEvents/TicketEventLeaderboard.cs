@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Events.Leaderboards;
@@ -182,11 +183,13 @@ public sealed class TicketEventInviteFriendRow : ScrollerCellBase
 /// A player of a ticket event's standings; the first three wear the leaderboard's banner, the others the profile's.
 /// What the place wins stands on a tray of its own, its right end against the event's token at the score: the profile
 /// banner runs on to there, so the tray caps it and the coins lie on the tray rather than on the banner's motif at its
-/// end. The leaderboard banner of the first three ends where their widest prize's tray begins.
+/// end. The leaderboard banner of the first three ends short of their prize's tray: the first place's prize of three
+/// rewards reached over the banner's end, so that row moves its rank and its seat left to leave the banner whole.
 /// </summary>
 public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboardRow
 {
     private const int BannerPlaces = 3;
+    private const string RankName = "Rank";
 
     /// <summary>
     /// One reward's width on the tray. The tray holds the widest prize, three rewards, between the end of the names
@@ -214,13 +217,47 @@ public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboar
     /// </summary>
     private const float PicturesLift = 0.06f;
 
+    /// <summary>The room left between a leaderboard banner's end and the tray beside it.</summary>
+    private const float BannerGap = 0.05f;
+
+    /// <summary>
+    /// How far the rank moves left, and how much smaller it draws, in a row whose seat moves left for its prize: its
+    /// medal stays clear of the avatar and on the row.
+    /// </summary>
+    private const float RankShift = 0.25f;
+
+    private const float ShiftedRankScale = 0.9f;
+
+    private Node seat = null!;
+    private Node rank = null!;
+    private Vector3 seatPlace;
+    private Vector3 rankPlace;
+
     public override void Initialize(int eventType, LeaderboardRowData data, LeaderboardScroller? scroller, int index)
     {
         base.Initialize(eventType, data, scroller, index);
         var prize = FloatingRewardTransform.ArrangeInRow(1f);
-        var middle = PrizeRight - rewardBackground!.Size.X * RewardWidth / 2f;
+        var trayWidth = rewardBackground!.Size.X * RewardWidth;
+        var middle = PrizeRight - trayWidth / 2f;
         prize.At(middle, PrizeY + PicturesLift);
         rewardBackground.Node.At(middle, PrizeY);
+        MakeRoomForTray(middle - trayWidth / 2f);
+    }
+
+    /// <summary>
+    /// Moves the rank and the seat left by as much as a leaderboard banner's end would reach over the prize's tray, and
+    /// puts them back in a row whose tray leaves the banner room. The profile banner runs on under its tray by design.
+    /// </summary>
+    private void MakeRoomForTray(float trayLeft)
+    {
+        var bannerEnd = seatPlace.X + ProfileBannerItem.RowEnd(BannerItemUsedFor.LEADERBOARD) + BannerGap;
+        var reach =
+            GetBannerType() == BannerItemUsedFor.LEADERBOARD && rewardBackground!.Node.ActiveSelf
+                ? MathF.Max(bannerEnd - trayLeft, 0f)
+                : 0f;
+        seat.LocalPosition = seatPlace - new Vector3(reach, 0f, 0f);
+        rank.LocalPosition = reach > 0f ? rankPlace - new Vector3(RankShift, 0f, 0f) : rankPlace;
+        rank.Scaled(reach > 0f ? ShiftedRankScale : 1f);
     }
 
     protected override BannerItemUsedFor GetBannerType() =>
@@ -237,6 +274,9 @@ public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboar
         var face = prize.Parent!;
         row.rewardBackground = face.Well(1f, TrayHeight / RewardWidth).Named("Reward Tray");
         row.rewardBackground.Node.Scaled(RewardWidth).SetSiblingIndex(face.Children.ToList().IndexOf(prize));
+        row.seat = row.profile!.AvatarHolder.Parent!;
+        row.rank = face.Find(RankName)!;
+        (row.seatPlace, row.rankPlace) = (row.seat.LocalPosition, row.rank.LocalPosition);
         return row;
     }
 }

@@ -11,12 +11,14 @@ namespace Quorvane.Tests.Events.MiniGameEvents;
 
 /// <summary>
 /// What a place of a ticket event's standings wins, as the trophy shows it: on the first places, which wear the
-/// leaderboard's banner, and from the fourth down, where the wider profile banner runs on towards the score.
+/// leaderboard's banner and end it short of the prize, and from the fourth down, where the wider profile banner runs on
+/// towards the score.
 /// </summary>
 public sealed class TicketEventStandingsRowTests : WholeGameTest
 {
     private const int Rows = 12;
     private const int PlayerPlace = 5;
+    private const int LeaderboardBannerPlaces = 3;
     private const string Tray = "Reward Tray";
 
     private static DavudEdivuEventManager Event => DavudEdivuEventManager.Instance!;
@@ -68,10 +70,26 @@ public sealed class TicketEventStandingsRowTests : WholeGameTest
             var token = TokenOf(row);
             Assert.True(tray.Right <= token.X + Slack(tray), $"place {row.Index + 1}: {tray} under {token}");
             var banner = BannerOf(row);
-            if (banner.Right > tray.X)
+            if (row.Index < LeaderboardBannerPlaces)
+                AssertClearOfItsTray(row, banner, tray);
+            else if (banner.Right > tray.X)
                 Assert.True(banner.Right <= tray.Right, $"place {row.Index + 1}: {banner} runs past {tray}");
         }
     }
+
+    /// <summary>
+    /// The first places' leaderboard banner is framed all round, so it ends short of the tray rather than under it, and
+    /// the rank beside it stays off the avatar: the first place's three rewards lay over the banner's end.
+    /// </summary>
+    private static void AssertClearOfItsTray(BasicLeaderboardRow row, Rect banner, Rect tray)
+    {
+        Assert.True(banner.Right <= tray.X + Slack(tray), $"place {row.Index + 1}: {banner} reaches over {tray}");
+        var (rank, avatar) = (DrawnOf(row, "Rank"), DrawnOf(row, "Avatar"));
+        Assert.False(Overlap(rank, avatar), $"place {row.Index + 1}: the rank {rank} over the avatar {avatar}");
+    }
+
+    private static Rect DrawnOf(BasicLeaderboardRow row, string name) =>
+        DrawnBounds.Of(row.Node.SelfAndDescendants().First(node => node.Name == name))!.Value;
 
     [Fact]
     public void APlaceThatWinsNothingShowsNoTray()
