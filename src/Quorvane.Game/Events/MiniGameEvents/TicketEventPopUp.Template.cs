@@ -36,9 +36,10 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     private const float CharmY = -2.3f;
     private const float CharmScale = 1f;
 
-    // In front of the board, on whose top corner it stands in the block puzzle's window, where the board is drawn over
-    // the header; the header, with the charm, only shows while no stage is played there. Under the results and the
-    // standings. The pass's icon, on the board's other top corner, stands in front of it likewise.
+    // In front of the board, which is drawn over the header: the block puzzle's window shows its board smaller between
+    // stages, so that the charm stands just above its top corner, and a stage's full-size board comes up under the
+    // header's place, which only shows while no stage is played there. Under the results and the standings. The pass's
+    // icon, above the board's other top corner, stands in front of it likewise.
     private const int CharmOrder = 20;
 
     private TGame miniGame = null!;

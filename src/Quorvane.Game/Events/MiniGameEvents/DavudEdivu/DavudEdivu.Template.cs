@@ -38,7 +38,9 @@ public sealed partial class DavudEdivu
     {
         var view = parent.Add<DavudEdivu>();
         var side = DavudEdivuGame.Width * DavudEdivuGame.BlockSize;
-        var board = view.boardRoot = parent.Child("BoardContainer").Scaled(BoardScale);
+        view.boardSize = parent.Child("Board Size");
+        view.boardHalfHeight = (side + FramePadding) * BoardScale / 2f;
+        var board = view.boardRoot = view.boardSize.Child("BoardContainer").Scaled(BoardScale);
         board.Group(BoardGroupOrder);
         board.LocalPosition = -DavudEdivuGame.BoardCenter * BoardScale;
 

@@ -20,6 +20,16 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     public const float TrayStartX = 8.6f;
     public const float TrayEndX = -1.9f;
     public const float TrayY = -2.55f;
+
+    /// <summary>
+    /// Between stages the board shows smaller, on the foot that it has in play, so that the season's charm and the
+    /// pass's icon, which stand over its top corners under the tickets, leave its corner cells in sight: at its full
+    /// size they covered them. A stage plays it at its full size.
+    /// </summary>
+    private const float PreviewScale = 0.8f;
+
+    /// <summary>How long the board takes to grow as a stage starts, or to shrink back as its result comes.</summary>
+    private const float ResizeSeconds = 0.3f;
     private const int BlockWarmCount = 100;
     private const int BlockMaxCount = 2000;
     private const int CornerRow = DavudEdivuGame.Width + 1;
@@ -50,6 +60,10 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
     private DavudEdivuGame game = null!;
     private ComponentPool<Block>? BlockPool;
     private Node boardRoot = null!;
+
+    /// <summary>Sizes the board as a preview or for play, about its middle: the board's frame reaches this far each way.</summary>
+    private Node boardSize = null!;
+    private float boardHalfHeight;
     private Node blockContainer = null!;
 
     /// <summary>
@@ -118,6 +132,25 @@ public sealed partial class DavudEdivu : Component, IDavudEdivuPresenter, ITicke
 
     /// <summary>The band shows only while a stage is played; the screen's own controls take its place between stages.</summary>
     public void SetBandVisible(bool isVisible) => band.SetActive(isVisible);
+
+    /// <summary>
+    /// Shows the board as the menu's preview, smaller and resting on its foot, or at its full size for a stage; at once
+    /// as the screen opens, else growing or shrinking.
+    /// </summary>
+    public void ShowAsPreview(bool isPreview, bool instant)
+    {
+        var scale = isPreview ? PreviewScale : 1f;
+        var y = -boardHalfHeight * (1f - scale);
+        Tween.StopAll(boardSize);
+        if (instant)
+        {
+            boardSize.LocalPosition = new Vector3(0f, y, 0f);
+            boardSize.Scaled(scale);
+            return;
+        }
+        Tween.Scale(boardSize, scale, ResizeSeconds, Ease.OutCubic);
+        Tween.LocalY(boardSize, y, ResizeSeconds, Ease.OutCubic);
+    }
 
     public void OnContinueStarted(int extraTimeSeconds) => game.OnContinueStarted(extraTimeSeconds);
 

@@ -26,6 +26,8 @@ public sealed class DavudEdivuPopUp : TicketEventPopUp<DavudEdivuEventManager, D
     {
         MiniGame.popUp = this;
         base.OnOpen(customOpenData);
+        // The screen always opens on its menu: the board takes the preview's size at once, under the open clip's pop.
+        MiniGame.ShowAsPreview(true, instant: true);
         requiredText.Text = $"{TicketEventConfigData.EntryTicketCostValue}";
     }
 
@@ -44,7 +46,12 @@ public sealed class DavudEdivuPopUp : TicketEventPopUp<DavudEdivuEventManager, D
         );
     }
 
-    protected override void OnMenuShown(bool isShown) => MiniGame.SetBandVisible(!isShown);
+    /// <summary>The menu's board is a preview, which leaves the charm and the pass's icon above it room of their own.</summary>
+    protected override void OnMenuShown(bool isShown)
+    {
+        MiniGame.SetBandVisible(!isShown);
+        MiniGame.ShowAsPreview(isShown, instant: false);
+    }
 
     public override void UpdateNotificationIcon()
     {
@@ -93,6 +100,7 @@ public sealed class DavudEdivuPopUp : TicketEventPopUp<DavudEdivuEventManager, D
             )
         );
         popUp.MiniGame.SetBandVisible(false);
+        popUp.MiniGame.ShowAsPreview(true, instant: true);
         return popUp;
     }
 }
