@@ -109,6 +109,12 @@ public sealed class SuperThunderPreLevelIcon : PreLevelIcon
 /// <summary>Points at the pre-level icon the first time the event is met; it cannot be dismissed in its first moments.</summary>
 public sealed class SuperThunderPreLevelTutorialPopUp : PopUp
 {
+    private const float CardWidth = 8.6f;
+    private const float HintLine = 0.7f;
+    private const float HintFootGap = 0.1f;
+    private const float CardHeight = 3.4f + HintLine;
+    private const float CardFootY = -3.3f;
+
     private float canCloseDelay = 0.75f;
     private float enabledTime;
 
@@ -129,11 +135,16 @@ public sealed class SuperThunderPreLevelTutorialPopUp : PopUp
             new SuperThunderPreLevelTutorialPopUp { HasBackground = false, CloseOnBackgroundClick = false }
         );
         root.Dimmer(popUp.TryClose, alpha: 0.7f);
-        var card = root.Card(8.6f, 3.4f).At(0f, -1.6f).Node;
-        card.Sprite(SuperThunderLook.Picture, 2.2f).At(-2.9f, 0f);
-        card.Paragraph("super_thunder.tutorial.exc.code", 5.4f, 2.8f).At(1.3f, 0f);
+        // The card keeps its foot just above the window's Play button and the event's icon beside it, and grows up over
+        // the dimmed boosters by the line of its hint.
+        var card = root.Card(CardWidth, CardHeight).At(0f, CardFootY + CardHeight / 2f).Node;
+        var words = card.Child("Words", 0f, HintLine / 2f);
+        words.Sprite(SuperThunderLook.Picture, 2.2f).At(-2.9f, 0f);
+        words.Paragraph("super_thunder.tutorial.exc.code", 5.4f, 2.8f).At(1.3f, 0f);
+        // Under this window the pre-level window hangs an event's banner, as the live cup's, down to the screen's
+        // foot, where the hint's own place lay across the banner's timer: on the card it covers nothing more.
+        card.TapToContinueOnCard(-CardHeight / 2f + HintLine / 2f + HintFootGap);
         card.AutoPlay(Motion.PopIn(card));
-        root.TapToContinue();
         return popUp;
     }
 }

@@ -72,10 +72,24 @@ internal static class SpeechBubble
     /// </summary>
     public static Node TapToContinue(this Node parent, string text = TapToContinueText)
     {
-        var hint = parent.Label(text, TextSize.Heading).At(0f, -7.1f).Named("Tap To Continue");
-        hint.Node.AutoPlay(Motion.Pulse(hint.Node));
-        hint.Node.Add<TapHintPlace>();
-        return hint.Node;
+        var hint = PulsingHint(parent, text).At(0f, -7.1f);
+        hint.Add<TapHintPlace>();
+        return hint;
+    }
+
+    /// <summary>
+    /// The same hint as the last line of a lesson's own card, in the card's ink, for a lesson whose window beneath
+    /// leaves no free place low on the screen, as the pre-level window with an event's banner hung under it down to the
+    /// screen's foot. On the card it covers nothing that the card does not, so it stays where it is put.
+    /// </summary>
+    public static Node TapToContinueOnCard(this Node card, float y) =>
+        PulsingHint(card, TapToContinueText, TextSize.Body).At(0f, y);
+
+    private static Node PulsingHint(Node parent, string text, float size = TextSize.Heading)
+    {
+        var hint = parent.Label(text, size).Named("Tap To Continue").Node;
+        hint.AutoPlay(Motion.Pulse(hint));
+        return hint;
     }
 
     private static Node Bubble(Node parent, BubbleSide side, float width, string text, Sprite? picture)
