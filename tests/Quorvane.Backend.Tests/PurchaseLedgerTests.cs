@@ -62,7 +62,7 @@ public sealed class PurchaseLedgerTests : BackendTest
     }
 
     [Fact]
-    public void APlayerKeepsSoManyUnpaidPurchasesAndEveryPaidOne()
+    public void APlayerKeepsSoManyUnpaidPurchasesAnHourAndEveryPaidOne()
     {
         var ledger = Backend.Get<PurchaseLedger>();
         Purchase Bought(int number) => new("vudazaze_team_bonus_TeamBonus", 3301, Cheap, $"transaction {number}");
@@ -75,5 +75,35 @@ public sealed class PurchaseLedgerTests : BackendTest
         Assert.Null(ledger.Record("buyer", paid, StoreReceipts.Sign(StoreKey, Cheap, paid.TransactionId)));
         Assert.Null(ledger.Record("other", Bought(0), ""));
         Assert.Equal(PurchaseLedger.MostUnpaid + 1, ledger.PurchasesOf("buyer").Count);
+
+        Clock.Advance(PurchaseLedger.UnpaidStretch);
+        Assert.Null(ledger.Record("buyer", Bought(PurchaseLedger.MostUnpaid), ""));
     }
+
+    /// <summary>
+    /// The game reports each advert watched for a reward, and each free package it takes, as a purchase of its own id
+    /// without a receipt: a player who watches ten a day still has the free stage of an event that they reach kept, so
+    /// that it is not offered again.
+    /// </summary>
+    [Fact]
+    public void AdvertsWatchedDayAfterDayLeaveTheFreeStagesKept()
+    {
+        var ledger = Backend.Get<PurchaseLedger>();
+        for (var day = 0; day < 14; day++, Clock.Advance(TimeSpan.FromDays(1)))
+        for (var advert = 0; advert < 10; advert++, Clock.Advance(TimeSpan.FromMinutes(2)))
+            Assert.Null(
+                ledger.Record(
+                    "player",
+                    new("vudazaze_rewarded_life", 119, "vudazaze_rewarded_life_prod", ClientId()),
+                    ""
+                )
+            );
+
+        var stage = new Purchase("vudazaze_big_mine", 1_310_001, "vudazaze_big_mine_stage_2_prod", ClientId());
+        Assert.Null(ledger.Record("player", stage, ""));
+        Assert.Contains(stage, ledger.PurchasesOf("player"));
+    }
+
+    /// <summary>The transaction id that the game gives a purchase that no store made.</summary>
+    private static string ClientId() => $"client:{Guid.NewGuid()}";
 }

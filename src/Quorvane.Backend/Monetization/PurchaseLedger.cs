@@ -27,17 +27,24 @@ public sealed record Purchase(
             package_id TEXT NOT NULL, PRIMARY KEY (user_id, transaction_id));
         CREATE TABLE IF NOT EXISTS paid_purchases (
             user_id TEXT NOT NULL, transaction_id TEXT NOT NULL, PRIMARY KEY (user_id, transaction_id));
-        CREATE INDEX IF NOT EXISTS paid_purchases_by_transaction ON paid_purchases (transaction_id)
+        CREATE INDEX IF NOT EXISTS paid_purchases_by_transaction ON paid_purchases (transaction_id);
+        CREATE TABLE IF NOT EXISTS unpaid_reports (user_id TEXT NOT NULL, reported_ms INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS unpaid_reports_by_user ON unpaid_reports (user_id, reported_ms)
         """
 )]
-public sealed class PurchaseLedger(Database database, BackendOptions options)
+public sealed class PurchaseLedger(Database database, BackendOptions options, GameClock clock)
 {
     /// <summary>
-    /// How many purchases without the trusted store's receipt one player's reports keep, far more than a player whose
-    /// store fails to sign ever makes: a report needs no payment, and ones under new transactions, each kept, could
-    /// otherwise fill the disk.
+    /// How many new purchases without the trusted store's receipt one player's reports keep in an
+    /// <see cref="UnpaidStretch"/>: a report needs no payment, and ones under new transactions, each kept, could otherwise
+    /// fill the disk. The game itself reports each advert watched for a reward and each free package it takes so, with no
+    /// end over weeks of play, which is why they count by the hour: each advert is watched to its end and what it gives
+    /// is played before the next is offered, so that a hundred in an hour is one every 36 seconds for the whole hour.
     /// </summary>
     public const int MostUnpaid = 100;
+
+    /// <summary>The stretch of time over which <see cref="MostUnpaid"/> counts.</summary>
+    public static readonly TimeSpan UnpaidStretch = TimeSpan.FromHours(1);
 
     /// <summary>
     /// Keeps a purchase once, and as paid when its receipt is the trusted store's for its package and transaction.
@@ -53,8 +60,9 @@ public sealed class PurchaseLedger(Database database, BackendOptions options)
         var isPaid = IsStoresReceipt(receipt, purchase);
         if (isPaid && IsPaidByAnother(userId, purchase.TransactionId))
             return "its transaction is another player's purchase";
-        if (!isPaid && stored is null && UnpaidOf(userId) >= MostUnpaid)
-            return $"the player has reported {MostUnpaid} purchases that no receipt of the store's pays for";
+        var isNewUnpaid = !isPaid && stored is null;
+        if (isNewUnpaid && UnpaidInStretch(userId) >= MostUnpaid)
+            return $"the player has reported {MostUnpaid} purchases in an hour that no receipt of the store's pays for";
         database.Execute(
             $"""
             INSERT OR IGNORE INTO purchases VALUES
@@ -63,6 +71,8 @@ public sealed class PurchaseLedger(Database database, BackendOptions options)
         );
         if (isPaid)
             database.Execute($"INSERT OR IGNORE INTO paid_purchases VALUES ({userId}, {purchase.TransactionId})");
+        if (isNewUnpaid)
+            NoteUnpaid(userId);
         return null;
     }
 
@@ -94,16 +104,23 @@ public sealed class PurchaseLedger(Database database, BackendOptions options)
         (stored.ItemId, stored.InstanceId, stored.PackageId)
         == (reported.ItemId, reported.InstanceId, reported.PackageId);
 
-    private int UnpaidOf(string userId) =>
+    /// <summary>When the stretch that counts now began, in Unix milliseconds.</summary>
+    private long StretchStartMs => (clock.Now - UnpaidStretch).ToUnixTimeMilliseconds();
+
+    private int UnpaidInStretch(string userId) =>
         database
             .Query(
-                $"""
-                SELECT COUNT(*) FROM purchases LEFT JOIN paid_purchases USING (user_id, transaction_id)
-                WHERE purchases.user_id = {userId} AND paid_purchases.user_id IS NULL
-                """,
+                $"SELECT COUNT(*) FROM unpaid_reports WHERE user_id = {userId} AND reported_ms > {StretchStartMs}",
                 row => row.GetInt32(0)
             )
             .Single();
+
+    /// <summary>Counts a new unpaid purchase now, and forgets the player's counted before the stretch, which none reads.</summary>
+    private void NoteUnpaid(string userId)
+    {
+        database.Execute($"DELETE FROM unpaid_reports WHERE user_id = {userId} AND reported_ms <= {StretchStartMs}");
+        database.Execute($"INSERT INTO unpaid_reports VALUES ({userId}, {clock.UnixMilliseconds})");
+    }
 
     private bool IsPaidByAnother(string userId, string transactionId) =>
         database
