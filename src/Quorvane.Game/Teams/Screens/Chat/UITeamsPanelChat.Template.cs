@@ -35,8 +35,9 @@ public sealed partial class UITeamsPanelChat
         panel.buttonBar = page.Child("Buttons", 0f, BarY);
         panel.BuildButtons(panel.buttonBar);
         panel.keyboardHandler = KeyboardHandler.Build(page.Child("Keyboard", 0f, BarY), "teams.chat.placeholder.code");
-        // No longer than the backend takes a line, so that nothing typed is lost on the way.
-        panel.keyboardHandler.Field.CharacterLimit = textCharacterLimit;
+        // Room for more than a line, so that a pasted text too long to send reaches the send, which cuts it to the line
+        // the backend takes and says so, rather than being cut here without a word.
+        panel.keyboardHandler.Field.CharacterLimit = textCharacterLimit * 2;
         panel.keyboardHandler.Field.Label.RichText = false;
         panel.chatMessageSample = UITeamsCellChatMessage.Build(page.Child("Message Sample").Hidden());
         return panel;
