@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using Grpc.Net.Client;
 using Quorvane.Platform;
+using Quorvane.Tests;
 
 namespace Quorvane.Backend.Tests.Hostile;
 
@@ -18,8 +19,6 @@ public sealed class SharedBackend : IDisposable
     public const string StoreKeyVariable = "QUORVANE_SHARED_STORE_KEY";
     public const string ProgramVariable = "QUORVANE_SHARED_PROGRAM";
     public const string DataFolderVariable = "QUORVANE_SHARED_DATA_DIR";
-
-    private static readonly TimeSpan ProgramPatience = TimeSpan.FromMinutes(2);
 
     private readonly HttpClient http;
 
@@ -83,7 +82,15 @@ public sealed class SharedBackend : IDisposable
         )!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(ProgramPatience), $"{program} {string.Join(' ', arguments)} did not end");
+        // Only a last resort, as long as a crowded machine may take to start and run a program.
+        if (!process.WaitForExit(TestPatience.ForAProcess))
+        {
+            process.Kill();
+            Assert.Fail(
+                $"{program} {string.Join(' ', arguments)} had not ended after "
+                    + $"{TestPatience.ForAProcess.TotalMinutes:0} minutes of the machine's clock"
+            );
+        }
         Assert.True(process.ExitCode == 0, $"{output.Result}{errors.Result}");
     }
 }
