@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
@@ -17,6 +18,9 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     private float bottomButtonY;
     private float lastScrollTime;
     private float lastScrollPosition;
+
+    /// <summary>The room beside the scores, in the list's units, that the buttons were last stood for.</summary>
+    private float standingRoom = float.NaN;
 
     public override void Initialize(
         ServerBasedGameEvent gameEvent,
@@ -46,19 +50,22 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     }
 
     /// <summary>
-    /// How far the list reaches to either side of its middle with its buttons, for a page that fits it to the screen's
-    /// width: a button half off a narrow screen's edge can hardly be pressed.
-    /// </summary>
-    public const float Reach = ButtonX + JumpButton.Diameter / 2f;
-
-    /// <summary>
-    /// The buttons stand on the rows' right-hand rim, clear of the scores, which end a little inside it: in the middle
+    /// The buttons' place on the rows' right-hand rim, clear of the scores, which end a little inside it: in the middle
     /// they would cover the names that the player scrolls to read, and further in, the scores.
     /// </summary>
-    private const float ButtonX = BasicLeaderboardRow.Width / 2f - ScoresInset + JumpButton.Diameter / 2f;
+    private const float ButtonX = ScoresRight + JumpButton.Diameter / 2f;
+
+    /// <summary>Where the rows' scores end, a little inside their right-hand rim.</summary>
+    private const float ScoresRight = BasicLeaderboardRow.Width / 2f - ScoresInset;
 
     /// <summary>How far inside the rows' right-hand rim their scores end.</summary>
     private const float ScoresInset = 0.15f;
+
+    /// <summary>
+    /// The middle of the column of the rows' faces, the players' avatars and the teams' badges: the one column that
+    /// every row keeps free of words and pills.
+    /// </summary>
+    private const float FacesX = -3f;
 
     protected override void BuildControls(float height)
     {
@@ -81,6 +88,7 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     protected override void Update()
     {
+        StandButtonsWithinTheScreen();
         var position = scroller.ScrollPosition;
         var hasMoved = MathF.Abs(position - lastScrollPosition) > SmallestMove;
         lastScrollPosition = position;
@@ -97,9 +105,41 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         }
     }
 
+    /// <summary>
+    /// Stands the buttons where the screen shows them whole and they hide no score: on the rows' right-hand rim where the
+    /// screen leaves room beside the scores; there, smaller, where it leaves a little less, as a phone's screen does,
+    /// which the rows nearly fill; and where the rows reach the screen's sides, over the column of their faces. The
+    /// room is measured every frame, since the window may be resized or scaled while it shows.
+    /// </summary>
+    private void StandButtonsWithinTheScreen()
+    {
+        var room = ScreensRightEdge() - ScoresRight;
+        if (room == standingRoom)
+            return;
+        standingRoom = room;
+        var (x, diameter) = room switch
+        {
+            >= JumpButton.Diameter => (ButtonX, JumpButton.Diameter),
+            >= JumpButton.SmallestDiameter => (ScoresRight + room / 2f, room),
+            _ => (FacesX, JumpButton.Diameter),
+        };
+        topButton.StandAt(x, diameter);
+        bottomButton.StandAt(x, diameter);
+    }
+
+    /// <summary>The screen's right-hand side, less the margin that views keep clear of it, in the list's units.</summary>
+    private float ScreensRightEdge()
+    {
+        var edge = new Vector3(ViewCamera.HalfLayoutWidth - WidthFitting.ScreenEdgeMargin, 0f, 0f);
+        return Node.InverseTransformPoint(edge).X;
+    }
+
     private sealed class JumpButton
     {
         public const float Diameter = 0.8f;
+
+        /// <summary>The least that a button shrinks to beside the scores; where even that has no room, it moves.</summary>
+        public const float SmallestDiameter = 0.5f;
 
         private const string OpenClip = "Open";
         private const string CloseClip = "Close";
@@ -125,6 +165,8 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
                 anim.Restart(show ? OpenClip : CloseClip);
             isShown = show;
         }
+
+        public void StandAt(float x, float diameter) => Root.At(x, Root.LocalPosition.Y).Scaled(diameter / Diameter);
 
         public void HideAtOnce()
         {

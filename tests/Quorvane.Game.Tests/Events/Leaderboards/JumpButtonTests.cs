@@ -1,0 +1,188 @@
+using Quorvane.Engine;
+using Quorvane.Events;
+using Quorvane.Events.Arena;
+using Quorvane.Events.Leaderboards;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Flow;
+using Quorvane.Look;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Social;
+using Quorvane.UI;
+using static Quorvane.Events.GameEventState;
+
+namespace Quorvane.Tests.Events.Leaderboards;
+
+/// <summary>
+/// The buttons that jump to a board's ends, which show while it scrolls, on every board that offers them: whole on the
+/// screen and over none of the rows' words or the pills that hold them, from the narrowest window through a phone's
+/// screen, which the rows nearly fill, and a tall phone's, which they fill, to a wide one.
+/// </summary>
+public sealed class JumpButtonTests : WholeGameTest
+{
+    private const int Rows = 60;
+    private const int ArenaLevel = 201;
+    private const int PlayersTab = 2;
+    private const int TeamsTab = 3;
+
+    /// <summary>Below this side a plate is a pill that holds words, such as a score's, not the card they are laid on.</summary>
+    private const float PillSide = 1.6f;
+
+    /// <summary>An overlap of no more than this, in units, only touches: a rim's soft edge.</summary>
+    private const float Touch = 0.03f;
+
+    public static TheoryData<string, int, int> Boards()
+    {
+        var data = new TheoryData<string, int, int>();
+        (int, int)[] sizes = [(360, 900), (1080, 1920), (1080, 2400), (1920, 1080)];
+        foreach (var board in new[] { "players", "teams", "arena", "ticket" })
+        foreach (var (width, height) in sizes)
+            data.Add(board, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void WhileABoardScrollsItsJumpButtonsStandOnTheScreenClearOfTheRowsWords(string board, int width, int height)
+    {
+        var list = Open(board, width, height);
+
+        // Away from both ends, and from the player's row, which a list may open at.
+        list.ScrollToIndex(Rows / 3, instant: true);
+        RunSeconds(0.5f);
+
+        foreach (var name in new[] { "To Top", "To Bottom" })
+        {
+            var button = ShownBounds(list.Node.Find(name)!);
+            Assert.True(button is not null, $"{name} does not show while the list scrolls");
+            var onScreen = OnScreen(button.Value);
+            Assert.True(
+                onScreen.Left >= 0f && onScreen.Right <= width && onScreen.Bottom >= 0f && onScreen.Top <= height,
+                $"{name} spans {onScreen} on a screen of {width} by {height}"
+            );
+            Assert.Empty(
+                WordsOfTheRows(list).Where(piece => Overlap(piece.Bounds, button.Value) > Touch).Select(Describe)
+            );
+        }
+    }
+
+    private LeaderboardScroller Open(string board, int width, int height) =>
+        board switch
+        {
+            "players" => OpenThePage(GameEventType.LEADERBOARD_PLAYERS_GLOBAL, PlayersTab, width, height),
+            "teams" => OpenThePage(GameEventType.LEADERBOARD_TEAMS_GLOBAL, TeamsTab, width, height),
+            "arena" => OpenTheArenasBoard(width, height),
+            _ => OpenTheTicketEventsStandings(width, height),
+        };
+
+    private LeaderboardScroller OpenThePage(GameEventType type, int tab, int width, int height)
+    {
+        Launch(level: 70, player => player.UserId = "me");
+        ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Velvet");
+        Fill((ServerBasedGameEvent)Modules.GameEventModule.GetGameEvent(type)!);
+        ResizeScreen(width, height);
+        HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.LEADERBOARD_BUTTON_INDEX, isSilent: true);
+        var page = PopUpManager.Instance.TryGetActivePopUp<LeaderboardPopUp>()!;
+        page.OnClickedTabButton(tab);
+        RunSeconds(1f);
+        return page.ActiveScroller!;
+    }
+
+    private LeaderboardScroller OpenTheArenasBoard(int width, int height)
+    {
+        Launch(ArenaLevel);
+        Main.Master_Start();
+        ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Velvet");
+        var content = Modules.AssetModule.GetContainer(ArenaLook.Container)!;
+        content.SetDesiredStatusToLoaded();
+        RunUntil(content.IsLoaded);
+        var arena = MastersArenaEventManager.Instance!;
+        arena.EventData.State = SHOW_PROGRESS_SCREEN_FOR_WIN;
+        Fill(arena);
+        ResizeScreen(width, height);
+        var board = PopUpManager.Instance.OpenPopUpVariant<MasterLeaderboardPopUp>(
+            "MastersArenaLeaderboardPopUp",
+            ArenaLook.Container
+        )!;
+        RunSeconds(1f);
+        return board.Node.GetInChildren<LeaderboardScroller>()!;
+    }
+
+    private LeaderboardScroller OpenTheTicketEventsStandings(int width, int height)
+    {
+        Launch(
+            level: 60,
+            player =>
+            {
+                var data = player.ServerData.GameEventData.DavudEdivu;
+                (data.State, data.TicketCount) = (SCORABLE, 50);
+                (data.EventIdCurrent, data.EventIdNext) = ("48:1", "48:1");
+                data.RewardLadder = [new RewardConfig { ID = 1000, Rewards = [new RewardData("coin", "10")] }];
+                data.StageData = [new DavudEdivuStageData { Duration = 90, ObjectiveMultiplier = 120 }];
+                data.EventScheduleStartDateUTCCalculatedSecs = Clock.GetUtcNow().ToUnixTimeSeconds();
+                data.EventEndTimeCurrent = data.EventEndTimeNext = Clock
+                    .GetUtcNow()
+                    .AddDays(2)
+                    .ToUnixTimeMilliseconds();
+            }
+        );
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        ResizeScreen(width, height);
+        var davud = DavudEdivuEventManager.Instance!;
+        Fill(davud);
+        var popUp = (DavudEdivuPopUp)davud.ShowScreen("")!;
+        RunSeconds(1f);
+        popUp.ToggleLeaderboardTooltip();
+        RunSeconds(1f);
+        var list = popUp.Node.GetInChildren<DavudEdivuLeaderboardScroller>()!;
+        Assert.True(list.Node.ActiveInHierarchy, "the standings are not open");
+        return list;
+    }
+
+    /// <summary>Rows of sixty players, best first, with the player's among them.</summary>
+    private static void Fill(ServerBasedGameEvent board) =>
+        board.GetEventLeaderboard(processLeaderboardBefore: false).AddRange(Standings());
+
+    private static List<LeaderboardRowData> Standings() =>
+        [
+            .. Enumerable
+                .Range(0, Rows)
+                .Select(place =>
+                    place == Rows / 2
+                        ? LeaderboardRowData.OfPlayer(10000 - place)
+                        : new LeaderboardRowData { UserId = $"rival-{place}", Score = 10000 - place }
+                ),
+        ];
+
+    /// <summary>The words of the rows in sight, and the pills that hold words, as a score's.</summary>
+    private static IEnumerable<Renderer> WordsOfTheRows(LeaderboardScroller list) =>
+        list
+            .Node.GetAllInChildren<ScrollerCellBase>(includeInactive: false)
+            .SelectMany(row => row.Node.GetAllInChildren<Renderer>(includeInactive: false))
+            .Where(piece => piece is TextRenderer { Text.Length: > 0 } || IsPillOfWords(piece))
+            .Where(piece => Overlap(piece.Bounds, ListView(list)) > 0f);
+
+    private static bool IsPillOfWords(Renderer piece) =>
+        piece is Surface surface
+        && MathF.Min(surface.Bounds.Width, surface.Bounds.Height) < PillSide
+        && surface.Node.Children.Any(child => child.Get<TextRenderer>() is { Text.Length: > 0 });
+
+    /// <summary>The box of the list's rows, where the list shows them.</summary>
+    private static Rect ListView(LeaderboardScroller list) => list.Node.GetInChildren<ClipArea>()!.Bounds;
+
+    private static Rect? ShownBounds(Node button)
+    {
+        var pieces = button.GetAllInChildren<Renderer>(includeInactive: false);
+        return pieces.Count == 0 ? null : pieces.Select(piece => piece.Bounds).Aggregate((all, box) => all.Union(box));
+    }
+
+    private static float Overlap(Rect a, Rect b) =>
+        MathF.Min(
+            MathF.Min(a.Right, b.Right) - MathF.Max(a.Left, b.Left),
+            MathF.Min(a.Top, b.Top) - MathF.Max(a.Bottom, b.Bottom)
+        );
+
+    private static string Describe(Renderer piece) =>
+        $"{piece.Node.Name} {(piece as TextRenderer)?.Text} at {piece.Bounds} lies under the button";
+}
