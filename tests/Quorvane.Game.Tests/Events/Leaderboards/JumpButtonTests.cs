@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Arena;
 using Quorvane.Events.Leaderboards;
+using Quorvane.Events.Leaderboards.WeeklyTournament;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -15,18 +16,26 @@ namespace Quorvane.Tests.Events.Leaderboards;
 
 /// <summary>
 /// The buttons that jump to a board's ends, which show while it scrolls, on every board that offers them: whole on the
-/// screen and over none of the rows' words or the pills that hold them, from the narrowest window through a phone's
-/// screen, which the rows nearly fill, and a tall phone's, which they fill, to a wide one.
+/// screen and within the window's panel that holds the board, over none of the rows' words or the pills that hold them,
+/// from the narrowest window through a phone's screen, which the rows nearly fill, and a tall phone's, which they fill,
+/// to a wide one.
 /// </summary>
 public sealed class JumpButtonTests : WholeGameTest
 {
     private const int Rows = 60;
     private const int ArenaLevel = 201;
+    private const int WeeklyTab = 0;
     private const int PlayersTab = 2;
     private const int TeamsTab = 3;
 
     /// <summary>Below this side a plate is a pill that holds words, such as a score's, not the card they are laid on.</summary>
     private const float PillSide = 1.6f;
+
+    /// <summary>A jump's animation takes at most a second.</summary>
+    private const float JumpSeconds = 1.2f;
+
+    /// <summary>How near to an end of its rows, as a share of the way, a list that has jumped there stands.</summary>
+    private const float AtAnEnd = 0.01f;
 
     /// <summary>An overlap of no more than this, in units, only touches: a rim's soft edge.</summary>
     private const float Touch = 0.03f;
@@ -35,7 +44,7 @@ public sealed class JumpButtonTests : WholeGameTest
     {
         var data = new TheoryData<string, int, int>();
         (int, int)[] sizes = [(360, 900), (1080, 1920), (1080, 2400), (1920, 1080)];
-        foreach (var board in new[] { "players", "teams", "arena", "ticket" })
+        foreach (var board in new[] { "weekly", "players", "teams", "arena", "ticket" })
         foreach (var (width, height) in sizes)
             data.Add(board, width, height);
         return data;
@@ -43,7 +52,11 @@ public sealed class JumpButtonTests : WholeGameTest
 
     [Theory]
     [MemberData(nameof(Boards))]
-    public void WhileABoardScrollsItsJumpButtonsStandOnTheScreenClearOfTheRowsWords(string board, int width, int height)
+    public void WhileABoardScrollsItsJumpButtonsStandInSightClearOfTheRowsWordsAndATapJumps(
+        string board,
+        int width,
+        int height
+    )
     {
         var list = Open(board, width, height);
 
@@ -60,15 +73,43 @@ public sealed class JumpButtonTests : WholeGameTest
                 onScreen.Left >= 0f && onScreen.Right <= width && onScreen.Bottom >= 0f && onScreen.Top <= height,
                 $"{name} spans {onScreen} on a screen of {width} by {height}"
             );
+            if (PanelUnder(list) is { } panel)
+                Assert.True(
+                    panel.Bounds.Contains(button.Value.Min) && panel.Bounds.Contains(button.Value.Max),
+                    $"{name} at {button} hangs out of the window's panel at {panel.Bounds}"
+                );
             Assert.Empty(
                 WordsOfTheRows(list).Where(piece => Overlap(piece.Bounds, button.Value) > Touch).Select(Describe)
             );
         }
+
+        // Where they stand, a tap reaches them and takes the list to its end.
+        Tap(list.Node.Find("To Bottom")!);
+        RunSeconds(JumpSeconds);
+        Assert.InRange(list.ScrollRect.VerticalNormalizedPosition, -AtAnEnd, AtAnEnd);
+        Tap(list.Node.Find("To Top")!);
+        RunSeconds(JumpSeconds);
+        Assert.InRange(list.ScrollRect.VerticalNormalizedPosition, 1f - AtAnEnd, 1f + AtAnEnd);
+    }
+
+    private void Tap(Node button)
+    {
+        var area = button.GetInChildren<TapArea>(includeInactive: false)!;
+        Assert.True(
+            TapAreas.FrontAt(area.ScreenCenter) == area,
+            $"{button.Name} is covered by {TapAreas.FrontAt(area.ScreenCenter)?.Node}"
+        );
+        Pointer.Move(area.ScreenCenter);
+        Pointer.Press();
+        RunFrames(2);
+        Pointer.Release();
+        RunFrames(3);
     }
 
     private LeaderboardScroller Open(string board, int width, int height) =>
         board switch
         {
+            "weekly" => OpenTheWeek(width, height),
             "players" => OpenThePage(GameEventType.LEADERBOARD_PLAYERS_GLOBAL, PlayersTab, width, height),
             "teams" => OpenThePage(GameEventType.LEADERBOARD_TEAMS_GLOBAL, TeamsTab, width, height),
             "arena" => OpenTheArenasBoard(width, height),
@@ -86,6 +127,34 @@ public sealed class JumpButtonTests : WholeGameTest
         page.OnClickedTabButton(tab);
         RunSeconds(1f);
         return page.ActiveScroller!;
+    }
+
+    private LeaderboardScroller OpenTheWeek(int width, int height)
+    {
+        Launch(
+            level: 60,
+            player =>
+            {
+                var data = player.ServerData.GameEventData.WeeklyTournament;
+                data.State = SCORABLE;
+                (data.EventIdCurrent, data.EventIdNext) = ("24:3", "24:3");
+                data.EventScheduleStartDateUTCCalculatedSecs = Clock.GetUtcNow().ToUnixTimeSeconds();
+                data.EventEndTimeCurrent = data.EventEndTimeNext = Clock
+                    .GetUtcNow()
+                    .AddDays(2)
+                    .ToUnixTimeMilliseconds();
+            }
+        );
+        ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Velvet");
+        RunSeconds(1f);
+        PopUpManager.Instance.CloseAll();
+        Fill(WeeklyTournamentEventManager.Instance!);
+        ResizeScreen(width, height);
+        HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.LEADERBOARD_BUTTON_INDEX, isSilent: true);
+        var page = PopUpManager.Instance.TryGetActivePopUp<LeaderboardPopUp>()!;
+        page.OnClickedTabButton(WeeklyTab);
+        RunSeconds(1f);
+        return page.Node.GetInChildren<UIWeeklyContainer>()!.Scroller;
     }
 
     private LeaderboardScroller OpenTheArenasBoard(int width, int height)
@@ -133,6 +202,9 @@ public sealed class JumpButtonTests : WholeGameTest
         Fill(davud);
         var popUp = (DavudEdivuPopUp)davud.ShowScreen("")!;
         RunSeconds(1f);
+        // The first visit's lesson, which a player has read before they open the standings.
+        PopUpManager.Instance.TryGetActivePopUp<DavudEdivuMetaTutorialPopUp>()?.Close();
+        RunSeconds(1f);
         popUp.ToggleLeaderboardTooltip();
         RunSeconds(1f);
         var list = popUp.Node.GetInChildren<DavudEdivuLeaderboardScroller>()!;
@@ -167,6 +239,18 @@ public sealed class JumpButtonTests : WholeGameTest
         piece is Surface surface
         && MathF.Min(surface.Bounds.Width, surface.Bounds.Height) < PillSide
         && surface.Node.Children.Any(child => child.Get<TextRenderer>() is { Text.Length: > 0 });
+
+    /// <summary>The smallest gold-rimmed panel of the window that holds the whole list; a page's list lies on none.</summary>
+    private static Surface? PanelUnder(LeaderboardScroller list)
+    {
+        var view = ListView(list);
+        return list
+            .Node.GetInParent<PopUp>()!
+            .Node.GetAllInChildren<Surface>(includeInactive: false)
+            .Where(surface => surface.Kind == SurfaceKind.Rimmed && !surface.Node.IsWithin(list.Node))
+            .Where(surface => surface.Bounds.Contains(view.Min) && surface.Bounds.Contains(view.Max))
+            .MinBy(surface => surface.Bounds.Width * surface.Bounds.Height);
+    }
 
     /// <summary>The box of the list's rows, where the list shows them.</summary>
     private static Rect ListView(LeaderboardScroller list) => list.Node.GetInChildren<ClipArea>()!.Bounds;

@@ -22,6 +22,9 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     /// <summary>The room beside the scores, in the list's units, that the buttons were last stood for.</summary>
     private float standingRoom = float.NaN;
 
+    /// <summary>The window's panel that the list lies on, once it has been found.</summary>
+    private Surface? framingPanel;
+
     public override void Initialize(
         ServerBasedGameEvent gameEvent,
         PopUp popUp,
@@ -67,6 +70,12 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     /// </summary>
     private const float FacesX = -3f;
 
+    /// <summary>How far inside a panel's edge its gold rim ends, in the panel's units: a button stands inside it.</summary>
+    private const float PanelRim = 0.25f;
+
+    /// <summary>Below this scale a window is still popping in from nothing.</summary>
+    private const float SmallestScale = 0.05f;
+
     protected override void BuildControls(float height)
     {
         const float x = ButtonX;
@@ -88,7 +97,7 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     protected override void Update()
     {
-        StandButtonsWithinTheScreen();
+        StandButtonsWhereTheyShowWhole();
         var position = scroller.ScrollPosition;
         var hasMoved = MathF.Abs(position - lastScrollPosition) > SmallestMove;
         lastScrollPosition = position;
@@ -106,14 +115,15 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     }
 
     /// <summary>
-    /// Stands the buttons where the screen shows them whole and they hide no score: on the rows' right-hand rim where the
-    /// screen leaves room beside the scores; there, smaller, where it leaves a little less, as a phone's screen does,
-    /// which the rows nearly fill; and where the rows reach the screen's sides, over the column of their faces. The
-    /// room is measured every frame, since the window may be resized or scaled while it shows.
+    /// Stands the buttons where they show whole and hide no score: on the rows' right-hand rim where the screen, and the
+    /// window's panel that the list lies on, leave room beside the scores; there, smaller, where they leave a little
+    /// less, as a phone's screen does, which the rows nearly fill; and where the rows reach the screen's sides or the
+    /// panel's rim, over the column of their faces. The room is measured every frame, since the window may be resized,
+    /// scaled or popped in while it shows.
     /// </summary>
-    private void StandButtonsWithinTheScreen()
+    private void StandButtonsWhereTheyShowWhole()
     {
-        var room = ScreensRightEdge() - ScoresRight;
+        var room = RightHandBound() - ScoresRight;
         if (room == standingRoom)
             return;
         standingRoom = room;
@@ -127,12 +137,51 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         bottomButton.StandAt(x, diameter);
     }
 
-    /// <summary>The screen's right-hand side, less the margin that views keep clear of it, in the list's units.</summary>
-    private float ScreensRightEdge()
+    /// <summary>
+    /// How far right a button may reach, in the list's units: to the screen's right-hand side, less the margin that views
+    /// keep clear of it, and where the list lies in a window, to the inside of its panel's rim, whichever is nearer. A
+    /// button across the rim would hang half out of the window.
+    /// </summary>
+    private float RightHandBound()
     {
-        var edge = new Vector3(ViewCamera.HalfLayoutWidth - WidthFitting.ScreenEdgeMargin, 0f, 0f);
-        return Node.InverseTransformPoint(edge).X;
+        var screensEdge = new Vector3(ViewCamera.HalfLayoutWidth - WidthFitting.ScreenEdgeMargin, 0f, 0f);
+        var bound = Node.InverseTransformPoint(screensEdge).X;
+        if (FramingPanel() is not { } panel)
+            return bound;
+        var panelsEdge = panel.Node.TransformPoint(new Vector3(panel.Right - PanelRim, 0f, 0f));
+        return MathF.Min(bound, Node.InverseTransformPoint(panelsEdge).X);
     }
+
+    /// <summary>
+    /// A page's list lies on no panel, so the panel is looked for until it is found; and only while the list is drawn at
+    /// a size, since a window that pops in starts at none, where every box lies on its middle.
+    /// </summary>
+    private Surface? FramingPanel() =>
+        framingPanel ??= MathF.Abs(Node.WorldScale.X) > SmallestScale ? FindFramingPanel() : null;
+
+    /// <summary>
+    /// The nearest window's panel under the list's middle: one that holds the list, or one laid beside it under the
+    /// node that holds them both, as a pop-up's panel is laid under its contents.
+    /// </summary>
+    private Surface? FindFramingPanel()
+    {
+        var middle = Node.TransformPoint(Vector3.Zero);
+        var point = new Vector2(middle.X, middle.Y);
+        for (var holder = Node.Parent; holder is not null; holder = holder.Parent)
+        {
+            if (IsPanelUnder(holder, point))
+                return holder.Get<Surface>();
+            foreach (var child in holder.Children)
+            {
+                if (IsPanelUnder(child, point))
+                    return child.Get<Surface>();
+            }
+        }
+        return null;
+    }
+
+    private static bool IsPanelUnder(Node node, Vector2 point) =>
+        node.Get<Surface>() is { Kind: SurfaceKind.Rimmed } surface && surface.Bounds.Contains(point);
 
     private sealed class JumpButton
     {
