@@ -1,6 +1,5 @@
 using Quorvane.Engine;
 using Quorvane.Platform;
-using Quorvane.Player;
 using Quorvane.Runtime;
 
 namespace Quorvane.Flow;
@@ -42,26 +41,9 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Starts compiling the code that loading runs on threads beside the main thread, which then finds much of it ready,
-    /// the save's looks for a change among it.
+    /// Starts compiling the code that loading runs on threads beside the main thread, which then finds much of it ready.
     /// </summary>
-    public static void WarmUpLoadingCode(int threads)
-    {
-        CodeWarmUp.Start([.. Main.LoadingCode], threads);
-        PrepareSaveLooks();
-    }
-
-    /// <summary>
-    /// Makes what the save's looks for a change read it with on a thread beside loading: the first look comes before the
-    /// first level can be played, and would make it on the main thread.
-    /// </summary>
-    public static void PrepareSaveLooks() =>
-        new Thread(PlayerData.PrepareLooks)
-        {
-            IsBackground = true,
-            Name = "Save look warm-up",
-            Priority = ThreadPriority.BelowNormal,
-        }.Start();
+    public static void WarmUpLoadingCode(int threads) => CodeWarmUp.Start([.. Main.LoadingCode], threads);
 
     /// <param name="launchLink">A link that the game was opened with.</param>
     public static void Start(string? launchLink = null)

@@ -59,6 +59,14 @@ public sealed partial class Main
     /// <summary>Raised with every new <see cref="LoadingStatus"/>.</summary>
     internal static event Action<int>? LoadingStatusChanged;
 
+    /// <summary>
+    /// Whether the game is still on its way to its first screen: loading, or the splash still in front. What can wait
+    /// until the player can play waits for this to end; without a main scene, as in a test of one system, there is no
+    /// launch to wait for.
+    /// </summary>
+    public static bool IsLaunching =>
+        Instance is { } main && (main.LoadingState != LoadingPhase.ALL_COMPLETE || Splash.Instance is not null);
+
     private static bool IsFirstSession => PlayerData.Level == 1 && ServerData.StatsData.sessionData.sessionCount == 1;
 
     /// <summary>Creates the nodes of the main scene, and starts loading the game.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Utilities;
@@ -30,31 +31,35 @@ internal static class ConfigFile
     private static readonly WriteReport Report = new(What, SaveHealth.ReportConfigs);
 
     /// <summary>
-    /// Overwrites the configurations from the newest copy that loads; answers whether there was one. A cut-off text
-    /// fails before it sets a field, so the backup's is read over nothing of it.
+    /// Overwrites the configurations from the newest copy that loads, and answers with its text in UTF-8, or null when
+    /// none loads. A cut-off text fails before it sets a field, so the backup's is read over nothing of it.
     /// </summary>
-    public static bool ReadInto(PlayerData.CacheDataRecord cache)
+    public static ChunkedBytes? ReadInto(PlayerData.CacheDataRecord cache)
     {
         Writer.Flush();
         return Copies.Read(
             (text, _) =>
             {
                 Json.Overwrite(text, cache);
-                return cache;
+                return ChunkedBytes.Of(Encoding.UTF8.GetBytes(text));
             }
-        )
-            is not null;
+        );
+    }
+
+    /// <summary>Writes the configurations into <paramref name="text"/>, in place of what it held, as their file holds them.</summary>
+    public static void WriteText(PlayerData.CacheDataRecord cache, ArrayBufferWriter<byte> text)
+    {
+        text.ResetWrittenCount();
+        Json.WriteKeptApart(text, cache);
     }
 
     /// <summary>
-    /// Hands the configurations, as they are now, to the writer's thread; <paramref name="written"/> runs there with
-    /// whether they reached the file.
+    /// Hands the configurations' text (<see cref="WriteText"/>) to the writer's thread; <paramref name="written"/> runs
+    /// there with whether it reached the file.
     /// </summary>
-    public static void WriteInBackground(PlayerData.CacheDataRecord cache, Action<bool> written)
+    public static void WriteInBackground(ChunkedBytes text, Action<bool> written)
     {
-        var text = new ArrayBufferWriter<byte>();
-        Json.WriteKeptApart(text, cache);
-        var snapshot = new Snapshot(ChunkedBytes.Of(text.WrittenSpan), FileUtility.PersistentSavePath, written);
+        var snapshot = new Snapshot(text, FileUtility.PersistentSavePath, written);
         if (Writer.Submit(snapshot) is { } writing)
             Worker.Track(writing).Forget();
     }

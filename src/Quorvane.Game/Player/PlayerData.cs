@@ -45,21 +45,65 @@ public sealed partial class PlayerData
     private readonly ArrayBufferWriter<byte> looked = new();
 
     /// <summary>
+    /// Where a look writes the configurations to compare them with their last text, kept for the same reason: they run
+    /// to some two hundred kilobytes for a new player.
+    /// </summary>
+    private readonly ArrayBufferWriter<byte> lookedConfigs = new();
+
+    /// <summary>
     /// The <see cref="StateDigest"/> of the state in <see cref="lastSubmitted"/>, which passes over the incidental fields:
     /// a look compares it with the state's, which takes no memory, and makes the text only when they differ.
+    /// <see cref="NoDigest"/> while the looks compare texts.
     /// </summary>
     private ulong submittedDigest;
 
-    /// <summary>The digest of the configurations last handed to their file's writer; 0 after a write that failed.</summary>
+    /// <summary>
+    /// The digest of the configurations last handed to their file's writer; <see cref="NoDigest"/> after a write that
+    /// failed, and while the looks compare texts.
+    /// </summary>
     private ulong submittedConfigs;
+
+    /// <summary>
+    /// The text of the configurations last handed to their file's writer, or read from it, while no digest stands for
+    /// it; empty once one does, and after a write that failed.
+    /// </summary>
+    private volatile ChunkedBytes submittedConfigsText = ChunkedBytes.Empty;
 
     private bool isUnsaved;
     private bool isReady;
     private float nextLook;
 
+    /// <summary>
+    /// Real seconds from the end of the launch (<see cref="Main.IsLaunching"/>) to the making of the looks' readers:
+    /// the first screen plays its opening first, and a level's takes input by then.
+    /// </summary>
+    private const float LookPreparationDelaySeconds = 2f;
+
+    /// <summary>
+    /// Whether the looks compare digests. What they read the state with is made for each kind of record, which takes
+    /// about a third of a second of the processor, or more for a long-played save: a launch cannot spare it, so it is
+    /// made on a worker once the first screen is up. Until then a look compares the state's text with the last, as
+    /// every look once did, which writes the incidental fields with a change of their own too.
+    /// </summary>
+    private static volatile bool areLooksPrepared;
+
+    private static Task? preparingLooks;
+
+    /// <summary>When the looks' readers are due to be made, once the launch has ended.</summary>
+    private static float? looksPreparedAfter;
+
+    /// <summary>Stands for a state that was not digested. A digest that happens to be it only makes a look compare texts.</summary>
+    private const ulong NoDigest = 0;
+
     static PlayerData()
     {
-        GameLoop.Resetting += () => Instance = null!;
+        GameLoop.Resetting += () =>
+        {
+            Instance = null!;
+            // A reset forgets the worker's job, which then never reports back: the next game makes the readers again.
+            if (!areLooksPrepared)
+                (preparingLooks, looksPreparedAfter) = (null, null);
+        };
         GameLoop.Subscribe(FramePhase.EndOfFrame, static () => Instance?.WriteIfDue());
     }
 
@@ -142,18 +186,41 @@ public sealed partial class PlayerData
     /// </summary>
     public static PlayerData? Read() => SaveFile.Read() is { } player ? WithConfigs(player) : null;
 
+    /// <summary>
+    /// The text that the configurations were read from stands for what their file holds, so that a look writes them
+    /// again only once they change. A digest of them would make their readers during the launch.
+    /// </summary>
     private static PlayerData WithConfigs(PlayerData player)
     {
-        if (ConfigFile.ReadInto(player.CacheData))
-            player.submittedConfigs = StateDigest.OfKeptApart(player.CacheData);
+        if (ConfigFile.ReadInto(player.CacheData) is { } text)
+            player.submittedConfigsText = text;
         return player;
     }
 
     /// <summary>
-    /// Makes what the looks for a change read each kind of record with, which the first look would otherwise make on the
-    /// main thread: for a long-played save, a tenth of a second or more. For a thread beside it.
+    /// Makes what the looks for a change read each kind of record with, the configurations' among them. For a thread
+    /// beside the main one: for a long-played save it takes a tenth of a second or more.
     /// </summary>
     public static void PrepareLooks() => StateDigest.Prepare(typeof(PlayerData));
+
+    /// <summary>
+    /// Has the looks' readers made on a worker a while after the launch, and the looks use them once they are. Without
+    /// a main scene, as in a test of the save alone, there is no launch to wait for.
+    /// </summary>
+    private static void PrepareLooksOnceLaunched()
+    {
+        if (preparingLooks is not null || Main.IsLaunching)
+            return;
+        looksPreparedAfter ??= Main.Instance is null ? Time.RealNow : Time.RealNow + LookPreparationDelaySeconds;
+        if (Time.RealNow >= looksPreparedAfter)
+            (preparingLooks = PrepareLooksBeside()).Forget();
+    }
+
+    private static async Task PrepareLooksBeside()
+    {
+        await Worker.Run(PrepareLooks);
+        areLooksPrepared = true;
+    }
 
     /// <summary>Makes a loaded state, or one whose server record the backend replaced, ready for use.</summary>
     public void Initialize()
@@ -214,15 +281,21 @@ public sealed partial class PlayerData
     private void SaveToFile()
     {
         CheckForTimeManipulation();
-        WriteState(StateDigest.Of(this));
+        WriteState(DigestOfState());
     }
 
     /// <summary>At the end of every frame, once the state is ready: writes what was gained or spent, and looks for any other change now and then.</summary>
     private void WriteIfDue()
     {
-        if (isReady && (isUnsaved || Time.RealNow >= nextLook) && Main.Instance is not { IsUserDeleted: true })
+        if (!isReady)
+            return;
+        if (!areLooksPrepared)
+            PrepareLooksOnceLaunched();
+        if ((isUnsaved || Time.RealNow >= nextLook) && Main.Instance is not { IsUserDeleted: true })
             WriteChanges();
     }
+
+    private ulong DigestOfState() => areLooksPrepared ? StateDigest.Of(this) : NoDigest;
 
     /// <summary>
     /// Writes the state if it changed since the last write, the incidental fields aside: those alone are never a reason
@@ -233,8 +306,8 @@ public sealed partial class PlayerData
     private void WriteChanges()
     {
         MoveFutureWindowsToNow();
-        var digest = StateDigest.Of(this);
-        if (digest != submittedDigest || lastSubmitted.Length == 0)
+        var digest = DigestOfState();
+        if (digest == NoDigest || digest != submittedDigest || lastSubmitted.Length == 0)
         {
             WriteState(digest);
             return;
@@ -276,19 +349,36 @@ public sealed partial class PlayerData
         );
     }
 
-    /// <summary>Hands the configurations to their file's writer when they differ from the last that it was given.</summary>
+    /// <summary>
+    /// Hands the configurations to their file's writer when they differ from the last that it was given: by their
+    /// digests once the looks have their readers, and by their texts before, or while no digest stands for the last.
+    /// </summary>
     private void WriteConfigsIfChanged()
     {
-        var digest = StateDigest.OfKeptApart(CacheData);
-        if (digest == Volatile.Read(ref submittedConfigs))
+        var digest = areLooksPrepared ? StateDigest.OfKeptApart(CacheData) : NoDigest;
+        if (digest != NoDigest && digest == Volatile.Read(ref submittedConfigs))
             return;
+
+        ConfigFile.WriteText(CacheData, lookedConfigs);
+        if (submittedConfigsText.SequenceEqual(lookedConfigs.WrittenSpan))
+        {
+            // The digest stands for the text from now on, and the text is let go.
+            if (digest != NoDigest)
+                (submittedConfigs, submittedConfigsText) = (digest, ChunkedBytes.Empty);
+            return;
+        }
+
+        var submitted = ChunkedBytes.Of(lookedConfigs.WrittenSpan);
         submittedConfigs = digest;
+        submittedConfigsText = digest == NoDigest ? submitted : ChunkedBytes.Empty;
         ConfigFile.WriteInBackground(
-            CacheData,
+            submitted,
             written =>
             {
-                if (!written)
-                    Volatile.Write(ref submittedConfigs, 0);
+                if (written)
+                    return;
+                Volatile.Write(ref submittedConfigs, NoDigest);
+                submittedConfigsText = ChunkedBytes.Empty;
             }
         );
     }

@@ -225,8 +225,8 @@ public sealed class SaveFileTests : GameTest
     }
 
     /// <summary>
-    /// The window makes what the looks read the save with on a thread beside loading, the configurations' readers among
-    /// them: a kind that could not be prepared, as a list of lists was, ended the game on that thread.
+    /// The game makes what the looks read the save with on a worker once the launch is over, the configurations' readers
+    /// among them: a kind that could not be prepared, as a list of lists was, ended the game on that thread.
     /// </summary>
     [Fact]
     public void EveryKindThatTheSaveAndItsConfigurationsHoldIsPreparedForTheLooks() => PlayerData.PrepareLooks();
@@ -288,6 +288,32 @@ public sealed class SaveFileTests : GameTest
         Assert.Equal(17, loaded.CacheData.GameEventConfigData.SkyDrop.ActivationLevel);
         Assert.Equal(11, loaded.CacheData.OmbrixFlowConfig.Signals.RetryCount.Tiers[0].Min);
         Assert.Equal(3005, loaded.Coin);
+    }
+
+    /// <summary>
+    /// A relaunch holds what it read the configurations from against what they are, so that text must be the one that
+    /// their writer makes of them: any other would write the file again at every launch.
+    /// </summary>
+    [Fact]
+    public void ARelaunchWritesTheConfigurationsAgainOnlyOnceTheyChange()
+    {
+        var player = SaveAtLevels(4);
+        player.Initialize();
+        player.CacheData.GameEventConfigData.SkyDrop.ActivationLevel = 17;
+        RunSeconds(1);
+        FlushBoth();
+        var configsWritten = File.GetLastWriteTimeUtc(PathOf(ConfigFile.Name));
+
+        var relaunched = PlayerData.Load();
+        relaunched.Initialize();
+        RunSeconds(2);
+        FlushBoth();
+        Assert.Equal(configsWritten, File.GetLastWriteTimeUtc(PathOf(ConfigFile.Name)));
+
+        relaunched.CacheData.GameEventConfigData.SkyDrop.ActivationLevel = 18;
+        RunSeconds(1);
+        FlushBoth();
+        Assert.Equal(18, PlayerData.Load().CacheData.GameEventConfigData.SkyDrop.ActivationLevel);
     }
 
     [Fact]

@@ -113,8 +113,6 @@ internal static class DriveVerb
         }
 
         GameBoot.Start();
-        // As the window does, so that a launch here is the window's but for the window.
-        GameBoot.PrepareSaveLooks();
         KillLedger.StartIfAsked(host);
         var progress = Environment.GetEnvironmentVariable(ProgressVariable);
         foreach (var line in lines.Where(line => line.Number > afterLine))

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Utilities;
@@ -15,6 +16,21 @@ internal static class SaveCodec
 
     private const uint FnvOffset = 2166136261;
     private const uint FnvPrime = 16777619;
+
+    private static volatile bool areReadersMade;
+
+    /// <summary>
+    /// Makes what <see cref="HashOf"/> reads the record with on a worker, the first time. The launch's first upload
+    /// comes before the save's looks have made them (<see cref="PlayerData"/> waits for the first screen), and made at
+    /// the hash, on the main thread, they held up the first level.
+    /// </summary>
+    public static async Task MakeReadersBeside()
+    {
+        if (areReadersMade)
+            return;
+        await Worker.Run(static () => StateDigest.Prepare(typeof(PlayerData.ServerDataRecord)));
+        areReadersMade = true;
+    }
 
     /// <summary>
     /// The record's hash as an upload marks it new: the digest of what its text holds but for its incidental fields,

@@ -132,6 +132,10 @@ public sealed partial class SyncModule : GameModule
 
     private async Task Upload()
     {
+        await SaveCodec.MakeReadersBeside();
+        if (IsSaveObsolete)
+            return;
+
         var record = PlayerData.Instance.ServerData;
         var (json, hash) = (Json.Write(record), SaveCodec.HashOf(record));
         var data = await Worker.Run(() => Util.Zip(json));
