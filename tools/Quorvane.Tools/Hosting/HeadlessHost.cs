@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend;
 using Quorvane.Engine;
+using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Player;
 
@@ -46,6 +47,8 @@ public sealed partial class HeadlessHost : IDisposable
         Clock = new FakeTimeProvider(ReadClock() ?? FirstLaunch);
 
         GameLoop.Reset();
+        // Beyond the host's own patience, which gives up on a call first and names it.
+        NetworkService.LongestOnTheMachine = LastResort * 2;
         Rng.Seed(1);
         ParticleSystem.SeedSeeds(1);
         Log.Written += Report;
@@ -88,10 +91,20 @@ public sealed partial class HeadlessHost : IDisposable
     public HeadlessShell Shell { get; } = new();
 
     /// <summary>
+    /// How long a host waits on the machine's clock for a piece of work on another thread, or a message of its
+    /// backend's, before it gives up and names what it waited for: a last resort, for work that never ends. A frame
+    /// waits for work for as long as it takes, and a crowded machine whose memory runs out takes minutes over a call
+    /// that a quiet one answers in milliseconds, so this is far beyond anything the work takes; a call to the
+    /// backend is given longer on the machine's clock still (<see cref="NetworkService.LongestOnTheMachine"/>), so
+    /// that the game never sees a call fail for the machine's slowness, and the host, not the call, gives up.
+    /// </summary>
+    public static readonly TimeSpan LastResort = TimeSpan.FromMinutes(30);
+
+    /// <summary>
     /// How long a frame waits, on the machine's clock, for work on other threads and for the backend before it gives
     /// up with a <see cref="TimeoutException"/>: a last resort, which only work that never ends meets.
     /// </summary>
-    public TimeSpan WorkerPatience { get; set; } = Worker.LastResort;
+    public TimeSpan WorkerPatience { get; set; } = LastResort;
 
     /// <summary>Null unless <see cref="UseBackend"/> was called.</summary>
     public SteppedBackend? Backend { get; private set; }
@@ -133,11 +146,14 @@ public sealed partial class HeadlessHost : IDisposable
         {
             if (!Worker.WaitUntilIdle(WorkerPatience))
                 throw new TimeoutException(
-                    $"Work on another thread never finished: {string.Join(", ", Worker.Unreported)}."
+                    $"Work on another thread never finished: {string.Join(", ", Worker.Unreported)}, "
+                        + $"waited for through {OnTheMachine(WorkerPatience)}."
                 );
             Clock.Advance(TimeSpan.FromSeconds(Time.FixedDeltaTime));
             if (Backend?.WaitUntilQuiet(WorkerPatience) == false)
-                throw new TimeoutException("A message between the game and its backend never arrived.");
+                throw new TimeoutException(
+                    $"A message between the game and its backend never arrived through {OnTheMachine(WorkerPatience)}."
+                );
             GameLoop.RunFrame();
         }
     }
@@ -195,7 +211,14 @@ public sealed partial class HeadlessHost : IDisposable
         // The host keeps its clock in the data folder, beside the save that the quitting game writes.
         TakeAwayDisk();
         Lifecycle.Quit();
-        Worker.WaitUntilIdle(WorkerPatience);
+        // The next launch would find what was left undone: a close that gave up on work fails the run, naming it.
+        if (!Worker.WaitUntilIdle(WorkerPatience))
+            Log.Exception(
+                new TimeoutException(
+                    $"The game closed with work on another thread unfinished: {string.Join(", ", Worker.Unreported)}, "
+                        + $"waited for through {OnTheMachine(WorkerPatience)}."
+                )
+            );
         KeepClock(absence);
     }
 
@@ -219,6 +242,10 @@ public sealed partial class HeadlessHost : IDisposable
         Disk?.Dispose();
         Disk = null;
     }
+
+    private static string OnTheMachine(TimeSpan wait) =>
+        (wait < TimeSpan.FromMinutes(1) ? $"{wait.TotalSeconds:0.#} s" : $"{wait.TotalMinutes:0.#} minutes")
+        + " of the machine's clock";
 
     private static int FramesIn(float seconds) => (int)MathF.Round(seconds / Time.FixedDeltaTime);
 

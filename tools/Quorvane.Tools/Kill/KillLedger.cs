@@ -23,8 +23,10 @@ internal sealed class KillLedger
     /// <summary>Stops at the script's <c>kill</c> line.</summary>
     public const string AtKillLine = "kill";
 
-    /// <summary>A stopped game that nobody kills gives up after so long, so that a harness that died leaves no process.</summary>
-    private static readonly TimeSpan LongestHalt = TimeSpan.FromMinutes(2);
+    /// <summary>
+    /// What a game that has stopped for its kill prints on its own line: the harness kills it as soon as it reads it.
+    /// </summary>
+    public const string HaltedLine = "kill-test: stopped for the kill";
 
     private const float CheckPatience = 60f;
 
@@ -128,13 +130,19 @@ internal sealed class KillLedger
 
     /// <summary>
     /// Keeps the virtual clock, as the machine's clock runs on through a kill, and waits to be killed on the main
-    /// thread, between this frame and the next: work handed to other threads may still finish, as it would.
+    /// thread, between this frame and the next: work handed to other threads may still finish, as it would. It waits
+    /// for as long as the harness takes to come, which a busy machine may make minutes, and ends by itself only once
+    /// the harness has gone, whose end of the standard input closes with it, so that a harness that died leaves no
+    /// process behind.
     /// </summary>
     private void Halt()
     {
         host.KeepClock();
         Write(LedgerFile.Halted);
-        Thread.Sleep(LongestHalt);
+        Console.Out.WriteLine(HaltedLine);
+        Console.Out.Flush();
+        using (var harness = Console.OpenStandardInput())
+            harness.CopyTo(Stream.Null);
         Environment.Exit(LedgerFile.NeverKilledExitCode);
     }
 

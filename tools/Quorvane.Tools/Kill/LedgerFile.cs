@@ -15,7 +15,7 @@ internal sealed class LedgerFile
     public const string Checked = "checked";
     public const string Closed = "close";
 
-    /// <summary>The exit code of a game that stopped for a kill that never came.</summary>
+    /// <summary>The exit code of a game that stopped for a kill that never came: its harness went away first.</summary>
     public const int NeverKilledExitCode = 86;
 
     private const string Unknown = "-";

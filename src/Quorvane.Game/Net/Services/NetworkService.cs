@@ -12,12 +12,18 @@ public abstract class NetworkService
 {
     public const float DEFAULT_REQUEST_TIMEOUT_SECONDS = 5;
 
+    private static readonly TimeSpan DefaultLongestOnTheMachine = TimeSpan.FromMinutes(10);
+
+    static NetworkService() => GameLoop.Resetting += () => LongestOnTheMachine = DefaultLongestOnTheMachine;
+
     /// <summary>
     /// The most that a call may take on the machine's clock, far longer than any deadline of the game's. A call carries
     /// it to the backend so that one which the game no longer awaits still ends there, and so that a fault which holds a
-    /// call sees that it has a deadline.
+    /// call sees that it has a deadline. A host whose frames wait for every call, while the game's clock stands still,
+    /// sets it beyond its own patience: there the call's deadline never passes, and a call that a crowded machine
+    /// answers after minutes must still be answered, not ended by the machine's clock as it never is on a quiet one.
     /// </summary>
-    public static readonly TimeSpan LongestOnTheMachine = TimeSpan.FromMinutes(10);
+    public static TimeSpan LongestOnTheMachine { get; set; } = DefaultLongestOnTheMachine;
 
     public int ContextIndex { get; } = Yield.AddInternalContext(Yield.Unlinked, autoRenew: true);
 
