@@ -66,6 +66,54 @@ public sealed class EventTests : BackendTest
         Assert.Equal(3, board.Rows.Single(row => row.Id == player.Id).Score);
     }
 
+    [Fact]
+    public void TheWeeksRivalsScoreThroughItWhetherOrNotThePlayerHasWonYet()
+    {
+        var player = SignUp();
+        var events = new EventService.EventServiceClient(player.Calls);
+        var week = events.GetCurrentSubEvent(new() { ClientId = WeeklyTournament });
+
+        Clock.Advance(TimeSpan.FromDays(4));
+        var saturday = RivalScores(player, week);
+        Clock.Advance(TimeSpan.FromHours(3));
+        var later = RivalScores(player, week);
+        Submit(events, week, 1);
+        var joined = RivalScores(player, week);
+
+        Assert.True(saturday.Values.Count(score => score > 0) > saturday.Count / 2, string.Join(",", saturday.Values));
+        Assert.True(later.Values.Sum() > saturday.Values.Sum());
+        Assert.All(saturday, rival => Assert.True(later[rival.Key] >= rival.Value));
+        Assert.Equal(later, joined);
+    }
+
+    [Fact]
+    public void TheWeeksRivalsStopScoringAtItsEnd()
+    {
+        var player = SignUp();
+        var week = new EventService.EventServiceClient(player.Calls).GetCurrentSubEvent(
+            new() { ClientId = WeeklyTournament }
+        );
+        var end = DateTimeOffset.FromUnixTimeMilliseconds(
+            new EventService.EventServiceClient(player.Calls)
+                .GetEventSchedule(new() { ClientId = WeeklyTournament })
+                .CurrentEventEndDateInMilliseconds
+        );
+
+        Clock.Advance(end - Clock.GetUtcNow());
+        var atEnd = RivalScores(player, week);
+        Clock.Advance(TimeSpan.FromDays(1));
+
+        Assert.Contains(atEnd.Values, score => score > 0);
+        Assert.Equal(atEnd, RivalScores(player, week));
+    }
+
+    /// <summary>Each rival's score on the player's board of the week, by the rival's id.</summary>
+    private static Dictionary<string, double> RivalScores(TestPlayer player, GetCurrentSubEventResponse week) =>
+        new BoardService.LeaderboardServiceClient(player.Calls)
+            .GetLeaderboardV2(new() { LeaderboardId = week.LeaderboardId })
+            .Rows.Where(row => row.Id != player.Id)
+            .ToDictionary(row => row.Id, row => row.Score);
+
     private static Error Submit(EventService.EventServiceClient events, GetCurrentSubEventResponse week, long score) =>
         events
             .SubmitScore(

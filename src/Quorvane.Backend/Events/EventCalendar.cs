@@ -19,6 +19,13 @@ public sealed record EventRhythm(double PeriodHours, double DurationHours, doubl
     /// <summary>What the rivals score in.</summary>
     public RivalScore Score { get; init; } = new();
 
+    /// <summary>
+    /// Whether the rivals play the whole round, from its start, rather than from the player's joining. A board that a
+    /// player enters with their first win and not by a join, as the weekly tournament's, shows the days that its rivals
+    /// have played before it, as a board shared for the round does, however late in the round the player comes to it.
+    /// </summary>
+    public bool RivalsFromStart { get; init; }
+
     /// <summary>What the player's own scores can be, by which the backend refuses one that no play could earn.</summary>
     public ScoreLimits Limits { get; init; } = new();
 

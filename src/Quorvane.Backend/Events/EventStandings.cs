@@ -14,19 +14,23 @@ public sealed class EventStandings(
     GameClock clock
 )
 {
-    /// <summary>Rivals start when the player joins, so that joining late is no handicap, and stop when the round ends for them.</summary>
+    /// <summary>
+    /// Rivals start when the player joins, so that joining late is no handicap, or with the round where its row says
+    /// so, and stop when the round ends for the player, and at its end for one who never joined it.
+    /// </summary>
     public IEnumerable<Racer> Of(EventRound round, string userId)
     {
         var own = enrolments.Find(userId, round);
-        var until = own is { IsClosed: true } ? own.EndsAt : clock.Now;
+        var until = own is { IsClosed: true } ? own.EndsAt : clock.Now < round.End ? clock.Now : round.End;
         var contest = EventRound.ContestOf(round, userId);
-        var rule = calendar.RhythmOf(round.ClientId).Score;
+        var rhythm = calendar.RhythmOf(round.ClientId);
+        var from = rhythm.RivalsFromStart ? round.Start : own?.JoinedAt ?? until;
         var boosted = boosts.Of(contest);
         return population
             .Draw(contest, seated.RivalsOf(userId, round))
             .Select(rival =>
             {
-                var standing = rule.Of(rival, contest, own?.JoinedAt ?? until, until);
+                var standing = rhythm.Score.Of(rival, contest, from, until);
                 return new Racer(
                     rival.Id,
                     Saturating.Add(standing.Score, boosted(rival.Id, until)),
