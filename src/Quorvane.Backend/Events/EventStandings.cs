@@ -21,7 +21,10 @@ public sealed class EventStandings(
     public IEnumerable<Racer> Of(EventRound round, string userId)
     {
         var own = enrolments.Find(userId, round);
-        var until = own is { IsClosed: true } ? own.EndsAt : clock.Now < round.End ? clock.Now : round.End;
+        var until =
+            own is { IsClosed: true } ? own.EndsAt
+            : clock.Now < round.End ? clock.Now
+            : round.End;
         var contest = EventRound.ContestOf(round, userId);
         var rhythm = calendar.RhythmOf(round.ClientId);
         var from = rhythm.RivalsFromStart ? round.Start : own?.JoinedAt ?? until;
