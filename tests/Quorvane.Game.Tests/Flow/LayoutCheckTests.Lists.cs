@@ -72,22 +72,27 @@ public sealed partial class LayoutCheckTests
     /// <summary>
     /// A list with more rows than it shows that ends well above the foot of the panel that frames it leaves an empty band
     /// there, as the weekly board did at 360 by 900; one that reaches the foot, or holds no more than it shows, passes.
+    /// Judged alone, as a script's line judges a team's member list, the list is measured against the panel that frames
+    /// it all the same: it was measured against the screen's foot, and a team's list that scrolled seemed to end short.
     /// </summary>
     [Theory]
-    [InlineData(3f, 12f, true)]
-    [InlineData(7.4f, 12f, false)]
-    [InlineData(3f, 2.5f, false)]
-    public void AListThatEndsShortOfItsFrameIsNamed(float height, float rowsHeight, bool isShort)
+    [InlineData(3f, 12f, false, true)]
+    [InlineData(7.4f, 12f, false, false)]
+    [InlineData(3f, 2.5f, false, false)]
+    [InlineData(3f, 12f, true, true)]
+    [InlineData(7.4f, 12f, true, false)]
+    public void AListThatEndsShortOfItsFrameIsNamed(float height, float rowsHeight, bool judgedAlone, bool isShort)
     {
         Launch();
         var (screen, window) = Window();
         var panel = window.Panel(8f, 8f).Node;
-        var list = panel.Child("Board", 0f, 3.7f - height / 2f).ScrollArea(6f, height, rowsHeight);
+        var board = panel.Child("Board", 0f, 3.7f - height / 2f);
+        var list = board.ScrollArea(6f, height, rowsHeight);
         for (var y = 0.6f; y < rowsHeight; y += 1.4f)
             list.Content!.Node.Child("Row").Card(5.6f, 1.2f).Node.At(0f, -y);
         RunFrames();
 
-        var faults = Faults(screen).FindAll(fault => fault.Contains("is a list that ends short of its frame's foot"));
+        var faults = Faults(judgedAlone ? board : screen).FindAll(fault => fault.Contains("is a list that ends short of its frame's foot"));
 
         Assert.Equal(isShort, faults.Count == 1);
         if (isShort)

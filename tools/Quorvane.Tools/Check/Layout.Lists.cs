@@ -149,8 +149,11 @@ internal static partial class Layout
     /// <summary>
     /// A list that scrolls, with more rows than it shows, ends at the foot of the panel or the screen that frames it: a
     /// list that stops short, with nothing of its window under it, leaves an empty band where more rows would read.
+    /// The list is measured against its whole window, also where only a part of it is judged, as a script's line that
+    /// judges a list's well alone: without the panel and the buttons under the list, any list that scrolls would seem
+    /// to stop short of the screen's foot.
     /// </summary>
-    private static void FindListsEndingShort(List<ShownPiece> pieces, Rect view, Reporter report)
+    private static void FindListsEndingShort(List<ShownPiece> pieces, Rect view, Camera camera, Reporter report)
     {
         var lists = pieces
             .Select(piece => ClipAreaOf(piece.Node))
@@ -165,8 +168,9 @@ internal static partial class Layout
             if (rows.Count == 0)
                 continue;
             var window = rows[0].Window;
-            var foot = FootOfFrame(list, window, pieces, view);
-            var standsUnder = pieces
+            var framing = ShownScene.Gather([window], camera);
+            var foot = FootOfFrame(list, window, framing, view);
+            var standsUnder = framing
                 .Where(piece => piece.Window == window && IsUnder(piece, box, view))
                 .Select(piece => piece.Bounds.Bottom)
                 .Append(box.Bottom)

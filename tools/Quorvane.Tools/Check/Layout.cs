@@ -122,7 +122,7 @@ internal static partial class Layout
         FindPlatesPastFrames(pieces, view, report);
         FindRowsWithoutNames(pieces, report);
         FindRanksOutOfOrder(pieces, report);
-        FindListsEndingShort(pieces, view, report);
+        FindListsEndingShort(pieces, view, camera, report);
         FindControlsOffScreen(pieces, view, report);
         return report.Faults;
     }
