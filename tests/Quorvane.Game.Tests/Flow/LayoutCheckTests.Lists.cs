@@ -92,7 +92,8 @@ public sealed partial class LayoutCheckTests
             list.Content!.Node.Child("Row").Card(5.6f, 1.2f).Node.At(0f, -y);
         RunFrames();
 
-        var faults = Faults(judgedAlone ? board : screen).FindAll(fault => fault.Contains("is a list that ends short of its frame's foot"));
+        var faults = Faults(judgedAlone ? board : screen)
+            .FindAll(fault => fault.Contains("is a list that ends short of its frame's foot"));
 
         Assert.Equal(isShort, faults.Count == 1);
         if (isShort)
