@@ -102,7 +102,7 @@ public static class Device
             LoadOrCreateId(Path.Combine(folder, DeviceIdFile), options),
             new SettingsStore(Path.Combine(folder, "settings.json")),
             new Keychain(Path.Combine(folder, "keychain.json")),
-            new HttpService(options.HttpHandler)
+            new HttpService(options.HttpHandler, options.Time)
         );
     }
 

@@ -1,11 +1,23 @@
 using System.Net;
+using Microsoft.Extensions.Time.Testing;
+using Quorvane.Tests;
 
 namespace Quorvane.Platform.Tests;
 
 public sealed class DeviceTests : IDisposable
 {
+    /// <summary>A call's own limit, on the device's clock.</summary>
+    private static readonly TimeSpan CallTimeout = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>How long the server of <c>/late</c> keeps its answer on the machine's clock: far past the call's limit.</summary>
+    private static readonly TimeSpan LateAnswer = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>How long a call hears nothing before the device gives it up, when it has no limit of its own.</summary>
+    private static readonly TimeSpan Silence = TimeSpan.FromSeconds(60);
+
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
     private readonly HeadlessShell shell = new();
+    private readonly FakeTimeProvider clock = new();
 
     public DeviceTests() => Boot();
 
@@ -75,24 +87,53 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal(opens ? 1 : 0, shell.OpenedLinks.Count);
     }
 
+    /// <summary>
+    /// A call's limit runs on the device's clock: a server that the machine holds up far past it, while that clock
+    /// stands still, is still heard, and a silent one is given up once the clock has passed the limit.
+    /// </summary>
     [Theory]
     [InlineData("http://host/ok", HttpOutcome.Success, 200)]
     [InlineData("http://host/missing", HttpOutcome.ProtocolError, 404)]
+    [InlineData("http://host/late", HttpOutcome.Success, 200)]
     [InlineData("http://host/silent", HttpOutcome.ConnectionError, 0)]
     [InlineData("file:///etc/passwd", HttpOutcome.ConnectionError, 0)]
     public async Task DownloadsReportHowTheyEnded(string url, HttpOutcome outcome, int status)
     {
         var path = Path.Combine(folder, "new", "file");
-        var timeout = TimeSpan.FromMilliseconds(url.EndsWith("silent") ? 20 : 10_000);
 
-        var result = await Device.Http.Download(new HttpCall(url) { Timeout = timeout }, path);
+        var download = Device.Http.Download(new HttpCall(url) { Timeout = CallTimeout }, path);
+        if (url.EndsWith("silent", StringComparison.Ordinal))
+            clock.Advance(CallTimeout);
+        var result = await download.WaitAsync(TestPatience.LastResort);
 
         Assert.Equal((outcome, status), (result.Outcome, result.StatusCode));
         if (result.Succeeded)
             Assert.Equal("hello", File.ReadAllText(path));
     }
 
-    private void Boot() => Device.Initialize(new DeviceOptions(folder) { Shell = shell, HttpHandler = new Server() });
+    /// <summary>A call without a limit of its own is given up after a minute of the device's clock without a word.</summary>
+    [Fact]
+    public async Task ACallThatHearsNothingForAMinuteIsGivenUp()
+    {
+        var call = Device.Http.Get("http://host/silent");
+        clock.Advance(Silence - TimeSpan.FromSeconds(1));
+        Assert.False(call.IsCompleted);
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        var result = await call.WaitAsync(TestPatience.LastResort);
+
+        Assert.Equal((HttpOutcome.ConnectionError, "Request timeout"), (result.Outcome, result.Error));
+    }
+
+    private void Boot() =>
+        Device.Initialize(
+            new DeviceOptions(folder)
+            {
+                Time = clock,
+                Shell = shell,
+                HttpHandler = new Server(),
+            }
+        );
 
     private sealed class Server : HttpMessageHandler
     {
@@ -104,7 +145,9 @@ public sealed class DeviceTests : IDisposable
             var path = request.RequestUri!.AbsolutePath;
             if (path == "/silent")
                 await Task.Delay(Timeout.Infinite, token);
-            return new(path == "/ok" ? HttpStatusCode.OK : HttpStatusCode.NotFound)
+            if (path == "/late")
+                await Task.Delay(LateAnswer, token);
+            return new(path is "/ok" or "/late" ? HttpStatusCode.OK : HttpStatusCode.NotFound)
             {
                 Content = new StringContent("hello"),
             };

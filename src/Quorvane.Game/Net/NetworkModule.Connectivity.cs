@@ -85,7 +85,7 @@ public sealed partial class NetworkModule
     {
         // The device's own client trusts the system's authorities only.
         using var handler = endpoints.Fingerprint is null ? null : endpoints.CreateHandler();
-        using var pinned = handler is null ? null : new HttpService(handler);
+        using var pinned = handler is null ? null : new HttpService(handler, Device.Clock.Provider);
         foreach (var address in endpoints.HealthChecks)
         {
             var call = new HttpCall(address.AbsoluteUri);

@@ -3,10 +3,17 @@ using System.Net.Http.Headers;
 namespace Quorvane.Platform;
 
 /// <summary>HTTP requests and downloads. Failures, cancellation included, are results rather than exceptions.</summary>
-public sealed class HttpService(HttpMessageHandler? handler) : IDisposable
+/// <param name="time">
+/// The clock on which a call's <see cref="HttpCall.Timeout"/> and its silence run out: the device's. In a window that is
+/// the machine's; a host that keeps its own time, and waits for a call before its clock moves on, never sees a call
+/// given up because the machine was too busy to answer it.
+/// </param>
+public sealed class HttpService(HttpMessageHandler? handler, TimeProvider? time = null) : IDisposable
 {
     private const int ChunkBytes = 64 * 1024;
     private static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(60);
+
+    private readonly TimeProvider time = time ?? TimeProvider.System;
 
     private readonly Lazy<HttpClient> client = new(() =>
         new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: handler is null)
@@ -40,19 +47,23 @@ public sealed class HttpService(HttpMessageHandler? handler) : IDisposable
         if (!Uri.TryCreate(call.Url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
             return new HttpResult(HttpOutcome.ConnectionError, 0, "Malformed URL");
 
-        using var deadline = new CancellationTokenSource(call.Timeout ?? Timeout.InfiniteTimeSpan);
-        using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(cancellation, deadline.Token);
+        using var deadline = new CancellationTokenSource(call.Timeout ?? Timeout.InfiniteTimeSpan, time);
+        using var silence = new CancellationTokenSource(SilenceLimit, time);
+        using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(
+            cancellation,
+            deadline.Token,
+            silence.Token
+        );
         using var request = CreateRequest(call, address);
         var status = 0;
         try
         {
-            watchdog.CancelAfter(SilenceLimit);
             using var response = await client
                 .Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, watchdog.Token)
                 .ConfigureAwait(false);
             status = (int)response.StatusCode;
             using (var target = openTarget())
-                await Receive(response.Content, target, call.Progress, watchdog).ConfigureAwait(false);
+                await Receive(response.Content, target, call.Progress, watchdog.Token, silence).ConfigureAwait(false);
 
             return response.IsSuccessStatusCode
                 ? new HttpResult(HttpOutcome.Success, status)
@@ -93,14 +104,15 @@ public sealed class HttpService(HttpMessageHandler? handler) : IDisposable
         HttpContent content,
         Stream target,
         Action<float>? progress,
-        CancellationTokenSource watchdog
+        CancellationToken watchdog,
+        CancellationTokenSource silence
     )
     {
-        using var source = await content.ReadAsStreamAsync(watchdog.Token).ConfigureAwait(false);
+        using var source = await content.ReadAsStreamAsync(watchdog).ConfigureAwait(false);
         var chunk = new byte[ChunkBytes];
-        while (await source.ReadAsync(chunk, watchdog.Token).ConfigureAwait(false) is > 0 and var count)
+        while (await source.ReadAsync(chunk, watchdog).ConfigureAwait(false) is > 0 and var count)
         {
-            watchdog.CancelAfter(SilenceLimit);
+            silence.CancelAfter(SilenceLimit);
             target.Write(chunk, 0, count);
             if (content.Headers.ContentLength is > 0 and var total)
                 progress?.Invoke((float)target.Position / total);
