@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using Grpc.Core;
 using Quorvane.Tests;
@@ -20,7 +21,7 @@ public sealed partial class StandaloneBackendTests
     private const int CrowdSaveBytes = 30_000;
     private const int PageBytes = 4096;
     private const string KeptSave = "the keeper's save";
-    private static readonly TimeSpan CopyPatience = TestPatience.LastResort;
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(100);
 
     [Fact]
     public async Task ADamagedDatabaseTakesNoMoreWritesAndTheNextStartRestoresItsLastGoodCopy()
@@ -38,10 +39,14 @@ public sealed partial class StandaloneBackendTests
             await CopyTakenAfter(DateTime.UtcNow);
 
             Damage(file);
-            await Task.Delay(TimeSpan.FromSeconds(3));
+            // A call may not meet the damage while the pages it touches are still in memory: the next copy's check
+            // finds it, whenever a busy machine lets the backend take it.
+            await Until(
+                () => log.Any(line => line.Contains("damaged", StringComparison.Ordinal)),
+                "the backend's notice of the damage"
+            );
             var refusal = Assert.Throws<RpcException>(() => Upload(SignUp(channel, "latecomer"), "written on damage"));
             Assert.Equal(StatusCode.Unavailable, refusal.StatusCode);
-            Assert.Contains(log, line => line.Contains("damaged", StringComparison.Ordinal));
         }
         Kill();
         log.Clear();
@@ -75,12 +80,22 @@ public sealed partial class StandaloneBackendTests
         stream.Flush(flushToDisk: true);
     }
 
-    private async Task CopyTakenAfter(DateTime moment)
+    private Task CopyTakenAfter(DateTime moment)
     {
         var copy = Path.Combine(folder, Database.FileName + ".backup");
-        using var patience = new CancellationTokenSource(CopyPatience);
-        while (!File.Exists(copy) || File.GetLastWriteTimeUtc(copy) <= moment)
-            await Task.Delay(TimeSpan.FromMilliseconds(100), patience.Token);
+        return Until(() => File.Exists(copy) && File.GetLastWriteTimeUtc(copy) > moment, "a copy of the database");
+    }
+
+    /// <summary>Waits for what the backend does on its own timers, naming it if it has not come by the last resort.</summary>
+    private static async Task Until(Func<bool> condition, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Patience)
+                Assert.Fail($"Waited for {what} through {Patience.TotalMinutes:0} minutes of the machine's clock.");
+            await Task.Delay(PollInterval);
+        }
     }
 
     private static Saves.SyncRemoteDataResponse Upload(CallInvoker player, string data) =>
