@@ -1,5 +1,6 @@
 using Grpc.Core;
 using Grpc.Core.Interceptors;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -11,7 +12,7 @@ public sealed class CallGateTests : BackendTest
     private const int Callers = 100;
 
     /// <summary>How long the calls may take to reach the gate before the test gives up; none is expected to take it.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
 
     private readonly Doorway doorway = new();
 

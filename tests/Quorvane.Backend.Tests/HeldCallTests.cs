@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Event.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -10,8 +11,13 @@ public sealed class HeldCallTests : BackendTest
 {
     private const long Weekly = 24;
 
-    /// <summary>Far longer than a call ended at once takes, even on a crowded machine.</summary>
-    private static readonly TimeSpan LongDeadline = TimeSpan.FromMinutes(2);
+    /// <summary>
+    /// How long a call ended at once may take on the machine's clock, however crowded: a last resort, past which it was
+    /// held until its deadline, which lies twice as far off.
+    /// </summary>
+    private static readonly TimeSpan AtOnce = TestPatience.LastResort;
+
+    private static readonly TimeSpan LongDeadline = AtOnce * 2;
 
     private readonly Doorway doorway = new();
     private readonly EventService.EventServiceClient events;
@@ -36,7 +42,7 @@ public sealed class HeldCallTests : BackendTest
         );
 
         Assert.Equal(StatusCode.DeadlineExceeded, held.StatusCode);
-        Assert.True(waited.Elapsed < LongDeadline / 2, $"The call was held for {waited.Elapsed}.");
+        Assert.True(waited.Elapsed < AtOnce, $"The call was held for {waited.Elapsed}, until its deadline.");
     }
 
     [Fact]
@@ -48,7 +54,7 @@ public sealed class HeldCallTests : BackendTest
 
         var call = events.GetEventScheduleAsync(new() { ClientId = Weekly }).ResponseAsync;
 
-        Assert.True(doorway.AwaitReturned(returned + 1, LongDeadline), "The call never reached the gate.");
+        Assert.True(doorway.AwaitReturned(returned + 1, TestPatience.LastResort), "The call never reached the gate.");
         Assert.Equal(parked + 1, doorway.Parked);
         Clock.Advance(TimeSpan.FromDays(1));
         Assert.False(call.IsCompleted);
