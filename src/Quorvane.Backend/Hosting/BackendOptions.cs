@@ -65,6 +65,16 @@ public sealed record BackendOptions(string DataFolder)
     public bool EndsHeldCallsAtOnce { get; init; }
 
     /// <summary>
+    /// How long a client may take over its TLS handshake, on the machine's clock: only one that never finishes it meets
+    /// the limit. A host whose frames wait for every call gives its game longer than it waits for a call itself, so that
+    /// the host, not the handshake, gives up first and names the call.
+    /// </summary>
+    public TimeSpan HandshakeLimit { get; init; } = DefaultHandshakeLimit;
+
+    /// <summary>The web server's own ten seconds were met by clients on a crowded machine, whose calls then failed.</summary>
+    public static readonly TimeSpan DefaultHandshakeLimit = TimeSpan.FromMinutes(2);
+
+    /// <summary>
     /// Where the key of the store whose payments count as paid is kept: the game's own store's, for the game's own
     /// backend. A purchase whose receipt that store did not sign is kept for the offers' limits, but never as paid, and
     /// pays no team gift. Without one, no purchase is paid: a shared backend cannot tell what a player's own store took.

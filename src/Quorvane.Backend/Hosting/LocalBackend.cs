@@ -13,12 +13,6 @@ namespace Quorvane.Backend;
 /// <summary>The game's backend as a gRPC server on this machine, over TLS with a certificate of its own.</summary>
 public sealed class LocalBackend : IDisposable
 {
-    /// <summary>
-    /// How long a client may take over its TLS handshake: only one that never finishes it meets the limit. The server's
-    /// own ten seconds were met by clients on a crowded machine, whose calls then failed as unable to connect.
-    /// </summary>
-    private static readonly TimeSpan HandshakeLimit = TimeSpan.FromMinutes(2);
-
     private readonly BackendOptions options;
     private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     private readonly Lazy<X509Certificate2> certificate;
@@ -100,7 +94,7 @@ public sealed class LocalBackend : IDisposable
                             new HttpsConnectionAdapterOptions
                             {
                                 ServerCertificate = certificate.Value,
-                                HandshakeTimeout = HandshakeLimit,
+                                HandshakeTimeout = options.HandshakeLimit,
                             }
                         )
                 )

@@ -26,11 +26,17 @@ public sealed class SteppedBackend : IDisposable
 
     /// <summary>
     /// Starts the backend and points the game at it. Do so before the game starts. A call held by a fault ends at once:
-    /// the frames wait for it all the same, so nothing moves on the game's clock while its deadline runs out.
+    /// the frames wait for it all the same, so nothing moves on the game's clock while its deadline runs out. A client
+    /// is given as long for its handshake as its calls are on the machine's clock, beyond the host's own patience.
     /// </summary>
     public SteppedBackend(BackendOptions options)
     {
-        this.options = options with { OnFault = Log.Exception, EndsHeldCallsAtOnce = true };
+        this.options = options with
+        {
+            OnFault = Log.Exception,
+            EndsHeldCallsAtOnce = true,
+            HandshakeLimit = HeadlessHost.LastResort * 2,
+        };
         Start();
         BackendEndpoints.Override = BackendEndpoints.Loopback(server!.Port, server.Fingerprint);
     }
