@@ -32,6 +32,12 @@ public sealed partial class HeadlessHost : IDisposable
     /// </summary>
     private static readonly Guid FreshFolderDeviceId = new("5c1e7e00-0000-4000-8000-000000000001");
 
+    /// <summary>The machine's load averages, where the system keeps them.</summary>
+    private const string LoadFile = "/proc/loadavg";
+
+    /// <summary>What a frame waits for from the backend once the game's work is done.</summary>
+    private const string UnarrivedMessage = "a message between the game and its backend";
+
     /// <summary>How many of the latest log lines a failure shows: enough to see the requests and steps before it.</summary>
     private const int RecentLineCount = 60;
 
@@ -106,6 +112,13 @@ public sealed partial class HeadlessHost : IDisposable
     /// </summary>
     public TimeSpan WorkerPatience { get; set; } = LastResort;
 
+    /// <summary>
+    /// How long a frame waits for work on the machine's clock before it says what it waits for, and waits on: work that
+    /// a quiet machine does in milliseconds, so that a run on one says it only of work that may never end, and a
+    /// crowded machine's says it of work that its load holds up, for which it waits all the same.
+    /// </summary>
+    public TimeSpan FirstNotice { get; set; } = TimeSpan.FromMinutes(1);
+
     /// <summary>Null unless <see cref="UseBackend"/> was called.</summary>
     public SteppedBackend? Backend { get; private set; }
 
@@ -144,13 +157,13 @@ public sealed partial class HeadlessHost : IDisposable
     {
         for (var frame = 0; frame < count; frame++)
         {
-            if (!Worker.WaitUntilIdle(WorkerPatience))
+            if (!WaitFor(Worker.WaitUntilIdle, WorkOnAnotherThread))
                 throw new TimeoutException(
-                    $"Work on another thread never finished: {string.Join(", ", Worker.Unreported)}, "
+                    $"Work on another thread never finished: {UnfinishedWork()}, "
                         + $"waited for through {OnTheMachine(WorkerPatience)}."
                 );
             Clock.Advance(TimeSpan.FromSeconds(Time.FixedDeltaTime));
-            if (Backend?.WaitUntilQuiet(WorkerPatience) == false)
+            if (Backend is { } backend && !WaitFor(backend.WaitUntilQuiet, static () => UnarrivedMessage))
                 throw new TimeoutException(
                     $"A message between the game and its backend never arrived through {OnTheMachine(WorkerPatience)}."
                 );
@@ -212,10 +225,10 @@ public sealed partial class HeadlessHost : IDisposable
         TakeAwayDisk();
         Lifecycle.Quit();
         // The next launch would find what was left undone: a close that gave up on work fails the run, naming it.
-        if (!Worker.WaitUntilIdle(WorkerPatience))
+        if (!WaitFor(Worker.WaitUntilIdle, WorkOnAnotherThread))
             Log.Exception(
                 new TimeoutException(
-                    $"The game closed with work on another thread unfinished: {string.Join(", ", Worker.Unreported)}, "
+                    $"The game closed with work on another thread unfinished: {UnfinishedWork()}, "
                         + $"waited for through {OnTheMachine(WorkerPatience)}."
                 )
             );
@@ -241,6 +254,56 @@ public sealed partial class HeadlessHost : IDisposable
     {
         Disk?.Dispose();
         Disk = null;
+    }
+
+    private static string UnfinishedWork() => string.Join(", ", Worker.Unreported);
+
+    private static string WorkOnAnotherThread() => $"work on another thread: {UnfinishedWork()}";
+
+    /// <summary>
+    /// Waits for <see cref="WorkerPatience"/> at most. Neither the processor that it takes nor a stretch of time tells
+    /// work that never ends from work that a crowded machine holds up, so the host never gives up sooner; but once a
+    /// wait has passed <see cref="FirstNotice"/>, it says what it waits for, with what the process and the machine did
+    /// meanwhile, so that a run stopped from outside before the host gives up still names it.
+    /// </summary>
+    private bool WaitFor(Func<TimeSpan, bool> until, Func<string> waitingFor)
+    {
+        if (until(TimeSpan.Zero))
+            return true;
+        var notice = FirstNotice < WorkerPatience ? FirstNotice : WorkerPatience;
+        var processor = Environment.CpuUsage.TotalTime;
+        if (until(notice))
+            return true;
+        Note(
+            $"Still waiting after {OnTheMachine(notice)} for {waitingFor()}: meanwhile the process used "
+                + $"{(Environment.CpuUsage.TotalTime - processor).TotalSeconds:0.#} s of the processor, "
+                + $"and the machine's load was {MachineLoad()} on {Environment.ProcessorCount} cores."
+        );
+        return until(WorkerPatience - notice);
+    }
+
+    /// <summary>The machine's load over the last minute, as the system reckons it, or "unknown" where it does not.</summary>
+    private static string MachineLoad()
+    {
+        try
+        {
+            return File.ReadAllText(LoadFile).Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
+    }
+
+    /// <summary>A line of the host's own, printed and kept among the log's latest lines.</summary>
+    private void Note(string line)
+    {
+        Console.Error.WriteLine($"[{Subject}] {line}");
+        Remember($"[{Subject}] Note: {line}");
     }
 
     private static string OnTheMachine(TimeSpan wait) =>
