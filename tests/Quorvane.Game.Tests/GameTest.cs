@@ -93,12 +93,20 @@ public abstract class GameTest : IDisposable
         for (var frame = 0; frame < count; frame++)
         {
             if (!Worker.WaitUntilIdle(WorkerPatience))
-                Assert.Fail($"Work on another thread never finished: {string.Join(", ", Worker.Unreported)}.");
+                Assert.Fail(
+                    $"Work on another thread never finished: {string.Join(", ", Worker.Unreported)}, "
+                        + $"waited for through {OnTheMachine(WorkerPatience)}."
+                );
             Clock.Advance(TimeSpan.FromSeconds(secondsEach));
-            Assert.True(Backend?.WaitUntilQuiet(WorkerPatience) ?? true, "A stream's message never arrived.");
+            Assert.True(
+                Backend?.WaitUntilQuiet(WorkerPatience) ?? true,
+                $"A message between the game and its backend never arrived through {OnTheMachine(WorkerPatience)}."
+            );
             GameLoop.RunFrame(secondsEach);
         }
     }
+
+    private static string OnTheMachine(TimeSpan wait) => $"{wait.TotalSeconds:0.#} s of the machine's clock";
 
     /// <summary>The effects with a particle in the air: shared ones and those that views play as their own.</summary>
     protected static int[] LiveParticleIds()
