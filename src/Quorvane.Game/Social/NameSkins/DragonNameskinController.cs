@@ -14,10 +14,14 @@ public sealed class DragonNameskinController : Component, IProfileNameParticleUt
     private SpriteRenderer dragon = null!;
     private bool updateEveryFrame;
     private bool shouldUpdateSize;
+    private float paperHeight;
 
     public float paperPadding { get; init; } = 0.28f;
     public float dragonPadding { get; init; } = 0.28f;
     public float dragonSizeMax { get; init; } = 2.8f;
+
+    /// <summary>How far the dragon's float carries it up and down about its rest.</summary>
+    public float dragonFloat { get; init; }
 
     public SpriteRenderer Paper => paper;
     public SpriteRenderer Dragon => dragon;
@@ -27,6 +31,7 @@ public sealed class DragonNameskinController : Component, IProfileNameParticleUt
         TextRenderer nameText,
         SpriteRenderer paper,
         SpriteRenderer dragon,
+        float dragonFloat = 0f,
         bool updateEveryFrame = false
     ) =>
         parent.Add(
@@ -35,7 +40,9 @@ public sealed class DragonNameskinController : Component, IProfileNameParticleUt
                 nameText = nameText,
                 paper = paper,
                 dragon = dragon,
+                dragonFloat = dragonFloat,
                 updateEveryFrame = updateEveryFrame,
+                paperHeight = paper.Size.Y,
             }
         );
 
@@ -69,6 +76,12 @@ public sealed class DragonNameskinController : Component, IProfileNameParticleUt
         // Both lie behind the letters: the dragon curls along the scroll and never hides the name or the line under it.
         Place(paper, bounds.CentreX, s, w + paperPadding, nameText.SortingOrder - 2);
         Place(dragon, bounds.CentreX, s, MathF.Min(dragonSizeMax, dragonPadding + w), nameText.SortingOrder - 1);
+        // Neither hangs below the name's line, where a row's team line stands: the scroll ends on its foot, and the
+        // dragon, a little smaller, curls along it, also at the lowest of its float.
+        var y = nameText.Node.LocalPosition.Y;
+        LineFoot.Shorten(paper, nameText, y, paperHeight);
+        var floating = dragon.Node.Parent?.LocalPosition.Y ?? 0f;
+        LineFoot.Shrink(dragon, nameText, y, dragonFloat + floating);
     }
 
     private void Place(SpriteRenderer band, float centreX, float s, float width, int order)

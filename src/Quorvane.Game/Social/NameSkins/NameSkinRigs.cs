@@ -101,6 +101,7 @@ internal static class NameSkinRigs
 
     private const float PaperHeight = 0.78f;
     private const float DragonHeight = 1f;
+    private const float DragonFloat = 0.05f;
 
     // The dragon's body runs under the letters: its box stands lower than the name's middle, where it is placed.
     private const float DragonPivotY = 0.62f;
@@ -113,13 +114,13 @@ internal static class NameSkinRigs
         // The dragon floats on a node of its own, which the controller does not place, so the two never fight.
         var floating = rig.Child("Dragon Float");
         var bob = floating.Clips();
-        bob.Start(bob.Add("Float", Motion.Float(floating, 1.8f, 0.05f)));
+        bob.Start(bob.Add("Float", Motion.Float(floating, 1.8f, DragonFloat)));
         var dragon = floating
             .Child("Dragon")
             .Sprite(NameSkinArt.Dragon)
             .Sized(2f, DragonHeight)
             .Pivoted(0.5f, DragonPivotY);
-        DragonNameskinController.Build(rig, text, paper, dragon);
+        DragonNameskinController.Build(rig, text, paper, dragon, DragonFloat);
     }
 
     /// <summary>A band of light that runs over the gilded letters, from each name's own start.</summary>

@@ -29,6 +29,9 @@ public sealed class SummerWaveNameskinController : Component, IProfileNamePartic
     private float tidalSweepEndTime;
     private float tidalElapsed;
 
+    /// <summary>Where the sea and the foam were laid, and the sea's height, before either is kept off the line under the name.</summary>
+    private (float SeaY, float SeaHeight, float WaveY) rest;
+
     public float wavePadding { get; init; } = 0.28f;
     public float minWidth { get; init; } = 0.6f;
     public float scaleFillFactor { get; init; }
@@ -64,6 +67,7 @@ public sealed class SummerWaveNameskinController : Component, IProfileNamePartic
                 scaleFillFactor = scaleFillFactor,
             }
         );
+        controller.rest = (sea?.Node.LocalPosition.Y ?? 0f, sea?.Size.Y ?? 0f, wave?.Node.LocalPosition.Y ?? 0f);
         controller.CollectTidalRenderers();
         return controller;
     }
@@ -163,6 +167,11 @@ public sealed class SummerWaveNameskinController : Component, IProfileNamePartic
         // The sea, its foam and the rolling wave all lie behind the letters, so the name reads through the tide.
         SizeBand(seaRenderer, bounds.CentreX, s, MathF.Max(minWidth, baseWidth), order - 2);
         SizeBand(waveRenderer, bounds.CentreX, s, MathF.Max(minWidth, wavePadding + baseWidth), order - 1);
+        // The sea ends on the foot of the name's line, where a row's team line stands, and the foam breaks along it.
+        if (seaRenderer is not null)
+            LineFoot.Shorten(seaRenderer, nameText, rest.SeaY, rest.SeaHeight);
+        if (waveRenderer is not null)
+            LineFoot.Lift(waveRenderer, nameText, rest.WaveY);
         for (var i = 0; i < tidalRenderers.Length; i++)
             (tidalRenderers[i].SortingLayer, tidalRenderers[i].SortingOrder) = (
                 nameText.SortingLayer,
