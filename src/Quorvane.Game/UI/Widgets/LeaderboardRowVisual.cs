@@ -7,7 +7,12 @@ namespace Quorvane.UI;
 /// <summary>Who a row is about: their background across the row, and from its left their banner, avatar, name and team.</summary>
 public sealed class LeaderboardRowVisual : Component
 {
-    private const float AvatarX = -3f;
+    /// <summary>
+    /// The middle of the column of a row's face along the row, from the row's middle: a player's avatar, and the badge
+    /// that a team's row shows in its place.
+    /// </summary>
+    public const float AvatarX = -3f;
+
     private const float AvatarSide = 1.05f;
     private const float TextLeft = 0.75f;
     private const float TextWidth = 3.4f;

@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Teams;
+using Quorvane.UI;
 
 namespace Quorvane.Events.Leaderboards;
 
@@ -34,7 +35,9 @@ public sealed class TabLeaderboardRowTeam : BasicLeaderboardRow
         const float textLeft = -2.15f;
         var row = root.Add<TabLeaderboardRowTeam>();
         var face = row.BuildCard(ground => ground.Card(Width, Height, isPlayer ? Palette.Green : Palette.Cream));
-        row.badgeSpriteRenderer = face.Sprite(TeamsManager.GetTeamBadge(0)).Scaled(1.35f).At(-3f, 0.05f);
+        row.badgeSpriteRenderer = face.Sprite(TeamsManager.GetTeamBadge(0))
+            .Scaled(1.35f)
+            .At(LeaderboardRowVisual.AvatarX, 0.05f);
         row.teamNameText = face.Label("", TextSize.Body, 5.1f)
             .Styled(TextStyles.Ink)
             .AlignLeft()

@@ -68,7 +68,7 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     /// The middle of the column of the rows' faces, the players' avatars and the teams' badges: the one column that
     /// every row keeps free of words and pills.
     /// </summary>
-    private const float FacesX = -3f;
+    private const float FacesX = LeaderboardRowVisual.AvatarX;
 
     /// <summary>How far inside a panel's edge its gold rim ends, in the panel's units: a button stands inside it.</summary>
     private const float PanelRim = 0.25f;
