@@ -58,6 +58,34 @@ public sealed partial class LayoutCheckTests
     private const float LaneNameY = 0.5f;
 
     /// <summary>
+    /// A page's row that has scrolled under the home screen's tab bar, as the weekly board's mid-scroll at 1920 by 1080,
+    /// shows nothing of its name: its banner and pictures, cut by the list's clip above the bar, run over no letter that
+    /// shows. Without the bar over it, the same row is named.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ANameThatTheTabBarHidesRunsOverNothing(bool isUnderTheBar, bool isNamed)
+    {
+        Launch();
+        var (screen, window) = Window();
+        if (isUnderTheBar)
+            NavigationPanel.Build(screen);
+        var row = window.Panel(8.4f, 1.46f).Named("Row").Node.At(0f, NavigationPanel.Top - UnderTheBar);
+        row.Child("Car", 0.3f, LaneNameY + 0.28f).Sprite("🏎️", 1.1f);
+        var holder = row.Child("Name", -0.75f, LaneNameY).Label("", TextSize.Tiny, 2.3f).AlignLeft().Node;
+        new CosmeticLoans().ShowName(0, "Raccoon", holder);
+        RunFrames();
+
+        var faults = Faults(screen);
+
+        Assert.Equal(isNamed, faults.Exists(fault => fault.Contains("is laid over Row/Car", StringComparison.Ordinal)));
+    }
+
+    /// <summary>How far below the bar's top the row's middle stands: its name lies wholly under the bar.</summary>
+    private const float UnderTheBar = 1.3f;
+
+    /// <summary>
     /// A player's row pinned at the foot of a list, as a race's standings keep it, hides the list's row that scrolls
     /// under it: its name over that row's banner runs over nothing. Over a picture of the board outside the list, it is
     /// named.

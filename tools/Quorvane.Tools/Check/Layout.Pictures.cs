@@ -15,7 +15,8 @@ internal static partial class Layout
     /// A player's name stands on its row's plate, beside the avatar and the plate's emblem: a picture of the row drawn
     /// under its letters, that is neither its ground nor its style's own ornament, is one that the name runs over. The
     /// picture is judged by what its art draws, as a low car on a square canvas passes under a name above it untouched.
-    /// A list's row under the pinned row is hidden by it, pictures and all.
+    /// A list's row under the pinned row is hidden by it, pictures and all, and so are the letters of a page's row that
+    /// has scrolled under the home screen's tab bar.
     /// </summary>
     private static void FindPicturesUnderName(ShownPiece name, List<ShownPiece> pieces, Reporter report)
     {
@@ -35,10 +36,29 @@ internal static partial class Layout
             var drawn = DrawnBoxOf(picture);
             if (ShownScene.Overlap(name.Bounds, drawn) <= 0f)
                 continue;
-            letters ??= ShownScene.LettersOf((TextRenderer)name.Renderer);
+            letters ??= ShownLetters(name, pieces);
             if (letters.Exists(letter => ShownScene.Overlap(letter, drawn) > CoverShare * Area(letter)))
                 report.Add(name, "is laid over", picture);
         }
+    }
+
+    /// <summary>
+    /// The letters of a text that show, those that the home screen's tab bar hides left out: a row of a page that scrolls
+    /// under the bar shows only the part of its banner above it, so the banner no longer holds its whole name.
+    /// </summary>
+    private static List<Rect> ShownLetters(ShownPiece text, List<ShownPiece> pieces)
+    {
+        var bars = pieces
+            .Skip(text.Depth + 1)
+            .Where(piece =>
+                !piece.IsText && !IsSeeThrough(piece) && piece.Node.GetInParent<NavigationPanel>() is not null
+            )
+            .ToList();
+        return ShownScene
+            .LettersOf((TextRenderer)text.Renderer)
+            .FindAll(letter =>
+                !bars.Exists(bar => ShownScene.Overlap(letter, bar.Bounds) >= (1f - CoverShare) * Area(letter))
+            );
     }
 
     /// <summary>What a piece's art draws of its shown box: less than the box where the art has clear margins.</summary>
