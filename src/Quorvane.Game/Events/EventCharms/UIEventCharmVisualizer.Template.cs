@@ -10,18 +10,26 @@ public sealed partial class UIEventCharmVisualizer
 {
     private const float RingDiameter = 1.55f;
     private const float BadgeScale = 1.05f;
-    private const float TextWidth = 2.6f;
+    private const float LineWidth = 2.4f;
+
+    // The task line's pill keeps a little room at either end of the line, and more where the charm stands free in the
+    // sky of the ticket events' screens, whose line ran to the pill's rounded end.
+    private const float LineInset = 0.1f;
+    private const float OpenSkyLineInset = 0.25f;
 
     [TemplateFamily]
     private static IEnumerable<Template> Templates() =>
         Enum.GetValues<VisualType>()
             .Select(type => new Template(
                 TemplateNameOf((int)type),
-                root => Build(root, isBeside: EventCharmVisuals.IsBeside((int)type)),
+                root => Build(root, isBeside: EventCharmVisuals.IsBeside((int)type), PillWidthOf(type)),
                 EventCharmsLook.Container
             ));
 
-    private static void Build(Node root, bool isBeside)
+    private static float PillWidthOf(VisualType type) =>
+        LineWidth + 2f * (type is VisualType.DUV_OZODOV or VisualType.ROZOV_URUDERER ? OpenSkyLineInset : LineInset);
+
+    private static void Build(Node root, bool isBeside, float pillWidth)
     {
         var charm = root.Add<UIEventCharmVisualizer>();
         var face = root.Child("Face");
@@ -41,10 +49,10 @@ public sealed partial class UIEventCharmVisualizer
         charm.tickTransform = content.Child("Tick", 0.5f, -0.5f);
         charm.tickTransform.Tick(0.55f);
         var text = isBeside
-            ? root.Child("Text", RingDiameter / 2f + TextWidth / 2f, 0f)
+            ? root.Child("Text", RingDiameter / 2f + pillWidth / 2f, 0f)
             : root.Child("Text", 0f, -1.05f);
-        var pill = text.Pill(TextWidth, 0.5f, Palette.Night).Node;
-        charm.descriptionText = pill.Label("", TextSize.Small, TextWidth - 0.2f);
+        var pill = text.Pill(pillWidth, 0.5f, Palette.Night).Node;
+        charm.descriptionText = pill.Label("", TextSize.Small, LineWidth);
 
         charm.anim = root.Clips();
         charm.anim.Add(charm.spawnClip, Motion.PopIn(face, 0.45f).With(Motion.FadeIn(text, 0.3f), 0.15f));

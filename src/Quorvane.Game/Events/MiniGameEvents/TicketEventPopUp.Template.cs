@@ -31,8 +31,9 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
 
     // The running season's charm stands under the tickets, large enough that its task's words read at the narrowest
     // window in every language (the French "Encore 1 victoire !", the Portuguese and the Turkish ran longest and
-    // shrank just below the legible size at nine tenths of this), and in from the screen's edge.
-    private const float CharmX = 4f;
+    // shrank just below the legible size at nine tenths of this), and its task line's pill a margin in from the
+    // screen's edge at the narrowest window, where it stood a few pixels from it.
+    private const float CharmX = 3.75f;
     private const float CharmY = -2.3f;
     private const float CharmScale = 1f;
 

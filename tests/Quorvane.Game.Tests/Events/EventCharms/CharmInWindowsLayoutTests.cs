@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events.EventCharms;
 using Quorvane.Flow;
+using Quorvane.Look;
 using Quorvane.Tests.Tools;
 using Quorvane.Tools;
 
@@ -72,6 +73,76 @@ public sealed class CharmInWindowsLayoutTests
 
         Assert.Single(charms);
     }
+
+    /// <summary>
+    /// How far a task line's letters keep from their pill's ends, and the pill from the screen's edges, in pixels; the
+    /// pill is a line high, so that its letters only keep within it from top to bottom.
+    /// </summary>
+    private const float PlateMargin = 5f;
+
+    private static readonly (int Width, int Height)[] PhoneSizes = [(360, 900), (540, 960)];
+
+    public static TheoryData<string, Language> TicketWindowsInEveryLanguage =>
+        [
+            .. new[] { "DavudEdivuPopUp", "RozovUrudererPopUp" }.SelectMany(window =>
+                Localization.Languages.Select(language => (window, language))
+            ),
+        ];
+
+    /// <summary>
+    /// The ticket events' charm stands at the screen's right, and its task line, with one win to go and with more,
+    /// keeps within its pill and the pill within the screen, each with a margin, on a phone in every language. Before,
+    /// the French "Encore 1 victoire !" ran to the pill's end, a few pixels from the screen's edge at 360 by 900.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TicketWindowsInEveryLanguage))]
+    public void TheTicketWindowsTaskLineKeepsWithinItsPillAndTheScreen(string window, Language language)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Localization.SetLanguage(language);
+        List<string> faults = [];
+        foreach (var (width, height) in PhoneSizes)
+        {
+            Screen.Fit(width, height);
+            var roots = LaidOut(window).Show(stage);
+            stage.Run(RestSeconds);
+            var charm = roots
+                .SelectMany(root => root.GetAllInChildren<UIEventCharmVisualizer>(includeInactive: false))
+                .Single();
+            foreach (var winsToGo in new[] { 1, 2 })
+            {
+                charm.SetDescriptionText(
+                    EventCharmsEventManager.Instance!.GetTaskDescriptionText(TaskType.DUV_OZODOV_WIN, winsToGo)
+                );
+                stage.Run(0.1f);
+                faults.AddRange(MisplacedTaskLine(charm, $"{width}x{height}"));
+            }
+            stage.Clear();
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static IEnumerable<string> MisplacedTaskLine(UIEventCharmVisualizer charm, string size)
+    {
+        var camera = Camera.All[^1];
+        Rect OnScreen(Rect world) => Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max));
+        var line = charm.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Single();
+        var pill = OnScreen(line.Node.Parent!.Get<Surface>()!.Bounds);
+        var letters = OnScreen(Layout.LettersBox(line, line.Bounds.Expanded(1f)));
+        var named = $"{size} \"{line.Text}\": letters {letters}, pill {pill}";
+        if (!Within(letters, pill, PlateMargin, 0f))
+            yield return $"{named}: the letters reach the pill's end";
+        if (!Within(pill, new Rect(0, 0, Screen.Width, Screen.Height), PlateMargin, PlateMargin))
+            yield return $"{named}: the pill reaches the screen's edge";
+    }
+
+    private static bool Within(Rect inner, Rect outer, float across, float upright) =>
+        inner.Left - outer.Left >= across
+        && outer.Right - inner.Right >= across
+        && inner.Bottom - outer.Bottom >= upright
+        && outer.Top - inner.Top >= upright;
 
     private static LayoutVerb.LaidOut LaidOut(string shown)
     {
