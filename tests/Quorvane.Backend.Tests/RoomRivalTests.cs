@@ -189,6 +189,33 @@ public sealed class RoomRivalTests : RoomRaceTest
         }
     }
 
+    /// <summary>
+    /// A Zodi Ruv room's finish, read long after the room closed, shows each rival with the face they wore when the room
+    /// seated them, though every one of them has changed their avatar since (more days than anyone keeps one), so that
+    /// the player meets there the rivals they raced. Before, the finish showed each rival's avatar of the day.
+    /// </summary>
+    [Fact]
+    public void ARoomsFinishShowsItsRivalsWithTheFacesTheyWoreInIt()
+    {
+        const long ZodiRuv = 19;
+        const int DaysEveryoneRestyles = 13;
+        var room = EnrollAfter(ZodiRuv, 0);
+        var met = Faces(Rivals(Board(room)));
+
+        Clock.Advance(TimeSpan.FromDays(DaysEveryoneRestyles));
+
+        Assert.Contains(met, rival => AvatarNow(rival.Key) != rival.Value);
+        Assert.Equal(met, Faces(Rivals(Board(room))));
+    }
+
+    private static Dictionary<string, string> Faces(List<LeaderboardRowV2> rows) =>
+        rows.ToDictionary(row => row.Id, row => row.Params.Single(field => field.Key == AvatarField).Value);
+
+    private string AvatarNow(string userId) =>
+        Backend.Get<ProfileStore>().PublicFields(userId, isCore: true)[AvatarField];
+
+    private const string AvatarField = "avatar_index_v3";
+
     private EnrollResponse EnrollAfter(long race, int hours)
     {
         Clock.Advance(TimeSpan.FromHours(hours));

@@ -128,18 +128,21 @@ public sealed class LeaderboardServer(
         Row(userId, score, profiles.PublicFields(userId, isCore: true));
 
     /// <summary>A rival's row carries its gear where the event's unit counts one.</summary>
-    private LeaderboardRowV2 RacerRow(Racer racer, RivalScore rule)
+    private static LeaderboardRowV2 RacerRow(Racer racer, RivalScore rule, Dictionary<string, string> fields)
     {
-        var row = PlayerRow(racer.Id, racer.Score);
+        var row = Row(racer.Id, racer.Score, fields);
         if (rule.GearField is { } field && !racer.IsPlayer)
             row.Params.Add(new Param { Key = field, Value = $"{racer.Gear}" });
         return row;
     }
 
+    /// <summary>The room's racers, each rival as they looked when the room opened: the backend seats them then.</summary>
     private IEnumerable<LeaderboardRowV2> RoomRows(Room room)
     {
         var rule = calendar.RhythmOf(room.ClientId).Score;
-        return rooms.StandingOf(room).Racers.Select(racer => RacerRow(racer, rule));
+        return rooms
+            .StandingOf(room)
+            .Racers.Select(racer => RacerRow(racer, rule, profiles.CoreAsSeated(racer.Id, room.OpenedAt)));
     }
 
     /// <summary>
@@ -190,6 +193,8 @@ public sealed class LeaderboardServer(
     private IEnumerable<LeaderboardRowV2> EventRows(EventRound round, string userId)
     {
         var rule = calendar.RhythmOf(round.ClientId).Score;
-        return standings.Of(round, userId).Select(racer => RacerRow(racer, rule));
+        return standings
+            .Of(round, userId)
+            .Select(racer => RacerRow(racer, rule, profiles.PublicFields(racer.Id, isCore: true)));
     }
 }

@@ -93,13 +93,23 @@ public sealed class ProfileStore(
     public Dictionary<string, string> PublicFields(string userId, bool isCore, string viewerId = "")
     {
         var fields = population.Find(userId) is { } simulated
-            ? (isCore ? DressedOver(userId, InventCore(simulated)) : InventStats(simulated))
+            ? (isCore ? DressedOver(userId, InventCore(simulated, clock.Now)) : InventStats(simulated))
             : Find(userId, isCore)?.Fields.Where(field => field.Key != ProfileServer.RequestedNameKey).ToDictionary()
                 ?? [];
         if (!isCore)
             fields[RelationKey] = $"{(int)social.StatusOf(viewerId, userId)}";
         return fields;
     }
+
+    /// <summary>
+    /// A player's core list as a board that seated them at <paramref name="seatedAt"/> shows it for as long as it runs: a
+    /// simulated player keeps there the avatar that they wore when they were seated, though they change it meanwhile, so
+    /// that a room's finish shows the rivals whom the player met in it. A real player shows what they wear now.
+    /// </summary>
+    public Dictionary<string, string> CoreAsSeated(string userId, DateTimeOffset seatedAt) =>
+        population.Find(userId) is { } simulated
+            ? DressedOver(userId, InventCore(simulated, seatedAt < clock.Now ? seatedAt : clock.Now))
+            : PublicFields(userId, isCore: true);
 
     /// <summary>
     /// Puts a simulated player in one item of the wardrobe, over what they would wear by themselves, for as long as this
@@ -125,13 +135,14 @@ public sealed class ProfileStore(
     private static int[] Wardrobe(int defaultId, int prizes, int plainShares) =>
         [.. Enumerable.Repeat(defaultId, plainShares), .. Enumerable.Range(defaultId + 1, prizes)];
 
-    private Dictionary<string, string> InventCore(SimulatedPlayer player)
+    /// <summary>What a simulated player shows of themselves, wearing the avatar that they wore at a time.</summary>
+    private Dictionary<string, string> InventCore(SimulatedPlayer player, DateTimeOffset wornAt)
     {
         Dictionary<string, string> core = new()
         {
             [NameKey] = player.Name,
             [CountryKey] = player.Country,
-            ["avatar_index_v3"] = $"{AvatarOf(player)}",
+            ["avatar_index_v3"] = $"{AvatarOf(player, wornAt)}",
             ["banner_id_v3"] = $"{player.Favourite("banner", Banners)}",
             ["profile_name_id_v2"] = $"{player.Favourite("name style", NameStyles)}",
             ["profile_badge_id"] = $"{player.Favourite("badge", Badges)}",
@@ -153,9 +164,11 @@ public sealed class ProfileStore(
         return core;
     }
 
-    /// <summary>The avatar a player chose first, or the one they changed to last since this installation met them.</summary>
-    private int AvatarOf(SimulatedPlayer player) =>
-        player.RestylesBetween(population.FoundedAt, clock.Now) is var restyles and > 0
+    /// <summary>
+    /// The avatar a player chose first, or the one they had changed to last by a time since this installation met them.
+    /// </summary>
+    private int AvatarOf(SimulatedPlayer player, DateTimeOffset wornAt) =>
+        player.RestylesBetween(population.FoundedAt, wornAt) is var restyles and > 0
             ? Dice.For($"avatar:{player.Id}:{restyles}").Pick(Avatars)
             : player.Favourite("avatar", Avatars);
 
