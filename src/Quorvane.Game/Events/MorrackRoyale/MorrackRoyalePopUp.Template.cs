@@ -21,6 +21,10 @@ public sealed partial class MorrackRoyalePopUp
     private const float TapPipSize = 0.3f;
     private const float TapPipStep = 0.42f;
 
+    // The pips' row lies on the hint's plate, under its words: below it they stood on the sand, over its cactus.
+    private const float TapPipRowHeight = 0.4f;
+    private const float TapPipRowFoot = 0.25f;
+
     // The grand prize's tooltip stands in the scene beside the train, in the band between the nearest wagons and the
     // window's frame, as narrow as the band: over the train's middle it hid the wagons ahead, and above them the title
     // and the rounds' names. Its tail points down beside Tamsel's wagon, from as near the wagons as the tail keeps to
@@ -157,8 +161,8 @@ public sealed partial class MorrackRoyalePopUp
 
     /// <summary>
     /// The hint stands beside the waiting wagon, its hand pointing at it: over the wagon it hid Tamsel, who rides it.
-    /// Under its words a pip for each tap that the wagon takes lights as it is tapped, so that the player sees that
-    /// more than one tap is wanted and how many are left.
+    /// Under its words, on its plate, a pip for each tap that the wagon takes lights as it is tapped, so that the player
+    /// sees that more than one tap is wanted and how many are left.
     /// </summary>
     private void BuildTapHint(Node hint)
     {
@@ -168,9 +172,14 @@ public sealed partial class MorrackRoyalePopUp
         tapAnim = hint.Clips();
         var hand = hint.Child("Hand", -TapHintHandReach, -0.35f).Rotated(TapHintHandTilt);
         hand.Sprite(Illustration.PointingHand, 1.1f);
-        var plate = hint.Pill(TapHintWidth, TapHintHeight, Palette.Pink).Node;
-        plate.Paragraph("morrack_royale.tap_to_open.code", TapHintWidth - 0.3f, TapHintHeight - 0.15f, TextSize.Small);
-        BuildTapPips(hint.Child("Taps", 0f, -TapHintHeight / 2f - TapPipSize));
+        var plateHeight = TapHintHeight + TapPipRowHeight;
+        var plate = hint.Child("Plate", 0f, -TapPipRowHeight / 2f)
+            .Shape("Pill", SurfaceKind.Flat, Palette.Pink, TapHintWidth, plateHeight, TapHintHeight / 2f)
+            .Node;
+        plate
+            .Child("Words", 0f, TapPipRowHeight / 2f)
+            .Paragraph("morrack_royale.tap_to_open.code", TapHintWidth - 0.3f, TapHintHeight - 0.15f, TextSize.Small);
+        BuildTapPips(plate.Child("Taps", 0f, -plateHeight / 2f + TapPipRowFoot));
         tapAnim.Add(tapResetClip, new Clip().Scale(hint, (0f, 0f)));
         tapAnim.Add(
             tapOpenClip,

@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.EventCharms;
 using Quorvane.Events.MorrackRoyale;
+using Quorvane.Look;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -392,6 +393,46 @@ public sealed class MorrackRoyaleTests : WholeGameTest
         Assert.NotEmpty(scenery);
         Assert.All(scenery, piece => Assert.True(DrawOrder.Compare(hint, piece) > 0, piece.Node.Name));
     }
+
+    /// <summary>
+    /// The pips that count the waiting wagon's taps lie on the tap hint's plate, under its words, clear ground that
+    /// nothing passes over: below the plate they stood on the sand, over its cactus.
+    /// </summary>
+    [Fact]
+    public void TheTapsPipsLieOnTheHintsPlate()
+    {
+        LaunchInRound(progress: 0);
+        Train.SubmitProgressExternal(Thresholds[0]);
+        var window = (MorrackRoyalePopUp)Train.ShowScreen("")!;
+        RunUntil(() => window.IsTapHintShown, maxSeconds: 8f);
+        RunSeconds(2f);
+
+        var hint = NodePaths.FindAll("MorrackRoyalePopUp/Tap Hint").Single();
+        var plate = hint.GetAllInChildren<Surface>(includeInactive: false).Single(piece => piece.Node.Name == "Pill");
+        var pips = hint.GetAllInChildren<Surface>(includeInactive: false)
+            .Where(piece => piece.Node.Name == "Socket")
+            .ToList();
+        var words = hint.GetInChildren<TextRenderer>()!.Bounds;
+
+        Assert.Equal(5, pips.Count);
+        Assert.All(
+            pips,
+            pip =>
+            {
+                Assert.True(
+                    Within(pip.Bounds, plate.Bounds),
+                    $"{pip.Node.Parent!.Name} {pip.Bounds}, plate {plate.Bounds}"
+                );
+                Assert.True(pip.Bounds.Top <= words.Bottom, $"{pip.Node.Parent!.Name} {pip.Bounds}, words {words}");
+            }
+        );
+    }
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.Left >= outer.Left
+        && inner.Right <= outer.Right
+        && inner.Bottom >= outer.Bottom
+        && inner.Top <= outer.Top;
 
     private static bool HasUnopenedWagon() =>
         Train.GetClaimableRewardCount(0, MorrackRoyaleEventManager.CLAIMED_REWARD_OFFSET - 1) > 0;
