@@ -1,10 +1,17 @@
+using System.Diagnostics;
 using System.Numerics;
+using Quorvane.Tests;
 using SkiaSharp;
 
 namespace Quorvane.Engine.Tests;
 
 public sealed class RasterWarmerTests : DrawingTest
 {
+    /// <summary>How long a test waits for its pictures, or its slow art for the test, before it fails.</summary>
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
+
+    private static readonly string OnTheMachine = $"{Patience.TotalMinutes:0} minutes of the machine's clock";
+
     private static Sprite FreshSprite(string name) =>
         Sprite.FromSvg(name, () => """<svg viewBox="0 0 64 64"><circle cx="32" cy="32" r="30" fill="#f00"/></svg>""");
 
@@ -274,13 +281,19 @@ public sealed class RasterWarmerTests : DrawingTest
         Assert.Equal(kept, RasterCache.UsedBytes);
     }
 
-    /// <summary>Draws until a picture is no longer held, as the window goes on drawing.</summary>
+    /// <summary>
+    /// Draws until a picture is no longer held, as the window goes on drawing: a hold lasts a quarter of a second at
+    /// most, however long each picture takes, so only a picture that was never drawn whole meets the last resort.
+    /// </summary>
     private static void DrawWhole()
     {
-        var timeOut = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var drawing = Stopwatch.StartNew();
         do Draw(blendsDirectly: false).Dispose();
-        while (Picture.WasHeld && DateTime.UtcNow < timeOut);
-        Assert.False(Picture.WasHeld);
+        while (Picture.WasHeld && drawing.Elapsed < Patience);
+        Assert.False(
+            Picture.WasHeld,
+            $"The pictures were still held back for their large rasters through {OnTheMachine}."
+        );
     }
 
     /// <summary>Lets the art finish and takes its raster, so that no later test finds it arriving.</summary>
@@ -307,7 +320,7 @@ public sealed class RasterWarmerTests : DrawingTest
         }
     }
 
-    /// <summary>A red square of some units a side that is painted only once the test lets it finish.</summary>
+    /// <summary>A red square of some units a side that is painted only once the test lets it finish, however late.</summary>
     private sealed class SlowSquare(float side) : SpriteArt
     {
         private readonly ManualResetEventSlim finished = new();
@@ -322,7 +335,8 @@ public sealed class RasterWarmerTests : DrawingTest
 
         public override void Paint(SKCanvas canvas)
         {
-            finished.Wait(TimeSpan.FromSeconds(10));
+            if (!finished.Wait(Patience))
+                throw new TimeoutException($"The test never let the slow square be painted through {OnTheMachine}.");
             PaintedOn = Environment.CurrentManagedThreadId;
             using var paint = new SKPaint { Color = SKColors.Red };
             canvas.DrawRect(SKRect.Create(side, side), paint);
