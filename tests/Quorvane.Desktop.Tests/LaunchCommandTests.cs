@@ -105,13 +105,17 @@ public sealed class LaunchCommandTests
     public void AStartedClockRunsOnInRealTimeFromItsStart()
     {
         var start = new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero);
+        var before = TimeProvider.System.GetUtcNow();
         var clock = new StartedClock(start);
 
         var first = clock.GetUtcNow();
         Thread.Sleep(50);
         var later = clock.GetUtcNow();
+        var after = TimeProvider.System.GetUtcNow();
 
-        Assert.InRange(first - start, TimeSpan.Zero, TimeSpan.FromSeconds(5));
-        Assert.True(later - first >= TimeSpan.FromMilliseconds(40), $"{later - first}");
+        // However slowly the machine goes, the clock runs on from its start no further than the machine's own meanwhile.
+        var meanwhile = after - before;
+        Assert.InRange(first - start, TimeSpan.Zero, meanwhile);
+        Assert.InRange(later - first, TimeSpan.FromMilliseconds(40), meanwhile);
     }
 }
