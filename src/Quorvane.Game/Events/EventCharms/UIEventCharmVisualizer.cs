@@ -82,6 +82,19 @@ public sealed partial class UIEventCharmVisualizer : Component
         spawnStartTime = Time.Now;
     }
 
+    /// <summary>
+    /// A charm hidden while its entrance plays, as with the ticket events' header when a stage is begun at once, comes
+    /// back whole: the entrance, cut short, left its ring shrunk to nothing and its words see-through until the window
+    /// was opened again.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        if (RemainingSpawnTime <= 0f)
+            return;
+        anim.Sample(spawnClip, 1f);
+        SpawnClipLength = 0f;
+    }
+
     public void ToggleTick(bool isEnabled)
     {
         tickTransform.SetActive(isEnabled);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.EventCharms;
 using Quorvane.Flow;
@@ -143,6 +144,166 @@ public sealed class CharmInWindowsLayoutTests
         && outer.Right - inner.Right >= across
         && inner.Bottom - outer.Bottom >= upright
         && outer.Top - inner.Top >= upright;
+
+    /// <summary>
+    /// The ticket events' charm comes back whole with the window's header once a stage begun at the window's opening is
+    /// over: its entrance, cut short as the header went with the stage's start, left its ring shrunk to nothing and its
+    /// words see-through until the window was opened again.
+    /// </summary>
+    [Theory]
+    [InlineData("DavudEdivuPopUp on a stage won")]
+    [InlineData("RozovUrudererPopUp on a stage won")]
+    public void TheCharmComesBackWholeAfterAStage(string shown)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Localization.SetLanguage(Language.ENGLISH);
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var roots = LaidOut(shown).Show(stage);
+        stage.Run(RestSeconds);
+
+        var charm = roots
+            .SelectMany(root => root.GetAllInChildren<UIEventCharmVisualizer>(includeInactive: false))
+            .Single();
+        var ring = charm.Node.Find("Face")!.LocalScale.X;
+        var words = charm.Node.Find("Text")!.Get<OpacityGroup>()?.Alpha ?? 1f;
+        stage.Clear();
+
+        Assert.Equal(1f, ring, 0.01f);
+        Assert.Equal(1f, words, 0.01f);
+    }
+
+    /// <summary>How far two drawn pieces may run into each other and only touch, in pixels: a rim's soft shadow.</summary>
+    private const float TouchPixels = 2f;
+
+    /// <summary>
+    /// Zodi Ruv's finish, its ribbon of a place won or its words of a room lost, stands clear of the season's charm at
+    /// the scene's left: centred on the scene, the ribbon lay over the charm's ring.
+    /// </summary>
+    [Theory]
+    [InlineData("ZezuZuvRacePopUp at a room won first")]
+    [InlineData("ZezuZuvRacePopUp at a room won third")]
+    [InlineData("ZezuZuvRacePopUp at a room out of time")]
+    public void ZodiRuvsFinishStandsClearOfTheCharm(string shown)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Localization.SetLanguage(Language.ENGLISH);
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var roots = LaidOut(shown).Show(stage);
+        stage.Run(RestSeconds);
+
+        var camera = Camera.All[^1];
+        var charm = roots
+            .SelectMany(root => root.GetAllInChildren<UIEventCharmVisualizer>(includeInactive: false))
+            .Single();
+        var finish = roots.SelectMany(root => root.SelfAndDescendants()).First(node => node.Name == "Finish Ranks");
+        var ring = DrawnOnScreen(charm.Node.Find("Face")!, camera);
+        var words = DrawnOnScreen(finish, camera);
+        stage.Clear();
+
+        Assert.NotEmpty(words);
+        var clashes = ring.SelectMany(
+            a => words.Where(b => Overlap(a, b) > TouchPixels),
+            (a, b) => $"the ring's {Box(a)} meets the finish's {Box(b)}"
+        );
+        Assert.Empty(clashes);
+    }
+
+    /// <summary>How far a charm's task line keeps inside its window's panel, past the panel's gold rim, in pixels.</summary>
+    private const float InsidePanel = 10f;
+
+    /// <summary>How round the kit makes a window's corners.</summary>
+    private const float PanelCorner = 0.95f;
+
+    /// <summary>
+    /// The route race's charm, at the foot's right end, keeps its task line inside the window's panel, clear of its
+    /// rim's rounded corner, in the language whose line runs longest, at both phone sizes: the pill lay on the rim.
+    /// </summary>
+    [Theory]
+    [InlineData("RouteRaceRacePopUp", 360, 900)]
+    [InlineData("RouteRaceRacePopUp", 540, 960)]
+    [InlineData("RouteRaceRacePopUp at a room out of time", 540, 960)]
+    public void TheRouteRacesTaskLineKeepsInsideItsPanel(string shown, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Localization.SetLanguage(Language.GERMAN);
+        Screen.Fit(width, height);
+        var roots = LaidOut(shown).Show(stage);
+        stage.Run(RestSeconds);
+
+        var charm = roots
+            .SelectMany(root => root.GetAllInChildren<UIEventCharmVisualizer>(includeInactive: false))
+            .Single();
+        var pill = charm
+            .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Single()
+            .Node.Parent!.Get<Surface>()!;
+        var panel = roots
+            .SelectMany(root => root.GetAllInChildren<Surface>(includeInactive: false))
+            .Where(piece => piece.Node.Name == "Panel")
+            .MaxBy(piece => piece.Bounds.Width * piece.Bounds.Height)!;
+        var camera = Camera.All[^1];
+        var pixel = 1f / (camera.WorldToScreen(Vector2.UnitX).X - camera.WorldToScreen(Vector2.Zero).X);
+        var (line, frame, corner) = (pill.Bounds, panel.Bounds, PanelCorner * panel.Node.WorldScale.X);
+        stage.Clear();
+
+        var end = line.Height / 2f;
+        Vector2[] rim =
+        [
+            new(line.Right, line.Center.Y),
+            new(line.Right - end + end * MathF.Sqrt(0.5f), line.Center.Y - end * MathF.Sqrt(0.5f)),
+            new(line.Right - end, line.Bottom),
+            new(line.Left + end, line.Bottom),
+        ];
+        Assert.All(
+            rim,
+            point =>
+                Assert.True(
+                    InsideRounded(point, frame, corner, InsidePanel * pixel),
+                    $"{point} of the pill {line} is not inside the panel {frame} by {InsidePanel} px"
+                )
+        );
+    }
+
+    /// <summary>Whether a point lies inside a rounded box, shrunk by a margin all round.</summary>
+    private static bool InsideRounded(Vector2 point, Rect box, float radius, float margin)
+    {
+        var inner = box.Expanded(-margin);
+        var round = MathF.Max(radius - margin, 0f);
+        var half = inner.Size / 2f - new Vector2(round);
+        var away = Vector2.Max(Vector2.Abs(point - inner.Center) - half, Vector2.Zero);
+        return away.Length() <= round;
+    }
+
+    /// <summary>What a node draws, in the screen's pixels, but for glows, lights and particles.</summary>
+    private static List<Rect> DrawnOnScreen(Node node, Camera camera) =>
+        [
+            .. ShownScene
+                .Gather([node], camera)
+                .Where(piece => piece.Renderer is not ParticleSystem && !IsGlow(piece.Renderer))
+                .Select(piece =>
+                    Rect.FromMinMax(camera.WorldToScreen(piece.Bounds.Min), camera.WorldToScreen(piece.Bounds.Max))
+                ),
+        ];
+
+    private static bool IsGlow(Renderer renderer) =>
+        renderer.Blend == BlendMode.Additive
+        || renderer is SpriteRenderer { Sprite.Name: var art }
+            && art.StartsWith(Sprite.Glow.Name, StringComparison.Ordinal);
+
+    private static string Box(Rect box) => $"({box.Left:0},{box.Bottom:0})-({box.Right:0},{box.Top:0})";
+
+    /// <summary>How far two boxes run into each other, the lesser of their shared width and height; 0 apart.</summary>
+    private static float Overlap(Rect a, Rect b) =>
+        MathF.Max(
+            0f,
+            MathF.Min(
+                MathF.Min(a.Right, b.Right) - MathF.Max(a.Left, b.Left),
+                MathF.Min(a.Top, b.Top) - MathF.Max(a.Bottom, b.Bottom)
+            )
+        );
 
     private static LayoutVerb.LaidOut LaidOut(string shown)
     {

@@ -12,8 +12,13 @@ public sealed partial class RouteRaceRacePopUp
     /// <summary>Large enough that the charm's task words read at the legible size at the narrowest window.</summary>
     private const float CharmScale = 0.85f;
 
-    /// <summary>The room's charm stands at the foot's right end, across from the map's button, clear of the pass's icon.</summary>
-    private const float CharmX = 3.45f;
+    /// <summary>
+    /// The room's charm stands at the foot's right end, across from the map's button, clear of the pass's icon, and far
+    /// enough in and up that its task line's pill stays inside the panel: it lay on the rim's rounded corner.
+    /// </summary>
+    private const float CharmX = 3.1f;
+
+    private const float CharmY = 0.15f;
 
     /// <summary>
     /// The pass's icon stands at the header's right end, where its count clears both the goal's info button and the
@@ -121,7 +126,7 @@ public sealed partial class RouteRaceRacePopUp
         var map = popUp.BuildMapFace(body.Child("Map Face"));
         popUp.BuildPassIcon(body);
         var (claim, back, mapButton) = popUp.BuildFooter(frame.Footer);
-        popUp.charmHolder = frame.Footer.Child("Charm", CharmX, 0f).Scaled(CharmScale);
+        popUp.charmHolder = frame.Footer.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
 
         popUp.anim = root.Clips();
         Clip Faces(bool isJoin, bool isRace, bool isGoal, bool isFinish, bool isGears, bool isMap)

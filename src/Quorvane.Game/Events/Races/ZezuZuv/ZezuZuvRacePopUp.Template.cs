@@ -14,20 +14,26 @@ public sealed partial class ZezuZuvRacePopUp
     private const float RowsLiftOverFooter = 0.6f;
 
     // The season's charm stands at the scene's left, under the timer, since the piggy bank's icon holds its right, and
-    // beside the words of a lost room's finish, which keep to the scene's middle.
+    // beside the finish's ribbon and a lost room's words, which stand right of it.
     private const float CharmX = -3.4f;
     private const float CharmY = SceneY - 0.45f;
-    private const float LostWidth = 5.8f;
 
     // Large enough that its task's words read at the narrowest window.
     private const float CharmScale = 0.85f;
 
     /// <summary>
-    /// The finish's ribbon lies over the scene's middle, clear of the timer above its left end, with its medal between
-    /// the two, in front of the ribbon and below the title.
+    /// The finish's ribbon lies over the scene, clear of the timer above its left end, with its medal between the two,
+    /// in front of the ribbon and below the title. It, its tails and a lost room's words reach from just right of the
+    /// charm's ring, over which the left tail lay when the ribbon was centred, to where the right tail ended.
     /// </summary>
     private const float FinishRanksY = SceneY + 0.05f;
     private const float RibbonHeight = 1.15f;
+    private const float CharmReach = 0.7f;
+    private const float FinishGap = 0.15f;
+    private const float FinishLeft = CharmX + CharmReach + FinishGap;
+    private const float FinishRight = 3.6f;
+    private const float FinishWidth = FinishRight - FinishLeft;
+    private const float FinishX = (FinishLeft + FinishRight) / 2f;
 
     private const float MedalY = 1f;
     private const float MedalSize = 0.8f;
@@ -77,7 +83,7 @@ public sealed partial class ZezuZuvRacePopUp
                 }
             )
             .ToArray();
-        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", 0f, FinishRanksY));
+        var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", FinishX, FinishRanksY));
         popUp.scorableText = body.Child("Goal", 0f, 2.6f).Label("", TextSize.Body, 7.6f);
         popUp.charmHolder = body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
 
@@ -127,16 +133,19 @@ public sealed partial class ZezuZuvRacePopUp
         return popUp;
     }
 
+    /// <summary>The width of the finish's ribbon between its tails, which take the rest of the finish's reach.</summary>
+    private static float RibbonWidth => FinishWidth - 2f * Quorvane.Look.Ribbon.Reach(0f, RibbonHeight);
+
     /// <summary>Nothing while racing; a consolation, then the podium's first, second and third.</summary>
     private Node[] BuildFinishRanks(Node holder)
     {
         var none = holder.Child("None");
         var other = holder.Child("Other");
-        other.Pill(LostWidth, 1f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, LostWidth - 0.4f);
+        other.Pill(FinishWidth, 1f, Palette.Purple).Node.Label("race.lost.code", TextSize.Heading, FinishWidth - 0.4f);
         Node Podium(string name, Tone tone, Sprite medal)
         {
             var place = holder.Child(name);
-            place.Ribbon("race.won.code", width: 6.4f, tone, RibbonHeight);
+            place.Ribbon("race.won.code", width: RibbonWidth, tone, RibbonHeight);
             var picture = place.Child("Medal", 0f, MedalY).Sprite(medal, MedalSize).Node;
             picture.AutoPlay(Motion.Float(picture, 1.6f));
             return place;
