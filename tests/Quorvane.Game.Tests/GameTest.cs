@@ -98,10 +98,11 @@ public abstract class GameTest : IDisposable
                         + $"waited for through {OnTheMachine(WorkerPatience)}."
                 );
             Clock.Advance(TimeSpan.FromSeconds(secondsEach));
-            Assert.True(
-                Backend?.WaitUntilQuiet(WorkerPatience) ?? true,
-                $"A message between the game and its backend never arrived through {OnTheMachine(WorkerPatience)}."
-            );
+            // The message is made only for a wait that gave up: a frame that made it took memory of its own.
+            if (Backend?.WaitUntilQuiet(WorkerPatience) == false)
+                Assert.Fail(
+                    $"A message between the game and its backend never arrived through {OnTheMachine(WorkerPatience)}."
+                );
             GameLoop.RunFrame(secondsEach);
         }
     }
