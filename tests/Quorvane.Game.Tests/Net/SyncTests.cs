@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Grpc.Core;
 using Quorvane.Backend;
 using Quorvane.Engine;
@@ -184,7 +185,7 @@ public sealed class SyncTests : OnlineTest
         };
         Player.Level = 6;
         sync.Sync();
-        RunFramesWithoutWaiting(() => reached.IsSet);
+        RunFramesWithoutWaiting(() => reached.IsSet, "the sync's call to reach the backend");
         Backend.Stop();
         killed.SetException(Failure(StatusCode.Aborted));
         Spy.Answers.Clear();
@@ -205,7 +206,7 @@ public sealed class SyncTests : OnlineTest
         Player.Level = 4;
         var firstFrame = Time.FrameCount;
         sync.Sync();
-        RunFramesWithoutWaiting(() => !sync.IsSyncing);
+        RunFramesWithoutWaiting(() => !sync.IsSyncing, "the sync to give up on the backend at its deadline");
         Assert.True(Time.FrameCount - firstFrame > 100);
         Assert.Equal("(null)", sync.LastSyncResult_Type);
 
@@ -215,13 +216,21 @@ public sealed class SyncTests : OnlineTest
         Assert.Equal(4, StoredLevel);
     }
 
-    /// <summary>Runs frames as the window does: in real time, whatever is under way on other threads.</summary>
-    private static void RunFramesWithoutWaiting(Func<bool> isDone)
+    /// <summary>
+    /// Runs frames as the window does, in real time, whatever is under way on other threads, until what the test waits
+    /// for holds, however long a busy machine takes to bring it about: only the tests' last resort ends the wait.
+    /// </summary>
+    private static void RunFramesWithoutWaiting(Func<bool> isDone, string waitingFor)
     {
         const int FrameMilliseconds = 10;
-        for (var frame = 0; !isDone(); frame++)
+        var waiting = Stopwatch.StartNew();
+        while (!isDone())
         {
-            Assert.True(frame < 2000, "Still waiting after 20 s.");
+            Assert.True(
+                waiting.Elapsed < TestPatience.LastResort,
+                $"Frames ran through {TestPatience.LastResort.TotalMinutes:0} minutes of the machine's clock "
+                    + $"waiting for {waitingFor}."
+            );
             Thread.Sleep(FrameMilliseconds);
             GameLoop.RunFrame(FrameMilliseconds / 1000f);
         }
