@@ -131,20 +131,7 @@ public sealed class JumpButtonTests : WholeGameTest
 
     private LeaderboardScroller OpenTheWeek(int width, int height)
     {
-        Launch(
-            level: 60,
-            player =>
-            {
-                var data = player.ServerData.GameEventData.WeeklyTournament;
-                data.State = SCORABLE;
-                (data.EventIdCurrent, data.EventIdNext) = ("24:3", "24:3");
-                data.EventScheduleStartDateUTCCalculatedSecs = Clock.GetUtcNow().ToUnixTimeSeconds();
-                data.EventEndTimeCurrent = data.EventEndTimeNext = Clock
-                    .GetUtcNow()
-                    .AddDays(2)
-                    .ToUnixTimeMilliseconds();
-            }
-        );
+        Launch(level: 60, player => WeekOnItsBoard.Open(player, Clock.GetUtcNow()));
         ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Velvet");
         RunSeconds(1f);
         PopUpManager.Instance.CloseAll();

@@ -8,7 +8,6 @@ using Quorvane.Runtime;
 using Quorvane.Social;
 using Quorvane.Tools;
 using Quorvane.UI;
-using static Quorvane.Events.GameEventState;
 
 namespace Quorvane.Tests.Events.Leaderboards;
 
@@ -117,20 +116,7 @@ public sealed class NamePlateTests : WholeGameTest
 
     private LeaderboardScroller OpenTheWeek(int width, int height, Language language, List<LeaderboardRowData> rows)
     {
-        Launch(
-            level: 60,
-            player =>
-            {
-                var data = player.ServerData.GameEventData.WeeklyTournament;
-                data.State = SCORABLE;
-                (data.EventIdCurrent, data.EventIdNext) = ("24:3", "24:3");
-                data.EventScheduleStartDateUTCCalculatedSecs = Clock.GetUtcNow().ToUnixTimeSeconds();
-                data.EventEndTimeCurrent = data.EventEndTimeNext = Clock
-                    .GetUtcNow()
-                    .AddDays(2)
-                    .ToUnixTimeMilliseconds();
-            }
-        );
+        Launch(level: 60, player => WeekOnItsBoard.Open(player, Clock.GetUtcNow()));
         ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, "Velvet");
         Localization.SetLanguage(language);
         RunSeconds(1f);
