@@ -6,19 +6,31 @@ public sealed class StoreReceiptsTests
 {
     private static readonly byte[] Key = RandomNumberGenerator.GetBytes(32);
 
+    /// <summary>
+    /// The key file is made by the first payment, which a launch then does not wait for, and the receipt is signed with
+    /// the key that it keeps for the backend.
+    /// </summary>
     [Fact]
-    public void APaymentThatTheStoreTookHasAGenuineReceipt()
+    public void APaymentThatTheStoreTookHasAReceiptGenuineUnderTheKeyThatItMadeForIt()
     {
         var folder = Directory.CreateTempSubdirectory("store-");
-        var store = new LocalStore(Path.Combine(folder.FullName, "ledger.json"), Prices, Key);
+        var keyFile = StoreReceipts.KeyFileIn(folder.FullName);
+        var store = new LocalStore(
+            Path.Combine(folder.FullName, "ledger.json"),
+            Prices,
+            () => StoreReceipts.KeyAt(keyFile)
+        );
         Assert.True(store.Initialize(["pack"]) && store.InitiatePurchase("pack"));
+        var keyBeforePaying = StoreReceipts.ExistingKeyAt(keyFile);
         store.Approve();
         var listener = new Taker();
         store.Deliver(listener);
+        var key = StoreReceipts.ExistingKeyAt(keyFile);
         folder.Delete(recursive: true);
 
+        Assert.Null(keyBeforePaying);
         var paid = Assert.Single(listener.Taken);
-        Assert.True(StoreReceipts.IsGenuine(Key, paid.Receipt, "pack", paid.Id));
+        Assert.True(StoreReceipts.IsGenuine(key!, paid.Receipt, "pack", paid.Id));
     }
 
     /// <summary>A receipt made up, or one of another key, product or transaction, is not the store's.</summary>

@@ -130,7 +130,7 @@ public sealed class PurchaseLedger(Database database, BackendOptions options, Ga
             )
             .Count > 0;
 
-    /// <summary>The key is read when a receipt comes, since the game's store makes it only as it opens.</summary>
+    /// <summary>The key is read when a receipt comes, since the game's store makes it only at its first payment.</summary>
     private bool IsStoresReceipt(string receipt, Purchase purchase) =>
         options.StoreKeyFile is { } path
         && StoreReceipts.ExistingKeyAt(path) is { } key

@@ -5,11 +5,16 @@ namespace Quorvane.Platform;
 /// <summary>
 /// The desktop's in-app store. It charges nothing, but keeps a real store's promises: a payment is written to a ledger
 /// outside the save before it is delivered, and stays there until the game confirms it; its receipt is signed with
-/// the store's key (<see cref="StoreReceipts"/>), a new one for each store made without.
+/// the store's key (<see cref="StoreReceipts"/>), a new one for each store made without. The key is asked for at the
+/// first payment: a key kept in a file is then made there by the first payment, not by a launch.
 /// </summary>
-public sealed class LocalStore(string ledgerPath, IReadOnlyDictionary<string, long> prices, byte[]? receiptKey = null)
+public sealed class LocalStore(
+    string ledgerPath,
+    IReadOnlyDictionary<string, long> prices,
+    Func<byte[]>? receiptKey = null
+)
 {
-    private readonly byte[] receiptKey = receiptKey ?? System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+    private readonly Lazy<byte[]> receiptKey = new(receiptKey ?? StoreReceipts.NewKey);
 
     private readonly Dictionary<string, StoreProduct> products = [];
     private readonly Queue<Action<IStoreListener>> outcomes = new();
@@ -61,7 +66,7 @@ public sealed class LocalStore(string ledgerPath, IReadOnlyDictionary<string, lo
         if (ClosePayment() is not { } product)
             return;
         var id = Guid.NewGuid().ToString();
-        var transaction = new StoreTransaction(id, product.Id, StoreReceipts.Sign(receiptKey, product.Id, id));
+        var transaction = new StoreTransaction(id, product.Id, StoreReceipts.Sign(receiptKey.Value, product.Id, id));
         if (TryWriteLedger([.. ledger, transaction]))
             QueueDelivery(transaction);
         else

@@ -22,10 +22,13 @@ public static class StoreReceipts
     {
         if (ExistingKeyAt(path) is { } key)
             return key;
-        key = RandomNumberGenerator.GetBytes(KeyBytes);
+        key = NewKey();
         AtomicFile.WriteAllBytes(path, key, ownerOnly: true);
         return key;
     }
+
+    /// <summary>A key of the store's kind, kept nowhere.</summary>
+    public static byte[] NewKey() => RandomNumberGenerator.GetBytes(KeyBytes);
 
     /// <summary>The key kept at the path, or null while there is none.</summary>
     public static byte[]? ExistingKeyAt(string path) =>

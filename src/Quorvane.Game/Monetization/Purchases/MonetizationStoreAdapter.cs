@@ -24,12 +24,15 @@ public sealed class MonetizationStoreAdapter : SingletonGameSystem<MonetizationS
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The store makes its key file at the first payment, which a launch need not wait for.</summary>
     internal LocalStore Controller { get; } =
-        new(
-            Path.Combine(Device.DataFolder, "store-ledger.json"),
-            ReadPrices(),
-            StoreReceipts.KeyAt(StoreReceipts.KeyFileIn(Device.DataFolder))
-        );
+        new(Path.Combine(Device.DataFolder, "store-ledger.json"), ReadPrices(), KeyKeptIn(Device.DataFolder));
+
+    private static Func<byte[]> KeyKeptIn(string dataFolder)
+    {
+        var path = StoreReceipts.KeyFileIn(dataFolder);
+        return () => StoreReceipts.KeyAt(path);
+    }
 
     internal List<ConfirmPurchaseRecord> ConfirmPurchaseInProgressProducts { get; } = [];
 
