@@ -284,16 +284,27 @@ public sealed partial class PlayerData
         WriteState(DigestOfState());
     }
 
-    /// <summary>At the end of every frame, once the state is ready: writes what was gained or spent, and looks for any other change now and then.</summary>
+    /// <summary>
+    /// At the end of every frame, once the state is ready: writes what was gained or spent, and looks for any other
+    /// change now and then.
+    /// </summary>
     private void WriteIfDue()
     {
         if (!isReady)
             return;
         if (!areLooksPrepared)
             PrepareLooksOnceLaunched();
-        if ((isUnsaved || Time.RealNow >= nextLook) && Main.Instance is not { IsUserDeleted: true })
+        if ((isUnsaved || IsLookDue) && Main.Instance is not { IsUserDeleted: true })
             WriteChanges();
     }
+
+    /// <summary>
+    /// The looks wait for the launch to end. The first writes the whole state, for it has no text to compare with, and
+    /// it held back the first level by as long; what a launch changes unannounced, as a migration of an older save, a
+    /// launch after a kill makes again, while a gain, a level's start and a save that the backend replaced are written
+    /// at once as ever.
+    /// </summary>
+    private bool IsLookDue => Time.RealNow >= nextLook && !Main.IsLaunching;
 
     private ulong DigestOfState() => areLooksPrepared ? StateDigest.Of(this) : NoDigest;
 
