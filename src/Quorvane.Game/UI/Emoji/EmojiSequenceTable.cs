@@ -3,10 +3,16 @@ using Quorvane.Engine;
 
 namespace Quorvane.UI;
 
-/// <summary>The emoji that texts can show, each with the tag that draws it. The illustration pack supplies them.</summary>
-public sealed record EmojiSequenceTable(IReadOnlyList<EmojiSequenceTable.Entry> Entries)
+/// <summary>
+/// The emoji that texts can show, each with the tag that draws it. The illustration pack supplies them, listed at the
+/// first look at them: only the words that players type need them, while a launch makes every configuration asset on
+/// its way to the first level.
+/// </summary>
+public sealed class EmojiSequenceTable(Func<IReadOnlyList<EmojiSequenceTable.Entry>> list)
 {
     public const string AssetName = "EmojiSequenceTable";
+
+    private readonly Lazy<IReadOnlyList<Entry>> entries = new(list);
 
     private const string PresentationSelector = "\uFE0F";
 
@@ -14,7 +20,10 @@ public sealed record EmojiSequenceTable(IReadOnlyList<EmojiSequenceTable.Entry> 
     private const char LastPlainSign = '™';
 
     [Asset(Containers.Configs, AssetName)]
-    private static EmojiSequenceTable Create() => new([.. SpriteLibrary.IllustrationCodes.SelectMany(EntriesFor)]);
+    private static EmojiSequenceTable Create() =>
+        new(static () => [.. SpriteLibrary.IllustrationCodes.SelectMany(EntriesFor)]);
+
+    public IReadOnlyList<Entry> Entries => entries.Value;
 
     [Asset(EmojiSpriteReplacer.EMOJI_ATLAS_CONTAINER, EmojiSpriteReplacer.EMOJI_SPRITE_ASSET_NAME)]
     private static TextSpriteSheet CreateSheet() =>
