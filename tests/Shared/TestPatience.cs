@@ -7,10 +7,10 @@ namespace Quorvane.Tests;
 /// </summary>
 public static class TestPatience
 {
-    public static readonly TimeSpan LastResort = TimeSpan.FromMinutes(5);
+    public static readonly TimeSpan LastResort = TimeSpan.FromMinutes(30);
 
     /// <summary>The same for a whole game or tool that a test starts, which a crowded machine slows many times over.</summary>
-    public static readonly TimeSpan ForAProcess = TimeSpan.FromMinutes(20);
+    public static readonly TimeSpan ForAProcess = TimeSpan.FromHours(1);
 
     /// <summary>What a test that stopped a process at its last resort says before the process's own output.</summary>
     public static string Stopped(CancellationTokenSource patience, TimeSpan after) =>

@@ -20,9 +20,10 @@ public static class Worker
     /// <summary>
     /// How long a host waits on the machine's clock for tracked work before it gives up and names what it waited for.
     /// Only a last resort, for work that never ends: whether work is awaited never depends on how fast the machine is,
-    /// and a machine so crowded that a job takes minutes of its clock is still waited for.
+    /// and a machine so crowded that a job takes minutes of its clock is still waited for. Half an hour, as the tools'
+    /// host waits: a machine short of memory has held the catalog's scan at a game's start for over five minutes.
     /// </summary>
-    public static readonly TimeSpan LastResort = TimeSpan.FromMinutes(5);
+    public static readonly TimeSpan LastResort = TimeSpan.FromMinutes(30);
 
     /// <summary>Whether all tracked work has reported back, apart from listeners still waiting for the other end.</summary>
     public static bool IsIdle

@@ -29,10 +29,14 @@ public sealed class SaveLoop
         using var process = Process.Start(start)!;
 
         int? lastSaved = null;
+        var said = new Queue<string>();
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (!line.StartsWith(Report, StringComparison.Ordinal))
+            {
+                KeepLast(said, line);
                 continue;
+            }
 
             if (lastSaved is null)
             {
@@ -44,7 +48,21 @@ public sealed class SaveLoop
         }
 
         process.WaitForExit();
-        return Assert.NotNull(lastSaved);
+        Assert.True(
+            lastSaved is not null,
+            $"The loop ended with exit code {process.ExitCode} before it reported a save, saying:\n"
+                + string.Join('\n', said)
+        );
+        return lastSaved.Value;
+    }
+
+    /// <summary>What the loop said besides its saves, as far as a failure needs it: its last lines.</summary>
+    private static void KeepLast(Queue<string> said, string line)
+    {
+        const int Kept = 40;
+        said.Enqueue(line);
+        if (said.Count > Kept)
+            said.Dequeue();
     }
 
     [Fact(Explicit = true)]
