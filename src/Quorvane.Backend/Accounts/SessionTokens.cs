@@ -131,7 +131,7 @@ public sealed class SessionTokens(BackendOptions options, GameClock clock, Token
 
     private void EnsureUnexpired(Session session)
     {
-        if (clock.Now.ToUnixTimeSeconds() >= session.ExpiresAt)
+        if (session.HasExpiredAt(clock.Now))
             throw Refusal("The token has expired.");
     }
 
@@ -156,6 +156,9 @@ public sealed class SessionTokens(BackendOptions options, GameClock clock, Token
         /// <summary>Tokens issued before they had a lifetime name no installation, and say they never expire.</summary>
         [JsonIgnore]
         public bool IsFromBeforeLifetimes => Device is null;
+
+        /// <summary>Whether the token no longer serves calls at a moment, short of revocation.</summary>
+        public bool HasExpiredAt(DateTimeOffset moment) => moment.ToUnixTimeSeconds() >= ExpiresAt;
     }
 }
 

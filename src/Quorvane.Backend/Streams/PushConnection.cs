@@ -3,8 +3,8 @@ using Google.Protobuf;
 
 namespace Quorvane.Backend;
 
-/// <summary>One open stream of one player, and what waits to be written on it.</summary>
-public sealed class PushConnection(string userId, Type messageType)
+/// <summary>One open stream of one player's session, and what waits to be written on it.</summary>
+public sealed class PushConnection(SessionTokens.Session session, Type messageType)
 {
     /// <summary>The response header that tells a client its connection's <see cref="Id"/>.</summary>
     public const string IdHeader = "connection-id";
@@ -23,7 +23,13 @@ public sealed class PushConnection(string userId, Type messageType)
     public bool IsAt(int handledCount, int pushedCount) =>
         handled == handledCount && Volatile.Read(ref pushed) == pushedCount && !isClosed;
 
-    internal bool Carries<TMessage>(string user) => user == userId && messageType == typeof(TMessage);
+    internal bool Carries<TMessage>(string user) => user == session.Id && messageType == typeof(TMessage);
+
+    /// <summary>
+    /// Whether what is pushed at this moment is heard: not once the session's token has expired, though the stream has not
+    /// yet looked and ended. The player hears it as one who was not connected would, from what is stored.
+    /// </summary>
+    internal bool ServesAt(DateTimeOffset now) => !session.HasExpiredAt(now);
 
     internal void CountHandled() => handled++;
 

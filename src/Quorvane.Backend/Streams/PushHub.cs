@@ -9,10 +9,12 @@ namespace Quorvane.Backend;
 
 /// <summary>
 /// Pushes to a player's open streams. A player who is not connected misses the message, so whatever must arrive is stored
-/// as well and sent again when they subscribe.
+/// as well and sent again when they subscribe. A stream whose token has expired on the backend's clock hears nothing
+/// more, from that moment, however soon it looks and ends: what is pushed in the same move of the clock comes in the
+/// same way on every run.
 /// </summary>
 [Shared]
-public sealed class PushHub
+public sealed class PushHub(GameClock clock)
 {
     /// <summary>The game keeps a message of any other type in its queue for ever.</summary>
     private static readonly MessageDescriptor[] TypesTheGameHandles =
@@ -38,13 +40,13 @@ public sealed class PushHub
         if (!TypesTheGameHandles.Contains(message.Descriptor))
             throw new ArgumentException($"The game has no handler for {message.Descriptor.FullName}.", nameof(message));
 
-        foreach (var connection in Of<ServerMsg>(userId))
+        foreach (var connection in Serving<ServerMsg>(userId))
             connection.Push(new ServerMsg { Payload = Any.Pack(message) });
     }
 
     public void PushLeague(string userId, ServerLeagueResponse response)
     {
-        foreach (var connection in Of<ServerLeagueResponse>(userId))
+        foreach (var connection in Serving<ServerLeagueResponse>(userId))
             connection.Push(response.Clone());
     }
 
@@ -57,14 +59,14 @@ public sealed class PushHub
 
     public PushConnection? Find(string connectionId) => connections.GetValueOrDefault(connectionId);
 
-    /// <summary>A new stream of the player's, or null when they hold <see cref="MostStreamsOfAKind"/> open already.</summary>
-    internal PushConnection? Add<TMessage>(string userId)
+    /// <summary>A new stream of the session's, or null when its player holds <see cref="MostStreamsOfAKind"/> open already.</summary>
+    internal PushConnection? Add<TMessage>(SessionTokens.Session session)
     {
         lock (adding)
         {
-            if (Of<TMessage>(userId).Count() >= MostStreamsOfAKind)
+            if (Of<TMessage>(session.Id).Count() >= MostStreamsOfAKind)
                 return null;
-            var connection = new PushConnection(userId, typeof(TMessage));
+            var connection = new PushConnection(session, typeof(TMessage));
             return connections[connection.Id] = connection;
         }
     }
@@ -73,4 +75,10 @@ public sealed class PushHub
 
     private IEnumerable<PushConnection> Of<TMessage>(string userId) =>
         connections.Values.Where(connection => connection.Carries<TMessage>(userId));
+
+    private IEnumerable<PushConnection> Serving<TMessage>(string userId)
+    {
+        var now = clock.Now;
+        return Of<TMessage>(userId).Where(connection => connection.ServesAt(now));
+    }
 }

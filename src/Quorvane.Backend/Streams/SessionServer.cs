@@ -13,7 +13,7 @@ public sealed class SessionServer(
     PushHub hub,
     Database database,
     SessionTokens tokens,
-    GameClock clock,
+    SessionLooks looks,
     BackendOptions options,
     IEnumerable<ITopicListener> topicListeners,
     IEnumerable<ILeagueListener> leagueListeners
@@ -69,10 +69,10 @@ public sealed class SessionServer(
     {
         var userId = context.UserId;
         var session = context.Session;
-        var connection = hub.Add<TOut>(userId) ?? throw TooManyStreams(userId, context);
+        var connection = hub.Add<TOut>(session) ?? throw TooManyStreams(userId, context);
         using var sides = CancellationTokenSource.CreateLinkedTokenSource(context.CancellationToken);
         // Its wait starts before the client hears that the stream is open, so that a clock moved on from then reaches it.
-        var watching = WatchOver(session, sides.Token);
+        var watching = WatchOver(session, connection, sides.Token);
         try
         {
             await context.WriteResponseHeadersAsync(new Metadata { { PushConnection.IdHeader, connection.Id } });
@@ -109,23 +109,37 @@ public sealed class SessionServer(
 
     /// <summary>
     /// Ends with the session's refusal once it no longer holds: at its token's expiry on the backend's clock, or at the
-    /// first look after a revocation, which may have been made by another process in the same database.
+    /// first look after a revocation, which may have been made by another process in the same database. A look that
+    /// finds the session over closes the stream before it ends, and one that finds it holding waits for the next before
+    /// it ends, so that a host waiting for the looks never finds one due and the stream still open.
     /// </summary>
-    private async Task WatchOver(SessionTokens.Session session, CancellationToken token)
+    private async Task WatchOver(SessionTokens.Session session, PushConnection connection, CancellationToken token)
     {
+        var look = looks.After(tokens.UntilNextLook(session), token);
         while (true)
         {
-            // A virtual clock fires its timers on the thread that moves it, which must not wait for the database.
-            await Task.Delay(tokens.UntilNextLook(session), clock.Provider, token)
-                .ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
-            await database.InTurn(
-                () =>
-                {
-                    tokens.EnsureStillHolds(session);
-                    return true;
-                },
-                token
-            );
+            await look;
+            try
+            {
+                await database.InTurn(
+                    () =>
+                    {
+                        tokens.EnsureStillHolds(session);
+                        return true;
+                    },
+                    token
+                );
+                look = looks.After(tokens.UntilNextLook(session), token);
+            }
+            catch
+            {
+                connection.Close();
+                throw;
+            }
+            finally
+            {
+                looks.Ended();
+            }
         }
     }
 

@@ -150,6 +150,33 @@ public sealed class StreamTests : OnlineTest
         }
     }
 
+    /// <summary>
+    /// A move of the clock past the token's life sets off the stream's look at its session on a thread of the
+    /// backend's, which a busy machine may hold up past the next frame: the backend is not quiet until the look has
+    /// ended the stream, the game hears of the end in that frame, and what is pushed after the expiry is not heard on
+    /// the stream that it outlived, however late the look comes.
+    /// </summary>
+    [Fact]
+    public void AStreamThatAMoveOfTheClockOutlivedHearsNothingMoreAndHasEndedByTheNextFrame()
+    {
+        Listen<InboxReceived>();
+        var token = Core.Token;
+        bool wasQuiet;
+        using (new DatabaseHold(Backend.Get<Database>()))
+        {
+            Clock.Advance(BackendOptions.DefaultTokenLifetime + TimeSpan.FromHours(1));
+            wasQuiet = Backend.WaitUntilQuiet(TimeSpan.Zero);
+            Hub.Push(OwnId, new InboxReceived());
+        }
+        Assert.False(wasQuiet, "The backend was quiet with the stream's look held up.");
+
+        RunFrames();
+        Assert.Equal(StreamStates.NONE, Network.MainStream.State);
+        RunUntil(() => Core.Token != token && Network.MainStream.State == StreamStates.READY);
+        RunSeconds(1);
+        Assert.Empty(received);
+    }
+
     [Fact]
     public void AnOpenStreamLetsFramesRunButWaitingForAllWorkCoversItsEnd()
     {
@@ -180,5 +207,41 @@ public sealed class StreamTests : OnlineTest
     {
         Hub.Push(OwnId, new T());
         RunFrames();
+    }
+
+    /// <summary>A turn of the test's own at the backend's database, which has begun, held until it is disposed.</summary>
+    private sealed class DatabaseHold : IDisposable
+    {
+        private readonly ManualResetEventSlim release = new();
+        private readonly Task holding;
+
+        public DatabaseHold(Database database)
+        {
+            using var taken = new ManualResetEventSlim();
+            holding = Task
+                .Factory.StartNew(
+                    () =>
+                        database.InTurn(
+                            () =>
+                            {
+                                taken.Set();
+                                return release.Wait(TestPatience.LastResort);
+                            },
+                            CancellationToken.None
+                        ),
+                    CancellationToken.None,
+                    TaskCreationOptions.LongRunning,
+                    TaskScheduler.Default
+                )
+                .Unwrap();
+            Assert.True(taken.Wait(TestPatience.LastResort), "The test's turn at the database never came.");
+        }
+
+        public void Dispose()
+        {
+            release.Set();
+            Assert.True(holding.Wait(TestPatience.LastResort), "The test's turn at the database never ended.");
+            release.Dispose();
+        }
     }
 }

@@ -77,10 +77,19 @@ public sealed class SteppedBackend : IDisposable
 
     public void Dispose() => Stop();
 
-    /// <summary>A connection whose reading has ended keeps the worker busy until the game has been told.</summary>
+    /// <summary>
+    /// A connection whose reading has ended keeps the worker busy until the game has been told. A stream's look at its
+    /// session, which a move of the clock sets off on a thread of the backend's, is waited for too: a stream that the
+    /// move outlived is closed by it, and the game hears of the end before its next frame.
+    /// </summary>
     private bool IsQuiet() =>
         Modules.NetworkModule is not { } network
-        || (IsQuiet(network.MainStream.Traffic) && IsQuiet(network.LeagueStream.Traffic) && Worker.IsIdle);
+        || (
+            server?.Get<SessionLooks>().AreOver != false
+            && IsQuiet(network.MainStream.Traffic)
+            && IsQuiet(network.LeagueStream.Traffic)
+            && Worker.IsIdle
+        );
 
     /// <summary>A connection that the server does not know is quiet only once the game has noticed its end.</summary>
     private bool IsQuiet(StreamTraffic? traffic) =>
