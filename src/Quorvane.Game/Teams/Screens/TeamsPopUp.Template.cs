@@ -16,6 +16,12 @@ public sealed partial class TeamsPopUp
     /// <summary>How far the pages reach to either side: the chat card's badge sticks out furthest.</summary>
     private const float PageReach = 5.45f;
 
+    /// <summary>
+    /// The pages fade in where they stand, as the journeys' page does: a page that grew in moved its tabs and buttons
+    /// from under a finger that pressed them as they were drawn, and the release missed them.
+    /// </summary>
+    private const float OpenSeconds = 0.15f;
+
     /// <summary>Runs the pages' lists down to the foot that the pages keep above the tab bar.</summary>
     private void LengthenPages(float longer)
     {
@@ -35,7 +41,7 @@ public sealed partial class TeamsPopUp
         popUp.searchOrCreatePanel = UITeamsPanelSearchOrCreate.Build(pages.Child("Search Or Create"));
         popUp.chatPanel = UITeamsPanelChat.Build(pages.Child("Chat"));
 
-        root.PageHeader("teams.title.code");
+        var header = root.PageHeader("teams.title.code");
         root.Add(new KeepsFoot(PageReach, PageTop - PageBottom, popUp.LengthenPages));
 
         popUp.anim = root.Clips();
@@ -48,8 +54,10 @@ public sealed partial class TeamsPopUp
                 [popUp.chatPanel.Node]
             )
         );
-        popUp.defaultAnimation = popUp.anim.Add("Open", Motion.PopIn(pages));
-        popUp.masterAnimation = popUp.anim.Add("Open Master", Motion.PopIn(pages, seconds: 0.45f));
+        popUp.defaultAnimation = popUp.anim.Add("Open", Opening(Palette.Purple));
+        popUp.masterAnimation = popUp.anim.Add("Open Master", Opening(Palette.Pink));
         return popUp;
+
+        Clip Opening(Tone tone) => Motion.FadeIn(pages, OpenSeconds).Steps<Tone>(each => header.Tone = each, (0, tone));
     }
 }
