@@ -14,7 +14,10 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
     private const float TextWidth = 7.1f;
     private const float BubblePadding = 0.45f;
     private const float BubbleX = 0.45f;
-    private const long MinuteMs = 60_000;
+    private const long SecondMs = 1_000;
+    private const long MinuteMs = 60 * SecondMs;
+    private const long HourMs = 60 * MinuteMs;
+    private const long DayMs = 24 * HourMs;
 
     /// <summary>The time under a bubble stands on the panel, a little quieter than the name above it.</summary>
     private const float DateShade = 0.8f;
@@ -30,6 +33,9 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
     private Node avatarSide = null!;
     private float messageRect;
     private ContentSizeFitter contentSizeFitter = null!;
+
+    /// <summary>The game's time, in UTC milliseconds, at which the age shown next changes.</summary>
+    private long ageChangesAtMs;
 
     /// <summary>The name line and the gaps around the bubble.</summary>
     private float baseHeight = 0.95f;
@@ -49,7 +55,7 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
             ? ProfileNameItem.TextVariant.CHAT_MESSAGE_PLAYER
             : ProfileNameItem.TextVariant.CHAT_MESSAGE;
         SetPlayerName(nameId, name, variant);
-        dateText.Text = AgeOf(Util.GetUtcTimeMilliseconds() - data.SentEpochInMS);
+        ShowAge(Util.GetUtcTimeMilliseconds());
         PoseSide();
         UpdateLayoutGroup(data);
         base.Initialize(data, chatPanel, scrollView);
@@ -67,6 +73,42 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
         avatarSide.At(avatarSide.LocalPosition.X, top - 0.75f);
         playerNameHolder.At(playerNameHolder.LocalPosition.X, top - 0.3f);
         dateText.Node.At(dateText.Node.LocalPosition.X, -messageRect / 2f - 0.2f);
+    }
+
+    /// <summary>
+    /// The age moves on with the game's clock while the line shows. It is written only as it changes, and a window at
+    /// rest is woken for that change and not before: once a second under an hour, once a minute under a day.
+    /// </summary>
+    protected override void Update()
+    {
+        if (data is null)
+            return;
+        var now = Util.GetUtcTimeMilliseconds();
+        if (now >= ageChangesAtMs)
+            ShowAge(now);
+        Redraw.WakeIn((ageChangesAtMs - now) / (double)SecondMs);
+    }
+
+    private void ShowAge(long now)
+    {
+        var span = now - data.SentEpochInMS;
+        dateText.Text = AgeOf(span);
+        ageChangesAtMs = data.SentEpochInMS + NextAgeChange(span);
+    }
+
+    /// <summary>
+    /// The age at which <see cref="AgeOf"/> next reads differently: "now" holds for the first minute, and each later text
+    /// holds until its smaller part steps on.
+    /// </summary>
+    private static long NextAgeChange(long spanMs)
+    {
+        if (spanMs < MinuteMs)
+            return MinuteMs;
+        var step =
+            spanMs < HourMs ? SecondMs
+            : spanMs < DayMs ? MinuteMs
+            : HourMs;
+        return (spanMs / step + 1) * step;
     }
 
     /// <summary>The age in its two largest parts, as "1m 5s" or "2d 3h"; under a minute, "now".</summary>
