@@ -8,7 +8,7 @@ namespace Quorvane.Events.EventCharms;
 // pop-ups that hold it at their left, beside it.
 public sealed partial class UIEventCharmVisualizer
 {
-    private const float RingDiameter = 1.55f;
+    private const float RingDiameter = EventCharmVisuals.RingDiameter;
     private const float BadgeScale = 1.05f;
     private const float LineWidth = 2.4f;
 

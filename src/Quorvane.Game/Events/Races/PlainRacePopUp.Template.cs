@@ -20,6 +20,7 @@ public abstract partial class PlainRacePopUp
     /// <summary>The list's middle, low enough that the charm stands between the top bar and the first row.</summary>
     private const float ListY = -0.9f;
     private const float TopBarY = 5.25f;
+    private const float TimerHeight = 0.72f;
 
     /// <summary>
     /// The finish takes the top bar's right half, where the next room's prize stood before joining, beside the timer.
@@ -35,19 +36,19 @@ public abstract partial class PlainRacePopUp
     private const float CrownY = 0.4f;
     private const float CrownSize = 0.8f;
 
-    // The room's charm stands under the top bar's right half, over the list and clear of its first row's score, large
-    // enough that its task's words read at the narrowest window.
-    private const float CharmX = 3.2f;
-    private const float CharmY = 4.05f;
-    private const float CharmScale = 0.85f;
+    /// <summary>
+    /// The room's charm stands at the window's left, under the timer and clear of it, and above the list's first row,
+    /// so that the finish in the top bar's right half, a place's ribbon with its tails or a lost room's words, stands
+    /// clear of its ring: under the finish, the ring touched the ribbon's foot.
+    /// </summary>
+    private const float CharmY = TopBarY - TimerHeight / 2f - RaceCharms.RingClearance;
 
-    // A charm with its words beside it stands between the timer and the list, at the window's left, its words reaching
-    // towards the middle; under the charm of the others' corner they would run out past the window's right edge.
+    /// <summary>Far enough in that the task's words under the ring stay inside the panel.</summary>
+    private const float CharmX = -3.1f;
+
+    /// <summary>A charm with its words beside it stands nearer the window's edge, its words reaching to the middle.</summary>
     private const float BesideCharmX = -3.35f;
-    private const float BesideCharmY = 4.27f;
 
-    // Its words beside the ring stand no wider than the ring's scale lets them: a little larger to read on a phone.
-    private const float BesideCharmScale = 0.85f;
     private const float MusicFadeOutSeconds = 0.3f;
     private const float MusicFadeInSeconds = 0.5f;
 
@@ -77,9 +78,8 @@ public abstract partial class PlainRacePopUp
         popUp.leaderboardScroller.PinRowOnTheFoot();
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", FinishRanksX, TopBarY));
         var topBar = body.Child("Top Bar", 0f, TopBarY);
-        popUp.charmHolder = RaceCharms.HoldsCharmBeside(kind.Type)
-            ? body.Child("Charm", BesideCharmX, BesideCharmY).Scaled(BesideCharmScale)
-            : body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
+        var charmX = RaceCharms.HoldsCharmBeside(kind.Type) ? BesideCharmX : CharmX;
+        popUp.charmHolder = body.Child("Charm", charmX, CharmY).Scaled(RaceCharms.WindowScale);
         popUp.BuildTopBar(topBar);
         popUp.BuildFooter(frame.Footer);
 
@@ -135,7 +135,7 @@ public abstract partial class PlainRacePopUp
     private void BuildTopBar(Node bar)
     {
         var timer = bar.Child("Timer", -2.45f, 0f);
-        var tag = timer.TimeTag(width: 3.4f);
+        var tag = timer.TimeTag(width: 3.4f, height: TimerHeight);
         eventScheduleTimer = tag.Label.Node.Add<UIEventScheduleTimer>();
         clock = tag.Node.Clips();
         clock.Add("Tick", Motion.Wobble(tag.Node, 1f, 6f).Loop());

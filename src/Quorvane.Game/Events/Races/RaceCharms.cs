@@ -18,6 +18,17 @@ public enum RaceCharmTask
 /// </summary>
 public static class RaceCharms
 {
+    /// <summary>The races' windows hold the room's charm at this scale, so that its task's words read at the narrowest window.</summary>
+    public const float WindowScale = 0.85f;
+
+    /// <summary>
+    /// How far from the middle of a race window's charm the window's other pieces keep: the ring's reach at the
+    /// windows' scale and a gap. A finish's ribbon and its tails, laid out nearer, lay over the ring or touched it.
+    /// </summary>
+    public const float RingClearance = EventCharmVisuals.RingDiameter / 2f * WindowScale + RingGap;
+
+    private const float RingGap = 0.2f;
+
     private const string KeyFormat = "{0}:{1}:{2}";
     private const string ResolveFormat = "{0}:{1}";
 

@@ -176,38 +176,66 @@ public sealed class CharmInWindowsLayoutTests
     /// <summary>How far two drawn pieces may run into each other and only touch, in pixels: a rim's soft shadow.</summary>
     private const float TouchPixels = 2f;
 
+    private static readonly (int Width, int Height)[] RaceSizes = [(360, 900), (540, 960), (1920, 1080)];
+
     /// <summary>
-    /// Zodi Ruv's finish, its ribbon of a place won or its words of a room lost, stands clear of the season's charm at
-    /// the scene's left: centred on the scene, the ribbon lay over the charm's ring.
+    /// A race's finish, its ribbon of a place won with its tails or its words of a room lost, and the timer over it
+    /// stand clear of the room's charm, in every language at a phone's two sizes and a desktop's. Zodi Ruv's ribbon,
+    /// centred on its scene, lay over the ring at the scene's left; the plain races' ring, under the finish in the top
+    /// bar's right half, touched the ribbon's foot and a lost room's words.
     /// </summary>
     [Theory]
     [InlineData("ZezuZuvRacePopUp at a room won first")]
     [InlineData("ZezuZuvRacePopUp at a room won third")]
     [InlineData("ZezuZuvRacePopUp at a room out of time")]
-    public void ZodiRuvsFinishStandsClearOfTheCharm(string shown)
+    [InlineData("SwordQuestRacePopUp at a room won first")]
+    [InlineData("VudazeDadarRacePopUp at a room won third")]
+    [InlineData("VudazeDadarRacePopUp at a room lost")]
+    [InlineData("VorizEravRacePopUp at a room won first")]
+    public void ARacesFinishStandsClearOfTheCharm(string shown)
     {
         using var host = new HeadlessHost();
         var stage = new Stage(host);
-        Localization.SetLanguage(Language.ENGLISH);
-        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
-        var roots = LaidOut(shown).Show(stage);
-        stage.Run(RestSeconds);
+        List<string> clashes = [];
+        foreach (var language in Localization.Languages)
+        {
+            Localization.SetLanguage(language);
+            foreach (var (width, height) in RaceSizes)
+            {
+                Screen.Fit(width, height);
+                var roots = LaidOut(shown).Show(stage);
+                stage.Run(RestSeconds);
+                clashes.AddRange(
+                    RingClashes(roots).Select(clash => $"{language.ToLanguageCode()} {width}x{height}: {clash}")
+                );
+                stage.Clear();
+            }
+        }
 
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
+    /// <summary>The finish's and the timer's pieces that run into the charm's ring by more than a touch.</summary>
+    private static IEnumerable<string> RingClashes(IReadOnlyList<Node> roots)
+    {
         var camera = Camera.All[^1];
         var charm = roots
             .SelectMany(root => root.GetAllInChildren<UIEventCharmVisualizer>(includeInactive: false))
             .Single();
-        var finish = roots.SelectMany(root => root.SelfAndDescendants()).First(node => node.Name == "Finish Ranks");
         var ring = DrawnOnScreen(charm.Node.Find("Face")!, camera);
-        var words = DrawnOnScreen(finish, camera);
-        stage.Clear();
-
-        Assert.NotEmpty(words);
-        var clashes = ring.SelectMany(
-            a => words.Where(b => Overlap(a, b) > TouchPixels),
-            (a, b) => $"the ring's {Box(a)} meets the finish's {Box(b)}"
-        );
-        Assert.Empty(clashes);
+        var around = roots
+            .SelectMany(root => root.SelfAndDescendants())
+            .Where(node => node.Name is "Finish Ranks" or "Top Bar" or "Timer")
+            .SelectMany(node => DrawnOnScreen(node, camera))
+            .ToList();
+        Assert.NotEmpty(around);
+        return
+        [
+            .. ring.SelectMany(
+                a => around.Where(b => Overlap(a, b) > TouchPixels),
+                (a, b) => $"the ring's {Box(a)} meets the finish or the timer at {Box(b)}"
+            ),
+        ];
     }
 
     /// <summary>How far a charm's task line keeps inside its window's panel, past the panel's gold rim, in pixels.</summary>

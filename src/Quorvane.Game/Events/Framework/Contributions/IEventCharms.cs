@@ -71,6 +71,9 @@ public static class EventCharmVisuals
     public const int VudazazeCupPopUp = 6;
     public const int HighRise = 7;
 
+    /// <summary>The diameter of the charm's ring in its visualizer's own units, which the holding windows lay out around.</summary>
+    public const float RingDiameter = 1.55f;
+
     /// <summary>Whether a visual holds its words beside the charm, for the windows that hold it at their left.</summary>
     public static bool IsBeside(int visual) => visual is DefaultLeft or LuckyShotLeft;
 }

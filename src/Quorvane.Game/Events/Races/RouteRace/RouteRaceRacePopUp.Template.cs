@@ -9,9 +9,6 @@ public sealed partial class RouteRaceRacePopUp
     private const float HeaderY = 5.45f;
     private const float GoalY = 4.5f;
 
-    /// <summary>Large enough that the charm's task words read at the legible size at the narrowest window.</summary>
-    private const float CharmScale = 0.85f;
-
     /// <summary>
     /// The room's charm stands at the foot's right end, across from the map's button, clear of the pass's icon, and far
     /// enough in and up that its task line's pill stays inside the panel: it lay on the rim's rounded corner.
@@ -126,7 +123,7 @@ public sealed partial class RouteRaceRacePopUp
         var map = popUp.BuildMapFace(body.Child("Map Face"));
         popUp.BuildPassIcon(body);
         var (claim, back, mapButton) = popUp.BuildFooter(frame.Footer);
-        popUp.charmHolder = frame.Footer.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
+        popUp.charmHolder = frame.Footer.Child("Charm", CharmX, CharmY).Scaled(RaceCharms.WindowScale);
 
         popUp.anim = root.Clips();
         Clip Faces(bool isJoin, bool isRace, bool isGoal, bool isFinish, bool isGears, bool isMap)

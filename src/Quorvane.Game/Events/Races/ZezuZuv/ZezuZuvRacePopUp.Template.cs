@@ -18,19 +18,14 @@ public sealed partial class ZezuZuvRacePopUp
     private const float CharmX = -3.4f;
     private const float CharmY = SceneY - 0.45f;
 
-    // Large enough that its task's words read at the narrowest window.
-    private const float CharmScale = 0.85f;
-
     /// <summary>
     /// The finish's ribbon lies over the scene, clear of the timer above its left end, with its medal between the two,
-    /// in front of the ribbon and below the title. It, its tails and a lost room's words reach from just right of the
+    /// in front of the ribbon and below the title. It, its tails and a lost room's words reach from clear of the
     /// charm's ring, over which the left tail lay when the ribbon was centred, to where the right tail ended.
     /// </summary>
     private const float FinishRanksY = SceneY + 0.05f;
     private const float RibbonHeight = 1.15f;
-    private const float CharmReach = 0.7f;
-    private const float FinishGap = 0.15f;
-    private const float FinishLeft = CharmX + CharmReach + FinishGap;
+    private const float FinishLeft = CharmX + RaceCharms.RingClearance;
     private const float FinishRight = 3.6f;
     private const float FinishWidth = FinishRight - FinishLeft;
     private const float FinishX = (FinishLeft + FinishRight) / 2f;
@@ -85,7 +80,7 @@ public sealed partial class ZezuZuvRacePopUp
             .ToArray();
         var finish = popUp.BuildFinishRanks(body.Child("Finish Ranks", FinishX, FinishRanksY));
         popUp.scorableText = body.Child("Goal", 0f, 2.6f).Label("", TextSize.Body, 7.6f);
-        popUp.charmHolder = body.Child("Charm", CharmX, CharmY).Scaled(CharmScale);
+        popUp.charmHolder = body.Child("Charm", CharmX, CharmY).Scaled(RaceCharms.WindowScale);
 
         var timer = body.Child("Timer", -2.85f, 5.75f);
         var tag = timer.TimeTag(width: 2.9f);
