@@ -28,7 +28,7 @@ public sealed class DedodoriVodRewardPopUp : GenericRewardPopUp
             Illustration.Trophy
         );
         popUp.bgCollider = root.Child("Background Collider");
-        popUp.playerCard = UIDedodoriVodPlayerCard.Build(root.Child("Me", 0f, -6.5f).Scaled(1.2f));
+        popUp.playerCard = UIDedodoriVodPlayerCard.Build(root.Child("Me", 0f, -6.5f).Scaled(1.2f), showsScore: false);
         popUp.playerCard.InitializeEmpty();
     }
 

@@ -66,7 +66,11 @@ public sealed class UIDedodoriVodPlayerCard : Component
 
     public bool IsLockShown => lockVisual.ActiveSelf;
 
-    public static UIDedodoriVodPlayerCard Build(Node parent, string name = "Player Card")
+    /// <param name="showsScore">
+    /// Whether the card shows its round's score: the prize screen's card is the player's own, filled with no score, and
+    /// shows its name over its face, where a score of 0 stood below the points that won the cup.
+    /// </param>
+    public static UIDedodoriVodPlayerCard Build(Node parent, string name = "Player Card", bool showsScore = true)
     {
         var root = parent.Child(name);
         var card = root.Add<UIDedodoriVodPlayerCard>();
@@ -81,20 +85,24 @@ public sealed class UIDedodoriVodPlayerCard : Component
         empty.Label("?", TextSize.Heading, 1f).At(0.45f, 0f);
 
         var face = press.Child("Face");
-        face.Medallion(AvatarSize, Palette.Purple).Node.At(AvatarX, RowY);
-        card.avatarHolder = face.Child("Avatar", AvatarX, RowY).Scaled(AvatarArtScale);
+        var avatarX = showsScore ? AvatarX : 0f;
+        face.Medallion(AvatarSize, Palette.Purple).Node.At(avatarX, RowY);
+        card.avatarHolder = face.Child("Avatar", avatarX, RowY).Scaled(AvatarArtScale);
         card.playerNameHolder = NameHolder(face, NameWidth, TextSize.Small).At(0f, NameY);
-        var score = face.Child("Score", ScoreX, RowY);
-        card.scoreTexts =
-        [
-            score.Pill(ScoreWidth, 0.5f, Palette.Night).Node.Label("", TextSize.Small, ScoreWidth - 0.15f),
-        ];
+        if (showsScore)
+        {
+            var score = face.Child("Score", ScoreX, RowY);
+            card.scoreTexts =
+            [
+                score.Pill(ScoreWidth, 0.5f, Palette.Night).Node.Label("", TextSize.Small, ScoreWidth - 0.15f),
+            ];
+        }
         card.lockVisual = face.Child("Lock", LockX, RowY).Hidden();
         card.lockVisual.Medallion(0.46f, Palette.Red);
         card.lockVisual.Sprite(Illustration.Lock, 0.32f);
 
         // A knocked-out rival's avatar is crossed out, so that the name and score beside it stay legible under the fade.
-        var cross = press.Child("Out", AvatarX, RowY).Hidden();
+        var cross = press.Child("Out", avatarX, RowY).Hidden();
         foreach (var angle in CrossAngles)
             cross.Sprite(Sprite.Rounded, AvatarSize, CrossStroke).Tint(Palette.Red.Bottom).Rotated(angle);
 

@@ -30,4 +30,26 @@ public sealed class DedodoriVodPlayerCardTests
 
         Assert.True(shrunk.Count == 0, string.Join(Environment.NewLine, shrunk));
     }
+
+    /// <summary>
+    /// The prize screen's card is the player's own, filled with no score: it shows the player's name and face and no
+    /// figure, where it showed a score of 0 under the rewards of a cup won with hundreds of points.
+    /// </summary>
+    [Fact]
+    public void ThePrizeScreensCardShowsNoScore()
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var window = stage.Show(Stage.TemplateNamed("DedodoriVodRewardPopUp"), 2f);
+        var card = window.GetAllInChildren<UIDedodoriVodPlayerCard>().Single();
+        var words = card
+            .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Select(text => text.Text)
+            .Where(text => text.Length > 0)
+            .ToList();
+        stage.Clear();
+
+        Assert.NotEmpty(words);
+        Assert.DoesNotContain(words, text => text.All(char.IsDigit));
+    }
 }
