@@ -87,8 +87,16 @@ public sealed partial class ProfilePopUpV2 : PopUp
     {
         base.OnRefresh(firstOpen, customInt);
         ToggleMaterialModifier(true);
-        if (firstOpen && !PlayerData.Instance.ServerData.Profile.HasProfileData)
+        if (!PlayerData.Instance.ServerData.Profile.HasProfileData)
+        {
+            // The ask for a profile that closes without one leaves the card no name for its banner, so it goes too.
+            if (!firstOpen)
+            {
+                Close();
+                return;
+            }
             HomeScreens.Open(nameof(CreateProfilePopUp), openOnTop: true, CreateProfilePopUp.CloseAllOnFailure);
+        }
         if (currentTab == NamesTab)
             nameScroller.RefreshBadgeTicks();
     }
