@@ -11,6 +11,13 @@ public sealed class UITeamsCellLifeInbox : ScrollerCellBase
 {
     public const float Height = 1.45f;
     private const float Width = 7.4f;
+
+    // The sender's name and the note under it run from beside the heart to a little short of the Collect button.
+    private const float WordsLeft = -2.35f;
+    private const float ButtonX = 2.2f;
+    private const float ButtonWidth = 2.3f;
+    private const float WordsGap = 0.15f;
+    private const float WordsWidth = ButtonX - ButtonWidth / 2f - WordsGap - WordsLeft;
     private const string DefaultName = "Player";
 
     private readonly CosmeticLoans loans = new();
@@ -57,23 +64,23 @@ public sealed class UITeamsCellLifeInbox : ScrollerCellBase
         var cell = root.Add<UITeamsCellLifeInbox>();
         var card = cell.visual.Card(Width, Height).Node;
         cell.HeartTransform = card.Sprite(Illustration.Heart, 0.9f).At(-3.05f, 0.02f).Node;
-        cell.playerNameHolder = card.Label("", TextSize.Small, 3.6f)
+        cell.playerNameHolder = card.Label("", TextSize.Small, WordsWidth)
             .AlignLeft()
             .ForPlayerText()
             .Named("Name")
-            .At(-2.35f, 0.25f)
+            .At(WordsLeft, 0.25f)
             .Node;
-        cell.descriptionText = card.Label("", TextSize.Small, 3.6f)
+        cell.descriptionText = card.Label("", TextSize.Small, WordsWidth)
             .Styled(TextStyles.Ink)
             .AlignLeft()
-            .At(-2.35f, -0.28f);
-        cell.button = card.Button("teams.inbox.collect.code", cell.OnClicked, Palette.Green, 2.3f, 1f)
+            .At(WordsLeft, -0.28f);
+        cell.button = card.Button("teams.inbox.collect.code", cell.OnClicked, Palette.Green, ButtonWidth, 1f)
             .Named("Collect")
-            .At(2.2f, 0.03f);
+            .At(ButtonX, 0.03f);
         cell.addButtonEnabled = cell.button.Node;
-        var disabled = card.Button("teams.inbox.collect.code", null, Palette.Grey, 2.3f, 1f)
+        var disabled = card.Button("teams.inbox.collect.code", null, Palette.Grey, ButtonWidth, 1f)
             .Named("Collect Greyed")
-            .At(2.2f, 0.03f);
+            .At(ButtonX, 0.03f);
         disabled.IsGreyed = true;
         cell.addButtonDisabled = disabled.Node.Hidden();
         return cell;
