@@ -9,7 +9,10 @@ namespace Quorvane.UI;
 /// <summary>The panel of the settings that lists the languages the game has texts for.</summary>
 public sealed class LanguageSelectionPopUp : Component, IRecyclingListSource
 {
-    private const int MostRowsInView = 5;
+    /// <summary>
+    /// Five rows and the top half of a sixth, where there are more: the row cut at the list's foot shows that it goes on.
+    /// </summary>
+    private const float MostRowsInView = 5.5f;
     private const float RowSpacing = 0.15f;
 
     /// <summary>A row may be this far out of view before the list jumps to it.</summary>
@@ -27,7 +30,8 @@ public sealed class LanguageSelectionPopUp : Component, IRecyclingListSource
         Node.SetActive(true);
         scroller.Source = this;
         scroller.ReloadData();
-        Select(Current);
+        // The player's own language opens whole in view, also where it would be the row cut at the list's foot.
+        Select(Current, tolerance: 0f);
     }
 
     public int GetNumberOfCells(RecyclingList list) => languages.Count;
@@ -56,7 +60,9 @@ public sealed class LanguageSelectionPopUp : Component, IRecyclingListSource
 
     private void Hide() => Node.SetActive(false);
 
-    private void Select(Language language)
+    private void Select(Language language) => Select(language, ScrollTolerance);
+
+    private void Select(Language language, float tolerance)
     {
         selectedLanguage = language;
         foreach (var row in scroller.ActiveCells.Cast<LanguageRowItem>())
@@ -64,9 +70,9 @@ public sealed class LanguageSelectionPopUp : Component, IRecyclingListSource
 
         var top = scroller.GetScrollPositionOf(languages.IndexOf(language));
         var lowest = top + LanguageRowItem.Height - scroller.ViewSize;
-        if (top < scroller.ScrollPosition - ScrollTolerance)
+        if (top < scroller.ScrollPosition - tolerance)
             scroller.ScrollPosition = top;
-        else if (lowest > scroller.ScrollPosition + ScrollTolerance)
+        else if (lowest > scroller.ScrollPosition + tolerance)
             scroller.ScrollPosition = lowest;
     }
 
