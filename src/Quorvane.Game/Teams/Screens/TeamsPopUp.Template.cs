@@ -41,6 +41,11 @@ public sealed partial class TeamsPopUp
         popUp.searchOrCreatePanel = UITeamsPanelSearchOrCreate.Build(pages.Child("Search Or Create"));
         popUp.chatPanel = UITeamsPanelChat.Build(pages.Child("Chat"));
 
+        // The pages' lists take a drag from the fade's first frame, as their tabs take a tap: a page is put away by
+        // hiding it, never by fading it out, so none is left catching drags unseen.
+        foreach (var list in pages.GetAllInChildren<ScrollView>())
+            list.TakesDragsWhileFadingIn();
+
         var header = root.PageHeader("teams.title.code");
         root.Add(new KeepsFoot(PageReach, PageTop - PageBottom, popUp.LengthenPages));
 
