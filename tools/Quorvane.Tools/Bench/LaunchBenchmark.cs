@@ -13,6 +13,7 @@ internal static class LaunchBenchmark
     private const int BytesPerMegabyte = 1 << 20;
     private const string LaunchFigure = "to the first playable frame";
     private const string MemoryFigure = "peak memory";
+    private const string ProcessorFigure = "the game's thread's processor time to it";
 
     [Benchmark("launch")]
     private static void Run(HeadlessHost host)
@@ -31,17 +32,20 @@ internal static class LaunchBenchmark
     {
         var seconds = double.Parse(figures[0], CultureInfo.InvariantCulture);
         var megabytes = long.Parse(figures[1], CultureInfo.InvariantCulture);
+        var processorSeconds = double.Parse(figures[2], CultureInfo.InvariantCulture);
         Console.WriteLine(
             $"  {LaunchFigure}: {seconds:0.00} s, budget {Budget.LaunchSeconds} s: {Budget.Verdict(LaunchFigure, seconds, Budget.LaunchSeconds)}"
         );
         Console.WriteLine(
             $"  {MemoryFigure}: {megabytes} MB, budget {Budget.LaunchMegabytes} MB: {Budget.Verdict(MemoryFigure, megabytes, Budget.LaunchMegabytes)}"
         );
+        // No budget: this is the figure that other programs on the machine do not stretch, to tell a launch's own cost.
+        Console.WriteLine($"  {ProcessorFigure}: {processorSeconds:0.000} s");
     }
 
     [DriveCommand(
         Report,
-        "Draws a frame, then writes to a file how long the process has run and the most memory that it took."
+        "Draws a frame, then writes to a file how long the process has run, the most memory that it took and the processor time of the game's thread."
     )]
     private static void WriteFigures(HeadlessHost host, string path)
     {
@@ -49,6 +53,10 @@ internal static class LaunchBenchmark
         using var self = Process.GetCurrentProcess();
         var seconds = (DateTime.Now - self.StartTime).TotalSeconds;
         var megabytes = self.PeakWorkingSet64 / BytesPerMegabyte;
-        File.WriteAllText(path, string.Create(CultureInfo.InvariantCulture, $"{seconds} {megabytes}"));
+        var processorSeconds = Meter.ProcessorSeconds;
+        File.WriteAllText(
+            path,
+            string.Create(CultureInfo.InvariantCulture, $"{seconds} {megabytes} {processorSeconds}")
+        );
     }
 }
