@@ -4,9 +4,13 @@ using Quorvane.Runtime;
 
 namespace Quorvane.UI;
 
-/// <summary>Keeps one of every gift box ready, and lends it to one reward screen at a time.</summary>
+/// <summary>
+/// Keeps one of every gift box, and lends it to one reward screen at a time. Each box is made as a screen first asks
+/// for it: a launch, on its way to the first level, shows none.
+/// </summary>
 public sealed class GiftBoxSystem : SingletonGameSystem<GiftBoxSystem>
 {
+    private readonly Dictionary<string, Template> templates = [];
     private readonly Dictionary<string, RewardGiftBox> giftBoxes = [];
     private Node boxContainer = null!;
 
@@ -27,16 +31,13 @@ public sealed class GiftBoxSystem : SingletonGameSystem<GiftBoxSystem>
         base.Shutdown();
     }
 
-    public void TryAddGiftBox(Template box)
-    {
-        if (!giftBoxes.ContainsKey(box.Name))
-            giftBoxes[box.Name] = box.Instantiate<RewardGiftBox>(boxContainer, active: false);
-    }
+    /// <summary>A box of a name that is already known stays as it was.</summary>
+    public void TryAddGiftBox(Template box) => templates.TryAdd(box.Name, box);
 
     /// <summary>An unknown name gives the big box, so that its reward can still be claimed.</summary>
     public RewardGiftBox GetGiftBox(string name, Node? parent = null)
     {
-        var box = giftBoxes.GetValueOrDefault(name) ?? giftBoxes[GiftBoxLook.Big];
+        var box = BoxOf(templates.GetValueOrDefault(name) ?? templates[GiftBoxLook.Big]);
         if (parent is not null)
         {
             box.Node.SetParent(parent, keepWorldPose: false);
@@ -49,5 +50,12 @@ public sealed class GiftBoxSystem : SingletonGameSystem<GiftBoxSystem>
     {
         giftBox.Node.Hidden().SetParent(boxContainer, keepWorldPose: false);
         giftBox.Node.ResetLocalPose();
+    }
+
+    private RewardGiftBox BoxOf(Template template)
+    {
+        if (!giftBoxes.TryGetValue(template.Name, out var box))
+            giftBoxes[template.Name] = box = template.Instantiate<RewardGiftBox>(boxContainer, active: false);
+        return box;
     }
 }
