@@ -79,7 +79,7 @@ public sealed partial class MonetizationModule
     /// <summary>Appends the entries that this player may see at a placement now, the most important first.</summary>
     public void GetMonetizationEntriesForPlacementNonAlloc(string placementId, List<MonetizationEntry> entries)
     {
-        if (!currentWaterfallMap.TryGetValue(placementId, out var waterfall))
+        if (WaterfallOf(placementId) is not { } waterfall)
             return;
         if (placementId == Placements.PLACEMENT_OUT_OF_MOVES && PlayerData.Instance.Level < FirstPlayOnOfferLevel)
             return;
@@ -113,7 +113,7 @@ public sealed partial class MonetizationModule
 
     private bool IsReplacedByStarterPack(MonetizationItem item) =>
         ReplacedByStarterPack.Any(item.IdContains)
-        && currentWaterfallMap
+        && Waterfalls
             .Values.SelectMany(waterfall => waterfall.Entries)
             .Any(entry => entry.MonetizationItem.IdContains(StarterPack));
 

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Messaging;
 using Quorvane.Net;
 using Quorvane.Platform;
@@ -18,7 +19,20 @@ public sealed partial class MonetizationModule : GameModule
     private const int AdUserRetryCap = 5;
     private const float AdUserRetrySeconds = 0.5f;
 
+    /// <summary>
+    /// From the launch's end to the reading of the shipped catalogue where nothing has looked at it: the first screen
+    /// plays its opening first, and the save's first look for changes comes in a frame of its own.
+    /// </summary>
+    private const float ShippedCatalogueDelaySeconds = 1f;
+
     private Dictionary<string, PlacementWaterfall> currentWaterfallMap = [];
+
+    /// <summary>
+    /// Whether the catalogue is the one that ships with the game, still unread. A player without a catalogue from the
+    /// backend has it read at the first look at the catalogue, or a while after the launch: reading it took longer than
+    /// anything else that a new player's launch made on its way to the first level, which offers nothing.
+    /// </summary>
+    private bool isShippedCatalogueUnread;
     private string adjustAdId = "";
 
     public override string LOG_NAME => "monetization";
@@ -82,7 +96,10 @@ public sealed partial class MonetizationModule : GameModule
         return Task.FromResult(true);
     }
 
-    public bool HasAnyPlacementWaterfall() => currentWaterfallMap.Count > 0;
+    public bool HasAnyPlacementWaterfall() => Waterfalls.Count > 0;
+
+    /// <summary>Whether the catalogue is there to choose from without reading the shipped one first.</summary>
+    internal bool IsCatalogueRead => !isShippedCatalogueUnread;
 
     /// <summary>Every fetch asks for all placements, so the first one settles this for each of them.</summary>
     public bool HasFetchedPlacementWaterfalls(params string[] placementIds) =>
@@ -90,7 +107,7 @@ public sealed partial class MonetizationModule : GameModule
 
     /// <summary>The placement's own list of entries, whether or not they may be shown.</summary>
     public List<MonetizationEntry> GetMonetizationEntriesForPlacementRaw(string placementId) =>
-        currentWaterfallMap.GetValueOrDefault(placementId)?.Entries ?? [];
+        WaterfallOf(placementId)?.Entries ?? [];
 
     /// <summary>Converts before it swaps, so that a bad entry leaves both the catalogue and its cached copy as they were.</summary>
     internal void InstallCatalogue(Wire.GetMonetizationWaterfallsForPlacementsResponse catalogue)
@@ -113,18 +130,61 @@ public sealed partial class MonetizationModule : GameModule
         EventHub.Publish(new EventTypes.MONETIZATION_WATERFALLS_FETCH());
     }
 
-    private void InsertCachedWaterfalls() =>
-        PreparePlacementWaterfalls(
-            Cache.WaterfallList.Count > 0
-                ? Cache.WaterfallList
-                : Modules
-                    .Instance.EmbeddedWaterfallsGrpcObject()
-                    ?.PlacementWaterfalls.Select(waterfall => waterfall.ToClient())
-                    ?? []
-        );
+    /// <summary>The catalogue of the placements, with the shipped one read first where it is still unread.</summary>
+    private Dictionary<string, PlacementWaterfall> Waterfalls
+    {
+        get
+        {
+            if (isShippedCatalogueUnread)
+                InsertShippedWaterfalls();
+            return currentWaterfallMap;
+        }
+    }
 
+    /// <summary>
+    /// The placement's waterfall. The shipped catalogue is read first only where it holds the placement: the events
+    /// that a launch starts look for their own offers in it, which it never holds.
+    /// </summary>
+    private PlacementWaterfall? WaterfallOf(string placementId) =>
+        (
+            isShippedCatalogueUnread && !Modules.ShipsWaterfallOf(placementId) ? currentWaterfallMap : Waterfalls
+        ).GetValueOrDefault(placementId);
+
+    private void InsertCachedWaterfalls()
+    {
+        if (Cache.WaterfallList.Count > 0)
+        {
+            PreparePlacementWaterfalls(Cache.WaterfallList);
+            return;
+        }
+        isShippedCatalogueUnread = true;
+        InsertShippedWaterfallsOnceLaunched().Forget();
+    }
+
+    private async Task InsertShippedWaterfallsOnceLaunched()
+    {
+        await WaitUntil(() => !Main.IsLaunching);
+        await WaitForSeconds(ShippedCatalogueDelaySeconds);
+        if (isShippedCatalogueUnread)
+            InsertShippedWaterfalls();
+    }
+
+    /// <summary>A shipped text that does not parse throws here once, and leaves the catalogue empty.</summary>
+    private void InsertShippedWaterfalls()
+    {
+        isShippedCatalogueUnread = false;
+        PreparePlacementWaterfalls(
+            Modules
+                .Instance.EmbeddedWaterfallsGrpcObject()
+                ?.PlacementWaterfalls.Select(waterfall => waterfall.ToClient())
+                ?? []
+        );
+    }
+
+    /// <summary>A catalogue from the backend takes the place of the shipped one, read or not.</summary>
     private void PreparePlacementWaterfalls(IEnumerable<PlacementWaterfall> waterfalls)
     {
+        isShippedCatalogueUnread = false;
         currentWaterfallMap = waterfalls
             .DistinctBy(waterfall => waterfall.PlacementWaterfallId)
             .ToDictionary(waterfall => waterfall.PlacementWaterfallId);

@@ -1,5 +1,6 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
 
@@ -65,10 +66,13 @@ public sealed class MonetizationUIPool
         }
     }
 
+    /// <summary>After the launch, which opens no shop, and once the catalogue is read, which this does not hasten.</summary>
     internal async Task WarmUp()
     {
         await module.WaitUntil(() =>
-            module.HasAnyPlacementWaterfall()
+            !Main.IsLaunching
+            && module.IsCatalogueRead
+            && module.HasAnyPlacementWaterfall()
             && Modules.AssetModule?.GetContainer(Containers.Monetization)?.IsLoaded() == true
             && Modules.GameEventModule is not null
         );

@@ -26,6 +26,9 @@ public sealed partial class Modules
 
     public MonetizationManager GetDefaultPurchaseHandler() => MonetizationManager.Instance;
 
+    /// <summary>Whether the offers that ship with the game hold a waterfall of the placement.</summary>
+    public static bool ShipsWaterfallOf(string placementId) => EmbeddedPlacements.Contains(placementId);
+
     /// <summary>The offers that ship with the game, or null when there are none. Throws on a text that does not parse.</summary>
     public GetMonetizationWaterfallsForPlacementsResponse? EmbeddedWaterfallsGrpcObject()
     {
