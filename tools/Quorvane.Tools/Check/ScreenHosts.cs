@@ -32,6 +32,7 @@ internal static class ScreenHosts
             .. TeamWindowHosts.Screens(),
             .. TeamChatHosts.Screens(),
             .. TeamChatGiftHosts.Screens(),
+            .. TeamInboxHosts.Screens(),
             .. TeamMissionBoardHosts.Screens(),
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),

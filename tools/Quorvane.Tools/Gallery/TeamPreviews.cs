@@ -111,9 +111,9 @@ internal static class TeamPreviews
     /// names among plain ones: the chalk board, which writes on a plate of its own, and the stardust, which throws
     /// sparkles about the letters.
     /// </summary>
-    private const int ChalkBoard = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 13;
+    internal const int ChalkBoard = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 13;
 
-    private const int Stardust = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 5;
+    internal const int Stardust = ProfileManager.PROFILE_NAME_INVENTORY_TYPE_START + 5;
 
     private static Wire.TeamPlayerV2 Member(
         string id,
