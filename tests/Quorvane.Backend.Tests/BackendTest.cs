@@ -43,6 +43,9 @@ public abstract class BackendTest : IDisposable
     /// <summary>Whether calls held by a fault end at once, as for a game under a virtual clock.</summary>
     protected virtual bool EndsHeldCallsAtOnce => false;
 
+    /// <summary>How long a stream cut for its session waits, on the machine's clock, for its client to take what it was sent.</summary>
+    protected virtual TimeSpan WriteOutLimit => BackendOptions.DefaultWriteOutLimit;
+
     /// <summary>The key of the store whose payments the backend takes for paid, as the game's own backend does its game's.</summary>
     protected byte[] StoreKey => StoreReceipts.KeyAt(StoreReceipts.KeyFileIn(DataFolder));
 
@@ -87,6 +90,7 @@ public abstract class BackendTest : IDisposable
                 Interceptor = Interceptor,
                 EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
                 TokenLifetime = TokenLifetime,
+                WriteOutLimit = WriteOutLimit,
                 StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),
             }
         );

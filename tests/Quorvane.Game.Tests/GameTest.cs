@@ -31,6 +31,8 @@ public abstract class GameTest : IDisposable
     protected GameTest(Guid? deviceId = null)
     {
         GameLoop.Reset();
+        // Beyond the test's own patience, so that the test, not the call, gives up first and names what it waited for.
+        NetworkService.LongestOnTheMachine = Worker.LastResort * 2;
         Catalog.Scan(typeof(Modules).Assembly);
         Rng.Seed(1);
         Device.Initialize(

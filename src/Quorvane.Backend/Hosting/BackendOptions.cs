@@ -75,6 +75,17 @@ public sealed record BackendOptions(string DataFolder)
     public static readonly TimeSpan DefaultHandshakeLimit = TimeSpan.FromMinutes(2);
 
     /// <summary>
+    /// How long a stream that its session's end cuts gives its client, on the machine's clock, to take what it was sent
+    /// before: a client that has not taken it by then is cut without hearing why, and the cut is logged as a refusal. A
+    /// host whose frames wait for its streams gives its game longer than it waits itself, so that the host, not the
+    /// stream, gives up first and names what it waited for.
+    /// </summary>
+    public TimeSpan WriteOutLimit { get; init; } = DefaultWriteOutLimit;
+
+    /// <summary>Enough for a client that reads, as the game does; one that stops reading holds no stream open for long.</summary>
+    public static readonly TimeSpan DefaultWriteOutLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>
     /// Where the key of the store whose payments count as paid is kept: the game's own store's, for the game's own
     /// backend. A purchase whose receipt that store did not sign is kept for the offers' limits, but never as paid, and
     /// pays no team gift. Without one, no purchase is paid: a shared backend cannot tell what a player's own store took.

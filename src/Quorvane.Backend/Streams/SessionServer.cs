@@ -19,9 +19,6 @@ public sealed class SessionServer(
     IEnumerable<ILeagueListener> leagueListeners
 ) : Session.SessionBase
 {
-    /// <summary>How long a stream that is cut gives its client to take what it was sent before, on the machine's clock.</summary>
-    private static readonly TimeSpan WriteOutPatience = TimeSpan.FromSeconds(5);
-
     public override Task Connection(
         IAsyncStreamReader<ClientMsg> requestStream,
         IServerStreamWriter<ServerMsg> responseStream,
@@ -93,7 +90,7 @@ public sealed class SessionServer(
             Task[] all = [reading, writing, watching];
             var first = await Task.WhenAny(all);
             if (first == watching)
-                await WrittenOut(connection, writing);
+                await WrittenOut(connection, writing, context);
             sides.Cancel();
             foreach (var side in all.Where(side => side != first))
                 await Stopped(side);
@@ -146,16 +143,23 @@ public sealed class SessionServer(
     /// <summary>
     /// Lets the message being written, and those pushed before it, go out before the call ends: a write cut off halfway
     /// makes the host reset the stream, and the client would never hear why it ended. Writes that the client does not
-    /// take within <see cref="WriteOutPatience"/> are cut off all the same.
+    /// take within <see cref="BackendOptions.WriteOutLimit"/> are cut off all the same, and the cut is named.
     /// </summary>
-    private static async Task WrittenOut(PushConnection connection, Task writing)
+    private async Task WrittenOut(PushConnection connection, Task writing, ServerCallContext context)
     {
         connection.Close();
         try
         {
-            await writing.WaitAsync(WriteOutPatience);
+            await writing.WaitAsync(options.WriteOutLimit);
         }
-        catch (Exception failure) when (failure is TimeoutException or IOException or OperationCanceledException) { }
+        catch (TimeoutException)
+        {
+            options.OnRefusal(
+                $"Cut {context.Method} of player {context.UserId} as its session ended: its client had not taken what "
+                    + $"it was sent before within {options.WriteOutLimit.TotalSeconds:0.#} s of the machine's clock."
+            );
+        }
+        catch (Exception failure) when (failure is IOException or OperationCanceledException) { }
     }
 
     /// <summary>Refuses one more stream of a kind that the player holds open as often as any may, as other caps refuse.</summary>

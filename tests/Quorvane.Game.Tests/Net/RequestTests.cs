@@ -22,7 +22,8 @@ public sealed class RequestTests : OnlineTest
         var call = Assert.Single(Spy.CallsOf<GetRemoteConfigsRequest>());
         string[] names = ["platform", "project_id", "build_number", "authorization"];
         Assert.Equal(["android", "tindralux", Device.AppVersion, Core.Token], names.Select(name => call.Headers[name]));
-        Assert.InRange(call.TimeLeft, TimeSpan.FromSeconds(1), NetworkService.LongestOnTheMachine);
+        // The test's frames wait for the call; a limit on the machine's clock within their patience could end it first.
+        Assert.InRange(call.TimeLeft, WorkerPatience, NetworkService.LongestOnTheMachine);
         Assert.DoesNotContain("authorization", Spy.CallsOf<SignUpRequest>()[0].Headers);
     }
 

@@ -27,7 +27,8 @@ public sealed class SteppedBackend : IDisposable
     /// <summary>
     /// Starts the backend and points the game at it. Do so before the game starts. A call held by a fault ends at once:
     /// the frames wait for it all the same, so nothing moves on the game's clock while its deadline runs out. A client
-    /// is given as long for its handshake as its calls are on the machine's clock, beyond the host's own patience.
+    /// is given as long for its handshake, and for taking what a stream cut for its session was sent before, as its
+    /// calls are on the machine's clock, beyond the host's own patience.
     /// </summary>
     public SteppedBackend(BackendOptions options)
     {
@@ -36,6 +37,7 @@ public sealed class SteppedBackend : IDisposable
             OnFault = Log.Exception,
             EndsHeldCallsAtOnce = true,
             HandshakeLimit = HeadlessHost.LastResort * 2,
+            WriteOutLimit = HeadlessHost.LastResort * 2,
         };
         Start();
         BackendEndpoints.Override = BackendEndpoints.Loopback(server!.Port, server.Fingerprint);
