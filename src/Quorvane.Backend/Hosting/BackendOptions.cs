@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Grpc.Core.Interceptors;
 using Quorvane.Platform;
 
@@ -91,6 +93,16 @@ public sealed record BackendOptions(string DataFolder)
     /// pays no team gift. Without one, no purchase is paid: a shared backend cannot tell what a player's own store took.
     /// </summary>
     public string? StoreKeyFile { get; init; }
+
+    /// <summary>
+    /// Makes the id of a team that a player founds, from a key that no other team made in the same database shares: a
+    /// fresh random one by default. A host that replays runs makes it from the key (<see cref="IdOfKey"/>), so that what
+    /// the backend draws from a made team's id, such as the mates who join it, comes out alike in every run.
+    /// </summary>
+    public Func<string, Guid> NewId { get; init; } = static _ => Guid.NewGuid();
+
+    /// <summary>An id made from its key alone, in the form and length of a random one.</summary>
+    public static Guid IdOfKey(string key) => new(SHA256.HashData(Encoding.UTF8.GetBytes(key)).AsSpan(0, 16));
 
     /// <summary>How much of the backend one player's calls may take at once and each second.</summary>
     public CallerLimits CallerLimits { get; init; } = CallerLimits.Default;

@@ -80,7 +80,8 @@ public sealed class Teams(
     Population population,
     InventedTeams invented,
     SaveStore saves,
-    GameClock clock
+    GameClock clock,
+    BackendOptions options
 )
 {
     public const int Capacity = InventedTeams.Capacity;
@@ -200,7 +201,7 @@ public sealed class Teams(
 
     public TeamRecord Create(string leaderId, string name, string description, long icon, long background, long level)
     {
-        var id = $"made-{Guid.NewGuid():N}";
+        var id = $"made-{options.NewId($"made-team:{MadeCount()}"):N}";
         var now = clock.UnixMilliseconds;
         database.Execute(
             $"INSERT INTO team_infos VALUES ({id}, {name}, {description}, {icon}, {background}, {level}, {leaderId}, {now}, 1, 0)"
@@ -368,6 +369,10 @@ public sealed class Teams(
             )
             .Cast<DateTimeOffset?>()
             .SingleOrDefault();
+
+    /// <summary>How many teams players have founded here, those since deleted too, whose rows stay.</summary>
+    private long MadeCount() =>
+        database.Query($"SELECT COUNT(*) FROM team_infos WHERE is_made = 1", row => row.GetInt64(0)).Single();
 
     private List<string> MadeTeamIds() =>
         database.Query(

@@ -28,7 +28,8 @@ public sealed class SteppedBackend : IDisposable
     /// Starts the backend and points the game at it. Do so before the game starts. A call held by a fault ends at once:
     /// the frames wait for it all the same, so nothing moves on the game's clock while its deadline runs out. A client
     /// is given as long for its handshake, and for taking what a stream cut for its session was sent before, as its
-    /// calls are on the machine's clock, beyond the host's own patience.
+    /// calls are on the machine's clock, beyond the host's own patience. A team that the player founds takes an id made
+    /// from its place among the teams founded on this backend, so that its mates come alike in every run.
     /// </summary>
     public SteppedBackend(BackendOptions options)
     {
@@ -38,6 +39,7 @@ public sealed class SteppedBackend : IDisposable
             EndsHeldCallsAtOnce = true,
             HandshakeLimit = HeadlessHost.LastResort * 2,
             WriteOutLimit = HeadlessHost.LastResort * 2,
+            NewId = BackendOptions.IdOfKey,
         };
         Start();
         BackendEndpoints.Override = BackendEndpoints.Loopback(server!.Port, server.Fingerprint);
