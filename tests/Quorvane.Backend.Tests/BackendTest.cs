@@ -4,6 +4,7 @@ using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Platform;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -52,6 +53,13 @@ public abstract class BackendTest : IDisposable
     /// <summary>Calls on it carry no token.</summary>
     protected GrpcChannel Channel { get; private set; } = null!;
 
+    /// <summary>
+    /// How long, on the machine's clock, a client may take over its handshake and stall in the midst of a call: beyond
+    /// the tests' own patience, so that a test, not the backend, gives up on a client that a crowded machine holds up,
+    /// and names what it waited for.
+    /// </summary>
+    protected virtual TimeSpan ClientPatience => TestPatience.LastResort * 2;
+
     public void Dispose()
     {
         GC.SuppressFinalize(this);
@@ -92,7 +100,7 @@ public abstract class BackendTest : IDisposable
                 TokenLifetime = TokenLifetime,
                 WriteOutLimit = WriteOutLimit,
                 StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),
-            }
+            }.PatientWithClients(ClientPatience)
         );
         Channel = BackendChannels.Open($"127.0.0.1:{Backend.Port}", Backend.Fingerprint.Value);
         Assert.True(Backend.Ready.GetAwaiter().GetResult(), string.Join('\n', faults));

@@ -9,6 +9,9 @@ public sealed class HandshakeTests : BackendTest
     /// <summary>Longer than the web server's own limit on a handshake, which a crowded machine's clients met.</summary>
     private static readonly TimeSpan SlowClient = TimeSpan.FromSeconds(11);
 
+    /// <summary>The backend's own limit on a handshake, which a shared backend and the window's keep.</summary>
+    protected override TimeSpan ClientPatience => BackendOptions.DefaultHandshakeLimit;
+
     /// <summary>
     /// A client that a busy machine holds up between connecting and its TLS handshake is still served: the backend
     /// waits for the handshake as long as it takes, rather than cutting the connection that the call then fails on.

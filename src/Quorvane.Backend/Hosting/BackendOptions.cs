@@ -67,6 +67,16 @@ public sealed record BackendOptions(string DataFolder)
     public bool EndsHeldCallsAtOnce { get; init; }
 
     /// <summary>
+    /// How long a client may leave a call's request unsent, or its answer unread, on the machine's clock, before the
+    /// web server cuts its connection and every call on it as too slow. A host whose frames wait for every call gives
+    /// its game longer than it waits for a call itself, as it does for the handshake.
+    /// </summary>
+    public TimeSpan StallLimit { get; init; } = DefaultStallLimit;
+
+    /// <summary>The web server's own, which a shared backend and the window's keep against clients that trickle.</summary>
+    public static readonly TimeSpan DefaultStallLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>
     /// How long a client may take over its TLS handshake, on the machine's clock: only one that never finishes it meets
     /// the limit. A host whose frames wait for every call gives its game longer than it waits for a call itself, so that
     /// the host, not the handshake, gives up first and names the call.
@@ -109,6 +119,17 @@ public sealed record BackendOptions(string DataFolder)
 
     /// <summary>Sees every call first. Tests watch, delay and break calls with it.</summary>
     public Interceptor? Interceptor { get; init; }
+
+    /// <summary>
+    /// The same, giving each client <paramref name="patience"/> on the machine's clock for its handshake and for a stall
+    /// in the midst of a call: for clients whose host waits for their calls and gives up on one itself, naming it.
+    /// </summary>
+    public BackendOptions PatientWithClients(TimeSpan patience) =>
+        this with
+        {
+            HandshakeLimit = patience,
+            StallLimit = patience,
+        };
 
     /// <summary>The backend's place in the data folder of a game.</summary>
     public static string FolderIn(string gameDataFolder) => Path.Combine(gameDataFolder, "backend");

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -86,6 +87,8 @@ public sealed class LocalBackend : IDisposable
             .WebHost.UseKestrelCore()
             .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
             .ConfigureKestrel(kestrel =>
+            {
+                AllowStalls(kestrel.Limits);
                 kestrel.Listen(
                     IPAddress.Loopback,
                     Port,
@@ -97,8 +100,8 @@ public sealed class LocalBackend : IDisposable
                                 HandshakeTimeout = options.HandshakeLimit,
                             }
                         )
-                )
-            );
+                );
+            });
 
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(options).AddBackendParts();
         CallerLimits.AddTo(builder.Services, options);
@@ -120,6 +123,20 @@ public sealed class LocalBackend : IDisposable
         server.MapBackendServices();
         return server;
     }
+
+    /// <summary>
+    /// Keeps the web server's least rates of a request's and an answer's bytes, and gives a client as long as
+    /// <see cref="BackendOptions.StallLimit"/> before it must keep to them: a client that a crowded machine holds up
+    /// between a call's headers and its body has sent nothing meanwhile, and its whole connection would be cut.
+    /// </summary>
+    private void AllowStalls(KestrelServerLimits limits)
+    {
+        limits.MinRequestBodyDataRate = AfterStall(limits.MinRequestBodyDataRate);
+        limits.MinResponseDataRate = AfterStall(limits.MinResponseDataRate);
+    }
+
+    private MinDataRate? AfterStall(MinDataRate? rate) =>
+        rate is null ? null : new MinDataRate(rate.BytesPerSecond, options.StallLimit);
 
     private async Task Stop()
     {

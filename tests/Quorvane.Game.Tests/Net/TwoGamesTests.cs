@@ -84,8 +84,7 @@ public sealed partial class TwoGamesTests : IDisposable
     [Fact]
     public async Task EachSeesTheOthersRowOnThePlayersBoardAfterAWin()
     {
-        // As `dotnet run --project src/Quorvane.Backend` runs it: on the real clock, shared, with no debug service.
-        using var backend = LocalBackend.Start(new BackendOptions(Path.Combine(folder, "backend")));
+        using var backend = StartBackend();
         Assert.True(await backend.Ready);
         string[] games = [GameFolder("first", backend), GameFolder("second", backend)];
 
@@ -108,7 +107,7 @@ public sealed partial class TwoGamesTests : IDisposable
     [Fact]
     public async Task OneJoinsTheTeamTheOtherMadeAndEachSeesTheOtherInItsChat()
     {
-        using var backend = LocalBackend.Start(new BackendOptions(Path.Combine(folder, "backend")));
+        using var backend = StartBackend();
         Assert.True(await backend.Ready);
         var (leader, member) = (GameFolder("leader", backend), GameFolder("member", backend));
 
@@ -130,7 +129,7 @@ public sealed partial class TwoGamesTests : IDisposable
     [Fact]
     public async Task TheTabsBadgeClearsWhileTheChatIsOpenOnceTheMatesAskIsAnswered()
     {
-        using var backend = LocalBackend.Start(new BackendOptions(Path.Combine(folder, "backend")));
+        using var backend = StartBackend();
         Assert.True(await backend.Ready);
         var (leader, member) = (GameFolder("leader", backend), GameFolder("member", backend));
         await Play(leader, [.. AtTeamsLevel, .. MakeTeam]);
@@ -178,6 +177,16 @@ public sealed partial class TwoGamesTests : IDisposable
             )
         );
     }
+
+    /// <summary>
+    /// As `dotnet run --project src/Quorvane.Backend` runs it: on the real clock, with no debug service. Its clients are
+    /// games whose frames wait for their calls, so it gives them as long as the tools' backend does, on the machine's
+    /// clock, for a handshake and a stall in the midst of a call.
+    /// </summary>
+    private LocalBackend StartBackend() =>
+        LocalBackend.Start(
+            new BackendOptions(Path.Combine(folder, "backend")).PatientWithClients(SteppedBackend.ClientPatience)
+        );
 
     private string GameFolder(string name, LocalBackend backend)
     {

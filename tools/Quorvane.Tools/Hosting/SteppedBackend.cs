@@ -21,24 +21,31 @@ public sealed class SteppedBackend : IDisposable
     private const int MostPort = 32767;
     private const int MostPortTries = 20;
 
+    /// <summary>
+    /// How long a backend whose clients are hosts gives each on the machine's clock for its handshake, a stall in the
+    /// midst of a call and what a stream cut for its session was sent: beyond a host's own patience, so that the host,
+    /// not the backend, gives up and names what it waited for.
+    /// </summary>
+    public static readonly TimeSpan ClientPatience = HeadlessHost.LastResort * 2;
+
     private BackendOptions options;
     private LocalBackend? server;
 
     /// <summary>
     /// Starts the backend and points the game at it. Do so before the game starts. A call held by a fault ends at once:
     /// the frames wait for it all the same, so nothing moves on the game's clock while its deadline runs out. A client
-    /// is given as long for its handshake, and for taking what a stream cut for its session was sent before, as its
-    /// calls are on the machine's clock, beyond the host's own patience. A team that the player founds takes an id made
-    /// from its place among the teams founded on this backend, so that its mates come alike in every run.
+    /// is given as long for its handshake, for a stall in the midst of a call and for taking what a stream cut for its
+    /// session was sent before, as its calls are on the machine's clock, beyond the host's own patience. A team that the
+    /// player founds takes an id made from its place among the teams founded on this backend, so that its mates come
+    /// alike in every run.
     /// </summary>
     public SteppedBackend(BackendOptions options)
     {
-        this.options = options with
+        this.options = options.PatientWithClients(ClientPatience) with
         {
             OnFault = Log.Exception,
             EndsHeldCallsAtOnce = true,
-            HandshakeLimit = HeadlessHost.LastResort * 2,
-            WriteOutLimit = HeadlessHost.LastResort * 2,
+            WriteOutLimit = ClientPatience,
             NewId = BackendOptions.IdOfKey,
         };
         Start();
