@@ -157,14 +157,23 @@ public sealed class DebugTests : BackendTest
         Assert.Equal(StatusCode.Unavailable, Assert.Throws<RpcException>(() => Schedule(events)).StatusCode);
         debug.ForceEndCurrentWeekly(new());
 
+        // A silenced call is held at the gate until its client gives up: a deadline short enough to wait out could run
+        // out before a crowded machine brought the call to the gate, which would then hold the next call in its place.
         faults.Set(1, FaultMode.Silence);
-        var silenced = Assert.Throws<RpcException>(() =>
-            events.GetEventSchedule(new() { ClientId = Weekly }, deadline: DateTime.UtcNow.AddMilliseconds(300))
-        );
-        Assert.Equal(StatusCode.DeadlineExceeded, silenced.StatusCode);
+        var (returned, parked) = (doorway.Returned, doorway.Parked);
+        using (var givingUp = new CancellationTokenSource())
+        {
+            var silenced = events.GetEventScheduleAsync(new() { ClientId = Weekly }, cancellationToken: givingUp.Token);
+            Assert.True(doorway.AwaitReturned(returned + 1, Patience), "The silenced call never reached the gate.");
+            Assert.Equal(parked + 1, doorway.Parked);
+            Assert.False(silenced.ResponseAsync.IsCompleted);
+            givingUp.Cancel();
+            var unanswered = await Assert.ThrowsAsync<RpcException>(() => silenced.ResponseAsync);
+            Assert.Equal(StatusCode.Cancelled, unanswered.StatusCode);
+        }
 
         faults.Set(1, FaultMode.Late, TimeSpan.FromSeconds(5));
-        var (returned, parked) = (doorway.Returned, doorway.Parked);
+        (returned, parked) = (doorway.Returned, doorway.Parked);
         var late = events.GetEventScheduleAsync(new() { ClientId = Weekly }).ResponseAsync;
         Assert.True(doorway.AwaitReturned(returned + 1, Patience), "The late call never reached the gate.");
         Assert.Equal(parked + 1, doorway.Parked);
