@@ -44,6 +44,12 @@ internal static class Program
                 $"For tests only: lets a caller on this machine set the backend's clock ({SettableClock.Path}); never for players",
         };
 
+        var clientPatience = new Option<int?>("--client-patience-seconds")
+        {
+            Description =
+                "For tests only: how long a client may take over its handshake, or stall in the midst of a call, on the machine's clock, for clients that a test holds up; by default the web server's own limits",
+        };
+
         var tokenDays = new Option<double>("--token-days")
         {
             Description = "How many days a session token is good for calls; a game exchanges its own well before then",
@@ -57,6 +63,7 @@ internal static class Program
             backupSeconds,
             storeKey,
             testClock,
+            clientPatience,
             tokenDays,
             DevicesCommand(dataFolder),
             RevokeCommand(dataFolder),
@@ -65,18 +72,18 @@ internal static class Program
             (arguments, stop) =>
             {
                 var folder = arguments.GetRequiredValue(dataFolder);
-                return Serve(
-                    new BackendOptions(folder)
-                    {
-                        Port = arguments.GetValue(port),
-                        IsShared = true,
-                        BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
-                        StoreKeyFile = arguments.GetValue(storeKey) ?? OwnStoreKey(folder),
-                        Time = arguments.GetValue(testClock) ? new SettableClock() : TimeProvider.System,
-                        TokenLifetime = TimeSpan.FromDays(Math.Max(MinimumTokenDays, arguments.GetValue(tokenDays))),
-                    },
-                    stop
-                );
+                var options = new BackendOptions(folder)
+                {
+                    Port = arguments.GetValue(port),
+                    IsShared = true,
+                    BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
+                    StoreKeyFile = arguments.GetValue(storeKey) ?? OwnStoreKey(folder),
+                    Time = arguments.GetValue(testClock) ? new SettableClock() : TimeProvider.System,
+                    TokenLifetime = TimeSpan.FromDays(Math.Max(MinimumTokenDays, arguments.GetValue(tokenDays))),
+                };
+                if (arguments.GetValue(clientPatience) is { } seconds)
+                    options = options.PatientWithClients(TimeSpan.FromSeconds(Math.Max(seconds, MinimumClientSeconds)));
+                return Serve(options, stop);
             }
         );
         return command.Parse(args).InvokeAsync();
@@ -92,6 +99,9 @@ internal static class Program
         StoreReceipts.KeyAt(path);
         return path;
     }
+
+    /// <summary>The web server's own limit on a stall, which it takes no shorter one than.</summary>
+    private static readonly double MinimumClientSeconds = BackendOptions.DefaultStallLimit.TotalSeconds;
 
     /// <summary>An hour: a game exchanges its token halfway through its life, and checks a minute apart.</summary>
     private const double MinimumTokenDays = 1.0 / 24;

@@ -63,6 +63,12 @@ public sealed partial class StandaloneBackendTests : IDisposable
     }
 
     /// <summary>
+    /// How long the program gives a client for its handshake and a stall in the midst of a call: beyond the tests' own
+    /// patience, as the tests' backend gives its clients.
+    /// </summary>
+    private static readonly TimeSpan ClientPatience = TestPatience.LastResort * 2;
+
+    /// <summary>
     /// Runs the backend's own program on a free port, and reads the settings it prints for a game. What it writes to its
     /// error stream is its log.
     /// </summary>
@@ -72,7 +78,11 @@ public sealed partial class StandaloneBackendTests : IDisposable
             AppContext.BaseDirectory,
             OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend"
         );
-        var start = new ProcessStartInfo(program, ["--data-dir", folder, "--port", "0", .. options])
+        string[] patientWithClients = ["--client-patience-seconds", $"{ClientPatience.TotalSeconds:0}"];
+        var start = new ProcessStartInfo(
+            program,
+            ["--data-dir", folder, "--port", "0", .. patientWithClients, .. options]
+        )
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -43,7 +43,9 @@ internal sealed class KilledGame : IDisposable
             process.Kill(entireProcessTree: true);
             await using (new FileStream(pipe, FileMode.Open, FileAccess.Read)) { }
             (await reached).Dispose();
-            Assert.Fail($"The game never reached its kill line:\n{await output}");
+            Assert.Fail(
+                $"{TestPatience.Stopped(deadline, Patience)}The game never reached its kill line:\n{await output}"
+            );
         }
 
         process.Kill();
