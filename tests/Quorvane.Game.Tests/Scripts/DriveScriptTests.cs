@@ -12,9 +12,9 @@ public sealed partial class DriveScriptTests
 
     // A script is stopped once it has used more processor time than the longest needs, which a busy machine hardly
     // changes, though it stretches the script's minutes many times over. One that hangs without using any is stopped
-    // after a wait that even a crowded machine does not reach.
+    // after a wait that even a crowded machine does not reach: as long as any process that a test starts is given.
     private static readonly TimeSpan ProcessorPatience = TimeSpan.FromMinutes(8);
-    private static readonly TimeSpan WallPatience = TimeSpan.FromMinutes(40);
+    private static readonly TimeSpan WallPatience = TestPatience.ForAProcess;
     private static readonly TimeSpan WatchInterval = TimeSpan.FromSeconds(5);
     private const string TieredProfilingVariable = "DOTNET_TieredPGO";
     private static readonly Lazy<IReadOnlyDictionary<string, Task<Outcome>>> Runs = new(StartAll);
@@ -165,7 +165,7 @@ public sealed partial class DriveScriptTests
             var used = ProcessTree.ProcessorTime(process);
             var overrun =
                 used > ProcessorPatience ? $"{used.TotalMinutes:0.0} minutes of processor time"
-                : wall.Elapsed > WallPatience ? $"{wall.Elapsed.TotalMinutes:0} minutes"
+                : wall.Elapsed > WallPatience ? $"{wall.Elapsed.TotalMinutes:0} minutes of the machine's clock"
                 : null;
             if (overrun is not null)
             {
