@@ -16,9 +16,9 @@ namespace Quorvane.Tests.Events.Leaderboards;
 
 /// <summary>
 /// The buttons that jump to a board's ends, which show while it scrolls, on every board that offers them: whole on the
-/// screen and within the window's panel that holds the board, over none of the rows' words or the pills that hold them,
-/// from the narrowest window through a phone's screen, which the rows nearly fill, and a tall phone's, which they fill,
-/// to a wide one.
+/// screen and within the window's panel that holds the board, over none of the rows' words or the pills that hold them
+/// and none of their faces, and large enough for an easy tap, from the narrowest window through a phone's screen, which
+/// the rows nearly fill, and a tall phone's, which they fill, to a wide one.
 /// </summary>
 public sealed class JumpButtonTests : WholeGameTest
 {
@@ -36,6 +36,12 @@ public sealed class JumpButtonTests : WholeGameTest
 
     /// <summary>How near to an end of its rows, as a share of the way, a list that has jumped there stands.</summary>
     private const float AtAnEnd = 0.01f;
+
+    /// <summary>
+    /// The least that a button is across on the screen for an easy tap: shrunk onto a phone's rim the buttons came to
+    /// about 24 pixels.
+    /// </summary>
+    private const float EasyTap = 32f;
 
     /// <summary>An overlap of no more than this, in units, only touches: a rim's soft edge.</summary>
     private const float Touch = 0.03f;
@@ -78,8 +84,12 @@ public sealed class JumpButtonTests : WholeGameTest
                     panel.Bounds.Contains(button.Value.Min) && panel.Bounds.Contains(button.Value.Max),
                     $"{name} at {button} hangs out of the window's panel at {panel.Bounds}"
                 );
+            Assert.True(onScreen.Width >= EasyTap, $"{name} is {onScreen.Width:0.#} px across");
             Assert.Empty(
-                WordsOfTheRows(list).Where(piece => Overlap(piece.Bounds, button.Value) > Touch).Select(Describe)
+                WordsOfTheRows(list)
+                    .Concat(FacesOfTheRows(list))
+                    .Where(piece => Overlap(piece.Bounds, button.Value) > Touch)
+                    .Select(Describe)
             );
         }
 
@@ -221,6 +231,26 @@ public sealed class JumpButtonTests : WholeGameTest
             .SelectMany(row => row.Node.GetAllInChildren<Renderer>(includeInactive: false))
             .Where(piece => piece is TextRenderer { Text.Length: > 0 } || IsPillOfWords(piece))
             .Where(piece => Overlap(piece.Bounds, ListView(list)) > 0f);
+
+    /// <summary>The faces of the rows in sight: the players' avatars and the teams' badges.</summary>
+    private static IEnumerable<Renderer> FacesOfTheRows(LeaderboardScroller list) =>
+        list
+            .Node.GetAllInChildren<ScrollerCellBase>(includeInactive: false)
+            .SelectMany(row => row.Node.GetAllInChildren<Renderer>(includeInactive: false))
+            .Where(piece => piece.Node.Name == TabLeaderboardRowTeam.BadgeName || IsWithinNamed(piece.Node, AvatarName))
+            .Where(piece => Overlap(piece.Bounds, ListView(list)) > 0f);
+
+    private const string AvatarName = "Avatar";
+
+    private static bool IsWithinNamed(Node node, string name)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.Name == name)
+                return true;
+        }
+        return false;
+    }
 
     private static bool IsPillOfWords(Renderer piece) =>
         piece is Surface surface

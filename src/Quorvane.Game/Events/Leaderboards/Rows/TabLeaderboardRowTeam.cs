@@ -12,6 +12,9 @@ public sealed class TabLeaderboardRowTeam : BasicLeaderboardRow
 {
     public const string TemplateName = "LeaderboardRow_TabTeam";
 
+    /// <summary>The team's badge, which stands in the column of the players' avatars.</summary>
+    public const string BadgeName = "Badge";
+
     private TextRenderer teamNameText = null!;
     private TextRenderer capacityText = null!;
     private SpriteRenderer badgeSpriteRenderer = null!;
@@ -36,6 +39,7 @@ public sealed class TabLeaderboardRowTeam : BasicLeaderboardRow
         var row = root.Add<TabLeaderboardRowTeam>();
         var face = row.BuildCard(ground => ground.Card(Width, Height, isPlayer ? Palette.Green : Palette.Cream));
         row.badgeSpriteRenderer = face.Sprite(TeamsManager.GetTeamBadge(0))
+            .Named(BadgeName)
             .Scaled(1.35f)
             .At(LeaderboardRowVisual.AvatarX, 0.05f);
         row.teamNameText = face.Label("", TextSize.Body, 5.1f)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
+using Quorvane.Social;
 using Quorvane.UI;
 
 namespace Quorvane.Events.Leaderboards;
@@ -21,6 +22,9 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     /// <summary>The room beside the scores, in the list's units, that the buttons were last stood for.</summary>
     private float standingRoom = float.NaN;
+
+    /// <summary>How much larger than the list's units the buttons were last drawn.</summary>
+    private float buttonScale = float.NaN;
 
     /// <summary>The window's panel that the list lies on, once it has been found.</summary>
     private Surface? framingPanel;
@@ -52,12 +56,6 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         ScrollToIndex(leaderboardData.Count - 1, instant: false);
     }
 
-    /// <summary>
-    /// The buttons' place on the rows' right-hand rim, clear of the scores, which end a little inside it: in the middle
-    /// they would cover the names that the player scrolls to read, and further in, the scores.
-    /// </summary>
-    private const float ButtonX = ScoresRight + JumpButton.Diameter / 2f;
-
     /// <summary>Where the rows' scores end, a little inside their right-hand rim.</summary>
     private const float ScoresRight = BasicLeaderboardRow.Width / 2f - ScoresInset;
 
@@ -65,10 +63,19 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     private const float ScoresInset = 0.15f;
 
     /// <summary>
-    /// The middle of the column of the rows' faces, the players' avatars and the teams' badges: the one column that
-    /// every row keeps free of words and pills.
+    /// The middle of the gap between the rows' banners and their scores, which holds no face, no name and no score:
+    /// where the rim leaves no room, the buttons stand there, at their full size, rather than over a face or shrunk
+    /// below an easy tap.
     /// </summary>
-    private const float FacesX = LeaderboardRowVisual.AvatarX;
+    private static readonly float GapX =
+        (
+            LeaderboardRowVisual.AvatarX
+            + ProfileBannerItem.RowEnd(ProfileBannerItem.BannerItemUsedFor.LEADERBOARD)
+            + ScoresLeft
+        ) / 2f;
+
+    /// <summary>Where the rows' scores begin, the star at the left of their pill.</summary>
+    private const float ScoresLeft = 3.1f;
 
     /// <summary>How far inside a panel's edge its gold rim ends, in the panel's units: a button stands inside it.</summary>
     private const float PanelRim = 0.25f;
@@ -78,9 +85,10 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     protected override void BuildControls(float height)
     {
-        const float x = ButtonX;
-        var aboveThePinnedRow = BasicLeaderboardRow.Height + PinnedRowMargin + 0.8f - height / 2f;
-        topButton = new JumpButton(Node.Child("To Top", x, height / 2f - 0.8f), 90f, OnClickedTopButton);
+        const float x = ScoresRight + JumpButton.Diameter / 2f;
+        const float inset = JumpButton.Diameter;
+        var aboveThePinnedRow = BasicLeaderboardRow.Height + PinnedRowMargin + inset - height / 2f;
+        topButton = new JumpButton(Node.Child("To Top", x, height / 2f - inset), 90f, OnClickedTopButton);
         bottomButton = new JumpButton(Node.Child("To Bottom", x, aboveThePinnedRow), -90f, OnClickedBottomButton);
         bottomButtonY = aboveThePinnedRow;
     }
@@ -115,26 +123,38 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     }
 
     /// <summary>
-    /// Stands the buttons where they show whole and hide no score: on the rows' right-hand rim where the screen, and the
-    /// window's panel that the list lies on, leave room beside the scores; there, smaller, where they leave a little
-    /// less, as a phone's screen does, which the rows nearly fill; and where the rows reach the screen's sides or the
-    /// panel's rim, over the column of their faces. The room is measured every frame, since the window may be resized,
-    /// scaled or popped in while it shows.
+    /// Stands the buttons where they show whole and hide no score and no face: on the rows' right-hand rim, clear of the
+    /// scores, which end a little inside it, where the screen, and the window's panel that the list lies on, leave room
+    /// beside them; and where they leave less, as a phone's screen does, which the rows nearly fill, in the gap between
+    /// the rows' banners and their scores. Over the column of the faces they hid the avatar of the row under them, and
+    /// shrunk onto a phone's rim they came to about 24 pixels. The room is measured every frame, since the window may be
+    /// resized, scaled or popped in while it shows.
     /// </summary>
     private void StandButtonsWhereTheyShowWhole()
     {
         var room = RightHandBound() - ScoresRight;
-        if (room == standingRoom)
+        var scale = ButtonScale();
+        if (room == standingRoom && scale == buttonScale)
             return;
-        standingRoom = room;
-        var (x, diameter) = room switch
-        {
-            >= JumpButton.Diameter => (ButtonX, JumpButton.Diameter),
-            >= JumpButton.SmallestDiameter => (ScoresRight + room / 2f, room),
-            _ => (FacesX, JumpButton.Diameter),
-        };
-        topButton.StandAt(x, diameter);
-        bottomButton.StandAt(x, diameter);
+        (standingRoom, buttonScale) = (room, scale);
+        var diameter = JumpButton.Diameter * scale;
+        var x = room >= diameter ? ScoresRight + diameter / 2f : GapX;
+        topButton.StandAt(x, scale);
+        bottomButton.StandAt(x, scale);
+    }
+
+    /// <summary>
+    /// A window that draws its board smaller than its panel, as the arena's and the ticket events' do to fit their rows
+    /// in it, would shrink the buttons with the rows, to under an easy tap on a phone: they are drawn at their size in
+    /// the panel's units, as the window's other round buttons are, and never below it in the list's. A window that pops
+    /// in or out scales its panel with the list, so the two are compared only while the list is drawn at a size.
+    /// </summary>
+    private float ButtonScale()
+    {
+        var listScale = MathF.Abs(Node.WorldScale.X);
+        if (FramingPanel() is not { } panel || listScale <= SmallestScale)
+            return float.IsNaN(buttonScale) ? 1f : buttonScale;
+        return MathF.Max(1f, MathF.Abs(panel.Node.WorldScale.X) / listScale);
     }
 
     /// <summary>
@@ -185,10 +205,8 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
 
     private sealed class JumpButton
     {
-        public const float Diameter = 0.8f;
-
-        /// <summary>The least that a button shrinks to beside the scores; where even that has no room, it moves.</summary>
-        public const float SmallestDiameter = 0.5f;
+        /// <summary>An easy tap: about 34 pixels on the narrowest window, 48 on a phone's screen of 540 by 960.</summary>
+        public const float Diameter = 1f;
 
         private const string OpenClip = "Open";
         private const string CloseClip = "Close";
@@ -215,7 +233,7 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
             isShown = show;
         }
 
-        public void StandAt(float x, float diameter) => Root.At(x, Root.LocalPosition.Y).Scaled(diameter / Diameter);
+        public void StandAt(float x, float scale) => Root.At(x, Root.LocalPosition.Y).Scaled(scale);
 
         public void HideAtOnce()
         {
