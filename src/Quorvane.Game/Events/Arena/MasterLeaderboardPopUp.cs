@@ -21,10 +21,26 @@ public sealed class MasterLeaderboardPopUp : PopUp
     private const string isMasterFinishedState = "Finished";
     private const float HeaderY = 5.9f;
 
-    /// <summary>The list reaches from just under the header to the footer, where its clips cut it.</summary>
-    private const float ListHeight = 11.6f;
-    private const float BoardY = 0f;
+    private const float WindowHeight = 16.4f;
     private const float BoardScale = 0.82f;
+
+    /// <summary>The list begins just under the header.</summary>
+    private const float ListTop = 4.75f;
+
+    /// <summary>
+    /// The list ends above a band for the buttons that jump to its ends, which the footer's claim button, standing on it
+    /// once the season has finished, ends under: among the rows those buttons covered the prizes that stand between the
+    /// banners and the scores.
+    /// </summary>
+    private const float ListFoot = ClaimTop + DefaultLeaderboardScroller.ButtonBand;
+
+    /// <summary>The top of the footer's claim button, which stands its lift above the panel's foot.</summary>
+    private const float ClaimTop = -WindowHeight / 2f + FooterLift + Buttons.Height / 2f;
+
+    private const float FooterLift = 1.55f;
+
+    private const float ListHeight = (ListTop - ListFoot) / BoardScale;
+    private const float BoardY = (ListTop + ListFoot) / 2f;
 
     // Nearly the medallion's width: its two lines sit across the middle, where the disc is widest, so a long word
     // like the French "récompense" keeps a legible size.
@@ -140,7 +156,7 @@ public sealed class MasterLeaderboardPopUp : PopUp
     private static MasterLeaderboardPopUp Build(Node root)
     {
         var popUp = root.Add<MasterLeaderboardPopUp>();
-        var frame = popUp.Window(ArenaLook.Theme.Title, 16.4f, popUp.OnCloseButtonPressed, tone: ArenaLook.Tone);
+        var frame = popUp.Window(ArenaLook.Theme.Title, WindowHeight, popUp.OnCloseButtonPressed, tone: ArenaLook.Tone);
         var body = frame.Body;
 
         var header = body.Child("Header", 0f, HeaderY);
@@ -174,7 +190,9 @@ public sealed class MasterLeaderboardPopUp : PopUp
         popUp.noRewardObject.Paragraph("arena.no_reward.code", NoRewardWidth, 1f, TextSize.Tiny);
 
         var board = body.Child("Board", 0f, BoardY).Scaled(BoardScale);
-        popUp.leaderboardScroller = LeaderboardScroller.Build<DefaultLeaderboardScroller>(board, ListHeight);
+        var scroller = LeaderboardScroller.Build<DefaultLeaderboardScroller>(board, ListHeight);
+        scroller.StandButtonsInTheBandBelow();
+        popUp.leaderboardScroller = scroller;
         popUp.leaderboardScroller.SetRowTemplates(ServerBasedGameEventLeaderboardRow.TemplateName);
         popUp.clipMaterialModifier = board.Add<ClipMaterialModifier>();
 

@@ -20,6 +20,21 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
     protected const float StartY = -8.15f;
     private const float LeaderboardHeight = 13.5f;
     private const float LeaderboardY = 0.3f;
+    private const float LeaderboardPanelHeight = LeaderboardHeight + 2.2f;
+    private const float LeaderboardScale = 0.92f;
+
+    /// <summary>Where the standings' podium begins, under the title's ribbon, in the panel's units.</summary>
+    private const float LeaderboardTop = LeaderboardHeight / 2f - 0.4f;
+
+    /// <summary>
+    /// The rows end above a band for the buttons that jump to their ends, which the panel's rim ends under: among the
+    /// rows those buttons covered the prizes that stand between the banners and the scores.
+    /// </summary>
+    private const float LeaderboardFoot =
+        -LeaderboardPanelHeight / 2f + PanelRim + DefaultLeaderboardScroller.ButtonBand;
+
+    /// <summary>How far inside the panel's edge its gold rim ends.</summary>
+    private const float PanelRim = 0.25f;
     private const int EndedOrder = 58;
 
     /// <summary>The standings lie over the board and the menu; the trophy that opened them is lifted over them.</summary>
@@ -271,15 +286,17 @@ public abstract partial class TicketEventPopUp<TManager, TGame>
         leaderboardPanel = root.Child("Leaderboard Panel", 0f, LeaderboardY).Hidden();
         leaderboardPanel.Group(LeaderboardOrder);
         leaderboardPanel.Dimmer(ToggleLeaderboardTooltip, alpha: 0.75f);
-        leaderboardPanel.Panel(10.6f, LeaderboardHeight + 2.2f, Palette.Purple);
+        leaderboardPanel.Panel(10.6f, LeaderboardPanelHeight, Palette.Purple);
         leaderboardPanel
             .Child("Title", 0f, LeaderboardHeight / 2f + 0.55f)
             .Ribbon(Look.Key("leaderboard"), 6.2f, Palette.Pink);
         leaderboardClose = leaderboardPanel
             .CloseButton(ToggleLeaderboardTooltip)
             .At(4.7f, LeaderboardHeight / 2f + 0.6f);
-        var list = leaderboardPanel.Child("List", 0f, -0.4f).Scaled(0.92f);
-        leaderboardScroller = parts.BuildLeaderboardScroller(list, LeaderboardHeight / 0.92f);
-        leaderboardScroller.FocusOnStartup = true;
+        var list = leaderboardPanel.Child("List", 0f, (LeaderboardTop + LeaderboardFoot) / 2f).Scaled(LeaderboardScale);
+        var scroller = parts.BuildLeaderboardScroller(list, (LeaderboardTop - LeaderboardFoot) / LeaderboardScale);
+        scroller.StandButtonsInTheBandBelow();
+        scroller.FocusOnStartup = true;
+        leaderboardScroller = scroller;
     }
 }

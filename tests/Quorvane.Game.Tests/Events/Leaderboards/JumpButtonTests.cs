@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Arena;
@@ -46,13 +47,25 @@ public sealed class JumpButtonTests : WholeGameTest
     /// <summary>An overlap of no more than this, in units, only touches: a rim's soft edge.</summary>
     private const float Touch = 0.03f;
 
-    public static TheoryData<string, int, int> Boards()
+    /// <summary>Away from both ends, and from the player's row, which a list may open at.</summary>
+    private const int MiddleRow = Rows / 3;
+
+    /// <summary>
+    /// Near the top, where the rows above and below it in sight win prizes, which stand between the banners and the
+    /// scores: the coins and "500" of the fourth place.
+    /// </summary>
+    private const int AmongThePrizes = 5;
+
+    public static TheoryData<string, int, int, int> Boards()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         (int, int)[] sizes = [(360, 900), (1080, 1920), (1080, 2400), (1920, 1080)];
         foreach (var board in new[] { "weekly", "players", "teams", "arena", "ticket" })
         foreach (var (width, height) in sizes)
-            data.Add(board, width, height);
+            data.Add(board, width, height, MiddleRow);
+        foreach (var board in new[] { "arena", "ticket" })
+        foreach (var (width, height) in new[] { (360, 900), (1080, 1920) })
+            data.Add(board, width, height, AmongThePrizes);
         return data;
     }
 
@@ -61,13 +74,13 @@ public sealed class JumpButtonTests : WholeGameTest
     public void WhileABoardScrollsItsJumpButtonsStandInSightClearOfTheRowsWordsAndATapJumps(
         string board,
         int width,
-        int height
+        int height,
+        int row
     )
     {
         var list = Open(board, width, height);
 
-        // Away from both ends, and from the player's row, which a list may open at.
-        list.ScrollToIndex(Rows / 3, instant: true);
+        list.ScrollToIndex(row, instant: true);
         RunSeconds(0.5f);
 
         foreach (var name in new[] { "To Top", "To Bottom" })
@@ -88,7 +101,8 @@ public sealed class JumpButtonTests : WholeGameTest
             Assert.Empty(
                 WordsOfTheRows(list)
                     .Concat(FacesOfTheRows(list))
-                    .Where(piece => Overlap(piece.Bounds, button.Value) > Touch)
+                    .Concat(PrizesOfTheRows(list))
+                    .Where(piece => Overlap(ShownPart(piece.Bounds, ListView(list)), button.Value) > Touch)
                     .Select(Describe)
             );
         }
@@ -184,6 +198,7 @@ public sealed class JumpButtonTests : WholeGameTest
                 (data.State, data.TicketCount) = (SCORABLE, 50);
                 (data.EventIdCurrent, data.EventIdNext) = ("48:1", "48:1");
                 data.RewardLadder = [new RewardConfig { ID = 1000, Rewards = [new RewardData("coin", "10")] }];
+                data.Rewards = [.. PrizesOfTheFirstPlaces()];
                 data.StageData = [new DavudEdivuStageData { Duration = 90, ObjectiveMultiplier = 120 }];
                 data.EventScheduleStartDateUTCCalculatedSecs = Clock.GetUtcNow().ToUnixTimeSeconds();
                 data.EventEndTimeCurrent = data.EventEndTimeNext = Clock
@@ -208,6 +223,16 @@ public sealed class JumpButtonTests : WholeGameTest
         Assert.True(list.Node.ActiveInHierarchy, "the standings are not open");
         return list;
     }
+
+    /// <summary>The coins that the first ten places win, as the backend gives a ticket event's round.</summary>
+    private static IEnumerable<RewardConfig> PrizesOfTheFirstPlaces() =>
+        Enumerable
+            .Range(0, 10)
+            .Select(place => new RewardConfig
+            {
+                ID = place + 1,
+                Rewards = [new RewardData("coin", $"{1000 - 100 * place}")],
+            });
 
     /// <summary>Rows of sixty players, best first, with the player's among them.</summary>
     private static void Fill(ServerBasedGameEvent board) =>
@@ -241,6 +266,13 @@ public sealed class JumpButtonTests : WholeGameTest
             .Where(piece => Overlap(piece.Bounds, ListView(list)) > 0f);
 
     private const string AvatarName = "Avatar";
+
+    /// <summary>What the rows in sight win: each reward's picture and amount.</summary>
+    private static IEnumerable<Renderer> PrizesOfTheRows(LeaderboardScroller list) =>
+        list
+            .Node.GetAllInChildren<ServerBasedGameEventLeaderboardRow>(includeInactive: false)
+            .SelectMany(row => row.FloatingRewardTransform.GetAllInChildren<Renderer>(includeInactive: false))
+            .Where(piece => Overlap(piece.Bounds, ListView(list)) > 0f);
 
     private static bool IsWithinNamed(Node node, string name)
     {
@@ -277,6 +309,10 @@ public sealed class JumpButtonTests : WholeGameTest
         var pieces = button.GetAllInChildren<Renderer>(includeInactive: false);
         return pieces.Count == 0 ? null : pieces.Select(piece => piece.Bounds).Aggregate((all, box) => all.Union(box));
     }
+
+    /// <summary>What the list's view shows of a row's piece: a row's foot that the view cuts off is not drawn.</summary>
+    private static Rect ShownPart(Rect piece, Rect view) =>
+        Rect.FromMinMax(Vector2.Max(piece.Min, view.Min), Vector2.Min(piece.Max, view.Max));
 
     private static float Overlap(Rect a, Rect b) =>
         MathF.Min(

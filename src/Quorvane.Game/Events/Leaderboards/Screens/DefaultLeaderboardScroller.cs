@@ -17,6 +17,12 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     private JumpButton topButton = null!;
     private JumpButton bottomButton = null!;
     private float bottomButtonY;
+
+    /// <summary>Where the list's rows end at its foot, in the list's units.</summary>
+    private float footY;
+
+    /// <summary>Whether the window keeps a band free under the rows for the buttons.</summary>
+    private bool standsInBand;
     private float lastScrollTime;
     private float lastScrollPosition;
 
@@ -40,19 +46,26 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         scroller.LookAheadAfter = LookAhead;
         base.Initialize(gameEvent, popUp, leaderboard, cacheLeaderboard, animate);
         lastScrollPosition = scroller.ScrollPosition;
-        topButton.HideAtOnce();
-        bottomButton.HideAtOnce();
+        topButton.ShowAtOnce(standsInBand && HasRowsAbove(lastScrollPosition));
+        bottomButton.ShowAtOnce(standsInBand && HasRowsBelow(lastScrollPosition));
     }
 
+    private bool HasRowsAbove(float position) => position >= buttonAppearOffset;
+
+    private bool HasRowsBelow(float position) => scroller.ScrollSize - position >= buttonAppearOffset;
+
+    /// <summary>Jumps to the top; among the rows the button goes at once, where in its band it stays until the top is reached.</summary>
     public void OnClickedTopButton()
     {
-        topButton.HideAtOnce();
+        if (!standsInBand)
+            topButton.HideAtOnce();
         ScrollToIndex(0, instant: false);
     }
 
     public void OnClickedBottomButton()
     {
-        bottomButton.HideAtOnce();
+        if (!standsInBand)
+            bottomButton.HideAtOnce();
         ScrollToIndex(leaderboardData.Count - 1, instant: false);
     }
 
@@ -83,24 +96,53 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     /// <summary>Below this scale a window is still popping in from nothing.</summary>
     private const float SmallestScale = 0.05f;
 
+    /// <summary>
+    /// The height of the band that a window keeps free under its rows for the buttons, in the units of the window's panel,
+    /// in which the buttons are drawn: where a prize stands in the gap beside the scores, as on the arena's board and the
+    /// ticket events' standings, no place among the rows is free of words, faces or prizes.
+    /// </summary>
+    public const float ButtonBand = JumpButton.Diameter + 2f * BandClearance;
+
+    /// <summary>What a button in the band keeps clear of the rows above it and of what lies below the band.</summary>
+    private const float BandClearance = 0.25f;
+
+    /// <summary>How far apart the two buttons stand side by side in the band, in the panel's units.</summary>
+    private const float BandSpacing = 0.3f;
+
+    /// <summary>
+    /// Stands the buttons side by side at the right-hand end of the band of <see cref="ButtonBand"/> that the window
+    /// keeps free under the list's foot, under the scores, rather than among the rows. There they cover nothing, so
+    /// each shows whenever there are rows to jump to, not only while the list scrolls: the band is not left empty under
+    /// a list that a player has not yet scrolled, nor as its window opens.
+    /// </summary>
+    public void StandButtonsInTheBandBelow()
+    {
+        standsInBand = true;
+        standingRoom = float.NaN;
+    }
+
     protected override void BuildControls(float height)
     {
         const float x = ScoresRight + JumpButton.Diameter / 2f;
         const float inset = JumpButton.Diameter;
-        var aboveThePinnedRow = BasicLeaderboardRow.Height + PinnedRowMargin + inset - height / 2f;
+        footY = -height / 2f;
+        bottomButtonY = BasicLeaderboardRow.Height + PinnedRowMargin + inset - height / 2f;
         topButton = new JumpButton(Node.Child("To Top", x, height / 2f - inset), 90f, OnClickedTopButton);
-        bottomButton = new JumpButton(Node.Child("To Bottom", x, aboveThePinnedRow), -90f, OnClickedBottomButton);
-        bottomButtonY = aboveThePinnedRow;
+        bottomButton = new JumpButton(Node.Child("To Bottom", x, bottomButtonY), -90f, OnClickedBottomButton);
     }
 
-    protected override void OnFootRaised(float room) =>
+    protected override void OnFootRaised(float room)
+    {
         bottomButton.Root.At(bottomButton.Root.LocalPosition.X, bottomButtonY + room);
+        standingRoom = float.NaN;
+    }
 
     /// <summary>The list grew about its middle: its top rose by half the change, and its foot sank by as much.</summary>
     protected override void OnLengthened(float change)
     {
-        bottomButtonY -= change / 2f;
+        (bottomButtonY, footY) = (bottomButtonY - change / 2f, footY - change / 2f);
         topButton.Root.At(topButton.Root.LocalPosition.X, topButton.Root.LocalPosition.Y + change / 2f);
+        standingRoom = float.NaN;
     }
 
     protected override void Update()
@@ -109,11 +151,11 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
         var position = scroller.ScrollPosition;
         var hasMoved = MathF.Abs(position - lastScrollPosition) > SmallestMove;
         lastScrollPosition = position;
-        if (hasMoved)
+        if (hasMoved || standsInBand)
         {
             lastScrollTime = Time.Now;
-            topButton.Show(position >= buttonAppearOffset);
-            bottomButton.Show(scroller.ScrollSize - position >= buttonAppearOffset);
+            topButton.Show(HasRowsAbove(position));
+            bottomButton.Show(HasRowsBelow(position));
         }
         else if (Time.Now - lastScrollTime > LingerSeconds)
         {
@@ -127,8 +169,9 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
     /// scores, which end a little inside it, where the screen, and the window's panel that the list lies on, leave room
     /// beside them; and where they leave less, as a phone's screen does, which the rows nearly fill, in the gap between
     /// the rows' banners and their scores. Over the column of the faces they hid the avatar of the row under them, and
-    /// shrunk onto a phone's rim they came to about 24 pixels. The room is measured every frame, since the window may be
-    /// resized, scaled or popped in while it shows.
+    /// shrunk onto a phone's rim they came to about 24 pixels. A window whose rows show prizes in that gap keeps a band
+    /// for them under the rows instead. The room is measured every frame, since the window may be resized, scaled or
+    /// popped in while it shows.
     /// </summary>
     private void StandButtonsWhereTheyShowWhole()
     {
@@ -138,9 +181,23 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
             return;
         (standingRoom, buttonScale) = (room, scale);
         var diameter = JumpButton.Diameter * scale;
+        if (standsInBand)
+        {
+            StandInTheBand(diameter, scale);
+            return;
+        }
         var x = room >= diameter ? ScoresRight + diameter / 2f : GapX;
-        topButton.StandAt(x, scale);
-        bottomButton.StandAt(x, scale);
+        topButton.StandAt(x, topButton.Root.LocalPosition.Y, scale);
+        bottomButton.StandAt(x, bottomButton.Root.LocalPosition.Y, scale);
+    }
+
+    /// <summary>The buttons side by side in the middle of the band under the list's foot, the one to the end under the scores' end.</summary>
+    private void StandInTheBand(float diameter, float scale)
+    {
+        var y = footY - ButtonBand * scale / 2f;
+        var bottomX = ScoresRight - diameter / 2f;
+        topButton.StandAt(bottomX - diameter - BandSpacing * scale, y, scale);
+        bottomButton.StandAt(bottomX, y, scale);
     }
 
     /// <summary>
@@ -233,13 +290,16 @@ public class DefaultLeaderboardScroller : LeaderboardScroller
             isShown = show;
         }
 
-        public void StandAt(float x, float scale) => Root.At(x, Root.LocalPosition.Y).Scaled(scale);
+        public void StandAt(float x, float y, float scale) => Root.At(x, y).Scaled(scale);
 
-        public void HideAtOnce()
+        public void HideAtOnce() => ShowAtOnce(false);
+
+        /// <summary>Shows or hides the button at once, as its clip ends.</summary>
+        public void ShowAtOnce(bool show)
         {
-            isShown = false;
+            isShown = show;
             anim.Stop();
-            anim.Sample(CloseClip, 1f);
+            anim.Sample(show ? OpenClip : CloseClip, 1f);
         }
     }
 }
