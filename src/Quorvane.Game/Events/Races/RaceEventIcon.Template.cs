@@ -67,6 +67,17 @@ public abstract partial class RaceEventIcon
         return timer.Node.Hidden().Add<UIEventScheduleTimer>();
     }
 
+    /// <summary>
+    /// For templates: the side icon's countdown, on the caption's plate in the count's place until a room is joined, so
+    /// that the plate says how long the event runs rather than go. A time in hours and minutes takes the plate's whole
+    /// length, as German's "11 h 59 min" needs.
+    /// </summary>
+    protected static UIEventScheduleTimer BuildSideEventTimer(TextRenderer caption)
+    {
+        var timer = caption.Node.Parent!.Label("", caption.FontSize, CaptionRoom).Named("Event Timer");
+        return timer.Node.Hidden().Add<UIEventScheduleTimer>();
+    }
+
     /// <summary>A medal of the room's first three places, a plain plate for the others, hidden before joining.</summary>
     private void BuildRank(Node holder)
     {

@@ -45,7 +45,7 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
     protected SpriteRenderer? sideSpriteRenderer_Left;
     protected SpriteRenderer? sideSpriteRenderer_Right;
 
-    /// <summary>The top slot's countdown to the event's end, shown in the count's place until a room is joined.</summary>
+    /// <summary>The countdown to the event's end, shown in the count's place until a room is joined.</summary>
     protected UIEventScheduleTimer? eventTimer;
 
     private RewardIconSpawner? rewardIcon;
@@ -127,9 +127,9 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
     }
 
     /// <summary>
-    /// Before a room is joined there is no count to show, and the wide top slot, which has no timer of its own, would
-    /// stand as a plate with an empty bar: it counts down to the event's end in the plate's middle instead, and the bar
-    /// waits for a target to fill towards.
+    /// Before a room is joined there is no count to show, and an icon without a timer of its own would tell nothing of
+    /// when the event leaves: it counts down to the event's end in the count's place instead. The wide top slot shows
+    /// it in the plate's middle, its bar waiting for a target to fill towards; the side icon on its caption's plate.
     /// </summary>
     private void ShowCountdownUntilJoined(int target)
     {
@@ -137,7 +137,14 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
             return;
         var isWaitingToJoin = target == RaceTarget.None;
         eventTimer.Node.SetActive(isWaitingToJoin);
-        linearProgressBar?.Node.Parent?.SetActive(!isWaitingToJoin);
+        if (isTopIcon)
+            linearProgressBar?.Node.Parent?.SetActive(!isWaitingToJoin);
+        else
+        {
+            eventTimer.Node.Parent?.SetActive(true);
+            foreach (var text in progressTMPTexts)
+                text.Node.SetActive(!isWaitingToJoin);
+        }
         if (isWaitingToJoin && RaceEm is { } race)
             eventTimer.SetEventSchedule(race.EventSchedule);
     }

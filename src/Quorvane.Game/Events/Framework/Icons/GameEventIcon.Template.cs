@@ -41,6 +41,9 @@ public abstract partial class GameEventIcon
 
     private const float CaptionHeight = 0.54f;
 
+    /// <summary>The caption lozenge's length between its round ends, for a text that needs all of it, such as a time.</summary>
+    protected const float CaptionRoom = CaptionWidth - CaptionTips;
+
     /// <summary>
     /// For templates: a short text on a lozenge under the medallion; <paramref name="room"/> widens the text's box
     /// beyond a label's usual margins, for a count that needs the lozenge's whole length.

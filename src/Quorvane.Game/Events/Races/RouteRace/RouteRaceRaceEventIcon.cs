@@ -176,6 +176,8 @@ public sealed class RouteRaceRaceEventIcon : RaceEventIcon
             KeepRightOfTopDial(icon.eventTimer.Node.Get<TextRenderer>()!);
             KeepRightOfTopDial(caption);
         }
+        else
+            icon.eventTimer = BuildSideEventTimer(caption);
         var badge = face.Child("Pass Badge", 0.72f, 0.72f).Badge("", Palette.Red, 0.5f);
         icon.notificationIcon = badge.Node.Hidden();
         icon.notificationText = badge.Node.GetInChildren<TextRenderer>();

@@ -37,8 +37,10 @@ public sealed class ZezuZuvRaceEventIcon : RaceEventIcon
         var icon = root.Add<ZezuZuvRaceEventIcon>();
         var caption = icon.BuildIcon(ZezuZuvRaceLook.Theme, side);
         icon.progressTMPTexts = [caption];
-        if (side == ContainerSide.TOP)
-            icon.eventTimer = BuildEventTimer(caption.Node.Parent!.Parent!, caption);
+        icon.eventTimer =
+            side == ContainerSide.TOP
+                ? BuildEventTimer(caption.Node.Parent!.Parent!, caption)
+                : BuildSideEventTimer(caption);
         var mark = caption.Node.Parent!.Parent!.Child("Piggy Bank Full", 0.72f, 0.72f).Hidden();
         mark.Medallion(0.55f, Palette.Pink).Node.Sprite(ZezuZuvRaceLook.PiggyBank, 0.4f);
         icon.notificationIcon = mark;
