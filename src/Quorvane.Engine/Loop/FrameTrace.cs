@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvane.Engine;
 
 /// <summary>A piece of the frame's work that took longer than <see cref="FrameTrace.SlowMilliseconds"/>.</summary>
@@ -17,6 +15,12 @@ public static class FrameTrace
     private static readonly List<SlowWork> Slow = [];
 
     public static bool IsRecording { get; set; }
+
+    /// <summary>
+    /// Where the work's length is read; a test sets its own, so that what counts as slow is what the test made slow and
+    /// not whatever a crowded machine held up for a few milliseconds.
+    /// </summary>
+    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>What the game says it shows, such as a loading screen, so that a log can tell waits from stalls.</summary>
     public static string? Activity { get; set; }
@@ -37,7 +41,7 @@ public static class FrameTrace
         return taken;
     }
 
-    internal static long Begin() => IsRecording ? Stopwatch.GetTimestamp() : 0;
+    internal static long Begin() => IsRecording ? Clock.GetTimestamp() : 0;
 
     internal static void End(long began, Delegate callback, object? argument)
     {
@@ -54,7 +58,7 @@ public static class FrameTrace
 
     private static bool IsSlow(long began, out double milliseconds)
     {
-        milliseconds = began == 0 ? 0 : Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        milliseconds = began == 0 ? 0 : Clock.GetElapsedTime(began).TotalMilliseconds;
         return milliseconds >= SlowMilliseconds && MainThread.IsCurrent;
     }
 

@@ -1,8 +1,22 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Quorvane.Engine.Tests;
 
 public sealed class FrameTraceTests : EngineTest
 {
     private static readonly TimeSpan Slow = TimeSpan.FromMilliseconds(FrameTrace.SlowMilliseconds * 2);
+
+    // The trace reads this clock, which moves only where a test's work says it took long, so that a callback that a
+    // crowded machine held up for a few milliseconds is not taken for the slow one.
+    private readonly FakeTimeProvider clock = new();
+
+    public FrameTraceTests() => FrameTrace.Clock = clock;
+
+    public override void Dispose()
+    {
+        FrameTrace.Clock = TimeProvider.System;
+        base.Dispose();
+    }
 
     [Fact]
     public void NamesTheAsyncMethodWhoseContinuationRanLongAndNothingThatWasQuick()
@@ -11,6 +25,8 @@ public sealed class FrameTraceTests : EngineTest
         try
         {
             StallAfterAFrame().Forget();
+            // Quick work that the machine held up as long as the stall takes: only the trace's clock tells them apart.
+            MainThread.Post(() => Thread.Sleep(Slow));
             RunFrames(3);
             var slow = Assert.Single(FrameTrace.TakeSlowWork());
             Assert.Equal($"{nameof(FrameTraceTests)}.{nameof(StallAfterAFrame)}", slow.What);
@@ -23,16 +39,16 @@ public sealed class FrameTraceTests : EngineTest
         }
     }
 
-    private static async Task StallAfterAFrame()
+    private async Task StallAfterAFrame()
     {
         await Next.Frame();
-        Thread.Sleep(Slow);
+        clock.Advance(Slow);
     }
 
     [Fact]
     public void RecordsNothingWhileOff()
     {
-        MainThread.Post(() => Thread.Sleep(Slow));
+        MainThread.Post(() => clock.Advance(Slow));
         RunFrames(1);
         Assert.Empty(FrameTrace.TakeSlowWork());
     }
