@@ -55,8 +55,15 @@ public sealed partial class NetworkModule
     /// <summary>The token that calls and streams carry now.</summary>
     internal string? CarriedToken => lastSetToken;
 
-    /// <summary>The key to <see cref="Register"/> a handler of this message under: its type URL.</summary>
-    public static string StreamKeyOf(MessageDescriptor message) => $"type.googleapis.com/{message.FullName}";
+    /// <summary>What every type URL of a pushed message starts with, the message's full name following.</summary>
+    public const string TypeUrlPrefix = "type.googleapis.com/";
+
+    /// <summary>
+    /// The key to <see cref="Register"/> a handler of this message under: its type URL. A module's own keys are
+    /// constants instead: a message's descriptor is built on its first use with those of its whole file and of the files
+    /// that this imports, which cost the launch a twentieth of its time before the first frame.
+    /// </summary>
+    public static string StreamKeyOf(MessageDescriptor message) => TypeUrlPrefix + message.FullName;
 
     /// <summary>Sets the handler of one type of pushed message. Messages wait in the queue until they have one.</summary>
     public void Register(string key, Action<byte[]> action) => streamDict[key] = action;

@@ -23,9 +23,10 @@ public sealed partial class InboxModule : GameModule
     private const float ConfirmationSeconds = 1;
     private const string InboxClaimPrefix = "inbox:";
 
-    private static readonly string STREAM_KEY_InboxSnapshot = NetworkModule.StreamKeyOf(InboxSnapshot.Descriptor);
-    private static readonly string STREAM_KEY_InboxReceived = NetworkModule.StreamKeyOf(InboxReceived.Descriptor);
-    private static readonly string STREAM_KEY_InboxProcessed = NetworkModule.StreamKeyOf(InboxProcessed.Descriptor);
+    // The type URLs of the pushed messages, as NetworkModule.StreamKeyOf says.
+    internal const string STREAM_KEY_InboxSnapshot = NetworkModule.TypeUrlPrefix + "inbox.v1.InboxSnapshot";
+    internal const string STREAM_KEY_InboxReceived = NetworkModule.TypeUrlPrefix + "inbox.v1.InboxReceived";
+    internal const string STREAM_KEY_InboxProcessed = NetworkModule.TypeUrlPrefix + "inbox.v1.InboxProcessed";
 
     /// <summary>While the backend refuses confirmations, the next waits longer each time, up to a minute.</summary>
     private readonly RetryBackoff confirmBackoff = new(ConfirmationSeconds);

@@ -15,9 +15,9 @@ namespace Quorvane.Net;
 /// </summary>
 public sealed partial class CoreModule : GameModule
 {
-    public static readonly string STREAM_KEY_accountRestrictionNotification = NetworkModule.StreamKeyOf(
-        AccountRestrictionNotification.Descriptor
-    );
+    /// <summary>The type URL of <see cref="AccountRestrictionNotification"/>, as <see cref="NetworkModule.StreamKeyOf"/> says.</summary>
+    public const string STREAM_KEY_accountRestrictionNotification =
+        NetworkModule.TypeUrlPrefix + "protos.v1.AccountRestrictionNotification";
 
     private const float AdIdCheckSeconds = 0.25f;
     private const int AdIdRetryCap = 5;
