@@ -9,6 +9,9 @@ public static class Catalog
 {
     private static readonly HashSet<Assembly> Scanned = [];
     private static readonly List<(MethodInfo Method, Attribute Attribute)> MarkedMethods = [];
+
+    /// <summary>The same, by the type of their attribute.</summary>
+    private static readonly Dictionary<Type, List<(MethodInfo Method, Attribute Attribute)>> MarkedByAttribute = [];
     private static readonly Dictionary<(string Container, string Name), Template> TemplatesByKey = [];
     private static readonly Dictionary<(string Container, string Name), MethodInfo> AssetFactories = [];
     private static readonly Dictionary<MethodInfo, object> CreatedAssets = [];
@@ -38,10 +41,16 @@ public static class Catalog
             throw new InvalidOperationException($"Two templates are called {template}.");
     }
 
-    /// <summary>The scanned static methods that carry an attribute, for registries of the game's own.</summary>
+    /// <summary>
+    /// The scanned static methods that carry an attribute, for registries of the game's own. An attribute that nothing
+    /// derives from has its methods listed apart: sprites ask for their families at every lookup, hundreds of times on
+    /// the way to the first frame, and each went through every marked method of the game.
+    /// </summary>
     public static IEnumerable<(MethodInfo Method, T Attribute)> MethodsWith<T>()
         where T : Attribute =>
-        MarkedMethods.Where(marked => marked.Attribute is T).Select(marked => (marked.Method, (T)marked.Attribute));
+        (typeof(T).IsSealed ? MarkedByAttribute.GetValueOrDefault(typeof(T)) ?? [] : MarkedMethods)
+            .Where(marked => marked.Attribute is T)
+            .Select(marked => (marked.Method, (T)marked.Attribute));
 
     /// <summary>
     /// The static fields of an assembly that carry an attribute of type <typeparamref name="T"/>, in the order of their
@@ -85,6 +94,9 @@ public static class Catalog
     private static void Register(MethodInfo method, Attribute attribute)
     {
         MarkedMethods.Add((method, attribute));
+        if (!MarkedByAttribute.TryGetValue(attribute.GetType(), out var alike))
+            MarkedByAttribute[attribute.GetType()] = alike = [];
+        alike.Add((method, attribute));
         if (attribute is TemplateAttribute template)
             Add(new(template.Name, Builder(method, template.Arguments), template.Container));
         else if (attribute is TemplateFamilyAttribute)

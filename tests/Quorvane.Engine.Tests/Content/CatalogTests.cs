@@ -40,6 +40,21 @@ public sealed class CatalogTests : EngineTest
         Assert.All(roots, root => Assert.Equal([part], root.Children.Select(child => child.Name)));
     }
 
+    [Tag]
+    private static void Tagged() { }
+
+    [SpecialTag]
+    private static void SpeciallyTagged() { }
+
+    [Fact]
+    public void AMethodIsFoundUnderItsAttributeAndUnderEachThatItDerivesFrom()
+    {
+        Assert.Equal([nameof(SpeciallyTagged)], Catalog.MethodsWith<SpecialTagAttribute>().Select(Name));
+        Assert.Equal([nameof(Tagged), nameof(SpeciallyTagged)], Catalog.MethodsWith<TagAttribute>().Select(Name));
+    }
+
+    private static string Name<T>((MethodInfo Method, T Attribute) marked) => marked.Method.Name;
+
     [Theory]
     [InlineData("Failing")]
     [InlineData("Failing Named")]
@@ -78,6 +93,12 @@ public sealed class CatalogFieldTests
                 .Where(field => field.IsDefined(typeof(MarkedAttribute))),
         ];
 }
+
+[AttributeUsage(AttributeTargets.Method)]
+internal class TagAttribute : Attribute;
+
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class SpecialTagAttribute : TagAttribute;
 
 [AttributeUsage(AttributeTargets.Field)]
 internal sealed class MarkedAttribute : Attribute;
