@@ -7,6 +7,9 @@ namespace Quorvane.Engine;
 /// <summary>Every template and configuration asset, found by attribute so that there is no central list to keep.</summary>
 public static class Catalog
 {
+    private const BindingFlags DeclaredStatics =
+        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     private static readonly HashSet<Assembly> Scanned = [];
     private static readonly List<(MethodInfo Method, Attribute Attribute)> MarkedMethods = [];
 
@@ -71,13 +74,27 @@ public static class Catalog
                 continue;
             if (!definition.GetCustomAttributes().Any(attribute => IsOfType<T>(reader, attribute)))
                 continue;
-            if (
-                assembly.ManifestModule.ResolveField(MetadataTokens.GetToken(handle)) is
-                { DeclaringType: not null } field
-            )
+            if (Resolve(assembly.ManifestModule, reader, handle, definition) is { DeclaringType: not null } field)
                 found.Add(field);
         }
         return [.. found.OrderBy(field => field.DeclaringType!.FullName, StringComparer.Ordinal)];
+    }
+
+    /// <summary>
+    /// A constant has no field at run time: resolving its token throws inside the runtime, which then looks it up by
+    /// name, an exception for each of the hundreds of marked constants. It is looked up by name on its type at once.
+    /// </summary>
+    private static FieldInfo? Resolve(
+        Module module,
+        MetadataReader reader,
+        FieldDefinitionHandle handle,
+        FieldDefinition definition
+    )
+    {
+        if ((definition.Attributes & FieldAttributes.Literal) == 0)
+            return module.ResolveField(MetadataTokens.GetToken(handle));
+        var type = module.ResolveType(MetadataTokens.GetToken(definition.GetDeclaringType()));
+        return type.GetField(reader.GetString(definition.Name), DeclaredStatics);
     }
 
     public static Template? FindTemplate(string container, string name) =>

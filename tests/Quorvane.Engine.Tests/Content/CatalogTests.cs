@@ -73,7 +73,13 @@ public sealed class CatalogFieldTests
         var found = Catalog.StaticFieldsWith<MarkedAttribute>(typeof(CatalogFieldTests).Assembly);
 
         Assert.Equal(
-            ["MarkedFirst.Early", "MarkedFirst.Late", "MarkedFirst+Inner.Nested", "MarkedSecond.Only"],
+            [
+                "MarkedFirst.Early",
+                "MarkedFirst.Late",
+                "MarkedFirst+Inner.Nested",
+                "MarkedSecond.Only",
+                "MarkedSecond.Constant",
+            ],
             found.Select(field => $"{field.DeclaringType!.FullName![Namespace.Length..]}.{field.Name}")
         );
         Assert.Equal(ByEveryType(), found);
@@ -111,6 +117,9 @@ internal static class MarkedSecond
 {
     [Marked]
     public static readonly int Only = 3;
+
+    [Marked]
+    public const int Constant = 7;
 
     [Other]
     public static readonly int OtherwiseMarked = 4;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
@@ -64,6 +66,35 @@ public sealed class ParticlePlayerTests : GameTest
         EventHub.Publish(new EventTypes.GAME_STATE_CHANGED());
         RunSeconds(0.3f);
         Assert.Empty(LiveParticles);
+    }
+
+    /// <summary>
+    /// The table is read from the metadata and from the looks' data, which make no looks; it must hold what asking
+    /// every type for its constants and making their looks gives.
+    /// </summary>
+    [Fact]
+    public void TheTableHoldsEveryMarkedConstantAndPreparesAheadThoseWhoseLookAsks()
+    {
+        const BindingFlags constants =
+            BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var everyConstant = typeof(ParticlePlayer)
+            .Assembly.GetTypes()
+            .SelectMany(type => type.GetFields(constants))
+            .Where(field => field.IsLiteral && field.IsDefined(typeof(ParticleAttribute)))
+            .Select(field =>
+                (
+                    $"{field.DeclaringType!.Name}.{field.Name}",
+                    (int)field.GetRawConstantValue()!,
+                    field.GetCustomAttributes<ParticleAttribute>().Any(look => look.AlwaysPrepared)
+                )
+            );
+        var table = (ParticleConfig)Catalog.FindAsset(Containers.Configs, ParticleConfig.AssetName)!;
+
+        Assert.Equal(
+            everyConstant.Order(),
+            table.ParticleDatas.Select(data => (data.Name, data.ID, data.AlwaysPrepared)).Order()
+        );
+        Assert.Contains(table.ParticleDatas, data => data.AlwaysPrepared);
     }
 
     [Fact]

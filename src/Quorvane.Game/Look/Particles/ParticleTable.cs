@@ -5,12 +5,13 @@ using Quorvane.Runtime;
 
 namespace Quorvane.Look;
 
-/// <summary>The table from particle id to look, gathered from every constant that carries a <see cref="ParticleAttribute"/>.</summary>
+/// <summary>
+/// The table from particle id to look, gathered from every constant that carries a <see cref="ParticleAttribute"/>.
+/// They are found in the game's metadata, as the templates are: asking every type of the game for its fields made the
+/// reflection data of them all before the first frame.
+/// </summary>
 internal static class ParticleTable
 {
-    private const BindingFlags Constants =
-        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     /// <summary>In front of whatever else is on an effect's layer.</summary>
     private const int SortingOrder = 30000;
 
@@ -20,10 +21,9 @@ internal static class ParticleTable
         {
             ParticleDatas =
             [
-                .. typeof(ParticleTable)
-                    .Assembly.GetTypes()
-                    .SelectMany(type => type.GetFields(Constants))
-                    .Where(field => field.IsLiteral && field.IsDefined(typeof(ParticleAttribute)))
+                .. Catalog
+                    .StaticFieldsWith<ParticleAttribute>(typeof(ParticleTable).Assembly)
+                    .Where(field => field.IsLiteral)
                     .Select(Register),
             ],
         };
@@ -43,11 +43,28 @@ internal static class ParticleTable
     private static ParticleConfig.ParticleData Register(FieldInfo constant)
     {
         var name = $"{constant.DeclaringType!.Name}.{constant.Name}";
-        var looks = constant.GetCustomAttributes<ParticleAttribute>().ToArray();
         if (Catalog.FindTemplate(Containers.Particles, name) is null)
-            Catalog.Add(new Template(name, root => Build(root, looks), Containers.Particles));
-        return new(name, (int)constant.GetRawConstantValue()!, looks.Any(look => look.AlwaysPrepared));
+            Catalog.Add(
+                new Template(
+                    name,
+                    root => Build(root, [.. constant.GetCustomAttributes<ParticleAttribute>()]),
+                    Containers.Particles
+                )
+            );
+        return new(name, (int)constant.GetRawConstantValue()!, IsAlwaysPrepared(constant));
     }
+
+    /// <summary>
+    /// Read from the looks' data: to make the looks themselves, reflection sets each of their properties, which only an
+    /// effect's first instance needs; made for every effect, they were a tenth of the launch's configurations.
+    /// </summary>
+    private static bool IsAlwaysPrepared(FieldInfo constant) =>
+        constant.CustomAttributes.Any(look =>
+            look.AttributeType == typeof(ParticleAttribute)
+            && look.NamedArguments.Any(setting =>
+                setting is { MemberName: nameof(ParticleAttribute.AlwaysPrepared), TypedValue.Value: true }
+            )
+        );
 
     private static void Build(Node root, ParticleAttribute[] looks)
     {
