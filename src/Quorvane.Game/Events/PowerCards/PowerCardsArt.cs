@@ -76,6 +76,8 @@ internal static partial class PowerCardsArt
     [SpriteFamily]
     internal static IEnumerable<(string Name, string Svg)> Draw()
     {
+        // The same for every cover: read and renamed once, where each card's cover read the pieces' files again.
+        var coverShapes = CoverShapes();
         foreach (var card in Cards)
         {
             var container = ContainerOf(card.Type);
@@ -84,7 +86,7 @@ internal static partial class PowerCardsArt
             yield return ($"{container}/{PowerCardsEventManager.HeaderSprite}", Strip(card.Colour, pictures, 512));
             yield return (
                 $"{container}/{PowerCardsEventManager.VideoCoverSprite}",
-                Cover(card.Type, card.Colour, pictures)
+                Cover(card.Type, card.Colour, pictures, coverShapes)
             );
         }
     }
@@ -150,11 +152,20 @@ internal static partial class PowerCardsArt
             </svg>
             """;
 
+    /// <summary>The cover's pieces, each under the id that its board's cells use.</summary>
+    private static string CoverShapes() =>
+        string.Concat(
+            CoverPieces.Select(
+                (piece, i) =>
+                    $"""<g id="piece{i}">{Place(piece, -CoverPiece / 2f, -CoverPiece / 2f, CoverPiece, $"c{i}")}</g>"""
+            )
+        );
+
     /// <summary>
     /// The still of a video, in a frame of sixteen by nine: a board full of pieces, cleared in the middle where the
     /// card's pictures go off in a burst of its colour.
     /// </summary>
-    private static string Cover(PowerCardType type, string colour, string pictures)
+    private static string Cover(PowerCardType type, string colour, string pictures, string shapes)
     {
         const int width = 456;
         var cells = new StringBuilder();
@@ -176,12 +187,6 @@ internal static partial class PowerCardsArt
                 pieces.Append($"""<use href="#piece{piece}" x="{F(x)}" y="{F(y)}"/>""");
             }
         }
-        var shapes = string.Concat(
-            CoverPieces.Select(
-                (piece, i) =>
-                    $"""<g id="piece{i}">{Place(piece, -CoverPiece / 2f, -CoverPiece / 2f, CoverPiece, $"c{i}")}</g>"""
-            )
-        );
         return $"""
             <svg viewBox="{-width / 2} {-Side / 2} {width} {Side}">
               <defs>
