@@ -60,12 +60,10 @@ public static class Catalog
     /// types' full names, and within a type in the order declared. Found in the metadata, so that only these fields get
     /// reflection data, and not every type and field of the assembly.
     /// </summary>
-    public static unsafe IReadOnlyList<FieldInfo> StaticFieldsWith<T>(Assembly assembly)
+    public static IReadOnlyList<FieldInfo> StaticFieldsWith<T>(Assembly assembly)
         where T : Attribute
     {
-        if (!assembly.TryGetRawMetadata(out var metadata, out var length))
-            throw new InvalidOperationException($"The metadata of {assembly.GetName().Name} cannot be read.");
-        var reader = new MetadataReader(metadata, length);
+        var reader = ReaderOf(assembly);
         var found = new List<FieldInfo>();
         foreach (var handle in reader.FieldDefinitions)
         {
@@ -95,6 +93,43 @@ public static class Catalog
             return module.ResolveField(MetadataTokens.GetToken(handle));
         var type = module.ResolveType(MetadataTokens.GetToken(definition.GetDeclaringType()));
         return type.GetField(reader.GetString(definition.Name), DeclaredStatics);
+    }
+
+    /// <summary>
+    /// The types of an assembly that carry an attribute of type <typeparamref name="T"/>, in the order declared. Found
+    /// in the metadata: the first time an assembly is asked for its types, it makes the reflection data of every type
+    /// that it declares, some thousands of them before the first frame.
+    /// </summary>
+    public static IReadOnlyList<Type> TypesWith<T>(Assembly assembly)
+        where T : Attribute
+    {
+        var reader = ReaderOf(assembly);
+        return
+        [
+            .. reader
+                .TypeDefinitions.Where(handle =>
+                    reader
+                        .GetTypeDefinition(handle)
+                        .GetCustomAttributes()
+                        .Any(attribute => IsOfType<T>(reader, attribute))
+                )
+                .Select(handle => TypeOf(assembly, handle)),
+        ];
+    }
+
+    /// <summary>
+    /// The types of an assembly in a namespace, those nested in them too, in the order declared: what asking it for
+    /// every type and keeping those of the namespace gives, found in the metadata as <see cref="TypesWith{T}"/> finds.
+    /// </summary>
+    public static IReadOnlyList<Type> TypesIn(Assembly assembly, string space)
+    {
+        var reader = ReaderOf(assembly);
+        return
+        [
+            .. reader
+                .TypeDefinitions.Where(handle => reader.StringComparer.Equals(NamespaceOf(reader, handle), space))
+                .Select(handle => TypeOf(assembly, handle)),
+        ];
     }
 
     public static Template? FindTemplate(string container, string name) =>
@@ -127,11 +162,9 @@ public static class Catalog
     /// Asking each type for its methods would make and keep the reflection data of every method in the assembly, most
     /// of which carry nothing: some 75,000 of them, about 10 MB held for as long as the game runs.
     /// </summary>
-    private static unsafe List<MethodInfo> StaticMethodsWithAttributes(Assembly assembly)
+    private static List<MethodInfo> StaticMethodsWithAttributes(Assembly assembly)
     {
-        if (!assembly.TryGetRawMetadata(out var metadata, out var length))
-            throw new InvalidOperationException($"The metadata of {assembly.GetName().Name} cannot be read.");
-        var reader = new MetadataReader(metadata, length);
+        var reader = ReaderOf(assembly);
         var found = new List<MethodInfo>();
         foreach (var handle in reader.MethodDefinitions)
         {
@@ -148,6 +181,23 @@ public static class Catalog
                 found.Add(method);
         }
         return found;
+    }
+
+    private static unsafe MetadataReader ReaderOf(Assembly assembly) =>
+        assembly.TryGetRawMetadata(out var metadata, out var length)
+            ? new MetadataReader(metadata, length)
+            : throw new InvalidOperationException($"The metadata of {assembly.GetName().Name} cannot be read.");
+
+    private static Type TypeOf(Assembly assembly, TypeDefinitionHandle handle) =>
+        assembly.ManifestModule.ResolveType(MetadataTokens.GetToken(handle));
+
+    /// <summary>A nested type is in the namespace of the type that it is nested in, as reflection has it.</summary>
+    private static StringHandle NamespaceOf(MetadataReader reader, TypeDefinitionHandle handle)
+    {
+        var definition = reader.GetTypeDefinition(handle);
+        while (definition.GetDeclaringType() is { IsNil: false } outer)
+            definition = reader.GetTypeDefinition(outer);
+        return definition.Namespace;
     }
 
     /// <summary>Whether an attribute's constructor belongs to <typeparamref name="T"/>, read by name from the metadata.</summary>

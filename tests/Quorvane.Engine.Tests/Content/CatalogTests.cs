@@ -144,3 +144,42 @@ internal sealed class MarkedFirst
         public static readonly int Nested = 6;
     }
 }
+
+/// <summary>Types found in the metadata, as asking the assembly for every type would find them.</summary>
+public sealed class CatalogTypeTests
+{
+    private static readonly Assembly Tests = typeof(CatalogTypeTests).Assembly;
+
+    private static readonly Comparer<Type> ByName = Comparer<Type>.Create(
+        (one, other) => string.CompareOrdinal(one.FullName, other.FullName)
+    );
+
+    [Fact]
+    public void MarkedTypesAreThoseThatCarryTheAttributeNestedOnesToo() =>
+        Assert.Equal(
+            [typeof(MarkedType), typeof(MarkedType.Nested)],
+            Catalog.TypesWith<TypeMarkAttribute>(Tests).Order(ByName)
+        );
+
+    /// <summary>The tests' namespace holds every test, with their nested and compiler-made types; the engine's, none here.</summary>
+    [Theory]
+    [InlineData("Quorvane.Engine.Tests")]
+    [InlineData("Quorvane.Engine")]
+    public void ANamespacesTypesAreThoseThatReflectionGivesIt(string space) =>
+        Assert.Equal(
+            Tests.GetTypes().Where(type => type.Namespace == space).Order(ByName),
+            Catalog.TypesIn(Tests, space).Order(ByName)
+        );
+}
+
+[AttributeUsage(AttributeTargets.Class)]
+internal sealed class TypeMarkAttribute : Attribute;
+
+[TypeMark]
+internal sealed class MarkedType
+{
+    [TypeMark]
+    internal static class Nested;
+
+    internal static class Unmarked;
+}

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quorvane.Engine;
 
 namespace Quorvane.Events;
 
@@ -15,10 +16,8 @@ public static class GameEventManagers
     /// <summary>Every marked class of the assemblies, by the type it is marked with.</summary>
     public static ILookup<GameEventType, Type> Find(params IEnumerable<Assembly> assemblies) =>
         assemblies
-            .SelectMany(assembly => assembly.GetTypes())
-            .Select(type => (Type: type, Mark: type.GetCustomAttribute<GameEventAttribute>()))
-            .Where(marked => marked.Mark is not null)
-            .ToLookup(marked => marked.Mark!.Type, marked => marked.Type);
+            .SelectMany(Catalog.TypesWith<GameEventAttribute>)
+            .ToLookup(type => type.GetCustomAttribute<GameEventAttribute>()!.Type);
 
     /// <summary>
     /// What is wrong between the places of a manifest and the managers: a manager without a place, a place without a

@@ -122,7 +122,7 @@ internal static class PlainRaceFamily
     }
 
     private static Type[] ViewTypes(Type look) =>
-        [.. look.Assembly.GetTypes().Where(type => type.Namespace == look.Namespace && !type.IsAbstract)];
+        [.. Catalog.TypesIn(look.Assembly, look.Namespace!).Where(type => !type.IsAbstract)];
 
     private static Type Find<TView>(Type[] views, bool exact = false) =>
         Matching<TView>(views, exact)
