@@ -2,22 +2,34 @@ using System.Numerics;
 
 namespace Quorvane.Engine;
 
-/// <summary>Turns the pointer's moves, presses and releases into notifications for the handlers under it.</summary>
+/// <summary>
+/// Turns the pointer's moves, presses and releases into notifications for the handlers under it. A press belongs to
+/// what it went down on until the pointer comes up: while the pointer keeps within the tap's slop of where it went
+/// down, the release is a tap on it wherever it has moved meanwhile, since a button that pops in, slides or sinks
+/// under a still finger is still the button the player meant. Only a pointer that strays past the slop is judged by
+/// what lies under it.
+/// </summary>
 internal sealed class PointerDispatcher
 {
-    private const float DragThresholdPixels = 10f;
+    /// <summary>How far the pointer may wander from its press and still tap; past it a drag begins.</summary>
+    private const float TapSlopPixels = 10f;
 
     private readonly PointerEvent pointer = new();
     private Node? hovered;
     private Node? pressed;
+    private TapArea? pressedArea;
     private Node? dragged;
+
+    /// <summary>Whether the pointer has gone past the tap's slop since the press.</summary>
+    private bool strayed;
 
     public void Move(Vector2 position)
     {
         pointer.Delta = position - pointer.Position;
         pointer.Position = position;
         var moved = pointer.Delta != Vector2.Zero;
-        if (hovered is not null && (moved || pressed is not null))
+        strayed |= pressed is not null && IsPastSlop;
+        if (hovered is not null && (pressed is null ? moved : !HoldsItsControl))
             Hover(Target(TapAreas.FrontAt(position), PointerEventKind.Down));
         if (moved && dragged is not null)
             Drag();
@@ -29,6 +41,7 @@ internal sealed class PointerDispatcher
         pointer.Camera = camera;
         pointer.PressPosition = pointer.Position;
         pressed = Target(area, PointerEventKind.Down);
+        pressedArea = pressed is null ? null : area;
         Hover(pressed);
         Send(pressed, PointerEventKind.Down);
         dragged = Target(area, PointerEventKind.Drag);
@@ -37,8 +50,8 @@ internal sealed class PointerDispatcher
 
     public void Release()
     {
-        var isClick =
-            pressed is not null && Target(TapAreas.FrontAt(pointer.Position), PointerEventKind.Down) == pressed;
+        // A press that held its control to the last move taps it; hovering it then means it was never left.
+        var isClick = pressed is not null && (strayed ? IsOver(pressed) : hovered == pressed);
         Send(pressed, PointerEventKind.Up);
         if (isClick)
             Send(pressed, PointerEventKind.Click);
@@ -58,11 +71,22 @@ internal sealed class PointerDispatcher
         Send(Target(TapAreas.FrontAt(pointer.Position), PointerEventKind.Wheel), PointerEventKind.Wheel);
     }
 
+    /// <summary>Whether the press keeps its control whatever lies under the pointer now.</summary>
+    private bool HoldsItsControl => !strayed && IsStillThere(pressedArea);
+
+    private bool IsPastSlop => Vector2.Distance(pointer.Position, pointer.PressPosition) >= TapSlopPixels;
+
+    private bool IsOver(Node target) => Target(TapAreas.FrontAt(pointer.Position), PointerEventKind.Down) == target;
+
+    /// <summary>A pressed area that was switched off or faded out wholly has gone, not moved.</summary>
+    private static bool IsStillThere(TapArea? area) =>
+        area is not null && area.IsActiveAndEnabled && TapAreas.IsLive(area);
+
     private void Drag()
     {
         if (!pointer.IsDragging)
         {
-            if (Vector2.Distance(pointer.Position, pointer.PressPosition) < DragThresholdPixels)
+            if (!IsPastSlop)
                 return;
             pointer.IsDragging = true;
             Send(dragged, PointerEventKind.BeginDrag);
@@ -83,8 +107,9 @@ internal sealed class PointerDispatcher
     {
         if (pointer.IsDragging)
             Send(dragged, PointerEventKind.EndDrag);
-        pointer.IsDragging = false;
+        pointer.IsDragging = strayed = false;
         pressed = dragged = null;
+        pressedArea = null;
     }
 
     private void Hover(Node? target)

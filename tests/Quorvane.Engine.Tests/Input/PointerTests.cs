@@ -1,3 +1,4 @@
+using System.Numerics;
 using static Quorvane.Engine.PointerEventKind;
 
 namespace Quorvane.Engine.Tests;
@@ -31,6 +32,40 @@ public sealed class PointerTests : InputTest
         Release();
 
         Assert.Equal([Down, Exit, Up], heard);
+    }
+
+    /// <summary>
+    /// A press keeps what it went down on: a target that slides from under a pointer held still, or held within the
+    /// tap's slop, is tapped where it went; a pointer that strays past the slop is judged by what lies under it, and a
+    /// target switched off or faded out under the press has gone, not moved.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, "stays", "Down Up Click")]
+    [InlineData(6f, "stays", "Down Up Click")]
+    [InlineData(12f, "stays", "Down Exit Up")]
+    [InlineData(0f, "switched off", "Down Exit Up")]
+    [InlineData(0f, "faded out", "Down Exit Up")]
+    public void A_target_that_moves_under_a_held_pointer_keeps_the_press(
+        float wanderPixels,
+        string target,
+        string heard
+    )
+    {
+        var node = new Node("Target");
+        var kinds = Listen(node, PressKinds);
+        PressAt(0, 0);
+
+        node.LocalPosition = new Vector3(3f, 0f, 0f);
+        RunFrames();
+        if (target == "switched off")
+            node.Get<TapArea>()!.Enabled = false;
+        else if (target == "faded out")
+            node.Opacity().Alpha = 0f;
+        Pointer.Move(Pointer.Position + new Vector2(wanderPixels, 0f));
+        RunFrames(3);
+        Release();
+
+        Assert.Equal(heard, string.Join(' ', kinds));
     }
 
     [Fact]

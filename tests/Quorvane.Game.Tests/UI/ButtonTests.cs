@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.UI;
@@ -6,6 +7,12 @@ namespace Quorvane.Tests;
 
 public sealed class ButtonTests : ViewTest
 {
+    /// <summary>Where a button stands on its card, far from the side that the card grows from.</summary>
+    private const float ButtonX = 3f;
+
+    /// <summary>When a button that moves in is first pressed: a quick finger on it as it shows.</summary>
+    private const float EarlyInEntrance = 0.05f;
+
     private int clicks;
 
     [Fact]
@@ -48,6 +55,33 @@ public sealed class ButtonTests : ViewTest
         Tap(0, 0);
 
         Assert.Equal((0, 1), (first, clicks));
+    }
+
+    /// <summary>
+    /// A button pressed as it is first drawn, while it pops in from its card's side or slides in, clicks when the finger
+    /// lifts where it went down, though the button has by then moved on from under it.
+    /// </summary>
+    [Theory]
+    [InlineData("pops in")]
+    [InlineData("slides in")]
+    public void A_button_that_moves_in_under_a_still_press_clicks(string entrance)
+    {
+        var card = Root.Child("Card");
+        var button = card.Child("Holder").At(ButtonX, 0f).Pressable(2.3f, 1.05f, () => clicks++);
+        var motion = entrance == "pops in" ? Motion.PopIn(card, 0.3f) : Motion.SlideIn(card, new Vector2(-ButtonX, 0f));
+        card.Clips().Play(card.Clips().Add("Appear", motion));
+        RunSeconds(EarlyInEntrance);
+        var pressed = button.Node.Position;
+
+        PressAt(pressed.X, pressed.Y);
+        RunSeconds(0.5f);
+        Assert.False(
+            button.Node.Get<TapArea>()!.Contains(pressed.XY()),
+            "The button should have moved from under the press."
+        );
+        Release();
+
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
