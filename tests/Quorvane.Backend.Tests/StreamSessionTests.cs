@@ -1,7 +1,7 @@
 using Grpc.Core;
 using Quorvane.Tests;
-using Zelto.Io.Platform.Proto.Stream.V1;
 using Zelto.Io.Platform.Proto.Event.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
 
 namespace Quorvane.Backend.Tests;
 

@@ -40,5 +40,7 @@ public sealed class SteppedBackendTests : GameTest
     private static string Found(SteppedBackend backend, string name) =>
         backend
             .Get<Database>()
-            .InTransaction(() => backend.Get<Quorvane.Backend.Teams>().Create($"leader of {name}", name, "", 1, 1, 1).Id);
+            .InTransaction(() =>
+                backend.Get<Quorvane.Backend.Teams>().Create($"leader of {name}", name, "", 1, 1, 1).Id
+            );
 }
