@@ -71,12 +71,37 @@ internal sealed class PointerDispatcher
         Send(Target(TapAreas.FrontAt(pointer.Position), PointerEventKind.Wheel), PointerEventKind.Wheel);
     }
 
-    /// <summary>Whether the press keeps its control whatever lies under the pointer now.</summary>
-    private bool HoldsItsControl => !strayed && IsStillThere(pressedArea);
+    /// <summary>Whether the press keeps its control whatever lies under the pointer now, unless it lies in front.</summary>
+    private bool HoldsItsControl => !strayed && IsStillThere(pressedArea) && !IsCovered(pressedArea!);
 
     private bool IsPastSlop => Vector2.Distance(pointer.Position, pointer.PressPosition) >= TapSlopPixels;
 
     private bool IsOver(Node target) => Target(TapAreas.FrontAt(pointer.Position), PointerEventKind.Down) == target;
+
+    /// <summary>
+    /// Whether something drawn in front of the pressed area now takes the pointer, such as a window that opened over the
+    /// button: the player's finger is on that now, and the button behind it must not be tapped through it. What the
+    /// button uncovered as it moved away lies behind it, and leaves the press its own.
+    /// </summary>
+    private bool IsCovered(TapArea area)
+    {
+        var front = TapAreas.FrontAt(pointer.Position, out var camera);
+        if (front is null || front == area || Target(front, PointerEventKind.Down) == pressed)
+            return false;
+        var cameraOrder = IndexOf(camera).CompareTo(IndexOf(pointer.Camera));
+        return cameraOrder != 0 ? cameraOrder > 0 : DrawOrder.Compare(front.Place, area.Place) > 0;
+    }
+
+    /// <summary>Where the camera stands among those that draw, later ones in front; -1 for none.</summary>
+    private static int IndexOf(Camera? camera)
+    {
+        for (var i = Camera.All.Count - 1; i >= 0; i--)
+        {
+            if (Camera.All[i] == camera)
+                return i;
+        }
+        return -1;
+    }
 
     /// <summary>A pressed area that was switched off or faded out wholly has gone, not moved.</summary>
     private static bool IsStillThere(TapArea? area) =>

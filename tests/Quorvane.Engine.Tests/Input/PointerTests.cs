@@ -36,8 +36,9 @@ public sealed class PointerTests : InputTest
 
     /// <summary>
     /// A press keeps what it went down on: a target that slides from under a pointer held still, or held within the
-    /// tap's slop, is tapped where it went; a pointer that strays past the slop is judged by what lies under it, and a
-    /// target switched off or faded out under the press has gone, not moved.
+    /// tap's slop, is tapped where it went; a pointer that strays past the slop is judged by what lies under it, a
+    /// target switched off or faded out under the press has gone, not moved, and one that a window covers is not tapped
+    /// through it.
     /// </summary>
     [Theory]
     [InlineData(0f, "stays", "Down Up Click")]
@@ -45,6 +46,8 @@ public sealed class PointerTests : InputTest
     [InlineData(12f, "stays", "Down Exit Up")]
     [InlineData(0f, "switched off", "Down Exit Up")]
     [InlineData(0f, "faded out", "Down Exit Up")]
+    [InlineData(0f, "covered by a window", "Down Exit Up")]
+    [InlineData(0f, "slid off a backdrop", "Down Up Click")]
     public void A_target_that_moves_under_a_held_pointer_keeps_the_press(
         float wanderPixels,
         string target,
@@ -53,11 +56,15 @@ public sealed class PointerTests : InputTest
     {
         var node = new Node("Target");
         var kinds = Listen(node, PressKinds);
+        if (target == "slid off a backdrop")
+            new Node("Backdrop").Tappable(8, 8).SortingOrder = -1;
         PressAt(0, 0);
 
         node.LocalPosition = new Vector3(3f, 0f, 0f);
         RunFrames();
-        if (target == "switched off")
+        if (target == "covered by a window")
+            new Node("Window").Tappable(8, 8).SortingOrder = 1;
+        else if (target == "switched off")
             node.Get<TapArea>()!.Enabled = false;
         else if (target == "faded out")
             node.Opacity().Alpha = 0f;
