@@ -11,6 +11,8 @@ public sealed partial class UITeamsPanelChat
 {
     private const float Width = 10.8f;
     private const float HeaderY = 7.05f;
+    private const float CoinPanelX = 2.9f;
+    private const float CoinPanelBelowHeader = 1.45f;
     private const float ListY = -0.1f;
     private const float ListHeight = 10.9f;
     private const float BarY = -6.55f;
@@ -32,6 +34,7 @@ public sealed partial class UITeamsPanelChat
         panel.wholeListClip = panel.listClip.Rect;
         panel.eventBannerContainer = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f)
             .Add(new UIGameEventTeamBannerContainer(UIGameEventTeamBanner.TargetLocation.TEAM_CHAT));
+        panel.BuildCoinPanel(page);
         panel.buttonBar = page.Child("Buttons", 0f, BarY);
         panel.BuildButtons(panel.buttonBar);
         panel.keyboardHandler = KeyboardHandler.Build(page.Child("Keyboard", 0f, BarY), "teams.chat.placeholder.code");
@@ -56,8 +59,17 @@ public sealed partial class UITeamsPanelChat
             .Named("Team Name")
             .At(-2.8f, 0.05f);
         header.InfoButton(OnClickedTeamInfoButton).At(Width / 2f - 0.85f, 0f);
-        var coins = page.Child("Coins", 2.9f, HeaderY - 1.45f);
+    }
+
+    /// <summary>
+    /// The counter that a help's coins fly into, under the header and over the chat's top edge, as home's counter shows
+    /// over everything of its page: built after the well, which was otherwise drawn over the lower half of its digits.
+    /// </summary>
+    private void BuildCoinPanel(Node page)
+    {
+        var coins = page.Child("Coins", CoinPanelX, HeaderY - CoinPanelBelowHeader);
         homeHudCoinPanel = HomeHudCoinPanel.Build(coins);
+        coinPanelTap = homeHudCoinPanel.Node.GetInChildren<TapArea>()!;
         coinPanelAlphaChanger = coins.Add<AlphaGroupChanger>();
     }
 

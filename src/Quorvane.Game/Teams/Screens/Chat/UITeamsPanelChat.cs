@@ -50,6 +50,9 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
 
     private HomeHudCoinPanel homeHudCoinPanel = null!;
     private AlphaGroupChanger coinPanelAlphaChanger = null!;
+
+    /// <summary>The counter's button, which leads to the shop while the counter shows.</summary>
+    private TapArea coinPanelTap = null!;
     private SpriteRenderer badgeSprite = null!;
     private TextRenderer teamNameText = null!;
     private Node buttonBar = null!;
@@ -497,17 +500,21 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
         var target = isActive ? 1f : 0f;
         if (immediate)
         {
-            coinPanelAlphaChanger.AlphaValue = target;
+            FadeCoinPanel(target);
             return;
         }
         coinPanelTween?.Stop();
-        coinPanelTween = Tween.Value(
-            this,
-            coinPanelAlphaChanger.AlphaValue,
-            target,
-            CoinPanelFade,
-            value => coinPanelAlphaChanger.AlphaValue = value
-        );
+        coinPanelTween = Tween.Value(this, coinPanelAlphaChanger.AlphaValue, target, CoinPanelFade, FadeCoinPanel);
+    }
+
+    /// <summary>
+    /// The counter's fade fades its texts and sprites only, so its button is put away with it: hidden, it took the taps
+    /// on the chat's top to the shop.
+    /// </summary>
+    private void FadeCoinPanel(float alpha)
+    {
+        coinPanelAlphaChanger.AlphaValue = alpha;
+        coinPanelTap.Enabled = alpha > 0f;
     }
 
     private void SubscribeKeyboard()
