@@ -69,15 +69,25 @@ public static class Pointer
             dispatcher.Wheel(wheel);
     }
 
-    /// <summary>Applies reports up to the first press or release, and answers how far the wheel turned.</summary>
+    /// <summary>
+    /// Applies reports up to the first press or release, and answers how far the wheel turned. A release that comes
+    /// after the held pointer moved waits for the next frame, so that this one sees the pointer held where it went: a
+    /// swipe that a slow frame let the finger make and lift before the frame read any of it is still a swipe, where the
+    /// frame saw the finger lifted at the swipe's end and the board a tap that it had never seen go there.
+    /// </summary>
     private static float TakeReports()
     {
         var wheel = 0f;
-        while (!WentDown && !WentUp && pending.TryDequeue(out var report))
+        var movedWhileHeld = false;
+        while (!WentDown && !WentUp && pending.TryPeek(out var report))
         {
+            if (report.Change == Change.Release && IsHeld && movedWhileHeld)
+                break;
+            pending.Dequeue();
             switch (report.Change)
             {
                 case Change.Move:
+                    movedWhileHeld |= IsHeld && report.Value != Position;
                     Position = report.Value;
                     break;
                 case Change.Press when !IsHeld:

@@ -92,6 +92,31 @@ public sealed class PointerTests : InputTest
         Assert.Equal([(true, true, false), (false, false, true), (false, false, false)], frames.ToList());
     }
 
+    /// <summary>
+    /// A swipe whose press, travel and lift all came between two frames, as a slow frame lets a finger make one, is
+    /// seen held where it went for a frame before it lifts: the board swaps on the travel of a held pointer.
+    /// </summary>
+    [Fact]
+    public void A_drag_made_between_two_frames_is_seen_held_where_it_went_before_it_lifts()
+    {
+        var from = new Vector2(10f, 10f);
+        var to = new Vector2(40f, 10f);
+        Pointer.Move(from);
+        Pointer.Press();
+        Pointer.Move(to);
+        Pointer.Release();
+
+        var frames = Enumerable
+            .Range(0, 3)
+            .Select(_ =>
+            {
+                RunFrames();
+                return (Pointer.WentDown, Pointer.IsHeld, Pointer.WentUp, Pointer.Position);
+            });
+
+        Assert.Equal([(true, true, false, from), (false, true, false, to), (false, false, true, to)], frames.ToList());
+    }
+
     [Fact]
     public void Losing_focus_releases_without_a_click()
     {
