@@ -82,7 +82,7 @@ internal static class Program
                     TokenLifetime = TimeSpan.FromDays(Math.Max(MinimumTokenDays, arguments.GetValue(tokenDays))),
                 };
                 if (arguments.GetValue(clientPatience) is { } seconds)
-                    options = options.PatientWithClients(TimeSpan.FromSeconds(Math.Max(seconds, MinimumClientSeconds)));
+                    options = options.PatientWithClientsFor(seconds);
                 return Serve(options, stop);
             }
         );
@@ -99,9 +99,6 @@ internal static class Program
         StoreReceipts.KeyAt(path);
         return path;
     }
-
-    /// <summary>The web server's own limit on a stall, which it takes no shorter one than.</summary>
-    private static readonly double MinimumClientSeconds = BackendOptions.DefaultStallLimit.TotalSeconds;
 
     /// <summary>An hour: a game exchanges its token halfway through its life, and checks a minute apart.</summary>
     private const double MinimumTokenDays = 1.0 / 24;

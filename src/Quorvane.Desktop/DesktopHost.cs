@@ -32,7 +32,8 @@ internal static class DesktopHost
         bool isOffline,
         string? frameLogPath,
         PlayScript? play,
-        TimeProvider time
+        TimeProvider time,
+        int? clientPatienceSeconds
     )
     {
         Log.Written += PrintTrouble;
@@ -63,7 +64,7 @@ internal static class DesktopHost
         );
         Keyboard.ReadClipboard = () => Device.Clipboard;
         Keyboard.WriteClipboard = text => Device.Clipboard = text;
-        using var backend = ChooseBackend(isOffline, time);
+        using var backend = ChooseBackend(isOffline, time, clientPatienceSeconds);
         GameBoot.Start(launchLink);
         // Begun once the templates are found, so as not to slow that down: loading's code is compiled while the
         // splash is drawn.
@@ -135,7 +136,7 @@ internal static class DesktopHost
         window.DrawsWithGraphicsCard ? GraphicsCard.ReadVendorId() : Device.UnknownVendorId;
 
     /// <summary>Starts the local backend, unless the game is to be offline or its settings name a server.</summary>
-    private static LocalBackend? ChooseBackend(bool isOffline, TimeProvider time)
+    private static LocalBackend? ChooseBackend(bool isOffline, TimeProvider time, int? clientPatienceSeconds)
     {
         if (isOffline)
             BackendEndpoints.Override = BackendEndpoints.None;
@@ -144,7 +145,8 @@ internal static class DesktopHost
 
         try
         {
-            var backend = LocalBackend.Start(LocalBackendOptions(Device.DataFolder) with { Time = time });
+            var options = LocalBackendOptions(Device.DataFolder, clientPatienceSeconds) with { Time = time };
+            var backend = LocalBackend.Start(options);
             BackendEndpoints.Override = BackendEndpoints.Loopback(backend.Port, backend.Fingerprint);
             return backend;
         }
@@ -158,15 +160,19 @@ internal static class DesktopHost
     /// <summary>
     /// The window's own backend, kept in the game's data folder. A game started for debugging is one player's, whose
     /// backend serves the debug tools and links the local sign-in that such a game offers; the backend of an ordinary
-    /// game refuses both.
+    /// game refuses both. A player's game keeps the web server's limits on a client that stalls; only a test, whose
+    /// crowded machine may hold the window up longer than them between a call's bytes, asks it to be patient.
     /// </summary>
-    internal static BackendOptions LocalBackendOptions(string dataFolder) =>
-        BackendOptions.OfGame(dataFolder) with
+    internal static BackendOptions LocalBackendOptions(string dataFolder, int? clientPatienceSeconds = null)
+    {
+        var options = BackendOptions.OfGame(dataFolder) with
         {
             OnFault = Log.Exception,
             OnStorage = SaveHealth.ReportBackend,
             ServesDebug = GameBoot.IsDebug,
         };
+        return clientPatienceSeconds is { } seconds ? options.PatientWithClientsFor(seconds) : options;
+    }
 
     private static void RunFrames(GameWindow window, FrameLog? log, string dataFolder, PlayScript? play)
     {

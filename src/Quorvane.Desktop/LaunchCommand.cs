@@ -28,6 +28,7 @@ internal sealed class LaunchCommand : RootCommand
         Add(FrameLogFile);
         Add(PlayScriptFile);
         Add(StartTime);
+        Add(ClientPatienceSeconds);
         // The build number that the backend compares, rather than the assembly's three-part version.
         Options.OfType<VersionOption>().Single().Action = new PrintVersion();
     }
@@ -87,6 +88,16 @@ internal sealed class LaunchCommand : RootCommand
                 + "tools' run left in the data folder's virtual-clock file",
             HelpName = "TIME",
             CustomParser = ParseTime,
+        };
+
+    public Option<int?> ClientPatienceSeconds { get; } =
+        new("--client-patience-seconds")
+        {
+            Description =
+                "For tests: how long the local backend gives the game, on the machine's clock, for its handshake and "
+                + "for a stall in the midst of a call, for a window that a test's crowded machine holds up; by default "
+                + "the web server's own limits",
+            HelpName = "SECONDS",
         };
 
     /// <summary>Runs the command line, or refuses it in one line that points at --help, not the whole help.</summary>

@@ -15,7 +15,8 @@ command.SetAction(arguments =>
             arguments.GetValue(command.Offline),
             arguments.GetValue(command.FrameLogFile),
             arguments.GetValue(command.PlayScriptFile) is { } script ? PlayScript.Read(script) : null,
-            arguments.GetValue(command.StartTime) is { } start ? new StartedClock(start) : TimeProvider.System
+            arguments.GetValue(command.StartTime) is { } start ? new StartedClock(start) : TimeProvider.System,
+            arguments.GetValue(command.ClientPatienceSeconds)
         );
     }
     catch (LaunchException refusal)

@@ -44,6 +44,23 @@ public sealed class LocalBackendTests : IDisposable
         Assert.Equal(answer, link.ResponseType);
     }
 
+    /// <summary>
+    /// A player's game keeps the web server's limit on a client that stalls in the midst of a call, and its handshake's,
+    /// against clients that trickle their bytes; the game that a test starts with a patience of its own, whose crowded
+    /// machine may hold the window up for longer between a call's bytes, has the backend wait that long for it.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(3600)]
+    public void OnlyAGameThatATestStartsSoMakesItsBackendPatientWithIt(int? patienceSeconds)
+    {
+        var options = DesktopHost.LocalBackendOptions(folder, patienceSeconds);
+
+        var patience = patienceSeconds is { } seconds ? TimeSpan.FromSeconds(seconds) : (TimeSpan?)null;
+        Assert.Equal(patience ?? BackendOptions.DefaultStallLimit, options.StallLimit);
+        Assert.Equal(patience ?? BackendOptions.DefaultHandshakeLimit, options.HandshakeLimit);
+    }
+
     /// <summary>The game's way in: the loopback address, trusting only the certificate that the backend made.</summary>
     private static GrpcChannel ChannelTo(LocalBackend backend)
     {

@@ -131,6 +131,13 @@ public sealed record BackendOptions(string DataFolder)
             StallLimit = patience,
         };
 
+    /// <summary>
+    /// The same, for a test's command line that asks for <paramref name="seconds"/>: never shorter than the web server's
+    /// own limit on a stall.
+    /// </summary>
+    public BackendOptions PatientWithClientsFor(int seconds) =>
+        PatientWithClients(TimeSpan.FromSeconds(Math.Max(seconds, DefaultStallLimit.TotalSeconds)));
+
     /// <summary>The backend's place in the data folder of a game.</summary>
     public static string FolderIn(string gameDataFolder) => Path.Combine(gameDataFolder, "backend");
 
