@@ -60,6 +60,15 @@ public sealed class BenchVerbTests
         );
     }
 
+    [Fact]
+    public void AFilterThatNamesNoBenchmarkSaysSoAndFails()
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(BenchVerb.FailedExitCode, BenchVerb.Run([], output, "zzz"));
+        Assert.Contains("\"zzz\"", output.ToString(), StringComparison.Ordinal);
+    }
+
     private static List<(string, Action<HeadlessHost>)> Named(string benchmarks) =>
         [
             .. benchmarks

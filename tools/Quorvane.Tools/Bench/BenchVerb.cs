@@ -26,11 +26,15 @@ internal static class BenchVerb
         {
             filter,
         };
-        command.SetAction(arguments => Run(Benchmarks(arguments.GetRequiredValue(filter)), Console.Out));
+        command.SetAction(arguments =>
+        {
+            var chosen = arguments.GetRequiredValue(filter);
+            return Run(Benchmarks(chosen), Console.Out, chosen);
+        });
         return command;
     }
 
-    private static IEnumerable<(string Name, Action<HeadlessHost> Measure)> Benchmarks(string filter) =>
+    private static List<(string Name, Action<HeadlessHost> Measure)> Benchmarks(string filter) =>
         Catalog
             .MethodsWith<BenchmarkAttribute>()
             .Where(found => found.Attribute.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
@@ -39,10 +43,21 @@ internal static class BenchVerb
 
     /// <summary>
     /// Runs each benchmark on a host of its own, then names every figure that was over its budget: a script or a check
-    /// that runs the verb sees them in its exit code. The budgets are for a quiet machine.
+    /// that runs the verb sees them in its exit code. The budgets are for a quiet machine. A filter that no benchmark's
+    /// name holds measures nothing, which is said and fails as a benchmark that could not run does, since a mistyped
+    /// name would otherwise pass on nothing.
     /// </summary>
-    internal static int Run(IEnumerable<(string Name, Action<HeadlessHost> Measure)> benchmarks, TextWriter output)
+    internal static int Run(
+        IReadOnlyCollection<(string Name, Action<HeadlessHost> Measure)> benchmarks,
+        TextWriter output,
+        string filter = ""
+    )
     {
+        if (benchmarks.Count == 0)
+        {
+            output.WriteLine($"No benchmark has \"{filter}\" in its name, so nothing was measured.");
+            return FailedExitCode;
+        }
         var failed = false;
         List<string> overs = [];
         foreach (var (name, measure) in benchmarks)

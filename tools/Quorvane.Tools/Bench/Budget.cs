@@ -31,9 +31,17 @@ internal static class Budget
     /// <summary>Replays the calls that the engine made for the scene on screen, as the yardstick of its own cost.</summary>
     public static double MeasureReplay(string label, Picture picture, int callsPerRound)
     {
+        var (seconds, bytes) = Replay(picture, callsPerRound);
+        Meter.Print(label, seconds, bytes);
+        return seconds;
+    }
+
+    /// <summary>What <see cref="MeasureReplay"/> measures, printing nothing.</summary>
+    public static (double Seconds, double Bytes) Replay(Picture picture, int callsPerRound)
+    {
         using var recording = picture.RecordScene();
         using var surface = SKSurface.Create(new SKImageInfo(picture.Width, picture.Height));
-        return Meter.Measure(label, callsPerRound, () => surface.Canvas.DrawPicture(recording));
+        return Meter.MeasureQuietly(callsPerRound, () => surface.Canvas.DrawPicture(recording));
     }
 
     /// <summary>Says how a figure stands to its budget, and keeps the name of one that is over it for the verb's end.</summary>
@@ -54,4 +62,25 @@ internal static class Budget
         Console.WriteLine(
             $"  {label, -44}{seconds * 1e3, 8:0.00} ms, {seconds / bareSkia:0.00} times bare Skia, budget {budget * 1e3:0.0} ms: {Verdict(label, seconds, budget)}"
         );
+
+    /// <summary>
+    /// Holds a screen's time to <see cref="ScreenSeconds"/>, unless it is over that and bare Skia alone takes longer
+    /// than that to replay the same calls on this machine: no work of the engine's could then meet it, so the screen
+    /// is held to the engine's overhead over bare Skia instead, as the coin shower is.
+    /// </summary>
+    public static void PrintScreenTime(string label, double seconds, double bareSkia, string? moment = null)
+    {
+        var at = moment is null ? "" : $" {moment}";
+        var ratio = seconds / bareSkia;
+        if (seconds <= ScreenSeconds || bareSkia <= ScreenSeconds)
+        {
+            Console.WriteLine(
+                $"  {label, -44}{seconds * 1e3, 8:0.00} ms{at}, {ratio:0.00} times bare Skia, budget {ScreenSeconds * 1e3:0.0} ms: {Verdict(label, seconds, ScreenSeconds)}"
+            );
+            return;
+        }
+        Console.WriteLine(
+            $"  {label, -44}{seconds * 1e3, 8:0.00} ms{at}, {ratio:0.00} times bare Skia, whose {bareSkia * 1e3:0.00} ms are over the budget of {ScreenSeconds * 1e3:0.0} ms; budget {MostOverhead:0.00} times bare Skia: {Verdict(label, ratio, MostOverhead)}"
+        );
+    }
 }

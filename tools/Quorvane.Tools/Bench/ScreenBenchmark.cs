@@ -60,8 +60,8 @@ internal static class ScreenBenchmark
             var tools = Meter.Measure($"{name}, through Skia", CallsPerRound, picture.DrawScene);
             Settle(window);
             var direct = Meter.Measure($"{name}, window without OpenGL", CallsPerRound, window.DrawScene);
-            Budget.PrintTime($"{name}, through Skia", tools, bare, Budget.ScreenSeconds);
-            Budget.PrintTime($"{name}, window without OpenGL", direct, bare, Budget.ScreenSeconds);
+            Budget.PrintScreenTime($"{name}, through Skia", tools, bare);
+            Budget.PrintScreenTime($"{name}, window without OpenGL", direct, bare);
             PrintWorstMoment(stage, name, picture, window);
         }
     }
@@ -74,15 +74,23 @@ internal static class ScreenBenchmark
 
     /// <summary>
     /// A screen that sweeps a light or plays a clip costs most at some moment of it, which one moment of sampling
-    /// can miss: the screen runs on, and is timed on both paths at each of several moments of its first seconds.
+    /// can miss: the screen runs on, and is timed on both paths at each of several moments of its first seconds, with
+    /// bare Skia replaying the same moment's calls beside it.
     /// </summary>
     private static void PrintWorstMoment(Stage stage, string name, Picture picture, Picture window)
     {
         var (tools, direct) = (Moment.Start, Moment.Start);
         for (var seconds = SettleSeconds; ; seconds += MomentSeconds)
         {
-            tools = Moment.Worse(tools, new(seconds, Meter.MeasureQuietly(CallsPerRound, picture.DrawScene).Seconds));
-            direct = Moment.Worse(direct, new(seconds, Meter.MeasureQuietly(CallsPerRound, window.DrawScene).Seconds));
+            var bare = Budget.Replay(picture, CallsPerRound).Seconds;
+            tools = Moment.Worse(
+                tools,
+                new(seconds, Meter.MeasureQuietly(CallsPerRound, picture.DrawScene).Seconds, bare)
+            );
+            direct = Moment.Worse(
+                direct,
+                new(seconds, Meter.MeasureQuietly(CallsPerRound, window.DrawScene).Seconds, bare)
+            );
             if (seconds + MomentSeconds > WatchedSeconds)
                 break;
             stage.Run(MomentSeconds);
@@ -92,14 +100,17 @@ internal static class ScreenBenchmark
     }
 
     private static void PrintWorst(string label, Moment worst) =>
-        Console.WriteLine(
-            $"  {label, -44}{worst.FrameSeconds * 1e3, 8:0.00} ms at its worst ({worst.Seconds:0.0} s in, of {WatchedSeconds:0} s), budget {Budget.ScreenSeconds * 1e3:0.0} ms: {Budget.Verdict(label, worst.FrameSeconds, Budget.ScreenSeconds)}"
+        Budget.PrintScreenTime(
+            label,
+            worst.FrameSeconds,
+            worst.BareSkiaSeconds,
+            $"at its worst ({worst.Seconds:0.0} s in, of {WatchedSeconds:0} s)"
         );
 
-    /// <summary>A frame's cost at a moment of the screen's life.</summary>
-    private readonly record struct Moment(float Seconds, double FrameSeconds)
+    /// <summary>A frame's cost at a moment of the screen's life, and bare Skia's for the same calls.</summary>
+    private readonly record struct Moment(float Seconds, double FrameSeconds, double BareSkiaSeconds)
     {
-        public static readonly Moment Start = new(0f, 0d);
+        public static readonly Moment Start = new(0f, 0d, 0d);
 
         public static Moment Worse(Moment one, Moment other) => other.FrameSeconds > one.FrameSeconds ? other : one;
     }
