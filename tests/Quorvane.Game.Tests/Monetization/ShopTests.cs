@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -94,6 +95,47 @@ public sealed class ShopTests : LevelScreenTest
         Assert.Equal(MonetizationModule.GetRewardId(bought), TopIs<IAPRewardPopUp>().CurrentRewardID);
         Assert.True(Player.RewardQueue.TryGetRewardEntryFor(earlier, out _));
     }
+
+    /// <summary>The newcomer's pack costs 1.99 dollars; "_" stands for the space that never breaks a line.</summary>
+    [Theory]
+    [InlineData(Language.ENGLISH, "$1.99")]
+    [InlineData(Language.FRENCH, "1,99_$")]
+    [InlineData(Language.GERMAN, "1,99_$")]
+    [InlineData(Language.SPANISH, "1,99_$")]
+    [InlineData(Language.ITALIAN, "1,99_$")]
+    [InlineData(Language.PORTUGUESE, "US$_1,99")]
+    [InlineData(Language.TURKISH, "$1,99")]
+    public void A_price_is_written_as_the_language_writes_money_in_the_shop_and_on_the_payment(
+        Language language,
+        string price
+    )
+    {
+        Localization.SetLanguage(language);
+        try
+        {
+            var newcomer = OfferNamed(OpenSmallShop(cost: 2900), "vudazaze_newcomer");
+            var button = newcomer.Node.GetInChildren<UIIapPackagePurchaseButton>()!;
+            Assert.Equal(price, Shown(button.Node.GetInChildren<TextRenderer>()!.Text));
+
+            MonetizationManager.Instance.InitiatePurchase(newcomer.MonetizationEntry.MonetizationItem.IapPackages[0]);
+            RunUntil(() => Store.OpenPayment is not null);
+            RunSeconds(1);
+            var sheet = Main.Instance.MainCamera.Node.GetInChildren<PaymentSheet>()!;
+            Assert.Contains(price, sheet.Node.GetAllInChildren<TextRenderer>().Select(text => Shown(text.Text)));
+            Store.Cancel();
+        }
+        finally
+        {
+            Localization.SetLanguage(Language.ENGLISH);
+        }
+    }
+
+    private static string Shown(string text) => text.Replace('\u00A0', '_');
+
+    private static UIMonetizationItem OfferNamed(ShopPopUp shop, string id) =>
+        shop
+            .Node.GetAllInChildren<UIMonetizationItem>()
+            .Single(view => view.MonetizationEntry.MonetizationItem.MonetizationItemId == id);
 
     [Theory]
     [InlineData(false, false)]

@@ -1,5 +1,6 @@
 using Quorvane.Platform;
 using Quorvane.Player;
+using Quorvane.Utilities;
 
 namespace Quorvane.Monetization;
 
@@ -12,7 +13,10 @@ public static class OfferTexts
 
     /// <summary>The store's price, or the catalogue's until the store has answered.</summary>
     public static string Price(IapPackage package) =>
-        (package.StoreProduct ?? new StoreProduct(package.IapPackageId, package.BasePrice)).LocalizedPriceString;
+        Price(package.StoreProduct ?? new StoreProduct(package.IapPackageId, package.BasePrice));
+
+    /// <summary>What a product costs, as the player's language writes money.</summary>
+    public static string Price(StoreProduct product) => Util.GetNicePrice(product.LocalizedPrice);
 
     /// <summary>"x3" for a count, "1h" for a time, plain digits for coins.</summary>
     public static string Amount(RewardData reward, bool hideMultiplierSign = false)

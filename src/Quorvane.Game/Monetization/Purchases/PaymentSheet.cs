@@ -20,7 +20,7 @@ public sealed class PaymentSheet : SystemOverlay
     {
         var sheet = Show<PaymentSheet>(TemplateName);
         sheet.store = store;
-        sheet.price.Text = store.OpenPayment!.LocalizedPriceString;
+        sheet.price.Text = OfferTexts.Price(store.OpenPayment!);
     }
 
     /// <summary>Closed without buying: the purchase is cancelled, and the player has the screen back at once.</summary>

@@ -115,6 +115,32 @@ public static partial class Util
         };
     }
 
+    /// <summary>Keeps a price's sign on the line of its digits.</summary>
+    private const string PriceGap = "\u00A0";
+
+    /// <summary>The sign of the dollars that the store sells in, and the one that Portuguese writes them with.</summary>
+    private const string DollarSign = "$";
+
+    private const string UsDollarSign = "US$";
+
+    /// <summary>
+    /// A price in the store's dollars as the player's language writes money, every price that the game shows: "$4.99" in
+    /// English, "$4,99" in Turkish, "US$ 4,99" in Portuguese and "4,99 $" in the other languages, the sign held to the
+    /// digits by a space that never breaks a line.
+    /// </summary>
+    public static string GetNicePrice(decimal dollars)
+    {
+        var number = GetNiceDecimal((double)dollars, PriceDecimals);
+        return Language switch
+        {
+            Flow.Language.ENGLISH or Flow.Language.TURKISH => DollarSign + number,
+            Flow.Language.PORTUGUESE => UsDollarSign + PriceGap + number,
+            _ => number + PriceGap + DollarSign,
+        };
+    }
+
+    private const int PriceDecimals = 2;
+
     private static NumberFormatInfo DecimalsOf(Flow.Language language) =>
         language is Flow.Language.ENGLISH ? BlankGroupedDigits : BlankGroupedDecimalComma;
 
