@@ -589,6 +589,12 @@ public sealed class VivoZezararuToolbox : Component
     /// <summary>How far into the box the badge's middle lies from the corner, as a share of its size.</summary>
     private const float BadgeInset = 0.375f;
 
+    /// <summary>The badge that shows the kind's number on the shut box.</summary>
+    public const string NumberName = "Number";
+
+    /// <summary>The number fades as the lid rises, gone before it lands open.</summary>
+    private const float NumberFadeSeconds = 0.15f;
+
     public Node Holder = null!;
     public ClipPlayer Anim = null!;
     public string[] OpenClips = [];
@@ -639,12 +645,15 @@ public sealed class VivoZezararuToolbox : Component
             BuildLook(kind, VivoZezararuLook.ToolboxTones[i], i);
             var body = kind.Find("Body")!;
             var lid = kind.Find("Body/Lid")!;
-            // The lid's sparkle is the toolbox's own, under a window opened over it as the toolbox is.
+            var number = kind.Find($"Body/{NumberName}")!;
+            // The lid's sparkle is the toolbox's own, under a window opened over it as the toolbox is. The number
+            // tells which box is still shut: it goes as the lid flies open.
             toolbox.OpenClips[i] = toolbox.Anim.Add(
                 $"Open {i + 1}",
                 new Clip()
                     .Position(lid, (0f, new Vector2(0f, LidHeight)), (0.25f, new Vector2(0f, 2.2f), Ease.OutBack))
                     .Rotate(lid, (0f, 0f), (0.25f, 18f))
+                    .Fade(number, (0f, 1f), (NumberFadeSeconds, 0f))
                     .ParticleWithin(0.1f, VivoZezararuLook.SafeOpenParticle, root, body)
             );
             toolbox.IdleClips[i] = toolbox.Anim.Add($"Idle {i + 1}", Motion.Breathe(body, 1.6f, 0.04f));
@@ -652,7 +661,11 @@ public sealed class VivoZezararuToolbox : Component
             toolbox.MoveUpClips[i] = toolbox.Anim.Add($"Move Up {i + 1}", Motion.DropIn(body, -2f, 0.5f));
             toolbox.ResetClips[i] = toolbox.Anim.Add(
                 $"Reset {i + 1}",
-                new Clip().Position(lid, (0f, new Vector2(0f, LidHeight))).Rotate(lid, (0f, 0f)).Fade(body, (0f, 1f))
+                new Clip()
+                    .Position(lid, (0f, new Vector2(0f, LidHeight)))
+                    .Rotate(lid, (0f, 0f))
+                    .Fade(body, (0f, 1f))
+                    .Fade(number, (0f, 1f))
             );
             toolbox.DisappearClips[i] = toolbox.Anim.Add($"Disappear {i + 1}", Motion.PopOut(body, 0.3f));
         }
@@ -670,6 +683,6 @@ public sealed class VivoZezararuToolbox : Component
         var lid = body.Child("Lid", 0f, LidHeight);
         lid.Panel(LookWidth, 0.8f, tone);
         var badgeAt = BadgeCorner - new Vector2(1f, -1f) * (badgeSize * BadgeInset);
-        body.Badge($"{index + 1}", Palette.Night, badgeSize).Node.At(badgeAt.X, badgeAt.Y);
+        body.Badge($"{index + 1}", Palette.Night, badgeSize).Named(NumberName).Node.At(badgeAt.X, badgeAt.Y);
     }
 }

@@ -100,6 +100,41 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
         }
     }
 
+    /// <summary>
+    /// The number on the shut toolbox goes as its lid flies open, and the next toolbox of the screen comes shut with its
+    /// own: the opened box kept showing its "1" over the tools it had given.
+    /// </summary>
+    [Fact]
+    public void AnOpenedToolboxNoLongerShowsItsNumber()
+    {
+        BeginInstance();
+        Em.QueueReward(new RewardData("toolbox_1", "2"), isSilent: false, SafeSlot);
+        Assert.True(Em.TryGetQueuedRewardAt(SafeSlot, out var entry));
+        var screen = Em.ShowToolboxOpenScreen(entry.Rewards[0], Vector3.Zero, 1f, true, false, false)!;
+        RunSeconds(3f);
+        Assert.True(NumberShows(screen));
+
+        screen.OnBackgroundPresssed();
+        RunSeconds(2f);
+        Assert.Equal(ToolboxOpenAnimState.TOOLS_ON_GRID, screen.state);
+        Assert.False(NumberShows(screen));
+
+        screen.OnBackgroundPresssed();
+        RunUntil(() => screen.state == ToolboxOpenAnimState.WAITING_FOR_TOOLBOX_OPEN || screen.IsClosed);
+        RunSeconds(1f);
+        Assert.Equal(ToolboxOpenAnimState.WAITING_FOR_TOOLBOX_OPEN, screen.state);
+        Assert.True(NumberShows(screen));
+    }
+
+    /// <summary>Whether the big toolbox's number shows: its badge is on and not faded out.</summary>
+    private static bool NumberShows(VivoZezararuToolboxOpenPopUp screen)
+    {
+        var number = screen
+            .Node.GetAllInChildren<Badge>(includeInactive: false)
+            .Single(badge => badge.Node.Name == VivoZezararuToolbox.NumberName);
+        return !OpacityGroup.HidesAll(number.Node);
+    }
+
     private static bool IsTheBurst(SpriteRenderer sprite) => sprite.Node.Name == "Rays";
 
     private void PlayThrough(VivoZezararuToolboxOpenPopUp screen)
