@@ -312,8 +312,9 @@ public sealed partial class DovuruDezoPopUp : PopUp
                 Save.DovuruDezoPaintTutorialState = 2;
                 break;
             case 2:
+                // One bubble at a time: the brushes' hint of the step before makes way for the grand prize's.
+                infoTooltip.Node.SetActive(false);
                 manager.ShowScreen("GrandPrizeTutorial", openOnTop: true);
-                infoTooltipArea.Enabled = false;
                 LiftForTutorial(paint: false, collectable: false, grandPrize: true);
                 Save.DovuruDezoPaintTutorialState = 3;
                 break;
@@ -330,6 +331,7 @@ public sealed partial class DovuruDezoPopUp : PopUp
         collectableSortingGroup.LiftAboveTutorial(collectable);
         collectableTooltipSortingGroup.LiftAboveTutorial(collectable);
         grandPrizeSortingGroup.LiftAboveTutorial(grandPrize);
+        dovuruDezoScroller.LetGrandPrizeAnswerLesson(grandPrize);
         infoTooltipArea.Enabled = true;
     }
 

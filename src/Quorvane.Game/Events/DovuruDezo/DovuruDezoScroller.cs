@@ -163,8 +163,20 @@ public sealed class DovuruDezoScroller : Component, IRecyclingListSource
             SetFillArea();
     }
 
+    /// <summary>Makes the grand prize's tile, pinned and in the list, one button for its lesson, or gives it back.</summary>
+    public void LetGrandPrizeAnswerLesson(bool answers)
+    {
+        grandPrizeAnswersLesson = answers;
+        pinnedStage.AnswersLesson = answers;
+        if (pinnedStageTarget is { } row)
+            row.AnswersLesson = answers;
+    }
+
+    private bool grandPrizeAnswersLesson;
+
     private void InitializeGrandPrize(DovuruDezoPopUpScrollerStageGrandPrize row, ScrollView? scrollRect)
     {
+        row.AnswersLesson = grandPrizeAnswersLesson;
         var banner = DovuruDezoPopUpScrollerStageGrandPrize.GrandPrizeBanner;
         var bannerID = em?.TryGetBannerIDFromReward(banner) ?? -1;
         row.Initialize(LastStage, em?.GetRewardConfig(LastStage), banner, bannerID, scrollRect, this);

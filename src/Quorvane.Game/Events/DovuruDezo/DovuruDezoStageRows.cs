@@ -25,6 +25,20 @@ public sealed class DovuruDezoPopUpScrollerStage : ScrollerCellBase
 
     public bool IsPinned { get; set; }
     public int cachedStageIndex { get; private set; }
+
+    /// <summary>
+    /// While the grand prize's lesson points at the tile, the tile is one button: a tap anywhere on it answers the
+    /// lesson, where the chest on it would open a bubble of its own beside the lesson's card.
+    /// </summary>
+    public bool AnswersLesson
+    {
+        get;
+        set
+        {
+            field = value;
+            (rewardIcon as ChestRewardIcon)?.ToggleTooltipInput(!value);
+        }
+    }
     public int cachedBannerID { get; private set; } = -1;
 
     /// <summary>The brushes that the ladder asks for up to and including this stage.</summary>
@@ -119,6 +133,20 @@ public sealed class DovuruDezoPopUpScrollerStageGrandPrize : ScrollerCellBase
     public bool IsPinned { get; set; }
     public int cachedStageIndex { get; private set; }
 
+    /// <summary>
+    /// While the grand prize's lesson points at the tile, the tile is one button: a tap anywhere on it answers the
+    /// lesson, where the chest on it would open a bubble of its own beside the lesson's card.
+    /// </summary>
+    public bool AnswersLesson
+    {
+        get;
+        set
+        {
+            field = value;
+            (rewardIcon as ChestRewardIcon)?.ToggleTooltipInput(!value);
+        }
+    }
+
     /// <summary>The poster's banner that the row shows, or -1 before it is known.</summary>
     public int cachedBannerID { get; private set; } = -1;
 
@@ -138,7 +166,11 @@ public sealed class DovuruDezoPopUpScrollerStageGrandPrize : ScrollerCellBase
         (cachedStageIndex, cachedBannerID, cachedDovuruDezoScroller) = (stageIndex, bannerID, scroller);
         stageText.Text = $"{stageIndex + 1}";
         if (rewardConfig is { Rewards.Count: > 0 })
-            rewardIcon = RewardIconSystem.Instance?.SpawnRewardIcon(rewardConfig, rewardHolder);
+            rewardIcon = RewardIconSystem.Instance?.SpawnRewardIcon(
+                rewardConfig,
+                rewardHolder,
+                interactable: !AnswersLesson
+            );
         bannerRewardIcon = RewardIconSystem.Instance?.SpawnRewardIcon(bannerRewardData, bannerRewardHolder);
         if (scrollRect is not null)
             AssignScrollDelegates(scrollRect, button);
