@@ -49,6 +49,7 @@ internal static class Program
             Description =
                 "For tests only: how long a client may take over its handshake, or stall in the midst of a call, on the machine's clock, for clients that a test holds up; by default the web server's own limits",
         };
+        clientPatience.Validators.Add(BackendOptions.RefuseBadPatience);
 
         var tokenDays = new Option<double>("--token-days")
         {
@@ -76,6 +77,7 @@ internal static class Program
                 {
                     Port = arguments.GetValue(port),
                     IsShared = true,
+                    SilenceLimit = BackendOptions.SharedSilenceLimit,
                     BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
                     StoreKeyFile = arguments.GetValue(storeKey) ?? OwnStoreKey(folder),
                     Time = arguments.GetValue(testClock) ? new SettableClock() : TimeProvider.System,

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Quorvane.Backend;
 using Quorvane.Flow;
 using Quorvane.Platform;
 
@@ -29,6 +30,7 @@ internal sealed class LaunchCommand : RootCommand
         Add(PlayScriptFile);
         Add(StartTime);
         Add(ClientPatienceSeconds);
+        ClientPatienceSeconds.Validators.Add(BackendOptions.RefuseBadPatience);
         // The build number that the backend compares, rather than the assembly's three-part version.
         Options.OfType<VersionOption>().Single().Action = new PrintVersion();
     }

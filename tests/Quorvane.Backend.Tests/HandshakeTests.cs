@@ -9,7 +9,10 @@ public sealed class HandshakeTests : BackendTest
     /// <summary>Longer than the web server's own limit on a handshake, which a crowded machine's clients met.</summary>
     private static readonly TimeSpan SlowClient = TimeSpan.FromSeconds(11);
 
-    /// <summary>The backend's own limit on a handshake, which a shared backend and the window's keep.</summary>
+    /// <summary>
+    /// The backend's own limit on a handshake, which a shared backend and the window's keep; the window's gives as long
+    /// to a connection that has sent nothing yet, which a shared backend closes after its silence limit.
+    /// </summary>
     protected override TimeSpan ClientPatience => BackendOptions.DefaultHandshakeLimit;
 
     /// <summary>

@@ -72,22 +72,16 @@ public sealed partial class StandaloneBackendTests : IDisposable
     /// Runs the backend's own program on a free port, and reads the settings it prints for a game. What it writes to its
     /// error stream is its log.
     /// </summary>
-    private async Task<(string Address, string Fingerprint)> StartServer(params string[] options)
+    private Task<(string Address, string Fingerprint)> StartServer(params string[] options) =>
+        StartPatientServer((int)ClientPatience.TotalSeconds, options);
+
+    /// <summary>The same, giving its clients <paramref name="patienceSeconds"/>.</summary>
+    private async Task<(string Address, string Fingerprint)> StartPatientServer(
+        int patienceSeconds,
+        params string[] options
+    )
     {
-        var program = Path.Combine(
-            AppContext.BaseDirectory,
-            OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend"
-        );
-        string[] patientWithClients = ["--client-patience-seconds", $"{ClientPatience.TotalSeconds:0}"];
-        var start = new ProcessStartInfo(
-            program,
-            ["--data-dir", folder, "--port", "0", .. patientWithClients, .. options]
-        )
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        server = Process.Start(start)!;
+        server = Launch(["--client-patience-seconds", $"{patienceSeconds}", .. options]);
         server.ErrorDataReceived += (_, line) =>
         {
             if (line.Data is { } text)
@@ -105,6 +99,21 @@ public sealed partial class StandaloneBackendTests : IDisposable
         }
         await server.WaitForExitAsync(patience.Token);
         throw new InvalidOperationException($"The backend did not start: {string.Join('\n', log)}");
+    }
+
+    /// <summary>Starts the backend's own program on a free port and the test's folder.</summary>
+    private Process Launch(string[] options)
+    {
+        var program = Path.Combine(
+            AppContext.BaseDirectory,
+            OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend"
+        );
+        var start = new ProcessStartInfo(program, ["--data-dir", folder, "--port", "0", .. options])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        return Process.Start(start)!;
     }
 
     /// <summary>Ends the server as a crash or a power cut would, with nothing flushed or closed.</summary>

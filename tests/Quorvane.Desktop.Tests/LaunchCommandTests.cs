@@ -68,6 +68,23 @@ public sealed class LaunchCommandTests
         Assert.StartsWith("--language takes one of en, es, fr, it, pt, de, tr", error.ToString());
     }
 
+    /// <summary>A patience that the window's backend cannot keep, or shorter than a player's, as the backend refuses it.</summary>
+    [Theory]
+    [InlineData("1")]
+    [InlineData("4294968")]
+    public void APatienceThatTheBackendCannotKeepIsRefused(string seconds)
+    {
+        var error = new StringWriter();
+
+        var exitCode = new LaunchCommand().Invoke(
+            ["--client-patience-seconds", seconds],
+            new InvocationConfiguration { Error = error }
+        );
+
+        Assert.Equal(LaunchCommand.MistakeExitCode, exitCode);
+        Assert.StartsWith($"--client-patience-seconds takes 120 to 4294967 seconds, not {seconds}.", error.ToString());
+    }
+
     [Fact]
     public void TheHelpNamesTheLanguageAndWhereItComesFrom()
     {

@@ -1,3 +1,5 @@
+using System.CommandLine.Parsing;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Grpc.Core.Interceptors;
@@ -87,6 +89,21 @@ public sealed record BackendOptions(string DataFolder)
     public static readonly TimeSpan DefaultHandshakeLimit = TimeSpan.FromMinutes(2);
 
     /// <summary>
+    /// How long a connection may send nothing at all, on the machine's clock, before it is closed: a real client begins
+    /// its handshake as it connects, while every idle one holds a place under the backend's bound on connections
+    /// (<see cref="ConnectionBound"/>). By default as long as the handshake may take; a backend that players share keeps
+    /// <see cref="SharedSilenceLimit"/>, and a host whose frames wait for every call gives its game as long as for the
+    /// handshake.
+    /// </summary>
+    public TimeSpan SilenceLimit { get; init; } = DefaultHandshakeLimit;
+
+    /// <summary>
+    /// A client's first bytes leave in the moment that it connects, and on a machine crowded many times over its cores
+    /// within a second or two; an idle connection is gone well before the handshake's two minutes.
+    /// </summary>
+    public static readonly TimeSpan SharedSilenceLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>
     /// How long a stream that its session's end cuts gives its client, on the machine's clock, to take what it was sent
     /// before: a client that has not taken it by then is cut without hearing why, and the cut is logged as a refusal. A
     /// host whose frames wait for its streams gives its game longer than it waits itself, so that the host, not the
@@ -129,14 +146,47 @@ public sealed record BackendOptions(string DataFolder)
         {
             HandshakeLimit = patience,
             StallLimit = patience,
+            SilenceLimit = patience,
         };
 
     /// <summary>
-    /// The same, for a test's command line that asks for <paramref name="seconds"/>: never shorter than the web server's
-    /// own limit on a stall.
+    /// The same, for a test's command line that asks for <paramref name="seconds"/>, which
+    /// <see cref="PatienceRefusal"/> takes.
     /// </summary>
     public BackendOptions PatientWithClientsFor(int seconds) =>
-        PatientWithClients(TimeSpan.FromSeconds(Math.Max(seconds, DefaultStallLimit.TotalSeconds)));
+        PatienceRefusal(seconds) is { } refusal
+            ? throw new ArgumentOutOfRangeException(nameof(seconds), seconds, refusal)
+            : PatientWithClients(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>
+    /// The least patience that a command line may ask for: a shared backend's own for a handshake. Less would cut the
+    /// clients that a test asks the backend to wait for sooner than a player's, an idle one after five seconds.
+    /// </summary>
+    public static readonly int LeastPatienceSeconds = (int)DefaultHandshakeLimit.TotalSeconds;
+
+    /// <summary>
+    /// The most: the web server's timers count milliseconds in 32 bits, and a handshake given longer fails at once, so
+    /// that the backend said it listened and then dropped every connection.
+    /// </summary>
+    public const int MostPatienceSeconds = 4_294_967;
+
+    /// <summary>Why a command line's <c>--client-patience-seconds</c> cannot be taken, or null where it can.</summary>
+    public static string? PatienceRefusal(int seconds) =>
+        seconds >= LeastPatienceSeconds && seconds <= MostPatienceSeconds
+            ? null
+            : $"--client-patience-seconds takes {LeastPatienceSeconds} to {MostPatienceSeconds} seconds, not {seconds}.";
+
+    /// <summary>Refuses a command line's patience that <see cref="PatienceRefusal"/> names, as a bad option is refused.</summary>
+    public static void RefuseBadPatience(OptionResult given)
+    {
+        // A word that is no number at all is refused by the parser itself, which reading the value would throw for.
+        if (
+            given.Tokens is [{ Value: var word }]
+            && int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds)
+            && PatienceRefusal(seconds) is { } refusal
+        )
+            given.AddError(refusal);
+    }
 
     /// <summary>The backend's place in the data folder of a game.</summary>
     public static string FolderIn(string gameDataFolder) => Path.Combine(gameDataFolder, "backend");

@@ -89,17 +89,21 @@ public sealed class LocalBackend : IDisposable
             .ConfigureKestrel(kestrel =>
             {
                 AllowStalls(kestrel.Limits);
+                ConnectionBound.Apply(kestrel.Limits);
                 kestrel.Listen(
                     IPAddress.Loopback,
                     Port,
                     endpoint =>
+                    {
+                        endpoint.Use(ConnectionBound.ClosingSilent(options.SilenceLimit));
                         endpoint.UseHttps(
                             new HttpsConnectionAdapterOptions
                             {
                                 ServerCertificate = certificate.Value,
                                 HandshakeTimeout = options.HandshakeLimit,
                             }
-                        )
+                        );
+                    }
                 );
             });
 

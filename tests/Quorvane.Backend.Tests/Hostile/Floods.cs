@@ -121,6 +121,22 @@ public static class Floods
         }
     }
 
+    /// <summary>
+    /// B loads every screen while the flood that <paramref name="begin"/> starts runs, until it is disposed, and each of
+    /// B's calls is answered within the same bound as during A's batch calls.
+    /// </summary>
+    internal static void PromptDuring(HostilePair pair, Func<IDisposable> begin)
+    {
+        var calm = Slowest(TimedLook(pair, TestPatience.LastResort));
+        var slowedBound = TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Took.Ticks * SlowdownOfB));
+        var busyBefore = Busyness();
+        using (begin())
+        {
+            Thread.Sleep(Settling);
+            AssertPrompt(pair, calm, slowedBound, busyBefore);
+        }
+    }
+
     /// <summary>B says a line, and A sends 600 lines of 700 characters as fast as the backend answers.</summary>
     public static void ChatFlood(HostilePair pair)
     {

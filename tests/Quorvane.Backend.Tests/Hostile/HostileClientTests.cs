@@ -39,6 +39,7 @@ public sealed class HostileClientTests : BackendTest
         new("a call for 8,000 profiles", GreedyCalls.Profiles),
         new("one more stream than a player may hold open", GreedyCalls.Streams),
         new("2,000 batch calls of 12 boards in flight at once", Floods.BoardBatches),
+        new("more idle connections than the backend has file handles", IdleConnections.BeyondTheHandles),
         new("600 chat lines of 700 characters back to back", Floods.ChatFlood, Floods.ChatStillShowsB),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),

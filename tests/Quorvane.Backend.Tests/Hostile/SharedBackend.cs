@@ -10,7 +10,7 @@ namespace Quorvane.Backend.Tests.Hostile;
 /// A standalone backend that runs as its own process, named by variables of the environment: its address
 /// (<c>host:port</c>) and its certificate's fingerprint, as the backend prints them when it starts, the key file
 /// of the store that it trusts, in its data folder, and its program and data folder, with which a test revokes an
-/// installation as whoever runs the backend does.
+/// installation as whoever runs the backend does, and its process, whose handles and memory a test watches.
 /// </summary>
 public sealed class SharedBackend : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class SharedBackend : IDisposable
     public const string StoreKeyVariable = "QUORVANE_SHARED_STORE_KEY";
     public const string ProgramVariable = "QUORVANE_SHARED_PROGRAM";
     public const string DataFolderVariable = "QUORVANE_SHARED_DATA_DIR";
+    public const string ProcessVariable = "QUORVANE_SHARED_PID";
 
     private readonly HttpClient http;
 
@@ -46,6 +47,10 @@ public sealed class SharedBackend : IDisposable
     /// <summary>The backend's data folder, where the environment names it.</summary>
     public string? DataFolder =>
         Environment.GetEnvironmentVariable(DataFolderVariable) is { Length: > 0 } folder ? folder : null;
+
+    /// <summary>The id of the backend's process, where the environment names it.</summary>
+    public static int? ProcessId =>
+        int.TryParse(Environment.GetEnvironmentVariable(ProcessVariable), out var id) ? id : null;
 
     /// <summary>The backend that the environment names, or null when it names none.</summary>
     public static SharedBackend? FromEnvironment() =>
