@@ -31,7 +31,7 @@ public sealed partial class FriendsModule : GameModule
     private const float TickSeconds = 0.5f;
     private const long FailedPassSetbackMs = 1000;
 
-    private const string NoInternetKey = "floating_text.you_need_an_internet_connection.code";
+    private static string NoInternetKey => CallFailureText.Key;
     private const string FriendLimitKey = "friendship.friend_limit_reached.exc.code";
 
     private bool shutDownRequested;

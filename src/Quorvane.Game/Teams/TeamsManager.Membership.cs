@@ -1,5 +1,6 @@
 using Quorvane.Flow;
 using Quorvane.Messaging;
+using Quorvane.Net;
 using Quorvane.Social;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -13,8 +14,9 @@ namespace Quorvane.Teams;
 public sealed partial class TeamsManager
 {
     public static string CAPACITY_TEXT => Localization.Translate("floating_text.team_capacity_full.exc.code");
-    public static string NO_INTERNET_TEXT =>
-        Localization.Translate("floating_text.you_need_an_internet_connection.code");
+
+    /// <summary>A failed call's words: an offline device is told to go online, an online one that the server did not answer.</summary>
+    public static string NO_INTERNET_TEXT => CallFailureText.Text;
     public static string BANNED_TEXT => Localization.Translate("team.join.banned.exc.code");
     public static string PROFANITY_TEXT => Localization.Translate("team.name.allowed.validation.exc.code");
 

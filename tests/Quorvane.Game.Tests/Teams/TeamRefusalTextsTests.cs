@@ -1,3 +1,4 @@
+using Quorvane.Platform;
 using Quorvane.Teams;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -7,20 +8,35 @@ namespace Quorvane.Tests.Teams;
 /// <summary>What a refused new team, edit, join or chat line tells the player, by the backend's answer.</summary>
 public sealed class TeamRefusalTextsTests : ViewTest
 {
+    private const string NoAnswer = "The server did not answer.\nTry again!";
+
+    private bool isOnline = true;
+
+    public TeamRefusalTextsTests() =>
+        Device.Initialize(
+            new DeviceOptions(DataFolder)
+            {
+                Time = Clock,
+                Shell = Shell,
+                HttpHandler = Web,
+                IsNetworkReachable = () => isOnline,
+            }
+        );
+
     public static TheoryData<string, ErrorType, string> Answers =>
         new()
         {
             { "create", OutOfRange, "The name or the description is too long!" },
             { "create", ProfanityCheckFailed, "That name is not allowed!" },
-            { "create", Other, "You need an internet connection" },
+            { "create", Other, NoAnswer },
             { "edit", OutOfRange, "The description is too long!" },
             { "edit", ProfanityCheckFailed, "That name is not allowed!" },
             { "edit", DataNotFound, "Could not save the team. Try again!" },
             { "chat", OutOfRange, "That message is too long to send!" },
             { "chat", ProfanityCheckFailed, "That message can't be sent!" },
             { "chat", TeamsManager.TooFast, "You're sending messages too fast!" },
-            { "chat", DataNotFound, "You need an internet connection" },
-            { "join", Other, "You need an internet connection" },
+            { "chat", DataNotFound, NoAnswer },
+            { "join", Other, NoAnswer },
             { "join", CantAdjust, "This team is full!" },
             { "join", UserBannedFromTeam, "You can't join this team any more!" },
             { "join", UnableToJoin, "Something went wrong with the team. Try again!" },
@@ -39,6 +55,23 @@ public sealed class TeamRefusalTextsTests : ViewTest
         };
 
         Assert.Equal(expected, said);
+    }
+
+    /// <summary>
+    /// A call that came to nothing tells an offline device to go online; an online one hears that the server did not
+    /// answer, since no connection of the player's would mend a server that is stalled or down.
+    /// </summary>
+    [Theory]
+    [InlineData(true, NoAnswer)]
+    [InlineData(false, "You need an internet connection")]
+    public void AFailedCallBlamesTheNetworkOnlyOffline(bool online, string expected)
+    {
+        isOnline = online;
+
+        Assert.All(
+            [TeamRefusalTexts.OfCreation(Other), TeamRefusalTexts.OfJoin(Other), TeamsManager.NO_INTERNET_TEXT],
+            said => Assert.Equal(expected, said)
+        );
     }
 
     [Fact]

@@ -9,21 +9,37 @@ namespace Quorvane.Events.Arena;
 /// </summary>
 internal static class ArenaNotices
 {
+    private const string OfflineBodyKey = "arena.offline.body.code";
+
     [Template(ArenaLook.Container, nameof(NoInternetPopUp))]
-    private static NoInternetPopUp BuildNoInternet(Node root) =>
-        Build<NoInternetPopUp>(root, "notice.offline.title.code", Illustration.Antenna, "arena.offline.body.code");
+    private static NoInternetPopUp BuildNoInternet(Node root)
+    {
+        var (popUp, notice) = Build<NoInternetPopUp>(
+            root,
+            "notice.offline.title.code",
+            Illustration.Antenna,
+            OfflineBodyKey
+        );
+        popUp.SaysWhyIn(notice.Text, OfflineBodyKey);
+        return popUp;
+    }
 
     [Template(ArenaLook.Container, nameof(UpdateComingSoonPopUp))]
     private static UpdateComingSoonPopUp BuildComingSoon(Node root) =>
-        Build<UpdateComingSoonPopUp>(root, "arena.no_season.title.code", ArenaLook.Trophy, "arena.no_season.body.code");
+        Build<UpdateComingSoonPopUp>(
+            root,
+            "arena.no_season.title.code",
+            ArenaLook.Trophy,
+            "arena.no_season.body.code"
+        ).PopUp;
 
-    private static T Build<T>(Node root, string title, string picture, string body)
+    private static (T PopUp, Notice Notice) Build<T>(Node root, string title, string picture, string body)
         where T : PopUp, new()
     {
         var popUp = root.Add<T>();
         var frame = root.Frame(title, Notice.Height, popUp.Close, tone: ArenaLook.Tone);
-        frame.Tell(picture, body);
+        var notice = frame.Tell(picture, body);
         frame.OkButton(popUp.Close);
-        return popUp;
+        return (popUp, notice);
     }
 }

@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
 using Quorvane.Messaging;
+using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
@@ -22,7 +23,7 @@ namespace Quorvane.Social;
 public sealed partial class ProfileViewProfilePopUp : PopUp
 {
     private const float DeeplinkAuthenticationWaitSeconds = 2f;
-    private const string NoConnectionKey = "floating_text.you_need_an_internet_connection.code";
+    private static string NoConnectionKey => CallFailureText.Key;
     private const string PendingKey = "friend.request.status.pending.code";
 
     private string userId = "";

@@ -1,4 +1,6 @@
 using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.Net;
 
 namespace Quorvane.Teams;
 
@@ -20,5 +22,19 @@ public class UITeamsPanel : Component
     public virtual void Lengthen(float longer) { }
 }
 
-/// <summary>The page without a connection.</summary>
-public sealed class UITeamsPanelNoInternet : UITeamsPanel;
+/// <summary>
+/// The page without a connection to the server: it tells an offline device to go online, and an online one that the
+/// server did not answer, as it shows.
+/// </summary>
+public sealed class UITeamsPanelNoInternet : UITeamsPanel
+{
+    internal const string OfflineBodyKey = "teams.no_internet.body.code";
+
+    internal TextRenderer Body { get; set; } = null!;
+
+    public override void Initialize(TeamsPopUp teamsPopUp)
+    {
+        base.Initialize(teamsPopUp);
+        Body.Say(CallFailureText.KeyFor(OfflineBodyKey));
+    }
+}

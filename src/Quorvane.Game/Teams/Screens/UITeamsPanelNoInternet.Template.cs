@@ -12,7 +12,7 @@ internal static class NoInternetPage
         antenna.AutoPlay(Motion.Sway(antenna, seconds: 2.4f));
         var card = page.Inset(9.6f, 3.6f).At(0f, -2.4f).Node;
         card.Label("teams.no_internet.title.code", TextSize.Heading, 8.8f).At(0f, 0.8f);
-        card.Paragraph("teams.no_internet.body.code", 8.6f, 1.6f).At(0f, -0.6f);
+        panel.Body = card.Paragraph(UITeamsPanelNoInternet.OfflineBodyKey, 8.6f, 1.6f).At(0f, -0.6f);
         return panel;
     }
 }

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Net;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -155,7 +156,7 @@ public sealed class JourneyRowDefault : RecyclingCell
         if (package.IsLoaded())
             await PlayAndWaitForAnimation(package, journey);
         else
-            Tell("floating_text.you_need_an_internet_connection.code");
+            Tell(CallFailureText.Key);
     }
 
     private void ShowFetching(int journey, bool isFetching)

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Teams;
@@ -194,7 +195,7 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
             return;
         }
         if (TeamsManager.Instance is { } teams && !await teams.SendTeamEventInvite())
-            Say("floating_text.you_need_an_internet_connection.code");
+            Say(CallFailureText.Key);
         SetTeamInviteButton();
     }
 
@@ -280,7 +281,7 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
         await Yield.WaitForSeconds(LoadingTimeoutSeconds);
         if (IsClosed || !loadingIndicator.ActiveSelf)
             return;
-        Say("floating_text.you_need_an_internet_connection.code");
+        Say(CallFailureText.Key);
         Close();
     }
 
@@ -306,7 +307,7 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
     /// <summary>A failed call: the list comes back as the manager now holds it, with the connection text.</summary>
     private void FailedCall()
     {
-        Say("floating_text.you_need_an_internet_connection.code");
+        Say(CallFailureText.Key);
         if (!IsClosed)
             Initialize();
     }

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Messaging;
+using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
@@ -28,8 +29,8 @@ public abstract partial class ServerBasedGameEvent : GameEvent
         CONTINUE,
     }
 
-    public static string NO_INTERNET_TEXT =>
-        Localization.Translate("floating_text.you_need_an_internet_connection.code");
+    /// <summary>A failed call's words: an offline device is told to go online, an online one that the server did not answer.</summary>
+    public static string NO_INTERNET_TEXT => CallFailureText.Text;
 
     /// <summary>The synchronised record, with the ids, times and scores.</summary>
     public ServerBasedGameEventData ServerBasedEventDataCommon => (ServerBasedGameEventData)EventDataCommon;

@@ -22,7 +22,7 @@ public sealed partial class TeamMissionEventManager
     private const string NotAvailableText = "team_mission.task_not_available.exc.code";
     private const string TaskFullText = "team_mission.task_full.exc.code";
     private const string TaskFinishedText = "team_mission.task_finished.code";
-    private const string NoConnectionText = "floating_text.you_need_an_internet_connection.code";
+    private static string NoConnectionText => CallFailureText.Key;
 
     /// <summary>The error type of a task enrolment that the task is full: the one after a full room's.</summary>
     private const Wire.ErrorType TaskFullError = (Wire.ErrorType)5;

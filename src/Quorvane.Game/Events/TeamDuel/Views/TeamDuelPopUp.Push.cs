@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
+using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -83,7 +84,7 @@ public sealed partial class TeamDuelPopUp
         if (!em.CanPushNow)
             return "team_duel.round.ended.exc.code";
         if (Modules.NetworkModule?.HasInternetConnection != true)
-            return "team_duel.contribute.internet_required.exc.code";
+            return CallFailureText.KeyFor("team_duel.contribute.internet_required.exc.code");
         return data.Collectables <= 0 ? "team_duel.push.requirement.win_levels.code" : null;
     }
 

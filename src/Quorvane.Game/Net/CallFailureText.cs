@@ -1,0 +1,34 @@
+using Quorvane.Flow;
+using Quorvane.Platform;
+
+namespace Quorvane.Net;
+
+/// <summary>
+/// What the game tells the player when the server cannot be reached or did not answer a call. A device without a
+/// network is told to go online; a device that is online hears that the server did not answer and to try again, since
+/// a server that is busy, stalled or down is nothing that the player's connection can mend, and telling an online
+/// player to connect sends them looking for a fault that is not theirs.
+/// </summary>
+public static class CallFailureText
+{
+    /// <summary>The words for a device that has no network at all.</summary>
+    public const string OfflineKey = "floating_text.you_need_an_internet_connection.code";
+
+    /// <summary>The words for a device that is online, whose call the server did not answer.</summary>
+    public const string NoAnswerKey = "floating_text.server_did_not_answer.code";
+
+    /// <summary>The key of the words for a failed call, as <see cref="KeyFor"/> picks it.</summary>
+    public static string Key => KeyFor(OfflineKey);
+
+    /// <summary>The words of a failed call, translated.</summary>
+    public static string Text => Translated(OfflineKey);
+
+    /// <summary>
+    /// The key of the words for a failed call: <paramref name="offlineKey"/>, which says what going online would let
+    /// the player do, while the device has no network, and the server's silence while it has one.
+    /// </summary>
+    public static string KeyFor(string offlineKey) => Device.IsNetworkReachable ? NoAnswerKey : offlineKey;
+
+    /// <summary><see cref="KeyFor"/>, translated.</summary>
+    public static string Translated(string offlineKey) => Localization.Translate(KeyFor(offlineKey));
+}
