@@ -183,10 +183,7 @@ public sealed partial class TwoGamesTests : IDisposable
     /// games whose frames wait for their calls, so it gives them as long as the tools' backend does, on the machine's
     /// clock, for a handshake and a stall in the midst of a call.
     /// </summary>
-    private LocalBackend StartBackend() =>
-        LocalBackend.Start(
-            new BackendOptions(Path.Combine(folder, "backend")).PatientWithClients(SteppedBackend.ClientPatience)
-        );
+    private LocalBackend StartBackend() => PatientBackend.Start(new BackendOptions(Path.Combine(folder, "backend")));
 
     private string GameFolder(string name, LocalBackend backend)
     {

@@ -28,11 +28,9 @@ internal static class BackendBenchmark
         var folder = Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
         try
         {
-            using var backend = LocalBackend.Start(
+            using var backend = PatientBackend.Start(
                 new BackendOptions(folder) { Time = host.Clock, SimulatedPlayers = SimulatedPlayers }
             );
-            if (!backend.Ready.GetAwaiter().GetResult())
-                throw new InvalidOperationException("The backend did not start.");
             using var channel = BackendLine.To(backend);
             var (calls, _) = BackendLine.SignUp(channel, "bench");
             var events = new EventService.EventServiceClient(calls);

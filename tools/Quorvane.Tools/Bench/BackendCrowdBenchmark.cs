@@ -48,9 +48,7 @@ internal static class BackendCrowdBenchmark
         var folder = Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
         try
         {
-            using var backend = LocalBackend.Start(new BackendOptions(folder) { IsShared = true });
-            if (!backend.Ready.GetAwaiter().GetResult())
-                throw new InvalidOperationException("The backend did not start.");
+            using var backend = PatientBackend.Start(new BackendOptions(folder) { IsShared = true });
             using var channel = Connect(backend);
             // Off the game loop, whose frames the calls' continuations would otherwise wait for.
             Task.Run(async () =>

@@ -23,10 +23,7 @@ internal static class BackendAnswer
         try
         {
             var clock = new FakeTimeProvider(time);
-            var options = new BackendOptions(folder) { Time = clock };
-            using var backend = LocalBackend.Start(options);
-            if (!backend.Ready.GetAwaiter().GetResult())
-                throw new InvalidOperationException("The local backend did not start.");
+            using var backend = PatientBackend.Start(new BackendOptions(folder) { Time = clock });
             return ask(backend, clock);
         }
         finally

@@ -21,13 +21,6 @@ public sealed class SteppedBackend : IDisposable
     private const int MostPort = 32767;
     private const int MostPortTries = 20;
 
-    /// <summary>
-    /// How long a backend whose clients are hosts gives each on the machine's clock for its handshake, a stall in the
-    /// midst of a call and what a stream cut for its session was sent: beyond a host's own patience, so that the host,
-    /// not the backend, gives up and names what it waited for.
-    /// </summary>
-    public static readonly TimeSpan ClientPatience = HeadlessHost.LastResort * 2;
-
     private BackendOptions options;
     private LocalBackend? server;
 
@@ -41,11 +34,10 @@ public sealed class SteppedBackend : IDisposable
     /// </summary>
     public SteppedBackend(BackendOptions options)
     {
-        this.options = options.PatientWithClients(ClientPatience) with
+        this.options = PatientBackend.Of(options) with
         {
             OnFault = Log.Exception,
             EndsHeldCallsAtOnce = true,
-            WriteOutLimit = ClientPatience,
             NewId = BackendOptions.IdOfKey,
         };
         Start();
