@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 
@@ -54,6 +55,9 @@ internal sealed class Doorway : Interceptor
         }
     }
 
+    /// <summary>The methods of the calls that waited without a thread, in the order in which the gate answered them.</summary>
+    public ConcurrentQueue<string> Answered { get; } = [];
+
     public bool AwaitEntered(int count, TimeSpan patience) => AwaitCount(() => entered >= count, patience);
 
     /// <summary>Waits until so many calls have come back from the gate, finished or held there.</summary>
@@ -77,7 +81,11 @@ internal sealed class Doorway : Interceptor
             {
                 parked++;
                 _ = call.ContinueWith(
-                    _ => Count(ref ended),
+                    _ =>
+                    {
+                        Answered.Enqueue(context.Method);
+                        Count(ref ended);
+                    },
                     CancellationToken.None,
                     TaskContinuationOptions.ExecuteSynchronously,
                     TaskScheduler.Default

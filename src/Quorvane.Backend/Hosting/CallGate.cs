@@ -33,6 +33,7 @@ public sealed class CallGate(
     )
     {
         var session = Admit(context);
+        Database.TakeTurnsAs(CallerOf(context, session));
         Bound(request, context);
         var planned = context.Method.StartsWith(DebugServicePrefix, StringComparison.Ordinal)
             ? null
@@ -70,7 +71,9 @@ public sealed class CallGate(
         DuplexStreamingServerMethod<TRequest, TResponse> continuation
     )
     {
-        if (Admit(context) is { } session)
+        var session = Admit(context);
+        Database.TakeTurnsAs(CallerOf(context, session));
+        if (session is not null)
             await database.InTurn(
                 () =>
                 {
@@ -139,6 +142,15 @@ public sealed class CallGate(
             options.OnRefusal($"Refused {context.Method} of player {caller}: {refusal.Status.Detail}");
             throw;
         }
+    }
+
+    /// <summary>Whom a call takes its turns at the database as: its player, or its address where it carries no token.</summary>
+    private static string CallerOf(ServerCallContext context, SessionTokens.Session? session)
+    {
+        if (session is not null)
+            return $"player {session.Id}";
+        var address = context.GetHttpContext().Connection.RemoteIpAddress;
+        return $"address {(address is { IsIPv4MappedToIPv6: true } ? address.MapToIPv4() : address)}";
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using Quorvane.Platform;
+using static System.Threading.Tasks.TaskStatus;
 
 namespace Quorvane.Backend;
 
@@ -9,8 +10,27 @@ namespace Quorvane.Backend;
 // own, and one whose work is many parts gives up its turn between two, waiting for the next without a thread too.
 public sealed partial class Database
 {
+    /// <summary>Whom the work of this flow takes its turns as; the backend's own work where the gate named no one.</summary>
+    private static readonly AsyncLocal<string?> caller = new();
+
+    private const string OwnWork = "the backend";
+
+    private const string StrayWait = "A call's work awaited something other than its next turn.";
+
+    /// <summary>The one turn at the database, shared out among callers by what each has had of it lately.</summary>
+    private readonly FairTurn turns = new(Slice);
+
     /// <summary>The call whose part runs now, on the thread that holds <see cref="turn"/>; null between parts.</summary>
     private CallTurn? running;
+
+    private static string Caller => caller.Value ?? OwnWork;
+
+    /// <summary>
+    /// Takes the turns of the work that follows in this flow as <paramref name="who"/>'s, after the callers who have had
+    /// less of the database lately: the gate names each call's player, or its address for a call that carries no token.
+    /// Named in an async method, the caller holds until the method ends.
+    /// </summary>
+    public static void TakeTurnsAs(string who) => caller.Value = who;
 
     /// <summary>
     /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes; until then the call waits with no
@@ -19,10 +39,27 @@ public sealed partial class Database
     /// </summary>
     public async Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
-        await WaitForTurn(end);
-        var call = new CallTurn<T>(work, end);
-        RunPart(call, rest: null);
-        return await call.Answered;
+        var who = Caller;
+        await turns.Enter(who, end);
+        var call = new CallTurn(end);
+        call.Wait(() => call.Work = Started(work));
+        var refusal = RunPart(call, who);
+        while (refusal is null && call.IsWaiting)
+            refusal = await NextTurn(who, end) ?? RunPart(call, who);
+        if (refusal is not null)
+        {
+            if (call.Work is null || !call.IsWaiting)
+                throw refusal;
+            // The rest of the work goes its way out, holding no turn, through what its wait throws.
+            call.Refuse(refusal);
+            call.RunNext();
+        }
+        else if (call.HasStrayed)
+        {
+            await call.Work!.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            throw new InvalidOperationException(StrayWait);
+        }
+        return await (Task<T>)call.Work!;
     }
 
     /// <summary>Runs work that never waits as a call's, once its turn comes: until then it waits with no thread.</summary>
@@ -31,112 +68,94 @@ public sealed partial class Database
     /// <summary>
     /// Marks a point between two parts of a call's work that stand alone, such as two boards of one batch; the call
     /// awaits it. Once the call has held the database for a <see cref="Slice"/> while others wait, it keeps what it has
-    /// stored, lets them take their turns, and goes on in a transaction of its own when its turn comes again, holding
-    /// no thread meanwhile: no caller holds the others up for longer than a part of its work takes.
+    /// stored, gives up its turn, and goes on in a transaction of its own when its turn comes again, holding no thread
+    /// meanwhile: no caller holds the others up for longer than a part of its work takes.
     /// </summary>
     public Yielding LetOthersIn()
     {
         if (!turn.IsHeldByCurrentThread || running is not { } call || nesting > 0)
             return default;
-        if (Stopwatch.GetElapsedTime(turnStart) < Slice || Volatile.Read(ref queued) + Waiting == 0)
+        if (Stopwatch.GetElapsedTime(turnStart) < Slice || !turns.HasWaiters)
             return default;
         return new(call);
     }
 
-    private async Task WaitForTurn(CancellationToken end)
+    private static Task<T> Started<T>(Func<Task<T>> work)
     {
-        Interlocked.Increment(ref queued);
         try
         {
-            await turns.WaitAsync(end);
+            return work();
         }
-        finally
+        catch (Exception thrown)
         {
-            Interlocked.Decrement(ref queued);
+            return Task.FromException<T>(thrown);
+        }
+    }
+
+    private async Task<Exception?> NextTurn(string who, CancellationToken end)
+    {
+        try
+        {
+            await turns.Enter(who, end);
+            return null;
+        }
+        catch (OperationCanceledException gaveUp)
+        {
+            return gaveUp;
         }
     }
 
     /// <summary>
-    /// Runs one part of a call's work in the turn, which the call holds, and then gives the turn up: its start, or the
-    /// <paramref name="rest"/> that waited for the turn.
+    /// Runs the call's next part in the turn, which the call holds, in a transaction of its own, and then gives the turn
+    /// up. Answers what refuses the call: why the part cannot begin, when it stays to be run, or a failure of the file.
     /// </summary>
-    private void RunPart(CallTurn call, Action? rest)
+    private Exception? RunPart(CallTurn call, string who)
     {
-        if (Enter(call) is { } refusal)
-        {
-            turns.Release();
-            FailWithoutTurn(call, refusal, rest);
-            return;
-        }
+        var began = Stopwatch.GetTimestamp();
         try
         {
-            (rest ?? call.Start)();
+            lock (turn)
+            {
+                if (Begin(call, call.End) is { } refusal)
+                    return refusal;
+                call.RunNext();
+                running = null;
+                // Read once: work that awaited something other than its next turn may end on another thread meanwhile,
+                // and keeps nothing of its part.
+                var status = call.Work!.Status;
+                call.HasStrayed = !call.IsWaiting && status is not (RanToCompletion or Faulted or Canceled);
+                var failure = Ended(keep: call.IsWaiting || status == RanToCompletion);
+                var broken = status == Faulted ? call.Work.Exception!.InnerException as SqliteException : null;
+                return failure ?? (broken is null ? null : RefusalOf(broken));
+            }
         }
         finally
         {
-            AfterPart(call);
+            turns.Leave(who, Stopwatch.GetElapsedTime(began));
         }
     }
 
-    /// <summary>Takes the turn for a part, or answers why the part cannot run, having given the lock back.</summary>
-    private Exception? Enter(CallTurn call)
+    /// <summary>Begins a transaction in the turn, which the caller holds, or answers why none can begin.</summary>
+    private Exception? Begin(CallTurn? call, CancellationToken end)
     {
-        turn.Enter();
-        Exception? refusal = null;
         if (isDisposed)
-            refusal = new ObjectDisposedException(nameof(Database));
-        else
+            return new ObjectDisposedException(nameof(Database));
+        try
         {
-            try
-            {
-                transaction = connection.BeginTransaction();
-                (running, callEnd, turnStart, hasWritten) = (call, call.End, Stopwatch.GetTimestamp(), false);
-            }
-            catch (SqliteException failure)
-            {
-                refusal = (Exception?)RefusalOf(failure) ?? failure;
-            }
+            transaction = connection.BeginTransaction();
+            (running, callEnd, turnStart, hasWritten) = (call, end, Stopwatch.GetTimestamp(), false);
+            return null;
         }
-        if (refusal is not null)
-            turn.Exit();
-        return refusal;
+        catch (SqliteException failure)
+        {
+            return (Exception?)RefusalOf(failure) ?? failure;
+        }
     }
 
     /// <summary>
-    /// On the thread that ran the part: a call that waits at <see cref="LetOthersIn"/> keeps what it stored and queues
-    /// for its next turn; one whose work has ended keeps what it stored unless it threw.
+    /// Commits or rolls back the part's transaction, and answers how a failure to commit is told to the caller. Told
+    /// while the turn is still held: damage found in a statement stops every later write.
     /// </summary>
-    private void AfterPart(CallTurn call)
-    {
-        if (call.IsWaiting)
-        {
-            var refusal = Ended(keep: true);
-            Leave();
-            if (refusal is null)
-                _ = ResumeInTurn(call);
-            else
-                FailWithoutTurn(call, refusal, call.TakeNext());
-            return;
-        }
-        if (!call.HasEnded)
-        {
-            Ended(keep: false);
-            Leave();
-            call.AnswerOnceEnded(
-                new InvalidOperationException("A call's work awaited something other than its next turn.")
-            );
-            return;
-        }
-        var failure = call.Failure;
-        var failureToKeep = Ended(keep: failure is null);
-        // Told while the turn is still held: damage found in a statement stops every later write.
-        if (failure is SqliteException broken)
-            failure = (Exception?)RefusalOf(broken) ?? broken;
-        Leave();
-        call.Answer(failureToKeep ?? failure);
-    }
-
-    /// <summary>Commits or rolls back the part's transaction, and answers how a failure to commit is told to the caller.</summary>
     private Exception? Ended(bool keep)
     {
         try
@@ -157,44 +176,8 @@ public sealed partial class Database
         {
             transaction?.Dispose();
             transaction = null;
+            callEnd = default;
         }
-    }
-
-    private void Leave()
-    {
-        (running, callEnd) = (null, default);
-        turn.Exit();
-        turns.Release();
-    }
-
-    private async Task ResumeInTurn(CallTurn call)
-    {
-        try
-        {
-            await WaitForTurn(call.End);
-        }
-        catch (OperationCanceledException gaveUp)
-        {
-            FailWithoutTurn(call, gaveUp, call.TakeNext());
-            return;
-        }
-        RunPart(call, call.TakeNext());
-    }
-
-    /// <summary>
-    /// Answers a call that cannot have its turn. The <paramref name="rest"/> of work that waited for it goes its way
-    /// out, through what its wait throws, holding no turn.
-    /// </summary>
-    private static void FailWithoutTurn(CallTurn call, Exception why, Action? rest)
-    {
-        if (rest is null)
-        {
-            call.Answer(why);
-            return;
-        }
-        call.Refuse(why);
-        rest();
-        call.AnswerOnceEnded(null);
     }
 
     /// <summary>What <see cref="LetOthersIn"/> answers: awaited, the call waits for its next turn without a thread.</summary>
@@ -217,9 +200,9 @@ public sealed partial class Database
     }
 
     /// <summary>One call's work, from its first part to its answer.</summary>
-    internal abstract class CallTurn(CancellationToken end)
+    internal sealed class CallTurn(CancellationToken end)
     {
-        /// <summary>The rest of the work, while it waits for its next turn.</summary>
+        /// <summary>The part of the work to run in its next turn: its start, and then the rest after each wait.</summary>
         private Action? next;
 
         /// <summary>What the work's wait throws when it is resumed without its turn.</summary>
@@ -227,28 +210,21 @@ public sealed partial class Database
 
         public CancellationToken End => end;
 
+        /// <summary>The work's task, once its first part has run.</summary>
+        public Task? Work { get; set; }
+
         public bool IsWaiting => next is not null;
 
-        public abstract bool HasEnded { get; }
-
-        /// <summary>What the work that has ended threw, or null once it succeeded.</summary>
-        public abstract Exception? Failure { get; }
-
-        public abstract void Start();
-
-        /// <summary>Answers the caller with the work's result, or with the failure given.</summary>
-        public abstract void Answer(Exception? failure);
-
-        /// <summary>Answers the caller once the work, which holds no turn now, has ended: with the fault given, or its outcome.</summary>
-        public abstract void AnswerOnceEnded(Exception? fault);
+        /// <summary>Whether the work awaited something other than its next turn, and so kept nothing of its part.</summary>
+        public bool HasStrayed { get; set; }
 
         public void Wait(Action continuation) => next = continuation;
 
-        public Action TakeNext()
+        public void RunNext()
         {
-            var rest = next!;
+            var part = next!;
             next = null;
-            return rest;
+            part();
         }
 
         public void Refuse(Exception why) => refusal = why;
@@ -259,61 +235,5 @@ public sealed partial class Database
                 throw why;
             end.ThrowIfCancellationRequested();
         }
-    }
-
-    private sealed class CallTurn<T>(Func<Task<T>> work, CancellationToken end) : CallTurn(end)
-    {
-        private readonly TaskCompletionSource<T> answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private Task<T>? task;
-
-        public Task<T> Answered => answer.Task;
-
-        public override bool HasEnded => task!.IsCompleted;
-
-        public override Exception? Failure
-        {
-            get
-            {
-                if (task!.IsCompletedSuccessfully)
-                    return null;
-                try
-                {
-                    task.GetAwaiter().GetResult();
-                    return null;
-                }
-                catch (Exception thrown)
-                {
-                    return thrown;
-                }
-            }
-        }
-
-        public override void Start()
-        {
-            try
-            {
-                task = work();
-            }
-            catch (Exception thrown)
-            {
-                task = Task.FromException<T>(thrown);
-            }
-        }
-
-        public override void Answer(Exception? failure)
-        {
-            if (failure is not null)
-                answer.SetException(failure);
-            else
-                answer.SetResult(task!.Result);
-        }
-
-        public override void AnswerOnceEnded(Exception? fault) =>
-            _ = task!.ContinueWith(
-                _ => Answer(fault ?? Failure),
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default
-            );
     }
 }

@@ -29,11 +29,6 @@ public sealed partial class Database : IDisposable
     private readonly Lock turn = new();
     private readonly Lock copyTurn = new();
 
-    /// <summary>
-    /// The one turn at the database, which calls wait for without a thread: a thread held by each waiting call starved
-    /// the pool that the other calls needed, and each thread keeps buffers of its own.
-    /// </summary>
-    private readonly SemaphoreSlim turns = new(1, 1);
     private readonly SqliteConnection connection;
     private readonly BackendOptions options;
 
@@ -45,7 +40,6 @@ public sealed partial class Database : IDisposable
     private CancellationToken callEnd;
     private long turnStart;
     private int nesting;
-    private int queued;
     private bool isDisposed;
     private volatile bool isDamaged;
 
@@ -107,33 +101,35 @@ public sealed partial class Database : IDisposable
         if (turn.IsHeldByCurrentThread && transaction is not null)
             return Nested(work);
 
+        var who = Caller;
         Interlocked.Increment(ref waiting);
-        turns.Wait();
+        turns.Enter(who, CancellationToken.None).GetAwaiter().GetResult();
         Interlocked.Decrement(ref waiting);
+        var began = Stopwatch.GetTimestamp();
         try
         {
             lock (turn)
             {
-                ObjectDisposedException.ThrowIf(isDisposed, this);
-                (callEnd, turnStart) = (end, Stopwatch.GetTimestamp());
-                hasWritten = false;
+                if (Begin(call: null, end) is { } refusal)
+                    throw refusal;
+                T result;
                 try
                 {
-                    return Transact(work);
+                    result = work();
                 }
-                catch (SqliteException failure) when (RefusalOf(failure) is { } refusal)
+                catch (Exception thrown)
                 {
-                    throw refusal;
+                    Ended(keep: false);
+                    if (thrown is SqliteException broken && RefusalOf(broken) is { } told)
+                        throw told;
+                    throw;
                 }
-                finally
-                {
-                    callEnd = default;
-                }
+                return Ended(keep: true) is { } failure ? throw failure : result;
             }
         }
         finally
         {
-            turns.Release();
+            turns.Leave(who, Stopwatch.GetElapsedTime(began));
         }
     }
 
@@ -215,25 +211,6 @@ public sealed partial class Database : IDisposable
         finally
         {
             nesting--;
-        }
-    }
-
-    /// <summary>Runs the work in a transaction of its own, kept once the work ends.</summary>
-    private T Transact<T>(Func<T> work)
-    {
-        transaction = connection.BeginTransaction();
-        try
-        {
-            var result = work();
-            transaction.Commit();
-            if (hasWritten)
-                Tell(StorageTrouble.None);
-            return result;
-        }
-        finally
-        {
-            transaction?.Dispose();
-            transaction = null;
         }
     }
 

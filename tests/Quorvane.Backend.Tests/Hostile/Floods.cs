@@ -80,10 +80,19 @@ public static class Floods
     private const string OwnLine = "Anyone up for the duel tonight?";
 
     /// <summary>A keeps 2,000 batch calls of 12 boards in flight from a client of its own while B loads every screen.</summary>
-    public static void BoardBatches(HostilePair pair)
+    public static void BoardBatches(HostilePair pair) => BoardBatchesOf(pair, [pair.A.Token], BatchCallsInFlight);
+
+    /// <summary>
+    /// Each player whose token is given keeps <paramref name="inFlightEach"/> batch calls of 12 boards in flight, from a
+    /// client of its own, while B loads every screen.
+    /// </summary>
+    internal static void BoardBatchesOf(HostilePair pair, IReadOnlyList<string> tokens, int inFlightEach)
     {
         using var channel = OwnConnections(pair.Channel);
-        var boards = new LeaderboardService.LeaderboardServiceClient(BackendChannels.WithToken(channel, pair.A.Token));
+        var players = tokens
+            .Select(token => new LeaderboardService.LeaderboardServiceClient(BackendChannels.WithToken(channel, token)))
+            .ToArray();
+        var inFlight = players.Length * inFlightEach;
         var request = new GetLeaderboardV2BatchRequest
         {
             LeaderboardIds = { Enumerable.Repeat(PlayersBoard, BoardsPerBatch) },
@@ -96,10 +105,11 @@ public static class Floods
         using var stop = new CancellationTokenSource();
         var sent = 0;
         var flood = Enumerable
-            .Range(0, BatchCallsInFlight)
-            .Select(_ =>
+            .Range(0, inFlight)
+            .Select(index =>
                 Task.Run(async () =>
                 {
+                    var boards = players[index % players.Length];
                     while (!stop.IsCancellationRequested)
                     {
                         Interlocked.Increment(ref sent);
@@ -110,7 +120,7 @@ public static class Floods
             .ToArray();
         try
         {
-            SpinWait.SpinUntil(() => Volatile.Read(ref sent) >= BatchCallsInFlight);
+            SpinWait.SpinUntil(() => Volatile.Read(ref sent) >= inFlight);
             Thread.Sleep(Settling);
             AssertPrompt(pair, calm, slowedBound, busyBefore);
         }

@@ -40,6 +40,8 @@ public sealed class HostileClientTests : BackendTest
         new("one more stream than a player may hold open", GreedyCalls.Streams),
         new("2,000 batch calls of 12 boards in flight at once", Floods.BoardBatches),
         new("more idle connections than the backend has file handles", IdleConnections.BeyondTheHandles),
+        new("50 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 50)),
+        new("250 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 250)),
         new("600 chat lines of 700 characters back to back", Floods.ChatFlood, Floods.ChatStillShowsB),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),

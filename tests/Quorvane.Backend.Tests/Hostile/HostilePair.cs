@@ -439,7 +439,7 @@ public sealed class HostilePair
         catch (RpcException) { }
     }
 
-    private static TestPlayer SignUp(GrpcChannel channel, string deviceId)
+    internal static TestPlayer SignUp(GrpcChannel channel, string deviceId)
     {
         var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUp(
             new() { ProjectId = "project", DeviceId = deviceId }

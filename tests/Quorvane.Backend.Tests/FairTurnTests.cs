@@ -1,0 +1,183 @@
+using System.Collections.Concurrent;
+using Grpc.Core;
+using Grpc.Core.Interceptors;
+using Quorvane.Backend.Tests.Hostile;
+using Quorvane.Tests;
+using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
+using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>
+/// The database's turn is shared out among callers, not taken in the order of arrival: a player who makes a few calls
+/// goes ahead of a crowd that keeps many waiting, however many accounts the crowd has, and callers who keep waiting
+/// share it part by part.
+/// </summary>
+public sealed class FairTurnTests : BackendTest
+{
+    private const int CrowdAccounts = 250;
+
+    /// <summary>As many calls as one player may run at once.</summary>
+    private static readonly int CallsEach = CallerLimits.Default.AtOnce;
+
+    /// <summary>How many turns of the crowd's the player's call may wait behind, at most.</summary>
+    private const int FewTurns = 3;
+
+    /// <summary>As many calls without a token at once as a flood sent while the database was held.</summary>
+    private const int SignUps = 300;
+
+    /// <summary>How long the calls may take to reach their wait before the test gives up; none is expected to take it.</summary>
+    private static readonly TimeSpan Patience = TestPatience.LastResort;
+
+    private const string RemoteConfigsMethod = "/coreremoteconfig.v1.CoreRemoteConfigService/GetRemoteConfigs";
+
+    private readonly ConcurrentQueue<string> served = [];
+    private readonly Doorway doorway = new();
+
+    protected override Interceptor Interceptor => doorway;
+
+    [Fact]
+    public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepCallsWaiting()
+    {
+        var database = Backend.Get<Database>();
+        await Served(database, "player b", Database.Slice / 2);
+        served.Clear();
+        List<Task> calls = [];
+
+        // The crowd's calls come first, while the test holds the turn, and then the player's.
+        await database.InTurn(
+            () =>
+            {
+                for (var call = 0; call < CallsEach; call++)
+                for (var account = 0; account < CrowdAccounts; account++)
+                    calls.Add(Served(database, $"player crowd {account}", TimeSpan.Zero));
+                calls.Add(Served(database, "player b", TimeSpan.Zero));
+                return true;
+            },
+            CancellationToken.None
+        );
+        await Task.WhenAll(calls);
+
+        Assert.InRange(served.ToList().IndexOf("player b"), 0, FewTurns);
+    }
+
+    [Fact]
+    public async Task CallersWhoBothKeepWaitingShareTheTurnPartByPart()
+    {
+        var database = Backend.Get<Database>();
+        Task[] calls = [];
+
+        await database.InTurn(
+            () =>
+            {
+                calls = [InParts(database, "player x"), InParts(database, "player y")];
+                return true;
+            },
+            CancellationToken.None
+        );
+        await Task.WhenAll(calls);
+
+        var order = served.ToList();
+        Assert.All(order.Zip(order.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    /// <summary>Calls that carry no token wait as their address's, behind a player who makes one call.</summary>
+    [Fact]
+    public async Task CallsWithoutATokenWaitAsOneCallerBehindAPlayersCall()
+    {
+        var player = new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp("player").Calls);
+        // As many connections as the sign-ups need to reach the backend together, as a client of its own would open.
+        using var crowd = Floods.OwnConnections(Channel);
+        var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(crowd);
+        Task<GetRemoteConfigsResponse> call = null!;
+        List<Task> signUps = [];
+
+        // The test holds the database while the sign-ups come, and then the player's call: each waits for its turn once
+        // its way through the gate has come back unfinished.
+        Backend
+            .Get<Database>()
+            .InTransaction(() =>
+            {
+                var returned = doorway.Returned;
+                signUps.AddRange(Enumerable.Range(0, SignUps).Select(device => SignUp(accounts, $"crowd {device}")));
+                Assert.True(
+                    doorway.AwaitReturned(returned + SignUps, Patience),
+                    "The sign-ups never reached their wait."
+                );
+                call = player.GetRemoteConfigsAsync(new()).ResponseAsync;
+                Assert.True(
+                    doorway.AwaitReturned(returned + SignUps + 1, Patience),
+                    "The call never reached its wait."
+                );
+            });
+        await call;
+        await Task.WhenAll(signUps);
+
+        var answered = doorway.Answered.ToList();
+        Assert.InRange(answered.IndexOf(RemoteConfigsMethod), 0, SignUps / 4);
+    }
+
+    [Fact]
+    public async Task WorkThatAwaitsAnythingButItsNextTurnFailsAndStoresNothing()
+    {
+        var database = Backend.Get<Database>();
+
+        var stray = await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            database.CallInTurn(
+                async () =>
+                {
+                    database.Execute($"INSERT INTO saves VALUES ({"stray"}, 1, {"data"}, 1)");
+                    await Task.Delay(Database.Slice);
+                    return true;
+                },
+                CancellationToken.None
+            )
+        );
+
+        Assert.Contains("awaited something other than its next turn", stray.Message);
+        Assert.Empty(database.Query($"SELECT user_id FROM saves WHERE user_id = {"stray"}", row => row.GetString(0)));
+    }
+
+    /// <summary>A call as <paramref name="caller"/>'s that holds the database for <paramref name="held"/>.</summary>
+    private async Task<bool> Served(Database database, string caller, TimeSpan held)
+    {
+        Database.TakeTurnsAs(caller);
+        return await database.InTurn(
+            () =>
+            {
+                served.Enqueue(caller);
+                Thread.Sleep(held);
+                return true;
+            },
+            CancellationToken.None
+        );
+    }
+
+    /// <summary>A call as <paramref name="caller"/>'s of a few parts, each of which holds the database for a slice.</summary>
+    private async Task<bool> InParts(Database database, string caller)
+    {
+        Database.TakeTurnsAs(caller);
+        return await database.CallInTurn(
+            async () =>
+            {
+                for (var part = 0; part < 4; part++)
+                {
+                    await database.LetOthersIn();
+                    served.Enqueue(caller);
+                    Thread.Sleep(Database.Slice);
+                }
+                return true;
+            },
+            CancellationToken.None
+        );
+    }
+
+    private static async Task SignUp(CoreAuthenticationService.CoreAuthenticationServiceClient accounts, string device)
+    {
+        try
+        {
+            await accounts.SignUpAsync(new() { ProjectId = "project", DeviceId = device });
+        }
+        catch (RpcException) { }
+    }
+}
