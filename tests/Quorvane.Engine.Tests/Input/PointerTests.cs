@@ -117,6 +117,47 @@ public sealed class PointerTests : InputTest
         Assert.Equal([(true, true, false, from), (false, true, false, to), (false, false, true, to)], frames.ToList());
     }
 
+    /// <summary>
+    /// A tap whose press and lift both came between two frames, as a slow frame lets a quick tap make them, taps what it
+    /// went down on wherever that stands: alone, in a list that takes the drags that start on it, lifted by a lesson
+    /// over the lesson's dimmer, or sinking as it is pressed.
+    /// </summary>
+    [Theory]
+    [InlineData("alone")]
+    [InlineData("in a list")]
+    [InlineData("lifted over a dimmer")]
+    [InlineData("sinking as it is pressed")]
+    public void A_tap_made_between_two_frames_taps_what_it_went_down_on(string place)
+    {
+        var node = new Node("Button");
+        var heard = Listen(node, PressKinds);
+        List<PointerEventKind> aroundHeard = [];
+        if (place == "in a list")
+        {
+            var list = new Node("List");
+            aroundHeard = Listen(list, [InitializePotentialDrag, BeginDrag, EndDrag]);
+            list.Get<TapArea>()!.SortingOrder = -1;
+            node.SetParent(list);
+        }
+        else if (place == "lifted over a dimmer")
+        {
+            var dimmer = new Node("Dimmer");
+            aroundHeard = Listen(dimmer, PressKinds);
+            dimmer.Get<TapArea>()!.SortingOrder = 1;
+            node.Group(5);
+        }
+        else if (place == "sinking as it is pressed")
+            node.Get<PointerTrigger>()!.AddEntry(Down, _ => node.LocalScale = new Vector3(0.9f, 0.9f, 1f));
+        MoveTo(0, 0);
+
+        Pointer.Press();
+        Pointer.Release();
+        RunFrames(3);
+
+        Assert.Equal("Down Up Click", string.Join(' ', heard));
+        Assert.Equal(place == "in a list" ? [InitializePotentialDrag] : [], aroundHeard);
+    }
+
     [Fact]
     public void Losing_focus_releases_without_a_click()
     {
