@@ -27,6 +27,10 @@ public sealed class ShownNameTests : BackendTest
             { "\u3164\u3164\u3164", false },
             { "Jos\u00E9", false },
             { "Ada_B", false },
+            { "A          B", false },
+            { "Zq      Crew", false },
+            { "Ada  B", false },
+            { "Velvet Fox ", true },
         };
 
     [Theory]
@@ -56,6 +60,42 @@ public sealed class ShownNameTests : BackendTest
             Assert.Equal(refusal, answer.ResponseType);
             Assert.Null(Backend.Get<ProfileStore>().Find(player.Id, isCore: true));
         }
+    }
+
+    /// <summary>
+    /// A name stored before the rule took single blanks only is kept and shown as it stands, and its player still
+    /// changes the rest of their profile: only a name asked for is judged.
+    /// </summary>
+    [Fact]
+    public void ANameStoredBeforeTheRuleStillLetsItsPlayerChangeTheProfile()
+    {
+        const string StoredName = "A          B";
+        var player = SignUp("stored before");
+        Backend
+            .Get<ProfileStore>()
+            .Put(
+                player.Id,
+                isCore: true,
+                new(1, new() { [ProfileServer.RequestedNameKey] = StoredName, [ProfileStore.NameKey] = StoredName })
+            );
+
+        var answer = new ProfileService.ProfileServiceClient(player.Calls).SyncProfileData(
+            new()
+            {
+                FieldType = SyncProfileDataFieldType.SyncFieldTypeCore,
+                IsUpdated = true,
+                SyncId = 1,
+                Params =
+                {
+                    new Param { Key = "avatar_index_v3", Value = "15000002" },
+                },
+            }
+        );
+
+        Assert.NotEqual(SyncResponseTypeError, answer.ResponseType);
+        Assert.NotEqual(SyncResponseTypeProfanityCheckFailed, answer.ResponseType);
+        var stored = Backend.Get<ProfileStore>().Find(player.Id, isCore: true)!.Fields;
+        Assert.Equal(("15000002", StoredName), (stored["avatar_index_v3"], stored[ProfileStore.NameKey]));
     }
 
     [Fact]

@@ -50,16 +50,19 @@ public static partial class PlayerText
     public static bool HasNameLength(string name) => name.Length is >= LeastNameLength and <= MostNameLength;
 
     /// <summary>
-    /// Whether others may be shown a name, a player's or a team's, as it is written: letters of the English alphabet,
-    /// digits and blanks, not first, as the game's name screens let a player type them, and no refused word. So no name
-    /// passes for another in look-alike letters of another script or in the wide and mathematical forms of these, nor
-    /// holds a letter that draws nothing, and the game's own font draws every character of it.
+    /// Whether others may be shown a name, a player's or a team's, as it is written: letters of the English alphabet
+    /// and digits, as the game's name screens let a player type them, in words parted by single blanks, and no refused
+    /// word. So no name passes for another in look-alike letters of another script or in the wide and mathematical forms
+    /// of these, nor holds a letter that draws nothing, nor stretches over a row of blanks, and the game's own font
+    /// draws every character of it. Blanks at its end, which a name screen lets a player leave, are not kept: a player's
+    /// and a team's name are stored without them. A name stored before is shown as it is: only a name asked for is
+    /// judged.
     /// </summary>
-    public static bool IsShownName(string name) => NameCharacters().IsMatch(name) && !IsRefused(name);
+    public static bool IsShownName(string name) => NameWords().IsMatch(name.TrimEnd(' ')) && !IsRefused(name);
 
     // \z, not $: a dollar also matches before a line break at the end, which a name would then keep.
-    [GeneratedRegex(@"\A[A-Za-z0-9][A-Za-z0-9 ]*\z")]
-    private static partial Regex NameCharacters();
+    [GeneratedRegex(@"\A[A-Za-z0-9]+(?: [A-Za-z0-9]+)*\z")]
+    private static partial Regex NameWords();
 
     private static bool IsShown(Rune rune) =>
         Rune.GetUnicodeCategory(rune) switch

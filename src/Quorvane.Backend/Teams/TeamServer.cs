@@ -120,6 +120,8 @@ public sealed partial class TeamServer(
         Answer(() =>
         {
             request.Description = PlayerText.Cleaned(request.Description);
+            // The name screen lets a blank stand at the name's end, which single blanks between its words leave out.
+            request.Name = request.Name.TrimEnd(' ');
             var refusal = CreationRefusal(context.UserId, request);
             if (refusal != Empty)
                 return new CreateTeamResponse { Error = Fail(refusal) };
