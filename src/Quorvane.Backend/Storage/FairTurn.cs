@@ -73,6 +73,8 @@ internal sealed class FairTurn(TimeSpan slice)
         {
             var now = Now();
             CallerOf(caller).Add(held, now);
+            // Also while the database is never free: a crowd that keeps it busy may come under ever new accounts.
+            ForgetIdle(now);
             while (waiting.MinBy(next => (next.Due(now, slice), next.Waits.Peek().Arrival)) is { } next)
             {
                 var waiter = next.Waits.Dequeue();
@@ -82,7 +84,6 @@ internal sealed class FairTurn(TimeSpan slice)
                     return;
             }
             isHeld = false;
-            ForgetIdle(now);
         }
     }
 
