@@ -33,6 +33,37 @@ public sealed class StoreReceiptsTests
         Assert.True(StoreReceipts.IsGenuine(key!, paid.Receipt, "pack", paid.Id));
     }
 
+    /// <summary>
+    /// A key that cannot be kept, as on a full disk, declines the payment, which charges nothing, and the next payment
+    /// makes it again: the first failure is not the answer for the rest of the session.
+    /// </summary>
+    [Fact]
+    public void APaymentWhoseKeyCannotBeKeptIsDeclinedAndTheNextOneMakesTheKey()
+    {
+        var folder = Directory.CreateTempSubdirectory("store-");
+        var keyFile = StoreReceipts.KeyFileIn(folder.FullName);
+        var blocker = Directory.CreateDirectory(keyFile + ".tmp");
+        var store = new LocalStore(
+            Path.Combine(folder.FullName, "ledger.json"),
+            Prices,
+            () => StoreReceipts.KeyAt(keyFile)
+        );
+        var listener = new Taker(allowFailures: true);
+        Assert.True(store.Initialize(["pack"]) && store.InitiatePurchase("pack"));
+
+        store.Approve();
+        store.Deliver(listener);
+        blocker.Delete();
+        Assert.True(store.InitiatePurchase("pack"));
+        store.Approve();
+        store.Deliver(listener);
+        var key = StoreReceipts.ExistingKeyAt(keyFile);
+        folder.Delete(recursive: true);
+
+        Assert.Equal(StoreFailureReason.PaymentDeclined, Assert.Single(listener.Failures).Reason);
+        Assert.True(StoreReceipts.IsGenuine(key!, Assert.Single(listener.Taken).Receipt, "pack", listener.Taken[0].Id));
+    }
+
     /// <summary>A receipt made up, or one of another key, product or transaction, is not the store's.</summary>
     [Theory]
     [InlineData("local:pack:t1")]
@@ -54,9 +85,11 @@ public sealed class StoreReceiptsTests
 
     private static readonly Dictionary<string, long> Prices = new() { ["pack"] = 990 };
 
-    private sealed class Taker : IStoreListener
+    private sealed class Taker(bool allowFailures = false) : IStoreListener
     {
         public List<StoreTransaction> Taken { get; } = [];
+
+        public List<StoreFailureDescription> Failures { get; } = [];
 
         public StoreProcessingResult ProcessPurchase(StoreTransaction transaction)
         {
@@ -64,6 +97,10 @@ public sealed class StoreReceiptsTests
             return StoreProcessingResult.Complete;
         }
 
-        public void OnPurchaseFailed(StoreFailureDescription failure) => Assert.Fail(failure.Message);
+        public void OnPurchaseFailed(StoreFailureDescription failure)
+        {
+            Assert.True(allowFailures, failure.Message);
+            Failures.Add(failure);
+        }
     }
 }

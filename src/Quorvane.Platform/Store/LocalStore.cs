@@ -14,7 +14,14 @@ public sealed class LocalStore(
     Func<byte[]>? receiptKey = null
 )
 {
-    private readonly Lazy<byte[]> receiptKey = new(receiptKey ?? StoreReceipts.NewKey);
+    /// <summary>
+    /// Made at the first payment that gets it. One that cannot be kept (a full disk) is made again at the next: a
+    /// failure is not kept as the answer for the rest of the session.
+    /// </summary>
+    private readonly Lazy<byte[]> receiptKey = new(
+        receiptKey ?? StoreReceipts.NewKey,
+        LazyThreadSafetyMode.PublicationOnly
+    );
 
     private readonly Dictionary<string, StoreProduct> products = [];
     private readonly Queue<Action<IStoreListener>> outcomes = new();
@@ -66,11 +73,30 @@ public sealed class LocalStore(
         if (ClosePayment() is not { } product)
             return;
         var id = Guid.NewGuid().ToString();
-        var transaction = new StoreTransaction(id, product.Id, StoreReceipts.Sign(receiptKey.Value, product.Id, id));
+        if (TrySign(product.Id, id) is not { } receipt)
+        {
+            QueueFailure(product.Id, StoreFailureReason.PaymentDeclined, "the store's key cannot be kept");
+            return;
+        }
+        var transaction = new StoreTransaction(id, product.Id, receipt);
         if (TryWriteLedger([.. ledger, transaction]))
             QueueDelivery(transaction);
         else
             QueueFailure(product.Id, StoreFailureReason.PaymentDeclined, "the ledger cannot be written");
+    }
+
+    /// <summary>The payment's receipt, or null when the key to sign it with cannot be kept: nothing is charged then.</summary>
+    private string? TrySign(string productId, string transactionId)
+    {
+        try
+        {
+            return StoreReceipts.Sign(receiptKey.Value, productId, transactionId);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Device.Warn($"The store's key cannot be kept: {error.Message}");
+            return null;
+        }
     }
 
     public void Cancel()
