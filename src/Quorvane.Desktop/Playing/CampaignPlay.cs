@@ -47,6 +47,9 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
 
     private const string HomePlayButton = "HomeHUD/Play";
 
+    /// <summary>What answers a notice in front and lets the game go on.</summary>
+    private static readonly string[] NoticeAnswers = ["OK", "Keep Playing"];
+
     private float wait;
     private float levelSeconds;
     private int levelPlayed = -1;
@@ -81,14 +84,19 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
 
     public void RunFrame(float seconds)
     {
-        if (!IsLoaded || hand.IsBusy)
+        if (!IsLoaded)
+            return;
+        // Told before anything waits for the hand: a notice that comes up while a gesture ends is met all the same.
+        TellOfNotice();
+        if (hand.IsBusy)
             return;
         WatchTheLevel(seconds);
-        TellOfNotice();
         if (Failure is not null || (wait -= seconds) > 0)
             return;
 
-        if (IsWon && NodePaths.FindTapPoint(HomePlayButton) is not null)
+        if (noticeMet is not null)
+            AnswerNotice(noticeMet);
+        else if (IsWon && NodePaths.FindTapPoint(HomePlayButton) is not null)
             IsOver = true;
         else if (CanPlay)
             TakeTurn();
@@ -106,17 +114,45 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
             Failure = $"Level {level} was not won within {SecondsPerLevel} s. {DescribeBoard()}";
     }
 
-    /// <summary>Prints where a notice that stands in front came up, for a test that plays on while saves fail.</summary>
+    /// <summary>
+    /// Prints where a notice that stands in front came up, and what it says, for a test that plays on while saves fail.
+    /// </summary>
     private void TellOfNotice()
     {
         var notice = PopUpManager.Instance is { IsNoticeInFront: true } popUps ? popUps.ActivePopUps.Peek() : null;
         if (notice is not null && notice != noticeMet)
-            Console.WriteLine($"The campaign met {notice.Node.Name} in front, {WhereTheGameIs()}.");
+            Console.WriteLine(
+                $"The campaign met {notice.Node.Name} in front, {WhereTheGameIs()}: \"{WordsOf(notice)}\""
+            );
         noticeMet = notice;
     }
 
+    /// <summary>
+    /// A notice is read and answered before anything else, as a player would: whatever lies beneath it, a lesson's card
+    /// or a win's screen, waits for it.
+    /// </summary>
+    private void AnswerNotice(PopUp notice)
+    {
+        wait = SecondsPerStep;
+        if (
+            NoticeAnswers
+                .Select(answer => NodePaths.FindTapPoint($"{notice.Node.Name}/{answer}"))
+                .FirstOrDefault(point => point is not null) is
+            { } button
+        )
+            hand.Tap(button);
+    }
+
+    private static string WordsOf(PopUp notice) =>
+        string.Join(
+            " ",
+            notice
+                .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+                .Select(text => text.Text.ReplaceLineEndings(" "))
+        );
+
     private string WhereTheGameIs() =>
-        IsWon ? $"after level {lastLevel} was won"
+        IsWon ? $"after level {lastLevel} was won, in {Main.Instance.GameState}"
         : IsInLevel ? $"in level {PlayerData.Instance.ActiveLevel}, in play"
         : $"in {Main.Instance.GameState}";
 

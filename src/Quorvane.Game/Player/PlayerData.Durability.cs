@@ -10,6 +10,26 @@ public sealed partial class PlayerData
     /// <summary>The number of texts handed to the writer; the newest text's number. Changed on the main thread.</summary>
     private long submittedWrites;
 
+    /// <summary>The progress and the coins in the newest text handed to the writer. Changed on the main thread.</summary>
+    private SavedProgress submittedProgress = new(0, 0, 0);
+
+    private int submittedCoins;
+
+    /// <summary>What the game has shown as won or bought that the disk does not hold yet: what a close now would lose.</summary>
+    public UnsavedProgress Unsaved
+    {
+        get
+        {
+            var (saved, now) = (lastSaved, CurrentProgress);
+            var masterWins = Math.Max(now.MasterLevel - saved.MasterLevel, 0);
+            return new UnsavedProgress(
+                LevelsWon: Math.Max(now.Level - saved.Level, 0) + masterWins,
+                LevelOnDisk: masterWins > 0 ? saved.MasterLevel : saved.Level,
+                IsPurchaseUnsaved: now.TotalIAPPaid > saved.TotalIAPPaid
+            );
+        }
+    }
+
     /// <summary>The number of the newest text that reached the disk. Set by the writer's thread.</summary>
     private long writtenThrough;
 
@@ -38,6 +58,22 @@ public sealed partial class PlayerData
         }
     }
 
+    /// <summary>
+    /// Waits for the text that first holds a gain (a level won, money spent, coins won or paid) to reach the disk, or
+    /// fail to, before the frame that handed it over ends: a failure is told in that frame, on whatever screen shows,
+    /// however far the writer's thread lags on a busy machine. Told whenever that thread came round to it, the notice
+    /// came as late as the machine held the thread, while the win's screen went on as if the win were kept. A win or a
+    /// purchase that the disk refused brings the notice back, answered or not (<see cref="SaveHealth.ProgressNotKept"/>).
+    /// Other changes are written beside the frames, as ever; a full disk refuses a write at once, and a sound one takes
+    /// a millisecond or so.
+    /// </summary>
+    private void AwaitGainOnDisk()
+    {
+        SaveFile.Flush();
+        if (HasCriticalUnsavedProgress)
+            SaveHealth.TellProgressNotKept();
+    }
+
     /// <summary>On the writer's thread: a write has ended, on the disk or not.</summary>
     private void OnWriteEnded(long write, bool written)
     {
@@ -54,3 +90,9 @@ public sealed partial class PlayerData
             done.TrySetResult(written);
     }
 }
+
+/// <summary>What the game has shown as gained that no text on the disk holds yet.</summary>
+/// <param name="LevelsWon">Levels won since the newest text that reached the disk, the master levels' included.</param>
+/// <param name="LevelOnDisk">The level that the disk holds, which a relaunch would start at.</param>
+/// <param name="IsPurchaseUnsaved">Money was spent since.</param>
+public readonly record struct UnsavedProgress(int LevelsWon, int LevelOnDisk, bool IsPurchaseUnsaved);

@@ -255,7 +255,8 @@ public sealed partial class PlayerData
     /// </summary>
     public void SaveSoon() => isUnsaved = true;
 
-    public void RefreshSavedProgressSnapshot() => lastSaved = CurrentProgress;
+    public void RefreshSavedProgressSnapshot() =>
+        (lastSaved, submittedProgress, submittedCoins) = (CurrentProgress, CurrentProgress, Coin);
 
     /// <summary>Takes away every timed bonus when the clock has been turned back, which would otherwise stretch them.</summary>
     public void CheckForTimeManipulation()
@@ -346,6 +347,8 @@ public sealed partial class PlayerData
         var text = ChunkedBytes.Of(looked.WrittenSpan);
         lastSubmitted = text;
         var progress = CurrentProgress;
+        var holdsNewGain = progress != submittedProgress || Coin != submittedCoins;
+        (submittedProgress, submittedCoins) = (progress, Coin);
         var write = ++submittedWrites;
         SaveFile.WriteInBackground(
             text,
@@ -358,6 +361,8 @@ public sealed partial class PlayerData
                 OnWriteEnded(write, written);
             }
         );
+        if (holdsNewGain)
+            AwaitGainOnDisk();
     }
 
     /// <summary>

@@ -40,6 +40,12 @@ public static class SaveHealth
     /// <summary>Raised on the main thread whenever <see cref="Trouble"/> may have changed.</summary>
     public static event Action? Changed;
 
+    /// <summary>
+    /// Raised on the main thread when the write that held a level won or money spent did not reach the disk, whether
+    /// or not <see cref="Trouble"/> changed with it: a close now would lose it.
+    /// </summary>
+    public static event Action? ProgressNotKept;
+
     /// <summary>The save's trouble first, then the configurations', then the backend's.</summary>
     public static SaveTrouble Trouble =>
         (SaveTrouble)(
@@ -90,11 +96,15 @@ public static class SaveHealth
 
     private static void RaiseChanged() => Changed?.Invoke();
 
+    /// <summary>On the main thread, from the save.</summary>
+    internal static void TellProgressNotKept() => ProgressNotKept?.Invoke();
+
     private static void Reset()
     {
         Volatile.Write(ref save, 0);
         Volatile.Write(ref configs, 0);
         Volatile.Write(ref backend, 0);
         Changed = null;
+        ProgressNotKept = null;
     }
 }

@@ -232,6 +232,72 @@ public sealed class SaveHealthTests : WholeGameTest
         Assert.True(Game.Board.NumTicks > ticks, "the level did not go on once the notice was answered");
     }
 
+    /// <summary>
+    /// A win that the disk refuses is told in the very frame that hands it to the writer, however long the writer's
+    /// thread would have taken to say so on a busy machine: the frame runs on without waiting for any worker here, as a
+    /// window's does. The notice names what a close would lose, and after it the kill loses no more than was told.
+    /// </summary>
+    [Fact]
+    public void AWinThatTheDiskRefusesIsToldInItsOwnFrameNamingTheWinThatACloseLoses()
+    {
+        Launch(Level);
+        EnterMatch();
+        Directory.CreateDirectory(BlockedPath);
+
+        Game.WinLevel();
+        GameLoop.RunFrame();
+
+        var notice = ShownNotice();
+        Assert.Equal(SaveFailedMoment.Writing, notice?.Moment);
+        Assert.Contains("Closing the game now loses this win.", TextOf(notice!));
+        Assert.Equal(Level, PlayerData.Read()!.ServerData.Level);
+    }
+
+    /// <summary>Once answered, the notice comes back with a purchase that the disk refuses, and says that it is lost.</summary>
+    [Fact]
+    public void AnAnsweredNoticeComesBackWithAPurchaseThatTheDiskRefuses()
+    {
+        Launch(Level);
+        Directory.CreateDirectory(BlockedPath);
+        Gain(coins: 50);
+        ShownNotice()!.Close();
+        RunFrames();
+
+        Save.StatsData.RecordPurchase(4990);
+        PlayerData.Instance.Save();
+        GameLoop.RunFrame();
+
+        Assert.Contains("Closing the game now loses what you just bought.", TextOf(ShownNotice()!));
+    }
+
+    public static TheoryData<SaveFailedMoment, UnsavedProgress, string> Losses =>
+        new()
+        {
+            { SaveFailedMoment.Writing, new(0, Level, false), "loses what you did since the last save." },
+            { SaveFailedMoment.Writing, new(1, Level, false), "Closing the game now loses this win. The game keeps" },
+            { SaveFailedMoment.Writing, new(3, Level, false), $"takes you back to Level {Level}. The game keeps" },
+            { SaveFailedMoment.Writing, new(1, Level, true), "loses what you just bought." },
+            { SaveFailedMoment.LevelStart, new(1, Level, false), "loses this win. Levels wait" },
+            { SaveFailedMoment.Quitting, new(1, Level, false), "Closing the game now loses this win." },
+            { SaveFailedMoment.Quitting, new(0, Level, false), "If you quit now, what you did since the last save" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void TheNoticeSaysWhatACloseWouldLose(SaveFailedMoment moment, UnsavedProgress unsaved, string words)
+    {
+        Launch(Level);
+        var notice = PopUpManager.Instance.OpenPopUp<SaveFailedPopUp>(openOnTop: true)!;
+
+        notice.Show(SaveTrouble.DiskFull, moment, unsaved);
+
+        Assert.Contains(words, TextOf(notice));
+    }
+
+    private static string TextOf(PopUp popUp) =>
+        string.Join(" ", popUp.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Select(text => text.Text))
+            .Replace('\n', ' ');
+
     private static (int Layer, int Order) SortKeyOf(SortingGroup group) =>
         (SortingData.IDToSortingLayerIndex(group.SortingLayer), group.SortingOrder);
 

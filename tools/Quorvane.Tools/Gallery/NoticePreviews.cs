@@ -12,7 +12,11 @@ internal static class NoticePreviews
     [Preview]
     private static void Open(LevelLoadFailedPopUp popUp) => popUp.Show(SampleLevel, fetchAgain: () => { });
 
-    /// <summary>Its fullest face: the longest reason, and the choice that closing the window asks for.</summary>
+    /// <summary>
+    /// Its fullest face: the longest reason, with what a close would lose and why the level waits. Closing the window
+    /// asks with two buttons under fewer words.
+    /// </summary>
     [Preview]
-    private static void Open(SaveFailedPopUp popUp) => popUp.Show(SaveTrouble.NotWritable, SaveFailedMoment.Quitting);
+    private static void Open(SaveFailedPopUp popUp) =>
+        popUp.Show(SaveTrouble.NotWritable, SaveFailedMoment.LevelStart, new UnsavedProgress(0, SampleLevel, false));
 }

@@ -31,7 +31,14 @@ public sealed class SaveFailedPopUp : PopUp
     private const string WritingConsequence = "notice.unsaved.retrying.code";
     private const string LevelConsequence = "notice.unsaved.level.code";
     private const string QuitConsequence = "notice.unsaved.quit.body.code";
+    private const string WinLost = "notice.unsaved.lose.win.code";
+    private const string LevelsLost = "notice.unsaved.lose.levels.code";
+    private const string PurchaseLost = "notice.unsaved.lose.bought.code";
+    private const string ChangesLost = "notice.unsaved.lose.since.code";
     private const float ButtonWidth = 3.8f;
+
+    /// <summary>Room for the reason, what a close would lose and what the game does meanwhile.</summary>
+    private const float RoomForLoss = 2f;
     private const float ButtonOffset = 2f;
 
     private Notice notice = null!;
@@ -41,12 +48,17 @@ public sealed class SaveFailedPopUp : PopUp
 
     public SaveFailedMoment Moment { get; private set; }
 
-    /// <summary>Words the notice for a trouble and the moment that it came up at.</summary>
-    public void Show(SaveTrouble trouble, SaveFailedMoment moment)
+    /// <summary>
+    /// Words the notice for a trouble and the moment that it came up at, with what a close of the game would lose now.
+    /// </summary>
+    public void Show(SaveTrouble trouble, SaveFailedMoment moment) =>
+        Show(trouble, moment, PlayerData.Instance?.Unsaved ?? default);
+
+    /// <inheritdoc cref="Show(SaveTrouble, SaveFailedMoment)"/>
+    public void Show(SaveTrouble trouble, SaveFailedMoment moment, UnsavedProgress unsaved)
     {
         Moment = moment;
-        notice.Text.Text =
-            $"{Localization.Translate(BodyOf(trouble))}\n{Localization.Translate(ConsequenceOf(moment))}";
+        notice.Text.Text = $"{Localization.Translate(BodyOf(trouble))}\n{ConsequenceOf(moment, unsaved)}";
         var isQuitting = moment == SaveFailedMoment.Quitting;
         okButton.Node.SetActive(!isQuitting);
         keepPlayingButton.Node.SetActive(isQuitting);
@@ -61,12 +73,26 @@ public sealed class SaveFailedPopUp : PopUp
             _ => FailedBody,
         };
 
-    private static string ConsequenceOf(SaveFailedMoment moment) =>
+    /// <summary>What a close would lose, then what the game does meanwhile; a close asked for is told the loss alone.</summary>
+    private static string ConsequenceOf(SaveFailedMoment moment, UnsavedProgress unsaved) =>
         moment switch
         {
-            SaveFailedMoment.LevelStart => LevelConsequence,
-            SaveFailedMoment.Quitting => QuitConsequence,
-            _ => WritingConsequence,
+            SaveFailedMoment.Quitting when !IsNamedLoss(unsaved) => Localization.Translate(QuitConsequence),
+            SaveFailedMoment.Quitting => LossOf(unsaved),
+            SaveFailedMoment.LevelStart => $"{LossOf(unsaved)} {Localization.Translate(LevelConsequence)}",
+            _ => $"{LossOf(unsaved)} {Localization.Translate(WritingConsequence)}",
+        };
+
+    private static bool IsNamedLoss(UnsavedProgress unsaved) => unsaved.IsPurchaseUnsaved || unsaved.LevelsWon > 0;
+
+    /// <summary>What a close now would lose: money spent first, then the levels won, else whatever changed since.</summary>
+    private static string LossOf(UnsavedProgress unsaved) =>
+        unsaved switch
+        {
+            { IsPurchaseUnsaved: true } => Localization.Translate(PurchaseLost),
+            { LevelsWon: 1 } => Localization.Translate(WinLost),
+            { LevelsWon: > 1 } => Localization.Translate(LevelsLost, unsaved.LevelOnDisk),
+            _ => Localization.Translate(ChangesLost),
         };
 
     [Template(Containers.PopUps, nameof(SaveFailedPopUp))]
@@ -77,8 +103,8 @@ public sealed class SaveFailedPopUp : PopUp
         popUp.StandAboveLessons();
         // A tap that meant the board or the window beneath does not take it away unread.
         popUp.CloseOnBackgroundClick = false;
-        var frame = popUp.Window("notice.unsaved.title.code", Notice.Height);
-        popUp.notice = frame.Tell(Illustration.Warning, FailedBody);
+        var frame = popUp.Window("notice.unsaved.title.code", Notice.Height + RoomForLoss);
+        popUp.notice = frame.Tell(Illustration.Warning, FailedBody, roomForMore: RoomForLoss);
         popUp.okButton = frame.Footer.Button("notice.ok.code", popUp.Close).Named("OK");
         popUp.keepPlayingButton = frame
             .Footer.Button("notice.unsaved.keep_playing.code", popUp.Close, Palette.Blue, ButtonWidth)
