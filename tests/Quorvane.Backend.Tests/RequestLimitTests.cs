@@ -160,4 +160,42 @@ public sealed class RequestLimitTests : BackendTest
         await other!;
         Assert.Equal(["the other call", "the batch"], order);
     }
+
+    [Fact]
+    public async Task ACallThatGivesUpWhileWaitingForItsNextTurnKeepsWhatItStoredBeforeAndStoresNothingAfter()
+    {
+        var database = Backend.Get<Database>();
+        using var end = new CancellationTokenSource();
+        Task<bool>? other = null;
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() =>
+            database.CallInTurn(
+                async () =>
+                {
+                    Store(database, "before");
+                    // The other call takes the turn that this one gives up, and meanwhile this one's caller goes.
+                    other = database.InTurn(
+                        () =>
+                        {
+                            end.Cancel();
+                            return true;
+                        },
+                        CancellationToken.None
+                    );
+                    Thread.Sleep(Database.Slice * 2);
+                    await database.LetOthersIn();
+                    Store(database, "after");
+                    return true;
+                },
+                end.Token
+            )
+        );
+
+        Assert.True(await other!);
+        Assert.Equal(["before"], database.Query($"SELECT user_id FROM saves", row => row.GetString(0)));
+        Assert.True(await database.InTurn(() => true, CancellationToken.None), "The turn was not left to the next.");
+    }
+
+    private static void Store(Database database, string userId) =>
+        database.Execute($"INSERT INTO saves VALUES ({userId}, 1, {"data"}, 1)");
 }
