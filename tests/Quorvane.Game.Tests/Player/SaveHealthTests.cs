@@ -253,6 +253,22 @@ public sealed class SaveHealthTests : WholeGameTest
         Assert.Equal(Level, PlayerData.Read()!.ServerData.Level);
     }
 
+    /// <summary>
+    /// Coins won on any screen, as a stage's or an event's reward pays them, that the disk refuses are told in the
+    /// frame that hands them to the writer, as a win is.
+    /// </summary>
+    [Fact]
+    public void CoinsThatTheDiskRefusesAreToldInTheirOwnFrame()
+    {
+        Launch(Level);
+        Directory.CreateDirectory(BlockedPath);
+
+        PlayerData.Instance.EarnCoin(50);
+        GameLoop.RunFrame();
+
+        Assert.Contains("Closing the game now loses what you did since the last save.", TextOf(ShownNotice()!));
+    }
+
     /// <summary>Once answered, the notice comes back with a purchase that the disk refuses, and says that it is lost.</summary>
     [Fact]
     public void AnAnsweredNoticeComesBackWithAPurchaseThatTheDiskRefuses()
