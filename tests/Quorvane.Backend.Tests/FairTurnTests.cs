@@ -9,9 +9,9 @@ using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 namespace Quorvane.Backend.Tests;
 
 /// <summary>
-/// The database's turn is shared out among callers, not taken in the order of arrival: a player who makes a few calls
-/// goes ahead of a crowd that keeps many waiting, however many accounts the crowd has, and callers who keep waiting
-/// share it part by part.
+/// The database's turn is shared out among callers, not taken in the order of arrival: a player who makes a call at a
+/// time goes ahead of a crowd whose accounts each keep several waiting, and callers who keep waiting share it part by
+/// part.
 /// </summary>
 public sealed class FairTurnTests : BackendTest
 {

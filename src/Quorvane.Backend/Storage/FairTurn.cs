@@ -6,10 +6,11 @@ namespace Quorvane.Backend;
 /// The turn at the database, which one holds at a time. Each time it is given up it goes to the caller who has had
 /// least of the database lately, counting a slice for each of the caller's calls that wait, and among a caller's
 /// waiting calls to the one that came first. What a caller has had is the time it held the turn, counting half for each
-/// <see cref="HalfLife"/> since. A player who makes a few calls so goes ahead of a crowd that keeps many in flight,
-/// however many accounts the crowd shares them among, where a queue in the order of arrival kept the player's calls
-/// behind all of the crowd's, and a round of one turn for each caller behind one of each account's. Callers who all keep
-/// waiting are served in turn, as each turn adds to what its caller has had.
+/// <see cref="HalfLife"/> since. A player who makes a call at a time so goes ahead of a crowd whose accounts each keep
+/// several calls in flight, however many such accounts it has, where a queue in the order of arrival kept the player's
+/// calls behind all of the crowd's, and a round of one turn for each caller behind one of each account's. Callers who
+/// all keep waiting are served in turn, as each turn adds to what its caller has had. A crowd of accounts that each keep
+/// a single call in flight is, account by account, as light as the player: the turn cannot tell them apart.
 /// </summary>
 internal sealed class FairTurn(TimeSpan slice)
 {

@@ -3,7 +3,7 @@ namespace Quorvane.Backend.Tests.Hostile;
 /// <summary>
 /// Floods that one player's limits cannot stop, as each of many accounts, which cost nothing, keeps within its own: the
 /// database's turn is shared out between players, so that the other player's calls wait behind a few parts of the
-/// crowd's work however many accounts it has.
+/// crowd's work however many accounts keep their calls in flight.
 /// </summary>
 public static class Crowds
 {
