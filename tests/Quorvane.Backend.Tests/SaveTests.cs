@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Zelto.Io.Platform.Proto.Sync.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -53,6 +54,38 @@ public sealed class SaveTests : BackendTest
 
         Assert.Throws<InvalidOperationException>(() => Backend.Get<Database>().InTransaction(StoreThenFail));
         Assert.Null(saves.Find("player"));
+    }
+
+    /// <summary>
+    /// A database written before the boards read the saves' levels apart from their data gains what they read at its
+    /// next start, from the saves it holds, and a save stored since shows on the boards at once.
+    /// </summary>
+    [Fact]
+    public void SavesStoredBeforeTheirLevelsWereKeptApartRankOnceTheBackendStartsAgain()
+    {
+        var saves = Backend.Get<SaveStore>();
+        (string Id, long Level)[] stored = [("slow", 3), ("far", 150), ("near", 40)];
+        foreach (var (id, level) in stored)
+            saves.Put(id, new StoredSave(1, $"save of {id}", level));
+
+        Restart(DropTheLevelsIndexes);
+        saves = Backend.Get<SaveStore>();
+        saves.Put("new", new StoredSave(1, "save of new", 41));
+
+        Assert.Equal([("far", 150), ("new", 41), ("near", 40), ("slow", 3)], saves.Furthest(10));
+        Assert.Equal((150, 3, null), (saves.LevelOf("far"), saves.LevelOf("slow"), saves.LevelOf("nobody")));
+    }
+
+    /// <summary>Leaves the saves as a backend stored them before their levels were indexed.</summary>
+    private void DropTheLevelsIndexes()
+    {
+        using var connection = new SqliteConnection(
+            $"Data Source={Path.Join(DataFolder, Database.FileName)};Pooling=false"
+        );
+        connection.Open();
+        using var drop = connection.CreateCommand();
+        drop.CommandText = "DROP INDEX saves_by_level; DROP INDEX save_levels";
+        drop.ExecuteNonQuery();
     }
 
     /// <summary>A player who starts past it, as a script may, is not sent one.</summary>

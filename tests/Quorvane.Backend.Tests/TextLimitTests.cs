@@ -7,7 +7,7 @@ namespace Quorvane.Backend.Tests;
 
 /// <summary>
 /// A text longer than the game ever sends is refused before it takes its turn, whichever service would have stored
-/// it, and one as long as its bound is taken; a save is bounded by the message alone.
+/// it, and one as long as its bound is taken, a save among them.
 /// </summary>
 public sealed class TextLimitTests : BackendTest
 {
@@ -34,6 +34,8 @@ public sealed class TextLimitTests : BackendTest
             new EventService.EventServiceClient(calls)
                 .EnrollAsync(new() { ClientId = TaskStation, CustomInput = InputOf(length) })
                 .ResponseAsync,
+        ["a save"] = (calls, length) =>
+            new Service.ServiceClient(calls).SyncRemoteDataAsync(SaveOf(new string('s', length))).ResponseAsync,
     };
 
     /// <summary>The task-station mission, whose week is always running.</summary>
@@ -42,6 +44,7 @@ public sealed class TextLimitTests : BackendTest
     [Theory]
     [InlineData("an offer's id", TextLimits.MostTextLength)]
     [InlineData("an event's input", TextLimits.MostInputLength)]
+    [InlineData("a save", TextLimits.MostSaveLength)]
     public async Task ATextLongerThanItsBoundIsRefusedAndOneAsLongIsTaken(string text, int most)
     {
         var player = SignUp();
@@ -54,23 +57,24 @@ public sealed class TextLimitTests : BackendTest
     }
 
     [Fact]
-    public void ASaveFarLongerThanAnyIdIsKept()
+    public void ASaveAsLongAsItsBoundIsKeptWhole()
     {
         var player = SignUp();
-        var save = new string('s', 1_000_000);
+        var save = new string('s', TextLimits.MostSaveLength);
 
-        var answer = new Service.ServiceClient(player.Calls).SyncRemoteData(
-            new()
-            {
-                Data = save,
-                IsUpdated = true,
-                MatchLevel = 1,
-            }
-        );
+        var answer = new Service.ServiceClient(player.Calls).SyncRemoteData(SaveOf(save));
 
         Assert.Equal(SyncResponseType.Ok, answer.ResponseType);
         Assert.Equal(save, Backend.Get<SaveStore>().Find(player.Id)?.Data);
     }
+
+    private static SyncRemoteDataRequest SaveOf(string data) =>
+        new()
+        {
+            Data = data,
+            IsUpdated = true,
+            MatchLevel = 1,
+        };
 
     /// <summary>A JSON object of exactly so many characters.</summary>
     private static string InputOf(int length) =>

@@ -157,7 +157,7 @@ public sealed class LeaderboardServer(
                 .Furthest(PlayerRivals + 1)
                 .Where(player => player.UserId != userId && suits(player.UserId))
                 .Take(PlayerRivals),
-            (userId, saves.Find(userId)?.Level ?? 1),
+            (userId, saves.LevelOf(userId) ?? 1),
         ];
         return population
             .Draw(boardId, PlayerRivals + 1 - real.Count, rival => suits(rival.Id))

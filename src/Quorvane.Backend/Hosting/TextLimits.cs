@@ -27,7 +27,15 @@ public sealed class TextLimits
     /// <summary>An event's custom input, the JSON of what the game tells of its play; the game's longest hold about 200.</summary>
     public const int MostInputLength = 16 * 1_024;
 
-    /// <summary>What the host takes of one message (gRPC's own bound), which holds a save however long it grows.</summary>
+    /// <summary>
+    /// A save as the game packs it. The game's are about 18 KB; the largest that its play writes, at level 201 with
+    /// every event's screen opened, about 34 KB; and ten years of a purchase and a gift a day add some 130 KB of claims,
+    /// which the save keeps for good. A save is stored whole and kept, so where only the message bounded it, a few
+    /// players' saves of 4 MB filled a data disk in a second.
+    /// </summary>
+    public const int MostSaveLength = 512 * 1_024;
+
+    /// <summary>What the host takes of one message (gRPC's own bound).</summary>
     public const int WholeMessage = 4 * 1_024 * 1_024;
 
     /// <summary>What the game tells an event of its play, as JSON, under this name in each request that has one.</summary>
@@ -40,13 +48,12 @@ public sealed class TextLimits
     private static readonly HashSet<string> MessageBoundPackages = ["coreremoteconfig.v1", "debug.v1"];
 
     /// <summary>
-    /// Texts that only the message bounds here: the save, and what players write for others, which their services bound
+    /// Texts that only the message bounds here: what players write for others, which their services bound
     /// lower and refuse in their own answers (a team's name or description and a chat line as out of range, a profile's
     /// field as out of bounds), as the game's screens expect.
     /// </summary>
     private static readonly HashSet<FieldDescriptor> MessageBound =
     [
-        Field(SyncRemoteDataRequest.Descriptor, SyncRemoteDataRequest.DataFieldNumber),
         Field(CreateTeamRequest.Descriptor, CreateTeamRequest.NameFieldNumber),
         Field(CreateTeamRequest.Descriptor, CreateTeamRequest.DescriptionFieldNumber),
         Field(UpdateTeamInfoRequest.Descriptor, UpdateTeamInfoRequest.DescriptionFieldNumber),
@@ -60,9 +67,15 @@ public sealed class TextLimits
     /// <summary>For each kind of message, its texts, its bytes and the fields that hold messages, found once.</summary>
     private readonly ConcurrentDictionary<MessageDescriptor, FieldDescriptor[]> measured = new();
 
+    private static readonly FieldDescriptor SaveData = Field(
+        SyncRemoteDataRequest.Descriptor,
+        SyncRemoteDataRequest.DataFieldNumber
+    );
+
     /// <summary>The bound of a text or bytes field, wherever its message stands in a request.</summary>
     public static int BoundOf(FieldDescriptor field) =>
-        MessageBound.Contains(field) || MessageBoundPackages.Contains(field.File.Package) ? WholeMessage
+        field == SaveData ? MostSaveLength
+        : MessageBound.Contains(field) || MessageBoundPackages.Contains(field.File.Package) ? WholeMessage
         : field.Name == CustomInput ? MostInputLength
         : MostTextLength;
 

@@ -103,7 +103,7 @@ public sealed class InboxTraffic(
     /// </summary>
     private void SendDue(string userId)
     {
-        var level = saves.Find(userId)?.Level ?? 0;
+        var level = saves.LevelOf(userId) ?? 0;
         foreach (var rule in RunningRules().Where(rule => level >= rule.FromLevel))
         {
             var number = Occurrence(rule, clock.Now);

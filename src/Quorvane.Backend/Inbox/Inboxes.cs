@@ -104,7 +104,7 @@ public sealed class Inboxes(Database database, PushHub hub, GameClock clock, Sav
     {
         if (topics.InboxTopic is null)
             return;
-        if (saves.Find(userId)?.Level >= WelcomeGiftLevel)
+        if (saves.LevelOf(userId) >= WelcomeGiftLevel)
             TryStore(userId, WelcomeGift());
         var open = database.Query(
             $"SELECT entry FROM inbox WHERE user_id = {userId} AND is_processed = 0 ORDER BY rowid",

@@ -158,7 +158,7 @@ public sealed class ProfileServer(
             ]
             :
             [
-                (ProfileStore.LevelKey, saves.Find(userId)?.Level.ToString()),
+                (ProfileStore.LevelKey, saves.LevelOf(userId)?.ToString()),
                 ("b_team_role", $"{(team is null ? 0 : teams.MemberOf(team, userId)?.Role ?? 0)}"),
             ];
         var changes = derived

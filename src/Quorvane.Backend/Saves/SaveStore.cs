@@ -7,12 +7,19 @@ public sealed record StoredSave(long SyncId, string Data, long Level);
 /// <summary>Where a player's saves began on this backend: the level of the first, and when it came.</summary>
 public sealed record SaveStart(long Level, DateTimeOffset At);
 
-/// <summary>The server's copy of each player's save.</summary>
+/// <summary>
+/// The server's copy of each player's save. The boards and the teams read only players' levels, through two indexes of
+/// the saves that hold nothing else, kept with each save in its own write and built from the saves where a database
+/// has none yet: a save's level lies after its data, so every read of the table itself stepped over every save, and a
+/// board that ranked the saves read all of them.
+/// </summary>
 [Shared]
 [Schema(
     """
         CREATE TABLE IF NOT EXISTS saves (
             user_id TEXT PRIMARY KEY, sync_id INTEGER NOT NULL, data TEXT NOT NULL, level INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS saves_by_level ON saves (level DESC, user_id);
+        CREATE INDEX IF NOT EXISTS save_levels ON saves (user_id, level);
         CREATE TABLE IF NOT EXISTS save_starts (user_id TEXT PRIMARY KEY, level INTEGER NOT NULL, at_ms INTEGER NOT NULL)
         """
 )]
@@ -35,9 +42,18 @@ public sealed class SaveStore(Database database, GameClock clock)
     /// <summary>The real players furthest on, with the next level each plays, furthest first.</summary>
     public List<(string UserId, long Level)> Furthest(int count) =>
         database.Query(
-            $"SELECT user_id, level FROM saves ORDER BY level DESC, user_id LIMIT {count}",
+            $"SELECT user_id, level FROM saves INDEXED BY saves_by_level ORDER BY level DESC, user_id LIMIT {count}",
             row => (row.GetString(0), Reachable(row.GetInt64(1)))
         );
+
+    /// <summary>The next level that the player plays, as their save tells it, or null before their first save.</summary>
+    public long? LevelOf(string userId) =>
+        database
+            .Query(
+                $"SELECT level FROM saves INDEXED BY save_levels WHERE user_id = {userId}",
+                row => (long?)Reachable(row.GetInt64(0))
+            )
+            .SingleOrDefault();
 
     /// <summary>Where the player's saves began, or null before their first.</summary>
     public SaveStart? StartOf(string userId) =>

@@ -186,7 +186,7 @@ public sealed class Teams(
             .FirstOrDefault(team => team is not null);
 
     public long LevelOf(string userId) =>
-        population.Find(userId) is { } simulated ? population.LevelOf(simulated) : saves.Find(userId)?.Level ?? 1;
+        population.Find(userId) is { } simulated ? population.LevelOf(simulated) : saves.LevelOf(userId) ?? 1;
 
     public bool IsBanned(string teamId, string userId) => BannedFrom(teamId).Contains(userId);
 

@@ -53,7 +53,7 @@ public static class Floods
     /// for the processor, which a machine that runs other work besides gives out the more slowly, while a backend that
     /// starves B keeps its calls waiting up to <see cref="PatienceOfB"/> however idle the machine is.
     /// </summary>
-    private static double Busyness()
+    internal static double Busyness()
     {
         var load = File.Exists(LoadFile)
             ? double.Parse(File.ReadAllText(LoadFile).Split(' ')[0], CultureInfo.InvariantCulture)

@@ -43,6 +43,8 @@ public sealed class HostileClientTests : BackendTest
         new("50 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 50)),
         new("250 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 250)),
         new("600 chat lines of 700 characters back to back", Floods.ChatFlood, Floods.ChatStillShowsB),
+        new("300 saves of 3.9 MB", BigSaves.ManyHugeSaves),
+        new("big saves then a batch of 12 boards", BigSaves.BigSavesThenBoards),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),
         new("a save at level 0", pair => pair.Sync(pair.A, 0)),

@@ -91,15 +91,18 @@ public sealed class HostilePair
         return pair;
     }
 
-    /// <summary>Uploads a save that puts the player at <paramref name="level"/>, as the game's sync does.</summary>
-    public SyncRemoteDataResponse Sync(TestPlayer player, long level)
+    /// <summary>
+    /// Uploads a save that puts the player at <paramref name="level"/>, as the game's sync does, holding
+    /// <paramref name="data"/> where one is given.
+    /// </summary>
+    public SyncRemoteDataResponse Sync(TestPlayer player, long level, string? data = null)
     {
         var sync = new Service.ServiceClient(player.Calls);
         var held = sync.SyncRemoteData(new()).SyncId;
         return sync.SyncRemoteData(
             new()
             {
-                Data = $"save at {level}",
+                Data = data ?? $"save at {level}",
                 SyncId = held,
                 IsUpdated = true,
                 MatchLevel = level,
@@ -197,6 +200,9 @@ public sealed class HostilePair
 
     /// <summary>A, B and the third whom some cases call on.</summary>
     private const int Players = 3;
+
+    /// <summary>Another account of A's, as many as A likes: an account costs nothing.</summary>
+    public TestPlayer AccountOfA(int number) => SignUp(Channel, $"a{number}:{devices}");
 
     private TestPlayer JoinAThird()
     {

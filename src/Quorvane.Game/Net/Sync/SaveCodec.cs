@@ -54,6 +54,9 @@ internal static class SaveCodec
         return hash == NoHash ? 1 : (int)hash;
     }
 
+    /// <summary>The save's text as the backend keeps it: zipped, as text.</summary>
+    public static string Pack(string json) => Util.Zip(json);
+
     /// <summary>False for data that is empty or not a packed save.</summary>
     public static bool TryUnpack(string data, [NotNullWhen(true)] out RemoteSave? save)
     {

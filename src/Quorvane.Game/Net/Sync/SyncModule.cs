@@ -138,7 +138,7 @@ public sealed partial class SyncModule : GameModule
 
         var record = PlayerData.Instance.ServerData;
         var (json, hash) = (Json.Write(record), SaveCodec.HashOf(record));
-        var data = await Worker.Run(() => Util.Zip(json));
+        var data = await Worker.Run(() => SaveCodec.Pack(json));
         if (IsSaveObsolete)
             return;
 

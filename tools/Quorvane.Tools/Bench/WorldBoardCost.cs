@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Grpc.Net.Client;
+using Quorvane.Backend;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
+
+namespace Quorvane.Tools;
+
+/// <summary>
+/// What the players' world board costs among few honest saves and among many, side by side: two shared backends, one
+/// with each, called in turn, so that the machine's load weighs on both alike. The board ranks the players by level,
+/// which it must read without stepping over the saves themselves, so the many cost what the few do.
+/// </summary>
+internal static class WorldBoardCost
+{
+    public const int FewSaves = 100;
+    public const int ManySaves = 10_000;
+
+    /// <summary>What an honest save of the game packs into.</summary>
+    public const int HonestSaveLength = 18 * 1_024;
+
+    /// <summary>How many times the board among the many may take as long as among the few.</summary>
+    public const double MostRatio = 1.5;
+
+    private const int Calls = 200;
+    private const int WarmUpCalls = 20;
+    private const double Percentile = 0.99;
+    private const string PlayersBoard = "player:global";
+
+    /// <summary>The same seed for every run, so that the saves stand at the same levels each time.</summary>
+    private const int LevelSeed = 7;
+
+    /// <param name="P50">Milliseconds of a whole call for the board, as a game waits for it.</param>
+    public sealed record Figures(int Saves, double P50, double P99);
+
+    /// <summary>The board's figures among <see cref="FewSaves"/> and among <see cref="ManySaves"/> saves.</summary>
+    public static (Figures Few, Figures Many) Measure()
+    {
+        var folders = (Few: Folder(), Many: Folder());
+        try
+        {
+            using var few = Start(folders.Few, FewSaves);
+            using var many = Start(folders.Many, ManySaves);
+            using var fewLine = BackendLine.To(few);
+            using var manyLine = BackendLine.To(many);
+            var (fewTimes, manyTimes) = TimeInTurn(BoardCall(fewLine), BoardCall(manyLine));
+            return (FiguresOf(FewSaves, fewTimes), FiguresOf(ManySaves, manyTimes));
+        }
+        finally
+        {
+            Directory.Delete(folders.Few, recursive: true);
+            Directory.Delete(folders.Many, recursive: true);
+        }
+    }
+
+    /// <summary>Prints both figures and their ratio, held to <see cref="MostRatio"/>.</summary>
+    public static void Print(Figures few, Figures many)
+    {
+        var ratio = many.P50 / few.P50;
+        Console.WriteLine(
+            $"  the players' world board, p50 and p99 of {Calls} calls among saves of {HonestSaveLength / 1_024} KB:"
+        );
+        foreach (var figures in (Figures[])[few, many])
+            Console.WriteLine(
+                $"    {$"among {figures.Saves:N0}", -40}{figures.P50, 9:0.00} ms{figures.P99, 9:0.00} ms"
+            );
+        Console.WriteLine(
+            $"    {"many over few", -40}{ratio, 9:0.00} times, budget {MostRatio:0.00}: {Budget.Verdict("the world board among many saves", ratio, MostRatio)}"
+        );
+    }
+
+    [Benchmark("world board")]
+    private static void Run(HeadlessHost host)
+    {
+        _ = host;
+        var (few, many) = Task.Run(Measure).GetAwaiter().GetResult();
+        Print(few, many);
+    }
+
+    private static string Folder() => Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
+
+    /// <summary>A shared backend that holds so many honest saves, each at a level of the game.</summary>
+    private static LocalBackend Start(string folder, int saves)
+    {
+        var backend = PatientBackend.Start(new BackendOptions(folder) { IsShared = true });
+        var store = backend.Get<SaveStore>();
+        var levels = new Random(LevelSeed);
+        var data = new string('s', HonestSaveLength);
+        backend
+            .Get<Database>()
+            .InTransaction(() =>
+            {
+                for (var index = 0; index < saves; index++)
+                    store.Put(
+                        $"saved-{index}",
+                        new StoredSave(1, data, levels.NextInt64(SaveStore.FirstLevel, SaveStore.MastersLevel + 1))
+                    );
+            });
+        return backend;
+    }
+
+    /// <summary>A player of the backend who has saved, asking for the world board as the game does.</summary>
+    private static Action BoardCall(GrpcChannel channel)
+    {
+        var (calls, _) = BackendLine.SignUp(channel, "board");
+        var boards = new LeaderboardService.LeaderboardServiceClient(calls);
+        return () => boards.GetLeaderboardV2(new() { LeaderboardId = PlayersBoard });
+    }
+
+    /// <summary>Milliseconds of each call of the two, made one after the other in turn.</summary>
+    private static (double[] First, double[] Second) TimeInTurn(Action first, Action second)
+    {
+        for (var warmUp = 0; warmUp < WarmUpCalls; warmUp++)
+        {
+            first();
+            second();
+        }
+        var times = (First: new double[Calls], Second: new double[Calls]);
+        for (var index = 0; index < Calls; index++)
+        {
+            times.First[index] = Timed(first);
+            times.Second[index] = Timed(second);
+        }
+        return times;
+    }
+
+    private static double Timed(Action call)
+    {
+        var start = Stopwatch.GetTimestamp();
+        call();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static Figures FiguresOf(int saves, double[] milliseconds)
+    {
+        Array.Sort(milliseconds);
+        return new(saves, milliseconds[Calls / 2], milliseconds[(int)Math.Ceiling(Percentile * Calls) - 1]);
+    }
+}
