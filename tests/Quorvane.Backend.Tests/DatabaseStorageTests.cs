@@ -1,18 +1,30 @@
 using System.Collections.Concurrent;
 using Grpc.Core;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
 using Quorvane.Platform;
 using Quorvane.Tests;
 
 namespace Quorvane.Backend.Tests;
 
-/// <summary>A database on a disk that fills up tells its host, which tells the player, and says so again once it stores.</summary>
+/// <summary>
+/// A database on a disk that fills up tells its host, which tells the player, and says so again once it stores; and a
+/// shared backend's copy of it, which the full disk stops, says so and is taken again once there is room.
+/// </summary>
 public sealed class DatabaseStorageTests : IDisposable
 {
     private const int BlockBytes = 64 * 1024;
 
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
     private readonly ConcurrentQueue<StorageTrouble> told = [];
+    private readonly ConcurrentQueue<string> notices = [];
+    private readonly ConcurrentQueue<Exception> faults = [];
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
+
+    /// <summary>What the players have stored when the disk fills, several times the room that is left for the copy.</summary>
+    private const int StoredBlocks = 48;
+
+    private static readonly TimeSpan CopyInterval = TimeSpan.FromMinutes(5);
 
     [Fact]
     public void AFullDiskIsToldOnceAndTheNextStoredWriteClearsIt()
@@ -34,6 +46,58 @@ public sealed class DatabaseStorageTests : IDisposable
             Assert.Equal([StorageTrouble.Full, StorageTrouble.None], told);
             Assert.Equal(StatusCode.Unavailable, refusal.StatusCode);
         }
+    }
+
+    [Fact]
+    public void ACopyThatTheFullDiskStopsIsToldLeavesTheRoomToThePlayersAndIsTakenAgainSoon()
+    {
+        using var disk = RamDisk.Over(folder, "size=8m");
+        using var database = new Database(
+            new BackendOptions(folder)
+            {
+                IsShared = true,
+                Time = clock,
+                BackupInterval = CopyInterval,
+                OnStorage = told.Enqueue,
+                OnNotice = notices.Enqueue,
+                OnFault = faults.Enqueue,
+            }
+        );
+        var block = new byte[BlockBytes];
+        database.Execute($"CREATE TABLE filler (data BLOB)");
+        for (var stored = 0; stored < StoredBlocks; stored++)
+            database.Execute($"INSERT INTO filler VALUES ({block})");
+        var room = Path.Join(folder, "room");
+        File.WriteAllBytes(room, new byte[BlockBytes * 8]);
+        var filler = disk.Fill();
+        File.Delete(room);
+
+        clock.Advance(CopyInterval);
+
+        Assert.Equal([StorageTrouble.Full], told);
+        Assert.Contains(notices, notice => notice.Contains("copy", StringComparison.Ordinal));
+        Assert.Empty(faults);
+        // The players' writes still have the room that the copy could not use.
+        database.Execute($"INSERT INTO filler VALUES ({block})");
+        Assert.Equal([StorageTrouble.Full], told);
+
+        File.Delete(filler);
+        clock.Advance(Database.CopyRetry);
+
+        Assert.Equal([StorageTrouble.Full, StorageTrouble.None], told);
+        Assert.Equal(StoredBlocks + 1, CopiedBlocks());
+    }
+
+    /// <summary>How many blocks the last good copy holds.</summary>
+    private long CopiedBlocks()
+    {
+        using var copy = new SqliteConnection(
+            $"Data Source={Path.Join(folder, Database.FileName)}.backup;Pooling=false"
+        );
+        copy.Open();
+        using var count = copy.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM filler";
+        return (long)count.ExecuteScalar()!;
     }
 
     private static void FillWith(Database database, byte[] block)

@@ -25,6 +25,12 @@ public sealed partial class Database : IDisposable
     /// <summary>How long a call may hold the database while others wait, between two parts of its work that stand alone.</summary>
     public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>
+    /// How soon a copy that failed is tried again, where the interval between copies is longer: the last good copy
+    /// grows older with every write meanwhile.
+    /// </summary>
+    public static readonly TimeSpan CopyRetry = TimeSpan.FromMinutes(1);
+
     /// <summary>Held by the thread that runs work in the turn, while it runs: statements on it join the work's transaction.</summary>
     private readonly Lock turn = new();
     private readonly Lock copyTurn = new();
@@ -35,7 +41,7 @@ public sealed partial class Database : IDisposable
     /// <summary>A shared backend's safeguard against a damaged file; the game's own backend needs none.</summary>
     private readonly LastGoodCopy? copy;
 
-    private readonly ITimer? copying;
+    private readonly ITimer? copyTimer;
     private SqliteTransaction? transaction;
     private CancellationToken callEnd;
     private long turnStart;
@@ -46,7 +52,14 @@ public sealed partial class Database : IDisposable
     /// <summary>Whether the running transaction changed a row, so that its commit shows that writes are stored again.</summary>
     private bool hasWritten;
 
+    /// <summary>What the host was told last: the trouble of the writes, or where they store, of the copy.</summary>
     private StorageTrouble storage;
+
+    /// <summary>Why the writes store nothing; the copy's trouble stands apart, and a stored write clears only this.</summary>
+    private StorageTrouble writeTrouble;
+
+    /// <summary>Why the last copy failed: the last good copy is older than the interval says, until one is taken.</summary>
+    private StorageTrouble copyTrouble;
     private int waiting;
 
     public Database(BackendOptions options)
@@ -80,8 +93,9 @@ public sealed partial class Database : IDisposable
         }
         if (copy is not null)
         {
+            // Set first, so that a first copy that fails is tried again soon.
+            copyTimer = options.Time.CreateTimer(_ => TakeCopy(), null, options.BackupInterval, options.BackupInterval);
             TakeCopy();
-            copying = options.Time.CreateTimer(_ => TakeCopy(), null, options.BackupInterval, options.BackupInterval);
         }
     }
 
@@ -173,7 +187,7 @@ public sealed partial class Database : IDisposable
     {
         lock (copyTurn)
         {
-            copying?.Dispose();
+            copyTimer?.Dispose();
             lock (turn)
             {
                 isDisposed = true;
@@ -229,6 +243,8 @@ public sealed partial class Database : IDisposable
                 if (!copy!.TryTake())
                     lock (turn)
                         TakeNoMoreWrites("its copy fails the integrity check");
+                else if (copyTrouble != StorageTrouble.None)
+                    CopyTaken();
             }
             catch (SqliteException failure) when (LastGoodCopy.IsDamage(failure))
             {
@@ -237,10 +253,42 @@ public sealed partial class Database : IDisposable
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
             {
-                // A full disk, say: the copy before stays the last good one, and the next try may succeed. Thrown on,
+                // A full disk, say: the copy before stays the last good one, and a try soon may succeed. Thrown on,
                 // it would end the process from the timer's thread.
-                options.OnFault(failure);
+                CopyFailed(failure);
             }
+        }
+    }
+
+    /// <summary>
+    /// Tells whoever runs the backend that its last good copy grows old, and tries again soon, however long the
+    /// interval: a copy that failed in silence left a copy of hours before as the one that damage would bring back.
+    /// </summary>
+    private void CopyFailed(Exception failure)
+    {
+        var retry = CopyRetry < options.BackupInterval ? CopyRetry : options.BackupInterval;
+        copyTimer?.Change(retry, options.BackupInterval);
+        var last = copy!.Taken is { } taken ? $"that of {taken:u}" : "none";
+        options.OnNotice(
+            $"The database's copy failed ({failure.Message}): the last good copy is {last}, and the copy is tried again in {retry.TotalSeconds:0} s."
+        );
+        lock (turn)
+        {
+            copyTrouble =
+                failure is SqliteException sqlite ? TroubleOf(sqlite) ?? StorageTrouble.Failed
+                : failure is UnauthorizedAccessException ? StorageTrouble.ReadOnly
+                : StorageTrouble.Failed;
+            TellHost();
+        }
+    }
+
+    private void CopyTaken()
+    {
+        options.OnNotice($"The database's copy is taken again, at {copy!.Taken:u}.");
+        lock (turn)
+        {
+            copyTrouble = StorageTrouble.None;
+            TellHost();
         }
     }
 
@@ -272,9 +320,20 @@ public sealed partial class Database : IDisposable
             _ => null,
         };
 
-    /// <summary>Tells the host only of a change, under the turn that every transaction holds.</summary>
+    /// <summary>Takes note of how the writes store, under the turn that every transaction holds.</summary>
     private void Tell(StorageTrouble trouble)
     {
+        writeTrouble = trouble;
+        TellHost();
+    }
+
+    /// <summary>
+    /// Tells the host only of a change, under the turn: the writes' trouble first, and while they store, the copy's,
+    /// which a stored write does not clear.
+    /// </summary>
+    private void TellHost()
+    {
+        var trouble = writeTrouble != StorageTrouble.None ? writeTrouble : copyTrouble;
         if (storage == trouble)
             return;
         storage = trouble;

@@ -15,8 +15,11 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
     private const string FreshSuffix = ".new";
     private const string WholeAnswer = "ok";
 
-    /// <summary>What SQLite keeps beside a file in WAL mode; it belongs to that file and goes wherever it goes.</summary>
-    private static readonly string[] Companions = ["-wal", "-shm"];
+    /// <summary>
+    /// What SQLite keeps beside a file: its log and the log's index in WAL mode, its journal otherwise, as a copy has.
+    /// Each belongs to that file and goes wherever it goes.
+    /// </summary>
+    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
     private string CopyPath => path + CopySuffix;
 
@@ -80,18 +83,22 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
 
     /// <summary>
     /// Copies the file as it stands between two transactions, through a connection of its own, so that writes go on
-    /// meanwhile. Answers false, keeping the copy before, when the fresh copy fails its check: the file is damaged.
+    /// meanwhile. Answers false, keeping the copy before, when the fresh copy fails its check: the file is damaged. A
+    /// copy that fails on the way, as a full disk stops it, is deleted before the failure is thrown on: left behind, it
+    /// held the room that the players' writes needed.
     /// </summary>
     public bool TryTake()
     {
         var fresh = CopyPath + FreshSuffix;
         Delete(fresh);
-        using (var source = Connect(path))
-        using (var target = Connect(fresh))
+        try
         {
-            source.Open();
-            target.Open();
-            source.BackupDatabase(target);
+            Copy(fresh);
+        }
+        catch
+        {
+            Delete(fresh);
+            throw;
         }
         if (!IsWhole(Connect(fresh)))
         {
@@ -100,6 +107,15 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
         }
         File.Move(fresh, CopyPath, overwrite: true);
         return true;
+    }
+
+    private void Copy(string target)
+    {
+        using var source = Connect(path);
+        using var copy = Connect(target);
+        source.Open();
+        copy.Open();
+        source.BackupDatabase(copy);
     }
 
     public static bool IsDamage(SqliteException failure) =>
