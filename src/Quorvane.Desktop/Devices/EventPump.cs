@@ -92,6 +92,11 @@ internal sealed unsafe class EventPump(GameWindow window)
         }
     }
 
+    /// <summary>The window system's time of an event, in seconds, on the clock that all its events share.</summary>
+    private static double SecondsOf(ulong nanoseconds) => nanoseconds / NanosecondsPerSecond;
+
+    private const double NanosecondsPerSecond = 1e9;
+
     private static KeyModifiers ModifiersOf(SDL_Keymod held) =>
         ((held & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : KeyModifiers.None)
         | (
@@ -109,10 +114,10 @@ internal sealed unsafe class EventPump(GameWindow window)
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when input.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 Pointer.Move(window.ToScreen(input.button.x, input.button.y));
-                Pointer.Press();
+                Pointer.Press(SecondsOf(input.button.timestamp));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when input.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                Pointer.Release();
+                Pointer.Release(SecondsOf(input.button.timestamp));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 Pointer.Wheel(input.wheel.y);

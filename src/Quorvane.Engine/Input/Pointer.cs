@@ -12,6 +12,9 @@ public static class Pointer
     private static PointerDispatcher dispatcher = new();
     private static bool wasFocused = true;
 
+    /// <summary>The press that the pointer is held by, as it was taken, while it is held.</summary>
+    private static TakenPress press;
+
     static Pointer()
     {
         GameLoop.Subscribe(FramePhase.Input, BeginFrame);
@@ -37,11 +40,25 @@ public static class Pointer
     /// <summary>True in the one frame in which the button came up.</summary>
     public static bool WentUp { get; private set; }
 
+    /// <summary>
+    /// In the frame in which the button came up, how long it was held, in seconds: by the host's own times of the press
+    /// and the lift where it gave both, as a window does, and otherwise by the unscaled clock of the frames that took
+    /// them, or none when both reached the game between the same two frames. The frames' clock alone would take a
+    /// quick tap that a slow frame let the finger make whole for a press held the whole frame long, and judge it a hold.
+    /// </summary>
+    public static float HeldSeconds { get; private set; }
+
     public static void Move(Vector2 screenPoint) => pending.Enqueue(new Report(Change.Move, screenPoint));
 
     public static void Press() => pending.Enqueue(new Report(Change.Press));
 
+    /// <param name="atSeconds">The host's time of the press, on a clock that its releases share.</param>
+    public static void Press(double atSeconds) => pending.Enqueue(new Report(Change.Press, At: atSeconds));
+
     public static void Release() => pending.Enqueue(new Report(Change.Release));
+
+    /// <param name="atSeconds">The host's time of the lift, on the clock of its presses.</param>
+    public static void Release(double atSeconds) => pending.Enqueue(new Report(Change.Release, At: atSeconds));
 
     /// <param name="notches">Positive when the wheel turns away from the player.</param>
     public static void Wheel(float notches) => pending.Enqueue(new Report(Change.Wheel, new Vector2(0f, notches)));
@@ -53,8 +70,7 @@ public static class Pointer
         wasFocused = Lifecycle.IsFocused;
         if (lostFocus && IsHeld)
         {
-            IsHeld = false;
-            WentUp = true;
+            Lift(new Report(Change.Release));
             dispatcher.Cancel();
             return;
         }
@@ -92,10 +108,10 @@ public static class Pointer
                     break;
                 case Change.Press when !IsHeld:
                     IsHeld = WentDown = true;
+                    press = new TakenPress(report.At, Time.UnscaledNow, LiftIsPending());
                     break;
                 case Change.Release when IsHeld:
-                    IsHeld = false;
-                    WentUp = true;
+                    Lift(report);
                     break;
                 case Change.Wheel:
                     wheel += report.Value.Y;
@@ -105,14 +121,34 @@ public static class Pointer
         return wheel;
     }
 
+    /// <summary>Whether a lift waits among the reports behind the press just taken: both came between the same frames.</summary>
+    private static bool LiftIsPending() => pending.Any(report => report.Change == Change.Release);
+
+    private static void Lift(Report release)
+    {
+        IsHeld = false;
+        WentUp = true;
+        HeldSeconds =
+            press.At is { } pressedAt && release.At is { } liftedAt ? (float)Math.Max(liftedAt - pressedAt, 0)
+            : press.CameWithLift ? 0f
+            : Time.UnscaledNow - press.TakenAt;
+    }
+
     private static void Reset()
     {
         pending.Clear();
         dispatcher = new PointerDispatcher();
         Position = default;
         IsHeld = WentDown = WentUp = false;
+        HeldSeconds = 0f;
+        press = default;
         wasFocused = true;
     }
 
-    private readonly record struct Report(Change Change, Vector2 Value = default);
+    private readonly record struct Report(Change Change, Vector2 Value = default, double? At = null);
+
+    /// <param name="At">The host's time of the press, if it gave one.</param>
+    /// <param name="TakenAt">The unscaled time of the frame that took it.</param>
+    /// <param name="CameWithLift">Whether its lift had reached the game too before that frame.</param>
+    private readonly record struct TakenPress(double? At, float TakenAt, bool CameWithLift);
 }

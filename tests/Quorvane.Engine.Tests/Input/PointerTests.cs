@@ -158,6 +158,35 @@ public sealed class PointerTests : InputTest
         Assert.Equal(place == "in a list" ? [InitializePotentialDrag] : [], aroundHeard);
     }
 
+    /// <summary>
+    /// How long a press lasted, as the frame that takes its lift tells it: by the host's own times where it gives them,
+    /// whatever the frames' pace; by the frames' clock where it gives none; and as nothing for a press and a lift that
+    /// came between the same two frames, which the frames' clock would stretch to a whole slow frame.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, 0f)]
+    [InlineData(false, true, 0.02f)]
+    [InlineData(true, false, 0.6f)]
+    [InlineData(true, true, 0.02f)]
+    public void A_lift_says_how_long_the_press_lasted(bool framesBetween, bool hostTimes, float heldSeconds)
+    {
+        const float FrameSeconds = 0.3f;
+        if (hostTimes)
+            Pointer.Press(10.0);
+        else
+            Pointer.Press();
+        if (framesBetween)
+            RunFrames(2, FrameSeconds);
+        if (hostTimes)
+            Pointer.Release(10.02);
+        else
+            Pointer.Release();
+
+        RunFrames(2, FrameSeconds);
+
+        Assert.Equal(heldSeconds, Pointer.HeldSeconds, 0.001f);
+    }
+
     [Fact]
     public void Losing_focus_releases_without_a_click()
     {

@@ -112,6 +112,32 @@ public sealed class SkyDropTests : WholeGameTest
         Assert.Equal(1f, Time.Scale);
     }
 
+    /// <summary>
+    /// Quick taps whose press and lift both reach the game between two of its frames turn the pages however long those
+    /// frames are, as a crowded machine makes them, where the frames' clock, a third of a second from the press's
+    /// frame to the lift's, took each for a hold and the pages stood still.
+    /// </summary>
+    [Fact]
+    public void QuickTapsBetweenSlowFramesTurnTheInfoScreensPages()
+    {
+        LaunchWith(points: 0);
+        var info = SkyDrop.ShowScreen("Info")!;
+        RunFrames(3);
+
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            Pointer.Move(new(800, 900));
+            Pointer.Press();
+            Pointer.Release();
+            RunFrames(3, secondsEach: SlowFrameSeconds);
+        }
+
+        Assert.True(info.IsClosed);
+    }
+
+    /// <summary>A frame as long as a crowded machine makes it, longer than a press that is still a tap.</summary>
+    private const float SlowFrameSeconds = 0.5f;
+
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1080, 2340)]

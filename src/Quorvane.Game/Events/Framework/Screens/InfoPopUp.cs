@@ -31,7 +31,6 @@ public abstract class InfoPopUp : PopUp
 
     private Node[] pages = [];
     private ProgressBar[] pageBars = [];
-    private float lastPressTime = float.NegativeInfinity;
     private float remainingTime;
 
     /// <summary>The pages' own sounds. A press silences them until the next page begins.</summary>
@@ -48,7 +47,6 @@ public abstract class InfoPopUp : PopUp
 
     public virtual void OnBackgroundHold()
     {
-        lastPressTime = Time.UnscaledNow;
         Time.Scale = 0f;
         audioSources.ForEach(source => source.Volume = 0f);
     }
@@ -126,10 +124,15 @@ public abstract class InfoPopUp : PopUp
         }
     }
 
-    private bool ReleaseIsTap()
+    /// <summary>
+    /// Whether the lift ends a tap rather than a hold, by how long the pointer was held: a quick tap that a slow frame
+    /// let the finger make whole is still a tap, where the frames' clock from the press's frame to the lift's was a
+    /// whole frame long and took it for a hold.
+    /// </summary>
+    private static bool ReleaseIsTap()
     {
         Time.Scale = 1f;
-        return Time.UnscaledNow - lastPressTime <= clickThreshold;
+        return Pointer.HeldSeconds <= clickThreshold;
     }
 
     private void ContinueFrom(float seconds)
