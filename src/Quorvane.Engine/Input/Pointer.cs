@@ -76,6 +76,11 @@ public static class Pointer
         }
 
         var wheel = TakeReports();
+        // What the frame leaves for the next, such as the lift of a tap whose press it took, is the player's hand still
+        // moving: the next frame comes at once, where a scene at rest slept on for up to a second before it took the
+        // lift, and saw the tap held that long.
+        if (pending.Count > 0)
+            Redraw.Moved();
         dispatcher.Move(Position);
         if (WentDown)
             dispatcher.Press();

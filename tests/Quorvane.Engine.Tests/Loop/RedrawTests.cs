@@ -58,6 +58,24 @@ public sealed class RedrawTests : EngineTest
         Assert.True(Redraw.TakeRequest(), change);
     }
 
+    /// <summary>
+    /// A tap whose press and lift both reached a resting window between two frames, after a stall of seconds, leaves
+    /// its lift for the next frame: that frame comes at once, as the player's hand is still moving, where the window
+    /// slept on for up to a second before it took the lift, and saw the tap held a whole second long.
+    /// </summary>
+    [Fact]
+    public void ALiftLeftForTheNextFrameWakesItAtOnce()
+    {
+        RunFrames(40, RestingFrame);
+        Pointer.Press();
+        Pointer.Release();
+
+        RunFrames(1, seconds: 5f);
+        Redraw.TakeRequest();
+
+        Assert.Equal(Time.FixedDeltaTime, Redraw.SecondsToNextFrame);
+    }
+
     [Fact]
     public void AValueWrittenAgainUnchangedAsksForNoPicture()
     {
