@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
+using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend.Tests.Hostile;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
@@ -25,6 +26,9 @@ public sealed class FairTurnTests : BackendTest
 
     /// <summary>As many calls without a token at once as a flood sent while the database was held.</summary>
     private const int SignUps = 300;
+
+    /// <summary>More callers than the turn keeps before it forgets those who have had nothing of it lately.</summary>
+    private const int ManyCallers = 5_000;
 
     /// <summary>How long the calls may take to reach their wait before the test gives up; none is expected to take it.</summary>
     private static readonly TimeSpan Patience = TestPatience.LastResort;
@@ -136,6 +140,30 @@ public sealed class FairTurnTests : BackendTest
 
         Assert.Contains("awaited something other than its next turn", stray.Message);
         Assert.Empty(database.Query($"SELECT user_id FROM saves WHERE user_id = {"stray"}", row => row.GetString(0)));
+    }
+
+    [Fact]
+    public void WhatTheTurnKnowsOfCallersStaysBoundedHoweverManyAccountsCall()
+    {
+        var machine = new FakeTimeProvider();
+        var turn = new FairTurn(Database.Slice, machine);
+
+        TakeTurns(turn, "earlier");
+        machine.Advance(TimeSpan.FromMinutes(1));
+        TakeTurns(turn, "later");
+
+        Assert.InRange(turn.Known, 0, ManyCallers);
+    }
+
+    /// <summary>Each of many accounts takes the turn once, which none holds meanwhile.</summary>
+    private static void TakeTurns(FairTurn turn, string crowd)
+    {
+        for (var account = 0; account < ManyCallers; account++)
+        {
+            var caller = $"{crowd} {account}";
+            Assert.True(turn.Enter(caller, CancellationToken.None).IsCompletedSuccessfully);
+            turn.Leave(caller, Database.Slice);
+        }
     }
 
     /// <summary>A call as <paramref name="caller"/>'s that holds the database for <paramref name="held"/>.</summary>

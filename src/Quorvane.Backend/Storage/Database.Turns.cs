@@ -17,8 +17,11 @@ public sealed partial class Database
 
     private const string StrayWait = "A call's work awaited something other than its next turn.";
 
-    /// <summary>The one turn at the database, shared out among callers by what each has had of it lately.</summary>
-    private readonly FairTurn turns = new(Slice);
+    /// <summary>
+    /// The one turn at the database, shared out among callers by what each has had of it lately on the machine's clock:
+    /// a virtual clock of the game's stands still while calls take their turns.
+    /// </summary>
+    private readonly FairTurn turns = new(Slice, TimeProvider.System);
 
     /// <summary>The call whose part runs now, on the thread that holds <see cref="turn"/>; null between parts.</summary>
     private CallTurn? running;

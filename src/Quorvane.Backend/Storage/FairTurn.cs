@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvane.Backend;
 
 /// <summary>
@@ -12,7 +10,7 @@ namespace Quorvane.Backend;
 /// all keep waiting are served in turn, as each turn adds to what its caller has had. A crowd of accounts that each keep
 /// a single call in flight is, account by account, as light as the player: the turn cannot tell them apart.
 /// </summary>
-internal sealed class FairTurn(TimeSpan slice)
+internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 {
     /// <summary>
     /// Long enough that a crowd that keeps the database busy outweighs a player's few calls, short enough that a player
@@ -41,6 +39,16 @@ internal sealed class FairTurn(TimeSpan slice)
         {
             lock (gate)
                 return waiting.Count > 0;
+        }
+    }
+
+    /// <summary>How many callers the turn knows of, waiting or not.</summary>
+    internal int Known
+    {
+        get
+        {
+            lock (gate)
+                return callers.Count;
         }
     }
 
@@ -106,8 +114,8 @@ internal sealed class FairTurn(TimeSpan slice)
         forgetAbove = Math.Max(CallersBeforeForgetting, callers.Count * 2);
     }
 
-    /// <summary>The machine's clock in half-lives: a virtual clock of the game's stands still while calls take turns.</summary>
-    private static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency / HalfLife.TotalSeconds;
+    /// <summary>The machine's clock in half-lives.</summary>
+    private double Now() => machine.GetTimestamp() / (double)machine.TimestampFrequency / HalfLife.TotalSeconds;
 
     private sealed class Caller
     {
