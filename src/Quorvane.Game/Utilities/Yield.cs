@@ -8,7 +8,8 @@ namespace Quorvane.Utilities;
 /// </summary>
 public static partial class Yield
 {
-    private const float MinRandomSeconds = 0.3f;
+    /// <summary>The shortest wait of a polling loop: the quickest that the game asks the backend again.</summary>
+    internal const float MinRandomSeconds = 0.3f;
     private const float MaxRandomSeconds = 0.5f;
 
     /// <summary>Waits in scaled time.</summary>

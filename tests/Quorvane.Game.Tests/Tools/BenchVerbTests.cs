@@ -1,3 +1,4 @@
+using Grpc.Core;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Tools;
@@ -23,6 +24,20 @@ public sealed class BenchVerbTests
         _ => throw new InvalidOperationException("no figures")
     );
 
+    /// <summary>A backend's kind of call whose every call failed, as an outage makes them, which once threw as it printed.</summary>
+    private static readonly (string, Action<HeadlessHost>) Outage = (
+        "outage",
+        _ =>
+        {
+            var board = new CallFigures("players' board");
+            for (var call = 0; call < 3; call++)
+                board
+                    .Time(() => Task.FromException(new RpcException(new Status(StatusCode.Unavailable, "down"))))
+                    .Wait();
+            board.Print();
+        }
+    );
+
     public static TheoryData<string, int> Runs =>
         new()
         {
@@ -31,6 +46,7 @@ public sealed class BenchVerbTests
             { "within impossible within", BenchVerb.OverBudgetExitCode },
             { "broken within", BenchVerb.FailedExitCode },
             { "impossible broken", BenchVerb.FailedExitCode },
+            { "within outage", BenchVerb.OverBudgetExitCode },
         };
 
     [Theory]
@@ -61,6 +77,20 @@ public sealed class BenchVerbTests
     }
 
     [Fact]
+    public void AKindOfCallWhoseEveryCallFailedIsNamedAsAnOutage()
+    {
+        var output = new StringWriter();
+
+        BenchVerb.Run(Named("outage"), output);
+
+        Assert.EndsWith(
+            $"Over budget (1):{Environment.NewLine}  outage: players' board (every call failed){Environment.NewLine}",
+            output.ToString(),
+            StringComparison.Ordinal
+        );
+    }
+
+    [Fact]
     public void AFilterThatNamesNoBenchmarkSaysSoAndFails()
     {
         var output = new StringWriter();
@@ -74,7 +104,9 @@ public sealed class BenchVerbTests
             .. benchmarks
                 .Split(' ')
                 .Select(name =>
-                    new[] { WithinBudget, BudgetThatCannotBeMet, Throws }.Single(benchmark => benchmark.Item1 == name)
+                    new[] { WithinBudget, BudgetThatCannotBeMet, Throws, Outage }.Single(benchmark =>
+                        benchmark.Item1 == name
+                    )
                 ),
         ];
 }

@@ -1,9 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Quorvane.Backend;
+using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 using Zelto.Io.Platform.Proto.Event.V1;
@@ -13,21 +17,26 @@ using Zelto.Io.Platform.Proto.Sync.V1;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// A backend that many games share, on the machine's clock: a crowd of players calling at once, one caller who asks for
-/// far more than the game ever does while another player plays on, and the crowd again while one player floods the
-/// backend with calls each within the limits. Prints each kind of call's p50 and p99, how the greedy call ended, and the
-/// flood's threads and memory.
+/// A backend that many games share, on the machine's clock: a crowd of honest players calling at once, one caller who
+/// asks for far more than the game ever does, honest readers of the most boards at the game's own pace, and then the
+/// floods that a hostile player may send, each within the limits of a call, while another player plays on: one
+/// player's thousands of calls (with the crowd again), a reader of the most boards back to back, a crowd of accounts,
+/// saves near their bound, and idle connections; last, the world board among few saves and among many. Prints each kind of call's p50, p99 and slowest, the process's most
+/// threads and memory during each flood and after it, with the machine's load, and holds them to budgets.
 /// </summary>
 internal static class BackendCrowdBenchmark
 {
     private const int Players = 1_000;
     private const int InFlight = 1_500;
+
+    /// <summary>Players of the crowd who come from one address, as a household's games do.</summary>
+    private const int PlayersPerHousehold = 10;
+
     private const long TaskStation = 42;
     private const string PlayersBoard = "player:global";
     private const int GreedyBoards = 8_000;
-    private const double Percentile = 0.99;
     private static readonly TimeSpan GreedyDeadline = TimeSpan.FromSeconds(3);
-    private static readonly TimeSpan Afterwards = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Afterwards = TimeSpan.FromSeconds(3);
 
     /// <summary>A flood that once held every other player's calls for minutes: each call within the limits, all at once.</summary>
     private const int FloodCalls = 2_000;
@@ -35,8 +44,55 @@ internal static class BackendCrowdBenchmark
     /// <summary>What the game's boards ask for at most in one batch.</summary>
     private const int FloodBoards = 12;
 
+    /// <summary>A crowd of accounts, which cost nothing, each keeping as many calls in flight as a player may run at once.</summary>
+    private const int FloodAccounts = 250;
+
+    /// <summary>Accounts that each store one save near the longest that the backend takes.</summary>
+    private const int BigSaves = 300;
+
+    /// <summary>How many of the big saves are sent at once, each from an account of its own.</summary>
+    private const int BigSavesAtOnce = 10;
+
+    /// <summary>What a big save leaves of the longest save for the rest of its call.</summary>
+    private const int BigSaveMargin = 1_024;
+
+    /// <summary>As many idle connections as the backend's bound takes at most, and beyond what this machine's process may open.</summary>
+    private const int IdleConnections = ConnectionBound.MostConnections;
+
+    /// <summary>Readers of the most boards that a call may ask, each at the pace of the game's own polling loops.</summary>
+    private const int HonestReaders = 10;
+
+    private static readonly TimeSpan HonestReading = TimeSpan.FromSeconds(5);
+
+    /// <summary>The quickest that the game asks again for its boards, after a wait of its polling loops.</summary>
+    private static readonly TimeSpan HonestPause = TimeSpan.FromSeconds(Yield.MinRandomSeconds);
+
     /// <summary>How long the crowd's calls wait during the flood before they count as failed.</summary>
     private static readonly TimeSpan CrowdPatience = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long another player plays before, during and after each flood.</summary>
+    private static readonly TimeSpan Playing = TimeSpan.FromSeconds(5);
+
+    /// <summary>However quick its calls, another player's play ends after so many rounds.</summary>
+    private const int MostRounds = 1_000;
+
+    /// <summary>How long after a flood is in full swing another player begins to play, and after it ends to look again.</summary>
+    private static readonly TimeSpan Settling = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>
+    /// The longest that another player's call may take during a flood on a quiet machine, as the hostile table's floods
+    /// hold it, or ten times its slowest call just before the flood where that is longer: both widened by how many times
+    /// over its cores the machine is busy, which slows every call with or without a flood.
+    /// </summary>
+    private static readonly TimeSpan LongestCall = TimeSpan.FromSeconds(1);
+
+    private const int Slowdown = 10;
+
+    /// <summary>How long another player's calls during a flood are given at least before they count as failed.</summary>
+    private static readonly TimeSpan OtherPatience = TimeSpan.FromSeconds(10);
+
+    /// <summary>The most memory of the process, which runs the backend and the benchmark's clients, during a flood or after it.</summary>
+    private const long MostMegabytes = 1_024;
 
     private static readonly TimeSpan PeakInterval = TimeSpan.FromMilliseconds(200);
     private const string LoadFile = "/proc/loadavg";
@@ -53,10 +109,16 @@ internal static class BackendCrowdBenchmark
             // Off the game loop, whose frames the calls' continuations would otherwise wait for.
             Task.Run(async () =>
                 {
-                    await Crowd(channel);
+                    await Crowd(backend);
                     await Greed(channel);
-                    await MostAllowed(channel);
-                    await Flood(backend, channel);
+                    await HonestMostBoards(backend, channel);
+                    await OnePlayersFlood(backend, channel);
+                    await BackToBack(backend, channel);
+                    await AccountsFlood(backend, channel);
+                    await BigSavesFlood(backend, channel);
+                    await IdleFlood();
+                    var (few, many) = WorldBoardCost.Measure();
+                    WorldBoardCost.Print(few, many);
                 })
                 .GetAwaiter()
                 .GetResult();
@@ -68,90 +130,249 @@ internal static class BackendCrowdBenchmark
     }
 
     /// <summary>Each player uploads a save, reads the players' board and an event, the remote settings, and saves again.</summary>
-    private static async Task Crowd(GrpcChannel channel)
+    private static async Task Crowd(LocalBackend backend)
     {
-        var players = await SignUpCrowd(channel, "crowd");
-        Console.WriteLine($"  {Players:N0} players, {Players * Kinds.Count:N0} calls, {InFlight:N0} in flight:");
-        await Play(players, deadline: null);
+        var (players, channels) = await SignUpCrowd(backend, "crowd", Players);
+        using (channels)
+        {
+            Console.WriteLine($"  {Players:N0} players, {Players * Kinds.Count:N0} calls, {InFlight:N0} in flight:");
+            await Play(players, deadline: null, isHeldToNoFailure: true);
+        }
     }
 
     /// <summary>
-    /// The crowd plays as above, each call with a deadline, while one player keeps thousands of batch calls of the
-    /// boards that the game asks for at most in flight from a client of its own, each sent again as soon as it ends.
-    /// Prints the crowd's calls, the flood's, and the process's most threads and memory meanwhile, with the machine's load.
+    /// One player keeps thousands of batch calls of the boards that the game asks for at most in flight from a client of
+    /// its own, each sent again as soon as it ends, while the crowd plays again, each call with a deadline.
     /// </summary>
-    private static async Task Flood(LocalBackend backend, GrpcChannel channel)
+    private static async Task OnePlayersFlood(LocalBackend backend, GrpcChannel channel)
     {
-        var players = await SignUpCrowd(channel, "flooded");
-        using var floodChannel = Connect(backend);
-        var flooder = new LeaderboardService.LeaderboardServiceClient(await SignUp(floodChannel, "flooder"));
-        var request = new GetLeaderboardV2BatchRequest
+        var (players, channels) = await SignUpCrowd(backend, "flooded", Players);
+        using (channels)
         {
-            LeaderboardIds = { Enumerable.Repeat(PlayersBoard, FloodBoards) },
-        };
-        Console.WriteLine(
-            $"  the crowd again while one player keeps {FloodCalls:N0} calls for {FloodBoards} boards in flight (deadline {CrowdPatience.TotalSeconds:0} s):"
-        );
-        using var stop = new CancellationTokenSource();
-        var peak = Task.Run(() => Peak(stop.Token));
-        var (sent, refused) = (0, 0);
-        var flood = Enumerable
-            .Range(0, FloodCalls)
-            .Select(_ =>
-                Task.Run(async () =>
-                {
-                    while (!stop.IsCancellationRequested)
-                    {
-                        Interlocked.Increment(ref sent);
-                        try
-                        {
-                            await flooder.GetLeaderboardV2BatchAsync(request, cancellationToken: stop.Token);
-                        }
-                        catch (RpcException failure) when (failure.StatusCode != StatusCode.Cancelled)
-                        {
-                            Interlocked.Increment(ref refused);
-                        }
-                        catch (RpcException) { }
-                    }
-                })
-            )
-            .ToList();
-        SpinWait.SpinUntil(() => Volatile.Read(ref sent) >= FloodCalls);
-        var wall = Stopwatch.StartNew();
-        await Play(players, CrowdPatience);
-        var floodTime = wall.Elapsed;
-        var load = File.Exists(LoadFile) ? File.ReadAllText(LoadFile).Trim() : "unknown";
-        await stop.CancelAsync();
-        await Task.WhenAll(flood);
-        var (threads, megabytes) = await peak;
-        Console.WriteLine(
-            $"    the flood: {sent:N0} calls in {floodTime.TotalSeconds:0.0} s, {refused:N0} failed; at most {threads} threads and {megabytes} MB meanwhile; load {load}"
+            using var floodChannel = Connect(backend);
+            var flooder = Boards(await SignUp(floodChannel, "flooder"));
+            await Flooded(
+                new CallFlood(
+                    $"one player keeps {FloodCalls:N0} calls for {FloodBoards} boards in flight, while the crowd plays again (deadline {CrowdPatience.TotalSeconds:0} s)",
+                    FloodCalls,
+                    (_, stop) => BatchOf(flooder, FloodBoards, stop)
+                ),
+                channel,
+                alongside: () => Play(players, CrowdPatience, isHeldToNoFailure: false)
+            );
+        }
+    }
+
+    /// <summary>
+    /// A reader of the most boards that a call may ask for, back to back, far quicker than the game asks: measured once
+    /// the limits refuse it, as they refuse any such reader once its burst is spent.
+    /// </summary>
+    private static async Task BackToBack(LocalBackend backend, GrpcChannel channel)
+    {
+        using var floodChannel = Connect(backend);
+        var reader = Boards(await SignUp(floodChannel, "reader"));
+        await Flooded(
+            new CallFlood(
+                $"one player asks for {RequestLimits.MostBoards} boards back to back",
+                inFlight: 1,
+                (_, stop) => BatchOf(reader, RequestLimits.MostBoards, stop),
+                untilRefused: true
+            ),
+            channel
         );
     }
+
+    /// <summary>Accounts that each keep as many batch calls in flight as a player may run at once, from households of their own.</summary>
+    private static async Task AccountsFlood(LocalBackend backend, GrpcChannel channel)
+    {
+        var (accounts, channels) = await SignUpCrowd(backend, "account", FloodAccounts);
+        using (channels)
+        {
+            var boards = accounts.Select(Boards).ToArray();
+            var each = CallerLimits.Default.AtOnce;
+            await Flooded(
+                new CallFlood(
+                    $"{FloodAccounts} accounts each keep {each} calls for {FloodBoards} boards in flight",
+                    FloodAccounts * each,
+                    (caller, stop) => BatchOf(boards[caller % boards.Length], FloodBoards, stop)
+                ),
+                channel
+            );
+        }
+    }
+
+    /// <summary>Accounts that each store a save near the longest that the backend takes; the boards after them are timed as well.</summary>
+    private static async Task BigSavesFlood(LocalBackend backend, GrpcChannel channel)
+    {
+        var (savers, channels) = await SignUpCrowd(backend, "saver", BigSaves);
+        using (channels)
+        {
+            var length = TextLimits.MostSaveLength - BigSaveMargin;
+            var data = new string('s', length);
+            await Flooded(
+                new CallFlood(
+                    $"{BigSaves} accounts each store a save of {length / 1_024} KB, {BigSavesAtOnce} at once",
+                    BigSavesAtOnce,
+                    (caller, stop) => Save(savers[caller % savers.Length], data, stop),
+                    total: BigSaves
+                ),
+                channel
+            );
+        }
+    }
+
+    /// <summary>
+    /// Idle connections, against a backend of its own with the settings of one that players share, which closes a
+    /// connection that sends nothing within its grace and holds no more than its file handles allow.
+    /// </summary>
+    private static async Task IdleFlood()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
+        try
+        {
+            using var backend = LocalBackend.Start(
+                new BackendOptions(folder) { IsShared = true, SilenceLimit = BackendOptions.SharedSilenceLimit }
+            );
+            if (!await backend.Ready)
+                throw new InvalidOperationException("The shared backend did not start.");
+            using var channel = Connect(backend);
+            Console.WriteLine(
+                $"  a backend with a shared one's settings ({BackendOptions.SharedSilenceLimit.TotalSeconds:0} s for a silent connection, at most {ConnectionBound.OfThisProcess():N0} connections):"
+            );
+            await Flooded(new IdleConnectionFlood(backend.Port, IdleConnections), channel);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Another player plays as the game does before the flood, during it (beside <paramref name="alongside"/>, where
+    /// given) and once it has ended. Prints the flood's own calls, the other player's, the process's most threads and
+    /// memory during the flood and after it, and the machine's load; holds the other player's calls to the flood's
+    /// bound during and after it, and the memory to its most.
+    /// </summary>
+    private static async Task Flooded(BackendFlood flood, GrpcChannel channel, Func<Task>? alongside = null)
+    {
+        Console.WriteLine($"  {flood.Title}:");
+        var other = await SignUp(channel, $"other-{Guid.NewGuid():N}");
+        var before = await PlayAlone(other, "another player's calls before", OtherPatience);
+        var busyBefore = Busyness();
+        using var stop = new CancellationTokenSource();
+        var peak = Task.Run(() => Peak(stop.Token));
+        await flood.Begin();
+        await Task.Delay(Settling);
+        var calm = TimeSpan.FromMilliseconds(double.IsInfinity(before.Slowest) ? 0 : before.Slowest);
+        var slowed = TimeSpan.FromTicks(Math.Max(LongestCall.Ticks, calm.Ticks * Slowdown));
+        var patience = TimeSpan.FromTicks(Math.Max(OtherPatience.Ticks, (slowed * busyBefore * 2).Ticks));
+        var playing = PlayAlone(other, "another player's calls during", patience);
+        if (alongside is not null)
+            await alongside();
+        var during = await playing;
+        var load = Load();
+        var busyDuring = Busyness();
+        var ended = await flood.End();
+        await stop.CancelAsync();
+        var (threads, megabytes) = await peak;
+        await Task.Delay(Settling);
+        var after = await PlayAlone(other, "another player's calls after", OtherPatience);
+        var (threadsAfter, megabytesAfter) = Now();
+
+        var bound = slowed * Math.Max(busyBefore, busyDuring);
+        Console.WriteLine($"    the flood: {ended}; load {load}");
+        foreach (var figures in (CallFigures[])[before, during, after])
+            figures.Print();
+        Console.WriteLine(
+            $"    during: at most {threads} threads and {megabytes} MB; after: {threadsAfter} threads and {megabytesAfter} MB"
+        );
+        Hold("another player's slowest call during the flood", during, bound);
+        Hold("another player's slowest call after the flood", after, bound);
+        Console.WriteLine(
+            $"    the most memory during and after, budget {MostMegabytes:N0} MB: {Budget.Verdict($"memory during {flood.Title}", Math.Max(megabytes, megabytesAfter), MostMegabytes)}"
+        );
+    }
+
+    /// <summary>Holds the slowest of the calls, and that none failed, to the bound.</summary>
+    private static void Hold(string figure, CallFigures calls, TimeSpan bound)
+    {
+        var slowest = calls.Failed > 0 ? double.PositiveInfinity : calls.Slowest;
+        Console.WriteLine(
+            $"    {figure}, budget {bound.TotalMilliseconds:0} ms and no failure: {Budget.Verdict(figure, slowest, bound.TotalMilliseconds)}"
+        );
+    }
+
+    /// <summary>
+    /// One player makes each kind of call in turn, round after round for a while, with the pause of the game's quickest
+    /// polling loop after each round: a player who called back to back, a few hundred calls a second, would be no honest
+    /// one, and the limits would refuse them.
+    /// </summary>
+    private static async Task<CallFigures> PlayAlone(CallInvoker player, string label, TimeSpan patience)
+    {
+        var figures = new CallFigures(label);
+        var playing = Stopwatch.StartNew();
+        for (var round = 0; round < MostRounds && playing.Elapsed < Playing; round++)
+        {
+            foreach (var call in Kinds.Values)
+                await figures.Time(() => call(player, DateTime.UtcNow + patience));
+            await Task.Delay(HonestPause);
+        }
+        return figures;
+    }
+
+    /// <summary>How many times over its cores the machine is busy over the last minute, at least once.</summary>
+    private static double Busyness() =>
+        double.TryParse(Load().Split(' ')[0], CultureInfo.InvariantCulture, out var load)
+            ? Math.Max(1d, load / Environment.ProcessorCount)
+            : 1d;
+
+    private static string Load() => File.Exists(LoadFile) ? File.ReadAllText(LoadFile).Trim() : "unknown";
 
     /// <summary>The most threads and the most memory of this process, which runs the backend, until stopped.</summary>
     private static async Task<(int Threads, long Megabytes)> Peak(CancellationToken stop)
     {
-        using var self = Process.GetCurrentProcess();
-        var (threads, bytes) = (0, 0L);
+        var (threads, megabytes) = (0, 0L);
         while (!stop.IsCancellationRequested)
         {
-            self.Refresh();
-            (threads, bytes) = (Math.Max(threads, self.Threads.Count), Math.Max(bytes, self.WorkingSet64));
+            var now = Now();
+            (threads, megabytes) = (Math.Max(threads, now.Threads), Math.Max(megabytes, now.Megabytes));
             await Task.Delay(PeakInterval, CancellationToken.None);
         }
-        return (threads, bytes / 1024 / 1024);
+        return (threads, megabytes);
     }
 
-    private static Task<CallInvoker[]> SignUpCrowd(GrpcChannel channel, string name) =>
-        Task.WhenAll(Enumerable.Range(0, Players).Select(index => SignUp(channel, $"{name}-{index}")));
+    private static (int Threads, long Megabytes) Now()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (self.Threads.Count, self.WorkingSet64 / 1024 / 1024);
+    }
+
+    /// <summary>So many players signed up, in households of their own, with the channels that they call through.</summary>
+    private static async Task<(CallInvoker[] Players, Channels Channels)> SignUpCrowd(
+        LocalBackend backend,
+        string name,
+        int count
+    )
+    {
+        var channels = new Channels([
+            .. Enumerable
+                .Range(0, (count + PlayersPerHousehold - 1) / PlayersPerHousehold)
+                .Select(_ => Connect(backend, NextHousehold())),
+        ]);
+        var players = await Task.WhenAll(
+            Enumerable
+                .Range(0, count)
+                .Select(index => SignUp(channels.All[index / PlayersPerHousehold], $"{name}-{index}"))
+        );
+        return (players, channels);
+    }
 
     /// <summary>What each player of the crowd calls, each within a deadline where one is given.</summary>
     private static readonly Dictionary<string, Func<CallInvoker, DateTime?, Task>> Kinds = new()
     {
         ["save upload"] = Upload,
         ["players' board"] = (calls, deadline) =>
-            new LeaderboardService.LeaderboardServiceClient(calls)
+            Boards(calls)
                 .GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard }, deadline: deadline)
                 .ResponseAsync,
         ["current sub-event"] = (calls, deadline) =>
@@ -168,12 +389,14 @@ internal static class BackendCrowdBenchmark
                 .ResponseAsync,
     };
 
-    /// <summary>Makes every player's calls, so many in flight at once, and prints each kind's timings.</summary>
-    private static async Task Play(CallInvoker[] players, TimeSpan? deadline)
+    /// <summary>
+    /// Makes every player's calls, so many in flight at once, and prints each kind's timings. An honest crowd meets no
+    /// refusal of the limits, and where it is held to it, no failure at all.
+    /// </summary>
+    private static async Task Play(CallInvoker[] players, TimeSpan? deadline, bool isHeldToNoFailure)
     {
         using var room = new SemaphoreSlim(InFlight);
-        var timings = Kinds.Keys.ToDictionary(kind => kind, _ => new List<double>());
-        var failures = 0;
+        var figures = Kinds.Keys.ToDictionary(kind => kind, kind => new CallFigures(kind));
         var calls = players.SelectMany(player =>
             Kinds.Select(kind => (Player: player, Kind: kind.Key, Call: kind.Value))
         );
@@ -184,15 +407,7 @@ internal static class BackendCrowdBenchmark
                 await room.WaitAsync();
                 try
                 {
-                    var start = Stopwatch.GetTimestamp();
-                    await call.Call(call.Player, DateTime.UtcNow + deadline);
-                    var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                    lock (timings)
-                        timings[call.Kind].Add(milliseconds);
-                }
-                catch (RpcException)
-                {
-                    Interlocked.Increment(ref failures);
+                    await figures[call.Kind].Time(() => call.Call(call.Player, DateTime.UtcNow + deadline));
                 }
                 finally
                 {
@@ -200,20 +415,22 @@ internal static class BackendCrowdBenchmark
                 }
             })
         );
-        foreach (var (kind, milliseconds) in timings)
-            Print(kind, milliseconds);
-        Console.WriteLine($"    all answered in {wall.Elapsed.TotalSeconds:0.0} s, {failures} failed");
+        foreach (var kind in figures.Values)
+            kind.Print();
+        var all = CallFigures.Together("the crowd", figures.Values);
+        Console.WriteLine(
+            $"    all answered in {wall.Elapsed.TotalSeconds:0.0} s, {all.Failed} failed, {all.Refused} refused: {Budget.Verdict("the honest crowd's refused calls", all.Refused, 0)}"
+        );
+        if (isHeldToNoFailure)
+            Budget.Verdict("the honest crowd's failed calls", all.Failed, 0);
     }
 
-    /// <summary>One call for thousands of boards, with a short deadline, while another player reads one board after another.</summary>
+    /// <summary>One call for thousands of boards, with a short deadline, while another player reads one board after another at the game's pace.</summary>
     private static async Task Greed(GrpcChannel channel)
     {
         var greedy = await SignUp(channel, "greedy");
-        var other = new LeaderboardService.LeaderboardServiceClient(await SignUp(channel, "other"));
-        var request = new GetLeaderboardV2BatchRequest
-        {
-            LeaderboardIds = { Enumerable.Repeat(PlayersBoard, GreedyBoards) },
-        };
+        var other = Boards(await SignUp(channel, "other"));
+        var request = Batch(GreedyBoards);
         Console.WriteLine(
             $"  one call for {GreedyBoards:N0} boards ({request.CalculateSize() / 1024} KB), deadline {GreedyDeadline.TotalSeconds:0} s:"
         );
@@ -222,10 +439,8 @@ internal static class BackendCrowdBenchmark
         {
             try
             {
-                var answer = await new LeaderboardService.LeaderboardServiceClient(greedy).GetLeaderboardV2BatchAsync(
-                    request,
-                    deadline: DateTime.UtcNow + GreedyDeadline
-                );
+                var answer = await Boards(greedy)
+                    .GetLeaderboardV2BatchAsync(request, deadline: DateTime.UtcNow + GreedyDeadline);
                 return $"answered {answer.GetLeaderboardV2Responses.Count} boards, {answer.CalculateSize() / 1024 / 1024} MB";
             }
             catch (RpcException refusal)
@@ -233,83 +448,111 @@ internal static class BackendCrowdBenchmark
                 return $"{refusal.StatusCode}";
             }
         });
-        List<double> others = [];
+        var others = new CallFigures("another player's board meanwhile");
         TimeSpan? greedEnded = null;
         while (greedEnded is null || Stopwatch.GetElapsedTime(start) < greedEnded + Afterwards)
         {
-            var call = Stopwatch.GetTimestamp();
-            await other.GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard });
-            others.Add(Stopwatch.GetElapsedTime(call).TotalMilliseconds);
+            await others.Time(() => other.GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard }).ResponseAsync);
             if (greed.IsCompleted && greedEnded is null)
                 greedEnded = Stopwatch.GetElapsedTime(start);
+            await Task.Delay(HonestPause);
         }
         var outcome = await greed;
         GC.Collect();
         Console.WriteLine(
-            $"    the greedy call: {outcome} after {greedEnded!.Value.TotalSeconds:0.00} s; process at {Process.GetCurrentProcess().WorkingSet64 / 1024 / 1024} MB"
+            $"    the greedy call: {outcome} after {greedEnded!.Value.TotalSeconds:0.00} s; process at {Now().Megabytes} MB"
         );
-        Print("another player's board meanwhile", others);
+        others.Print();
     }
 
-    /// <summary>A caller who asks for the most boards that a call may ask for, back to back, while another player reads one.</summary>
-    private static async Task MostAllowed(GrpcChannel channel)
+    /// <summary>
+    /// Players who each ask for the most boards that a call may ask for as quickly as the game asks again, while another
+    /// player reads one board after another: an honest pace that the limits never refuse.
+    /// </summary>
+    private static async Task HonestMostBoards(LocalBackend backend, GrpcChannel channel)
     {
-        var greedy = new LeaderboardService.LeaderboardServiceClient(await SignUp(channel, "greedy"));
-        var other = new LeaderboardService.LeaderboardServiceClient(await SignUp(channel, "other"));
-        var request = new GetLeaderboardV2BatchRequest
+        var (readers, channels) = await SignUpCrowd(backend, "reader", HonestReaders);
+        using (channels)
         {
-            LeaderboardIds = { Enumerable.Repeat(PlayersBoard, RequestLimits.MostBoards) },
-        };
-        Console.WriteLine(
-            $"  calls for {RequestLimits.MostBoards} boards back to back, for {GreedyDeadline.TotalSeconds:0} s:"
-        );
-        using var stop = new CancellationTokenSource(GreedyDeadline);
-        List<double> greed = [];
-        List<double> others = [];
-        await Task.WhenAll(
-            Repeat(() => greedy.GetLeaderboardV2BatchAsync(request).ResponseAsync, greed, stop.Token),
-            Repeat(
-                () => other.GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard }).ResponseAsync,
-                others,
-                stop.Token
-            )
-        );
-        Print("the greedy calls", greed);
-        Print("another player's board meanwhile", others);
-    }
-
-    private static async Task Repeat(Func<Task> call, List<double> milliseconds, CancellationToken stop)
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            var start = Stopwatch.GetTimestamp();
-            await call();
-            milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var other = Boards(await SignUp(channel, "other"));
+            Console.WriteLine(
+                $"  {HonestReaders} players each ask for {RequestLimits.MostBoards} boards, {HonestPause.TotalSeconds:0.0} s after each answer, for {HonestReading.TotalSeconds:0} s:"
+            );
+            using var stop = new CancellationTokenSource(HonestReading);
+            var honest = new CallFigures("the honest readers' calls");
+            var others = new CallFigures("another player's board meanwhile");
+            await Task.WhenAll(
+                readers
+                    .Select(reader =>
+                        Repeat(
+                            () => BatchOf(Boards(reader), RequestLimits.MostBoards, default),
+                            honest,
+                            stop.Token,
+                            HonestPause
+                        )
+                    )
+                    .Append(
+                        Repeat(
+                            () => other.GetLeaderboardV2Async(new() { LeaderboardId = PlayersBoard }).ResponseAsync,
+                            others,
+                            stop.Token,
+                            HonestPause
+                        )
+                    )
+            );
+            honest.Print();
+            others.Print();
+            Console.WriteLine(
+                $"    the honest readers' failed calls, budget 0: {Budget.Verdict("the honest readers' failed calls", honest.Failed, 0)}"
+            );
         }
     }
 
-    private static void Print(string label, List<double> milliseconds)
+    private static async Task Repeat(Func<Task> call, CallFigures figures, CancellationToken stop, TimeSpan pause)
     {
-        milliseconds.Sort();
-        var p99 = milliseconds[(int)Math.Ceiling(Percentile * milliseconds.Count) - 1];
-        Console.WriteLine(
-            $"    {label, -36}{milliseconds.Count, 6} calls{milliseconds[milliseconds.Count / 2], 10:0.0} ms{p99, 10:0.0} ms, at most {milliseconds[^1]:0.0} ms"
-        );
+        while (!stop.IsCancellationRequested)
+        {
+            await figures.Time(call);
+            await Task.Delay(pause, CancellationToken.None);
+        }
     }
 
-    private static async Task Upload(CallInvoker calls, DateTime? deadline)
-    {
-        var saves = new Service.ServiceClient(calls);
-        await saves.SyncRemoteDataAsync(
-            new()
-            {
-                Data = Convert.ToBase64String(RandomNumberGenerator.GetBytes(2_000)),
-                IsUpdated = true,
-                MatchLevel = 20,
-            },
-            deadline: deadline
-        );
-    }
+    private static LeaderboardService.LeaderboardServiceClient Boards(CallInvoker calls) => new(calls);
+
+    private static GetLeaderboardV2BatchRequest Batch(int boards) =>
+        new() { LeaderboardIds = { Enumerable.Repeat(PlayersBoard, boards) } };
+
+    private static Task BatchOf(
+        LeaderboardService.LeaderboardServiceClient boards,
+        int count,
+        CancellationToken stop
+    ) => boards.GetLeaderboardV2BatchAsync(Batch(count), cancellationToken: stop).ResponseAsync;
+
+    private static Task Upload(CallInvoker calls, DateTime? deadline) =>
+        new Service.ServiceClient(calls)
+            .SyncRemoteDataAsync(
+                new()
+                {
+                    Data = Convert.ToBase64String(RandomNumberGenerator.GetBytes(2_000)),
+                    IsUpdated = true,
+                    MatchLevel = 20,
+                },
+                deadline: deadline
+            )
+            .ResponseAsync;
+
+    private static Task Save(CallInvoker calls, string data, CancellationToken stop) =>
+        new Service.ServiceClient(calls)
+            .SyncRemoteDataAsync(
+                new()
+                {
+                    Data = data,
+                    IsUpdated = true,
+                    MatchLevel = 20,
+                },
+                cancellationToken: stop
+            )
+            .ResponseAsync;
 
     private static async Task<CallInvoker> SignUp(GrpcChannel channel, string device)
     {
@@ -319,15 +562,65 @@ internal static class BackendCrowdBenchmark
         return channel.Intercept(_ => new Metadata { { "authorization", account.Token } });
     }
 
-    /// <summary>As many connections as the crowd needs, so that the calls in flight reach the server together.</summary>
-    private static GrpcChannel Connect(LocalBackend backend)
+    /// <summary>The first household's address, past 127.0.x.y, where the machine's own 127.0.0.1 stands.</summary>
+    private const int FirstHousehold = 127 << 24 | 1 << 16;
+
+    /// <summary>How many households the loopback network holds past <see cref="FirstHousehold"/>.</summary>
+    private const int MostHouseholds = (1 << 24) - (1 << 16);
+
+    private static int households = -1;
+
+    /// <summary>An address of the loopback network that no household of this run has had.</summary>
+    private static IPAddress NextHousehold()
+    {
+        var address = FirstHousehold + Interlocked.Increment(ref households) % MostHouseholds;
+        return new IPAddress([(byte)(address >> 24), (byte)(address >> 16), (byte)(address >> 8), (byte)address]);
+    }
+
+    /// <summary>Opens the handler's connections from the household's address.</summary>
+    private static void From(SocketsHttpHandler handler, IPAddress household) =>
+        handler.ConnectCallback = async (context, cancellation) =>
+        {
+            var socket = new Socket(household.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                socket.Bind(new IPEndPoint(household, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        };
+
+    /// <summary>
+    /// As many connections as the crowd needs, so that the calls in flight reach the server together, from the
+    /// household's address on the loopback network where one is given, as a home's games come from their own.
+    /// </summary>
+    private static GrpcChannel Connect(LocalBackend backend, IPAddress? household = null)
     {
         var handler = new SocketsHttpHandler { UseProxy = false, EnableMultipleHttp2Connections = true };
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
             certificate?.GetCertHashString(HashAlgorithmName.SHA256) == backend.Fingerprint.Value;
+        if (household is not null)
+            From(handler, household);
         return GrpcChannel.ForAddress(
             $"https://127.0.0.1:{backend.Port}",
             new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
         );
+    }
+
+    /// <summary>The channels of a crowd, closed together.</summary>
+    private sealed class Channels(GrpcChannel[] all) : IDisposable
+    {
+        public GrpcChannel[] All => all;
+
+        public void Dispose()
+        {
+            foreach (var channel in all)
+                channel.Dispose();
+        }
     }
 }

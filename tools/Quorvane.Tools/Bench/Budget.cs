@@ -53,6 +53,16 @@ internal static class Budget
         return "OVER BUDGET";
     }
 
+    /// <summary>
+    /// Keeps the name of a figure that could not be measured at all, as every call of its kind failed, for the verb's
+    /// end: an outage is the worst figure of all, not one to pass over.
+    /// </summary>
+    public static string Outage(string figure)
+    {
+        overs.Add($"{figure} (every call failed)");
+        return "OUTAGE";
+    }
+
     public static void PrintRatio(string label, double seconds, double bareSkia, double budget) =>
         Console.WriteLine(
             $"  {label, -44}{seconds / bareSkia, 8:0.00} times bare Skia, budget {budget:0.00}: {Verdict(label, seconds / bareSkia, budget)}"

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Quorvane.Backend;
+
+namespace Quorvane.Tools;
+
+/// <summary>What floods a backend while another player plays on: begun, in full swing, then ended.</summary>
+internal abstract class BackendFlood
+{
+    public abstract string Title { get; }
+
+    /// <summary>Starts the flood, and returns once it is in full swing.</summary>
+    public abstract Task Begin();
+
+    /// <summary>Stops the flood, waits until it is over, and says what it did.</summary>
+    public abstract Task<string> End();
+}
+
+/// <summary>
+/// Calls that keep so many in flight, each sent again as soon as it ends, until the flood ends or, where a total is
+/// given, that many have gone out: the flood's own calls are counted, the refused apart from the failed. A flood that
+/// is <paramref name="untilRefused"/> is in full swing once the limits refuse it, as a caller quicker than the game is
+/// refused once its burst is spent.
+/// </summary>
+internal sealed class CallFlood(
+    string title,
+    int inFlight,
+    Func<int, CancellationToken, Task> call,
+    int? total = null,
+    bool untilRefused = false
+) : BackendFlood
+{
+    /// <summary>However slow the machine, the flood is in full swing well within this, or it begins without it.</summary>
+    private static readonly TimeSpan MostToStart = TimeSpan.FromSeconds(30);
+
+    private readonly CancellationTokenSource stop = new();
+    private readonly CallFigures calls = new(title);
+    private readonly List<Task> loops = [];
+    private int sent;
+
+    public override string Title => title;
+
+    public override Task Begin()
+    {
+        for (var index = 0; index < inFlight; index++)
+        {
+            var caller = index;
+            loops.Add(Task.Run(() => Loop(caller)));
+        }
+        SpinWait.SpinUntil(
+            () =>
+                Volatile.Read(ref sent) >= Math.Min(inFlight, total ?? inFlight)
+                && (!untilRefused || calls.Refused > 0),
+            MostToStart
+        );
+        return Task.CompletedTask;
+    }
+
+    private async Task Loop(int caller)
+    {
+        while (!stop.IsCancellationRequested && Interlocked.Increment(ref sent) <= (total ?? int.MaxValue))
+            await calls.Time(() => call(caller, stop.Token), stop.Token);
+    }
+
+    public override async Task<string> End()
+    {
+        await stop.CancelAsync();
+        await Task.WhenAll(loops);
+        stop.Dispose();
+        var made = Math.Min(Volatile.Read(ref sent), total ?? int.MaxValue);
+        return $"{made:N0} calls, {calls.Answered:N0} answered, {calls.Refused:N0} refused, {calls.Failed - calls.Refused:N0} failed otherwise";
+    }
+}
+
+/// <summary>
+/// TCP connections to the backend's port that never begin their handshake, held by child processes of their own: each
+/// process may open no more files than its limit, which the backend's process has too.
+/// </summary>
+internal sealed class IdleConnectionFlood(int port, int connections) : BackendFlood
+{
+    /// <summary>The handles that each client keeps for its own, of its limit.</summary>
+    private const int KeptByAClient = 100;
+
+    /// <summary>
+    /// Opens its connections one after another, says how many it opened, and holds them until its input closes, or at
+    /// most for <c>hold</c> seconds, so that it never outlives the benchmark for long.
+    /// </summary>
+    private const string Client = """
+        port=$1 count=$2 hold=$3 opened=0
+        for ((i = 0; i < count; i++)); do
+          if exec {fd}<>"/dev/tcp/127.0.0.1/$port"; then opened=$((opened + 1)); fi
+        done 2>/dev/null
+        echo "$opened"
+        read -r -t "$hold" _ || true
+        """;
+
+    /// <summary>The longest a client holds its connections, should the benchmark never close its input.</summary>
+    private static readonly TimeSpan MostHeld = TimeSpan.FromMinutes(2);
+
+    private static readonly TimeSpan ClientExit = TimeSpan.FromSeconds(10);
+
+    private readonly List<Process> clients = [];
+    private int opened;
+
+    public override string Title => $"{connections:N0} idle connections that never begin their handshake";
+
+    public override Task Begin()
+    {
+        var perClient = (int)(ConnectionBound.HandleLimit(Environment.ProcessId) ?? connections) - KeptByAClient;
+        for (var left = connections; left > 0; left -= perClient)
+            clients.Add(Start(Math.Min(left, perClient)));
+        opened = clients.Sum(client => int.TryParse(client.StandardOutput.ReadLine(), out var count) ? count : 0);
+        return Task.CompletedTask;
+    }
+
+    private Process Start(int count)
+    {
+        var client = new ProcessStartInfo("bash") { RedirectStandardInput = true, RedirectStandardOutput = true };
+        foreach (var argument in (string[])["-c", Client, "idle", $"{port}", $"{count}", $"{MostHeld.TotalSeconds:0}"])
+            client.ArgumentList.Add(argument);
+        return Process.Start(client)!;
+    }
+
+    /// <summary>Closes each client's input, which ends it, and kills one that is still there.</summary>
+    public override Task<string> End()
+    {
+        foreach (var client in clients)
+        {
+            client.StandardInput.Close();
+            if (!client.WaitForExit(ClientExit))
+                client.Kill();
+            client.Dispose();
+        }
+        return Task.FromResult($"{opened:N0} connections opened from {clients.Count} processes");
+    }
+}
