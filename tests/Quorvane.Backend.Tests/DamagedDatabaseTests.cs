@@ -77,14 +77,7 @@ public sealed class DamagedDatabaseTests : IDisposable
     }
 
     /// <summary>Writes what the log holds into the file, as SQLite does from time to time.</summary>
-    private static void Checkpoint(string path)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-        command.ExecuteNonQuery();
-    }
+    private static void Checkpoint(string path) => DatabaseFiles.Run(path, "PRAGMA wal_checkpoint(TRUNCATE)");
 
     public void Dispose()
     {

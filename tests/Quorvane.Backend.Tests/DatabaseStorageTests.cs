@@ -89,16 +89,8 @@ public sealed class DatabaseStorageTests : IDisposable
     }
 
     /// <summary>How many blocks the last good copy holds.</summary>
-    private long CopiedBlocks()
-    {
-        using var copy = new SqliteConnection(
-            $"Data Source={Path.Join(folder, Database.FileName)}.backup;Pooling=false"
-        );
-        copy.Open();
-        using var count = copy.CreateCommand();
-        count.CommandText = "SELECT count(*) FROM filler";
-        return (long)count.ExecuteScalar()!;
-    }
+    private long CopiedBlocks() =>
+        (long)DatabaseFiles.Run($"{Path.Join(folder, Database.FileName)}.backup", "SELECT count(*) FROM filler")!;
 
     private static void FillWith(Database database, byte[] block)
     {

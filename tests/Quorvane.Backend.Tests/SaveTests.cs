@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Zelto.Io.Platform.Proto.Sync.V1;
 
 namespace Quorvane.Backend.Tests;
@@ -79,13 +78,8 @@ public sealed class SaveTests : BackendTest
     /// <summary>Leaves the saves as a backend stored them before their levels were indexed.</summary>
     private void DropTheLevelsIndexes()
     {
-        using var connection = new SqliteConnection(
-            $"Data Source={Path.Join(DataFolder, Database.FileName)};Pooling=false"
-        );
-        connection.Open();
-        using var drop = connection.CreateCommand();
-        drop.CommandText = "DROP INDEX saves_by_level; DROP INDEX save_levels";
-        drop.ExecuteNonQuery();
+        foreach (var index in (string[])["saves_by_level", "save_levels"])
+            DatabaseFiles.Run(Path.Join(DataFolder, Database.FileName), $"DROP INDEX {index}");
     }
 
     /// <summary>A player who starts past it, as a script may, is not sent one.</summary>

@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Grpc.Core;
 using Grpc.Net.Client;
-using Microsoft.Data.Sqlite;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Sync.V1;
 using CoreAuthenticationService = Zelto.Io.Platform.Proto.CoreAuthentication.V1.CoreAuthenticationService;
@@ -77,7 +76,6 @@ public sealed partial class FullDataDiskTests : IDisposable
     public void Dispose()
     {
         Kill();
-        SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -91,16 +89,8 @@ public sealed partial class FullDataDiskTests : IDisposable
 
     private bool Said(string words) => log.Any(line => line.Contains(words, StringComparison.Ordinal));
 
-    private long SavesInTheCopy()
-    {
-        using var copy = new SqliteConnection(
-            $"Data Source={Path.Join(DataFolder, Database.FileName)}.backup;Mode=ReadOnly;Pooling=false"
-        );
-        copy.Open();
-        using var count = copy.CreateCommand();
-        count.CommandText = "SELECT count(*) FROM saves";
-        return (long)count.ExecuteScalar()!;
-    }
+    private long SavesInTheCopy() =>
+        (long)DatabaseFiles.Run($"{Path.Join(DataFolder, Database.FileName)}.backup", "SELECT count(*) FROM saves")!;
 
     /// <summary>Runs the backend's program on the data folder, and opens a channel to it once it listens.</summary>
     private async Task<GrpcChannel> Start()
