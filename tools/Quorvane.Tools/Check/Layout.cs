@@ -123,6 +123,7 @@ internal static partial class Layout
         FindRowsWithoutNames(pieces, report);
         FindRanksOutOfOrder(pieces, report);
         FindListsEndingShort(pieces, view, camera, report);
+        FindListsHidingMore(pieces, report);
         FindControlsOffScreen(pieces, view, report);
         return report.Faults;
     }

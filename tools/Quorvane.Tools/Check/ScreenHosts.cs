@@ -33,6 +33,7 @@ internal static class ScreenHosts
             .. TeamChatHosts.Screens(),
             .. TeamChatGiftHosts.Screens(),
             .. TeamInboxHosts.Screens(),
+            .. SettingsHosts.Screens(),
             .. TeamMissionBoardHosts.Screens(),
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),

@@ -15,6 +15,12 @@ public sealed class LanguageSelectionPopUp : Component, IRecyclingListSource
     private const float MostRowsInView = 5.5f;
     private const float RowSpacing = 0.15f;
 
+    /// <summary>
+    /// How much of the row after a chosen one the list still shows when it scrolls down to the chosen row: as much as of
+    /// the row cut at its foot as it opens, so that the list still shows that it goes on.
+    /// </summary>
+    private const float NextRowPeek = MostRowsInView % 1f * (LanguageRowItem.Height + RowSpacing);
+
     /// <summary>A row may be this far out of view before the list jumps to it.</summary>
     private const float ScrollTolerance = 1f;
 
@@ -68,8 +74,10 @@ public sealed class LanguageSelectionPopUp : Component, IRecyclingListSource
         foreach (var row in scroller.ActiveCells.Cast<LanguageRowItem>())
             row.SetSelected(languages[row.DataIndex] == language);
 
-        var top = scroller.GetScrollPositionOf(languages.IndexOf(language));
-        var lowest = top + LanguageRowItem.Height - scroller.ViewSize;
+        var index = languages.IndexOf(language);
+        var top = scroller.GetScrollPositionOf(index);
+        var below = index < languages.Count - 1 ? RowSpacing + NextRowPeek : 0f;
+        var lowest = top + LanguageRowItem.Height + below - scroller.ViewSize;
         if (top < scroller.ScrollPosition - tolerance)
             scroller.ScrollPosition = top;
         else if (lowest > scroller.ScrollPosition + tolerance)

@@ -9,8 +9,23 @@ namespace Quorvane.Events;
 public abstract class LadderTooltip : CustomTooltip
 {
     private const float PanelWidth = 6.4f;
-    private const float PanelHeight = 9f;
-    private const float ListHeight = 6.2f;
+
+    /// <summary>The list's rows and the gaps between them, as the kit's list lays them.</summary>
+    private const float RowPitch = LadderTooltipStage.Height + RowSpacing;
+
+    private const float RowSpacing = 0.15f;
+
+    /// <summary>
+    /// Three stages and half of a fourth: the stage cut at the list's foot shows that the ladder goes on below, where
+    /// four whole stages ended at the foot as if the ladder ended there.
+    /// </summary>
+    private const float ListHeight = 3.5f * RowPitch + RowSpacing;
+
+    /// <summary>The panel holds the grand prize's card over the list, with the same rims about them.</summary>
+    private const float PanelHeight = ListHeight + 2.8f;
+
+    private const float HeaderY = PanelHeight / 2f - 1.3f;
+    private const float ListY = -PanelHeight / 2f + ListHeight / 2f + 0.35f;
 
     private LadderTooltipScroller ladderScroller = null!;
     private Node grandPrizeContainer = null!;
@@ -62,13 +77,13 @@ public abstract class LadderTooltip : CustomTooltip
         BuildBubble(PanelWidth, PanelHeight);
         var header = background
             .Node.Pressable(5.8f, 2f, OnClickedGrandPrize)
-            .At(0f, 3.2f)
+            .At(0f, HeaderY)
             .ScaleContent.Card(5.8f, 2f, theme.Tone)
             .Node;
         header.Headline("event.ladder.grand_prize.code", TextSize.Heading, 3.4f).At(-0.9f, 0.05f);
         grandPrizeContainer = header.Child("Grand Prize", 1.85f, 0.05f).Scaled(1.15f);
-        var well = background.Node.Well(5.8f, ListHeight + 0.1f).At(0f, -1.05f).Node;
-        ladderScroller = well.Add(new LadderTooltipScroller(well.ScrollList(5.8f, ListHeight)));
+        var well = background.Node.Well(5.8f, ListHeight + 0.1f).At(0f, ListY).Node;
+        ladderScroller = well.Add(new LadderTooltipScroller(well.ScrollList(5.8f, ListHeight, spacing: RowSpacing)));
     }
 
     protected override void OnToggleStarted(bool toggle)

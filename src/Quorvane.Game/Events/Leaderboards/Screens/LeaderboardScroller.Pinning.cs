@@ -99,6 +99,24 @@ public partial class LeaderboardScroller
         ClipAboveTheFoot();
     }
 
+    /// <summary>
+    /// The most of <paramref name="longer"/> by which a list built <paramref name="height"/> tall may run longer and, at
+    /// its top, still have its foot cut a row: a foot that falls on a row's edge shows the last row whole, and the
+    /// list reads as ending there. Where it would, the list stops half a row shorter, with that row cut in the middle.
+    /// </summary>
+    public float LongerCuttingARow(float height, float longer)
+    {
+        var pitch = GetCellViewSize(scroller, 0) + scroller.Spacing;
+        var intoRow = (height + longer - scroller.PaddingStart) % pitch;
+        var (least, most) = (CutRowShare * pitch, (1f - CutRowShare) * pitch);
+        if (longer <= 0f || intoRow >= least && intoRow <= most)
+            return longer;
+        return MathF.Max(longer - intoRow - (intoRow < least ? pitch / 2f : -pitch / 2f), 0f);
+    }
+
+    /// <summary>The least share of a row that the foot must leave in sight, and hide, for the row to read as cut.</summary>
+    private const float CutRowShare = 0.25f;
+
     /// <summary>For derived lists: moves what stands on the list's top and foot as the list runs longer.</summary>
     protected virtual void OnLengthened(float change) { }
 

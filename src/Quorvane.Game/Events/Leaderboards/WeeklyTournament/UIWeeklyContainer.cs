@@ -86,6 +86,7 @@ public sealed class UIWeeklyContainer : Component
     /// </summary>
     public void Lengthen(float longer)
     {
+        longer = scroller.LongerCuttingARow(ListTop - ListBottom, longer);
         var change = longer - lengthening;
         lengthening = longer;
         scroller.Lengthen(longer);

@@ -11,8 +11,15 @@ public sealed partial class RouteRacePassPopUp
 {
     private const float WindowHeight = 15.4f;
     private const float ListWidth = 8.4f;
-    private const float ListHeight = 8.1f;
-    private const float ListY = -0.35f;
+
+    /// <summary>
+    /// Five stages and half of a sixth: the stage cut at the list's foot shows that the route goes on below, where five
+    /// whole stages ended at the foot as if they were all.
+    /// </summary>
+    private const float ListHeight = 5.5f * RouteRacePassScroller.stageHeight;
+
+    /// <summary>The list hangs from under the header, growing down toward the footer.</summary>
+    private const float ListY = -0.35f - (ListHeight - 8.1f) / 2f;
     private const int PreviewHolders = 5;
     private const float OwnedWidth = 4.6f;
     private const float OwnedTickSize = 0.7f;
