@@ -11,8 +11,9 @@ namespace Quorvane.Tools;
 /// Finds what is drawn over what it should not be, on the pieces that <see cref="ShownScene"/> gathers: a text covered
 /// by a piece of its own window drawn in front of it, a text or picture that reaches out of the panel it is laid on, a
 /// picture asked for and left without art, a screen's piece drawn in front of a window opened over that screen, the same
-/// words drawn twice in one place, a notice over a field, letters that run into each other, and words shrunk to under
-/// half their size.
+/// words drawn twice in one place, a notice over a field, letters that run into each other, words shrunk to under
+/// half their size, a badge or a notice laid over another control or cut by the screen's edge, and a list that hides
+/// that it goes on.
 /// </summary>
 /// <remarks>
 /// What looks like a fault and is meant is said by the kit's own parts: a badge sits over the corner of what it counts,
@@ -124,6 +125,7 @@ internal static partial class Layout
         FindRanksOutOfOrder(pieces, report);
         FindListsEndingShort(pieces, view, camera, report);
         FindListsHidingMore(pieces, report);
+        FindBadgesOverControls(pieces, view, report);
         FindControlsOffScreen(pieces, view, report);
         return report.Faults;
     }

@@ -22,7 +22,11 @@ public sealed partial class HomeHUD
     /// </summary>
     private const float LandscapePlayButtonScale = 1.15f;
 
-    private const float IconColumnX = 4.6f;
+    /// <summary>
+    /// The event icons' columns stand in from the screen's sides by as much as a badge on an icon's top right corner
+    /// reaches past the icon, so that the right column's badges show whole, where the screen's edge cut their discs.
+    /// </summary>
+    private const float IconColumnX = 4.5f;
     private const float IconColumnTop = 6.5f;
     private const float LandscapeScale = 1.35f;
 

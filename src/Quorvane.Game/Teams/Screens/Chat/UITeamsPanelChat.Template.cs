@@ -13,9 +13,22 @@ public sealed partial class UITeamsPanelChat
     private const float HeaderY = 7.05f;
     private const float CoinPanelX = 2.9f;
     private const float CoinPanelBelowHeader = 1.45f;
-    private const float ListY = -0.1f;
-    private const float ListHeight = 10.9f;
-    private const float BarY = -6.55f;
+
+    /// <summary>
+    /// How far the chat's foot stands above the home screen's tab bar: the teams tab, raised while its page shows, wears
+    /// its badge over its top corner, which the buttons' rims must clear.
+    /// </summary>
+    private const float FootRaise = 0.7f;
+
+    private const float ListY = -0.1f + FootRaise / 2f;
+    private const float ListHeight = 10.9f - FootRaise;
+    private const float BarY = -6.55f + FootRaise;
+
+    /// <summary>
+    /// The part of a button's face that a label of two lines fills: the kit's share brings the letters of the first
+    /// line up to the rim.
+    /// </summary>
+    private const float TwoLinesShare = 0.68f;
     private const float LoadFailureMargin = 0.8f;
 
     internal static UITeamsPanelChat Build(Node page)
@@ -86,6 +99,7 @@ public sealed partial class UITeamsPanelChat
             .Button("teams.chat.ask_lives.code", OnClickedAskLivesButton, Palette.Green, 4.9f)
             .WithIcon(Illustration.Heart)
             .Named("Ask For Lives");
+        available.Label.Size = available.Label.Size with { Y = available.Face.Height * TwoLinesShare };
         var pending = askLivesButton
             .Button("teams.chat.asked.code", OnClickedAskLivesButton, Palette.Grey, 4.9f)
             .Named("Asking");

@@ -29,7 +29,11 @@ internal sealed class StockBadge : Component
             Show(Palette.Green, icon: Icons.Plus);
     }
 
-    public void ShowFree() => Show(Palette.Green, Localization.Translate("common.free.code"), x: -0.2f);
+    /// <summary>
+    /// "Free" is a word, wider than a count: it stands centred under the booster, within the booster's own width, where
+    /// on the corner the longer words ("Gratuit", "Bedava") reached over the booster beside it.
+    /// </summary>
+    public void ShowFree() => Show(Palette.Green, Localization.Translate("common.free.code"), x: -Node.LocalPosition.X);
 
     public void ShowSelected() => Show(Palette.Green, icon: Icons.Check);
 
