@@ -85,10 +85,11 @@ internal static partial class Layout
     /// <summary>
     /// A window's badge over a control of what the window is opened over: the window covers that screen, which waits
     /// under it, and the badge belongs to the window, as a life's count over home's Play button under the lives' window.
-    /// A notice is a bubble of its own, over what stays in play.
+    /// A notice is judged over the screens that stay in play under it: a bubble over a window's control is one that the
+    /// player opened in the window, as a prize's, which the next tap closes.
     /// </summary>
     private static bool IsOverTheScreenUnder(Node marker, Node window, Node control) =>
-        !IsNotice(marker) && IsWindow(window) && !control.IsWithin(window);
+        IsNotice(marker) ? IsWindow(ShownScene.WindowOf(control)) : IsWindow(window) && !control.IsWithin(window);
 
     /// <summary>
     /// The shown badges, and the notices that stand over a screen by themselves: a bubble that no tap opened and no

@@ -11,6 +11,9 @@ internal static partial class Layout
     /// </summary>
     private const float PeekShare = 0.05f;
 
+    /// <summary>How a list that hides that it goes on is named, for a check that scrolls the list itself.</summary>
+    public const string HidesMore = "is a list with more below its foot, where";
+
     /// <summary>
     /// A list with rows below its foot shows that it goes on by a row cut at that foot: where its last row in sight ends
     /// whole at the foot, the list looks complete, and the player never scrolls to what lies below, as the languages
@@ -23,21 +26,35 @@ internal static partial class Layout
         {
             var foot = list.Bounds.Bottom;
             var scroll = list.Node.Get<ScrollView>()!;
-            var rows = RowBoxes(scroll).Where(row => row.Top > foot).ToList();
-            if (rows.Count == 0 || rows.Exists(row => IsCutAt(row, foot)))
+            var rows = RowsOf(scroll).Where(row => row.Box.Top > foot).ToList();
+            if (rows.Count == 0 || rows.Exists(row => IsCutAt(row.Box, foot)))
                 continue;
-            var last = rows.MinBy(row => row.Bottom);
-            if (ContentFoot(scroll, list) > last.Bottom - HiddenRowShare * last.Height)
+            var last = rows.MinBy(row => row.Box.Bottom);
+            if (!HasMoreBelow(list, scroll, last))
                 continue;
             report.AddArea(
                 list.Node,
                 list.Bounds,
                 ShownScene.WindowOf(list.Node),
-                "is a list with more below its foot, where",
+                HidesMore,
                 "its last row in sight ends whole",
-                last
+                last.Box
             );
         }
+    }
+
+    /// <summary>
+    /// Whether rows lie below the last row in sight: in a recycled list, rows of the list's data after that row's; in
+    /// another, content that reaches below that row by more than the list's padding and the gap between two rows.
+    /// </summary>
+    private static bool HasMoreBelow(ClipArea list, ScrollView scroll, (Node Row, Rect Box) last)
+    {
+        if (
+            list.Node.Get<RecyclingList>() is { Source: { } source } recycled
+            && last.Row.Get<RecyclingCell>() is { } cell
+        )
+            return cell.DataIndex < source.GetNumberOfCells(recycled) - 1;
+        return ContentFoot(scroll, list) < last.Box.Bottom - HiddenRowShare * last.Box.Height;
     }
 
     /// <summary>
@@ -58,26 +75,28 @@ internal static partial class Layout
         row.Top - foot >= PeekShare * row.Height && foot - row.Bottom >= PeekShare * row.Height;
 
     /// <summary>
-    /// The boxes of the rows that a list's content holds, each round all that it draws, in and out of the list's sight:
+    /// The rows that a list's content holds, each with the box round all that it draws, in and out of the list's sight:
     /// the content's children, or those of the one node that holds them all.
     /// </summary>
-    private static List<Rect> RowBoxes(ScrollView scroll)
+    private static List<(Node Row, Rect Box)> RowsOf(ScrollView scroll)
     {
         if (scroll.Content?.Node is not { } holder)
             return [];
-        while (ActiveChildren(holder) is [var only] && only.Get<Renderer>() is null)
+        while (
+            ActiveChildren(holder) is [var only] && only.Get<Renderer>() is null && only.Get<RecyclingCell>() is null
+        )
             holder = only;
-        return
-        [
-            .. ActiveChildren(holder)
-                .Select(row =>
-                    row.GetAllInChildren<Renderer>(includeInactive: false)
-                        .Where(renderer => renderer is { Enabled: true, Alpha: > 0f } and not ParticleSystem)
-                        .Select(renderer => (Rect?)renderer.Bounds)
-                        .Aggregate((Rect?)null, (all, box) => all is { } some ? some.Union(box!.Value) : box)
-                )
-                .OfType<Rect>(),
-        ];
+        List<(Node, Rect)> rows = [];
+        foreach (var row in ActiveChildren(holder))
+        {
+            var box = row.GetAllInChildren<Renderer>(includeInactive: false)
+                .Where(renderer => renderer is { Enabled: true, Alpha: > 0f } and not ParticleSystem)
+                .Select(renderer => (Rect?)renderer.Bounds)
+                .Aggregate((Rect?)null, (all, next) => all is { } some ? some.Union(next!.Value) : next);
+            if (box is { } drawn)
+                rows.Add((row, drawn));
+        }
+        return rows;
     }
 
     private static List<Node> ActiveChildren(Node node) => [.. node.Children.Where(child => child.ActiveSelf)];

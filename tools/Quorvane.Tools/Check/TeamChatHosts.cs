@@ -114,7 +114,7 @@ internal static class TeamChatHosts
     private static HeadlessHost? stageHost;
 
     /// <summary>Stores the membership and merges the chat as the teams manager does with a join and its first fetch.</summary>
-    private static void Join()
+    internal static void Join()
     {
         var player = PlayerData.Instance;
         player.UserId = Answer.UserId;

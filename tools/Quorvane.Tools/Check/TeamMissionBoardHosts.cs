@@ -4,6 +4,7 @@ using Quorvane.Events;
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Missions.TeamMission.TeamMissionEventManager;
@@ -38,7 +39,33 @@ internal static class TeamMissionBoardHosts
         [
             new("Teams page in a team with the team mission's tasks", (holder, sample) => OpenTasks(holder, sample)),
             new("Teams page in a team with the team mission's board open", OpenBoard),
+            new("Home as the team mission begins", OpenStartNotice),
         ];
+
+    /// <summary>
+    /// Home as a member of the team first comes back to it once the mission has begun: the bubble that tells of the
+    /// start stands over the teams tab, where the tab's badge opens it, among what home shows under it.
+    /// </summary>
+    private static void OpenStartNotice(Node holder, Action<Node> sample)
+    {
+        var mission =
+            Modules.GameEventModule.GetGameEvent<TeamMissionEventManager>()
+            ?? throw new InvalidOperationException("The stage runs no team mission.");
+        CalendarStage.RunWhile(holder, mission);
+        Play(mission, seated ??= Seat(mission));
+        TeamChatHosts.Join();
+        mission.EventData.HasSeenEventStart = false;
+        var home = StagedPlay.LayOutHome(holder, sample);
+        var tab = home.NavigationPanel.GetButton(NavigationPanel.TEAMS_BUTTON_INDEX);
+        mission.CheckNotificationTooltip(tab.Position);
+        // The bubble stands at the scene's root, over every screen, as the game opens it: the stage takes it with home.
+        var notice =
+            Scenes
+                .AllRoots.SelectMany(root => root.GetAllInChildren<TeamMissionNotificationTooltip>())
+                .FirstOrDefault(tooltip => tooltip.IsOpen)
+            ?? throw new InvalidOperationException("The team mission's start was not told.");
+        notice.Node.SetParent(holder, keepWorldPose: true);
+    }
 
     /// <summary>The teams page with the mission's banner, and its board opened from the banner's tab.</summary>
     private static void OpenBoard(Node holder, Action<Node> sample) => OpenTasks(holder, sample).ToggleLeaderboard();

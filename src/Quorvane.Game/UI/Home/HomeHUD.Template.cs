@@ -13,8 +13,14 @@ public sealed partial class HomeHUD
     public const string TemplateName = "Hud_Home_HUD";
 
     private const float TopRow = 8.95f;
-    private const float PlayButtonY = -6.25f;
-    private const float LandscapePlayButtonY = -6.25f;
+
+    /// <summary>
+    /// The Play button stands high enough over the tab bar for the bubble that a tab raises, as the teams tab's for a
+    /// team mission's start, to stand between them, where that bubble lay over the button's foot.
+    /// </summary>
+    private const float PlayButtonY = -5.95f;
+
+    private const float LandscapePlayButtonY = PlayButtonY;
 
     /// <summary>
     /// Smaller than the other pieces' wide-screen scale: the button fits between the raccoon and the bar's raised tab,

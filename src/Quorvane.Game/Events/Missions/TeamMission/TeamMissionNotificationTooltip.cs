@@ -56,15 +56,27 @@ public sealed class TeamMissionNotificationTooltip : Tooltip
         Node.Destroy();
     }
 
+    /// <summary>
+    /// A wide bubble of one line: it stands in the gap between home's Play button and the tab bar, over the teams tab,
+    /// where a bubble of two lines reached up over the foot of the Play button.
+    /// </summary>
+    private const float BubbleWidth = 5.8f;
+
+    private const float BubbleHeight = 0.62f;
+
+    private const float TextWidth = BubbleWidth - 0.4f;
+
+    private const float TextHeight = 0.46f;
+
     [Template(TeamMissionLook.Container, TeamMissionEventManager.TOOLTIP_NAME)]
     private static TeamMissionNotificationTooltip Build(Node root)
     {
         var tooltip = root.Add<TeamMissionNotificationTooltip>();
-        tooltip.BuildBubble(4.4f, 0.9f);
+        tooltip.BuildBubble(BubbleWidth, BubbleHeight);
         var start = tooltip.background.Node.Child("Start");
-        start.Paragraph("team_mission.tooltip.start.code", 4f, 0.7f, TextSize.Small);
+        start.Paragraph("team_mission.tooltip.start.code", TextWidth, TextHeight, TextSize.Small);
         var multiplier = tooltip.background.Node.Child("Multiplier");
-        multiplier.Paragraph("team_mission.tooltip.multiplier.code", 4f, 0.7f, TextSize.Small);
+        multiplier.Paragraph("team_mission.tooltip.multiplier.code", TextWidth, TextHeight, TextSize.Small);
         tooltip.anim = root.Clips();
         tooltip.anim.Add(
             resetClip,
