@@ -31,6 +31,9 @@ public abstract class InfoPopUp : PopUp
 
     private Node[] pages = [];
     private ProgressBar[] pageBars = [];
+
+    /// <summary>When the pointer last went down on the screen, unscaled; none since it opened.</summary>
+    private float lastPressTime = float.NegativeInfinity;
     private float remainingTime;
 
     /// <summary>The pages' own sounds. A press silences them until the next page begins.</summary>
@@ -47,6 +50,7 @@ public abstract class InfoPopUp : PopUp
 
     public virtual void OnBackgroundHold()
     {
+        lastPressTime = Time.UnscaledNow;
         Time.Scale = 0f;
         audioSources.ForEach(source => source.Volume = 0f);
     }
@@ -90,7 +94,11 @@ public abstract class InfoPopUp : PopUp
         anim.Add(infoAnimation, clip);
     }
 
-    protected override void OnEnabled() => ContinueFrom(0f);
+    protected override void OnEnabled()
+    {
+        lastPressTime = float.NegativeInfinity;
+        ContinueFrom(0f);
+    }
 
     protected override void Update()
     {
@@ -125,14 +133,15 @@ public abstract class InfoPopUp : PopUp
     }
 
     /// <summary>
-    /// Whether the lift ends a tap rather than a hold, by how long the pointer was held: a quick tap that a slow frame
-    /// let the finger make whole is still a tap, where the frames' clock from the press's frame to the lift's was a
-    /// whole frame long and took it for a hold.
+    /// Whether the lift ends a tap rather than a hold: a press that went down on the screen, held no longer than a tap
+    /// by the pointer's own measure, so that a quick tap that a slow frame let the finger make whole is still a tap,
+    /// where the frames' clock from the press's frame to the lift's was a whole frame long and took it for a hold. The
+    /// lift of the tap that opened the screen went down before it, and turns no page.
     /// </summary>
-    private static bool ReleaseIsTap()
+    private bool ReleaseIsTap()
     {
         Time.Scale = 1f;
-        return Pointer.HeldSeconds <= clickThreshold;
+        return !float.IsNegativeInfinity(lastPressTime) && Pointer.HeldSeconds <= clickThreshold;
     }
 
     private void ContinueFrom(float seconds)
