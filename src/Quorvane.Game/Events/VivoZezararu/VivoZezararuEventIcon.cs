@@ -110,9 +110,15 @@ public sealed class VivoZezararuEventIcon : CollectorGameEventIcon
     /// <summary>
     /// The intro, which holds the tutorial, and before it the tutorial's first toolbox, as when the intro has its own
     /// turn: it holds the tools that the tutorial's first crack needs. A tap shows them while they wait for a later stay.
+    /// Past the instance's end the gates of its finish take the intro's place: an instance that ended before its intro
+    /// came opens onto its vault, and its tutorial, only through them, since the icon opens nothing in that state.
     /// </summary>
     protected override IReadOnlyList<Type> FirstSteps =>
-        [typeof(ShowableVivoZezararuTutorialRewards), typeof(ShowableVivoZezararuIntro)];
+        [
+            typeof(ShowableVivoZezararuTutorialRewards),
+            typeof(ShowableVivoZezararuIntro),
+            typeof(ShowableVivoZezararuWaitForClaim),
+        ];
 
     /// <summary>Opens the gates onto the event, once its tutorial has started it.</summary>
     public void OnClicked()

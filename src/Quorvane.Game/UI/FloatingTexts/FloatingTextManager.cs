@@ -25,6 +25,9 @@ public sealed class FloatingTextManager : SingletonGameSystem<FloatingTextManage
 
     public override string LOG_NAME => "floating-text";
 
+    /// <summary>How many notices have been played, so that a caller can tell whether what it ran answered with one.</summary>
+    public int PlayedCount { get; private set; }
+
     public override Task Start()
     {
         floatingTextContainer = new Node("Floating Texts", Main.Instance.MainCamera.Node)
@@ -64,6 +67,7 @@ public sealed class FloatingTextManager : SingletonGameSystem<FloatingTextManage
         else
             text.Node.LocalPosition = position.WithZ();
         text.Play(message);
+        PlayedCount++;
     }
 
     /// <summary>
@@ -78,6 +82,7 @@ public sealed class FloatingTextManager : SingletonGameSystem<FloatingTextManage
         var bottom = DrawnBounds.Of(above) is { } drawn ? drawn.Bottom : above.Position.Y;
         text.Node.Position = new Vector3(above.Position.X, bottom, 0f);
         text.Play(message, bottom - NoticeGap - drop);
+        PlayedCount++;
     }
 
     public void Despawn(FloatingText floatingText) => floatingTextPools[floatingText.ID].Return(floatingText);

@@ -58,14 +58,6 @@ public abstract partial class GameEventIcon : Component, IComparable<GameEventIc
 
     public virtual int CompareTo(GameEventIcon? other) => Priority.CompareTo(other?.Priority);
 
-    /// <summary>Every icon's tap: the event's first steps, where they wait, come before the icon's own window.</summary>
-    private void OnTapped(Action? onClick)
-    {
-        if (FirstSteps.Count > 0 && Modules.ShowableModule.ShowForTap(FirstSteps))
-            return;
-        onClick?.Invoke();
-    }
-
     /// <summary>Shows what was earned since the icon last did; an empty sequence when that is nothing.</summary>
     /// <param name="mainSequence">The caller's enclosing sequence, which the icon may pause around steps of its own.</param>
     public abstract Sequence PlayCollectAnimation(Sequence mainSequence, float startDelay, bool isExternalCollectable);
