@@ -11,10 +11,11 @@ public static class Decorations
     private const float GoldenAngle = 137.5f;
 
     /// <summary>
-    /// Rays this large fill a screen, and are laid so faintly there that at a third of the resolution their edges look
-    /// as they do at half of it.
+    /// Rays this large reach across an upright screen, which is about nine units wide, as an info page's prize does,
+    /// and are laid so faintly there that at a third of the resolution their edges look as they do at half of it: at
+    /// half, turning them into their layer cost the processor a tenth of such a screen's whole picture.
     /// </summary>
-    private const float ScreenWideRays = 12f;
+    private const float ScreenWideRays = 9f;
 
     private const int SoftRaysReduction = 2;
     private const int ScreenWideRaysReduction = 3;
