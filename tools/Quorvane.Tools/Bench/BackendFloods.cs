@@ -29,7 +29,10 @@ internal sealed class CallFlood(
     bool untilRefused = false
 ) : BackendFlood
 {
-    /// <summary>However slow the machine, the flood is in full swing well within this, or it begins without it.</summary>
+    /// <summary>
+    /// However slow the machine, the flood is in full swing well within this, or it begins without it; and a flood of
+    /// so many calls has sent them all within it, or it is stopped.
+    /// </summary>
     private static readonly TimeSpan MostToStart = TimeSpan.FromSeconds(30);
 
     private readonly CancellationTokenSource stop = new();
@@ -63,6 +66,9 @@ internal sealed class CallFlood(
 
     public override async Task<string> End()
     {
+        // A flood of so many calls goes out whole, so that what is timed after it meets all that it stored.
+        if (total is not null)
+            await Task.WhenAny(Task.WhenAll(loops), Task.Delay(MostToStart));
         await stop.CancelAsync();
         await Task.WhenAll(loops);
         stop.Dispose();
