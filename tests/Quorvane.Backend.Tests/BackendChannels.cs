@@ -1,3 +1,4 @@
+using System.Net;
 using System.Security.Cryptography;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
@@ -8,10 +9,15 @@ namespace Quorvane.Backend.Tests;
 /// <summary>Channels to a backend that trust only its own certificate, as a game pointed at it does.</summary>
 public static class BackendChannels
 {
-    public static GrpcChannel Open(string address, string fingerprint) =>
+    /// <summary>A channel whose connections come from the <paramref name="household"/>'s address, where one is given.</summary>
+    public static GrpcChannel Open(string address, string fingerprint, IPAddress? household = null) =>
         GrpcChannel.ForAddress(
             $"https://{address}",
-            new GrpcChannelOptions { HttpHandler = Trusting(fingerprint), DisposeHttpClient = true }
+            new GrpcChannelOptions
+            {
+                HttpHandler = household is null ? Trusting(fingerprint) : Trusting(fingerprint).From(household),
+                DisposeHttpClient = true,
+            }
         );
 
     /// <summary>A client of the backend's plain HTTP, such as a standalone test backend's clock.</summary>

@@ -41,6 +41,9 @@ public abstract class BackendTest : IDisposable
     /// </summary>
     protected virtual TimeSpan TokenLifetime => TimeSpan.FromDays(3650);
 
+    /// <summary>What the backend takes of each caller's calls, and of all callers' together.</summary>
+    protected virtual CallerLimits Limits => CallerLimits.Default;
+
     /// <summary>Whether calls held by a fault end at once, as for a game under a virtual clock.</summary>
     protected virtual bool EndsHeldCallsAtOnce => false;
 
@@ -98,6 +101,7 @@ public abstract class BackendTest : IDisposable
                 Interceptor = Interceptor,
                 EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
                 TokenLifetime = TokenLifetime,
+                CallerLimits = Limits,
                 WriteOutLimit = WriteOutLimit,
                 StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),
             }.PatientWithClients(ClientPatience)

@@ -4,36 +4,64 @@ using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests;
 
-/// <summary>A member's chat lines keep to a conversation's pace; the other members' lines are their own.</summary>
+/// <summary>
+/// A member's chat lines keep to a conversation's pace, and the team's newcomers together to one more; the other
+/// members' lines are their own, and a person who chats all evening is never refused.
+/// </summary>
 public sealed class ChatPaceTests : BackendTest
 {
+    /// <summary>A line every 20 s, as a person who chats all evening sends them.</summary>
+    private static readonly TimeSpan Chatting = TimeSpan.FromSeconds(20);
+
+    private static readonly TimeSpan Evening = TimeSpan.FromHours(3);
+
     [Fact]
-    public void ALineBeyondAMinutesPaceIsRefusedUntilTheMinuteHasPassed()
+    public void ABurstBeyondThePaceIsRefusedUntilALinesTimeHasPassed()
     {
-        var pair = HostilePair.Meet(Channel, "pace", StoreKey);
-        var lines = Enumerable.Range(0, ChatPace.LinesPerMinute).Select(line => Said(pair, $"line {line}")).ToList();
+        var pair = Settled("burst");
+        var lines = Enumerable.Range(0, ChatPace.Burst).Select(line => Said(pair, $"line {line}")).ToList();
 
         AssertRefused(pair);
         Assert.Equal(TeamError.Empty, pair.Say(pair.B, "my turn").Error.Type);
         Assert.Equal(TeamError.Empty, pair.Say(pair.A, "line 0", lines[0]).Error.Type);
-        Clock.Advance(TimeSpan.FromMinutes(1));
-        Said(pair, "a minute on");
+        Clock.Advance(ChatPace.LineEvery);
+        Said(pair, "a line's time on");
+        AssertRefused(pair);
     }
 
     [Fact]
-    public void ALineBeyondAnHoursPaceIsRefusedUntilTheHourHasPassed()
+    public void AMemberWhoSaysALineEveryTwentySecondsForThreeHoursIsNeverRefused()
     {
-        var pair = HostilePair.Meet(Channel, "hour", StoreKey);
-        for (var minute = 0; minute < ChatPace.LinesPerHour / ChatPace.LinesPerMinute; minute++)
+        var pair = Settled("evening");
+        for (var chatted = TimeSpan.Zero; chatted < Evening; chatted += Chatting)
         {
-            for (var line = 0; line < ChatPace.LinesPerMinute; line++)
-                Said(pair, $"{minute}:{line}");
-            Clock.Advance(TimeSpan.FromMinutes(1));
+            Said(pair, $"at {chatted}");
+            Clock.Advance(Chatting);
         }
+    }
 
+    [Fact]
+    public void TheTeamsNewcomersShareOnePaceWhileTheyAreNew()
+    {
+        var pair = HostilePair.Meet(Channel, "newcomers", StoreKey);
+        var third = pair.C;
+        var taken = Enumerable
+            .Range(0, ChatPace.Burst)
+            .Count(line => TriedToSay(pair, line % 2 == 0 ? pair.A : third, $"line {line}"));
+
+        Assert.Equal(ChatPace.Burst, taken);
         AssertRefused(pair);
-        Clock.Advance(TimeSpan.FromHours(1));
-        Said(pair, "an hour on");
+        Assert.Throws<RpcException>(() => pair.Say(third, "one more"));
+        Clock.Advance(ChatPace.NewcomerFor);
+        Said(pair, "settled in");
+    }
+
+    /// <summary>Two players who have been members of their team for longer than a newcomer is new.</summary>
+    private HostilePair Settled(string name)
+    {
+        var pair = HostilePair.Meet(Channel, name, StoreKey);
+        Clock.Advance(ChatPace.NewcomerFor);
+        return pair;
     }
 
     /// <summary>Has A say a line that the backend takes, and answers its message id.</summary>
@@ -42,6 +70,18 @@ public sealed class ChatPaceTests : BackendTest
         var id = $"{Guid.NewGuid()}";
         Assert.Equal(TeamError.Empty, pair.Say(pair.A, text, id).Error.Type);
         return id;
+    }
+
+    private static bool TriedToSay(HostilePair pair, TestPlayer player, string text)
+    {
+        try
+        {
+            return pair.Say(player, text).Error.Type == TeamError.Empty;
+        }
+        catch (RpcException limited) when (limited.StatusCode == StatusCode.ResourceExhausted)
+        {
+            return false;
+        }
     }
 
     private static void AssertRefused(HostilePair pair) =>

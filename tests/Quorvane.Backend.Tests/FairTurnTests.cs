@@ -40,6 +40,12 @@ public sealed class FairTurnTests : BackendTest
 
     protected override Interceptor Interceptor => doorway;
 
+    /// <summary>
+    /// Lets the flood of sign-ups all reach their turn, which the limits before the gate would otherwise hold to a few of
+    /// one address's at once: the turn is what is tried here.
+    /// </summary>
+    protected override CallerLimits Limits => CallerLimits.Default with { AtOnce = SignUps, CrowdAtOnce = SignUps };
+
     [Fact]
     public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepCallsWaiting()
     {

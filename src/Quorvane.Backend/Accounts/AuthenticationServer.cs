@@ -17,7 +17,7 @@ public sealed class AuthenticationServer(
     /// <summary>The kind of account that the game's local debug sign-in links.</summary>
     public const IdType DebugIdType = IdType.Main;
 
-    [AllowAnonymous]
+    [AllowAnonymous, IssuesToken]
     public override Task<SignUpResponse> SignUp(SignUpRequest request, ServerCallContext context)
     {
         if (request.DeviceId.Length == 0)
@@ -39,7 +39,7 @@ public sealed class AuthenticationServer(
     /// Exchanges the caller's token for a new one of the same player and installation. It takes a token that has
     /// lapsed lately, and one from before tokens had a lifetime, which the gate refuses, so it checks the token itself.
     /// </summary>
-    [AllowAnonymous]
+    [AllowAnonymous, IssuesToken]
     public override Task<RefreshTokenResponse> RefreshToken(RefreshTokenRequest request, ServerCallContext context)
     {
         var issued = tokens.Refresh(context.RequestHeaders.GetValue(AuthorizationHeader));

@@ -150,7 +150,7 @@ public sealed class CallGate(
         if (session is not null)
             return $"player {session.Id}";
         var address = context.GetHttpContext().Connection.RemoteIpAddress;
-        return $"address {(address is { IsIPv4MappedToIPv6: true } ? address.MapToIPv4() : address)}";
+        return $"address {(address is null ? "" : CallerLimits.AddressOf(address))}";
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.Net;
 using System.Threading.RateLimiting;
 using Grpc.AspNetCore.Server;
 using Grpc.Core;
@@ -13,19 +14,24 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Quorvane.Backend;
 
 /// <summary>
-/// How much of the backend one player's calls may take: so many running at once, so many more waiting their turn in the
-/// player's own queue, and on a shared backend so many a second, with a burst above that. Each player's calls count
-/// apart, by the user of their token. A call beyond these is refused before the backend reads it, as a rate limit is
-/// (<see cref="StatusCode.ResourceExhausted"/>), and the game sends it again after its wait: one player's 2,000 calls at
-/// once made every other player's wait for minutes, while the threads they held starved the pool.
+/// How much of the backend one caller's calls may take: so many running at once, so many more waiting their turn in the
+/// caller's own queue, and on a shared backend so many a second, with a burst above that. A call that carries a token
+/// counts against the player of its token; one that carries none (a sign-up, a token's exchange, the server's time)
+/// counts against the address that it comes from, which on a shared backend also signs up or exchanges only so many
+/// tokens a minute: an account costs nothing, and 20,000 of them were made in 4.6 s. Beyond each caller's own
+/// <see cref="OwnAtOnce"/>, every caller's calls share one bound on what is in flight at once, so that no number of
+/// accounts, each within its own limits, can hold more of the backend than that. A call beyond these is refused before
+/// the backend reads it, as a rate limit is (<see cref="StatusCode.ResourceExhausted"/>), and the game sends it again
+/// after its wait: one player's 2,000 calls at once made every other player's wait for minutes, while the threads they
+/// held starved the pool, and 250 accounts' 8 each held another player's board call for 23 s and took 3 GB.
 /// </summary>
 /// <param name="AtOnce">
-/// How many calls of one player run at once. Each may hold the database for a slice of its work while others wait, so
+/// How many calls of one caller run at once. Each may hold the database for a slice of its work while others wait, so
 /// this bounds how long another player's call waits behind a flood.
 /// </param>
 /// <param name="Queued">How many more wait for one of those, holding no thread, before the next is refused.</param>
-/// <param name="PerSecond">How many calls a second one player may keep on making.</param>
-/// <param name="Burst">How many calls one player may make at once after a quiet while.</param>
+/// <param name="PerSecond">How many calls a second one caller may keep on making.</param>
+/// <param name="Burst">How many calls one caller may make at once after a quiet while.</param>
 public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Burst)
 {
     /// <summary>
@@ -35,10 +41,46 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     /// </summary>
     public static readonly CallerLimits Default = new(AtOnce: 8, Queued: 128, PerSecond: 20, Burst: 300);
 
-    /// <summary>What a refused call is told.</summary>
-    private const string Refusal = "Too many calls of this player at once; the call may be sent again later.";
+    /// <summary>
+    /// How many tokens one address may be issued a minute, by sign-ups and exchanges together, after its
+    /// <see cref="AccountsBurst"/>. A game signs up once for the life of its installation (again only when the backend
+    /// has lost its key) and exchanges its token every three and a half days, or when a call finds it refused: a
+    /// household behind one address, whose every game signs up and exchanges its token in the same minute, stays within
+    /// the burst, and thirty a minute renew the tokens of a hundred thousand games behind one address twice a week.
+    /// </summary>
+    public int AccountsPerMinute { get; init; } = 30;
 
-    /// <summary>A refused player is named on the error stream once a minute at most, however hard they flood.</summary>
+    /// <summary>How many tokens one address may be issued at once after a quiet while: a large household's games all at once.</summary>
+    public int AccountsBurst { get; init; } = 120;
+
+    /// <summary>
+    /// How many of each caller's calls in flight never wait for the shared bound: the game in play has one or two in
+    /// flight at once (a board while its team's chat polls), so an honest player's calls go through however big a crowd
+    /// keeps the shared bound full, and only a caller's calls beyond these wait there, as its start's burst does.
+    /// </summary>
+    public int OwnAtOnce { get; init; } = 2;
+
+    /// <summary>
+    /// How many calls of all callers beyond their own <see cref="OwnAtOnce"/> run at once. A thousand honest players who
+    /// all start their games together, five calls each at once, keep 900 beyond their own in flight; these run in turn
+    /// as fast as the database serves them, and wait meanwhile in <see cref="CrowdQueued"/>.
+    /// </summary>
+    public int CrowdAtOnce { get; init; } = 128;
+
+    /// <summary>How many more of those wait, holding no thread and no more than their headers, before the next is refused.</summary>
+    public int CrowdQueued { get; init; } = 2_048;
+
+    /// <summary>
+    /// How many calls of all callers run at once within their own <see cref="OwnAtOnce"/>: a last bound, so that what
+    /// the backend holds stays bounded however many accounts a crowd makes, which only two thousand callers that all
+    /// keep their own two in flight at once reach; the thousand honest players who start together keep at most 600.
+    /// </summary>
+    public int MostOwnAtOnce { get; init; } = 4_096;
+
+    /// <summary>What a refused call is told.</summary>
+    private const string Refusal = "Too many calls at once; the call may be sent again later.";
+
+    /// <summary>A refused caller is named on the error stream once a minute at most, however hard they flood.</summary>
     private static readonly TimeSpan RefusalLogInterval = TimeSpan.FromMinutes(1);
 
     /// <summary>
@@ -47,50 +89,39 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     /// </summary>
     private static readonly TimeSpan RefusalDelay = TimeSpan.FromSeconds(1);
 
+    private static readonly TimeSpan Second = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
+
     private const string StatusHeader = "grpc-status";
     private const string MessageHeader = "grpc-message";
     private const string GrpcContentType = "application/grpc";
 
     /// <summary>
-    /// Bounds each player's calls through ASP.NET Core's rate limiting. Only a shared backend, whose clock is the
-    /// machine's, counts calls a second: a game's own backend may run on a script's virtual clock, which plays hours in a
-    /// minute.
+    /// Bounds each caller's calls, and all of theirs together, through ASP.NET Core's rate limiting. Only a shared
+    /// backend, whose clock is the machine's, counts calls a second or tokens a minute: a game's own backend may run on a
+    /// script's virtual clock, which plays hours in a minute.
     /// </summary>
     internal static void AddTo(IServiceCollection services, BackendOptions options)
     {
         var limits = options.CallerLimits;
         var perSecond = PerCaller(
-            options.IsShared,
-            user =>
-                RateLimitPartition.GetTokenBucketLimiter(
-                    user,
-                    _ => new TokenBucketRateLimiterOptions
-                    {
-                        TokenLimit = limits.Burst,
-                        TokensPerPeriod = limits.PerSecond,
-                        ReplenishmentPeriod = TimeSpan.FromSeconds(1),
-                        QueueLimit = 0,
-                        AutoReplenishment = true,
-                    }
-                )
+            (_, _) => options.IsShared,
+            caller => TokenBucket(caller, limits.Burst, limits.PerSecond, Second)
         );
-        var atOnce = PerCaller(
-            isOn: true,
-            user =>
-                RateLimitPartition.GetConcurrencyLimiter(
-                    user,
-                    _ => new ConcurrencyLimiterOptions
-                    {
-                        PermitLimit = limits.AtOnce,
-                        QueueLimit = limits.Queued,
-                        QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-                    }
-                )
+        var accounts = PerCaller(
+            (context, caller) => options.IsShared && caller.IsAddress && IssuesToken(context),
+            caller => TokenBucket(caller, limits.AccountsBurst, limits.AccountsPerMinute, Minute)
         );
+        var atOnce = PerCaller((_, _) => true, caller => Concurrency(caller, limits.AtOnce, limits.Queued));
         var refusals = new RefusalLog(options.OnRefusal);
         services.AddRateLimiter(limiter =>
         {
-            limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(perSecond, atOnce);
+            limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
+                perSecond,
+                accounts,
+                atOnce,
+                new CrowdLimiter(limits)
+            );
             limiter.RejectionStatusCode = StatusCodes.Status200OK;
             limiter.OnRejected = async (rejected, aborted) =>
             {
@@ -101,32 +132,69 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
         });
     }
 
-    /// <summary>A limiter of each player's own, where it is on; a call that names no player is not limited by it.</summary>
+    /// <summary>
+    /// A limiter of each caller's own, where it is on for the call; a call that names no caller is not limited by it.
+    /// </summary>
     private static PartitionedRateLimiter<HttpContext> PerCaller(
-        bool isOn,
-        Func<string, RateLimitPartition<string>> partitionOf
+        Func<HttpContext, Caller, bool> isOn,
+        Func<Caller, RateLimitPartition<Caller>> partitionOf
     ) =>
-        PartitionedRateLimiter.Create<HttpContext, string>(context =>
-            isOn && CallerOf(context) is { } user ? partitionOf(user) : RateLimitPartition.GetNoLimiter("")
+        PartitionedRateLimiter.Create<HttpContext, Caller>(context =>
+            CallerOf(context) is { } caller && isOn(context, caller)
+                ? partitionOf(caller)
+                : RateLimitPartition.GetNoLimiter(default(Caller))
         );
 
+    private static RateLimitPartition<Caller> TokenBucket(Caller caller, int burst, int perPeriod, TimeSpan period) =>
+        RateLimitPartition.GetTokenBucketLimiter(
+            caller,
+            _ => new TokenBucketRateLimiterOptions
+            {
+                TokenLimit = burst,
+                TokensPerPeriod = perPeriod,
+                ReplenishmentPeriod = period,
+                QueueLimit = 0,
+                AutoReplenishment = true,
+            }
+        );
+
+    private static RateLimitPartition<Caller> Concurrency(Caller caller, int atOnce, int queued) =>
+        RateLimitPartition.GetConcurrencyLimiter(caller, _ => ConcurrencyOptions(atOnce, queued));
+
+    private static ConcurrencyLimiterOptions ConcurrencyOptions(int atOnce, int queued) =>
+        new()
+        {
+            PermitLimit = atOnce,
+            QueueLimit = queued,
+            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+        };
+
     /// <summary>
-    /// The player whose genuine token a unary call carries, whether or not it has expired (the gate refuses that), or
-    /// null for a call that is not limited here: a stream, which a player holds few of, a method that takes no token,
-    /// and one whose token is not genuine, which the gate refuses without reading it.
+    /// Who a unary call counts against: the player whose genuine token it carries, whether or not it has expired (the
+    /// gate refuses that), or the address of a call to a method that takes no token. Null for a call that is not limited
+    /// here: a stream, which a player holds few of, and one whose token is not genuine, which the gate refuses without
+    /// reading it.
     /// </summary>
-    private static string? CallerOf(HttpContext context)
+    private static Caller? CallerOf(HttpContext context)
     {
         var endpoint = context.GetEndpoint();
         if (endpoint?.Metadata.GetMetadata<GrpcMethodMetadata>() is not { Method.Type: MethodType.Unary })
             return null;
         if (endpoint.Metadata.GetMetadata<IAllowAnonymous>() is not null)
-            return null;
-        return context
-            .RequestServices.GetRequiredService<SessionTokens>()
-            .Read(context.Request.Headers.Authorization)
-            ?.Id;
+            return context.Connection.RemoteIpAddress is { } address ? new(AddressOf(address), IsAddress: true) : null;
+        return
+            context.RequestServices.GetRequiredService<SessionTokens>().Read(context.Request.Headers.Authorization)
+                is { } session
+            ? new(session.Id, IsAddress: false)
+            : null;
     }
+
+    /// <summary>An address as one caller: an IPv4 address that reaches the server as IPv6 is still the one address.</summary>
+    internal static string AddressOf(IPAddress address) =>
+        (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString();
+
+    private static bool IssuesToken(HttpContext context) =>
+        context.GetEndpoint()?.Metadata.GetMetadata<IssuesTokenAttribute>() is not null;
 
     /// <summary>Answers as gRPC answers a call that it refuses before any message: with its status in the headers alone.</summary>
     private static void Refuse(HttpResponse response)
@@ -136,21 +204,104 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
         response.Headers[MessageHeader] = Refusal;
     }
 
-    /// <summary>Names each refused player on the refusal log, once in <see cref="RefusalLogInterval"/>.</summary>
+    /// <summary>Names each refused caller on the refusal log, once in <see cref="RefusalLogInterval"/>.</summary>
     private sealed class RefusalLog(Action<string> log)
     {
-        private readonly ConcurrentDictionary<string, long> lastNamed = new();
+        private readonly ConcurrentDictionary<Caller, long> lastNamed = new();
 
         public void Heard(HttpContext context)
         {
-            if (CallerOf(context) is not { } user)
+            if (CallerOf(context) is not { } caller)
                 return;
             var now = Stopwatch.GetTimestamp();
-            var last = lastNamed.GetOrAdd(user, 0);
+            var last = lastNamed.GetOrAdd(caller, 0);
             if (last != 0 && Stopwatch.GetElapsedTime(last, now) < RefusalLogInterval)
                 return;
-            if (lastNamed.TryUpdate(user, now, last))
-                log($"Refused {context.Request.Path} of player {user} and others for a minute: {Refusal}");
+            if (lastNamed.TryUpdate(caller, now, last))
+                log($"Refused {context.Request.Path} of {caller} and others for a minute: {Refusal}");
+        }
+    }
+
+    /// <summary>Who calls: a player, by the user of their token, or for a call that takes none, an address.</summary>
+    private readonly record struct Caller(string Id, bool IsAddress)
+    {
+        public override string ToString() => IsAddress ? $"address {Id}" : $"player {Id}";
+    }
+
+    /// <summary>
+    /// The one bound on all callers' calls in flight: each caller's first <see cref="OwnAtOnce"/> are let in at once,
+    /// within <see cref="MostOwnAtOnce"/> of all callers', and the rest share <see cref="CrowdAtOnce"/> places, oldest
+    /// first, with <see cref="CrowdQueued"/> more waiting. A crowd's calls beyond their few each thus wait behind each
+    /// other, and never in front of an honest player's one or two.
+    /// </summary>
+    private sealed class CrowdLimiter(CallerLimits limits) : PartitionedRateLimiter<HttpContext>
+    {
+        private readonly PartitionedRateLimiter<HttpContext> own = PartitionedRateLimiter.CreateChained(
+            PerCaller((_, _) => true, caller => Concurrency(caller, limits.OwnAtOnce, queued: 0)),
+            PartitionedRateLimiter.Create<HttpContext, bool>(_ =>
+                RateLimitPartition.GetConcurrencyLimiter(true, _ => ConcurrencyOptions(limits.MostOwnAtOnce, queued: 0))
+            )
+        );
+
+        private readonly ConcurrencyLimiter crowd = new(ConcurrencyOptions(limits.CrowdAtOnce, limits.CrowdQueued));
+
+        public override RateLimiterStatistics? GetStatistics(HttpContext resource) => crowd.GetStatistics();
+
+        protected override RateLimitLease AttemptAcquireCore(HttpContext resource, int permitCount) =>
+            CallerOf(resource) is null ? Unlimited.Lease
+            : OwnPlace(resource, permitCount) is { } place ? place
+            : crowd.AttemptAcquire(permitCount);
+
+        protected override async ValueTask<RateLimitLease> AcquireAsyncCore(
+            HttpContext resource,
+            int permitCount,
+            CancellationToken cancellationToken
+        ) =>
+            CallerOf(resource) is null ? Unlimited.Lease
+            : OwnPlace(resource, permitCount) is { } place ? place
+            : await crowd.AcquireAsync(permitCount, cancellationToken);
+
+        /// <summary>One of the caller's own places, where one is free; it never waits for one.</summary>
+        private RateLimitLease? OwnPlace(HttpContext resource, int permitCount)
+        {
+            var lease = own.AttemptAcquire(resource, permitCount);
+            if (lease.IsAcquired)
+                return lease;
+            lease.Dispose();
+            return null;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                own.Dispose();
+                crowd.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>The lease of a call that the bound does not count.</summary>
+    private sealed class Unlimited : RateLimitLease
+    {
+        public static readonly Unlimited Lease = new();
+
+        public override bool IsAcquired => true;
+
+        public override IEnumerable<string> MetadataNames => [];
+
+        public override bool TryGetMetadata(string metadataName, out object? metadata)
+        {
+            metadata = null;
+            return false;
         }
     }
 }
+
+/// <summary>
+/// Marks a method that issues a session token to whoever calls it: a shared backend issues only so many a minute to one
+/// address (<see cref="CallerLimits.AccountsPerMinute"/>).
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class IssuesTokenAttribute : Attribute;

@@ -3,40 +3,94 @@ using Grpc.Core;
 namespace Quorvane.Backend;
 
 /// <summary>
-/// How fast a member's lines may come to their team's chat: a conversation's pace, never a flood's, so that one member
-/// cannot push what the others said out of the lines that the chat shows (600 lines of one member's in a second once
-/// filled every line of it). A line beyond the pace is refused as a rate limit is, and stored nowhere.
+/// How fast lines may come to a team's chat: a conversation's pace, never a flood's, so that no member, and no crowd of
+/// new members, can push what the others said out of the hundred lines that the chat shows (600 lines of one member's
+/// in a second once filled every line of it, and four accounts that had just joined filled 97 of them in 144 ms). Each
+/// member has a pace of their own, and the team's newcomers share one more between them all, so that a crowd of fresh
+/// accounts says no more than one member would. A line beyond the pace is refused as a rate limit is, and stored
+/// nowhere; the game tells its player that their lines come too fast.
 /// </summary>
+/// <remarks>
+/// Each pace is a bucket of lines, kept by its team and pacer: full at first, it holds <see cref="Burst"/> lines, each
+/// line takes one, and one comes back every <see cref="LineEvery"/>. What a line costs is two reads by key, however long
+/// the team has chatted.
+/// </remarks>
 [Shared]
-public sealed class ChatPace(Teams teams, GameClock clock)
+[Schema(
+    """
+        CREATE TABLE IF NOT EXISTS team_chat_paces (
+            team_id TEXT NOT NULL, pacer TEXT NOT NULL, room REAL NOT NULL, at_ms INTEGER NOT NULL,
+            PRIMARY KEY (team_id, pacer))
+        """
+)]
+public sealed class ChatPace(Database database, Teams teams, GameClock clock)
 {
     /// <summary>
-    /// The most lines of one member in any stretch of so long: more than a player types on the chat's keyboard, where
-    /// each line is written and sent by hand, and far fewer than the hundred that the chat shows. A quick hand sends a
-    /// short line ("gg", "thx") every two seconds or so, tapping the message button, typing and pressing Enter, which met
-    /// ten in a minute within twenty seconds; thirty is a line every two seconds for a whole minute, which no
-    /// conversation keeps up, as its lines wait for the others' answers, while a flood fills no more than a third of
-    /// what the chat shows in its minute and three fifths in its hour.
+    /// How many lines a pace takes at once after a quiet while: more than a quick hand sends in a burst, where each line
+    /// is written and sent by hand (short lines such as "gg" and "thx", one every two seconds or so, tapping the message
+    /// button, typing and pressing Enter, made ten in twenty seconds), and a fifth of the lines that the chat shows.
     /// </summary>
-    public static readonly (TimeSpan Stretch, int MostLines)[] Limits =
-    [
-        (TimeSpan.FromMinutes(1), LinesPerMinute),
-        (TimeSpan.FromHours(1), LinesPerHour),
-    ];
+    public const int Burst = 20;
 
-    public const int LinesPerMinute = 30;
-    public const int LinesPerHour = 60;
+    /// <summary>
+    /// How often a pace takes one more line once its burst is spent: a line every 20 s, which a person who chats all
+    /// evening keeps up for hours, never meets it, while a flood of one member, or of all the newcomers together, takes
+    /// twenty minutes to fill the chat's hundred lines.
+    /// </summary>
+    public static readonly TimeSpan LineEvery = TimeSpan.FromSeconds(15);
 
-    /// <summary>Refuses the member's next line while they have sent as many as a stretch takes.</summary>
+    /// <summary>
+    /// How long a member who has joined the team shares the newcomers' pace besides their own: a day, longer than a
+    /// crowd of accounts made to flood a chat will wait, and no hindrance to a newcomer who says hello and chats on.
+    /// </summary>
+    public static readonly TimeSpan NewcomerFor = TimeSpan.FromDays(1);
+
+    /// <summary>The pacer of the team's newcomers together, which no player's id is.</summary>
+    private const string Newcomers = "";
+
+    /// <summary>Refuses the member's next line while a pace that it counts against has no room; otherwise takes its room.</summary>
     public void EnsureRoomFor(string teamId, string userId)
     {
-        foreach (var (stretch, mostLines) in Limits)
-            if (teams.MessagesSince(teamId, userId, clock.Now - stretch) >= mostLines)
-                throw new RpcException(
-                    new Status(
-                        StatusCode.ResourceExhausted,
-                        $"At most {mostLines} lines of a member in {stretch.TotalMinutes:0} minutes."
-                    )
-                );
+        var now = clock.Now;
+        string[] pacers = IsNewcomer(teamId, userId, now) ? [userId, Newcomers] : [userId];
+        var rooms = pacers.Select(pacer => (Pacer: pacer, Room: RoomOf(teamId, pacer, now))).ToArray();
+        if (rooms.Min(pace => pace.Room) < 1)
+            throw Refusal(rooms.Min(pace => pace.Room));
+        foreach (var (pacer, room) in rooms)
+            database.Execute(
+                $"INSERT OR REPLACE INTO team_chat_paces VALUES ({teamId}, {pacer}, {room - 1}, {now.ToUnixTimeMilliseconds()})"
+            );
+    }
+
+    private bool IsNewcomer(string teamId, string userId, DateTimeOffset now) =>
+        teams.MemberJoined(teamId, userId) is not { } joined || now - joined < NewcomerFor;
+
+    /// <summary>How many lines the pace has room for now: what it kept, and what has come back since, up to its burst.</summary>
+    private double RoomOf(string teamId, string pacer, DateTimeOffset now)
+    {
+        var kept = database
+            .Query(
+                $"SELECT room, at_ms FROM team_chat_paces WHERE team_id = {teamId} AND pacer = {pacer}",
+                row => (Room: row.GetDouble(0), At: DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(1)))
+            )
+            .Cast<(double Room, DateTimeOffset At)?>()
+            .SingleOrDefault();
+        if (kept is not { } pace)
+            return Burst;
+        // A test's clock may be set back; the room that came back is never less than none.
+        var since = now > pace.At ? now - pace.At : TimeSpan.Zero;
+        return Math.Min(Burst, pace.Room + since / LineEvery);
+    }
+
+    private static RpcException Refusal(double room)
+    {
+        var wait = LineEvery * (1 - room);
+        return new RpcException(
+            new Status(
+                StatusCode.ResourceExhausted,
+                $"Lines come at most {Burst} at once and then one every {LineEvery.TotalSeconds:0} s; "
+                    + $"the next may be sent in {Math.Ceiling(wait.TotalSeconds):0} s."
+            )
+        );
     }
 }

@@ -65,6 +65,7 @@ public sealed record TeamLine(
         CREATE TABLE IF NOT EXISTS team_lines (
             team_id TEXT NOT NULL, id TEXT NOT NULL, user_id TEXT NOT NULL, text TEXT NOT NULL, user_message_id TEXT NOT NULL,
             sent_ms INTEGER NOT NULL, notice_type INTEGER NOT NULL, owner_id TEXT NOT NULL, PRIMARY KEY (team_id, id));
+        CREATE INDEX IF NOT EXISTS team_lines_by_member ON team_lines (team_id, user_id, user_message_id);
         CREATE TABLE IF NOT EXISTS team_life_requests (
             team_id TEXT NOT NULL, user_id TEXT NOT NULL, user_message_id TEXT NOT NULL, sent_ms INTEGER NOT NULL,
             PRIMARY KEY (team_id, user_id, user_message_id));
@@ -269,15 +270,6 @@ public sealed class Teams(
             )
             .Count > 0;
 
-    /// <summary>How many lines a member has said in the team's chat since a time.</summary>
-    public int MessagesSince(string teamId, string userId, DateTimeOffset from) =>
-        database
-            .Query(
-                $"SELECT COUNT(*) FROM team_lines WHERE team_id = {teamId} AND user_id = {userId} AND notice_type = 0 AND sent_ms > {from.ToUnixTimeMilliseconds()}",
-                row => row.GetInt32(0)
-            )
-            .Single();
-
     /// <summary>The stored lines sent from a time on, oldest first.</summary>
     public List<TeamLine> LinesSince(string teamId, DateTimeOffset from) =>
         database.Query(
@@ -361,7 +353,8 @@ public sealed class Teams(
     private HashSet<string> BannedFrom(string teamId) =>
         [.. database.Query($"SELECT user_id FROM team_bans WHERE team_id = {teamId}", row => row.GetString(0))];
 
-    private DateTimeOffset? MemberJoined(string teamId, string userId) =>
+    /// <summary>When the member joined the team, or null for one who is not a member of it.</summary>
+    public DateTimeOffset? MemberJoined(string teamId, string userId) =>
         database
             .Query(
                 $"SELECT joined_ms FROM team_members WHERE team_id = {teamId} AND user_id = {userId}",

@@ -14,12 +14,36 @@ public static class Crowds
     public static Action<HostilePair> BoardBatches(int accounts) =>
         pair => Floods.BoardBatchesOf(pair, [.. SignUp(pair, accounts).Select(player => player.Token)], BatchCallsEach);
 
+    /// <summary>How many of the crowd's accounts sign up from one address: within what a backend takes of one at once.</summary>
+    private const int AccountsPerHousehold = 10;
+
+    /// <summary>
+    /// Signs the crowd's accounts up from households of <see cref="AccountsPerHousehold"/>, each from an address of its
+    /// own, as a crowd that owns many addresses does: a backend signs up only so many a minute from one.
+    /// </summary>
     private static IEnumerable<TestPlayer> SignUp(HostilePair pair, int accounts)
     {
         var crowd = $"crowd:{Guid.NewGuid():N}";
-        return
-        [
-            .. Enumerable.Range(0, accounts).Select(account => HostilePair.SignUp(pair.Channel, $"{crowd}:{account}")),
-        ];
+        var households = Enumerable
+            .Range(0, (accounts + AccountsPerHousehold - 1) / AccountsPerHousehold)
+            .Select(_ => Floods.OwnConnections(pair.Channel, LoopbackHouseholds.Next()))
+            .ToArray();
+        try
+        {
+            return
+            [
+                .. Enumerable
+                    .Range(0, accounts)
+                    .AsParallel()
+                    .Select(account =>
+                        HostilePair.SignUp(households[account / AccountsPerHousehold], $"{crowd}:{account}")
+                    ),
+            ];
+        }
+        finally
+        {
+            foreach (var household in households)
+                household.Dispose();
+        }
     }
 }

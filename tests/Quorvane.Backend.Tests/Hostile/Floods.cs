@@ -1,10 +1,12 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.Net;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Quorvane.Tests;
+using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -147,6 +149,41 @@ public static class Floods
         }
     }
 
+    /// <summary>
+    /// A's household signs up 400 accounts, 100 at once, as fast as the backend answers; a shared backend takes no more
+    /// than its burst and a minute's worth beyond it of one address, and refuses the rest as a rate limit.
+    /// </summary>
+    public static void SignUpsOfOneHousehold(HostilePair pair)
+    {
+        using var household = OwnConnections(pair.Channel, LoopbackHouseholds.Next());
+        var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(household);
+        var (taken, refused) = (0, 0);
+        Parallel.For(
+            0,
+            SignUps,
+            new ParallelOptions { MaxDegreeOfParallelism = SignUpsAtOnce },
+            index =>
+            {
+                try
+                {
+                    accounts.SignUp(new() { ProjectId = "project", DeviceId = $"signup:{index}:{Guid.NewGuid():N}" });
+                    Interlocked.Increment(ref taken);
+                }
+                catch (RpcException limited) when (limited.StatusCode == StatusCode.ResourceExhausted)
+                {
+                    Interlocked.Increment(ref refused);
+                }
+            }
+        );
+        Assert.Equal(SignUps, taken + refused);
+        if (pair.IsShared)
+            Assert.InRange(taken, 1, CallerLimits.Default.AccountsBurst + CallerLimits.Default.AccountsPerMinute);
+    }
+
+    /// <summary>How many accounts A signs up from one household, and how many of those at once.</summary>
+    private const int SignUps = 400,
+        SignUpsAtOnce = 100;
+
     /// <summary>B says a line, and A sends 600 lines of 700 characters as fast as the backend answers.</summary>
     public static void ChatFlood(HostilePair pair)
     {
@@ -154,6 +191,49 @@ public static class Floods
         var line = new string('w', TeamServer.MessageLimit);
         for (var sent = 0; sent < ChatLines; sent++)
             HostilePair.Tried(() => pair.Say(pair.A, line));
+    }
+
+    /// <summary>
+    /// B, long a member, says five lines; then four accounts that A has just made join the team, each sends 30 lines as
+    /// fast as the backend answers, all at once, and they leave.
+    /// </summary>
+    public static void FreshMembersFlood(HostilePair pair)
+    {
+        foreach (var line in OwnLines)
+            Assert.Equal(TeamError.Empty, pair.Say(pair.B, line).Error.Type);
+        var fresh = Enumerable.Range(0, HostilePair.FreshAccounts).Select(pair.FreshAccountOfA).ToArray();
+        Parallel.ForEach(
+            fresh,
+            member =>
+            {
+                for (var line = 0; line < LinesOfEachFreshAccount; line++)
+                    HostilePair.Tried(() => pair.Say(member, $"flood {line}"));
+            }
+        );
+        foreach (var member in fresh)
+            Assert.Equal(TeamError.Empty, HostilePair.TeamsOf(member).LeaveTeam(new()).Error.Type);
+    }
+
+    /// <summary>How many lines each of A's fresh accounts sends.</summary>
+    private const int LinesOfEachFreshAccount = 30;
+
+    /// <summary>B's five lines, each its own.</summary>
+    private static readonly string[] OwnLines = [.. Enumerable.Range(1, 5).Select(line => $"{OwnLine} ({line})")];
+
+    /// <summary>Long enough after the two met that both are the team's old hands, no longer its newcomers.</summary>
+    public static readonly TimeSpan Settled = ChatPace.NewcomerFor + TimeSpan.FromMinutes(1);
+
+    /// <summary>All five of B's lines stand among the lines that the chat shows, beside no more of the flood's than a pace takes.</summary>
+    public static void ChatStillShowsBsLines(HostilePair pair, SeenByB seen)
+    {
+        var lines = seen.Chat.History.TextMessages;
+        var flood = lines.Count(line => line.Text.StartsWith("flood ", StringComparison.Ordinal));
+        var own = lines.Where(line => line.UserId == pair.B.Id).Select(line => line.Text);
+        Assert.True(
+            OwnLines.All(own.Contains),
+            $"Of B's {OwnLines.Length} lines {own.Count()} are among the last {lines.Count}, of which the flood sent {flood}"
+        );
+        Assert.InRange(flood, 0, ChatPace.Burst);
     }
 
     /// <summary>
@@ -200,7 +280,7 @@ public static class Floods
             lines.Any(line => line.UserId == pair.B.Id && line.Text == OwnLine),
             $"B's line is not among the last {lines.Count}, of which A sent {fromA}"
         );
-        Assert.InRange(fromA, 0, ChatPace.LinesPerMinute);
+        Assert.InRange(fromA, 0, ChatPace.Burst);
     }
 
     /// <summary>
@@ -264,11 +344,14 @@ public static class Floods
 
     /// <summary>
     /// A channel to the same backend that opens as many connections as its calls need, as a client of its own would, so
-    /// that its calls all reach the backend together. A hostile client trusts whatever answers.
+    /// that its calls all reach the backend together, from the household's address where one is given. A hostile client
+    /// trusts whatever answers.
     /// </summary>
-    internal static GrpcChannel OwnConnections(GrpcChannel like)
+    internal static GrpcChannel OwnConnections(GrpcChannel like, IPAddress? household = null)
     {
         var handler = new SocketsHttpHandler { UseProxy = false, EnableMultipleHttp2Connections = true };
+        if (household is not null)
+            handler.From(household);
         handler.SslOptions.RemoteCertificateValidationCallback = (_, _, _, _) => true;
         return GrpcChannel.ForAddress(
             $"https://{like.Target}",

@@ -42,9 +42,16 @@ public sealed class HostileClientTests : BackendTest
         new("more idle connections than the backend has file handles", IdleConnections.BeyondTheHandles),
         new("50 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 50)),
         new("250 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 250)),
+        new("400 sign-ups of one household, 100 at once", Floods.SignUpsOfOneHousehold),
         new("600 chat lines of 700 characters back to back", Floods.ChatFlood, Floods.ChatStillShowsB),
         new("300 saves of 3.9 MB", BigSaves.ManyHugeSaves),
         new("big saves then a batch of 12 boards", BigSaves.BigSavesThenBoards),
+        new(
+            "30 chat lines of each of 4 accounts that have just joined",
+            Floods.FreshMembersFlood,
+            Floods.ChatStillShowsBsLines,
+            Floods.Settled
+        ),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),
         new("a save at level 0", pair => pair.Sync(pair.A, 0)),
@@ -288,7 +295,7 @@ public sealed class HostileClientTests : BackendTest
                 DataFolder
             )
             : HostilePair.Meet(
-                shared.Channel,
+                shared.Household(),
                 name,
                 shared.StoreKey,
                 shared.Revoke,
@@ -297,7 +304,8 @@ public sealed class HostileClientTests : BackendTest
                     Clock.Advance(elapsed);
                     Assert.SkipUnless(shared.TrySetClock(Clock.GetUtcNow()), WithoutTestClock);
                 },
-                shared.DataFolder
+                shared.DataFolder,
+                isShared: true
             );
         Clock.Advance(row.Later);
         if (shared is not null && isTimed)

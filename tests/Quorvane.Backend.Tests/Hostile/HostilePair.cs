@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Grpc.Core;
 using Grpc.Net.Client;
@@ -28,10 +29,12 @@ public sealed class HostilePair
         byte[]? storeKey,
         Action<string>? revoke,
         Action<TimeSpan>? later,
-        string? dataFolder
+        string? dataFolder,
+        bool isShared
     )
     {
         Channel = channel;
+        IsShared = isShared;
         this.storeKey = storeKey;
         this.revoke = revoke;
         this.later = later;
@@ -57,6 +60,9 @@ public sealed class HostilePair
 
     public GrpcChannel Channel { get; }
 
+    /// <summary>Whether the backend is one that players share, which bounds what it takes of a caller by the clock.</summary>
+    public bool IsShared { get; }
+
     /// <summary>The key of the store that the backend trusts, where the test knows it.</summary>
     public byte[]? StoreKey => storeKey;
 
@@ -81,10 +87,11 @@ public sealed class HostilePair
         byte[]? storeKey = null,
         Action<string>? revoke = null,
         Action<TimeSpan>? later = null,
-        string? dataFolder = null
+        string? dataFolder = null,
+        bool isShared = false
     )
     {
-        var pair = new HostilePair(channel, caseName, storeKey, revoke, later, dataFolder);
+        var pair = new HostilePair(channel, caseName, storeKey, revoke, later, dataFolder, isShared);
         foreach (var player in (TestPlayer[])[pair.A, pair.B])
             Assert.Equal(SyncResponseType.Ok, pair.Sync(player, HonestLevel).ResponseType);
         pair.Team = pair.JoinOneTeam();
@@ -198,18 +205,44 @@ public sealed class HostilePair
         return open;
     }
 
-    /// <summary>A, B and the third whom some cases call on.</summary>
-    private const int Players = 3;
+    /// <summary>A, B, the third whom some cases call on, and the fresh accounts that A makes in others.</summary>
+    private const int Players = 3 + FreshAccounts;
 
-    /// <summary>Another account of A's, as many as A likes: an account costs nothing.</summary>
-    public TestPlayer AccountOfA(int number) => SignUp(Channel, $"a{number}:{devices}");
-
-    private TestPlayer JoinAThird()
+    /// <summary>
+    /// Another account of A's, as many as A likes: an account costs nothing. A backend signs up only so many a minute of
+    /// one address, so A signs them up from households of its own, <see cref="AccountsPerHousehold"/> to each, as one
+    /// who owns many addresses does, and calls with them on the pair's channel.
+    /// </summary>
+    public TestPlayer AccountOfA(int number)
     {
-        var third = SignUp(Channel, $"c:{devices}");
-        Assert.Equal(SyncResponseType.Ok, Sync(third, HonestLevel).ResponseType);
-        Assert.Equal(TeamError.Empty, TeamsOf(third).JoinTeamV2(new() { TeamId = Team.Id }).Error.Type);
-        return third;
+        var household = households.GetOrAdd(
+            number / AccountsPerHousehold,
+            _ => Floods.OwnConnections(Channel, LoopbackHouseholds.Next())
+        );
+        var account = SignUp(household, $"a{number}:{devices}");
+        return WithToken(account, account.Token);
+    }
+
+    /// <summary>How many of A's accounts sign up from one address: within what a backend takes of one at once.</summary>
+    private const int AccountsPerHousehold = 10;
+
+    /// <summary>The channels of A's households, by their number.</summary>
+    private readonly ConcurrentDictionary<int, GrpcChannel> households = new();
+
+    /// <summary>How many accounts A makes at most to join the pair's team besides.</summary>
+    public const int FreshAccounts = 4;
+
+    private TestPlayer JoinAThird() => Joined($"c:{devices}");
+
+    /// <summary>A new account of A's, which joins the pair's team as a third would.</summary>
+    public TestPlayer FreshAccountOfA(int index) => Joined($"fresh{index}:{devices}");
+
+    private TestPlayer Joined(string deviceId)
+    {
+        var player = SignUp(Channel, deviceId);
+        Assert.Equal(SyncResponseType.Ok, Sync(player, HonestLevel).ResponseType);
+        Assert.Equal(TeamError.Empty, TeamsOf(player).JoinTeamV2(new() { TeamId = Team.Id }).Error.Type);
+        return player;
     }
 
     /// <summary>Asks the team for lives under a message id, as the game's ask button does.</summary>

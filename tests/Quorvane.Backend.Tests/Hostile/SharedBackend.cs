@@ -22,14 +22,29 @@ public sealed class SharedBackend : IDisposable
     public const string ProcessVariable = "QUORVANE_SHARED_PID";
 
     private readonly HttpClient http;
+    private readonly string address;
+    private readonly string fingerprint;
+    private readonly List<GrpcChannel> households = [];
 
     private SharedBackend(string address, string fingerprint)
     {
+        (this.address, this.fingerprint) = (address, fingerprint);
         Channel = BackendChannels.Open(address, fingerprint);
         http = BackendChannels.Http(address, fingerprint);
     }
 
     public GrpcChannel Channel { get; }
+
+    /// <summary>
+    /// A channel from a household of its own, with an address of its own on the loopback network, as each pair of
+    /// players that share the backend are: the backend signs up only so many a minute from one address.
+    /// </summary>
+    public GrpcChannel Household()
+    {
+        var channel = BackendChannels.Open(address, fingerprint, LoopbackHouseholds.Next());
+        households.Add(channel);
+        return channel;
+    }
 
     /// <summary>The key of the store whose receipts the backend trusts, where the environment names its file.</summary>
     public byte[]? StoreKey =>
@@ -76,6 +91,8 @@ public sealed class SharedBackend : IDisposable
 
     public void Dispose()
     {
+        foreach (var household in households)
+            household.Dispose();
         Channel.Dispose();
         http.Dispose();
     }

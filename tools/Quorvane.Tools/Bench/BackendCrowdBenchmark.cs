@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
-using System.Net.Sockets;
 using System.Security.Cryptography;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
@@ -357,7 +356,7 @@ internal static class BackendCrowdBenchmark
         var channels = new Channels([
             .. Enumerable
                 .Range(0, (count + PlayersPerHousehold - 1) / PlayersPerHousehold)
-                .Select(_ => Connect(backend, NextHousehold())),
+                .Select(_ => Connect(backend, LoopbackHouseholds.Next())),
         ]);
         var players = await Task.WhenAll(
             Enumerable
@@ -562,39 +561,6 @@ internal static class BackendCrowdBenchmark
         return channel.Intercept(_ => new Metadata { { "authorization", account.Token } });
     }
 
-    /// <summary>The first household's address, past 127.0.x.y, where the machine's own 127.0.0.1 stands.</summary>
-    private const int FirstHousehold = 127 << 24 | 1 << 16;
-
-    /// <summary>How many households the loopback network holds past <see cref="FirstHousehold"/>.</summary>
-    private const int MostHouseholds = (1 << 24) - (1 << 16);
-
-    private static int households = -1;
-
-    /// <summary>An address of the loopback network that no household of this run has had.</summary>
-    private static IPAddress NextHousehold()
-    {
-        var address = FirstHousehold + Interlocked.Increment(ref households) % MostHouseholds;
-        return new IPAddress([(byte)(address >> 24), (byte)(address >> 16), (byte)(address >> 8), (byte)address]);
-    }
-
-    /// <summary>Opens the handler's connections from the household's address.</summary>
-    private static void From(SocketsHttpHandler handler, IPAddress household) =>
-        handler.ConnectCallback = async (context, cancellation) =>
-        {
-            var socket = new Socket(household.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-            try
-            {
-                socket.Bind(new IPEndPoint(household, 0));
-                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            }
-            catch
-            {
-                socket.Dispose();
-                throw;
-            }
-        };
-
     /// <summary>
     /// As many connections as the crowd needs, so that the calls in flight reach the server together, from the
     /// household's address on the loopback network where one is given, as a home's games come from their own.
@@ -605,7 +571,7 @@ internal static class BackendCrowdBenchmark
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
             certificate?.GetCertHashString(HashAlgorithmName.SHA256) == backend.Fingerprint.Value;
         if (household is not null)
-            From(handler, household);
+            handler.From(household);
         return GrpcChannel.ForAddress(
             $"https://127.0.0.1:{backend.Port}",
             new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
