@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Grpc.Core;
 using Grpc.Net.Client;
 using Quorvane.Tests;
@@ -82,49 +81,15 @@ public sealed partial class StandaloneBackendTests : IDisposable
     )
     {
         server = Launch(["--client-patience-seconds", $"{patienceSeconds}", .. options]);
-        server.ErrorDataReceived += (_, line) =>
-        {
-            if (line.Data is { } text)
-                log.Enqueue(text);
-        };
-        server.BeginErrorReadLine();
-        using var patience = new CancellationTokenSource(Patience);
-        string? address = null;
-        while (await server.StandardOutput.ReadLineAsync(patience.Token) is { } line)
-        {
-            if (HostLine().Match(line) is { Success: true } host)
-                address = host.Groups[1].Value;
-            else if (FingerprintLine().Match(line) is { Success: true } fingerprint && address is not null)
-                return (address, fingerprint.Groups[1].Value);
-        }
-        await server.WaitForExitAsync(patience.Token);
-        throw new InvalidOperationException($"The backend did not start: {string.Join('\n', log)}");
+        return await BackendProgram.Listening(server, log, Patience);
     }
 
     /// <summary>Starts the backend's own program on a free port and the test's folder.</summary>
-    private Process Launch(string[] options)
-    {
-        var program = Path.Combine(
-            AppContext.BaseDirectory,
-            OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend"
-        );
-        var start = new ProcessStartInfo(program, ["--data-dir", folder, "--port", "0", .. options])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        return Process.Start(start)!;
-    }
+    private Process Launch(string[] options) =>
+        BackendProgram.Launch(BackendProgram.BesideTheTests, ["--data-dir", folder, "--port", "0", .. options]);
 
     /// <summary>Ends the server as a crash or a power cut would, with nothing flushed or closed.</summary>
-    private void Kill()
-    {
-        if (server is { HasExited: false })
-            server.Kill();
-        server?.WaitForExit();
-        server?.Dispose();
-        server = null;
-    }
+    private void Kill() => BackendProgram.Kill(ref server);
 
     private static CallInvoker SignUp(GrpcChannel channel, string deviceId)
     {
@@ -146,10 +111,4 @@ public sealed partial class StandaloneBackendTests : IDisposable
                 }
             )
             .Error;
-
-    [GeneratedRegex("\"Backend.PROD.Host\": \"([^\"]+)\"")]
-    private static partial Regex HostLine();
-
-    [GeneratedRegex("\"Backend.PROD.Fingerprint\": \"([^\"]+)\"")]
-    private static partial Regex FingerprintLine();
 }

@@ -97,10 +97,7 @@ public sealed partial class FullDataDiskTests : IDisposable
     {
         var program = Environment.GetEnvironmentVariable(SharedBackend.ProgramVariable) is { Length: > 0 } named
             ? named
-            : Path.Combine(
-                AppContext.BaseDirectory,
-                OperatingSystem.IsWindows() ? "Quorvane.Backend.exe" : "Quorvane.Backend"
-            );
+            : BackendProgram.BesideTheTests;
         var patience = $"{TestPatience.LastResort.TotalSeconds * 2:0}";
         string[] arguments =
         [
@@ -113,36 +110,13 @@ public sealed partial class FullDataDiskTests : IDisposable
             "--client-patience-seconds",
             patience,
         ];
-        server = Process.Start(
-            new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true }
-        )!;
-        server.ErrorDataReceived += (_, line) =>
-        {
-            if (line.Data is { } text)
-                log.Enqueue(text);
-        };
-        server.BeginErrorReadLine();
-        using var waiting = new CancellationTokenSource(TestPatience.LastResort);
-        string? address = null;
-        while (await server.StandardOutput.ReadLineAsync(waiting.Token) is { } line)
-        {
-            if (HostLine().Match(line) is { Success: true } host)
-                address = host.Groups[1].Value;
-            else if (FingerprintLine().Match(line) is { Success: true } fingerprint && address is not null)
-                return BackendChannels.Open(address, fingerprint.Groups[1].Value);
-        }
-        throw new InvalidOperationException($"The backend did not start: {string.Join('\n', log)}");
+        server = BackendProgram.Launch(program, arguments);
+        var (address, fingerprint) = await BackendProgram.Listening(server, log, TestPatience.LastResort);
+        return BackendChannels.Open(address, fingerprint);
     }
 
     /// <summary>Ends the backend as a crash would, with nothing flushed or closed.</summary>
-    private void Kill()
-    {
-        if (server is { HasExited: false })
-            server.Kill();
-        server?.WaitForExit();
-        server?.Dispose();
-        server = null;
-    }
+    private void Kill() => BackendProgram.Kill(ref server);
 
     /// <summary>Waits for what the backend does on its own timers, naming it if it has not come by the last resort.</summary>
     private static async Task Until(Func<bool> condition, string what)
@@ -173,12 +147,6 @@ public sealed partial class FullDataDiskTests : IDisposable
                 MatchLevel = HostilePair.HonestLevel,
             }
         );
-
-    [GeneratedRegex("\"Backend.PROD.Host\": \"([^\"]+)\"")]
-    private static partial Regex HostLine();
-
-    [GeneratedRegex("\"Backend.PROD.Fingerprint\": \"([^\"]+)\"")]
-    private static partial Regex FingerprintLine();
 
     /// <summary>As the standalone table's run finds a fault in the backend's log: a line that begins with its type.</summary>
     [GeneratedRegex(@"^[A-Za-z0-9_.]+Exception\b")]
