@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.VivoZezararu;
@@ -36,8 +37,9 @@ public sealed class EventIconAnswerTests : WholeGameTest
 
     public EventIconAnswerTests()
     {
+        StartBackend();
         Launch(level: Level, prepare: player => BeginVault(player.ServerData.GameEventData.VivoZezararu));
-        RunSeconds(2f);
+        RunSeconds(8f);
         EventHub.Subscribe<EventTypes.POP_UP_OPENING>(_ => windowsOpened++);
     }
 
@@ -45,20 +47,21 @@ public sealed class EventIconAnswerTests : WholeGameTest
     public void EveryIconThatShowsAnswersATapInEachStateOfItsEvent()
     {
         var silent = new List<string>();
-        var tapped = 0;
-        foreach (var type in ShownIconTypes())
+        var tapped = new HashSet<string>();
+        foreach (var icon in ShownIcons())
         {
-            foreach (var state in ShownStates)
+            // An offer's icon has no event of its own, and so no states to walk.
+            foreach (var state in icon.Em is null ? [default] : ShownStates)
             {
-                if (TapIn(type, state) is not { } answered)
+                if (TapIn(icon, state) is not { } answered)
                     continue;
-                tapped++;
+                tapped.Add(icon.GetType().Name);
                 if (!answered)
-                    silent.Add($"{type} in {state}");
+                    silent.Add($"{icon.GetType().Name} in {state}");
             }
         }
 
-        Assert.True(tapped > 10, $"only {tapped} taps reached an icon");
+        Assert.True(tapped.Count >= 8, $"only {string.Join(", ", tapped)} were tapped");
         Assert.Empty(silent);
     }
 
@@ -71,7 +74,11 @@ public sealed class EventIconAnswerTests : WholeGameTest
     {
         var notices = FloatingTextManager.Instance.PlayedCount;
 
-        Assert.Equal(true, TapIn(GameEventType.SAFE_CRACKERS, WAIT_FOR_CLAIM));
+        var vault = HomeHUD.Instance.EventIconManager.TryGetGameEventIcon<VivoZezararuEventIcon>(
+            GameEventType.SAFE_CRACKERS
+        )!;
+
+        Assert.Equal(true, TapIn(vault, WAIT_FOR_CLAIM));
 
         Assert.Equal(notices + 1, FloatingTextManager.Instance.PlayedCount);
     }
@@ -89,8 +96,8 @@ public sealed class EventIconAnswerTests : WholeGameTest
         data.State = SCORABLE;
     }
 
-    /// <summary>The events whose icons stand on home, their steps held so that only the taps open anything.</summary>
-    private static List<GameEventType> ShownIconTypes()
+    /// <summary>The icons that stand on home, their events' steps held so that only the taps open anything.</summary>
+    private static List<GameEventIcon> ShownIcons()
     {
         foreach (var step in Modules.ShowableModule.Showables)
             step.Enabled = false;
@@ -98,25 +105,27 @@ public sealed class EventIconAnswerTests : WholeGameTest
         [
             .. HomeHUD
                 .Instance.Node.GetAllInChildren<GameEventIcon>(includeInactive: false)
-                .Where(icon => !icon.MarkedForRemoval)
-                .Select(icon => icon.GameEventType)
-                .Distinct(),
+                .Where(icon => !icon.MarkedForRemoval),
         ];
     }
 
     /// <summary>
-    /// Taps the event's icon with the event in a state; null when the icon does not show then. Answers whether a window
-    /// began to open or a notice played, and closes what opened.
+    /// Taps an icon with its event in a state; null when the icon does not show then. Answers whether a window began
+    /// to open or a notice played, and closes what opened.
     /// </summary>
-    private bool? TapIn(GameEventType type, GameEventState state)
+    private bool? TapIn(GameEventIcon icon, GameEventState state)
     {
-        var em = Modules.GameEventModule.GetGameEvent(type)!;
-        var before = em.EventDataCommon.State;
-        em.EventDataCommon.State = state;
+        var em = icon.Em;
+        var before = em?.EventDataCommon.State;
+        if (em is not null)
+            em.EventDataCommon.State = state;
         try
         {
-            var icon = HomeHUD.Instance.EventIconManager.TryGetGameEventIcon<GameEventIcon>(type);
-            if (!em.IsVisible || icon is not { Node.ActiveInHierarchy: true, MarkedForRemoval: false })
+            if (
+                em is { IsVisible: false }
+                || icon is not { IsDestroyed: false, Node.ActiveInHierarchy: true }
+                || !IsOnScreen(ButtonOf(icon))
+            )
                 return null;
             var (windows, notices) = (windowsOpened, FloatingTextManager.Instance.PlayedCount);
             Tap(icon);
@@ -126,15 +135,30 @@ public sealed class EventIconAnswerTests : WholeGameTest
         {
             PopUpManager.Instance.CloseAll();
             RunFrames(3);
-            em.EventDataCommon.State = before;
+            if (em is not null)
+                em.EventDataCommon.State = before!.Value;
         }
     }
+
+    private static VudazazeButton ButtonOf(GameEventIcon icon) =>
+        icon.Node.GetAllInChildren<VudazazeButton>(includeInactive: false).First();
+
+    private static Vector2 ScreenPointOf(VudazazeButton button) =>
+        Game.MainCamera.WorldToScreen(button.Node.Position.XY());
+
+    /// <summary>An icon slid off the screen, as into the top slot's turn, is one that the player cannot tap.</summary>
+    private static bool IsOnScreen(VudazazeButton button) =>
+        ScreenPointOf(button) is var point
+        && point.X >= 0
+        && point.X <= Screen.Width
+        && point.Y >= 0
+        && point.Y <= Screen.Height;
 
     /// <summary>A press and a lift on the icon's own button, whatever stands over it on the crowded home.</summary>
     private void Tap(GameEventIcon icon)
     {
-        var button = icon.Node.GetAllInChildren<VudazazeButton>(includeInactive: false).First();
-        var pointer = new PointerEvent { Position = Game.MainCamera.WorldToScreen(button.Node.Position.XY()) };
+        var button = ButtonOf(icon);
+        var pointer = new PointerEvent { Position = ScreenPointOf(button) };
         button.OnPointerDown(pointer);
         button.OnPointerClick(pointer);
         button.OnPointerUp(pointer);
