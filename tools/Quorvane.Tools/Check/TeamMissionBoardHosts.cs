@@ -48,11 +48,7 @@ internal static class TeamMissionBoardHosts
     /// </summary>
     private static void OpenStartNotice(Node holder, Action<Node> sample)
     {
-        var mission =
-            Modules.GameEventModule.GetGameEvent<TeamMissionEventManager>()
-            ?? throw new InvalidOperationException("The stage runs no team mission.");
-        CalendarStage.RunWhile(holder, mission);
-        Play(mission, seated ??= Seat(mission));
+        var mission = RunMission(holder);
         TeamChatHosts.Join();
         mission.EventData.HasSeenEventStart = false;
         var home = StagedPlay.LayOutHome(holder, sample);
@@ -67,17 +63,24 @@ internal static class TeamMissionBoardHosts
         notice.Node.SetParent(holder, keepWorldPose: true);
     }
 
-    /// <summary>The teams page with the mission's banner, and its board opened from the banner's tab.</summary>
-    private static void OpenBoard(Node holder, Action<Node> sample) => OpenTasks(holder, sample).ToggleLeaderboard();
-
-    /// <summary>The teams page with the mission's banner open on this cycle's task cards, as the page first shows it.</summary>
-    private static UITeamMissionTeamBanner OpenTasks(Node holder, Action<Node> sample)
+    /// <summary>The stage's team mission, running for as long as the holder shows, with the team seated and playing in it.</summary>
+    private static TeamMissionEventManager RunMission(Node holder)
     {
         var mission =
             Modules.GameEventModule.GetGameEvent<TeamMissionEventManager>()
             ?? throw new InvalidOperationException("The stage runs no team mission.");
         CalendarStage.RunWhile(holder, mission);
         Play(mission, seated ??= Seat(mission));
+        return mission;
+    }
+
+    /// <summary>The teams page with the mission's banner, and its board opened from the banner's tab.</summary>
+    private static void OpenBoard(Node holder, Action<Node> sample) => OpenTasks(holder, sample).ToggleLeaderboard();
+
+    /// <summary>The teams page with the mission's banner open on this cycle's task cards, as the page first shows it.</summary>
+    private static UITeamMissionTeamBanner OpenTasks(Node holder, Action<Node> sample)
+    {
+        RunMission(holder);
         TeamChatHosts.OpenPage(holder, sample);
         var banner = HostedWindows.Require<UITeamMissionTeamBanner>(holder);
         RunFor(BannerOpensSeconds);

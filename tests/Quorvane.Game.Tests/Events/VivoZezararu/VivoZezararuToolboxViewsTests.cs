@@ -53,19 +53,7 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
     [Fact]
     public void AnEntryEarnedElsewhereWhileItsToolboxesShowIsNotEarnedAgain()
     {
-        BeginInstance();
-        Em.QueueReward(new RewardData("toolbox_2", "1"), isSilent: false, SafeSlot);
-        Assert.True(Em.TryGetQueuedRewardAt(SafeSlot, out var entry));
-        var screen = Em.ShowToolboxOpenScreen(
-            entry.Rewards[0],
-            Vector3.Zero,
-            1f,
-            openOnTop: true,
-            revealFromIcon: false,
-            tutorialMode: false
-        );
-        Assert.NotNull(screen);
-        RunSeconds(3f);
+        var (screen, entry) = OpenedToolboxScreen("toolbox_2", "1");
 
         PlayerData.Instance.EarnedQueuedReward(entry);
         PlayThrough(screen);
@@ -81,11 +69,7 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
     [Fact]
     public void AnOpenedToolboxShowsItsToolsInFrontOfTheirBursts()
     {
-        BeginInstance();
-        Em.QueueReward(new RewardData("toolbox_2", "1"), isSilent: false, SafeSlot);
-        Assert.True(Em.TryGetQueuedRewardAt(SafeSlot, out var entry));
-        var screen = Em.ShowToolboxOpenScreen(entry.Rewards[0], Vector3.Zero, 1f, true, false, false)!;
-        RunSeconds(3f);
+        var (screen, _) = OpenedToolboxScreen("toolbox_2", "1");
         screen.OnBackgroundPresssed();
         RunSeconds(2f);
 
@@ -107,11 +91,7 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
     [Fact]
     public void AnOpenedToolboxNoLongerShowsItsNumber()
     {
-        BeginInstance();
-        Em.QueueReward(new RewardData("toolbox_1", "2"), isSilent: false, SafeSlot);
-        Assert.True(Em.TryGetQueuedRewardAt(SafeSlot, out var entry));
-        var screen = Em.ShowToolboxOpenScreen(entry.Rewards[0], Vector3.Zero, 1f, true, false, false)!;
-        RunSeconds(3f);
+        var (screen, _) = OpenedToolboxScreen("toolbox_1", "2");
         Assert.True(NumberShows(screen));
 
         screen.OnBackgroundPresssed();
@@ -134,6 +114,31 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
             .Single(badge => badge.Node.Name == VivoZezararuToolbox.NumberName);
         return !OpacityGroup.HidesAll(number.Node);
     }
+
+    /// <summary>
+    /// The screen of so many toolboxes won and queued in a slot that nothing else takes, opened where it was won and
+    /// waited on until its first box stands shut.
+    /// </summary>
+    private (VivoZezararuToolboxOpenPopUp Screen, RewardEntry Entry) OpenedToolboxScreen(string toolbox, string count)
+    {
+        BeginInstance();
+        Em.QueueReward(new RewardData(toolbox, count), isSilent: false, SafeSlot);
+        Assert.True(Em.TryGetQueuedRewardAt(SafeSlot, out var entry));
+        var screen = Em.ShowToolboxOpenScreen(
+            entry.Rewards[0],
+            Vector3.Zero,
+            1f,
+            openOnTop: true,
+            revealFromIcon: false,
+            tutorialMode: false
+        );
+        Assert.NotNull(screen);
+        RunSeconds(ToolboxStandsShutSeconds);
+        return (screen, entry);
+    }
+
+    /// <summary>Long enough for an opened screen's first toolbox to come in and wait for its tap.</summary>
+    private const float ToolboxStandsShutSeconds = 3f;
 
     private static bool IsTheBurst(SpriteRenderer sprite) => sprite.Node.Name == "Rays";
 
