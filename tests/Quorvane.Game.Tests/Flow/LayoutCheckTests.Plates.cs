@@ -167,7 +167,8 @@ public sealed partial class LayoutCheckTests
         crowded.Icon.Node.At(textLeft - crowded.Icon.LocalBounds.Width / 2f + 0.05f, 0f);
         panel.Node.Button("Apart", width: 4f).WithIcon(Icons.Plus).Named("Apart").Node.At(0f, -1.5f);
 
-        var fault = Assert.Single(Faults(screen));
+        // The crowded button's words shrink beside its icon, below the other's: that is for another rule.
+        var fault = Assert.Single(Faults(screen), fault => !fault.Contains("of its neighbour's size"));
 
         Assert.Matches(
             @"^Window: Panel/Crowded/.*Label ""Crowded"" \[.*\] touches its button's icon Panel/Crowded/",

@@ -98,6 +98,42 @@ public sealed partial class LayoutCheckTests : WholeGameTest
         Assert.All(faults, fault => Assert.Matches(@"Panel/Title "".*"" \[.*\] is shrunk to \d+% of its size", fault));
     }
 
+    /// <summary>
+    /// A plate's words that their box shrinks well below the words of the plates built alike beside it are named with
+    /// the nearest of those, as a time in hours and minutes among the icons' days; plates that all shrink alike, or one
+    /// built another way, are let pass.
+    /// </summary>
+    [Theory]
+    [InlineData("22 h 59 min", "3 T 7 h", 1.5f, true)]
+    [InlineData("22 h 59 min", "22 h 58 min", 1.5f, false)]
+    [InlineData("22 h 59 min", "3 T 7 h", 1.2f, false)]
+    [InlineData("3 T 8 h", "3 T 7 h", 1.5f, false)]
+    public void WordsShrunkWellBelowTheirNeighboursAreNamed(string words, string others, float width, bool isNamed)
+    {
+        new Node("Camera").Add(new Camera());
+        var screen = new Node("Screen");
+        var row = screen.Panel(9f, 4f).Node;
+        Plate(row, -3f, words, width, "Shrunk");
+        Plate(row, 0f, others, 1.5f);
+        Plate(row, 3f, others, 1.5f);
+
+        var faults = Faults(screen).Where(fault => fault.Contains("of its neighbour's size")).ToList();
+
+        Assert.Equal(isNamed, faults.Count == 1);
+        Assert.All(
+            faults,
+            fault =>
+                Assert.Matches(
+                    @"Shrunk/Pill/Label ""22 h 59 min"" \[.*\] is shrunk to \d+% of its neighbour's size Panel/Plate/Pill/Label ""3 T 7 h""",
+                    fault
+                )
+        );
+    }
+
+    /// <summary>A caption's pill with its words, in a box of the width given.</summary>
+    private static void Plate(Node row, float x, string words, float width, string name = "Plate") =>
+        row.Child(name, x, 0f).Pill(width + 0.3f, 0.6f).Node.Label(words, TextSize.Small, width);
+
     /// <summary>A screen with a window opened over it, under a camera.</summary>
     private static (Node Screen, Node Window) Window()
     {

@@ -118,6 +118,7 @@ internal static partial class Layout
         FindLessonHandsAlone(pieces, report);
         FindCopies(pieces, report);
         FindLettersRunTogether(pieces, report);
+        FindShrunkBesideNeighbours(pieces, camera, report);
         FindNoticesOverFields(pieces, report);
         FindShortDimmers(pieces, view, report);
         FindPlatesPastFrames(pieces, view, report);

@@ -180,6 +180,7 @@ public abstract class TicketPassPopUp : PassPopUp
             conveyor(preview.Child("Conveyor"), ListWidth);
         else
             preview.Pill(ListWidth, 1.4f, Palette.Night);
+        popUp.previewWidth = ListWidth;
         popUp.rewardHolders =
         [
             .. Enumerable

@@ -79,6 +79,11 @@ public sealed class PurchaseOptionsPopUp : PopUp
         return popUp;
     }
 
+    private const int ChoiceNameLines = 2;
+
+    /// <summary>How much closer a choice's two lines stand than the font's, in ems.</summary>
+    private const float ChoiceNameLineSpacing = -0.25f;
+
     /// <returns>The tick that marks the choice as made.</returns>
     private Node BuildChoice(Node sheet, PaymentMethod method, Sprite picture, string text)
     {
@@ -88,7 +93,8 @@ public sealed class PurchaseOptionsPopUp : PopUp
         var button = sheet.Pressable(width, height, () => OnSelectionChanged((int)method)).At(x, -1.1f);
         var card = button.Named($"{method}").ScaleContent.Card(width, height, Palette.Blue).Node;
         card.Sprite(picture, 1.7f).At(0f, 1.05f);
-        card.Label(text).At(0f, -0.3f);
+        // The two choices stand side by side: a longer name takes a second line rather than shrink below the other's.
+        card.Label(text).BreakingOnto(ChoiceNameLines, ChoiceNameLineSpacing).At(0f, -0.3f);
         return card.Tick(0.9f).At(1.45f, 1.95f);
     }
 

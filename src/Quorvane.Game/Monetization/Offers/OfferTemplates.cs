@@ -87,6 +87,12 @@ internal static class OfferTemplates
         return card;
     }
 
+    /// <summary>
+    /// A bundle's name beside its buy button, at a size at which the longest name of the shop's bundles in every
+    /// language ("Borsello della vedetta") keeps to the size of the others stacked with it.
+    /// </summary>
+    private const float BundleNameSize = 6f;
+
     private static void BuildBundle(Node root, Tone tone, int heapSize)
     {
         var offer = root.Offer<UIMonetizationItem>(BundleHeight);
@@ -97,7 +103,7 @@ internal static class OfferTemplates
         shelf.CoinAmount(TextSize.Heading + 1f).At(-3.1f, -0.72f);
         // The rewards sit a little low on the shelf, clear of a banner that hangs over its corner.
         package.RewardIconSpawner = ShelfRewards(shelf, 1.35f, -0.1f, OfferKit.MostRewards);
-        card.Label("", TextSize.Heading, 5.6f).AlignLeft().At(-4.35f, -1.15f).TextSlot(OfferTexts.Name);
+        card.Label("", BundleNameSize, 5.6f).AlignLeft().At(-4.35f, -1.15f).TextSlot(OfferTexts.Name);
         package.Button = card.BuyButton().At(ButtonX, -1.2f);
         package.BannerObject = card.Banner().At(ButtonX, BundleHeight / 2f - BannerDrop);
     }

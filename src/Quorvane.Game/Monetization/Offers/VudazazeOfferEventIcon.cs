@@ -74,7 +74,7 @@ public sealed class VudazazeOfferEventIcon : GameEventIcon
         var bag = medallion.Sprite(Illustration.MoneyBag, 1.3f).At(0f, 0.12f).Node;
         bag.AutoPlay(Motion.Beckon(bag, pause: 3f));
         medallion.Sparkles(1.7f, 1.7f, count: 3, size: 0.4f);
-        icon.caption = icon.BuildCaption(Palette.Pink, CaptionRoom).Say(CaptionKey);
+        icon.caption = icon.BuildCaption(Palette.Pink).Say(CaptionKey);
         icon.timer = icon.caption.Node.Add<UITimer>();
         return icon;
     }

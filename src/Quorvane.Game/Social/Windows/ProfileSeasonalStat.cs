@@ -9,7 +9,10 @@ namespace Quorvane.Social;
 public sealed class ProfileSeasonalStat : Component
 {
     public const float Width = 3.95f;
-    public const float Height = 1.05f;
+    public const float Height = 1.35f;
+
+    /// <summary>How much closer, in ems, a long label's two lines stand than the font's lines do.</summary>
+    private const float LabelLineSpacing = -0.25f;
 
     private TextRenderer label = null!;
     private TextRenderer amount = null!;
@@ -42,8 +45,15 @@ public sealed class ProfileSeasonalStat : Component
         var tile = parent.Tile(Width, Height, Palette.Cream).Named(stat.ToString());
         var row = tile.Node.Add(new ProfileSeasonalStat { Stat = stat });
         row.icon = tile.Node.Sprite(defaultIcon, 0.78f).At(-Width / 2f + 0.55f, 0f);
-        row.label = tile.Node.Label("", TextSize.Tiny, Width - 1.3f).AlignLeft().At(-Width / 2f + 1.05f, 0.2f);
-        row.amount = tile.Node.Label("", TextSize.Body, Width - 1.3f).AlignLeft().At(-Width / 2f + 1.05f, -0.18f);
+        // A long label takes a second line above the first rather than shrink below its neighbours' size: both stand on
+        // the amount.
+        row.label = tile
+            .Node.Label("", TextSize.Tiny, Width - 1.3f)
+            .BreakingOnto(2, LabelLineSpacing)
+            .AlignLeft()
+            .At(-Width / 2f + 1.05f, 0.26f);
+        row.label.VerticalAlign = TextVerticalAlign.Bottom;
+        row.amount = tile.Node.Label("", TextSize.Body, Width - 1.3f).AlignLeft().At(-Width / 2f + 1.05f, -0.34f);
         return row;
     }
 }

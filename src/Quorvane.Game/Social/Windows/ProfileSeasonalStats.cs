@@ -16,9 +16,9 @@ namespace Quorvane.Social;
 public sealed class ProfileSeasonalStats : Component
 {
     public const float Width = 8.2f;
-    public const float Height = 4.4f;
+    public const float Height = 5.3f;
     private const int Columns = 2;
-    private const float RowStep = 1.15f;
+    private const float RowStep = 1.45f;
     private const string CollectionHeaderSpriteName = "spr_atlas_card_collection_header";
     private const int CollectionHeaderPose = 0;
     private const int TitlePose = 1;

@@ -11,8 +11,8 @@ public sealed partial class ProfileViewProfilePopUp
     private const int FriendshipFrames = 4;
 
     // The stats' last row ends above the friendship button, which stands on the panel's foot.
-    private const float WindowHeight = 14.1f;
-    private const float CardY = 2.65f;
+    private const float WindowHeight = 15f;
+    private const float CardY = 3.1f;
     private const float StatsY = -2.4f;
     private const float ButtonWidth = 4.6f;
 

@@ -29,10 +29,14 @@ public sealed partial class HomeHUD
     private const float LandscapePlayButtonScale = 1.15f;
 
     /// <summary>
-    /// The event icons' columns stand in from the screen's sides by as much as a badge on an icon's top right corner
-    /// reaches past the icon, so that the right column's badges show whole, where the screen's edge cut their discs.
+    /// The event icons' columns stand in from the screen's sides, upright and turned, by as much as the icons reach past
+    /// their medallions: a badge on an icon's top right corner shows whole, where the screen's edge cut its disc, and
+    /// an icon's caption, the widest part of it, keeps within the outermost pieces' reach.
     /// </summary>
-    private const float IconColumnX = 4.5f;
+    private const float IconColumnX = 4.45f;
+
+    private const float TurnedIconColumnX = 13.05f;
+
     private const float IconColumnTop = 6.5f;
     private const float LandscapeScale = 1.35f;
 
@@ -105,8 +109,8 @@ public sealed partial class HomeHUD
     private void BuildEventIcons(Rig rig)
     {
         var icons = homePage.Child("Event Icons");
-        var left = rig.Place(icons, "Left", new(-IconColumnX, IconColumnTop), new(-13.2f, 5.4f));
-        var right = rig.Place(icons, "Right", new(IconColumnX, IconColumnTop), new(13.2f, 5.4f));
+        var left = rig.Place(icons, "Left", new(-IconColumnX, IconColumnTop), new(-TurnedIconColumnX, 5.4f));
+        var right = rig.Place(icons, "Right", new(IconColumnX, IconColumnTop), new(TurnedIconColumnX, 5.4f));
         var top = rig.Place(icons, "Top", new(0f, 7.1f), new(0f, 6.5f));
         var down = rig.Place(icons, "Down", new(IconColumnX, PlayButtonY), new(6.5f, PlayButtonY + 0.4f));
         var cards = rig.Place(icons, "Cards", new(-IconColumnX, PlayButtonY), new(-6.5f, PlayButtonY + 0.4f));

@@ -205,11 +205,19 @@ public sealed class CollectionCardExchangeRow : Component
         rewardIcon = null;
     }
 
+    private const int ChestNameLines = 2;
+
+    /// <summary>How much closer a chest's name's two lines stand than the font's, in ems.</summary>
+    private const float ChestNameLineSpacing = -0.25f;
+
     public static CollectionCardExchangeRow Build(Node root, int stageIndex, CollectionCardExchangePopUp popUp)
     {
         var row = root.Add(new CollectionCardExchangeRow { stageIndex = stageIndex, popUp = popUp });
         row.rewardIconHolder = root.Child("Reward", -2.7f, 0.05f);
-        root.Label($"collection.exchange.chest_{stageIndex + 1}.code", TextSize.Small, width: 2.6f).At(-0.35f, 0f);
+        // A long chest's name takes a second line rather than shrink below the names of the rows above it.
+        root.Label($"collection.exchange.chest_{stageIndex + 1}.code", TextSize.Small, width: 2.6f)
+            .BreakingOnto(ChestNameLines, ChestNameLineSpacing)
+            .At(-0.35f, 0f);
         var active = PriceButton(root, row, Palette.Green, $"Exchange {stageIndex + 1}");
         var inactive = PriceButton(root, row, Palette.Grey, $"Exchange {stageIndex + 1} Short");
         inactive.Icon.SharedMaterial = Material.Greyscale;

@@ -123,7 +123,12 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
                 && album.Sets.ElementAtOrDefault(id - 1) is { } set
                 && CollectionSetVisual.Spawn(set, setVisualHolders[i]) is { } art
             )
+            {
+                // The sets stand side by side: a long name takes a second line under its emblem, so that it reads at
+                // the size of its neighbour's.
+                art.LetNameTakeTwoLines(SampleNameY, SampleNameHeight);
                 sampleSets.Add(art);
+            }
         }
         showcase?.SetActive(sampleSets.Count == 0);
     }
@@ -202,6 +207,11 @@ public sealed class CollectionInfoPopUp : EventInfoPopUp
                 }),
         ];
     }
+
+    /// <summary>Where a sample set's name stands below its art's middle, and how high its two lines may stand.</summary>
+    private const float SampleNameY = -1.45f;
+
+    private const float SampleNameHeight = 1f;
 
     private static Node[] SampleSetHolders(Node scene) =>
         [

@@ -33,8 +33,11 @@ public abstract partial class GameEventIcon
         BuildCaption().Node.Add(new UIEventTimer { GameEventType = theme.Type });
     }
 
-    /// <summary>The caption's lozenge, a little wider than the medallion that it hangs under.</summary>
-    protected const float CaptionWidth = Diameter + 0.05f;
+    /// <summary>
+    /// The caption's lozenge, wider than the medallion that it hangs under: a time in hours and minutes ("22 h 59 min")
+    /// or a word ("Commencer") on it reads at the size of the counts on the icons beside it.
+    /// </summary>
+    protected const float CaptionWidth = Diameter + 0.35f;
 
     /// <summary>What a lozenge's round ends take of its length, where its text may not reach.</summary>
     private const float CaptionTips = 0.12f;
@@ -45,11 +48,10 @@ public abstract partial class GameEventIcon
     protected const float CaptionRoom = CaptionWidth - CaptionTips;
 
     /// <summary>
-    /// For templates: a short text on a lozenge under the medallion; <paramref name="room"/> widens the text's box
-    /// beyond a label's usual margins, for a count that needs the lozenge's whole length.
+    /// For templates: a short text on a lozenge under the medallion, across the lozenge's length but for its round ends,
+    /// as every icon's caption stands, so that a caption of one icon reads at the size of the next one's.
     /// </summary>
-    protected TextRenderer BuildCaption(Tone? tone = null, float? room = null) =>
-        visualTransform.Pill(CaptionWidth, CaptionHeight, tone).At(0f, CaptionY).Node.Label("", TextSize.Small, room);
+    protected TextRenderer BuildCaption(Tone? tone = null) => BuildWideCaption(CaptionWidth, tone);
 
     /// <summary>
     /// For templates: a caption on a lozenge wider than the medallion, its text across the whole of it, for a text

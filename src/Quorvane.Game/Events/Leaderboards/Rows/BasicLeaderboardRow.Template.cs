@@ -39,8 +39,9 @@ public abstract partial class BasicLeaderboardRow
         buildGround(face);
 
         var rank = face.Child("Rank", RankX, 0.05f);
-        var plate = rank.Pill(1.15f, 0.85f, Palette.Purple);
-        rankText = plate.Node.Label("", TextSize.Body, 0.9f);
+        // Long enough for the pinned row's "200+" at the size of the one-digit places above it.
+        var plate = rank.Pill(1.45f, 0.85f, Palette.Purple);
+        rankText = plate.Node.Label("", TextSize.Body, 1.2f);
         rankIcons = [.. MedalTones.Select((tone, place) => BuildMedal(rank, tone, place)), plate.Node];
         return face;
     }

@@ -86,10 +86,12 @@ public class ServerBasedGameEventLeaderboardRow : BasicLeaderboardRow
                 AmountScale = PrizeAmountScale,
             }
         );
+        // The score takes the pill from the token's edge to the pill's round end, so that a five-digit one ("10 680")
+        // keeps to the size of the four-digit ones in the rows around it.
         row.playerPointText = face.Pill(1.6f, 0.75f)
             .At(ScoreX + 0.15f, 0.05f)
-            .Node.Label("", TextSize.Small, 1f)
-            .At(0.1f, 0f);
+            .Node.Label("", TextSize.Small, 1.1f)
+            .At(0.13f, 0f);
         row.collectableIconContainer = face.Child("Collectable", ScoreX - 0.6f, 0.05f).Scaled(0.75f);
         return row;
     }

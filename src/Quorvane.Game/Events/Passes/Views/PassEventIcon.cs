@@ -25,16 +25,14 @@ public abstract class PassEventIcon : CollectorGameEventIcon
 
     /// <summary>
     /// The event windows hold the medallion at about six tenths, where a caption's count came under the legible size in
-    /// the narrowest window: the pass's is drawn this much larger, on a lozenge only a little longer, since the icon
-    /// stands at the window's edge, which a lozenge grown as much as its text ran past.
+    /// the narrowest window: the pass's is drawn this much larger, on a lozenge no longer than the window's edge allows,
+    /// since the icon stands at it, which a lozenge grown as much as its text ran past.
     /// </summary>
     private const float PassCaptionGrowth = 1.15f;
 
-    private const float PassCaptionRoomGrowth = 1.06f;
-
     // A whole pass counts three digits each side ("400/400"): the count takes its pill's length but for the round ends'
     // tips, so that it keeps to its size in the narrowest window, where the icon cannot grow past the panel.
-    private const float PassCaptionWidth = CaptionWidth * PassCaptionRoomGrowth;
+    private const float PassCaptionWidth = 1.9f;
 
     private const float PassCaptionSize = TextSize.Small * PassCaptionGrowth;
 

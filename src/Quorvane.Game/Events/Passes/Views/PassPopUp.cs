@@ -40,6 +40,9 @@ public abstract class PassPopUp : PassOfferPopUp
     protected Node musicHolder = null!;
     protected Node[] rewardHolders = [];
 
+    /// <summary>How wide the strip is that the preview's holders stand along: the heaps shown share it out.</summary>
+    protected float previewWidth;
+
     public PassScroller Scroller => scroller;
 
     /// <summary>The pass, looked up at every opening.</summary>
@@ -182,7 +185,28 @@ public abstract class PassPopUp : PassOfferPopUp
             icon.Node.LocalPosition = Vector3.Zero;
             icon.Node.LocalScale = Vector3.One;
             icon.Node.LocalRotation = Quaternion.Identity;
+            icon.DrawAmountLarger(PreviewAmountScale);
             rewardIcons.Add(icon);
+        }
+        SpreadAlongPreview(rewardIcons.Count);
+    }
+
+    /// <summary>
+    /// The heaps lie at under half their size on the strip: their amounts are drawn this much larger, so that "4 800"
+    /// and "x3" read in the narrowest window.
+    /// </summary>
+    private const float PreviewAmountScale = 1.3f;
+
+    /// <summary>Stands the heaps shown at the middles of equal shares of the strip, so that a few fill it as many do.</summary>
+    private void SpreadAlongPreview(int shown)
+    {
+        if (previewWidth <= 0f || shown == 0)
+            return;
+        var share = previewWidth / shown;
+        for (var i = 0; i < shown; i++)
+        {
+            var place = rewardHolders[i].LocalPosition;
+            rewardHolders[i].LocalPosition = place with { X = (i + 0.5f) * share - previewWidth / 2f };
         }
     }
 

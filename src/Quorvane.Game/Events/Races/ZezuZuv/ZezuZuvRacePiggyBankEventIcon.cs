@@ -22,11 +22,6 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
     private const float ProgressRise = 1.25f;
 
     /// <summary>In the race's window the coins start from the bank, whose stage's name lies below: the count stands above.</summary>
-    /// <summary>
-    /// The offer's time, in hours and minutes on its last day ("20Std 00Min"), lies on a lozenge a little wider than a
-    /// home icon's, since the race's window shows the bank smaller than home shows an icon.
-    /// </summary>
-    private const float TimeCaptionWidth = CaptionWidth + 0.25f;
     private const string OfferTimeName = "Offer Time";
 
     private const string defaultResetClip = "Reset";
@@ -259,7 +254,7 @@ public sealed class ZezuZuvRacePiggyBankEventIcon : CollectorGameEventIcon
         icon.rewardAmountText = face.Child("Coins", 0f, -0.42f)
             .Pill(1.3f, 0.45f, Palette.Gold)
             .Node.Label("", TextSize.Tiny, 1.2f);
-        var caption = icon.BuildWideCaption(TimeCaptionWidth);
+        var caption = icon.BuildCaption();
         caption.Node.Parent!.Name = OfferTimeName;
         icon.timerText = caption;
         // The coins counted while the bank fills pop up as a tag above the icon, wider than it: on the icon, not on its

@@ -115,9 +115,17 @@ public abstract class UITeamsCellChat : ScrollerCellBase
     /// <summary>
     /// The frame of a request or offer cell: the sender's avatar on one side and a card on the other, with the sender's
     /// name and a line saying what the entry is. The side clip is returned for the cell's own parts, and
-    /// <see cref="FinishFrame"/> adds it with the arrival and departure.
+    /// <see cref="FinishFrame"/> adds it with the arrival and departure. A cell whose button stands below the line lets
+    /// the line run across the card (<see cref="FrameLineAcross"/>).
     /// </summary>
-    protected Node BuildFrame(Node root, float rowHeight, float nameWidth, string line, out Clip sides)
+    protected Node BuildFrame(
+        Node root,
+        float rowHeight,
+        float nameWidth,
+        string line,
+        out Clip sides,
+        float lineWidth = FrameLineWidth
+    )
     {
         height = rowHeight;
         anim = root.Clips();
@@ -138,7 +146,7 @@ public abstract class UITeamsCellChat : ScrollerCellBase
             .Named("Name")
             .At(FrameTextX, FrameTop(rowHeight))
             .Node;
-        card.Label(line, TextSize.Small, FrameLineWidth).AlignLeft().At(FrameTextX, FrameTop(rowHeight) - 0.47f);
+        card.Label(line, TextSize.Small, lineWidth).AlignLeft().At(FrameTextX, FrameTop(rowHeight) - 0.47f);
         return card;
     }
 
@@ -159,6 +167,9 @@ public abstract class UITeamsCellChat : ScrollerCellBase
     private const float FrameCardMargin = 0.15f;
     private const float FrameTextX = -3.5f;
     private const float FrameLineWidth = 4.6f;
+
+    /// <summary>The card's width from the line's start to its right rim, for a line with nothing beside it.</summary>
+    protected const float FrameLineAcross = FrameCardWidth - 0.8f;
 
     private SpriteButton? frameAvatarButton;
 

@@ -34,6 +34,9 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
 
     private const float LevelX = 3.85f;
 
+    /// <summary>The level medallion's face across, inside its rim.</summary>
+    private const float LevelRoom = 0.58f;
+
     /// <summary>
     /// The profile's background is the row's plate: scaled to the card, its rounded ends lie on the card's, within the
     /// list. The avatar and the name keep left of the middle, clear of the role and the stats.
@@ -233,7 +236,8 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         stats.Sprite(Illustration.Heart, 0.4f).At(-0.5f, -0.28f);
         cell.helpCountTexts = [stats.Label("", TextSize.Tiny).At(-0.05f, -0.28f)];
         var level = stats.Medallion(0.75f, Palette.Purple).At(LevelX - StatsX, 0.02f).Node;
-        cell.levelTexts = [level.Label("", TextSize.Small).Named("Level").At(0f, 0.04f)];
+        // The level takes the medallion's face across, so that every two-digit level reads at one size down the list.
+        cell.levelTexts = [level.Label("", TextSize.Small, LevelRoom).Named("Level").At(0f, 0.04f)];
         cell.tooltipPosition = card.Child("Tooltip Position", 1.5f, 0f);
 
         cell.anim = root.Clips();

@@ -16,6 +16,13 @@ public sealed class TeamsEditTeamPopUp : PopUp
     private const int maxTeamNameCharacterCount = 15;
     private const int LevelStep = 1;
     private const float CaptionWidth = 3.4f;
+    private const int CaptionLines = 2;
+
+    /// <summary>How much closer a caption's two lines stand than the font's, in ems.</summary>
+    private const float CaptionLineSpacing = -0.25f;
+
+    /// <summary>Where the foot of a caption's one line stands: over the badge and the level's buttons.</summary>
+    private const float CaptionFootY = -0.75f - TextSize.Body * TextRenderer.UnitsPerPoint * 0.6f;
     private const float FieldWidth = 7.6f;
     private const float DescriptionY = 1.45f;
 
@@ -112,6 +119,17 @@ public sealed class TeamsEditTeamPopUp : PopUp
 
     protected override void OnDisabled() => description.Field.ValueChanged -= OnTeamDescriptionInputFieldValueChanged;
 
+    /// <summary>
+    /// A caption over its half of the sheet, its foot on the line where the captions stand: a long one ("Benötigtes
+    /// Level") takes a second line above it rather than shrink below the other caption or run off its half.
+    /// </summary>
+    private static void Caption(Node sheet, string key, float x)
+    {
+        var caption = sheet.Label(key, TextSize.Body, CaptionWidth).BreakingOnto(CaptionLines, CaptionLineSpacing);
+        caption.VerticalAlign = TextVerticalAlign.Bottom;
+        caption.At(x, CaptionFootY + caption.Size.Y / 2f);
+    }
+
     [Template(Containers.PopUps, nameof(TeamsEditTeamPopUp))]
     private static TeamsEditTeamPopUp Build(Node root)
     {
@@ -126,14 +144,13 @@ public sealed class TeamsEditTeamPopUp : PopUp
         field.Deselected += popUp.OnTeamDescriptionDeselected;
         popUp.description = DescriptionPreview.Build(sheet, field, FieldWidth);
 
-        // Each caption keeps to its half of the sheet, so a long one ("Benötigtes Level") shrinks rather than runs off it.
-        sheet.Label("teams.create.badge.code", TextSize.Body, CaptionWidth).At(-2.2f, -0.75f);
+        Caption(sheet, "teams.create.badge.code", -2.2f);
         var badge = sheet.Pressable(1.9f, 1.9f, popUp.OnClickedSelectBadgeButton).Named("Badge");
         badge.ScaleContent.Medallion(1.9f, Palette.Night);
         popUp.badgeSprite = badge.ScaleContent.Sprite(TeamsManager.GetTeamBadge(0), 1.5f);
         badge.ScaleContent.Sprite(Icons.Edit, 0.5f).At(0.7f, -0.65f);
         badge.At(-2.2f, -2.1f);
-        sheet.Label("teams.create.required_level.code", TextSize.Body, CaptionWidth).At(2.2f, -0.75f);
+        Caption(sheet, "teams.create.required_level.code", 2.2f);
         sheet
             .IconButton(Icons.Minus, () => popUp.SetRequiredLevel(-LevelStep), Palette.Red, 0.95f)
             .Named("Level Down")

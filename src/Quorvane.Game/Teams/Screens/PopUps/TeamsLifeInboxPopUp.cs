@@ -16,6 +16,7 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
 {
     private const long LifeRewardId = 60;
     private const float TotalY = 3.45f;
+    private const float NoteHeight = 2.1f;
 
     /// <summary>Wide enough for "Find a team" and "Ask for lives" on one line in every language.</summary>
     private const float AskButtonWidth = 7.8f;
@@ -114,7 +115,11 @@ public sealed class TeamsLifeInboxPopUp : PopUp, IRecyclingListSource
         popUp.scroller = well.ScrollList(7.8f, 6.2f, popUp);
         popUp.noLifeContainer = well.Child("Empty");
         popUp.noLifeContainer.Sprite(Illustration.BrokenHeart, 1.8f).At(0f, 0.8f);
-        popUp.noLifeNote = popUp.noLifeContainer.Paragraph("teams.inbox.empty.code", 7f, 1.4f).At(0f, -1f);
+        // Room for three lines under the heart: the note for a player without a team runs to three in German and French,
+        // which two would shrink.
+        popUp.noLifeNote = popUp
+            .noLifeContainer.Paragraph("teams.inbox.empty.code", 7f, NoteHeight)
+            .At(0f, -0.3f - NoteHeight / 2f);
         popUp.askButton = frame
             .Footer.Button("teams.chat.ask_lives.code", popUp.OnClickedAskLivesButton, Palette.Blue, AskButtonWidth)
             .WithIcon(Illustration.Heart)
