@@ -74,15 +74,16 @@ internal static class Budget
         );
 
     /// <summary>
-    /// Holds a screen's time to <see cref="ScreenSeconds"/>, unless it is over that and bare Skia alone takes longer
-    /// than that to replay the same calls on this machine: no work of the engine's could then meet it, so the screen
-    /// is held to the engine's overhead over bare Skia instead, as the coin shower is.
+    /// Holds a screen's time to <see cref="ScreenSeconds"/>, or to the engine's overhead over bare Skia replaying the
+    /// same calls in the same run, whichever allows more: where bare Skia alone takes about as long as the budget or
+    /// longer on this machine, no work of the engine's could meet it, and the screen is held to its overhead instead, as
+    /// the coin shower is.
     /// </summary>
     public static void PrintScreenTime(string label, double seconds, double bareSkia, string? moment = null)
     {
         var at = moment is null ? "" : $" {moment}";
         var ratio = seconds / bareSkia;
-        if (seconds <= ScreenSeconds || bareSkia <= ScreenSeconds)
+        if (bareSkia * MostOverhead <= ScreenSeconds)
         {
             Console.WriteLine(
                 $"  {label, -44}{seconds * 1e3, 8:0.00} ms{at}, {ratio:0.00} times bare Skia, budget {ScreenSeconds * 1e3:0.0} ms: {Verdict(label, seconds, ScreenSeconds)}"
@@ -90,7 +91,7 @@ internal static class Budget
             return;
         }
         Console.WriteLine(
-            $"  {label, -44}{seconds * 1e3, 8:0.00} ms{at}, {ratio:0.00} times bare Skia, whose {bareSkia * 1e3:0.00} ms are over the budget of {ScreenSeconds * 1e3:0.0} ms; budget {MostOverhead:0.00} times bare Skia: {Verdict(label, ratio, MostOverhead)}"
+            $"  {label, -44}{seconds * 1e3, 8:0.00} ms{at}, {ratio:0.00} times bare Skia, whose {bareSkia * 1e3:0.00} ms leave the engine less than its overhead within {ScreenSeconds * 1e3:0.0} ms; budget {MostOverhead:0.00} times bare Skia: {Verdict(label, ratio, MostOverhead)}"
         );
     }
 }
