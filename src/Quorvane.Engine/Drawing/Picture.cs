@@ -93,11 +93,25 @@ public sealed class Picture : IDisposable
         canvas.DrawImage(image, left, top, SKSamplingOptions.Default);
     }
 
+    /// <summary>
+    /// Encodes the picture in memory and then writes it, so that a write that fails, as on a full disk, throws here for
+    /// the caller to take, and leaves no part of the file behind to hold the disk. A stream handed to the encoder was
+    /// written from within Skia's own code, and the failure thrown there ended the process.
+    /// </summary>
     public void SavePng(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var file = File.Create(path);
-        bitmap.Encode(file, SKEncodedImageFormat.Png, quality: 100);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, quality: 100);
+        try
+        {
+            using var file = File.Create(path);
+            file.Write(png.AsSpan());
+        }
+        catch (IOException)
+        {
+            File.Delete(path);
+            throw;
+        }
     }
 
     public void Dispose()
