@@ -56,6 +56,27 @@ public sealed class ChatPaceTests : BackendTest
         Said(pair, "settled in");
     }
 
+    [Fact]
+    public void ATeamKeepsNoMoreLinesThanItsChatCanShow()
+    {
+        var pair = HostilePair.Meet(Channel, "kept", StoreKey);
+        var teams = Backend.Get<Teams>();
+        var lines = 3 * Teams.MostStoredLines;
+        for (var line = 0; line < lines; line++)
+            teams.AddLine(
+                pair.Team.Id,
+                new TeamLine($"line:{line}", pair.B.Id, $"{line}", $"{line}", Clock.GetUtcNow())
+            );
+
+        var kept = Backend
+            .Get<Database>()
+            .Query($"SELECT COUNT(*) FROM team_lines WHERE team_id = {pair.Team.Id}", row => row.GetInt32(0));
+        Assert.Equal(Teams.MostStoredLines, Assert.Single(kept));
+        var shown = HostilePair.TeamsOf(pair.B).GetChatHistoryV2(new()).History.TextMessages;
+        Assert.Equal($"{lines - 1}", shown[^1].Text);
+        Assert.Equal(TeamServer.LinesPerReply, shown.Count(line => line.UserId == pair.B.Id));
+    }
+
     /// <summary>Two players who have been members of their team for longer than a newcomer is new.</summary>
     private HostilePair Settled(string name)
     {

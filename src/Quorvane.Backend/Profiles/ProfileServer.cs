@@ -118,7 +118,7 @@ public sealed class ProfileServer(
     /// <summary>Null unless the list asks for a name that the name screen would not take: a short one, or a long one.</summary>
     private static string? NameOutOfBounds(Dictionary<string, string> sent, bool isCore) =>
         isCore && sent.TryGetValue(RequestedNameKey, out var name) && !PlayerText.HasNameLength(name)
-            ? $"a name of {name.Length} characters, where the name screen takes {PlayerText.LeastNameLength} to {MostNameLength}."
+            ? $"a name of {Plural.Of(name.Length, "character")}, where the name screen takes {PlayerText.LeastNameLength} to {MostNameLength}."
             : null;
 
     /// <summary>

@@ -66,6 +66,7 @@ public sealed record TeamLine(
             team_id TEXT NOT NULL, id TEXT NOT NULL, user_id TEXT NOT NULL, text TEXT NOT NULL, user_message_id TEXT NOT NULL,
             sent_ms INTEGER NOT NULL, notice_type INTEGER NOT NULL, owner_id TEXT NOT NULL, PRIMARY KEY (team_id, id));
         CREATE INDEX IF NOT EXISTS team_lines_by_member ON team_lines (team_id, user_id, user_message_id);
+        CREATE INDEX IF NOT EXISTS team_lines_by_time ON team_lines (team_id, sent_ms);
         CREATE TABLE IF NOT EXISTS team_life_requests (
             team_id TEXT NOT NULL, user_id TEXT NOT NULL, user_message_id TEXT NOT NULL, sent_ms INTEGER NOT NULL,
             PRIMARY KEY (team_id, user_id, user_message_id));
@@ -93,6 +94,13 @@ public sealed class Teams(
     private const int FullShare = 8;
 
     private const int MostSimulatedHelps = 400;
+
+    /// <summary>
+    /// The most lines, messages and notices, that a team's chat keeps: twice the hundred that a reply shows, which are
+    /// the newest, so that a line that the game sends again after a stall is still known by its id, and no team's chat
+    /// grows without end however long it talks.
+    /// </summary>
+    public const int MostStoredLines = 2 * TeamServer.LinesPerReply;
 
     /// <summary>Invented teams are older than the installation, and their members joined them over that time.</summary>
     private static readonly TimeSpan InventedAge = TimeSpan.FromDays(365);
@@ -250,10 +258,16 @@ public sealed class Teams(
         database.Execute($"DELETE FROM team_members WHERE team_id = {team.Id}");
     }
 
-    public void AddLine(string teamId, TeamLine line) =>
+    /// <summary>Stores a line, and forgets the team's oldest beyond the most that are kept.</summary>
+    public void AddLine(string teamId, TeamLine line)
+    {
         database.Execute(
             $"INSERT OR IGNORE INTO team_lines VALUES ({teamId}, {line.Id}, {line.UserId}, {line.Text}, {line.UserMessageId}, {line.Sent.ToUnixTimeMilliseconds()}, {line.NoticeType}, {line.OwnerId})"
         );
+        database.Execute(
+            $"DELETE FROM team_lines WHERE team_id = {teamId} AND rowid NOT IN (SELECT rowid FROM team_lines WHERE team_id = {teamId} ORDER BY rowid DESC LIMIT {MostStoredLines})"
+        );
+    }
 
     /// <summary>Tells the team that a member's name or avatar changed, so that the chat shows them anew.</summary>
     public void AddProfileChange(string teamId, string userId) =>
