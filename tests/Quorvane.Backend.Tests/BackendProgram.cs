@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Quorvane.Tests;
 
 namespace Quorvane.Backend.Tests;
 
@@ -10,6 +11,16 @@ namespace Quorvane.Backend.Tests;
 /// </summary>
 internal static partial class BackendProgram
 {
+    /// <summary>
+    /// How long, on the machine's clock, a backend that a test starts gives a client for its handshake and a stall in
+    /// the midst of a call: beyond the tests' own patience, so that a test, not the backend, gives up on a client that a
+    /// crowded machine holds up, and names what it waited for.
+    /// </summary>
+    public static readonly TimeSpan ClientPatience = TestPatience.LastResort * 2;
+
+    /// <summary><see cref="ClientPatience"/> as the program's command line takes it.</summary>
+    public static int ClientPatienceSeconds => (int)ClientPatience.TotalSeconds;
+
     /// <summary>The program that the tests' build puts beside them.</summary>
     public static string BesideTheTests =>
         Path.Combine(

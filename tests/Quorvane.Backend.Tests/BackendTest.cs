@@ -56,12 +56,8 @@ public abstract class BackendTest : IDisposable
     /// <summary>Calls on it carry no token.</summary>
     protected GrpcChannel Channel { get; private set; } = null!;
 
-    /// <summary>
-    /// How long, on the machine's clock, a client may take over its handshake and stall in the midst of a call: beyond
-    /// the tests' own patience, so that a test, not the backend, gives up on a client that a crowded machine holds up,
-    /// and names what it waited for.
-    /// </summary>
-    protected virtual TimeSpan ClientPatience => TestPatience.LastResort * 2;
+    /// <summary>How long, on the machine's clock, a client may take over its handshake and stall in the midst of a call.</summary>
+    protected virtual TimeSpan ClientPatience => BackendProgram.ClientPatience;
 
     public void Dispose()
     {

@@ -62,17 +62,11 @@ public sealed partial class StandaloneBackendTests : IDisposable
     }
 
     /// <summary>
-    /// How long the program gives a client for its handshake and a stall in the midst of a call: beyond the tests' own
-    /// patience, as the tests' backend gives its clients.
-    /// </summary>
-    private static readonly TimeSpan ClientPatience = TestPatience.LastResort * 2;
-
-    /// <summary>
     /// Runs the backend's own program on a free port, and reads the settings it prints for a game. What it writes to its
     /// error stream is its log.
     /// </summary>
     private Task<(string Address, string Fingerprint)> StartServer(params string[] options) =>
-        StartPatientServer((int)ClientPatience.TotalSeconds, options);
+        StartPatientServer(BackendProgram.ClientPatienceSeconds, options);
 
     /// <summary>The same, giving its clients <paramref name="patienceSeconds"/>.</summary>
     private async Task<(string Address, string Fingerprint)> StartPatientServer(

@@ -98,7 +98,6 @@ public sealed partial class FullDataDiskTests : IDisposable
         var program = Environment.GetEnvironmentVariable(SharedBackend.ProgramVariable) is { Length: > 0 } named
             ? named
             : BackendProgram.BesideTheTests;
-        var patience = $"{TestPatience.LastResort.TotalSeconds * 2:0}";
         string[] arguments =
         [
             "--data-dir",
@@ -108,7 +107,7 @@ public sealed partial class FullDataDiskTests : IDisposable
             "--backup-seconds",
             $"{CopySeconds}",
             "--client-patience-seconds",
-            patience,
+            $"{BackendProgram.ClientPatienceSeconds}",
         ];
         server = BackendProgram.Launch(program, arguments);
         var (address, fingerprint) = await BackendProgram.Listening(server, log, TestPatience.LastResort);
