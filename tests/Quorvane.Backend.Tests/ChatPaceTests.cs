@@ -56,6 +56,28 @@ public sealed class ChatPaceTests : BackendTest
         Said(pair, "settled in");
     }
 
+    /// <summary>
+    /// A founds a team that evening and B joins it, and they chat all evening, a line every 20 s each: the founder is no
+    /// newcomer of their own team, so B alone keeps to the newcomers' pace.
+    /// </summary>
+    [Fact]
+    public void AFounderAndANewcomerWhoChatAllEveningAreNeverRefused()
+    {
+        var pair = Settled("founded");
+        var founded = HostilePair.FoundTeam(pair.A, "Night Owls");
+        Assert.Equal(TeamError.Empty, founded.Error.Type);
+        Assert.Equal(TeamError.Empty, HostilePair.TeamsOf(pair.B).LeaveTeam(new()).Error.Type);
+        var joined = HostilePair.TeamsOf(pair.B).JoinTeamV2(new() { TeamId = founded.TeamData.TeamInfo.Id });
+        Assert.Equal(TeamError.Empty, joined.Error.Type);
+
+        for (var chatted = TimeSpan.Zero; chatted < Evening; chatted += Chatting)
+        {
+            Said(pair, $"at {chatted}");
+            Assert.Equal(TeamError.Empty, pair.Say(pair.B, $"and at {chatted}").Error.Type);
+            Clock.Advance(Chatting);
+        }
+    }
+
     [Fact]
     public void ATeamKeepsNoMoreLinesThanItsChatCanShow()
     {

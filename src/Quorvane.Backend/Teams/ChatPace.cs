@@ -49,10 +49,11 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     private const string Newcomers = "";
 
     /// <summary>Refuses the member's next line while a pace that it counts against has no room; otherwise takes its room.</summary>
-    public void EnsureRoomFor(string teamId, string userId)
+    public void EnsureRoomFor(TeamRecord team, string userId)
     {
+        var teamId = team.Id;
         var now = clock.Now;
-        string[] pacers = IsNewcomer(teamId, userId, now) ? [userId, Newcomers] : [userId];
+        string[] pacers = IsNewcomer(team, userId, now) ? [userId, Newcomers] : [userId];
         var rooms = pacers.Select(pacer => (Pacer: pacer, Room: RoomOf(teamId, pacer, now))).ToArray();
         if (rooms.Min(pace => pace.Room) < 1)
             throw Refusal(rooms.Min(pace => pace.Room));
@@ -62,8 +63,13 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
             );
     }
 
-    private bool IsNewcomer(string teamId, string userId, DateTimeOffset now) =>
-        teams.MemberJoined(teamId, userId) is not { } joined || now - joined < NewcomerFor;
+    /// <summary>
+    /// Whether the member joined the team less than a day ago. Whoever founded it joined as it was founded, and is never
+    /// its newcomer: a team founded that evening, whose founder and a friend who joined chat all evening, would
+    /// otherwise have the two share one pace and be refused within minutes.
+    /// </summary>
+    private bool IsNewcomer(TeamRecord team, string userId, DateTimeOffset now) =>
+        teams.MemberJoined(team.Id, userId) is not { } joined || (joined > team.Founded && now - joined < NewcomerFor);
 
     /// <summary>How many lines the pace has room for now: what it kept, and what has come back since, up to its burst.</summary>
     private double RoomOf(string teamId, string pacer, DateTimeOffset now)

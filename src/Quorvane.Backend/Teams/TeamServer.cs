@@ -285,7 +285,7 @@ public sealed partial class TeamServer(
                 return new SendChatMessageResponse { Error = Fail(ProfanityCheckFailed) };
             if (!teams.HasMessage(team.Id, userId, request.UserMessageId))
             {
-                pace.EnsureRoomFor(team.Id, userId);
+                pace.EnsureRoomFor(team, userId);
                 teams.AddLine(
                     team.Id,
                     new TeamLine($"msg:{Guid.NewGuid():N}", userId, request.Text, request.UserMessageId, clock.Now)

@@ -215,7 +215,8 @@ public sealed class Teams(
         database.Execute(
             $"INSERT INTO team_infos VALUES ({id}, {name}, {description}, {icon}, {background}, {level}, {leaderId}, {now}, 1, 0)"
         );
-        SetMember(id, leaderId, InventedTeams.Leader, isReal: true);
+        // The founder joined as the team was founded, and so is never its newcomer.
+        SetMember(id, leaderId, InventedTeams.Leader, isReal: true, DateTimeOffset.FromUnixTimeMilliseconds(now));
         return Find(id)!;
     }
 
