@@ -88,14 +88,18 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
         return Math.Min(Burst, pace.Room + since / LineEvery);
     }
 
+    /// <summary>
+    /// Refuses a line while the pace has less than one line's room, naming the whole seconds until it has: at least
+    /// one, since a room a hair short of a line would otherwise round to a wait of none.
+    /// </summary>
     private static RpcException Refusal(double room)
     {
-        var wait = LineEvery * (1 - room);
+        var seconds = Math.Max(1, Math.Ceiling(LineEvery.TotalSeconds * (1 - room)));
         return new RpcException(
             new Status(
                 StatusCode.ResourceExhausted,
                 $"Lines come at most {Burst} at once and then one every {LineEvery.TotalSeconds:0} s; "
-                    + $"the next may be sent in {Math.Ceiling(wait.TotalSeconds):0} s."
+                    + $"the next may be sent in {seconds:0} s."
             )
         );
     }
