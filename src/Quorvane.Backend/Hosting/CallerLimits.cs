@@ -173,9 +173,21 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     /// Who a unary call counts against: the player whose genuine token it carries, whether or not it has expired (the
     /// gate refuses that), or the address of a call to a method that takes no token. Null for a call that is not limited
     /// here: a stream, which a player holds few of, and one whose token is not genuine, which the gate refuses without
-    /// reading it.
+    /// reading it. Found once a call: each limiter asks for it, and a token's signature is checked to find it.
     /// </summary>
     private static Caller? CallerOf(HttpContext context)
+    {
+        if (context.Items.TryGetValue(CallerKey, out var known))
+            return (Caller?)known;
+        var caller = FindCallerOf(context);
+        context.Items[CallerKey] = caller;
+        return caller;
+    }
+
+    /// <summary>Where a call keeps its caller once found.</summary>
+    private static readonly object CallerKey = new();
+
+    private static Caller? FindCallerOf(HttpContext context)
     {
         var endpoint = context.GetEndpoint();
         if (endpoint?.Metadata.GetMetadata<GrpcMethodMetadata>() is not { Method.Type: MethodType.Unary })
