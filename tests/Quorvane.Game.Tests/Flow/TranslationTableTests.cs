@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Tools;
@@ -6,7 +7,7 @@ using Quorvane.UI;
 namespace Quorvane.Tests.Flow;
 
 /// <summary>The shipped tables of every language but English, held against the English ones they translate.</summary>
-public sealed class TranslationTableTests : ViewTest
+public sealed partial class TranslationTableTests : ViewTest
 {
     public static TheoryData<Language> Translations => [.. LanguageChecks.Translations];
 
@@ -69,6 +70,40 @@ public sealed class TranslationTableTests : ViewTest
             .ToList();
 
         Assert.Empty(repeated);
+    }
+
+    /// <summary>
+    /// Spanish opens an exclamation or a question where its sentence begins, so the mark that opens one closes within
+    /// that sentence: "Aún no hay nada que abrir. ¡Vuelve pronto!", never "¡Aún no hay nada que abrir. Vuelve pronto!".
+    /// </summary>
+    [Fact]
+    public void SpanishClosesEachOpenedExclamationAndQuestionWithinItsSentence()
+    {
+        var unclosed = LanguageChecks
+            .ShippedTables(Language.SPANISH)
+            .SelectMany(table => table.Texts)
+            .Where(text => SpanishMarks.Any(marks => OpensPastItsSentence(text.Value, marks.Opening, marks.Closing)))
+            .Select(text => $"{text.Key}: {text.Value}")
+            .ToList();
+
+        Assert.Empty(unclosed);
+    }
+
+    private static readonly (char Opening, char Closing)[] SpanishMarks = [('¡', '!'), ('¿', '?')];
+
+    /// <summary>A full stop and a blank before a capital ends a sentence; "1.er" and "3.º" end none.</summary>
+    [GeneratedRegex(@"\.\s+[\p{Lu}¡¿]")]
+    private static partial Regex SentenceEnd();
+
+    private static bool OpensPastItsSentence(string text, char opening, char closing)
+    {
+        for (var open = text.IndexOf(opening); open >= 0; open = text.IndexOf(opening, open + 1))
+        {
+            var close = text.IndexOf(closing, open + 1);
+            if (close < 0 || SentenceEnd().IsMatch(text[(open + 1)..close]))
+                return true;
+        }
+        return false;
     }
 
     [Fact]
