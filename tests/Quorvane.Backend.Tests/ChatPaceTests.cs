@@ -1,5 +1,6 @@
 using Grpc.Core;
 using Quorvane.Backend.Tests.Hostile;
+using Zelto.Io.Platform.Proto.Team.V1;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests;
@@ -78,6 +79,117 @@ public sealed class ChatPaceTests : BackendTest
         }
     }
 
+    /// <summary>
+    /// Friends who join one team on one day, the two of a pair or as many as the newcomers' pace is paced for, chat all
+    /// evening, each a line every 20 s: none is ever refused.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(ChatPace.NewcomersAtMost + 1)]
+    public void FriendsWhoJoinOnOneDayAndChatAllEveningAreNeverRefused(int friends)
+    {
+        var pair = HostilePair.Meet(Channel, "friends", StoreKey);
+        var members = Newcomers(pair).Take(friends).ToList();
+        for (var chatted = TimeSpan.Zero; chatted < Evening; chatted += Chatting)
+        {
+            foreach (var member in members)
+                Assert.Equal(TeamError.Empty, pair.Say(member, $"at {chatted}").Error.Type);
+            Clock.Advance(Chatting);
+        }
+    }
+
+    /// <summary>
+    /// Every fresh account that the team has room for tries a line every 2 s for ten minutes: together they say no more
+    /// than one burst and then what the newcomers' pace gives back at its fastest.
+    /// </summary>
+    [Fact]
+    public void ACrowdOfNewcomersSaysNoMoreThanTheirPaceAtItsFastest()
+    {
+        var pair = HostilePair.Meet(Channel, "crowd", StoreKey);
+        var crowd = Newcomers(pair).ToList();
+        Assert.True(crowd.Count > ChatPace.NewcomersAtMost);
+        var tried = TimeSpan.FromMinutes(10);
+        var every = TimeSpan.FromSeconds(2);
+        var taken = 0;
+        for (var at = TimeSpan.Zero; at < tried; at += every)
+        {
+            taken += crowd.Count(member => TriedToSay(pair, member, $"flood at {at}"));
+            Clock.Advance(every);
+        }
+
+        var most = ChatPace.Burst + ChatPace.NewcomersAtMost * (tried / ChatPace.LineEvery);
+        Assert.InRange(taken, most - ChatPace.NewcomersAtMost, most);
+    }
+
+    /// <summary>The paces of players who said nothing for longer than a pace takes to fill again are forgotten.</summary>
+    [Fact]
+    public void APaceFullAgainIsForgotten()
+    {
+        var pair = HostilePair.Meet(Channel, "forgotten", StoreKey);
+        Said(pair, "hello");
+        Assert.Equal(TeamError.Empty, pair.Say(pair.B, "hi").Error.Type);
+        Clock.Advance(ChatPace.FullAgainAfter + TimeSpan.FromSeconds(1));
+        Assert.Equal(TeamError.Empty, pair.Say(pair.C, "and hi to you").Error.Type);
+
+        var pacers = Backend
+            .Get<Database>()
+            .Query($"SELECT pacer FROM team_chat_paces WHERE team_id = {pair.Team.Id}", row => row.GetString(0));
+        Assert.Contains(pair.C.Id, pacers);
+        Assert.DoesNotContain(pair.A.Id, pacers);
+        Assert.DoesNotContain(pair.B.Id, pacers);
+    }
+
+    /// <summary>
+    /// C joins, leaves and comes back as many times as the case says, each after a wait: a notice stands for C's next
+    /// within the hour, so that B's chat tells C's latest and, after a longer wait, the one before it too.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, "Joined")]
+    [InlineData(2, 0, "Leave")]
+    [InlineData(9, 1, "Joined")]
+    [InlineData(2, 61, "Joined Leave")]
+    [InlineData(3, 61, "Joined Leave Joined")]
+    public void AMembersComingsAndGoingsAreToldOnceAnHour(int times, int minutesBetween, string told)
+    {
+        var pair = HostilePair.Meet(Channel, "comings", StoreKey);
+        var c = pair.C;
+        for (var time = 1; time < times; time++)
+        {
+            Clock.Advance(TimeSpan.FromMinutes(minutesBetween));
+            var teams = HostilePair.TeamsOf(c);
+            var error =
+                time % 2 == 1
+                    ? teams.LeaveTeam(new()).Error.Type
+                    : teams.JoinTeamV2(new() { TeamId = pair.Team.Id }).Error.Type;
+            Assert.Equal(TeamError.Empty, error);
+        }
+
+        var notices = HostilePair.TeamsOf(pair.B).GetChatHistoryV2(new()).History.Notifications;
+        Assert.Equal(
+            told,
+            string.Join(' ', notices.Where(notice => notice.TargetUserId == c.Id).Select(notice => notice.Type))
+        );
+    }
+
+    /// <summary>The team's join and leave notices keep to one pace between them, and others are told once it has room.</summary>
+    [Fact]
+    public void ATeamsJoinAndLeaveNoticesKeepToOnePace()
+    {
+        var pair = HostilePair.Meet(Channel, "notices", StoreKey);
+        var pace = Backend.Get<ChatPace>();
+        var team = Backend.Get<Teams>().Find(pair.Team.Id)!;
+        // A and B joined as the pair met, each told.
+        var told = Enumerable.Range(0, ChatPace.Burst).Count(_ => pace.HasRoomForNotice(team));
+
+        Assert.Equal(ChatPace.Burst - 2, told);
+        var c = pair.C;
+        Clock.Advance(ChatPace.LineEvery);
+        Assert.Equal(TeamError.Empty, HostilePair.TeamsOf(pair.FreshAccountOfA(0)).LeaveTeam(new()).Error.Type);
+        var notices = HostilePair.TeamsOf(pair.B).GetChatHistoryV2(new()).History.Notifications;
+        Assert.DoesNotContain(notices, notice => notice.TargetUserId == c.Id);
+        Assert.Single(notices, notice => notice.Type == ChatNotificationType.Leave);
+    }
+
     [Fact]
     public void ATeamKeepsNoMoreLinesThanItsChatCanShow()
     {
@@ -97,6 +209,16 @@ public sealed class ChatPaceTests : BackendTest
         var shown = HostilePair.TeamsOf(pair.B).GetChatHistoryV2(new()).History.TextMessages;
         Assert.Equal($"{lines - 1}", shown[^1].Text);
         Assert.Equal(TeamServer.LinesPerReply, shown.Count(line => line.UserId == pair.B.Id));
+    }
+
+    /// <summary>Every player whom the pair's team takes, each joining it as they are first asked for.</summary>
+    private static IEnumerable<TestPlayer> Newcomers(HostilePair pair)
+    {
+        yield return pair.A;
+        yield return pair.B;
+        yield return pair.C;
+        for (var fresh = 0; fresh < HostilePair.FreshAccounts; fresh++)
+            yield return pair.FreshAccountOfA(fresh);
     }
 
     /// <summary>Two players who have been members of their team for longer than a newcomer is new.</summary>

@@ -6,21 +6,26 @@ namespace Quorvane.Backend;
 /// How fast lines may come to a team's chat: a conversation's pace, never a flood's, so that no member, and no crowd of
 /// new members, can push what the others said out of the hundred lines that the chat shows (600 lines of one member's
 /// in a second once filled every line of it, and four accounts that had just joined filled 97 of them in 144 ms). Each
-/// member has a pace of their own, and the team's newcomers share one more between them all, so that a crowd of fresh
-/// accounts says no more than one member would. A line beyond the pace is refused as a rate limit is, and stored
-/// nowhere; the game tells its player that their lines come too fast.
+/// member has a pace of their own, and the team's newcomers share one more between them all, whose burst is one
+/// member's and which comes back the faster the more newcomers the team has, up to <see cref="NewcomersAtMost"/>, so
+/// that friends who join together chat on as freely as old members while a crowd of fresh accounts says no more at
+/// once than one member would and no more in a while than a lively conversation does. A line beyond a pace is refused
+/// as a rate limit is, and stored nowhere; the game tells its player that their lines come too fast. The join and
+/// leave notices of a team share a pace of their own (<see cref="HasRoomForNotice"/>).
 /// </summary>
 /// <remarks>
 /// Each pace is a bucket of lines, kept by its team and pacer: full at first, it holds <see cref="Burst"/> lines, each
-/// line takes one, and one comes back every <see cref="LineEvery"/>. What a line costs is two reads by key, however long
-/// the team has chatted.
+/// line takes one, and one comes back every <see cref="LineEvery"/> (for the newcomers' pace, that many for each of
+/// them). A bucket that has come back full is no different from none, and is forgotten; what a line costs is a few
+/// reads by key and index, however long the team has chatted and however many players ever did.
 /// </remarks>
 [Shared]
 [Schema(
     """
         CREATE TABLE IF NOT EXISTS team_chat_paces (
             team_id TEXT NOT NULL, pacer TEXT NOT NULL, room REAL NOT NULL, at_ms INTEGER NOT NULL,
-            PRIMARY KEY (team_id, pacer))
+            PRIMARY KEY (team_id, pacer));
+        CREATE INDEX IF NOT EXISTS team_chat_paces_by_time ON team_chat_paces (at_ms)
         """
 )]
 public sealed class ChatPace(Database database, Teams teams, GameClock clock)
@@ -34,8 +39,8 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
 
     /// <summary>
     /// How often a pace takes one more line once its burst is spent: a line every 20 s, which a person who chats all
-    /// evening keeps up for hours, never meets it, while a flood of one member, or of all the newcomers together, takes
-    /// twenty minutes to fill the chat's hundred lines.
+    /// evening keeps up for hours, never meets it, while a flood of one member takes twenty minutes to fill the chat's
+    /// hundred lines.
     /// </summary>
     public static readonly TimeSpan LineEvery = TimeSpan.FromSeconds(15);
 
@@ -45,23 +50,57 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     /// </summary>
     public static readonly TimeSpan NewcomerFor = TimeSpan.FromDays(1);
 
+    /// <summary>
+    /// For how many newcomers at most their shared pace comes back a line every <see cref="LineEvery"/>: five, so that
+    /// up to six friends who join on one day, each saying a line every 20 s all evening, never meet it (six lines every
+    /// two minutes where it gives back eight), while a crowd of fresh accounts, however many, says at most a line every
+    /// 3 s after its burst, and takes over four minutes to push out the hundred lines that the chat shows, as long as a
+    /// lively conversation of six members does.
+    /// </summary>
+    public const int NewcomersAtMost = 5;
+
+    /// <summary>How long after its last line any pace is full again, and its bucket forgotten.</summary>
+    public static readonly TimeSpan FullAgainAfter = Burst * LineEvery;
+
     /// <summary>The pacer of the team's newcomers together, which no player's id is.</summary>
     private const string Newcomers = "";
+
+    /// <summary>The pacer of the team's join and leave notices, which no player's id is either.</summary>
+    private const string Notices = " notices";
 
     /// <summary>Refuses the member's next line while a pace that it counts against has no room; otherwise takes its room.</summary>
     public void EnsureRoomFor(TeamRecord team, string userId)
     {
-        var teamId = team.Id;
         var now = clock.Now;
-        string[] pacers = IsNewcomer(team, userId, now) ? [userId, Newcomers] : [userId];
-        var rooms = pacers.Select(pacer => (Pacer: pacer, Room: RoomOf(teamId, pacer, now))).ToArray();
-        if (rooms.Min(pace => pace.Room) < 1)
-            throw Refusal(rooms.Min(pace => pace.Room));
-        foreach (var (pacer, room) in rooms)
-            database.Execute(
-                $"INSERT OR REPLACE INTO team_chat_paces VALUES ({teamId}, {pacer}, {room - 1}, {now.ToUnixTimeMilliseconds()})"
-            );
+        var newcomers = NewcomersOf(team, now);
+        Pace[] paces = IsNewcomer(team, userId, now)
+            ? [new(userId, LineEvery), new(Newcomers, LineEvery / Math.Clamp(newcomers, 1, NewcomersAtMost))]
+            : [new(userId, LineEvery)];
+        var rooms = paces.Select(pace => (Pace: pace, Room: RoomOf(team.Id, pace, now))).ToArray();
+        if (rooms.Where(pace => pace.Room < 1).ToArray() is [_, ..] spent)
+            throw Refusal(spent.Max(pace => pace.Pace.LineEvery * (1 - pace.Room)));
+        foreach (var (pace, room) in rooms)
+            Take(team.Id, pace.Pacer, room, now);
     }
+
+    /// <summary>
+    /// Takes a line's room of the team's join and leave notices, and answers whether there was one: 20 at once and then
+    /// one every 15 s, as a member's lines, so that a crowd of accounts that join and leave again and again tells the
+    /// chat no more than a member could say, while a team's own comings and goings, a few a day and seldom a handful in
+    /// a minute, are all told.
+    /// </summary>
+    public bool HasRoomForNotice(TeamRecord team)
+    {
+        var now = clock.Now;
+        var room = RoomOf(team.Id, new(Notices, LineEvery), now);
+        if (room < 1)
+            return false;
+        Take(team.Id, Notices, room, now);
+        return true;
+    }
+
+    /// <summary>A pacer and how often its bucket gets a line back.</summary>
+    private readonly record struct Pace(string Pacer, TimeSpan LineEvery);
 
     /// <summary>
     /// Whether the member joined the team less than a day ago. Whoever founded it joined as it was founded, and is never
@@ -71,30 +110,49 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     private bool IsNewcomer(TeamRecord team, string userId, DateTimeOffset now) =>
         teams.MemberJoined(team.Id, userId) is not { } joined || (joined > team.Founded && now - joined < NewcomerFor);
 
+    /// <summary>How many of the team's players are its newcomers now.</summary>
+    private int NewcomersOf(TeamRecord team, DateTimeOffset now) =>
+        teams.RealMembersJoinedAfter(team.Id, team.Founded > now - NewcomerFor ? team.Founded : now - NewcomerFor);
+
     /// <summary>How many lines the pace has room for now: what it kept, and what has come back since, up to its burst.</summary>
-    private double RoomOf(string teamId, string pacer, DateTimeOffset now)
+    private double RoomOf(string teamId, Pace pace, DateTimeOffset now)
     {
         var kept = database
             .Query(
-                $"SELECT room, at_ms FROM team_chat_paces WHERE team_id = {teamId} AND pacer = {pacer}",
+                $"SELECT room, at_ms FROM team_chat_paces WHERE team_id = {teamId} AND pacer = {pace.Pacer}",
                 row => (Room: row.GetDouble(0), At: DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(1)))
             )
             .Cast<(double Room, DateTimeOffset At)?>()
             .SingleOrDefault();
-        if (kept is not { } pace)
+        if (kept is not { } bucket)
             return Burst;
         // A test's clock may be set back; the room that came back is never less than none.
-        var since = now > pace.At ? now - pace.At : TimeSpan.Zero;
-        return Math.Min(Burst, pace.Room + since / LineEvery);
+        var since = now > bucket.At ? now - bucket.At : TimeSpan.Zero;
+        return Math.Min(Burst, bucket.Room + since / pace.LineEvery);
     }
 
     /// <summary>
-    /// Refuses a line while the pace has less than one line's room, naming the whole seconds until it has: at least
-    /// one, since a room a hair short of a line would otherwise round to a wait of none.
+    /// Takes one line of the room that the pace had, and forgets every pace of every team that has been full again for
+    /// a while: each comes back a line every <see cref="LineEvery"/> or faster, so that one whose last line is older
+    /// than <see cref="FullAgainAfter"/> holds its whole burst, as one never kept does.
     /// </summary>
-    private static RpcException Refusal(double room)
+    private void Take(string teamId, string pacer, double room, DateTimeOffset now)
     {
-        var seconds = Math.Max(1, Math.Ceiling(LineEvery.TotalSeconds * (1 - room)));
+        database.Execute(
+            $"INSERT OR REPLACE INTO team_chat_paces VALUES ({teamId}, {pacer}, {room - 1}, {now.ToUnixTimeMilliseconds()})"
+        );
+        database.Execute(
+            $"DELETE FROM team_chat_paces WHERE at_ms < {(now - FullAgainAfter).ToUnixTimeMilliseconds()}"
+        );
+    }
+
+    /// <summary>
+    /// Refuses a line while a pace has less than one line's room, naming the whole seconds until every pace has: at
+    /// least one, since a room a hair short of a line would otherwise round to a wait of none.
+    /// </summary>
+    private static RpcException Refusal(TimeSpan wait)
+    {
+        var seconds = Math.Max(1, Math.Ceiling(wait.TotalSeconds));
         return new RpcException(
             new Status(
                 StatusCode.ResourceExhausted,

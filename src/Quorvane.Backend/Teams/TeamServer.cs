@@ -133,7 +133,7 @@ public sealed partial class TeamServer(
                 request.Background,
                 Math.Clamp(request.RequiredLevel, 0, Teams.MaxRequiredLevel)
             );
-            teams.Notice(team.Id, (int)ChatNotificationType.Joined, context.UserId, context.UserId);
+            TellMembership(team, ChatNotificationType.Joined, context.UserId);
             var data = DataOf(team, context.Language);
             return new CreateTeamResponse
             {
@@ -176,7 +176,7 @@ public sealed partial class TeamServer(
             if (refusal != Empty)
                 return new JoinTeamV2Response { Error = Fail(refusal) };
             teams.SetMember(team!.Id, userId, InventedTeams.Member, isReal: true, clock.Now);
-            teams.Notice(team.Id, (int)ChatNotificationType.Joined, userId, userId);
+            TellMembership(team, ChatNotificationType.Joined, userId);
             return new JoinTeamV2Response
             {
                 TeamInfo = InfoOf(team, context.Language),
@@ -194,7 +194,7 @@ public sealed partial class TeamServer(
                 return new LeaveTeamResponse { Error = Fail(DataNotFound) };
             var wasLeader = RoleOf(team, userId) == InventedTeams.Leader;
             teams.RemoveMember(team.Id, userId);
-            teams.Notice(team.Id, (int)ChatNotificationType.Leave, userId, userId);
+            TellMembership(team, ChatNotificationType.Leave, userId);
             var rest = teams.MembersOf(team);
             if (rest.Count == 0)
                 teams.Delete(team);
@@ -411,6 +411,30 @@ public sealed partial class TeamServer(
         SetRole(team, heir, InventedTeams.Leader);
         teams.SetLeader(team, heir.UserId);
         teams.Notice(team.Id, (int)ChatNotificationType.LeaderChanged, leaverId, heir.UserId);
+    }
+
+    /// <summary>
+    /// How long a member's join or leave notice stands for their next one: a player who joins and leaves again within
+    /// the hour, or leaves and comes back, is told by one notice, the latest, in place of one for each time.
+    /// </summary>
+    public static readonly TimeSpan MembershipToldOnceWithin = TimeSpan.FromHours(1);
+
+    /// <summary>
+    /// Tells the team that a player joined or left it. A notice of the player's own from within the hour gives way to
+    /// this one and costs nothing, as the chat holds no more lines for it; any other takes the room of the team's
+    /// notices, and beyond that room is not written, so that a crowd that joins and leaves again and again pushes no
+    /// line out of the chat, while the members' list still shows who is in the team.
+    /// </summary>
+    private void TellMembership(TeamRecord team, ChatNotificationType type, string userId)
+    {
+        var replaces = teams.ForgetNotices(
+            team.Id,
+            userId,
+            [(int)ChatNotificationType.Joined, (int)ChatNotificationType.Leave],
+            clock.Now - MembershipToldOnceWithin
+        );
+        if (replaces || pace.HasRoomForNotice(team))
+            teams.Notice(team.Id, (int)type, userId, userId);
     }
 
     private TeamInfo InfoOf(TeamRecord team, string language) => InfoOf(team, teams.MembersOf(team), language);

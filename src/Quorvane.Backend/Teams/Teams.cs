@@ -354,6 +354,17 @@ public sealed class Teams(
         AddLine(teamId, new TeamLine($"notice:{Guid.NewGuid():N}", targetId, "", "", clock.Now, type, ownerId));
 
     /// <summary>
+    /// Forgets the notices of a type among <paramref name="types"/> that a player wrote about themselves in a team from
+    /// a time on, and answers whether there were any.
+    /// </summary>
+    public bool ForgetNotices(string teamId, string userId, int[] types, DateTimeOffset from) =>
+        types.Sum(type =>
+            database.Execute(
+                $"DELETE FROM team_lines WHERE team_id = {teamId} AND user_id = {userId} AND owner_id = {userId} AND notice_type = {type} AND sent_ms >= {from.ToUnixTimeMilliseconds()}"
+            )
+        ) > 0;
+
+    /// <summary>
     /// How often a player has answered team mates: rolled for simulated players, counted for real ones, with the helps
     /// of the time when helps were kept by message id alone.
     /// </summary>
@@ -377,6 +388,15 @@ public sealed class Teams(
             )
             .Cast<DateTimeOffset?>()
             .SingleOrDefault();
+
+    /// <summary>How many real players joined the team after a time, and are its members still.</summary>
+    public int RealMembersJoinedAfter(string teamId, DateTimeOffset after) =>
+        database
+            .Query(
+                $"SELECT COUNT(*) FROM team_members WHERE team_id = {teamId} AND is_real = 1 AND joined_ms > {after.ToUnixTimeMilliseconds()}",
+                row => row.GetInt32(0)
+            )
+            .Single();
 
     /// <summary>How many teams players have founded here, those since deleted too, whose rows stay.</summary>
     private long MadeCount() =>

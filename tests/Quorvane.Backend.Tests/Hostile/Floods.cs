@@ -9,6 +9,7 @@ using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Sync.V1;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests.Hostile;
@@ -212,6 +213,51 @@ public static class Floods
         );
         foreach (var member in fresh)
             Assert.Equal(TeamError.Empty, HostilePair.TeamsOf(member).LeaveTeam(new()).Error.Type);
+    }
+
+    /// <summary>
+    /// B, a member, says five lines; then 40 accounts that A has just made each join the team and leave it again five
+    /// times, four at once, as fast as the backend answers: 400 notices once pushed every line out of the chat.
+    /// </summary>
+    public static void JoinsAndLeaves(HostilePair pair)
+    {
+        foreach (var line in OwnLines)
+            Assert.Equal(TeamError.Empty, pair.Say(pair.B, line).Error.Type);
+        Parallel.For(
+            0,
+            MembershipAccounts,
+            new ParallelOptions { MaxDegreeOfParallelism = HostilePair.FreshAccounts },
+            number =>
+            {
+                var account = pair.AccountOfA(number);
+                Assert.Equal(SyncResponseType.Ok, pair.Sync(account, HostilePair.HonestLevel).ResponseType);
+                var teams = HostilePair.TeamsOf(account);
+                for (var time = 0; time < JoinsOfEachAccount; time++)
+                {
+                    Assert.Equal(TeamError.Empty, teams.JoinTeamV2(new() { TeamId = pair.Team.Id }).Error.Type);
+                    Assert.Equal(TeamError.Empty, teams.LeaveTeam(new()).Error.Type);
+                }
+            }
+        );
+    }
+
+    /// <summary>How many accounts A makes to join and leave, and how often each does.</summary>
+    private const int MembershipAccounts = 40,
+        JoinsOfEachAccount = 5;
+
+    /// <summary>All five of B's lines stand among the lines that the chat shows, beside no more notices than a pace takes.</summary>
+    public static void ChatStillShowsBesideNotices(HostilePair pair, SeenByB seen)
+    {
+        var lines = seen.Chat.History.TextMessages;
+        var notices = seen.Chat.History.Notifications.Count(notice =>
+            notice.TargetUserId != pair.A.Id && notice.TargetUserId != pair.B.Id
+        );
+        var own = lines.Where(line => line.UserId == pair.B.Id).Select(line => line.Text);
+        Assert.True(
+            OwnLines.All(own.Contains),
+            $"Of B's {OwnLines.Length} lines {own.Count()} are among the {lines.Count} shown beside {notices} notices"
+        );
+        Assert.InRange(notices, 0, ChatPace.Burst);
     }
 
     /// <summary>How many lines each of A's fresh accounts sends.</summary>

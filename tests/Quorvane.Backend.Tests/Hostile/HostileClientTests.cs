@@ -52,6 +52,11 @@ public sealed class HostileClientTests : BackendTest
             Floods.ChatStillShowsBsLines,
             Floods.Settled
         ),
+        new(
+            "40 accounts that each join and leave the team 5 times",
+            Floods.JoinsAndLeaves,
+            Floods.ChatStillShowsBesideNotices
+        ),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),
         new("a save at level 0", pair => pair.Sync(pair.A, 0)),
