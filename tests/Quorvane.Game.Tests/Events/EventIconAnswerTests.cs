@@ -4,6 +4,7 @@ using Quorvane.Events;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
+using Quorvane.Tests.Events.VivoZezararu;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
@@ -38,7 +39,11 @@ public sealed class EventIconAnswerTests : WholeGameTest
     public EventIconAnswerTests()
     {
         StartBackend();
-        Launch(level: Level, prepare: player => BeginVault(player.ServerData.GameEventData.VivoZezararu));
+        Launch(
+            level: Level,
+            prepare: player =>
+                ShippedVault.BeginRound(player.ServerData.GameEventData.VivoZezararu, tutorialShown: false)
+        );
         RunSeconds(8f);
         EventHub.Subscribe<EventTypes.POP_UP_OPENING>(_ => windowsOpened++);
     }
@@ -81,19 +86,6 @@ public sealed class EventIconAnswerTests : WholeGameTest
         Assert.Equal(true, TapIn(vault, WAIT_FOR_CLAIM));
 
         Assert.Equal(notices + 1, FloatingTextManager.Instance.PlayedCount);
-    }
-
-    private static void BeginVault(VivoZezararuEventData data)
-    {
-        data.Requirements = new()
-        {
-            ContentAssetBundleName = VivoZezararuEventManager.DefaultContentContainer,
-            ConfigName = "vault_1",
-            RequiredAssetBundleNames = [],
-        };
-        data.TutorialShown = false;
-        data.EventIdCurrent = data.EventIdNext = "29:1";
-        data.State = SCORABLE;
     }
 
     /// <summary>The icons that stand on home, their events' steps held so that only the taps open anything.</summary>

@@ -8,6 +8,7 @@ using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Tests.Events.Collection;
+using Quorvane.Tests.Events.VivoZezararu;
 using Quorvane.Tools;
 using Quorvane.Utilities;
 using static Quorvane.Events.Pinata.MuseumBreak.MuseumBreakEventManager;
@@ -232,13 +233,7 @@ public sealed class MuseumBreakTests : CollectionTest
     {
         BeginRun();
         // The safe crackers' round runs, so that each toolbox shows how many tools it holds at its top corner.
-        var safeCrackers = Modules.GameEventModule.GetGameEvent<VivoZezararuEventManager>()!.EventData;
-        safeCrackers.Requirements = new()
-        {
-            ContentAssetBundleName = VivoZezararuEventManager.DefaultContentContainer,
-            ConfigName = "vault_1",
-            RequiredAssetBundleNames = [],
-        };
+        ShippedVault.Name(Modules.GameEventModule.GetGameEvent<VivoZezararuEventManager>()!.EventData);
         var window = Museum.ShowScreen("", openOnTop: true)!;
         RunSeconds(2f);
         var title = Localization.Translate(MuseumBreakLook.StageKey, 1, Museum.StageCount);

@@ -419,16 +419,8 @@ public sealed class VivoZezararuEventTests : WholeGameTest
     {
         Launch(level: Level);
         var data = Data;
-        data.Requirements = new()
-        {
-            ContentAssetBundleName = DefaultContentContainer,
-            ConfigName = "vault_1",
-            RequiredAssetBundleNames = [],
-        };
-        data.TutorialShown = tutorialShown;
-        data.EventIdCurrent = data.EventIdNext = "29:1";
+        ShippedVault.BeginRound(data, tutorialShown);
         data.VivoZezararuInstanceConfig = null;
-        data.State = SCORABLE;
         data.Inventory = new();
         Assert.NotNull(Em.InstanceConfig);
         if (!tutorialShown)

@@ -184,16 +184,8 @@ public sealed class VivoZezararuToolboxViewsTests : WholeGameTest
     {
         Launch(level: 60);
         var data = Em.EventData;
-        data.Requirements = new()
-        {
-            ContentAssetBundleName = VivoZezararuEventManager.DefaultContentContainer,
-            ConfigName = "vault_1",
-            RequiredAssetBundleNames = [],
-        };
-        data.TutorialShown = true;
-        data.EventIdCurrent = data.EventIdNext = "29:1";
+        ShippedVault.BeginRound(data, tutorialShown: true);
         data.VivoZezararuInstanceConfig = null;
-        data.State = SCORABLE;
         data.Inventory = new();
         Assert.NotNull(Em.InstanceConfig);
         PopUpManager.Instance.CloseAll();
