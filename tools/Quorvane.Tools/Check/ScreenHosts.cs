@@ -52,6 +52,7 @@ internal static class ScreenHosts
             .. MiniGameStageHosts.Screens(),
             .. TicketStageHosts.Screens(),
             .. PoliceChaseHosts.Screens(),
+            .. OutOfMovesHosts.Screens(),
         ];
 
     /// <summary>A plain level late in the campaign, where every booster is open, and the heist level after it.</summary>
@@ -78,7 +79,13 @@ internal static class ScreenHosts
     /// The level on the board, framed as the match's camera frames it, under its HUD as the level starts it, with the
     /// events that show a panel over the board put in the state given first.
     /// </summary>
-    private static ScreenLayout AtMatch(string name, int level, string hud, Action<Node> events) =>
+    private static ScreenLayout AtMatch(
+        string name,
+        int level,
+        string hud,
+        Action<Node> events,
+        Action<Node, Node>? over = null
+    ) =>
         new(
             name,
             (holder, sample) =>
@@ -87,8 +94,16 @@ internal static class ScreenHosts
                 var built = Catalog.FindTemplate(Containers.Resources, hud)!.InstantiateNode(holder);
                 sample(built);
                 StagedPlay.OpenLevel(built, level);
+                over?.Invoke(holder, built);
             }
         );
+
+    /// <summary>
+    /// The match at a plain level late in the campaign, with no event's panel over the board, and what play opens over
+    /// it there: given the holder and the match's HUD.
+    /// </summary>
+    internal static ScreenLayout AtMatch(string name, Action<Node, Node> over) =>
+        AtMatch(name, PlainLevel, MatchHud, NoEventPanel, over);
 
     private static DedodoriVodEventManager LiveCup => Modules.GameEventModule.GetGameEvent<DedodoriVodEventManager>()!;
 

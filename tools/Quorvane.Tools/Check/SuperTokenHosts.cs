@@ -33,7 +33,8 @@ internal static class SuperTokenHosts
 
     /// <summary>
     /// Home as it counts a level won with the token, and the pre-level window that Play opens with the token at the
-    /// highest multiplier, on an ordinary level and on a heist level, which allows a higher one.
+    /// highest multiplier, on an ordinary level and on a heist level, which allows a higher one, and for a player who
+    /// cannot pay for it, with the offers that slide in where the events' banners stood.
     /// </summary>
     public static IEnumerable<ScreenLayout> Screens() =>
         [
@@ -47,6 +48,16 @@ internal static class SuperTokenHosts
                 "Pre-level with a super token at its highest multiplier",
                 onHeistLevel: false,
                 home => PreLevelWithTheToken(home, atMost: true),
+                RetiredByTheToken
+            ),
+            ScreenHosts.LateHome(
+                "Pre-level with a super token that the player cannot afford",
+                onHeistLevel: false,
+                home =>
+                {
+                    StagedPlay.WithCoins(home.Node, 0);
+                    PreLevelWithTheToken(home, atMost: true);
+                },
                 RetiredByTheToken
             ),
             ScreenHosts.LateHome(

@@ -3,6 +3,7 @@ using Quorvane.Events;
 using Quorvane.Events.BigCatch;
 using Quorvane.Events.BigMine;
 using Quorvane.Events.BingoDisco;
+using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
@@ -79,12 +80,24 @@ internal static class OfferEventPreviews
 
     /// <summary>
     /// The events among those given that live on one offer, started on their offers for their icons at home, side by
-    /// side, as a player who has met their windows finds them, until the holder goes. Answers the events started.
+    /// side, as a player who has met their windows finds them, until the holder goes, with the rounds of other placements
+    /// that sell in the same round, such as the out-of-moves window's card of the event. Answers the events started.
     /// </summary>
-    internal static List<GameEvent> StartedForIcons(Node holder, IEnumerable<GameEvent> gameEvents)
+    internal static List<GameEvent> StartedForIcons(
+        Node holder,
+        IEnumerable<GameEvent> gameEvents,
+        params string[] alsoOnSale
+    )
     {
         var started = gameEvents.Where(gameEvent => Placements.ContainsKey(gameEvent.EventTypeEnum)).ToList();
-        UndoOnClear.Change(holder, () => ShopStage.PutOnSale([.. started.Select(e => Placements[e.EventTypeEnum])]));
+        UndoOnClear.Change(
+            holder,
+            () =>
+                ShopStage.PutOnSale(
+                    [.. started.Select(e => Placements[e.EventTypeEnum]), .. alsoOnSale],
+                    [.. started.OfType<IOfferEventManager>().Select(offered => offered.MonetizationItemID)]
+                )
+        );
         foreach (var gameEvent in started)
             StartedOnSale(holder, gameEvent, isFirstVisit: false);
         return started;

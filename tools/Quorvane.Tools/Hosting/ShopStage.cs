@@ -40,16 +40,20 @@ internal static class ShopStage
     /// began an hour ago installs it, so that an event which lives on that offer can start on it; answers how to take it
     /// off sale again.
     /// </summary>
-    public static Action PutOnSale(string placementId) => PutOnSale([placementId]);
+    public static Action PutOnSale(string placementId) => PutOnSale([placementId], []);
 
-    /// <summary>The placements on sale together, each in its round, as the home screen shows their events side by side.</summary>
-    public static Action PutOnSale(IReadOnlyCollection<string> placementIds)
+    /// <summary>
+    /// The placements on sale together, each in its round, as the home screen shows their events side by side; where a
+    /// placement lists the offers of several events, its offer of one of the items given, as the round of that event
+    /// brings it.
+    /// </summary>
+    public static Action PutOnSale(IReadOnlyCollection<string> placementIds, params IReadOnlyCollection<string> items)
     {
         Install([
             .. Shipped.Value.StandingWaterfalls.Where(waterfall =>
                 !placementIds.Contains(waterfall.PlacementWaterfallId)
             ),
-            .. placementIds.Select(RoundOf),
+            .. placementIds.Select(placementId => RoundOf(placementId, items)),
         ]);
         return () => Install(Shipped.Value.StandingWaterfalls);
     }
@@ -60,18 +64,25 @@ internal static class ShopStage
     /// </summary>
     public static MonetizationEntry OfferOfARound(string placementId)
     {
-        var offer = RoundOf(placementId).ToClient();
+        var offer = RoundOf(placementId, []).ToClient();
         MonetizationModule.SetPlacementWaterfallReferences(offer);
         return offer.Entries[0];
     }
 
-    /// <summary>The placement as the backend sends it in a round of its event that began an hour ago, its first offer alone.</summary>
-    private static Wire.PlacementWaterfall RoundOf(string placementId)
+    /// <summary>
+    /// The placement as the backend sends it in a round of its event that began an hour ago, its first offer alone, or
+    /// its first of the items given where it lists one.
+    /// </summary>
+    private static Wire.PlacementWaterfall RoundOf(string placementId, IReadOnlyCollection<string> items)
     {
         var written =
             Shipped.Value.Waterfalls.FirstOrDefault(waterfall => waterfall.PlacementWaterfallId == placementId)
             ?? throw new InvalidOperationException($"The shop has no placement {placementId}.");
-        var entry = written.MonetizationEntries[0].Clone();
+        var entry = (
+            written.MonetizationEntries.FirstOrDefault(offer =>
+                items.Any(item => offer.MonetizationItem.ItemId.Contains(item, StringComparison.Ordinal))
+            ) ?? written.MonetizationEntries[0]
+        ).Clone();
         var start = Device.Clock.UnixMilliseconds - (long)CalendarStage.MetAfter.TotalMilliseconds;
         entry.MonetizationItem.ScheduleFrom = start;
         entry.MonetizationItem.ScheduleTo = start + RoundMs;

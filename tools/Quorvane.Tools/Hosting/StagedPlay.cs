@@ -99,6 +99,22 @@ internal static class StagedPlay
             InState(home.Node, gameEvent, GameEventState.SCORABLE);
     }
 
+    /// <summary>
+    /// The player holding the coins until the holder leaves the stage, as one short of a price meets the offers that
+    /// would pay it.
+    /// </summary>
+    public static void WithCoins(Node holder, int coins) =>
+        UndoOnClear.Change(
+            holder,
+            () =>
+            {
+                var player = PlayerData.Instance;
+                var was = player.Coin;
+                player.SetCoin(coins);
+                return () => player.SetCoin(was);
+            }
+        );
+
     /// <summary>The event in the state until the holder leaves the stage.</summary>
     public static void InState(Node holder, GameEvent gameEvent, GameEventState state) =>
         UndoOnClear.Change(
