@@ -326,7 +326,7 @@ public sealed partial class LayoutCheckTests
 
         Assert.Empty(given);
         Assert.Matches(
-            @"^Frame: .*Floating Text/.*""Only letters and numbers!"" \[.*\] covers ""Jrgen"", typed in .*Field \[",
+            @"^CreateProfilePopUp: .*Floating Text/.*""Only letters and numbers!"" \[.*\] covers ""Jrgen"", typed in .*Field \[",
             Assert.Single(formerly)
         );
         Assert.Empty(overTheAvatar);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Look;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
@@ -50,13 +52,13 @@ internal static partial class Layout
         public void AddArea(Node area, Rect box, Node window, string trouble, string other, Rect otherBox)
         {
             if (seen.Add((area, trouble, window)))
-                Faults.Add(new LayoutFault(window.Name, Path(area), Pixels(box), trouble, other, Pixels(otherBox)));
+                Faults.Add(new LayoutFault(NameOf(window), Path(area), Pixels(box), trouble, other, Pixels(otherBox)));
         }
 
         private void Emit(ShownPiece piece, string trouble, string other, Rect otherBox) =>
             Faults.Add(
                 new LayoutFault(
-                    piece.Window.Name,
+                    NameOf(piece.Window),
                     Describe(piece.Node, piece.Renderer),
                     Pixels(piece.Bounds),
                     trouble,
@@ -64,6 +66,15 @@ internal static partial class Layout
                     Pixels(otherBox)
                 )
             );
+
+        /// <summary>
+        /// A window by its name, and a pop-up's frame, which is judged as a window of its own, by its pop-up's: every
+        /// framed pop-up's frame is named alike.
+        /// </summary>
+        private static string NameOf(Node window) =>
+            window.Get<PopUpFrame>() is not null && window.Parent?.Get<PopUp>() is { } popUp
+                ? popUp.Node.Name
+                : window.Name;
 
         private static string Describe(Node node, Renderer? renderer) =>
             renderer is TextRenderer text ? $"{Path(node)} \"{text.Text}\"" : Path(node);
