@@ -10,13 +10,19 @@ using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 namespace Quorvane.Backend.Tests;
 
 /// <summary>
-/// The database's turn is shared out among callers, not taken in the order of arrival: a player who makes a call at a
-/// time goes ahead of a crowd whose accounts each keep several waiting, and callers who keep waiting share it part by
-/// part.
+/// The database's turn is shared out among households and their callers, not taken in the order of arrival: a player
+/// who makes a call at a time goes ahead of a crowd whose accounts each keep several waiting, or ten to an address one
+/// each, and callers who keep waiting share it part by part.
 /// </summary>
 public sealed class FairTurnTests : BackendTest
 {
     private const int CrowdAccounts = 250;
+
+    /// <summary>A crowd of accounts that each keep one call waiting, each as light as the player.</summary>
+    private const int LightAccounts = 2_000;
+
+    /// <summary>How many of a crowd's accounts call from one address.</summary>
+    private const int AccountsPerHousehold = 10;
 
     /// <summary>As many calls as one player may run at once.</summary>
     private static readonly int CallsEach = CallerLimits.Default.AtOnce;
@@ -62,6 +68,64 @@ public sealed class FairTurnTests : BackendTest
                 for (var account = 0; account < CrowdAccounts; account++)
                     calls.Add(Served(database, $"player crowd {account}", TimeSpan.Zero));
                 calls.Add(Served(database, "player b", TimeSpan.Zero));
+                return true;
+            },
+            CancellationToken.None
+        );
+        await Task.WhenAll(calls);
+
+        Assert.InRange(served.ToList().IndexOf("player b"), 0, FewTurns);
+    }
+
+    [Fact]
+    public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepOneCallWaitingTenToAnAddress()
+    {
+        var database = Backend.Get<Database>();
+        await Served(database, "player b", Database.Slice / 2);
+        served.Clear();
+        List<Task> calls = [];
+
+        await database.InTurn(
+            () =>
+            {
+                for (var account = 0; account < LightAccounts; account++)
+                    calls.Add(
+                        Served(
+                            database,
+                            $"player crowd {account}",
+                            TimeSpan.Zero,
+                            household: $"address crowd {account / AccountsPerHousehold}"
+                        )
+                    );
+                calls.Add(Served(database, "player b", TimeSpan.Zero));
+                return true;
+            },
+            CancellationToken.None
+        );
+        await Task.WhenAll(calls);
+
+        Assert.InRange(served.ToList().IndexOf("player b"), 0, FewTurns);
+    }
+
+    /// <summary>
+    /// Within a household the turn goes to whoever has had least of it: a player whose mate at the same address keeps
+    /// many calls waiting goes ahead of them.
+    /// </summary>
+    [Fact]
+    public async Task APlayersCallGoesAheadOfAFloodOfAMateAtTheSameAddress()
+    {
+        var database = Backend.Get<Database>();
+        const string Home = "address home";
+        await Served(database, "player b", Database.Slice / 2, Home);
+        served.Clear();
+        List<Task> calls = [];
+
+        await database.InTurn(
+            () =>
+            {
+                for (var call = 0; call < CrowdAccounts; call++)
+                    calls.Add(Served(database, "player a", TimeSpan.Zero, Home));
+                calls.Add(Served(database, "player b", TimeSpan.Zero, Home));
                 return true;
             },
             CancellationToken.None
@@ -161,21 +225,24 @@ public sealed class FairTurnTests : BackendTest
         Assert.InRange(turn.Known, 0, ManyCallers);
     }
 
-    /// <summary>Each of many accounts takes the turn once, which none holds meanwhile.</summary>
+    /// <summary>Each of many accounts, ten to an address, takes the turn once, which none holds meanwhile.</summary>
     private static void TakeTurns(FairTurn turn, string crowd)
     {
         for (var account = 0; account < ManyCallers; account++)
         {
-            var caller = $"{crowd} {account}";
-            Assert.True(turn.Enter(caller, CancellationToken.None).IsCompletedSuccessfully);
-            turn.Leave(caller, Database.Slice);
+            var (household, caller) = ($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}");
+            Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
+            turn.Leave(household, caller, Database.Slice);
         }
     }
 
-    /// <summary>A call as <paramref name="caller"/>'s that holds the database for <paramref name="held"/>.</summary>
-    private async Task<bool> Served(Database database, string caller, TimeSpan held)
+    /// <summary>
+    /// A call as <paramref name="caller"/>'s, of the <paramref name="household"/> where one is given, that holds the
+    /// database for <paramref name="held"/>.
+    /// </summary>
+    private async Task<bool> Served(Database database, string caller, TimeSpan held, string? household = null)
     {
-        Database.TakeTurnsAs(caller);
+        Database.TakeTurnsAs(caller, household);
         return await database.InTurn(
             () =>
             {

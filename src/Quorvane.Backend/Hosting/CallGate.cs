@@ -33,7 +33,7 @@ public sealed class CallGate(
     )
     {
         var session = Admit(context);
-        Database.TakeTurnsAs(CallerOf(context, session));
+        TakeTurns(context, session);
         Bound(request, context);
         var planned = context.Method.StartsWith(DebugServicePrefix, StringComparison.Ordinal)
             ? null
@@ -72,7 +72,7 @@ public sealed class CallGate(
     )
     {
         var session = Admit(context);
-        Database.TakeTurnsAs(CallerOf(context, session));
+        TakeTurns(context, session);
         if (session is not null)
             await database.InTurn(
                 () =>
@@ -144,13 +144,15 @@ public sealed class CallGate(
         }
     }
 
-    /// <summary>Whom a call takes its turns at the database as: its player, or its address where it carries no token.</summary>
-    private static string CallerOf(ServerCallContext context, SessionTokens.Session? session)
+    /// <summary>
+    /// Takes a call's turns at the database as its player's, of the household of its address, or as its address's where
+    /// it carries no token: a household's accounts share one share of the database, however many it makes.
+    /// </summary>
+    private static void TakeTurns(ServerCallContext context, SessionTokens.Session? session)
     {
-        if (session is not null)
-            return $"player {session.Id}";
-        var address = context.GetHttpContext().Connection.RemoteIpAddress;
-        return $"address {(address is null ? "" : CallerLimits.AddressOf(address))}";
+        var remote = context.GetHttpContext().Connection.RemoteIpAddress;
+        var address = $"address {(remote is null ? "" : CallerLimits.AddressOf(remote))}";
+        Database.TakeTurnsAs(session is null ? address : $"player {session.Id}", household: address);
     }
 
     /// <summary>

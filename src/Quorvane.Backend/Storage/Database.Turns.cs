@@ -11,29 +11,39 @@ namespace Quorvane.Backend;
 public sealed partial class Database
 {
     /// <summary>Whom the work of this flow takes its turns as; the backend's own work where the gate named no one.</summary>
-    private static readonly AsyncLocal<string?> caller = new();
+    private static readonly AsyncLocal<Turner?> caller = new();
 
-    private const string OwnWork = "the backend";
+    private static readonly Turner OwnWork = new("the backend", "the backend");
 
     private const string StrayWait = "A call's work awaited something other than its next turn.";
 
     /// <summary>
-    /// The one turn at the database, shared out among callers by what each has had of it lately on the machine's clock:
-    /// a virtual clock of the game's stands still while calls take their turns.
+    /// The one turn at the database, shared out among households and their players by what each has had of it lately on
+    /// the machine's clock: a virtual clock of the game's stands still while calls take their turns.
     /// </summary>
     private readonly FairTurn turns = new(Slice, TimeProvider.System);
 
     /// <summary>The call whose part runs now, on the thread that holds <see cref="turn"/>; null between parts.</summary>
     private CallTurn? running;
 
-    private static string Caller => caller.Value ?? OwnWork;
+    private static Turner Caller => caller.Value ?? OwnWork;
 
     /// <summary>
-    /// Takes the turns of the work that follows in this flow as <paramref name="who"/>'s, after the callers who have had
-    /// less of the database lately: the gate names each call's player, or its address for a call that carries no token.
-    /// Named in an async method, the caller holds until the method ends.
+    /// Takes the turns of the work that follows in this flow as <paramref name="who"/>'s, of the
+    /// <paramref name="household"/> that calls from one address (by default, one of its own), after the households, and
+    /// within its own the callers, who have had less of the database lately: the gate names each call's player and
+    /// address, or its address alone for a call that carries no token. Named in an async method, the caller holds until
+    /// the method ends.
     /// </summary>
-    public static void TakeTurnsAs(string who) => caller.Value = who;
+    public static void TakeTurnsAs(string who, string? household = null) => caller.Value = new(household ?? who, who);
+
+    /// <summary>Whom a flow's work takes its turns as: a player, or an address, of a household.</summary>
+    private sealed record Turner(string Household, string Who);
+
+    private Task Enter(Turner who, CancellationToken end) => turns.Enter(who.Household, who.Who, end);
+
+    /// <summary>Gives up the turn, which <paramref name="who"/> took at <paramref name="began"/>.</summary>
+    private void Leave(Turner who, long began) => turns.Leave(who.Household, who.Who, Stopwatch.GetElapsedTime(began));
 
     /// <summary>
     /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes; until then the call waits with no
@@ -43,7 +53,7 @@ public sealed partial class Database
     public async Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
         var who = Caller;
-        await turns.Enter(who, end);
+        await Enter(who, end);
         var call = new CallTurn(end);
         call.Wait(() => call.Work = Started(work));
         var refusal = RunPart(call, who);
@@ -95,11 +105,11 @@ public sealed partial class Database
         }
     }
 
-    private async Task<Exception?> NextTurn(string who, CancellationToken end)
+    private async Task<Exception?> NextTurn(Turner who, CancellationToken end)
     {
         try
         {
-            await turns.Enter(who, end);
+            await Enter(who, end);
             return null;
         }
         catch (OperationCanceledException gaveUp)
@@ -112,7 +122,7 @@ public sealed partial class Database
     /// Runs the call's next part in the turn, which the call holds, in a transaction of its own, and then gives the turn
     /// up. Answers what refuses the call: why the part cannot begin, when it stays to be run, or a failure of the file.
     /// </summary>
-    private Exception? RunPart(CallTurn call, string who)
+    private Exception? RunPart(CallTurn call, Turner who)
     {
         var began = Stopwatch.GetTimestamp();
         try
@@ -134,7 +144,7 @@ public sealed partial class Database
         }
         finally
         {
-            turns.Leave(who, Stopwatch.GetElapsedTime(began));
+            Leave(who, began);
         }
     }
 

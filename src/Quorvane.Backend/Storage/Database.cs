@@ -117,7 +117,7 @@ public sealed partial class Database : IDisposable
 
         var who = Caller;
         Interlocked.Increment(ref waiting);
-        turns.Enter(who, CancellationToken.None).GetAwaiter().GetResult();
+        Enter(who, CancellationToken.None).GetAwaiter().GetResult();
         Interlocked.Decrement(ref waiting);
         var began = Stopwatch.GetTimestamp();
         try
@@ -143,7 +143,7 @@ public sealed partial class Database : IDisposable
         }
         finally
         {
-            turns.Leave(who, Stopwatch.GetElapsedTime(began));
+            Leave(who, began);
         }
     }
 

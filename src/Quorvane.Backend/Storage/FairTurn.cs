@@ -1,14 +1,15 @@
 namespace Quorvane.Backend;
 
 /// <summary>
-/// The turn at the database, which one holds at a time. Each time it is given up it goes to the caller who has had
-/// least of the database lately, counting a slice for each of the caller's calls that wait, and among a caller's
-/// waiting calls to the one that came first. What a caller has had is the time it held the turn, counting half for each
-/// <see cref="HalfLife"/> since. A player who makes a call at a time so goes ahead of a crowd whose accounts each keep
-/// several calls in flight, however many such accounts it has, where a queue in the order of arrival kept the player's
-/// calls behind all of the crowd's, and a round of one turn for each caller behind one of each account's. Callers who
-/// all keep waiting are served in turn, as each turn adds to what its caller has had. A crowd of accounts that each keep
-/// a single call in flight is, account by account, as light as the player: the turn cannot tell them apart.
+/// The turn at the database, which one holds at a time. Each time it is given up it goes to the household that has had
+/// least of the database lately, then within it to the player who has, and among the player's waiting calls to the one
+/// that came first. What a household or a player has had is the time it held the turn, counting half for each
+/// <see cref="HalfLife"/> since, and a slice for each of its calls that wait. A household is the address that its
+/// players call from, so that its accounts share one share: a crowd of accounts that each keep a single call in flight
+/// is, account by account, as light as an honest player, but ten of them behind one address weigh ten calls, and a
+/// player who makes a call at a time from an address of their own goes ahead of them, where a turn shared by player
+/// alone kept that player's call behind one of each account's. Households, and players within one, who all keep waiting
+/// are served in turn, as each turn adds to what they have had.
 /// </summary>
 internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 {
@@ -18,20 +19,21 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     /// </summary>
     public static readonly TimeSpan HalfLife = TimeSpan.FromSeconds(1);
 
-    /// <summary>A caller who neither waits nor has held the turn for so many half-lives has had nothing that counts.</summary>
+    /// <summary>A share that neither waits nor has held the turn for so many half-lives has had nothing that counts.</summary>
     private const int HalfLivesToForget = 40;
 
-    /// <summary>How many callers are known before those who have had nothing that counts are forgotten.</summary>
-    private const int CallersBeforeForgetting = 1_024;
+    /// <summary>How many players are known before those who have had nothing that counts are forgotten.</summary>
+    private const int PlayersBeforeForgetting = 1_024;
 
     private readonly Lock gate = new();
-    private readonly Dictionary<string, Caller> callers = [];
+    private readonly Dictionary<string, Household> households = [];
 
-    /// <summary>The callers who have calls waiting for the turn.</summary>
-    private readonly HashSet<Caller> waiting = [];
+    /// <summary>The households that have calls waiting for the turn.</summary>
+    private readonly HashSet<Household> waiting = [];
     private long arrivals;
     private bool isHeld;
-    private int forgetAbove = CallersBeforeForgetting;
+    private int known;
+    private int forgetAbove = PlayersBeforeForgetting;
 
     public bool HasWaiters
     {
@@ -42,21 +44,21 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         }
     }
 
-    /// <summary>How many callers the turn knows of, waiting or not.</summary>
+    /// <summary>How many players the turn knows of, in all households, waiting or not.</summary>
     internal int Known
     {
         get
         {
             lock (gate)
-                return callers.Count;
+                return known;
         }
     }
 
     /// <summary>
-    /// Answers once the caller holds the turn, holding no thread meanwhile. A wait that <paramref name="end"/> cancels
-    /// leaves the turn to the next.
+    /// Answers once the player of the household holds the turn, holding no thread meanwhile. A wait that
+    /// <paramref name="end"/> cancels leaves the turn to the next.
     /// </summary>
-    public Task Enter(string caller, CancellationToken end)
+    public Task Enter(string household, string player, CancellationToken end)
     {
         if (end.IsCancellationRequested)
             return Task.FromCanceled(end);
@@ -68,26 +70,28 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 return Task.CompletedTask;
             }
             var waiter = new Waiter(arrivals++, end);
-            var known = CallerOf(caller);
-            known.Waits.Enqueue(waiter);
-            waiting.Add(known);
+            var home = HouseholdOf(household);
+            home.Wait(PlayerOf(home, player), waiter);
+            waiting.Add(home);
             return waiter.Granted;
         }
     }
 
-    /// <summary>Gives the turn, which the caller held for <paramref name="held"/>, to the next.</summary>
-    public void Leave(string caller, TimeSpan held)
+    /// <summary>Gives the turn, which the player of the household held for <paramref name="held"/>, to the next.</summary>
+    public void Leave(string household, string player, TimeSpan held)
     {
         lock (gate)
         {
             var now = Now();
-            CallerOf(caller).Add(held, now);
+            var home = HouseholdOf(household);
+            home.Add(held, now);
+            PlayerOf(home, player).Add(held, now);
             // Also while the database is never free: a crowd that keeps it busy may come under ever new accounts.
             ForgetIdle(now);
-            while (waiting.MinBy(next => (next.Due(now, slice), next.Waits.Peek().Arrival)) is { } next)
+            while (waiting.MinBy(next => next.Order(now, slice)) is { } next)
             {
-                var waiter = next.Waits.Dequeue();
-                if (next.Waits.Count == 0)
+                var waiter = next.Next(now, slice);
+                if (next.Waits == 0)
                     waiting.Remove(next);
                 if (waiter.TryGrant())
                     return;
@@ -96,43 +100,114 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         }
     }
 
-    private Caller CallerOf(string name)
+    private Household HouseholdOf(string name)
     {
-        if (!callers.TryGetValue(name, out var caller))
-            callers[name] = caller = new();
-        return caller;
+        if (!households.TryGetValue(name, out var home))
+            households[name] = home = new();
+        return home;
     }
 
-    /// <summary>Keeps what is known of callers within twice as many as had anything that counts at the last look.</summary>
+    private Player PlayerOf(Household home, string name)
+    {
+        if (!home.Players.TryGetValue(name, out var player))
+        {
+            home.Players[name] = player = new();
+            known++;
+        }
+        return player;
+    }
+
+    /// <summary>Keeps what is known of players within twice as many as had anything that counts at the last look.</summary>
     private void ForgetIdle(double now)
     {
-        if (callers.Count <= forgetAbove)
+        if (known <= forgetAbove)
             return;
-        foreach (var (name, caller) in callers)
-            if (caller.Waits.Count == 0 && caller.IsForgotten(now))
-                callers.Remove(name);
-        forgetAbove = Math.Max(CallersBeforeForgetting, callers.Count * 2);
+        foreach (var (name, home) in households)
+        {
+            // A household's last turn is its players' last: once it has had nothing that counts, neither have they.
+            if (home.IsForgotten(now))
+            {
+                known -= home.Players.Count;
+                households.Remove(name);
+                continue;
+            }
+            foreach (var (playerName, player) in home.Players)
+                if (player.IsForgotten(now))
+                {
+                    home.Players.Remove(playerName);
+                    known--;
+                }
+        }
+        forgetAbove = Math.Max(PlayersBeforeForgetting, known * 2);
     }
 
     /// <summary>The machine's clock in half-lives.</summary>
     private double Now() => machine.GetTimestamp() / (double)machine.TimestampFrequency / HalfLife.TotalSeconds;
 
-    private sealed class Caller
+    /// <summary>What a household or a player has had of the database lately, and how many of its calls wait.</summary>
+    private abstract class Share
     {
-        /// <summary>What the caller had of the database as of <see cref="asOf"/>, in seconds.</summary>
+        /// <summary>What the share had of the database as of <see cref="asOf"/>, in seconds.</summary>
         private double seconds;
         private double asOf;
 
-        public Queue<Waiter> Waits { get; } = [];
+        public abstract int Waits { get; }
+
+        /// <summary>The arrival of the share's call that has waited longest.</summary>
+        public abstract long FirstArrival { get; }
 
         public void Add(TimeSpan held, double now) => (seconds, asOf) = (Had(now) + held.TotalSeconds, now);
 
-        /// <summary>What the caller has had lately, and a slice for each of its calls that wait.</summary>
-        public double Due(double now, TimeSpan slice) => Had(now) + Waits.Count * slice.TotalSeconds;
+        /// <summary>
+        /// Whom the turn goes to first: the share that has had least lately, with a slice for each of its calls that
+        /// wait, and of those alike, the one whose call has waited longest.
+        /// </summary>
+        public (double Due, long Since) Order(double now, TimeSpan slice) =>
+            (Had(now) + Waits * slice.TotalSeconds, FirstArrival);
 
-        public bool IsForgotten(double now) => now - asOf > HalfLivesToForget;
+        public bool IsForgotten(double now) => Waits == 0 && now - asOf > HalfLivesToForget;
 
         private double Had(double now) => seconds * Math.Pow(2, asOf - now);
+    }
+
+    /// <summary>The players who call from one address, and those of them whose calls wait.</summary>
+    private sealed class Household : Share
+    {
+        private readonly HashSet<Player> waiting = [];
+        private int waits;
+
+        public Dictionary<string, Player> Players { get; } = [];
+
+        public override int Waits => waits;
+
+        public override long FirstArrival => waiting.Min(player => player.FirstArrival);
+
+        public void Wait(Player player, Waiter waiter)
+        {
+            player.Calls.Enqueue(waiter);
+            waiting.Add(player);
+            waits++;
+        }
+
+        /// <summary>Takes the next of the household's waiting calls: the first of the player whose turn it is.</summary>
+        public Waiter Next(double now, TimeSpan slice)
+        {
+            var player = waiting.MinBy(player => player.Order(now, slice))!;
+            var waiter = player.Calls.Dequeue();
+            if (player.Calls.Count == 0)
+                waiting.Remove(player);
+            waits--;
+            return waiter;
+        }
+    }
+
+    private sealed class Player : Share
+    {
+        public Queue<Waiter> Calls { get; } = [];
+
+        public override int Waits => Calls.Count;
+
+        public override long FirstArrival => Calls.Peek().Arrival;
     }
 
     private sealed class Waiter

@@ -67,8 +67,7 @@ public static class BigSaves
 
         var took = BatchOfBoards(pair.B);
 
-        var slowed = TimeSpan.FromTicks(Math.Max(Floods.LongestCallOfB.Ticks, calm.Ticks * Floods.SlowdownOfB));
-        var bound = slowed * Math.Max(busyBefore, Floods.Busyness());
+        var bound = Floods.SlowedBound(calm) * Math.Max(busyBefore, Floods.Busyness());
         Assert.True(
             took < bound,
             $"After A's saves B's batch of {Floods.BoardsPerBatch} boards took {took}, over the bound of {bound}: the "

@@ -64,6 +64,13 @@ public static class Floods
         return Math.Max(1d, load / Environment.ProcessorCount);
     }
 
+    /// <summary>
+    /// The bound of a call during a flood on a machine that is not busy: the larger of <see cref="LongestCallOfB"/> and
+    /// <see cref="SlowdownOfB"/> times the slowest such call just before it, <paramref name="calm"/>.
+    /// </summary>
+    internal static TimeSpan SlowedBound(TimeSpan calm) =>
+        TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Ticks * SlowdownOfB));
+
     /// <summary>The machine's load over the last minute, first of the figures in this file.</summary>
     private const string LoadFile = "/proc/loadavg";
 
@@ -83,18 +90,19 @@ public static class Floods
     private const string OwnLine = "Anyone up for the duel tonight?";
 
     /// <summary>A keeps 2,000 batch calls of 12 boards in flight from a client of its own while B loads every screen.</summary>
-    public static void BoardBatches(HostilePair pair) => BoardBatchesOf(pair, [pair.A.Token], BatchCallsInFlight);
-
-    /// <summary>
-    /// Each player whose token is given keeps <paramref name="inFlightEach"/> batch calls of 12 boards in flight, from a
-    /// client of its own, while B loads every screen.
-    /// </summary>
-    internal static void BoardBatchesOf(HostilePair pair, IReadOnlyList<string> tokens, int inFlightEach)
+    public static void BoardBatches(HostilePair pair)
     {
         using var channel = OwnConnections(pair.Channel);
-        var players = tokens
-            .Select(token => new LeaderboardService.LeaderboardServiceClient(BackendChannels.WithToken(channel, token)))
-            .ToArray();
+        BoardBatchesOf(pair, [BackendChannels.WithToken(channel, pair.A.Token)], BatchCallsInFlight);
+    }
+
+    /// <summary>
+    /// Each player whose calls are given keeps <paramref name="inFlightEach"/> batch calls of 12 boards in flight while B
+    /// loads every screen.
+    /// </summary>
+    internal static void BoardBatchesOf(HostilePair pair, IReadOnlyList<CallInvoker> calls, int inFlightEach)
+    {
+        var players = calls.Select(player => new LeaderboardService.LeaderboardServiceClient(player)).ToArray();
         var inFlight = players.Length * inFlightEach;
         var request = new GetLeaderboardV2BatchRequest
         {
@@ -103,7 +111,7 @@ public static class Floods
         // B's same calls without the flood, on the same machine as it is loaded now, which nothing starves: a crowded
         // machine is waited for as long as it takes.
         var calm = Slowest(TimedLook(pair, TestPatience.LastResort));
-        var slowedBound = TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Took.Ticks * SlowdownOfB));
+        var slowedBound = SlowedBound(calm.Took);
         var busyBefore = Busyness();
         using var stop = new CancellationTokenSource();
         var sent = 0;
@@ -141,7 +149,7 @@ public static class Floods
     internal static void PromptDuring(HostilePair pair, Func<IDisposable> begin)
     {
         var calm = Slowest(TimedLook(pair, TestPatience.LastResort));
-        var slowedBound = TimeSpan.FromTicks(Math.Max(LongestCallOfB.Ticks, calm.Took.Ticks * SlowdownOfB));
+        var slowedBound = SlowedBound(calm.Took);
         var busyBefore = Busyness();
         using (begin())
         {

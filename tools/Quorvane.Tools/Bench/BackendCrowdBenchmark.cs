@@ -46,6 +46,12 @@ internal static class BackendCrowdBenchmark
     /// <summary>A crowd of accounts, which cost nothing, each keeping as many calls in flight as a player may run at once.</summary>
     private const int FloodAccounts = 250;
 
+    /// <summary>
+    /// A crowd of accounts that each keep one call in flight, each as light as an honest player: only the households
+    /// that they call from, ten accounts to an address, tell them from honest players.
+    /// </summary>
+    private const int LightAccounts = 2_000;
+
     /// <summary>Accounts that each store one save near the longest that the backend takes.</summary>
     private const int BigSaves = 300;
 
@@ -113,7 +119,8 @@ internal static class BackendCrowdBenchmark
                     await HonestMostBoards(backend, channel);
                     await OnePlayersFlood(backend, channel);
                     await BackToBack(backend, channel);
-                    await AccountsFlood(backend, channel);
+                    await AccountsFlood(backend, channel, FloodAccounts, CallerLimits.Default.AtOnce);
+                    await AccountsFlood(backend, channel, LightAccounts, callsEach: 1);
                     await BigSavesFlood(backend, channel);
                     await IdleFlood();
                     var (few, many) = WorldBoardCost.Measure();
@@ -181,18 +188,17 @@ internal static class BackendCrowdBenchmark
         );
     }
 
-    /// <summary>Accounts that each keep as many batch calls in flight as a player may run at once, from households of their own.</summary>
-    private static async Task AccountsFlood(LocalBackend backend, GrpcChannel channel)
+    /// <summary>Accounts that each keep so many batch calls in flight, from households of their own.</summary>
+    private static async Task AccountsFlood(LocalBackend backend, GrpcChannel channel, int count, int callsEach)
     {
-        var (accounts, channels) = await SignUpCrowd(backend, "account", FloodAccounts);
+        var (accounts, channels) = await SignUpCrowd(backend, $"account{callsEach}", count);
         using (channels)
         {
             var boards = accounts.Select(Boards).ToArray();
-            var each = CallerLimits.Default.AtOnce;
             await Flooded(
                 new CallFlood(
-                    $"{FloodAccounts} accounts each keep {each} calls for {FloodBoards} boards in flight",
-                    FloodAccounts * each,
+                    $"{count:N0} accounts, {PlayersPerHousehold} to an address, each keep {Plural.Of(callsEach, "call")} for {FloodBoards} boards in flight",
+                    count * callsEach,
                     (caller, stop) => BatchOf(boards[caller % boards.Length], FloodBoards, stop)
                 ),
                 channel
