@@ -86,6 +86,7 @@ public sealed partial class Main
             PlayerData.QueueReward(noCoins, RewardID.LEVEL_WIN_REWARD, isSilent: true);
         }
         LastLevelIsWon = true;
+        PlayerData.CountStageWon();
         var manager = MiniGameEventManager.Instance;
         Modules.GameEventModule.OnLevelWin(manager?.ActiveLevel ?? PlayerData.ActiveLevel);
         if (manager?.StageTypes.Has(MiniGameTypes.Board) ?? false)

@@ -15,6 +15,18 @@ public sealed partial class PlayerData
 
     private int submittedCoins;
 
+    /// <summary>
+    /// Events' stages won since the launch, a mini-game's levels among them: wins that the player saw as much as a
+    /// level's, which the save keeps in each event's own records rather than in its level. Counted on the main thread.
+    /// </summary>
+    private int stagesWon;
+
+    /// <summary>The stages won as of the newest text handed to the writer. Changed on the main thread.</summary>
+    private int submittedStagesWon;
+
+    /// <summary>The stages won as of the newest text that reached the disk. Set by the writer's thread.</summary>
+    private volatile int stagesWonOnDisk;
+
     /// <summary>What the game has shown as won or bought that the disk does not hold yet: what a close now would lose.</summary>
     public UnsavedProgress Unsaved
     {
@@ -25,10 +37,14 @@ public sealed partial class PlayerData
             return new UnsavedProgress(
                 LevelsWon: Math.Max(now.Level - saved.Level, 0) + masterWins,
                 LevelOnDisk: masterWins > 0 ? saved.MasterLevel : saved.Level,
-                IsPurchaseUnsaved: now.TotalIAPPaid > saved.TotalIAPPaid
+                IsPurchaseUnsaved: now.TotalIAPPaid > saved.TotalIAPPaid,
+                StagesWon: Math.Max(stagesWon - stagesWonOnDisk, 0)
             );
         }
     }
+
+    /// <summary>Whether a level, a stage or a purchase that the game has shown is still to reach the disk.</summary>
+    private bool HoldsUnkeptWin => HasCriticalUnsavedProgress || stagesWon != stagesWonOnDisk;
 
     /// <summary>The number of the newest text that reached the disk. Set by the writer's thread.</summary>
     private long writtenThrough;
@@ -59,18 +75,29 @@ public sealed partial class PlayerData
     }
 
     /// <summary>
-    /// Waits for the text that first holds a gain (a level won, money spent, coins won or paid) to reach the disk, or
-    /// fail to, before the frame that handed it over ends: a failure is told in that frame, on whatever screen shows,
-    /// however far the writer's thread lags on a busy machine. Told whenever that thread came round to it, the notice
-    /// came as late as the machine held the thread, while the win's screen went on as if the win were kept. A win or a
-    /// purchase that the disk refused brings the notice back, answered or not (<see cref="SaveHealth.ProgressNotKept"/>).
-    /// Other changes are written beside the frames, as ever; a full disk refuses a write at once, and a sound one takes
-    /// a millisecond or so.
+    /// <summary>
+    /// An event's stage, or a mini-game's level, is won: the disk must keep it as it keeps a level won, and the notice
+    /// names it while it cannot.
+    /// </summary>
+    public void CountStageWon()
+    {
+        stagesWon++;
+        SaveSoon();
+    }
+
+    /// <summary>
+    /// Waits for the text that first holds a gain (a level or a stage won, money spent, coins won or paid) to reach the
+    /// disk, or fail to, before the frame that handed it over ends: a failure is told in that frame, on whatever screen
+    /// shows, however far the writer's thread lags on a busy machine. Told whenever that thread came round to it, the
+    /// notice came as late as the machine held the thread, while the win's screen went on as if the win were kept. A
+    /// win or a purchase that the disk refused brings the notice back, answered or not
+    /// (<see cref="SaveHealth.ProgressNotKept"/>). Other changes are written beside the frames, as ever; a full disk
+    /// refuses a write at once, and a sound one takes a millisecond or so.
     /// </summary>
     private void AwaitGainOnDisk()
     {
         SaveFile.Flush();
-        if (HasCriticalUnsavedProgress)
+        if (HoldsUnkeptWin)
             SaveHealth.TellProgressNotKept();
     }
 
@@ -95,4 +122,10 @@ public sealed partial class PlayerData
 /// <param name="LevelsWon">Levels won since the newest text that reached the disk, the master levels' included.</param>
 /// <param name="LevelOnDisk">The level that the disk holds, which a relaunch would start at.</param>
 /// <param name="IsPurchaseUnsaved">Money was spent since.</param>
-public readonly record struct UnsavedProgress(int LevelsWon, int LevelOnDisk, bool IsPurchaseUnsaved);
+/// <param name="StagesWon">Events' stages won since, a mini-game's levels among them.</param>
+public readonly record struct UnsavedProgress(
+    int LevelsWon,
+    int LevelOnDisk,
+    bool IsPurchaseUnsaved,
+    int StagesWon = 0
+);

@@ -255,8 +255,11 @@ public sealed partial class PlayerData
     /// </summary>
     public void SaveSoon() => isUnsaved = true;
 
-    public void RefreshSavedProgressSnapshot() =>
+    public void RefreshSavedProgressSnapshot()
+    {
         (lastSaved, submittedProgress, submittedCoins) = (CurrentProgress, CurrentProgress, Coin);
+        (stagesWonOnDisk, submittedStagesWon) = (stagesWon, stagesWon);
+    }
 
     /// <summary>Takes away every timed bonus when the clock has been turned back, which would otherwise stretch them.</summary>
     public void CheckForTimeManipulation()
@@ -347,15 +350,16 @@ public sealed partial class PlayerData
         var text = ChunkedBytes.Of(looked.WrittenSpan);
         lastSubmitted = text;
         var progress = CurrentProgress;
-        var holdsNewGain = progress != submittedProgress || Coin != submittedCoins;
-        (submittedProgress, submittedCoins) = (progress, Coin);
+        var stages = stagesWon;
+        var holdsNewGain = progress != submittedProgress || Coin != submittedCoins || stages != submittedStagesWon;
+        (submittedProgress, submittedCoins, submittedStagesWon) = (progress, Coin, stages);
         var write = ++submittedWrites;
         SaveFile.WriteInBackground(
             text,
             written =>
             {
                 if (written)
-                    lastSaved = progress;
+                    (lastSaved, stagesWonOnDisk) = (progress, stages);
                 else
                     lastSubmitted = ChunkedBytes.Empty;
                 OnWriteEnded(write, written);

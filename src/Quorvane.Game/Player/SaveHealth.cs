@@ -41,8 +41,8 @@ public static class SaveHealth
     public static event Action? Changed;
 
     /// <summary>
-    /// Raised on the main thread when the write that held a level won or money spent did not reach the disk, whether
-    /// or not <see cref="Trouble"/> changed with it: a close now would lose it.
+    /// Raised on the main thread when the write that held a level or an event's stage won or money spent did not reach
+    /// the disk, whether or not <see cref="Trouble"/> changed with it: a close now would lose it.
     /// </summary>
     public static event Action? ProgressNotKept;
 

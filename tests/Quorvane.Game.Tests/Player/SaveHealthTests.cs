@@ -15,7 +15,7 @@ public sealed class SaveHealthTests : WholeGameTest
     private const int Level = 12;
 
     /// <summary>Where the next save's text goes before it becomes the save: a folder in its way refuses every write.</summary>
-    private static string BlockedPath => Path.Join(FileUtility.PersistentSavePath, SaveFile.Incoming);
+    internal static string BlockedPath => Path.Join(FileUtility.PersistentSavePath, SaveFile.Incoming);
 
     public static TheoryData<Exception, SaveTrouble> Failures =>
         new()
@@ -293,6 +293,9 @@ public sealed class SaveHealthTests : WholeGameTest
             { SaveFailedMoment.Writing, new(1, Level, false), "Closing the game now loses this win. The game keeps" },
             { SaveFailedMoment.Writing, new(3, Level, false), $"takes you back to Level {Level}. The game keeps" },
             { SaveFailedMoment.Writing, new(1, Level, true), "loses what you just bought." },
+            { SaveFailedMoment.Writing, new(0, Level, false, StagesWon: 1), "loses this win. The game keeps" },
+            { SaveFailedMoment.Writing, new(2, Level, false, StagesWon: 1), $"takes you back to Level {Level}." },
+            { SaveFailedMoment.Quitting, new(0, Level, false, StagesWon: 1), "Closing the game now loses this win." },
             { SaveFailedMoment.LevelStart, new(1, Level, false), "loses this win. Levels wait" },
             { SaveFailedMoment.Quitting, new(1, Level, false), "Closing the game now loses this win." },
             { SaveFailedMoment.Quitting, new(0, Level, false), "If you quit now, what you did since the last save" },
@@ -310,7 +313,7 @@ public sealed class SaveHealthTests : WholeGameTest
         Assert.Contains(words, TextOf(notice));
     }
 
-    private static string TextOf(PopUp popUp) =>
+    internal static string TextOf(PopUp popUp) =>
         string.Join(" ", popUp.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Select(text => text.Text))
             .Replace('\n', ' ');
 
@@ -326,6 +329,6 @@ public sealed class SaveHealthTests : WholeGameTest
         RunFrames();
     }
 
-    private static SaveFailedPopUp? ShownNotice() =>
+    internal static SaveFailedPopUp? ShownNotice() =>
         PopUpManager.Instance.TryGetOpenPopUp(typeof(SaveFailedPopUp), out var open) ? (SaveFailedPopUp)open : null;
 }

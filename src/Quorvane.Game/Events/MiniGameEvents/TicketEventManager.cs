@@ -181,10 +181,14 @@ public abstract class TicketEventManager<TData, TConfig>(string name, GameEventT
         return true;
     }
 
-    /// <summary>A won stage's score on the ladder, then the next check with the backend at once.</summary>
+    /// <summary>
+    /// A won stage's score on the ladder, then the next check with the backend at once. The save must keep the win as
+    /// it keeps a level's.
+    /// </summary>
     protected void CountWonStage(int score)
     {
         SubmitProgress(score);
+        PlayerData.Instance.CountStageWon();
         ResetTimerExternal(-1f);
     }
 

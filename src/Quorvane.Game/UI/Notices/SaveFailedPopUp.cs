@@ -83,15 +83,19 @@ public sealed class SaveFailedPopUp : PopUp
             _ => $"{LossOf(unsaved)} {Localization.Translate(WritingConsequence)}",
         };
 
-    private static bool IsNamedLoss(UnsavedProgress unsaved) => unsaved.IsPurchaseUnsaved || unsaved.LevelsWon > 0;
+    private static bool IsNamedLoss(UnsavedProgress unsaved) =>
+        unsaved.IsPurchaseUnsaved || unsaved.LevelsWon > 0 || unsaved.StagesWon > 0;
 
-    /// <summary>What a close now would lose: money spent first, then the levels won, else whatever changed since.</summary>
+    /// <summary>
+    /// What a close now would lose: money spent first, then the levels won, then the win of a level or an event's
+    /// stage, else whatever changed since.
+    /// </summary>
     private static string LossOf(UnsavedProgress unsaved) =>
         unsaved switch
         {
             { IsPurchaseUnsaved: true } => Localization.Translate(PurchaseLost),
-            { LevelsWon: 1 } => Localization.Translate(WinLost),
             { LevelsWon: > 1 } => Localization.Translate(LevelsLost, unsaved.LevelOnDisk),
+            { LevelsWon: 1 } or { StagesWon: > 0 } => Localization.Translate(WinLost),
             _ => Localization.Translate(ChangesLost),
         };
 

@@ -9,8 +9,8 @@ namespace Quorvane.UI;
 /// Watches <see cref="SaveHealth"/> for the player: the notice comes up as soon as a write fails (or once the game has
 /// loaded, for a failure during loading), over whatever screen or window shows, a level in play waiting under it; it
 /// changes its words when the reason changes and closes when a write succeeds. Once the player has answered it, it
-/// comes back when a level is won or money spent meanwhile, which the disk cannot keep yet, in the frame of the win or
-/// the purchase. Its words say what a close would lose. A level that could pay does not start, and closing the window
+/// comes back when a level or an event's stage is won or money spent meanwhile, which the disk cannot keep yet, in the
+/// frame of the win or the purchase. Its words say what a close would lose. A level that could pay does not start, and closing the window
 /// asks first.
 /// </summary>
 public static class SaveNotice
@@ -71,7 +71,7 @@ public static class SaveNotice
             Open(SaveFailedMoment.Writing);
     }
 
-    /// <summary>A win or a purchase that the disk could not take: the notice comes back, answered or not.</summary>
+    /// <summary>A win, a stage's among them, or a purchase that the disk could not take: the notice comes back, answered or not.</summary>
     private static void OnProgressNotKept()
     {
         if (isGameLoaded && SaveHealth.IsFailing && PopUpManager.Instance is not null)

@@ -1,9 +1,11 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Leaderboards;
 using Quorvane.Events.MiniGameEvents;
 using Quorvane.Events.MiniGameEvents.DavudEdivu;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Tests.Player;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 
@@ -67,6 +69,33 @@ public sealed class DavudEdivuEventTests : WholeGameTest
         Assert.False(Event.IsLadderComplete);
         Assert.False(Event.HasPlayableRound);
         Assert.Empty(QueuedRungs());
+    }
+
+    /// <summary>
+    /// A stage won while the disk refuses every write brings back the notice that the player answered as the stage
+    /// began, in the frame of the win, naming the win that a close would lose: the save still holds the stage unplayed.
+    /// </summary>
+    [Fact]
+    public void AStageWonOnAFullDiskBringsTheAnsweredNoticeBackInItsOwnFrame()
+    {
+        LaunchScoring(0, [1000, 3000]);
+        Directory.CreateDirectory(SaveHealthTests.BlockedPath);
+        Event.SpendTicket(TicketEventConfigData.EntryTicketCostValue);
+        Event.OnStageStarted();
+        RunSeconds(1);
+        SaveFile.Flush();
+        RunFrames();
+        SaveHealthTests.ShownNotice()!.Close();
+        RunSeconds(1);
+        Assert.Null(SaveHealthTests.ShownNotice());
+
+        Event.OnStageFinished(new StageScoreData(Event.GetCurrentStageScoreThreshold(), 0), isTutorialShown: false);
+        GameLoop.RunFrame();
+
+        var notice = SaveHealthTests.ShownNotice();
+        Assert.NotNull(notice);
+        Assert.Contains("Closing the game now loses this win.", SaveHealthTests.TextOf(notice));
+        Assert.Equal(0, PlayerData.Read()!.ServerData.GameEventData.DavudEdivu.StageIndex);
     }
 
     [Fact]

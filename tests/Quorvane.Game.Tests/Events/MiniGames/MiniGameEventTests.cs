@@ -1,6 +1,8 @@
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.MiniGames;
 using Quorvane.Player;
+using Quorvane.Tests.Player;
 using Quorvane.UI;
 
 namespace Quorvane.Tests.Events.MiniGames;
@@ -40,6 +42,24 @@ public sealed class MiniGameEventTests : WholeGameTest
         Assert.Equal("20", entry.Rewards[0].Value);
         Assert.Equal(0, MiniGame.EventData.MiniGameRewardIndex);
         Assert.Equal(2, MiniGame.ConfigData.RewardLadder[1].Rewards.Count);
+    }
+
+    /// <summary>
+    /// A mini-game's level won while the disk refuses every write is told in the frame of the win, naming the win that
+    /// a close would lose, as a level of the journey is.
+    /// </summary>
+    [Fact]
+    public void AWinOnAFullDiskIsToldInItsOwnFrameNamingTheWin()
+    {
+        LaunchOffered();
+        Directory.CreateDirectory(SaveHealthTests.BlockedPath);
+
+        Game.WinMiniGameLevel(skipRewards: false);
+        GameLoop.RunFrame();
+
+        var notice = SaveHealthTests.ShownNotice();
+        Assert.NotNull(notice);
+        Assert.Contains("Closing the game now loses this win.", SaveHealthTests.TextOf(notice));
     }
 
     [Fact]
