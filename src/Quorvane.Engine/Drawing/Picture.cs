@@ -64,16 +64,20 @@ public sealed class Picture : IDisposable
     public static bool WasHeld => Painter.WasHeld;
 
     /// <summary>
-    /// Records the calls that drawing the scene makes into a picture of this size, so that Skia alone can replay the
-    /// same scene: the yardstick of what the engine adds to drawing.
+    /// Records the calls that drawing the scene makes into a picture of this size, and those that it makes into its
+    /// soft layers first, so that Skia alone can replay the same scene: the yardstick of what the engine adds to drawing.
     /// </summary>
-    public SKPicture RecordScene()
+    public SceneRecording RecordScene()
     {
+        var recording = new SceneRecording();
         using var recorder = new SKPictureRecorder();
-        var recording = recorder.BeginRecording(SKRect.Create(Width, Height));
-        Painter.PaintLetterboxed(recording, Width, Height);
-        return recorder.EndRecording();
+        Painter.RecordLetterboxed(recorder.BeginRecording(SKRect.Create(Width, Height)), Width, Height, recording);
+        recording.Finish(recorder.EndRecording());
+        return recording;
     }
+
+    /// <summary>Draws what a recording holds onto the picture by Skia alone.</summary>
+    public void Replay(SceneRecording recording) => recording.Replay(canvas);
 
     /// <summary>
     /// Draws a region of the screen, which may reach beyond its edges, into a box of the picture. Both are counted

@@ -100,6 +100,24 @@ public sealed class SoftLayerTests : DrawingTest
         Assert.Equal(expected, laid.Select(row => new string(row)));
     }
 
+    /// <summary>
+    /// A recording of the scene keeps the calls that drew its soft light, and its replay draws the light anew from
+    /// them, so that Skia alone, replaying it, does all the drawing that the engine asked of it.
+    /// </summary>
+    [Fact]
+    public void ARecordingDrawsItsSoftLightAnewWhenReplayed()
+    {
+        using var drawn = Draw();
+        using var recorded = new Picture(drawn.Width, drawn.Height);
+        using var recording = recorded.RecordScene();
+        // What the engine drew into its layer is gone: a replay that only laid the layer would show no light.
+        layer.ClearSurface(layer.Used.Width, layer.Used.Height);
+        using var replayed = new Picture(drawn.Width, drawn.Height);
+        replayed.Replay(recording);
+        Assert.Equal(1, recording.LayerCount);
+        Assert.Equal(0, WorstDifference(drawn, replayed).Worst);
+    }
+
     [Fact]
     public void LightFadedOutWhileItWaitsMakesNoLayer()
     {

@@ -1,5 +1,4 @@
 using Quorvane.Engine;
-using SkiaSharp;
 
 namespace Quorvane.Tools;
 
@@ -40,8 +39,8 @@ internal static class Budget
     public static (double Seconds, double Bytes) Replay(Picture picture, int callsPerRound)
     {
         using var recording = picture.RecordScene();
-        using var surface = SKSurface.Create(new SKImageInfo(picture.Width, picture.Height));
-        return Meter.MeasureQuietly(callsPerRound, () => surface.Canvas.DrawPicture(recording));
+        using var replayed = new Picture(picture.Width, picture.Height);
+        return Meter.MeasureQuietly(callsPerRound, () => replayed.Replay(recording));
     }
 
     /// <summary>Says how a figure stands to its budget, and keeps the name of one that is over it for the verb's end.</summary>

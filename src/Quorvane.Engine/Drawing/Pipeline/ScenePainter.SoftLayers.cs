@@ -28,8 +28,13 @@ internal sealed partial class ScenePainter
         );
         var layerToPixels = Matrix3x2.CreateScale(reduction) * Matrix3x2.CreateTranslation(corner.X, corner.Y);
         Matrix3x2.Invert(layerToPixels, out var pixelsToLayer);
-        DrawInto(surface, layer, run, Flat.Of(worldToPixels) * pixelsToLayer);
-        LaySoft(layer, layerToPixels, blend);
+        var worldToLayer = Flat.Of(worldToPixels) * pixelsToLayer;
+        var laid = layer.Image!;
+        if (recording is null)
+            DrawInto(surface.Canvas, layer, run, worldToLayer);
+        else
+            laid = RecordInto(surface, layer, run, worldToLayer);
+        LaySoft(layer, laid, layerToPixels, blend);
         return true;
     }
 
@@ -99,7 +104,7 @@ internal sealed partial class ScenePainter
     /// Draws the run onto the clear surface in the way each item is laid on the picture: over clear pixels, laying
     /// over and adding give the same, and the layer is then laid in that way.
     /// </summary>
-    private void DrawInto(SKSurface surface, SoftLayer layer, ReadOnlySpan<DrawItem> run, in Matrix3x2 worldToLayer)
+    private void DrawInto(SKCanvas into, SoftLayer layer, ReadOnlySpan<DrawItem> run, in Matrix3x2 worldToLayer)
     {
         // The window without OpenGL blends into the layer as it would into the screen.
         var target = pixels is null ? (PixelBuffer?)null : layer.Pixels;
@@ -111,7 +116,7 @@ internal sealed partial class ScenePainter
                 continue;
             var placement = new Placement(Flat.Of(renderer.Node.WorldMatrix) * worldToLayer, worldToLayer);
             context.Begin(
-                surface.Canvas,
+                into,
                 placement,
                 tint,
                 BlendOf(renderer),
@@ -124,10 +129,37 @@ internal sealed partial class ScenePainter
     }
 
     /// <summary>
-    /// Lays the blocks of the layer that hold light, each row of blocks in runs of neighbours, and passes over the
-    /// rest, where laying clear pixels would change nothing.
+    /// Records the calls that draw the run, clearing and clipping first as the surface was, draws them into the surface
+    /// from the recording, and answers the image that the recording's replay of them draws into, for the scene's
+    /// recording to lay.
     /// </summary>
-    private void LaySoft(SoftLayer layer, in Matrix3x2 layerToPixels, SKBlendMode blend)
+    private SKImage RecordInto(
+        SKSurface surface,
+        SoftLayer layer,
+        ReadOnlySpan<DrawItem> run,
+        in Matrix3x2 worldToLayer
+    )
+    {
+        var (whole, used) = (new SKSizeI(layer.Image!.Width, layer.Image.Height), layer.Used);
+        using var recorder = new SKPictureRecorder();
+        var calls = recorder.BeginRecording(SKRect.Create(whole.Width, whole.Height));
+        calls.Save();
+        calls.ClipRect(SKRect.Create(used.Width + 1, used.Height + 1));
+        calls.Clear(SKColors.Transparent);
+        calls.Restore();
+        calls.ClipRect(SKRect.Create(used.Width, used.Height));
+        DrawInto(calls, layer, run, worldToLayer);
+        var recorded = recorder.EndRecording();
+        surface.Canvas.DrawPicture(recorded);
+        return recording!.AddLayer(recorded, whole);
+    }
+
+    /// <summary>
+    /// Lays the blocks of the layer that hold light, each row of blocks in runs of neighbours, and passes over the
+    /// rest, where laying clear pixels would change nothing. Skia lays them from the image given, the layer's own or,
+    /// in a recording, the one its replay draws into.
+    /// </summary>
+    private void LaySoft(SoftLayer layer, SKImage laid, in Matrix3x2 layerToPixels, SKBlendMode blend)
     {
         layer.FindLight();
         var across = layer.Blocks.Width;
@@ -137,7 +169,7 @@ internal sealed partial class ScenePainter
             for (var first = blocks.IndexOf(true); first >= 0; )
             {
                 var length = blocks[first..].IndexOf(false) is var gap and >= 0 ? gap : across - first;
-                LayBlocks(layer, BlocksAsPixels(layer, first, row, length), layerToPixels, blend);
+                LayBlocks(layer, laid, BlocksAsPixels(layer, first, row, length), layerToPixels, blend);
                 var next = blocks[(first + length)..].IndexOf(true);
                 first = next < 0 ? -1 : first + length + next;
             }
@@ -158,7 +190,7 @@ internal sealed partial class ScenePainter
     /// Lays the part of the layer that covers these of its pixels, reading a pixel around them too, which filtering
     /// blends into their edges, as laying the layer whole would.
     /// </summary>
-    private void LayBlocks(SoftLayer layer, SKRectI part, in Matrix3x2 layerToPixels, SKBlendMode blend)
+    private void LayBlocks(SoftLayer layer, SKImage laid, SKRectI part, in Matrix3x2 layerToPixels, SKBlendMode blend)
     {
         var read = part;
         read.Inflate(1, 1);
@@ -176,7 +208,7 @@ internal sealed partial class ScenePainter
         canvas.ResetMatrix();
         canvas.ClipRect(shown);
         canvas.SetMatrix(layerToPixels.ToSkia());
-        canvas.DrawImage(layer.Image, read, read, DrawContext.Smooth, layerImagePaint);
+        canvas.DrawImage(laid, read, read, DrawContext.Smooth, layerImagePaint);
         canvas.Restore();
     }
 

@@ -15,6 +15,9 @@ internal sealed partial class ScenePainter
     private readonly SKPaint layerPaint = new();
     private SKCanvas canvas = null!;
     private PixelBuffer? pixels;
+
+    /// <summary>While the scene is recorded, what keeps the calls that its soft layers are drawn with.</summary>
+    private SceneRecording? recording;
     private bool isInLayer;
     private SKRect viewport;
     private Matrix4x4 worldToPixels;
@@ -39,6 +42,23 @@ internal sealed partial class ScenePainter
         var box = Letterbox.In(width, height);
         var screenArea = SKRect.Create(box.Left, box.Top, box.Width, box.Height);
         Paint(target, screenArea, SKRect.Create(width, height), targetPixels);
+    }
+
+    /// <summary>
+    /// Paints onto a recording canvas as <see cref="PaintLetterboxed"/> does, keeping in the recording the calls that
+    /// draw into the soft layers too, which the canvas only sees laid.
+    /// </summary>
+    public void RecordLetterboxed(SKCanvas target, int width, int height, SceneRecording into)
+    {
+        recording = into;
+        try
+        {
+            PaintLetterboxed(target, width, height);
+        }
+        finally
+        {
+            recording = null;
+        }
     }
 
     /// <summary>Lays the virtual screen over one rectangle of a canvas, and paints what falls inside another.</summary>
