@@ -9,8 +9,6 @@ namespace Quorvane.Tools;
 /// </summary>
 internal sealed class CallFigures(string label)
 {
-    private const double Percentile = 0.99;
-
     private readonly List<double> answered = [];
     private readonly List<StatusCode> failures = [];
 
@@ -107,10 +105,10 @@ internal sealed class CallFigures(string label)
                 return;
             }
             answered.Sort();
-            var p99 = answered[(int)Math.Ceiling(Percentile * answered.Count) - 1];
+            var p99 = CallTimes.At(answered, CallTimes.P99);
             var failed = failures.Count == 0 ? "" : $", {failures.Count} failed{FailuresText()}";
             Console.WriteLine(
-                $"    {label, -36}{answered.Count, 6} calls{answered[answered.Count / 2], 10:0.0} ms{p99, 10:0.0} ms, at most {answered[^1]:0.0} ms{failed}"
+                $"    {label, -36}{answered.Count, 6} calls{CallTimes.Median(answered), 10:0.0} ms{p99, 10:0.0} ms, at most {answered[^1]:0.0} ms{failed}"
             );
         }
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Grpc.Net.Client;
 using Quorvane.Backend;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
@@ -23,7 +22,6 @@ internal static class WorldBoardCost
 
     private const int Calls = 200;
     private const int WarmUpCalls = 20;
-    private const double Percentile = 0.99;
     private const string PlayersBoard = "player:global";
 
     /// <summary>The same seed for every run, so that the saves stand at the same levels each time.</summary>
@@ -42,7 +40,7 @@ internal static class WorldBoardCost
             using var many = Start(folders.Many, ManySaves);
             using var fewLine = BackendLine.To(few);
             using var manyLine = BackendLine.To(many);
-            var (fewTimes, manyTimes) = TimeInTurn(BoardCall(fewLine), BoardCall(manyLine));
+            var (fewTimes, manyTimes) = CallTimes.InTurn(BoardCall(fewLine), BoardCall(manyLine), Calls, WarmUpCalls);
             return (FiguresOf(FewSaves, fewTimes), FiguresOf(ManySaves, manyTimes));
         }
         finally
@@ -106,33 +104,9 @@ internal static class WorldBoardCost
         return () => boards.GetLeaderboardV2(new() { LeaderboardId = PlayersBoard });
     }
 
-    /// <summary>Milliseconds of each call of the two, made one after the other in turn.</summary>
-    private static (double[] First, double[] Second) TimeInTurn(Action first, Action second)
-    {
-        for (var warmUp = 0; warmUp < WarmUpCalls; warmUp++)
-        {
-            first();
-            second();
-        }
-        var times = (First: new double[Calls], Second: new double[Calls]);
-        for (var index = 0; index < Calls; index++)
-        {
-            times.First[index] = Timed(first);
-            times.Second[index] = Timed(second);
-        }
-        return times;
-    }
-
-    private static double Timed(Action call)
-    {
-        var start = Stopwatch.GetTimestamp();
-        call();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
     private static Figures FiguresOf(int saves, double[] milliseconds)
     {
         Array.Sort(milliseconds);
-        return new(saves, milliseconds[Calls / 2], milliseconds[(int)Math.Ceiling(Percentile * Calls) - 1]);
+        return new(saves, CallTimes.Median(milliseconds), CallTimes.At(milliseconds, CallTimes.P99));
     }
 }

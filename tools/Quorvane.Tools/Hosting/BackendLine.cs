@@ -13,16 +13,33 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class BackendLine
 {
-    public static GrpcChannel To(LocalBackend backend)
+    public static GrpcChannel To(LocalBackend backend) => Over(HandlerFor(backend), backend, ownsHandler: true);
+
+    /// <summary>
+    /// A line to the backend, and a client for its plain web requests that shares the line's connection and owns it:
+    /// it is disposed after the line.
+    /// </summary>
+    public static (GrpcChannel Line, HttpMessageInvoker Web) WithWeb(LocalBackend backend)
+    {
+        var handler = HandlerFor(backend);
+        return (Over(handler, backend, ownsHandler: false), new HttpMessageInvoker(handler, disposeHandler: true));
+    }
+
+    private static SocketsHttpHandler HandlerFor(LocalBackend backend)
     {
         var handler = new SocketsHttpHandler { UseProxy = false };
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
             certificate?.GetCertHashString(HashAlgorithmName.SHA256) == backend.Fingerprint.Value;
-        return GrpcChannel.ForAddress(
-            $"https://127.0.0.1:{backend.Port}",
-            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
-        );
+        return handler;
     }
+
+    private static GrpcChannel Over(SocketsHttpHandler handler, LocalBackend backend, bool ownsHandler) =>
+        GrpcChannel.ForAddress(
+            Address(backend),
+            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = ownsHandler }
+        );
+
+    public static string Address(LocalBackend backend) => $"https://127.0.0.1:{backend.Port}";
 
     /// <summary>The calls of a new account of the device, with the account's user id.</summary>
     public static (CallInvoker Calls, string UserId) SignUp(GrpcChannel channel, string device)
