@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Net;
 using System.Net.Sockets;
 using Quorvane.Platform;
 
@@ -24,6 +26,7 @@ internal static class Program
             Description = "The loopback port; 0 takes a free one",
             DefaultValueFactory = _ => DefaultPort,
         };
+        port.Validators.Add(BackendOptions.Refusing<int>(PortRefusal));
 
         var backupSeconds = new Option<int>("--backup-seconds")
         {
@@ -56,6 +59,7 @@ internal static class Program
             Description = "How many days a session token is good for calls; a game exchanges its own well before then",
             DefaultValueFactory = _ => BackendOptions.DefaultTokenLifetime.TotalDays,
         };
+        tokenDays.Validators.Add(BackendOptions.Refusing<double>(TokenDaysRefusal));
 
         var command = new RootCommand("Quorvane's local backend.")
         {
@@ -104,6 +108,24 @@ internal static class Program
 
     /// <summary>An hour: a game exchanges its token halfway through its life, and checks a minute apart.</summary>
     private const double MinimumTokenDays = 1.0 / 24;
+
+    /// <summary>
+    /// Ten years, as long as the tests' tokens last, which the test clock leaves room for at either end of the dates: a
+    /// token's expiry, and the month after it in which it may still be exchanged, must be dates that the backend can
+    /// write, and millions of days let it listen and then fail every sign-up. A shorter lifetime than
+    /// <see cref="MinimumTokenDays"/> is taken as that.
+    /// </summary>
+    private const double MostTokenDays = 3_650;
+
+    private static string? TokenDaysRefusal(double days) =>
+        double.IsFinite(days) && days <= MostTokenDays
+            ? null
+            : $"--token-days takes at most {MostTokenDays} days, not {days.ToString(CultureInfo.InvariantCulture)}.";
+
+    private static string? PortRefusal(int port) =>
+        port is >= IPEndPoint.MinPort and <= IPEndPoint.MaxPort
+            ? null
+            : $"--port takes {IPEndPoint.MinPort} to {IPEndPoint.MaxPort}, not {port}.";
 
     /// <summary>Lists the installations that hold a player's tokens, for whoever means to revoke one.</summary>
     private static Command DevicesCommand(Option<string> dataFolder)

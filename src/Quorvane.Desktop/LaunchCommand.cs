@@ -141,14 +141,26 @@ internal sealed class LaunchCommand : RootCommand
         return null;
     }
 
+    /// <summary>
+    /// A moment that the game and its backend can start from: the game works out dates weeks and a year from its now,
+    /// which near either end of the dates no date holds, so a moment there is refused as the backend's test clock
+    /// refuses it, where the game's loading failed and every frame threw.
+    /// </summary>
     private static DateTimeOffset? ParseTime(ArgumentResult argument)
     {
         var text = argument.Tokens[0].Value;
-        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var time))
+        if (!DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var time))
+            argument.AddError($"--clock takes a moment such as 2027-01-04T09:00:00+00:00, not \"{text}\".");
+        else if (time < SettableClock.Earliest || time > SettableClock.Latest)
+            argument.AddError(
+                $"--clock takes a moment from {DayOf(SettableClock.Earliest)} to {DayOf(SettableClock.Latest)}, not \"{text}\"."
+            );
+        else
             return time;
-        argument.AddError($"--clock takes a moment such as 2027-01-04T09:00:00+00:00, not \"{text}\".");
         return null;
     }
+
+    private static string DayOf(DateTimeOffset moment) => moment.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>Prints the build number that the game reports.</summary>
     private sealed class PrintVersion : SynchronousCommandLineAction

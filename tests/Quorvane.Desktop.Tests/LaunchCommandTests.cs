@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using Quorvane.Backend;
 using Quorvane.Desktop;
 using Quorvane.Flow;
 
@@ -117,6 +119,27 @@ public sealed class LaunchCommandTests
 
         Assert.Contains(result.Errors, error => error.Message.Contains("--clock takes a moment"));
     }
+
+    /// <summary>
+    /// A moment so near either end of the dates that the game and its backend work out dates weeks and a year from it,
+    /// which no date holds: the game's loading failed, and every frame threw.
+    /// </summary>
+    [Theory]
+    [InlineData("9999-12-25T00:00:00Z")]
+    [InlineData("0001-01-02T00:00:00Z")]
+    public void AClockNearEitherEndOfTheDatesIsRefused(string text)
+    {
+        var result = new LaunchCommand().Parse(["--clock", text]);
+
+        Assert.Contains(
+            result.Errors,
+            error => error.Message == $"--clock takes a moment from {Earliest} to {Latest}, not \"{text}\"."
+        );
+    }
+
+    private static string Earliest => SettableClock.Earliest.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    private static string Latest => SettableClock.Latest.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     [Fact]
     public void AStartedClockRunsOnInRealTimeFromItsStart()

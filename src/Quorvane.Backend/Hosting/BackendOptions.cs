@@ -177,16 +177,25 @@ public sealed record BackendOptions(string DataFolder)
             : $"--client-patience-seconds takes {LeastPatienceSeconds} to {MostPatienceSeconds} seconds, not {seconds}.";
 
     /// <summary>Refuses a command line's patience that <see cref="PatienceRefusal"/> names, as a bad option is refused.</summary>
-    public static void RefuseBadPatience(OptionResult given)
-    {
-        // A word that is no number at all is refused by the parser itself, which reading the value would throw for.
-        if (
-            given.Tokens is [{ Value: var word }]
-            && int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds)
-            && PatienceRefusal(seconds) is { } refusal
-        )
-            given.AddError(refusal);
-    }
+    public static void RefuseBadPatience(OptionResult given) => Refusing<int>(PatienceRefusal)(given);
+
+    /// <summary>
+    /// A check of a command line's option that refuses a value which <paramref name="refusal"/> names, as the parser
+    /// refuses a bad option: before anything starts, in the refusal's words. A value that passed unchecked let the
+    /// backend say that it listened and then fail every client, or end in an exception's trace.
+    /// </summary>
+    public static Action<OptionResult> Refusing<T>(Func<T, string?> refusal)
+        where T : IParsable<T> =>
+        given =>
+        {
+            // A word that is no value at all is refused by the parser itself, which reading the value would throw for.
+            if (
+                given.Tokens is [{ Value: var word }]
+                && T.TryParse(word, CultureInfo.InvariantCulture, out var value)
+                && refusal(value) is { } why
+            )
+                given.AddError(why);
+        };
 
     /// <summary>The backend's place in the data folder of a game.</summary>
     public static string FolderIn(string gameDataFolder) => Path.Combine(gameDataFolder, "backend");
