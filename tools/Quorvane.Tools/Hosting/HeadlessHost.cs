@@ -248,6 +248,9 @@ public sealed partial class HeadlessHost : IDisposable
         Device.Shutdown();
         if (ownsDataFolder)
             Directory.Delete(DataFolder, recursive: true);
+        // The game's state is static: a process that goes on after its host, as a test process does, must not find
+        // this game's screen, modules and events in what it does next.
+        GameLoop.Reset();
     }
 
     private void TakeAwayDisk()

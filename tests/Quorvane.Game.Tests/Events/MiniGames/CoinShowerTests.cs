@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Assets;
+using Quorvane.Engine;
 using Quorvane.Events.MiniGames;
 using Quorvane.Platform;
 
@@ -11,6 +12,12 @@ public sealed class CoinShowerTests
     private const byte R = (byte)BlockDirection.R;
     private const byte U = (byte)BlockDirection.U;
     private const byte D = (byte)BlockDirection.D;
+
+    /// <summary>
+    /// The shower reads the screen's shape and whether a mini-game's board is won, which a test before this one may
+    /// have left set: each case starts from the engine as at launch, with neither.
+    /// </summary>
+    public CoinShowerTests() => GameLoop.Reset();
 
     [Fact]
     public void TheGeneratorIsAnXorshiftWhoseLowSeedsAllGiveTheSameStream()
