@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
 using Grpc.Core;
@@ -100,7 +99,6 @@ internal static class BackendCrowdBenchmark
     private const long MostMegabytes = 1_024;
 
     private static readonly TimeSpan PeakInterval = TimeSpan.FromMilliseconds(200);
-    private const string LoadFile = "/proc/loadavg";
 
     [Benchmark("backend crowd")]
     private static void Run(HeadlessHost host)
@@ -263,7 +261,7 @@ internal static class BackendCrowdBenchmark
         Console.WriteLine($"  {flood.Title}:");
         var other = await SignUp(channel, $"other-{Guid.NewGuid():N}");
         var before = await PlayAlone(other, "another player's calls before", OtherPatience);
-        var busyBefore = Busyness();
+        var busyBefore = MachineLoad.Busyness();
         using var stop = new CancellationTokenSource();
         var peak = Task.Run(() => Peak(stop.Token));
         await flood.Begin();
@@ -275,8 +273,8 @@ internal static class BackendCrowdBenchmark
         if (alongside is not null)
             await alongside();
         var during = await playing;
-        var load = Load();
-        var busyDuring = Busyness();
+        var load = MachineLoad.Load();
+        var busyDuring = MachineLoad.Busyness();
         var ended = await flood.End();
         await stop.CancelAsync();
         var (threads, megabytes) = await peak;
@@ -324,14 +322,6 @@ internal static class BackendCrowdBenchmark
         }
         return figures;
     }
-
-    /// <summary>How many times over its cores the machine is busy over the last minute, at least once.</summary>
-    private static double Busyness() =>
-        double.TryParse(Load().Split(' ')[0], CultureInfo.InvariantCulture, out var load)
-            ? Math.Max(1d, load / Environment.ProcessorCount)
-            : 1d;
-
-    private static string Load() => File.Exists(LoadFile) ? File.ReadAllText(LoadFile).Trim() : "unknown";
 
     /// <summary>The most threads and the most memory of this process, which runs the backend, until stopped.</summary>
     private static async Task<(int Threads, long Megabytes)> Peak(CancellationToken stop)

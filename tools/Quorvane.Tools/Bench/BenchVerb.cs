@@ -43,9 +43,9 @@ internal static class BenchVerb
 
     /// <summary>
     /// Runs each benchmark on a host of its own, then names every figure that was over its budget: a script or a check
-    /// that runs the verb sees them in its exit code. The budgets are for a quiet machine. A filter that no benchmark's
-    /// name holds measures nothing, which is said and fails as a benchmark that could not run does, since a mistyped
-    /// name would otherwise pass on nothing.
+    /// that runs the verb sees them in its exit code. A budget of the machine's own pace is judged beside a yardstick of
+    /// the same run or widened by the machine's load. A filter that no benchmark's name holds measures nothing, which is
+    /// said and fails as a benchmark that could not run does, since a mistyped name would otherwise pass on nothing.
     /// </summary>
     internal static int Run(
         IReadOnlyCollection<(string Name, Action<HeadlessHost> Measure)> benchmarks,

@@ -21,20 +21,26 @@ internal static class LaunchBenchmark
         var script = Path.Combine(host.DataFolder, "launch.drive");
         var figures = Path.Combine(host.DataFolder, "launch.figures");
         File.WriteAllLines(script, ["wait-match", $"{Report} \"{figures}\""]);
+        var busyBefore = MachineLoad.Busyness();
         using var process = Process.Start(DriveVerb.ProcessFor(script))!;
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new InvalidOperationException("The game did not reach its first level.");
-        PrintFigures(File.ReadAllText(figures).Split(' '));
+        PrintFigures(File.ReadAllText(figures).Split(' '), Math.Max(busyBefore, MachineLoad.Busyness()));
     }
 
-    private static void PrintFigures(string[] figures)
+    /// <summary>
+    /// The launch's wall clock is the machine's pace as much as the game's, and its budget is widened by how busy the
+    /// machine was as the game started, or as it was playable, whichever was the busier; its memory owes nothing to it.
+    /// </summary>
+    private static void PrintFigures(string[] figures, double busyness)
     {
         var seconds = double.Parse(figures[0], CultureInfo.InvariantCulture);
         var megabytes = long.Parse(figures[1], CultureInfo.InvariantCulture);
         var processorSeconds = double.Parse(figures[2], CultureInfo.InvariantCulture);
+        var launchBudget = Budget.LaunchSeconds * busyness;
         Console.WriteLine(
-            $"  {LaunchFigure}: {seconds:0.00} s, budget {Budget.LaunchSeconds} s: {Budget.Verdict(LaunchFigure, seconds, Budget.LaunchSeconds)}"
+            $"  {LaunchFigure}: {seconds:0.00} s, budget {Budget.LaunchSeconds} s times a busyness of {busyness:0.00}: {Budget.Verdict(LaunchFigure, seconds, launchBudget)}"
         );
         Console.WriteLine(
             $"  {MemoryFigure}: {megabytes} MB, budget {Budget.LaunchMegabytes} MB: {Budget.Verdict(MemoryFigure, megabytes, Budget.LaunchMegabytes)}"
