@@ -67,8 +67,13 @@ public sealed class LeaderboardServer(
     private IEnumerable<LeaderboardRowV2>? RowsOf(string boardId, string userId) =>
         boardId.Split(':') switch
         {
-            ["player", "global"] => PlayerRows(boardId, userId, _ => true),
-            ["player", "global", var country] => PlayerRows(boardId, userId, player => CountryOf(player) == country),
+            ["player", "global"] => PlayerRows(boardId, userId, saves.Furthest(PlayerRivals + 1), _ => true),
+            ["player", "global", var country] => PlayerRows(
+                boardId,
+                userId,
+                saves.FurthestIn(country, PlayerRivals + 1),
+                rival => rival.Country == country
+            ),
             ["team", "global"] => TeamRows(boardId, _ => true),
             ["team", "global", var country] => TeamRows(boardId, leader => leader.Country == country),
             ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
@@ -120,10 +125,6 @@ public sealed class LeaderboardServer(
         });
     }
 
-    private string? CountryOf(string userId) =>
-        population.Find(userId)?.Country
-        ?? profiles.PublicFields(userId, isCore: true).GetValueOrDefault(ProfileStore.CountryKey);
-
     private LeaderboardRowV2 PlayerRow(string userId, double score) =>
         Row(userId, score, profiles.PublicFields(userId, isCore: true));
 
@@ -146,21 +147,24 @@ public sealed class LeaderboardServer(
     }
 
     /// <summary>
-    /// The real players furthest on, the caller always among them, and simulated ones to fill the board: players who
+    /// The real players furthest on of those whom the board ranks, <paramref name="furthest"/> as the saves hold them,
+    /// the caller always among them, and simulated ones who <paramref name="suits"/> to fill the board: players who
     /// share a backend see each other.
     /// </summary>
-    private IEnumerable<LeaderboardRowV2> PlayerRows(string boardId, string userId, Func<string, bool> suits)
+    private IEnumerable<LeaderboardRowV2> PlayerRows(
+        string boardId,
+        string userId,
+        List<(string UserId, long Level)> furthest,
+        Func<SimulatedPlayer, bool> suits
+    )
     {
         List<(string Id, long Level)> real =
         [
-            .. saves
-                .Furthest(PlayerRivals + 1)
-                .Where(player => player.UserId != userId && suits(player.UserId))
-                .Take(PlayerRivals),
+            .. furthest.Where(player => player.UserId != userId).Take(PlayerRivals),
             (userId, saves.LevelOf(userId) ?? 1),
         ];
         return population
-            .Draw(boardId, PlayerRivals + 1 - real.Count, rival => suits(rival.Id))
+            .Draw(boardId, PlayerRivals + 1 - real.Count, suits)
             .Select(rival => PlayerRow(rival.Id, population.ScoreOf(rival)))
             .Concat(real.Select(player => PlayerRow(player.Id, player.Level)));
     }

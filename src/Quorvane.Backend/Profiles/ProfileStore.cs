@@ -18,11 +18,15 @@ public sealed class ProfileStore(
     Population population,
     InventedTeams teams,
     SocialGraph social,
+    SaveStore saves,
     GameClock clock
 )
 {
     public const string NameKey = "b_name";
     public const string CountryKey = "b_ip_country";
+
+    /// <summary>The country of the player's store, which the game sends; where it has one, the game shows it first.</summary>
+    public const string StoreCountryKey = "store_country";
     public const string LevelKey = "b_core_progress";
     public const string RelationKey = "b_relation_status";
 
@@ -81,10 +85,24 @@ public sealed class ProfileStore(
         return fields.Where(field => IsBackendOwn(field.Key)).Concat(own).ToDictionary();
     }
 
-    public void Put(string userId, bool isCore, StoredFields stored) =>
+    /// <summary>Stores a list, and files the player under the country that a core list names.</summary>
+    public void Put(string userId, bool isCore, StoredFields stored)
+    {
         database.Execute(
             $"INSERT OR REPLACE INTO profiles VALUES ({userId}, {isCore}, {stored.SyncId}, {JsonSerializer.Serialize(stored.Fields)})"
         );
+        if (isCore)
+            saves.PutCountry(userId, CountryOf(stored.Fields));
+    }
+
+    /// <summary>
+    /// A player's country as their game shows it and asks for its board: their store's where it names one, else the one
+    /// that the backend gave them.
+    /// </summary>
+    public static string CountryOf(IReadOnlyDictionary<string, string> core) =>
+        core.GetValueOrDefault(StoreCountryKey) is { Length: > 0 } store
+            ? store
+            : core.GetValueOrDefault(CountryKey, "");
 
     /// <summary>
     /// What others are shown of a player. A name that is still being checked is left out. The statistics say how the

@@ -13,6 +13,14 @@ public sealed record SaveStart(long Level, DateTimeOffset At);
 /// has none yet: a save's level lies after its data, so every read of the table itself stepped over every save, and a
 /// board that ranked the saves read all of them.
 /// </summary>
+/// <remarks>
+/// A country's board ranks that country's players alone, so each player's level stands once more beside their
+/// country (<c>country_levels</c>), ranked on an index of both: kept with each save and each change of country, and
+/// made from the stored saves and profiles, by the rule of <see cref="ProfileStore.CountryOf"/>, the first time a
+/// database is opened without it (the profiles' table is made before, as the backend makes its parts' tables in the
+/// order of their names). The board read the world's top 200 and kept those of the country, so that a country's
+/// players outside the world's top never showed on it.
+/// </remarks>
 [Shared]
 [Schema(
     """
@@ -20,7 +28,14 @@ public sealed record SaveStart(long Level, DateTimeOffset At);
             user_id TEXT PRIMARY KEY, sync_id INTEGER NOT NULL, data TEXT NOT NULL, level INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS saves_by_level ON saves (level DESC, user_id);
         CREATE INDEX IF NOT EXISTS save_levels ON saves (user_id, level);
-        CREATE TABLE IF NOT EXISTS save_starts (user_id TEXT PRIMARY KEY, level INTEGER NOT NULL, at_ms INTEGER NOT NULL)
+        CREATE TABLE IF NOT EXISTS save_starts (user_id TEXT PRIMARY KEY, level INTEGER NOT NULL, at_ms INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS country_levels (user_id TEXT PRIMARY KEY, country TEXT NOT NULL, level INTEGER);
+        CREATE INDEX IF NOT EXISTS country_levels_by_level ON country_levels (country, level DESC, user_id);
+        INSERT OR IGNORE INTO country_levels
+            SELECT profiles.user_id,
+                COALESCE(NULLIF(json_extract(fields, '$.store_country'), ''), json_extract(fields, '$.b_ip_country'), ''),
+                (SELECT level FROM saves INDEXED BY save_levels WHERE saves.user_id = profiles.user_id)
+            FROM profiles WHERE is_core = 1 AND json_valid(fields) AND NOT EXISTS (SELECT 1 FROM country_levels)
         """
 )]
 public sealed class SaveStore(Database database, GameClock clock)
@@ -46,6 +61,19 @@ public sealed class SaveStore(Database database, GameClock clock)
             row => (row.GetString(0), Reachable(row.GetInt64(1)))
         );
 
+    /// <summary>The real players of a country furthest on, with the next level each plays, furthest first.</summary>
+    public List<(string UserId, long Level)> FurthestIn(string country, int count) =>
+        database.Query(
+            $"SELECT user_id, level FROM country_levels INDEXED BY country_levels_by_level WHERE country = {country} AND level IS NOT NULL ORDER BY level DESC, user_id LIMIT {count}",
+            row => (row.GetString(0), Reachable(row.GetInt64(1)))
+        );
+
+    /// <summary>Files the player under their country, beside the level of their save where they have one.</summary>
+    public void PutCountry(string userId, string country) =>
+        database.Execute(
+            $"INSERT INTO country_levels VALUES ({userId}, {country}, (SELECT level FROM saves INDEXED BY save_levels WHERE user_id = {userId})) ON CONFLICT (user_id) DO UPDATE SET country = excluded.country"
+        );
+
     /// <summary>The next level that the player plays, as their save tells it, or null before their first save.</summary>
     public long? LevelOf(string userId) =>
         database
@@ -67,6 +95,7 @@ public sealed class SaveStore(Database database, GameClock clock)
     public void Put(string userId, StoredSave save)
     {
         database.Execute($"INSERT OR REPLACE INTO saves VALUES ({userId}, {save.SyncId}, {save.Data}, {save.Level})");
+        database.Execute($"UPDATE country_levels SET level = {save.Level} WHERE user_id = {userId}");
         database.Execute(
             $"INSERT OR IGNORE INTO save_starts VALUES ({userId}, {save.Level}, {clock.UnixMilliseconds})"
         );

@@ -7,7 +7,9 @@ namespace Quorvane.Tools;
 /// <summary>
 /// What the players' world board costs among few honest saves and among many, side by side: two shared backends, one
 /// with each, called in turn, so that the machine's load weighs on both alike. The board ranks the players by level,
-/// which it must read without stepping over the saves themselves, so the many cost what the few do.
+/// which it must read without stepping over the saves themselves, so the many cost what the few do. The verb measures
+/// their country's board too, which ranks its own players on an index of their country and level: every saved player
+/// is of the one country, as every player of a backend that gives each the same is, so that its board ranks them all.
 /// </summary>
 internal static class WorldBoardCost
 {
@@ -24,14 +26,22 @@ internal static class WorldBoardCost
     private const int WarmUpCalls = 20;
     private const string PlayersBoard = "player:global";
 
+    /// <summary>The country that the saved players are of.</summary>
+    private const string Country = "US";
+
+    private const string CountryBoard = $"{PlayersBoard}:{Country}";
+
     /// <summary>The same seed for every run, so that the saves stand at the same levels each time.</summary>
     private const int LevelSeed = 7;
 
     /// <param name="P50">Milliseconds of a whole call for the board, as a game waits for it.</param>
     public sealed record Figures(int Saves, double P50, double P99);
 
-    /// <summary>The board's figures among <see cref="FewSaves"/> and among <see cref="ManySaves"/> saves.</summary>
-    public static (Figures Few, Figures Many) Measure()
+    /// <summary>The world board's figures among <see cref="FewSaves"/> and among <see cref="ManySaves"/> saves.</summary>
+    public static (Figures Few, Figures Many) Measure() => Measure([PlayersBoard])[0];
+
+    /// <summary>Each board's figures among <see cref="FewSaves"/> and among <see cref="ManySaves"/> saves.</summary>
+    private static (Figures Few, Figures Many)[] Measure(string[] boards)
     {
         var folders = (Few: Folder(), Many: Folder());
         try
@@ -40,8 +50,19 @@ internal static class WorldBoardCost
             using var many = Start(folders.Many, ManySaves);
             using var fewLine = BackendLine.To(few);
             using var manyLine = BackendLine.To(many);
-            var (fewTimes, manyTimes) = CallTimes.InTurn(BoardCall(fewLine), BoardCall(manyLine), Calls, WarmUpCalls);
-            return (FiguresOf(FewSaves, fewTimes), FiguresOf(ManySaves, manyTimes));
+            return
+            [
+                .. boards.Select(board =>
+                {
+                    var (fewTimes, manyTimes) = CallTimes.InTurn(
+                        BoardCall(fewLine, board),
+                        BoardCall(manyLine, board),
+                        Calls,
+                        WarmUpCalls
+                    );
+                    return (FiguresOf(FewSaves, fewTimes), FiguresOf(ManySaves, manyTimes));
+                }),
+            ];
         }
         finally
         {
@@ -50,19 +71,20 @@ internal static class WorldBoardCost
         }
     }
 
-    /// <summary>Prints both figures and their ratio, held to <see cref="MostRatio"/>.</summary>
-    public static void Print(Figures few, Figures many)
+    /// <summary>Prints both figures of the world board and their ratio, held to <see cref="MostRatio"/>.</summary>
+    public static void Print(Figures few, Figures many) => Print("the players' world board", few, many);
+
+    /// <summary>Prints both figures of a board and their ratio, held to <see cref="MostRatio"/>.</summary>
+    private static void Print(string board, Figures few, Figures many)
     {
         var ratio = many.P50 / few.P50;
-        Console.WriteLine(
-            $"  the players' world board, p50 and p99 of {Calls} calls among saves of {HonestSaveLength / 1_024} KB:"
-        );
+        Console.WriteLine($"  {board}, p50 and p99 of {Calls} calls among saves of {HonestSaveLength / 1_024} KB:");
         foreach (var figures in (Figures[])[few, many])
             Console.WriteLine(
                 $"    {$"among {figures.Saves:N0}", -40}{figures.P50, 9:0.00} ms{figures.P99, 9:0.00} ms"
             );
         Console.WriteLine(
-            $"    {"many over few", -40}{ratio, 9:0.00} times, budget {MostRatio:0.00}: {Budget.Verdict("the world board among many saves", ratio, MostRatio)}"
+            $"    {"many over few", -40}{ratio, 9:0.00} times, budget {MostRatio:0.00}: {Budget.Verdict($"{board} among many saves", ratio, MostRatio)}"
         );
     }
 
@@ -70,8 +92,9 @@ internal static class WorldBoardCost
     private static void Run(HeadlessHost host)
     {
         _ = host;
-        var (few, many) = Task.Run(Measure).GetAwaiter().GetResult();
-        Print(few, many);
+        var boards = Task.Run(() => Measure([PlayersBoard, CountryBoard])).GetAwaiter().GetResult();
+        Print(boards[0].Few, boards[0].Many);
+        Print($"the players' board of {Country}", boards[1].Few, boards[1].Many);
     }
 
     private static string Folder() => Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
@@ -81,6 +104,7 @@ internal static class WorldBoardCost
     {
         var backend = PatientBackend.Start(new BackendOptions(folder) { IsShared = true });
         var store = backend.Get<SaveStore>();
+        var profiles = backend.Get<ProfileStore>();
         var levels = new Random(LevelSeed);
         var data = new string('s', HonestSaveLength);
         backend
@@ -88,20 +112,24 @@ internal static class WorldBoardCost
             .InTransaction(() =>
             {
                 for (var index = 0; index < saves; index++)
+                {
                     store.Put(
                         $"saved-{index}",
                         new StoredSave(1, data, levels.NextInt64(SaveStore.FirstLevel, SaveStore.MastersLevel + 1))
                     );
+                    profiles.Put($"saved-{index}", isCore: true, new(1, new() { [ProfileStore.CountryKey] = Country }));
+                }
             });
         return backend;
     }
 
-    /// <summary>A player of the backend who has saved, asking for the world board as the game does.</summary>
-    private static Action BoardCall(GrpcChannel channel)
+    /// <summary>A player of the backend, asking for a board as the game does.</summary>
+    private static Action BoardCall(GrpcChannel channel, string board)
     {
-        var (calls, _) = BackendLine.SignUp(channel, "board");
+        // Each board has a player of its own, whose calls keep within what a shared backend takes of one.
+        var (calls, _) = BackendLine.SignUp(channel, $"board {board}");
         var boards = new LeaderboardService.LeaderboardServiceClient(calls);
-        return () => boards.GetLeaderboardV2(new() { LeaderboardId = PlayersBoard });
+        return () => boards.GetLeaderboardV2(new() { LeaderboardId = board });
     }
 
     private static Figures FiguresOf(int saves, double[] milliseconds)
