@@ -224,7 +224,7 @@ public static class Floods
     }
 
     /// <summary>
-    /// B, a member, says five lines; then 40 accounts that A has just made each join the team and leave it again five
+    /// B, long a member, says five lines; then 40 accounts that A has just made each join the team and leave it again five
     /// times, four at once, as fast as the backend answers: 400 notices once pushed every line out of the chat.
     /// </summary>
     public static void JoinsAndLeaves(HostilePair pair)
@@ -257,9 +257,8 @@ public static class Floods
     public static void ChatStillShowsBesideNotices(HostilePair pair, SeenByB seen)
     {
         var lines = seen.Chat.History.TextMessages;
-        var notices = seen.Chat.History.Notifications.Count(notice =>
-            notice.TargetUserId != pair.A.Id && notice.TargetUserId != pair.B.Id
-        );
+        var accounts = Enumerable.Range(0, MembershipAccounts).Select(pair.AccountIdOfA).ToHashSet();
+        var notices = seen.Chat.History.Notifications.Count(notice => accounts.Contains(notice.TargetUserId));
         var own = lines.Where(line => line.UserId == pair.B.Id).Select(line => line.Text);
         Assert.True(
             OwnLines.All(own.Contains),

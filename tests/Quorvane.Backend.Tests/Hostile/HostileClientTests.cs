@@ -57,7 +57,8 @@ public sealed class HostileClientTests : BackendTest
         new(
             "40 accounts that each join and leave the team 5 times",
             Floods.JoinsAndLeaves,
-            Floods.ChatStillShowsBesideNotices
+            Floods.ChatStillShowsBesideNotices,
+            Floods.Settled
         ),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),

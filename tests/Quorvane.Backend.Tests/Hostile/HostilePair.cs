@@ -219,9 +219,14 @@ public sealed class HostilePair
             number / AccountsPerHousehold,
             _ => Floods.OwnConnections(Channel, LoopbackHouseholds.Next())
         );
-        var account = SignUp(household, $"a{number}:{devices}");
+        var account = SignUp(household, AccountDevice(number));
         return WithToken(account, account.Token);
     }
+
+    /// <summary>The id of the account of A's that <see cref="AccountOfA"/> signs up under the number.</summary>
+    public string AccountIdOfA(int number) => UserIds.OfDevice(AccountDevice(number));
+
+    private string AccountDevice(int number) => $"a{number}:{devices}";
 
     /// <summary>How many of A's accounts sign up from one address: within what a backend takes of one at once.</summary>
     private const int AccountsPerHousehold = 10;
