@@ -328,13 +328,24 @@ public static class Floods
     public static void ChatStillShowsB(HostilePair pair, SeenByB seen)
     {
         var lines = seen.Chat.History.TextMessages;
-        var fromA = lines.Count(line => line.UserId == pair.A.Id);
+        var ofA = lines.Where(line => line.UserId == pair.A.Id).Select(line => line.SentEpoch).ToList();
         Assert.True(
             lines.Any(line => line.UserId == pair.B.Id && line.Text == OwnLine),
-            $"B's line is not among the last {lines.Count}, of which A sent {fromA}"
+            $"B's line is not among the last {lines.Count}, of which A sent {ofA.Count}"
         );
-        Assert.InRange(fromA, 0, ChatPace.Burst);
+        Assert.InRange(ofA.Count, 0, LinesThePaceLetsThrough(ofA));
     }
+
+    /// <summary>
+    /// A member's burst and the lines that their pace gave back while the lines that were taken were sent, by the
+    /// backend's own times: a shared backend takes a player's 600 calls in no less than 15 s, the time the pace takes to
+    /// give back a line.
+    /// </summary>
+    private static int LinesThePaceLetsThrough(List<long> sentEpochs) =>
+        sentEpochs.Count == 0
+            ? 0
+            : ChatPace.Burst
+                + (int)(TimeSpan.FromMilliseconds(sentEpochs.Max() - sentEpochs.Min()) / ChatPace.LineEvery);
 
     /// <summary>
     /// B loads every screen during the flood, and each of B's calls is answered within the bound, which grows with B's
