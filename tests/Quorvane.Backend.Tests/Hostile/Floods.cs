@@ -10,6 +10,7 @@ using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
 using Zelto.Io.Platform.Proto.Sync.V1;
+using ChatLine = Zelto.Io.Platform.Proto.Team.V1.ChatMessageV2;
 using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests.Hostile;
@@ -167,6 +168,7 @@ public static class Floods
         using var household = OwnConnections(pair.Channel, LoopbackHouseholds.Next());
         var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(household);
         var (taken, refused) = (0, 0);
+        var took = Stopwatch.StartNew();
         Parallel.For(
             0,
             SignUps,
@@ -186,8 +188,16 @@ public static class Floods
         );
         Assert.Equal(SignUps, taken + refused);
         if (pair.IsShared)
-            Assert.InRange(taken, 1, CallerLimits.Default.AccountsBurst + CallerLimits.Default.AccountsPerMinute);
+            Assert.InRange(taken, 1, AccountsTheLimitLetsThrough(took.Elapsed));
     }
+
+    /// <summary>
+    /// An address's burst of accounts and a minute's worth for each minute begun while the sign-ups ran: a crowded
+    /// machine may stretch them past the first minute, and the limit rightly gives more back.
+    /// </summary>
+    private static int AccountsTheLimitLetsThrough(TimeSpan took) =>
+        CallerLimits.Default.AccountsBurst
+        + CallerLimits.Default.AccountsPerMinute * Math.Max(1, (int)Math.Ceiling(took / TimeSpan.FromMinutes(1)));
 
     /// <summary>How many accounts A signs up from one household, and how many of those at once.</summary>
     private const int SignUps = 400,
@@ -258,13 +268,20 @@ public static class Floods
     {
         var lines = seen.Chat.History.TextMessages;
         var accounts = Enumerable.Range(0, MembershipAccounts).Select(pair.AccountIdOfA).ToHashSet();
-        var notices = seen.Chat.History.Notifications.Count(notice => accounts.Contains(notice.TargetUserId));
+        var notices = seen
+            .Chat.History.Notifications.Where(notice => accounts.Contains(notice.TargetUserId))
+            .Select(notice => notice.SentEpoch)
+            .ToList();
         var own = lines.Where(line => line.UserId == pair.B.Id).Select(line => line.Text);
         Assert.True(
             OwnLines.All(own.Contains),
-            $"Of B's {OwnLines.Length} lines {own.Count()} are among the {lines.Count} shown beside {notices} notices"
+            $"Of B's {OwnLines.Length} lines {own.Count()} are among the {lines.Count} shown beside {notices.Count} notices"
         );
-        Assert.InRange(notices, 0, ChatPace.Burst);
+        Assert.InRange(
+            notices.Count,
+            0,
+            LinesThePaceLetsThrough(SinceBsLines(pair, lines), notices, ChatPace.LineEvery)
+        );
     }
 
     /// <summary>How many lines each of A's fresh accounts sends.</summary>
@@ -280,13 +297,21 @@ public static class Floods
     public static void ChatStillShowsBsLines(HostilePair pair, SeenByB seen)
     {
         var lines = seen.Chat.History.TextMessages;
-        var flood = lines.Count(line => line.Text.StartsWith("flood ", StringComparison.Ordinal));
+        var flood = lines
+            .Where(line => line.Text.StartsWith("flood ", StringComparison.Ordinal))
+            .Select(line => line.SentEpoch)
+            .ToList();
         var own = lines.Where(line => line.UserId == pair.B.Id).Select(line => line.Text);
         Assert.True(
             OwnLines.All(own.Contains),
-            $"Of B's {OwnLines.Length} lines {own.Count()} are among the last {lines.Count}, of which the flood sent {flood}"
+            $"Of B's {OwnLines.Length} lines {own.Count()} are among the last {lines.Count}, of which the flood sent {flood.Count}"
         );
-        Assert.InRange(flood, 0, ChatPace.Burst);
+        // The newcomers' shared pace comes back a line for each of them, up to its most, in the time a member's does.
+        Assert.InRange(
+            flood.Count,
+            0,
+            LinesThePaceLetsThrough(SinceBsLines(pair, lines), flood, ChatPace.LineEvery / ChatPace.NewcomersAtMost)
+        );
     }
 
     /// <summary>
@@ -333,19 +358,25 @@ public static class Floods
             lines.Any(line => line.UserId == pair.B.Id && line.Text == OwnLine),
             $"B's line is not among the last {lines.Count}, of which A sent {ofA.Count}"
         );
-        Assert.InRange(ofA.Count, 0, LinesThePaceLetsThrough(ofA));
+        Assert.InRange(ofA.Count, 0, LinesThePaceLetsThrough(SinceBsLines(pair, lines), ofA, ChatPace.LineEvery));
     }
 
     /// <summary>
-    /// A member's burst and the lines that their pace gave back while the lines that were taken were sent, by the
-    /// backend's own times: a shared backend takes a player's 600 calls in no less than 15 s, the time the pace takes to
-    /// give back a line.
+    /// A pace's burst and the lines that it gave back, one every <paramref name="lineEvery"/>, from B's lines, which
+    /// came before the flood, to the flood's newest that was taken, by the backend's own times: a shared backend takes a
+    /// player's 600 calls in no less than 15 s, the time a member's pace takes to give back a line, and a crowded machine
+    /// stretches any flood.
     /// </summary>
-    private static int LinesThePaceLetsThrough(List<long> sentEpochs) =>
+    private static int LinesThePaceLetsThrough(long since, List<long> sentEpochs, TimeSpan lineEvery) =>
         sentEpochs.Count == 0
             ? 0
-            : ChatPace.Burst
-                + (int)(TimeSpan.FromMilliseconds(sentEpochs.Max() - sentEpochs.Min()) / ChatPace.LineEvery);
+            : ChatPace.Burst + (int)(TimeSpan.FromMilliseconds(Math.Max(0, sentEpochs.Max() - since)) / lineEvery);
+
+    /// <summary>When the newest of B's lines that the chat shows was sent, before the flood began.</summary>
+    private static long SinceBsLines(
+        HostilePair pair,
+        IEnumerable<Zelto.Io.Platform.Proto.Team.V1.ChatMessageV2> lines
+    ) => lines.Where(line => line.UserId == pair.B.Id).Select(line => line.SentEpoch).DefaultIfEmpty(0).Max();
 
     /// <summary>
     /// B loads every screen during the flood, and each of B's calls is answered within the bound, which grows with B's
