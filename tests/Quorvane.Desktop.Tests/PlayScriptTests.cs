@@ -14,6 +14,7 @@ public sealed class PlayScriptTests : IDisposable
     [InlineData("campaign 10\nevent-screens 2", false)]
     [InlineData("idle home 60\nidle paused 60", false)]
     [InlineData("campaign 30\nwait 1200", false)]
+    [InlineData("event-stage DavudEdivu\nwait 1200", false)]
     [InlineData("# nothing to play\n", true)]
     public void AScriptOfTheWindowsCommandsIsReadWhole(string text, bool isOverAtOnce)
     {
@@ -30,10 +31,11 @@ public sealed class PlayScriptTests : IDisposable
     [InlineData("idle home", "play.txt:1: usage: idle home|paused <seconds>")]
     [InlineData("idle away 60", "play.txt:1: usage: idle home|paused <seconds>")]
     [InlineData("wait soon", "play.txt:1: usage: wait <seconds>")]
+    [InlineData("event-stage RozovUruderer", "play.txt:1: usage: event-stage DavudEdivu")]
     [InlineData(
         "tap Play",
         "play.txt:1: the window plays only \"campaign <lastLevel>\", \"event-screens <rounds>\", "
-            + "\"idle home|paused <seconds>\" and \"wait <seconds>\", not \"tap Play\"."
+            + "\"event-stage DavudEdivu\", \"idle home|paused <seconds>\" and \"wait <seconds>\", not \"tap Play\"."
     )]
     public void ALineThatTheWindowCannotPlayIsRefusedBeforeItOpens(string text, string complaint)
     {

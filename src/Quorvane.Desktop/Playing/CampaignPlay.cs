@@ -47,17 +47,12 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
 
     private const string HomePlayButton = "HomeHUD/Play";
 
-    /// <summary>What answers a notice in front and lets the game go on.</summary>
-    private static readonly string[] NoticeAnswers = ["OK", "Keep Playing"];
-
+    private readonly NoticeWatch notices = new(hand, "campaign");
     private float wait;
     private float levelSeconds;
     private int levelPlayed = -1;
     private int refusals;
     private int movesSpentBefore = -1;
-
-    /// <summary>The notice in front that the play met last, so that each is told once.</summary>
-    private PopUp? noticeMet;
 
     public string? Failure { get; private set; }
 
@@ -87,15 +82,15 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         if (!IsLoaded)
             return;
         // Told before anything waits for the hand: a notice that comes up while a gesture ends is met all the same.
-        TellOfNotice();
+        notices.Look(WhereTheGameIs);
         if (hand.IsBusy)
             return;
         WatchTheLevel(seconds);
         if (Failure is not null || (wait -= seconds) > 0)
             return;
 
-        if (noticeMet is not null)
-            AnswerNotice(noticeMet);
+        if (notices.IsInFront)
+            AnswerNotice();
         else if (IsWon && NodePaths.FindTapPoint(HomePlayButton) is not null)
             IsOver = true;
         else if (CanPlay)
@@ -115,41 +110,14 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
     }
 
     /// <summary>
-    /// Prints where a notice that stands in front came up, and what it says, for a test that plays on while saves fail.
-    /// </summary>
-    private void TellOfNotice()
-    {
-        var notice = PopUpManager.Instance is { IsNoticeInFront: true } popUps ? popUps.ActivePopUps.Peek() : null;
-        if (notice is not null && notice != noticeMet)
-            Console.WriteLine(
-                $"The campaign met {notice.Node.Name} in front, {WhereTheGameIs()}: \"{WordsOf(notice)}\""
-            );
-        noticeMet = notice;
-    }
-
-    /// <summary>
     /// A notice is read and answered before anything else, as a player would: whatever lies beneath it, a lesson's card
     /// or a win's screen, waits for it.
     /// </summary>
-    private void AnswerNotice(PopUp notice)
+    private void AnswerNotice()
     {
         wait = SecondsPerStep;
-        if (
-            NoticeAnswers
-                .Select(answer => NodePaths.FindTapPoint($"{notice.Node.Name}/{answer}"))
-                .FirstOrDefault(point => point is not null) is
-            { } button
-        )
-            hand.Tap(button);
+        notices.Answer();
     }
-
-    private static string WordsOf(PopUp notice) =>
-        string.Join(
-            " ",
-            notice
-                .Node.GetAllInChildren<TextRenderer>(includeInactive: false)
-                .Select(text => text.Text.ReplaceLineEndings(" "))
-        );
 
     private string WhereTheGameIs() =>
         IsWon ? $"after level {lastLevel} was won, in {Main.Instance.GameState}"

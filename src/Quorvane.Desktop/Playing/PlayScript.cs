@@ -23,6 +23,7 @@ internal sealed class PlayScript
 {
     private const string Campaign = "campaign";
     private const string EventScreens = "event-screens";
+    private const string EventStage = "event-stage";
     private const string Idle = "idle";
     private const string Wait = "wait";
 
@@ -84,6 +85,8 @@ internal sealed class PlayScript
                 when int.TryParse(count, CultureInfo.InvariantCulture, out var rounds) && rounds > 0 =>
                 hand => new EventScreensPlay(rounds, hand),
             [EventScreens, ..] => throw new LaunchException($"{where}: usage: {EventScreens} <rounds>"),
+            [EventStage, EventStagePlay.EventName] => hand => new EventStagePlay(hand),
+            [EventStage, ..] => throw new LaunchException($"{where}: usage: {EventStage} {EventStagePlay.EventName}"),
             [Idle, var at, var length]
                 when Enum.TryParse<IdlePlace>(at, ignoreCase: true, out var place)
                     && float.TryParse(length, CultureInfo.InvariantCulture, out var seconds)
@@ -95,7 +98,8 @@ internal sealed class PlayScript
             [Wait, ..] => throw new LaunchException($"{where}: usage: {Wait} <seconds>"),
             _ => throw new LaunchException(
                 $"{where}: the window plays only \"{Campaign} <lastLevel>\", \"{EventScreens} <rounds>\", "
-                    + $"\"{Idle} home|paused <seconds>\" and \"{Wait} <seconds>\", "
+                    + $"\"{EventStage} {EventStagePlay.EventName}\", \"{Idle} home|paused <seconds>\" and "
+                    + $"\"{Wait} <seconds>\", "
                     + $"not \"{string.Join(' ', words)}\"."
             ),
         };
