@@ -339,10 +339,12 @@ public sealed class TeamTests : BackendTest
         Assert.Empty(Changes());
 
         Sync("Marlow", "15000000");
+        var first = Assert.Single(Changes());
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        // The chat tells the member's latest change, which stands for the one before.
         Sync("Marlow", "15000003");
-        var changes = Changes();
-        Assert.Equal(2, changes.Length);
-        Assert.All(changes, change => Assert.Equal(player.Id, change.UserId));
+        var latest = Assert.Single(Changes());
+        Assert.True(latest.SentEpoch > first.SentEpoch);
         Assert.DoesNotContain(
             service.GetChatHistoryV2(new() { Epoch = 0 }).History.TextMessages,
             message => message.UserId == player.Id

@@ -270,12 +270,21 @@ public sealed class Teams(
         );
     }
 
-    /// <summary>Tells the team that a member's name or avatar changed, so that the chat shows them anew.</summary>
-    public void AddProfileChange(string teamId, string userId) =>
+    /// <summary>
+    /// Tells the team that a member's name or avatar changed, so that the chat shows them anew. The word takes the place
+    /// of the member's earlier one, which it tells again, so that a member who changes their looks again and again
+    /// pushes no line out of the chat: 150 changes of an avatar once pushed out all that the others had said.
+    /// </summary>
+    public void AddProfileChange(string teamId, string userId)
+    {
+        database.Execute(
+            $"DELETE FROM team_lines WHERE team_id = {teamId} AND user_id = {userId} AND notice_type = {TeamLine.ProfileChanged}"
+        );
         AddLine(
             teamId,
             new TeamLine($"profile:{Guid.NewGuid():N}", userId, "", "", clock.Now, TeamLine.ProfileChanged)
         );
+    }
 
     public bool HasMessage(string teamId, string userId, string userMessageId) =>
         database

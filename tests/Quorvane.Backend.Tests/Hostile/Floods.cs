@@ -259,6 +259,19 @@ public static class Floods
         );
     }
 
+    /// <summary>B says a line, and A changes its avatar 150 times, as fast as the backend answers.</summary>
+    public static void AvatarChanges(HostilePair pair)
+    {
+        Assert.Equal(TeamError.Empty, pair.Say(pair.B, OwnLine).Error.Type);
+        for (var change = 0; change < AvatarChangeCount; change++)
+            pair.SetProfile(pair.A, (AvatarKey, $"{change}"));
+    }
+
+    private const int AvatarChangeCount = 150;
+
+    /// <summary>The field of the avatar that the chat shows beside a member's lines.</summary>
+    private const string AvatarKey = "avatar_index_v3";
+
     /// <summary>How many accounts A makes to join and leave, and how often each does.</summary>
     private const int MembershipAccounts = 40,
         JoinsOfEachAccount = 5;

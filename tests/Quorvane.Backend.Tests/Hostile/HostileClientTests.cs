@@ -60,6 +60,7 @@ public sealed class HostileClientTests : BackendTest
             Floods.ChatStillShowsBesideNotices,
             Floods.Settled
         ),
+        new("150 changes of an avatar back to back", Floods.AvatarChanges, Floods.ChatStillShowsB),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),
         new("a save at level 0", pair => pair.Sync(pair.A, 0)),
