@@ -229,6 +229,7 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
     [Template(ArenaLook.Container, MastersArenaEventManager.IconTemplate)]
     private static MasterArenaGameEventIcon Build(Node root)
     {
+        root.Name = MastersArenaEventManager.IconName;
         var icon = root.Add<MasterArenaGameEventIcon>();
         var face = icon.BuildPose(Width, Height, icon.OnClicked);
         face.Panel(Width, Height, ArenaLook.Tone);

@@ -27,6 +27,12 @@ public sealed class MastersArenaEventManager()
     )
 {
     public const string IconTemplate = "Event Icon";
+
+    /// <summary>
+    /// What the icon is called on home: the template keeps the arena's own asset name, which names no event, so the icon
+    /// takes its event's name as every other event's icon does, and a hand or a log can tell it from the others.
+    /// </summary>
+    public const string IconName = "MastersArenaEventIcon";
     public const int RewardSlot = 0;
 
     private const int PreLevelPriorityWithSuperToken = 840;
