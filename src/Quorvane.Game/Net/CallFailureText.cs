@@ -17,6 +17,12 @@ public static class CallFailureText
     /// <summary>The words for a device that is online, whose call the server did not answer.</summary>
     public const string NoAnswerKey = "floating_text.server_did_not_answer.code";
 
+    /// <summary>
+    /// The title of a window that says why a call failed, for a device that is online: beside words that say the server
+    /// did not answer, a title that says there is no connection would contradict them.
+    /// </summary>
+    public const string NoAnswerTitleKey = "notice.no_answer.title.code";
+
     /// <summary>The key of the words for a failed call, as <see cref="KeyFor"/> picks it.</summary>
     public static string Key => KeyFor(OfflineKey);
 
@@ -27,8 +33,18 @@ public static class CallFailureText
     /// The key of the words for a failed call: <paramref name="offlineKey"/>, which says what going online would let
     /// the player do, while the device has no network, and the server's silence while it has one.
     /// </summary>
-    public static string KeyFor(string offlineKey) => Device.IsNetworkReachable ? NoAnswerKey : offlineKey;
+    public static string KeyFor(string offlineKey) => Pick(offlineKey, NoAnswerKey);
+
+    /// <summary>
+    /// The key of the title above the words for a failed call: <paramref name="offlineTitleKey"/>, which says there is no
+    /// connection, while the device has no network, and one that says the server is not answering while it has one.
+    /// </summary>
+    public static string TitleKeyFor(string offlineTitleKey, string noAnswerTitleKey = NoAnswerTitleKey) =>
+        Pick(offlineTitleKey, noAnswerTitleKey);
 
     /// <summary><see cref="KeyFor"/>, translated.</summary>
     public static string Translated(string offlineKey) => Localization.Translate(KeyFor(offlineKey));
+
+    private static string Pick(string offlineKey, string onlineKey) =>
+        Device.IsNetworkReachable ? onlineKey : offlineKey;
 }

@@ -14,13 +14,13 @@ internal static class ArenaNotices
     [Template(ArenaLook.Container, nameof(NoInternetPopUp))]
     private static NoInternetPopUp BuildNoInternet(Node root)
     {
-        var (popUp, notice) = Build<NoInternetPopUp>(
+        var (popUp, frame, notice) = Build<NoInternetPopUp>(
             root,
-            "notice.offline.title.code",
+            NoInternetPopUp.OfflineTitleKey,
             Illustration.Antenna,
             OfflineBodyKey
         );
-        popUp.SaysWhyIn(notice.Text, OfflineBodyKey);
+        popUp.SaysWhyIn(frame.Title, notice.Text, OfflineBodyKey);
         return popUp;
     }
 
@@ -33,13 +33,18 @@ internal static class ArenaNotices
             "arena.no_season.body.code"
         ).PopUp;
 
-    private static (T PopUp, Notice Notice) Build<T>(Node root, string title, string picture, string body)
+    private static (T PopUp, PopUpFrame Frame, Notice Notice) Build<T>(
+        Node root,
+        string title,
+        string picture,
+        string body
+    )
         where T : PopUp, new()
     {
         var popUp = root.Add<T>();
         var frame = root.Frame(title, Notice.Height, popUp.Close, tone: ArenaLook.Tone);
         var notice = frame.Tell(picture, body);
         frame.OkButton(popUp.Close);
-        return (popUp, notice);
+        return (popUp, frame, notice);
     }
 }

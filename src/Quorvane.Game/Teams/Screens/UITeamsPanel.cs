@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Net;
+using Quorvane.UI;
 
 namespace Quorvane.Teams;
 
@@ -23,18 +23,27 @@ public class UITeamsPanel : Component
 }
 
 /// <summary>
-/// The page without a connection to the server: it tells an offline device to go online, and an online one that the
-/// server did not answer, as it shows.
+/// The page without a connection to the server: its heading and text tell an offline device that it has no
+/// connection and to go online, and an online one that the server did not answer, as it shows.
 /// </summary>
 public sealed class UITeamsPanelNoInternet : UITeamsPanel
 {
+    internal const string OfflineTitleKey = "teams.no_internet.title.code";
+
     internal const string OfflineBodyKey = "teams.no_internet.body.code";
 
-    internal TextRenderer Body { get; set; } = null!;
+    /// <summary>The page's heading for an online device, written as the page's other headings are.</summary>
+    private const string NoAnswerTitleKey = "teams.no_answer.title.code";
+
+    private CallFailureWords words = null!;
 
     public override void Initialize(TeamsPopUp teamsPopUp)
     {
         base.Initialize(teamsPopUp);
-        Body.Say(CallFailureText.KeyFor(OfflineBodyKey));
+        words.Say();
     }
+
+    /// <summary>For the template: the heading and the text that say why.</summary>
+    internal void SaysWhyIn(TextRenderer title, TextRenderer body) =>
+        words = new CallFailureWords(title, OfflineTitleKey, body, OfflineBodyKey, NoAnswerTitleKey);
 }

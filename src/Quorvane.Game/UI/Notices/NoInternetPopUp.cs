@@ -1,36 +1,37 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Net;
 
 namespace Quorvane.UI;
 
 /// <summary>
-/// Says that the server cannot be reached: as it opens, its body tells an offline device to go online, and an online
-/// one that the server did not answer.
+/// Says that the server cannot be reached: as it opens, its title and body tell an offline device that it has no
+/// connection and to go online, and an online one that the server did not answer.
 /// </summary>
 public sealed class NoInternetPopUp : PopUp
 {
+    internal const string OfflineTitleKey = "notice.offline.title.code";
+
     private const string OfflineBodyKey = "notice.offline.body.code";
 
-    private TextRenderer? body;
-    private string offlineBodyKey = OfflineBodyKey;
+    private CallFailureWords? words;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        body?.Say(CallFailureText.KeyFor(offlineBodyKey));
+        words?.Say();
     }
 
-    /// <summary>For templates: the text that says why, and what it says to an offline device.</summary>
-    internal void SaysWhyIn(TextRenderer text, string offlineKey) => (body, offlineBodyKey) = (text, offlineKey);
+    /// <summary>For templates: the title and the text that say why, and what they say to an offline device.</summary>
+    internal void SaysWhyIn(TextRenderer title, TextRenderer text, string offlineBodyKey) =>
+        words = new CallFailureWords(title, OfflineTitleKey, text, offlineBodyKey);
 
     [Template(Containers.PopUps, nameof(NoInternetPopUp))]
     private static NoInternetPopUp Build(Node root)
     {
         var popUp = root.Add<NoInternetPopUp>();
-        var frame = popUp.Window("notice.offline.title.code", Notice.Height);
-        popUp.SaysWhyIn(frame.Tell(Illustration.Antenna, OfflineBodyKey).Text, OfflineBodyKey);
+        var frame = popUp.Window(OfflineTitleKey, Notice.Height);
+        popUp.SaysWhyIn(frame.Title, frame.Tell(Illustration.Antenna, OfflineBodyKey).Text, OfflineBodyKey);
         frame.OkButton(popUp.Close);
         return popUp;
     }
