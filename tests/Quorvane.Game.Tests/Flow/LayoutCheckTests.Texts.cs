@@ -285,6 +285,27 @@ public sealed partial class LayoutCheckTests
     }
 
     /// <summary>
+    /// The payment window's heading as it stood, the offer's name handed on as its table's key: the key is named, alone
+    /// or among words. Words with dots in them, as a site's address or a sentence's end, pass.
+    /// </summary>
+    [Theory]
+    [InlineData("shop.offer.newcomer.code", true)]
+    [InlineData("Buy shop.offer.newcomer.code now", true)]
+    [InlineData("First Haul", false)]
+    [InlineData("quorvane.example.code.org", false)]
+    [InlineData("Crack the code.", false)]
+    public void ATextThatShowsATextKeyIsNamed(string words, bool isNamed)
+    {
+        var (screen, window) = Window();
+        // Set as a view sets a text that it was handed, not through the kit's label, which looks a key up.
+        window.Panel(10f, 6f).Named("Panel").Node.Child("Heading", 0f, 1f).Label("", width: 8f).Text = words;
+
+        var faults = Faults(screen).FindAll(fault => fault.Contains("shows a text key that nothing translated"));
+
+        Assert.Equal(isNamed, faults.Count == 1);
+    }
+
+    /// <summary>
     /// The name window's notice of a letter taken out of a name: where it stood, over the field and the kept "Jrgen",
     /// it is named; where the window gives it now, and over the avatar, it floats freely.
     /// </summary>

@@ -75,6 +75,21 @@ public sealed class ShopTests : LevelScreenTest
         Assert.Equal(PaymentMethod.STORE, Player.ServerData.MonetizationData.LastSelectedPaymentMethod);
     }
 
+    /// <summary>The choice of payment is headed by the offer's name in words, where it showed the name's text key.</summary>
+    [Fact]
+    public void The_choice_of_payment_is_headed_by_the_offers_name()
+    {
+        var newcomer = OfferNamed(OpenSmallShop(cost: 2900), "vudazaze_newcomer");
+        var options = PopUps.OpenPopUp<PurchaseOptionsPopUp>(openOnTop: true)!;
+        _ = options.Initialize(newcomer.MonetizationEntry.MonetizationItem.IapPackages[0]);
+
+        var texts = options.Node.GetAllInChildren<TextRenderer>().Select(text => text.Text).ToList();
+
+        Assert.Contains("First Haul", texts);
+        Assert.DoesNotContain(texts, text => text.EndsWith(".code", StringComparison.Ordinal));
+        options.OnClickedCloseButton();
+    }
+
     [Fact]
     public void A_purchase_presents_its_own_rewards_and_leaves_an_earlier_one_queued()
     {

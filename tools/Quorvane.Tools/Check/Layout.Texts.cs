@@ -15,14 +15,25 @@ internal static partial class Layout
     /// A text laid out before its window filled it still shows its table's placeholder, such as "Play On {0}": a player
     /// never reads one. A missing key is reported where it is asked for.
     /// </summary>
+    /// <remarks>
+    /// So does a text that shows a table's key in place of its words, as the payment window's heading did with the
+    /// offer's name handed on untranslated: a player reads "shop.offer.newcomer.code".
+    /// </remarks>
     private static void FindUnfilledPlaceholder(ShownPiece piece, Reporter report)
     {
-        if (UnfilledPlaceholder().IsMatch(((TextRenderer)piece.Renderer).Text))
+        var text = ((TextRenderer)piece.Renderer).Text;
+        if (UnfilledPlaceholder().IsMatch(text))
             report.AddAlone(piece, "shows a placeholder that nothing filled");
+        if (UntranslatedKey().IsMatch(text))
+            report.AddAlone(piece, "shows a text key that nothing translated");
     }
 
     [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
     private static partial Regex UnfilledPlaceholder();
+
+    /// <summary>A key of the text tables, "shop.offer.newcomer.code", as words of its own among others or alone.</summary>
+    [GeneratedRegex(@"(?<![\w.])[a-z0-9_]+(\.[a-z0-9_]+)+\.code(?![\w.])")]
+    private static partial Regex UntranslatedKey();
 
     /// <summary>
     /// The same words drawn twice, over their own copy or again just beside it, as a field's typed words above a preview

@@ -86,8 +86,7 @@ internal static class RacePreviews
         var race = ZodiRuv();
         SeatRoom(race, ZodiRuvTarget, [5, 4, 2, 1], playerScore: 3, capacity: 5);
         OfferPiggyBank(race, progress: 23);
-
-        // The store's module is not on the stage, so the window shows the bank without its package.
+        popUp.Initialize(race.PiggyBankMonetizationEntry!, 0);
         popUp.ShowBank(race);
     }
 
@@ -227,34 +226,10 @@ internal static class RacePreviews
         return rival;
     }
 
+    /// <summary>The bank's offer as the shop sells it in a running round of the race, filled with the progress given.</summary>
     private static void OfferPiggyBank(ZezuZuvRaceEventManager race, int progress)
     {
-        var waterfall = new PlacementWaterfall
-        {
-            PlacementWaterfallId = ZezuZuvRaceEventManager.PIGGY_BANK_PLACEMENT_ID,
-            Entries =
-            [
-                new()
-                {
-                    MonetizationItem = new()
-                    {
-                        MonetizationItemId = "vudazaze_bank_rob_offer",
-                        MonetizationItemInstanceId = 1,
-                        EndMs = Device.Clock.UnixMilliseconds + (long)TimeSpan.FromHours(20).TotalMilliseconds,
-                        IapPackages =
-                        [
-                            new()
-                            {
-                                CustomData =
-                                    """{"BaseCoinAmount": 1000, "CoinPerProgress": 50, "MaxCoinAmount": 3000}""",
-                            },
-                        ],
-                    },
-                },
-            ],
-        };
-        MonetizationModule.SetPlacementWaterfallReferences(waterfall);
-        race.PiggyBank_TakeOffer(waterfall.Entries[0]);
+        race.PiggyBank_TakeOffer(ShopStage.OfferOfARound(ZezuZuvRaceEventManager.PIGGY_BANK_PLACEMENT_ID));
         race.ZezuZuvEventData!.PiggyBank.LocalProgress = progress;
     }
 }

@@ -25,7 +25,7 @@ public sealed class PurchaseOptionsPopUp : PopUp
     {
         selection = MonetizationModule.Data.LastSelectedPaymentMethod;
         priceText.Text = OfferTexts.Price(iapPackage);
-        headerText.Text = iapPackage.MonetizationItem?.FindTextVariable(OfferTexts.Name) ?? "";
+        headerText.Text = Labels.Resolve(iapPackage.MonetizationItem?.FindTextVariable(OfferTexts.Name) ?? "");
         SetSelection();
         bonusIconSpawner.Node.SetActive(iapPackage.BonusRewards.Count > 0);
         bonusIconSpawner.Initialize(iapPackage.BonusRewards);
