@@ -56,55 +56,39 @@ public sealed class FairTurnTests : BackendTest
     public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepCallsWaiting()
     {
         var database = Backend.Get<Database>();
-        await Served(database, "player b", Database.Slice / 2);
-        served.Clear();
-        List<Task> calls = [];
 
-        // The crowd's calls come first, while the test holds the turn, and then the player's.
-        await database.InTurn(
+        var waited = await TurnsBeforeTheirCall(
+            database,
             () =>
-            {
-                for (var call = 0; call < CallsEach; call++)
-                for (var account = 0; account < CrowdAccounts; account++)
-                    calls.Add(Served(database, $"player crowd {account}", TimeSpan.Zero));
-                calls.Add(Served(database, "player b", TimeSpan.Zero));
-                return true;
-            },
-            CancellationToken.None
+                from call in Enumerable.Range(0, CallsEach)
+                from account in Enumerable.Range(0, CrowdAccounts)
+                select Served(database, $"player crowd {account}", TimeSpan.Zero)
         );
-        await Task.WhenAll(calls);
 
-        Assert.InRange(served.ToList().IndexOf("player b"), 0, FewTurns);
+        Assert.InRange(waited, 0, FewTurns);
     }
 
     [Fact]
     public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepOneCallWaitingTenToAnAddress()
     {
         var database = Backend.Get<Database>();
-        await Served(database, "player b", Database.Slice / 2);
-        served.Clear();
-        List<Task> calls = [];
 
-        await database.InTurn(
+        var waited = await TurnsBeforeTheirCall(
+            database,
             () =>
-            {
-                for (var account = 0; account < LightAccounts; account++)
-                    calls.Add(
+                Enumerable
+                    .Range(0, LightAccounts)
+                    .Select(account =>
                         Served(
                             database,
                             $"player crowd {account}",
                             TimeSpan.Zero,
                             household: $"address crowd {account / AccountsPerHousehold}"
                         )
-                    );
-                calls.Add(Served(database, "player b", TimeSpan.Zero));
-                return true;
-            },
-            CancellationToken.None
+                    )
         );
-        await Task.WhenAll(calls);
 
-        Assert.InRange(served.ToList().IndexOf("player b"), 0, FewTurns);
+        Assert.InRange(waited, 0, FewTurns);
     }
 
     /// <summary>
@@ -116,23 +100,14 @@ public sealed class FairTurnTests : BackendTest
     {
         var database = Backend.Get<Database>();
         const string Home = "address home";
-        await Served(database, "player b", Database.Slice / 2, Home);
-        served.Clear();
-        List<Task> calls = [];
 
-        await database.InTurn(
-            () =>
-            {
-                for (var call = 0; call < CrowdAccounts; call++)
-                    calls.Add(Served(database, "player a", TimeSpan.Zero, Home));
-                calls.Add(Served(database, "player b", TimeSpan.Zero, Home));
-                return true;
-            },
-            CancellationToken.None
+        var waited = await TurnsBeforeTheirCall(
+            database,
+            () => Enumerable.Range(0, CrowdAccounts).Select(_ => Served(database, "player a", TimeSpan.Zero, Home)),
+            Home
         );
-        await Task.WhenAll(calls);
 
-        Assert.InRange(served.ToList().IndexOf("player b"), 0, FewTurns);
+        Assert.InRange(waited, 0, FewTurns);
     }
 
     [Fact]
@@ -234,6 +209,34 @@ public sealed class FairTurnTests : BackendTest
             Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
             turn.Leave(household, caller, Database.Slice);
         }
+    }
+
+    /// <summary>
+    /// How many turns a call of player b's waits behind the <paramref name="crowd"/>'s, whose calls all come first, while
+    /// the test holds the turn. Player b has had a little of the turn before, as a player between two calls has.
+    /// </summary>
+    private async Task<int> TurnsBeforeTheirCall(
+        Database database,
+        Func<IEnumerable<Task<bool>>> crowd,
+        string? household = null
+    )
+    {
+        await Served(database, "player b", Database.Slice / 2, household);
+        served.Clear();
+        List<Task> calls = [];
+
+        await database.InTurn(
+            () =>
+            {
+                calls.AddRange(crowd());
+                calls.Add(Served(database, "player b", TimeSpan.Zero, household));
+                return true;
+            },
+            CancellationToken.None
+        );
+        await Task.WhenAll(calls);
+
+        return served.ToList().IndexOf("player b");
     }
 
     /// <summary>
