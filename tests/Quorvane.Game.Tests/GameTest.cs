@@ -42,6 +42,7 @@ public abstract class GameTest : IDisposable
                 Shell = Shell,
                 HttpHandler = Web,
                 NewId = deviceId is { } id ? () => id : Guid.NewGuid,
+                IsNetworkReachable = () => IsOnline,
             }
         );
         Log.Written += Record;
@@ -58,6 +59,9 @@ public abstract class GameTest : IDisposable
     protected HeadlessShell Shell { get; } = new();
 
     protected FakeWeb Web { get; } = new();
+
+    /// <summary>Whether the device says it has a network, which the game's words on a failed call follow.</summary>
+    protected bool IsOnline { get; set; } = true;
 
     /// <summary>How long a frame or the end of the test waits for work on other threads, as a last resort.</summary>
     protected TimeSpan WorkerPatience { get; init; } = Worker.LastResort;

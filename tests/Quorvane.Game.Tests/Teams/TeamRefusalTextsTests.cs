@@ -1,4 +1,3 @@
-using Quorvane.Platform;
 using Quorvane.Teams;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
@@ -9,19 +8,6 @@ namespace Quorvane.Tests.Teams;
 public sealed class TeamRefusalTextsTests : ViewTest
 {
     private const string NoAnswer = "The server did not answer.\nTry again!";
-
-    private bool isOnline = true;
-
-    public TeamRefusalTextsTests() =>
-        Device.Initialize(
-            new DeviceOptions(DataFolder)
-            {
-                Time = Clock,
-                Shell = Shell,
-                HttpHandler = Web,
-                IsNetworkReachable = () => isOnline,
-            }
-        );
 
     public static TheoryData<string, ErrorType, string> Answers =>
         new()
@@ -66,7 +52,7 @@ public sealed class TeamRefusalTextsTests : ViewTest
     [InlineData(false, "You need an internet connection")]
     public void AFailedCallBlamesTheNetworkOnlyOffline(bool online, string expected)
     {
-        isOnline = online;
+        IsOnline = online;
 
         Assert.All(
             [TeamRefusalTexts.OfCreation(Other), TeamRefusalTexts.OfJoin(Other), TeamsManager.NO_INTERNET_TEXT],

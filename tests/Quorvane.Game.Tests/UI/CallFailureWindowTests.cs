@@ -1,6 +1,5 @@
 using Quorvane.Assets;
 using Quorvane.Engine;
-using Quorvane.Platform;
 using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.UI;
@@ -17,19 +16,6 @@ public sealed class CallFailureWindowTests : WholeGameTest
 
     private const int TeamsLevel = 60;
 
-    private bool isOnline = true;
-
-    public CallFailureWindowTests() =>
-        Device.Initialize(
-            new DeviceOptions(DataFolder)
-            {
-                Time = Clock,
-                Shell = Shell,
-                HttpHandler = Web,
-                IsNetworkReachable = () => isOnline,
-            }
-        );
-
     public static TheoryData<string, bool, string, string> Windows =>
         new()
         {
@@ -45,7 +31,7 @@ public sealed class CallFailureWindowTests : WholeGameTest
     [MemberData(nameof(Windows))]
     public void TheTitleBlamesTheConnectionOnlyOffline(string window, bool online, string title, string body)
     {
-        isOnline = online;
+        IsOnline = online;
         Launch(TeamsLevel);
         Modules.NetworkModule!.OnInternetStatusChanged(false);
 
