@@ -14,6 +14,7 @@ namespace Quorvane.Tools;
 internal static class ShopStage
 {
     private const float StoreOpeningSeconds = 5f;
+    private const float AdvertLoadingSeconds = 5f;
     private static readonly long RoundMs = (long)TimeSpan.FromDays(1).TotalMilliseconds;
 
     private static readonly Lazy<Catalogue> Shipped = new(() => new Catalogue());
@@ -21,7 +22,9 @@ internal static class ShopStage
     /// <summary>
     /// After the flow's systems. The stage has no backend: the network module stays offline, and the catalogue is
     /// installed as a fetch would install it, with the offers that are on sale at any time. Those that come with an
-    /// event's rounds are left to the previews of the event, which show it in a round of their own making.
+    /// event's rounds are left to the previews of the event, which show it in a round of their own making. The player
+    /// sees adverts, as the backend answers every player, and the advert that the catalogue asks for is loaded, so that
+    /// a window which offers one, as the out-of-moves window's strip does, shows it first as play does.
     /// </summary>
     [StageSetup(order: -80)]
     private static void StartShop(HeadlessHost host)
@@ -29,10 +32,13 @@ internal static class ShopStage
         host.Complete(Modules.Instance.MaybeCreateModule<NetworkModule>());
         host.Complete(MonetizationManager.CreateInstance().Start());
         host.Complete(Modules.Instance.MaybeCreateModule<AdModule>());
+        Modules.AdModule.AdState = UserAdState.WITH_ADS;
         host.Complete(Modules.Instance.MaybeCreateModule<MonetizationModule>());
         if (!host.RunUntil(() => MonetizationStoreAdapter.Instance.IsInitialized, StoreOpeningSeconds))
             throw new TimeoutException("The local store did not open its ledger.");
         Install(Shipped.Value.StandingWaterfalls);
+        if (!host.RunUntil(Modules.AdModule.IsRewardedReady, AdvertLoadingSeconds))
+            throw new TimeoutException("The advert that the catalogue asks for never loaded.");
     }
 
     /// <summary>

@@ -54,12 +54,7 @@ internal sealed class Stage
     /// <summary>Replaces what is on the stage and lets it settle. Trouble is logged under the template's name.</summary>
     public Node Show(Template template, float settleSeconds)
     {
-        Clear();
-        start.Restore();
-        start.RestorePopUps();
-        FaceTheScreen();
-        host.Subject = template.ToString();
-        var holder = shown = new Node("Stage");
+        var holder = Begin(template.ToString(), "Stage");
         GameLoop.Guard(() => Ready(template.InstantiateNode(holder)));
         host.RunSeconds(settleSeconds);
         return holder;
@@ -71,12 +66,7 @@ internal sealed class Stage
     /// </summary>
     public (Node Window, Node? Judged) ShowOver(Template template, WindowHost host, float settleSeconds)
     {
-        Clear();
-        start.Restore();
-        start.RestorePopUps();
-        FaceTheScreen();
-        this.host.Subject = template.ToString();
-        var holder = shown = new Node("Stage");
+        var holder = Begin(template.ToString(), "Stage");
         Node? judged = null;
         Node? window = null;
         GameLoop.Guard(() =>
@@ -97,11 +87,7 @@ internal sealed class Stage
     /// </summary>
     public Node ShowScreen(string name, Action<Node, Action<Node>> layOut, float settleSeconds)
     {
-        Clear();
-        start.Restore();
-        start.RestorePopUps();
-        host.Subject = name;
-        var holder = shown = new Node(name);
+        var holder = Begin(name, name);
         GameLoop.Guard(() => layOut(holder, Ready));
         host.RunSeconds(settleSeconds);
         return holder;
@@ -134,8 +120,20 @@ internal sealed class Stage
         shown = null;
     }
 
-    /// <summary>What is shown next is built for the way the screen stands now, upright or wide.</summary>
-    private static void FaceTheScreen() => OrientationManager.Instance?.CheckOrientation();
+    /// <summary>
+    /// Takes down what was shown and starts the next subject from the stage's start, under a holder of its own, built
+    /// for the way the screen stands now, upright or wide: play turns the game every frame, the stage only here, so a
+    /// screen laid out upright after a wide one would otherwise be built, and judged, wide.
+    /// </summary>
+    private Node Begin(string subject, string holderName)
+    {
+        Clear();
+        start.Restore();
+        start.RestorePopUps();
+        OrientationManager.Instance?.CheckOrientation();
+        host.Subject = subject;
+        return shown = new Node(holderName);
+    }
 
     private void Ready(Node root)
     {
