@@ -14,7 +14,7 @@ public sealed class ShowableJourneyRewards : Showable
 
     private async Task Present()
     {
-        await WithInputBlocked(Module.WaitForSeconds(Pause));
+        await WithInputBlocked(PauseFor(Pause));
         PopUpManager
             .Instance.OpenPopUp<GenericRewardPopUp>(GenericRewardPopUp.JourneyTemplate)
             ?.Initialize(RewardID.JOURNEY);
