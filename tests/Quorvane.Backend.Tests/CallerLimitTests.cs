@@ -1,5 +1,6 @@
 using Grpc.Core;
 using Grpc.Net.Client;
+using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend.Tests.Hostile;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
@@ -140,5 +141,53 @@ public sealed class CrowdLimitTests : BackendTest
         );
 
         Assert.Equal(Flooders * Limits.OwnAtOnce + Limits.CrowdAtOnce + Limits.CrowdQueued, answered);
+    }
+}
+
+/// <summary>
+/// The refusal log names a refused caller once a minute, and keeps no more of a crowd's fresh accounts than it names in
+/// that minute, nor any of them once the minute has passed.
+/// </summary>
+public sealed class RefusalLogTests
+{
+    private static readonly TimeSpan Interval = TimeSpan.FromMinutes(1);
+
+    private readonly FakeTimeProvider time = new();
+    private readonly List<string> lines = [];
+    private readonly CallerLimits.RefusalLog log;
+
+    public RefusalLogTests() => log = new(lines.Add, time);
+
+    private static CallerLimits.Caller Player(int index) => new($"fresh-{index}", IsAddress: false);
+
+    [Fact]
+    public void ACallerIsNamedOnceAMinuteHoweverOftenRefused()
+    {
+        for (var refusal = 0; refusal < 50; refusal++)
+            log.Heard(Player(0), "/call", "Too many.");
+        time.Advance(Interval - TimeSpan.FromSeconds(1));
+        log.Heard(Player(0), "/call", "Too many.");
+        Assert.Single(lines);
+
+        time.Advance(TimeSpan.FromSeconds(1));
+        log.Heard(Player(0), "/call", "Too many.");
+        Assert.Equal(2, lines.Count);
+    }
+
+    [Fact]
+    public void ACrowdOfFreshAccountsIsForgottenOnceTheirMinuteHasPassed()
+    {
+        const int crowd = 3 * CallerLimits.RefusalLog.MostNamed;
+        for (var index = 0; index < crowd; index++)
+            log.Heard(Player(index), "/call", "Too many.");
+        Assert.Equal(CallerLimits.RefusalLog.MostNamed, log.Named);
+        Assert.Equal(CallerLimits.RefusalLog.MostNamed, lines.Count);
+
+        time.Advance(Interval);
+        log.Heard(Player(crowd), "/call", "Too many.");
+
+        Assert.Equal(1, log.Named);
+        Assert.Contains(lines, line => line.Contains($"{crowd - CallerLimits.RefusalLog.MostNamed} more callers"));
+        Assert.Contains(lines, line => line.Contains($"player fresh-{crowd}"));
     }
 }

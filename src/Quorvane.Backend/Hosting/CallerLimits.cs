@@ -85,8 +85,17 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     /// </summary>
     public int MostOwnAtOnce { get; init; } = 4_096;
 
-    /// <summary>What a refused call is told.</summary>
+    /// <summary>What a call refused for the calls in flight is told.</summary>
     private const string Refusal = "Too many calls at once; the call may be sent again later.";
+
+    /// <summary>What a call refused for a caller's calls a second is told, with the wait: the limit that refused it.</summary>
+    private string PerSecondRefusal(TimeSpan wait) =>
+        $"More than {PerSecond} calls a second after a burst of {Burst}; the call may be sent again in {Plural.Of(wait)}.";
+
+    /// <summary>What a sign-up or a token's exchange refused for an address's tokens a minute is told, with the wait.</summary>
+    private string AccountsRefusal(TimeSpan wait) =>
+        $"More than {AccountsPerMinute} sign-ups and token exchanges a minute from one address after a burst of "
+        + $"{AccountsBurst}; the call may be sent again in {Plural.Of(wait)}.";
 
     /// <summary>A refused caller is named on the error stream once a minute at most, however hard they flood.</summary>
     private static readonly TimeSpan RefusalLogInterval = TimeSpan.FromMinutes(1);
@@ -112,16 +121,22 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     internal static void AddTo(IServiceCollection services, BackendOptions options)
     {
         var limits = options.CallerLimits;
-        var perSecond = PerCaller(
-            (_, _) => options.IsShared,
-            caller => TokenBucket(caller, limits.Burst, limits.PerSecond, Second)
+        var perSecond = new Worded(
+            PerCaller(
+                (_, _) => options.IsShared,
+                caller => TokenBucket(caller, limits.Burst, limits.PerSecond, Second)
+            ),
+            limits.PerSecondRefusal
         );
-        var accounts = PerCaller(
-            (context, caller) => options.IsShared && caller.IsAddress && IssuesToken(context),
-            caller => TokenBucket(caller, limits.AccountsBurst, limits.AccountsPerMinute, Minute)
+        var accounts = new Worded(
+            PerCaller(
+                (context, caller) => options.IsShared && caller.IsAddress && IssuesToken(context),
+                caller => TokenBucket(caller, limits.AccountsBurst, limits.AccountsPerMinute, Minute)
+            ),
+            limits.AccountsRefusal
         );
         var atOnce = PerCaller((_, _) => true, caller => Concurrency(caller, limits.AtOnce, limits.Queued));
-        var refusals = new RefusalLog(options.OnRefusal);
+        var refusals = new RefusalLog(options.OnRefusal, TimeProvider.System);
         services.AddRateLimiter(limiter =>
         {
             limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
@@ -133,9 +148,10 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
             limiter.RejectionStatusCode = StatusCodes.Status200OK;
             limiter.OnRejected = async (rejected, aborted) =>
             {
-                refusals.Heard(rejected.HttpContext);
+                var words = WordsOf(rejected.Lease);
+                refusals.Heard(rejected.HttpContext, words);
                 await Task.Delay(RefusalDelay, aborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-                Refuse(rejected.HttpContext.Response);
+                Refuse(rejected.HttpContext.Response, words);
             };
         });
     }
@@ -217,33 +233,148 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
         context.GetEndpoint()?.Metadata.GetMetadata<IssuesTokenAttribute>() is not null;
 
     /// <summary>Answers as gRPC answers a call that it refuses before any message: with its status in the headers alone.</summary>
-    private static void Refuse(HttpResponse response)
+    private static void Refuse(HttpResponse response, string words)
     {
         response.ContentType = GrpcContentType;
         response.Headers[StatusHeader] = ((int)StatusCode.ResourceExhausted).ToString(CultureInfo.InvariantCulture);
-        response.Headers[MessageHeader] = Refusal;
+        response.Headers[MessageHeader] = words;
     }
 
-    /// <summary>Names each refused caller on the refusal log, once in <see cref="RefusalLogInterval"/>.</summary>
-    private sealed class RefusalLog(Action<string> log)
-    {
-        private readonly ConcurrentDictionary<Caller, long> lastNamed = new();
+    /// <summary>
+    /// The words of the limit that refused a call: a rate's own, which a <see cref="Worded"/> limiter gives its refusals,
+    /// else those of the calls in flight. One refusal for every limit told a caller refused for its sign-ups a minute that
+    /// it had too many calls at once.
+    /// </summary>
+    private static string WordsOf(RateLimitLease refusal) =>
+        refusal.TryGetMetadata(MetadataName.ReasonPhrase, out var words) && words is not null ? words : Refusal;
 
-        public void Heard(HttpContext context)
+    /// <summary>
+    /// A rate's limiter whose refusals carry the rate's own words, with the wait that the rate names: a rate's refusal
+    /// tells how long until it has room again.
+    /// </summary>
+    private sealed class Worded(PartitionedRateLimiter<HttpContext> rate, Func<TimeSpan, string> words)
+        : PartitionedRateLimiter<HttpContext>
+    {
+        public override RateLimiterStatistics? GetStatistics(HttpContext resource) => rate.GetStatistics(resource);
+
+        protected override RateLimitLease AttemptAcquireCore(HttpContext resource, int permitCount) =>
+            WordedIfRefused(rate.AttemptAcquire(resource, permitCount));
+
+        protected override async ValueTask<RateLimitLease> AcquireAsyncCore(
+            HttpContext resource,
+            int permitCount,
+            CancellationToken cancellationToken
+        ) => WordedIfRefused(await rate.AcquireAsync(resource, permitCount, cancellationToken));
+
+        private RateLimitLease WordedIfRefused(RateLimitLease lease)
         {
-            if (CallerOf(context) is not { } caller)
+            if (lease.IsAcquired)
+                return lease;
+            var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter) ? retryAfter : Second;
+            return new Refused(lease, words(wait));
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                rate.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>A rate's refusal, which tells its words as the reason of the refusal beside what the rate tells.</summary>
+    private sealed class Refused(RateLimitLease refusal, string words) : RateLimitLease
+    {
+        public override bool IsAcquired => false;
+
+        public override IEnumerable<string> MetadataNames =>
+            refusal.MetadataNames.Append(MetadataName.ReasonPhrase.Name);
+
+        public override bool TryGetMetadata(string metadataName, out object? metadata)
+        {
+            if (metadataName == MetadataName.ReasonPhrase.Name)
+            {
+                metadata = words;
+                return true;
+            }
+            return refusal.TryGetMetadata(metadataName, out metadata);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                refusal.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>
+    /// Names each refused caller on the refusal log, once in <see cref="RefusalLogInterval"/>, and forgets them when it
+    /// has passed: accounts cost nothing, and a log that kept every caller it had ever refused grew by one for each fresh
+    /// account of a crowd, for as long as the backend ran. It names at most <see cref="MostNamed"/> callers in an
+    /// interval, and counts the rest on one line with the first refusal after it: a crowd of accounts refused together would otherwise write
+    /// a line for each of them, and keep them all until the interval was over.
+    /// </summary>
+    internal sealed class RefusalLog(Action<string> log, TimeProvider time)
+    {
+        /// <summary>Far more than the few players whom an honest backend ever refuses in a minute.</summary>
+        public const int MostNamed = 1_000;
+
+        private readonly ConcurrentDictionary<Caller, long> lastNamed = new();
+        private readonly Lock forgetting = new();
+        private long lastForgot = time.GetTimestamp();
+        private int unnamed;
+
+        /// <summary>How many callers it remembers naming now.</summary>
+        public int Named => lastNamed.Count;
+
+        public void Heard(HttpContext context, string words)
+        {
+            if (CallerOf(context) is { } caller)
+                Heard(caller, context.Request.Path, words);
+        }
+
+        public void Heard(Caller caller, string path, string words)
+        {
+            var now = time.GetTimestamp();
+            ForgetPastIntervals(now);
+            if (lastNamed.TryGetValue(caller, out var last))
+            {
+                if (time.GetElapsedTime(last, now) < RefusalLogInterval || !lastNamed.TryUpdate(caller, now, last))
+                    return;
+            }
+            else if (lastNamed.Count >= MostNamed || !lastNamed.TryAdd(caller, now))
+            {
+                Interlocked.Increment(ref unnamed);
                 return;
-            var now = Stopwatch.GetTimestamp();
-            var last = lastNamed.GetOrAdd(caller, 0);
-            if (last != 0 && Stopwatch.GetElapsedTime(last, now) < RefusalLogInterval)
+            }
+            log($"Refused {path} of {caller} and others for a minute: {words}");
+        }
+
+        /// <summary>
+        /// Once an interval, forgets the callers named longer ago than it, who would be named again now, and tells how
+        /// many more were refused than it named.
+        /// </summary>
+        private void ForgetPastIntervals(long now)
+        {
+            if (time.GetElapsedTime(Volatile.Read(ref lastForgot), now) < RefusalLogInterval)
                 return;
-            if (lastNamed.TryUpdate(caller, now, last))
-                log($"Refused {context.Request.Path} of {caller} and others for a minute: {Refusal}");
+            lock (forgetting)
+            {
+                if (time.GetElapsedTime(lastForgot, now) < RefusalLogInterval)
+                    return;
+                foreach (var (caller, named) in lastNamed)
+                    if (time.GetElapsedTime(named, now) >= RefusalLogInterval)
+                        lastNamed.TryRemove(new(caller, named));
+                if (Interlocked.Exchange(ref unnamed, 0) is > 0 and var more)
+                    log($"Refused calls of {Plural.Of(more, "more caller")} as well, whom it did not name.");
+                Volatile.Write(ref lastForgot, now);
+            }
         }
     }
 
     /// <summary>Who calls: a player, by the user of their token, or for a call that takes none, an address.</summary>
-    private readonly record struct Caller(string Id, bool IsAddress)
+    internal readonly record struct Caller(string Id, bool IsAddress)
     {
         public override string ToString() => IsAddress ? $"address {Id}" : $"player {Id}";
     }
