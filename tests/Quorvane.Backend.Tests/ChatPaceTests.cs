@@ -22,7 +22,10 @@ public sealed class ChatPaceTests : BackendTest
         var pair = Settled("burst");
         var lines = Enumerable.Range(0, ChatPace.Burst).Select(line => Said(pair, $"line {line}")).ToList();
 
-        AssertRefused(pair);
+        Assert.Equal(
+            $"Lines come at most {ChatPace.Burst} at once and then one every 15 s; the next may be sent in 15 s.",
+            AssertRefused(pair)
+        );
         Assert.Equal(TeamError.Empty, pair.Say(pair.B, "my turn").Error.Type);
         Assert.Equal(TeamError.Empty, pair.Say(pair.A, "line 0", lines[0]).Error.Type);
         Clock.Advance(ChatPace.LineEvery);
@@ -51,7 +54,13 @@ public sealed class ChatPaceTests : BackendTest
             .Count(line => TriedToSay(pair, line % 2 == 0 ? pair.A : third, $"line {line}"));
 
         Assert.Equal(ChatPace.Burst, taken);
-        AssertRefused(pair);
+        // A has room of their own left: the words name the newcomers' shared pace, which came back a line every 5 s
+        // for the three of them, and the wait for it.
+        Assert.Equal(
+            $"The team's newcomers' lines come, between them all, at most {ChatPace.Burst} at once and then one every "
+                + "5 s; the next may be sent in 5 s.",
+            AssertRefused(pair)
+        );
         Assert.Throws<RpcException>(() => pair.Say(third, "one more"));
         Clock.Advance(ChatPace.NewcomerFor);
         Said(pair, "settled in");
@@ -249,9 +258,11 @@ public sealed class ChatPaceTests : BackendTest
         }
     }
 
-    private static void AssertRefused(HostilePair pair) =>
-        Assert.Equal(
-            StatusCode.ResourceExhausted,
-            Assert.Throws<RpcException>(() => pair.Say(pair.A, "one more")).StatusCode
-        );
+    /// <summary>A's next line is refused as a rate limit; answers the words of the refusal.</summary>
+    private static string AssertRefused(HostilePair pair)
+    {
+        var refusal = Assert.Throws<RpcException>(() => pair.Say(pair.A, "one more"));
+        Assert.Equal(StatusCode.ResourceExhausted, refusal.StatusCode);
+        return refusal.Status.Detail;
+    }
 }

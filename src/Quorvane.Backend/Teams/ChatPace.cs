@@ -1,3 +1,4 @@
+using System.Globalization;
 using Grpc.Core;
 
 namespace Quorvane.Backend;
@@ -78,7 +79,10 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
             : [new(userId, LineEvery)];
         var rooms = paces.Select(pace => (Pace: pace, Room: RoomOf(team.Id, pace, now))).ToArray();
         if (rooms.Where(pace => pace.Room < 1).ToArray() is [_, ..] spent)
-            throw Refusal(spent.Max(pace => pace.Pace.LineEvery * (1 - pace.Room)));
+        {
+            var longest = spent.MaxBy(pace => WaitFor(pace.Pace, pace.Room));
+            throw Refusal(longest.Pace, WaitFor(longest.Pace, longest.Room));
+        }
         foreach (var (pace, room) in rooms)
             Take(team.Id, pace.Pacer, room, now);
     }
@@ -146,18 +150,28 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
         );
     }
 
+    /// <summary>How long until the pace has room for a line again.</summary>
+    private static TimeSpan WaitFor(Pace pace, double room) => pace.LineEvery * (1 - room);
+
     /// <summary>
-    /// Refuses a line while a pace has less than one line's room, naming the whole seconds until every pace has: at
-    /// least one, since a room a hair short of a line would otherwise round to a wait of none.
+    /// Refuses a line while a pace has less than one line's room, naming the pace whose wait is the longest, which is
+    /// the one that the line waits for, and the whole seconds until it has room: at least one, since a room a hair short
+    /// of a line would otherwise round to a wait of none. The newcomers' shared pace, which comes back faster than a
+    /// member's own, is named with its own speed: a refusal that named the member's 15 s told a newcomer to wait 15 s
+    /// between lines when the team's newcomers together had said too much.
     /// </summary>
-    private static RpcException Refusal(TimeSpan wait)
+    private static RpcException Refusal(Pace pace, TimeSpan wait)
     {
         var seconds = Math.Max(1, Math.Ceiling(wait.TotalSeconds));
+        var whose = pace.Pacer == Newcomers ? "The team's newcomers' lines come, between them all," : "Lines come";
         return new RpcException(
             new Status(
                 StatusCode.ResourceExhausted,
-                $"Lines come at most {Burst} at once and then one every {LineEvery.TotalSeconds:0} s; "
-                    + $"the next may be sent in {seconds:0} s."
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{whose} at most {Burst} at once and then one every {pace.LineEvery.TotalSeconds:0.##} s; "
+                        + $"the next may be sent in {seconds:0} s."
+                )
             )
         );
     }
