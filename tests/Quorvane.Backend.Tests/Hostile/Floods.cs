@@ -161,14 +161,15 @@ public static class Floods
 
     /// <summary>
     /// A's household signs up 400 accounts, 100 at once, as fast as the backend answers; a shared backend takes no more
-    /// than its burst and a minute's worth beyond it of one address, and refuses the rest as a rate limit.
+    /// than its burst and a minute's worth beyond it of one address for each minute that it went on taking them, and
+    /// refuses the rest as a rate limit.
     /// </summary>
     public static void SignUpsOfOneHousehold(HostilePair pair)
     {
         using var household = OwnConnections(pair.Channel, LoopbackHouseholds.Next());
         var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(household);
-        var (taken, refused) = (0, 0);
-        var took = Stopwatch.StartNew();
+        ConcurrentBag<long> expiries = [];
+        ConcurrentBag<string> refusals = [];
         Parallel.For(
             0,
             SignUps,
@@ -177,27 +178,37 @@ public static class Floods
             {
                 try
                 {
-                    accounts.SignUp(new() { ProjectId = "project", DeviceId = $"signup:{index}:{Guid.NewGuid():N}" });
-                    Interlocked.Increment(ref taken);
+                    var account = accounts.SignUp(
+                        new() { ProjectId = "project", DeviceId = $"signup:{index}:{Guid.NewGuid():N}" }
+                    );
+                    expiries.Add(account.ExpiresAt);
                 }
                 catch (RpcException limited) when (limited.StatusCode == StatusCode.ResourceExhausted)
                 {
-                    Interlocked.Increment(ref refused);
+                    refusals.Add(limited.Status.Detail);
                 }
             }
         );
-        Assert.Equal(SignUps, taken + refused);
-        if (pair.IsShared)
-            Assert.InRange(taken, 1, AccountsTheLimitLetsThrough(took.Elapsed));
+        Assert.Equal(SignUps, expiries.Count + refusals.Count);
+        if (!pair.IsShared)
+            return;
+        Assert.InRange(expiries.Count, 1, AccountsTheLimitLetsThrough([.. expiries]));
+        // Each refusal names the rate that refused it, the household's sign-ups a minute or its calls a second.
+        Assert.Contains(refusals, words => words.Contains("sign-ups and token exchanges a minute"));
+        Assert.All(refusals, words => Assert.Matches("^More than .* a (minute|second) ", words));
     }
 
     /// <summary>
-    /// An address's burst of accounts and a minute's worth for each minute begun while the sign-ups ran: a crowded
-    /// machine may stretch them past the first minute, and the limit rightly gives more back.
+    /// An address's burst of accounts and a minute's worth for each minute begun from the first account that the
+    /// backend took to the last, by the backend's own times: each token's lifetime is the same, so its expiry tells when
+    /// it was issued, to the second. A crowded machine may stretch the sign-ups past a minute, and the limit rightly
+    /// gives more back then; the test's own watch, which also counts the time its threads waited to be run, would let
+    /// a limit that gave back too much pass.
     /// </summary>
-    private static int AccountsTheLimitLetsThrough(TimeSpan took) =>
+    private static int AccountsTheLimitLetsThrough(long[] expiries) =>
         CallerLimits.Default.AccountsBurst
-        + CallerLimits.Default.AccountsPerMinute * Math.Max(1, (int)Math.Ceiling(took / TimeSpan.FromMinutes(1)));
+        + CallerLimits.Default.AccountsPerMinute
+            * (1 + (int)(TimeSpan.FromSeconds(expiries.Max() - expiries.Min()) / TimeSpan.FromMinutes(1)));
 
     /// <summary>How many accounts A signs up from one household, and how many of those at once.</summary>
     private const int SignUps = 400,
