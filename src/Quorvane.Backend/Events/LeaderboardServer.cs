@@ -74,8 +74,8 @@ public sealed class LeaderboardServer(
                 saves.FurthestIn(country, PlayerRivals + 1),
                 rival => rival.Country == country
             ),
-            ["team", "global"] => TeamRows(boardId, _ => true),
-            ["team", "global", var country] => TeamRows(boardId, leader => leader.Country == country),
+            ["team", "global"] => TeamRows(boardId, country: null),
+            ["team", "global", var country] => TeamRows(boardId, country),
             ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
                 round,
                 userId
@@ -170,17 +170,26 @@ public sealed class LeaderboardServer(
     }
 
     /// <summary>
-    /// The teams of the world's board whose leaders suit: a team belongs to its leader's country, so a country's board
-    /// holds that country's teams alone.
+    /// The teams furthest on by their members' levels together, of the world or of one country: the invented teams of
+    /// the world's board and the teams that players made, as many as the world's board holds. A team belongs to its
+    /// leader's country, so a country's board holds that country's teams alone. The made teams are read on their index,
+    /// the few furthest on of however many, so that the players who share a backend see their own teams among the rest.
     /// </summary>
-    private IEnumerable<LeaderboardRowV2> TeamRows(string boardId, Func<SimulatedPlayer, bool> suits) =>
+    private IEnumerable<LeaderboardRowV2> TeamRows(string boardId, string? country) =>
         population
-            .Draw(boardId, InventedTeams.Count, leader => teams.IsInventedLeader(leader) && suits(leader))
-            .Select(TeamRow);
+            .Draw(
+                boardId,
+                InventedTeams.Count,
+                leader => teams.IsInventedLeader(leader) && (country is null || leader.Country == country)
+            )
+            .Select(leader => teams.Find(InventedTeams.Led(leader).Id)!)
+            .Concat(teams.FurthestMade(country, InventedTeams.Count))
+            .Select(TeamRow)
+            .OrderByDescending(row => row.Score)
+            .Take(InventedTeams.Count);
 
-    private LeaderboardRowV2 TeamRow(SimulatedPlayer leader)
+    private LeaderboardRowV2 TeamRow(TeamRecord team)
     {
-        var team = teams.Find(InventedTeams.Led(leader).Id)!;
         var members = teams.MembersOf(team);
         var fields = new Dictionary<string, string>
         {

@@ -74,6 +74,12 @@ public sealed class SaveStore(Database database, GameClock clock)
             $"INSERT INTO country_levels VALUES ({userId}, {country}, (SELECT level FROM saves INDEXED BY save_levels WHERE user_id = {userId})) ON CONFLICT (user_id) DO UPDATE SET country = excluded.country"
         );
 
+    /// <summary>The country whose board the player stands on, or null for one who has sent no profile.</summary>
+    public string? CountryOf(string userId) =>
+        database
+            .Query($"SELECT country FROM country_levels WHERE user_id = {userId}", row => row.GetString(0))
+            .SingleOrDefault();
+
     /// <summary>The next level that the player plays, as their save tells it, or null before their first save.</summary>
     public long? LevelOf(string userId) =>
         database

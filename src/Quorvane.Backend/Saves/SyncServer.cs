@@ -9,7 +9,7 @@ namespace Quorvane.Backend;
 /// unless a game can be on it: a level of the game, and no further on than the levels won since the player's first
 /// save could take them. A backend that runs for one player's game leaves its debug tools free to jump levels.
 /// </summary>
-public sealed class SyncServer(SaveStore saves, Inboxes inboxes, GameClock clock, BackendOptions options)
+public sealed class SyncServer(SaveStore saves, Teams teams, Inboxes inboxes, GameClock clock, BackendOptions options)
     : Service.ServiceBase
 {
     public override Task<SyncRemoteDataResponse> SyncRemoteData(
@@ -45,6 +45,8 @@ public sealed class SyncServer(SaveStore saves, Inboxes inboxes, GameClock clock
         // Counting on from the game's number keeps it rising even after the database was lost.
         var save = new StoredSave(request.SyncId + 1, request.Data, request.MatchLevel);
         saves.Put(userId, save);
+        // The player's level adds up in their team's on the team boards.
+        teams.CountLevelsOfTeamOf(userId);
         if (stored is not null)
             inboxes.OnSavePassed(userId, stored.Level, save.Level);
         return new() { ResponseType = SyncResponseType.Ok, SyncId = save.SyncId };

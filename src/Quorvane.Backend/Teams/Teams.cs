@@ -51,6 +51,14 @@ public sealed record TeamLine(
 /// Every team: the invented ones of the world's team board, whose members are simulated players, and those that real
 /// players made. Stores only what real players did: their teams, memberships, bans, chat lines and help.
 /// </summary>
+/// <remarks>
+/// The teams that players made stand on the team boards beside the invented ones, ranked as those are by their members'
+/// levels together. Each made team's sum, and the country of its leader, to which a team belongs, are kept in
+/// <c>team_levels</c> on an index of both, counted again whenever the team's members, its leader or a real member's
+/// level changes (and made from the stored teams the first time a database is opened without it), so that a board reads
+/// the few teams furthest on whatever number players have made. A board shows each team's sum as it stands when read:
+/// the kept one only ranks the teams, and lags behind the simulated members' wins since it was counted.
+/// </remarks>
 [Shared]
 [Schema(
     """
@@ -61,6 +69,7 @@ public sealed record TeamLine(
         CREATE TABLE IF NOT EXISTS team_members (
             team_id TEXT NOT NULL, user_id TEXT NOT NULL, role INTEGER NOT NULL, joined_ms INTEGER NOT NULL,
             is_real INTEGER NOT NULL, PRIMARY KEY (team_id, user_id));
+        CREATE INDEX IF NOT EXISTS team_members_by_user ON team_members (user_id);
         CREATE TABLE IF NOT EXISTS team_bans (team_id TEXT NOT NULL, user_id TEXT NOT NULL, PRIMARY KEY (team_id, user_id));
         CREATE TABLE IF NOT EXISTS team_lines (
             team_id TEXT NOT NULL, id TEXT NOT NULL, user_id TEXT NOT NULL, text TEXT NOT NULL, user_message_id TEXT NOT NULL,
@@ -74,7 +83,17 @@ public sealed record TeamLine(
             user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL, PRIMARY KEY (user_message_id, helper_id));
         CREATE TABLE IF NOT EXISTS team_ask_helps (
             asker_id TEXT NOT NULL, user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL,
-            PRIMARY KEY (asker_id, user_message_id, helper_id))
+            PRIMARY KEY (asker_id, user_message_id, helper_id));
+        CREATE TABLE IF NOT EXISTS team_levels (team_id TEXT PRIMARY KEY, country TEXT NOT NULL, level INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS team_levels_by_level ON team_levels (level DESC, team_id);
+        CREATE INDEX IF NOT EXISTS team_levels_by_country ON team_levels (country, level DESC, team_id);
+        INSERT OR IGNORE INTO team_levels
+            SELECT team_id,
+                COALESCE((SELECT country FROM country_levels WHERE country_levels.user_id = leader_id), ''),
+                (SELECT TOTAL(MAX(COALESCE(saves.level, 1), 1)) FROM team_members
+                    LEFT JOIN saves ON saves.user_id = team_members.user_id
+                    WHERE team_members.team_id = team_infos.team_id AND is_real = 1)
+            FROM team_infos WHERE is_made = 1 AND is_deleted = 0 AND NOT EXISTS (SELECT 1 FROM team_levels)
         """
 )]
 public sealed class Teams(
@@ -239,10 +258,14 @@ public sealed class Teams(
         database.Execute(
             $"INSERT OR REPLACE INTO team_members VALUES ({teamId}, {userId}, {role}, {joinedMs}, {isReal})"
         );
+        CountLevels(teamId);
     }
 
-    public void RemoveMember(string teamId, string userId) =>
+    public void RemoveMember(string teamId, string userId)
+    {
         database.Execute($"DELETE FROM team_members WHERE team_id = {teamId} AND user_id = {userId}");
+        CountLevels(teamId);
+    }
 
     public void Ban(string teamId, string userId)
     {
@@ -250,14 +273,69 @@ public sealed class Teams(
         database.Execute($"INSERT OR IGNORE INTO team_bans VALUES ({teamId}, {userId})");
     }
 
-    public void SetLeader(TeamRecord team, string leaderId) => Store(team with { LeaderId = leaderId });
+    /// <summary>Hands the team to another leader, whose country it then belongs to.</summary>
+    public void SetLeader(TeamRecord team, string leaderId)
+    {
+        Store(team with { LeaderId = leaderId });
+        CountLevels(team.Id);
+    }
 
     /// <summary>Takes a team off the world: its real members are left without one.</summary>
     public void Delete(TeamRecord team)
     {
         Store(team, isDeleted: true);
         database.Execute($"DELETE FROM team_members WHERE team_id = {team.Id}");
+        CountLevels(team.Id);
     }
+
+    /// <summary>
+    /// The made teams furthest on by their members' levels as last counted, of one country where one is given, read on
+    /// an index however many teams players have made.
+    /// </summary>
+    public List<TeamRecord> FurthestMade(string? country, int count) =>
+        [
+            .. (
+                country is null
+                    ? database.Query(
+                        $"SELECT team_id FROM team_levels INDEXED BY team_levels_by_level ORDER BY level DESC, team_id LIMIT {count}",
+                        row => row.GetString(0)
+                    )
+                    : database.Query(
+                        $"SELECT team_id FROM team_levels INDEXED BY team_levels_by_country WHERE country = {country} ORDER BY level DESC, team_id LIMIT {count}",
+                        row => row.GetString(0)
+                    )
+            )
+                .Select(Find)
+                .OfType<TeamRecord>(),
+        ];
+
+    /// <summary>Counts again the levels of the made team that the player is a member of, once their level changed.</summary>
+    public void CountLevelsOfTeamOf(string userId)
+    {
+        if (TeamOf(userId) is { IsMade: true } team)
+            CountLevels(team.Id);
+    }
+
+    /// <summary>
+    /// Keeps a made team's members' levels together, and its leader's country, where the team boards rank it; a team that
+    /// is gone, or is invented, is kept there by none.
+    /// </summary>
+    private void CountLevels(string teamId)
+    {
+        if (Find(teamId) is not { IsMade: true } team)
+        {
+            database.Execute($"DELETE FROM team_levels WHERE team_id = {teamId}");
+            return;
+        }
+        var levels = MembersOf(team).SaturatingSum(member => LevelOf(member.UserId));
+        database.Execute(
+            $"INSERT OR REPLACE INTO team_levels VALUES ({team.Id}, {CountryOf(team.LeaderId)}, {levels})"
+        );
+    }
+
+    /// <summary>A player's country, as the country boards place them: a simulated player's own, a real one's as kept.</summary>
+    private string CountryOf(string userId) =>
+        population.Find(userId) is { } simulated ? simulated.Country : saves.CountryOf(userId) ?? "";
 
     /// <summary>Stores a line, and forgets the team's oldest beyond the most that are kept.</summary>
     public void AddLine(string teamId, TeamLine line)

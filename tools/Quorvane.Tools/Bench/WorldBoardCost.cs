@@ -10,6 +10,8 @@ namespace Quorvane.Tools;
 /// which it must read without stepping over the saves themselves, so the many cost what the few do. The verb measures
 /// their country's board too, which ranks its own players on an index of their country and level: every saved player
 /// is of the one country, as every player of a backend that gives each the same is, so that its board ranks them all.
+/// Every saved player has founded a team of their own besides, so that the teams' boards of the world and of the country
+/// rank the made teams among few and among many, which they read on an index of their members' levels.
 /// </summary>
 internal static class WorldBoardCost
 {
@@ -30,6 +32,10 @@ internal static class WorldBoardCost
     private const string Country = "US";
 
     private const string CountryBoard = $"{PlayersBoard}:{Country}";
+
+    private const string TeamsBoard = InventedTeams.BoardId;
+
+    private const string TeamsCountryBoard = $"{TeamsBoard}:{Country}";
 
     /// <summary>The same seed for every run, so that the saves stand at the same levels each time.</summary>
     private const int LevelSeed = 7;
@@ -92,19 +98,27 @@ internal static class WorldBoardCost
     private static void Run(HeadlessHost host)
     {
         _ = host;
-        var boards = Task.Run(() => Measure([PlayersBoard, CountryBoard])).GetAwaiter().GetResult();
+        var boards = Task.Run(() => Measure([PlayersBoard, CountryBoard, TeamsBoard, TeamsCountryBoard]))
+            .GetAwaiter()
+            .GetResult();
         Print(boards[0].Few, boards[0].Many);
         Print($"the players' board of {Country}", boards[1].Few, boards[1].Many);
+        Print("the teams' world board, each saved player's team among them", boards[2].Few, boards[2].Many);
+        Print($"the teams' board of {Country}", boards[3].Few, boards[3].Many);
     }
 
     private static string Folder() => Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
 
-    /// <summary>A shared backend that holds so many honest saves, each at a level of the game.</summary>
+    /// <summary>
+    /// A shared backend that holds so many honest saves, each at a level of the game, and as many teams, each founded by
+    /// one of the saved players.
+    /// </summary>
     private static LocalBackend Start(string folder, int saves)
     {
         var backend = PatientBackend.Start(new BackendOptions(folder) { IsShared = true });
         var store = backend.Get<SaveStore>();
         var profiles = backend.Get<ProfileStore>();
+        var teams = backend.Get<Quorvane.Backend.Teams>();
         var levels = new Random(LevelSeed);
         var data = new string('s', HonestSaveLength);
         backend
@@ -118,6 +132,7 @@ internal static class WorldBoardCost
                         new StoredSave(1, data, levels.NextInt64(SaveStore.FirstLevel, SaveStore.MastersLevel + 1))
                     );
                     profiles.Put($"saved-{index}", isCore: true, new(1, new() { [ProfileStore.CountryKey] = Country }));
+                    teams.Create($"saved-{index}", $"Team {index}", "", icon: 0, background: 0, level: 0);
                 }
             });
         return backend;
