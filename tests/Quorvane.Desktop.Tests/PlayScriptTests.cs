@@ -15,6 +15,9 @@ public sealed class PlayScriptTests : IDisposable
     [InlineData("idle home 60\nidle paused 60", false)]
     [InlineData("campaign 30\nwait 1200", false)]
     [InlineData("event-stage DavudEdivu\nwait 1200", false)]
+    [InlineData("campaign 4 hold /tmp/disk-filled\nwait 1200", false)]
+    [InlineData("event-stage DavudEdivu hold disk-filled", false)]
+    [InlineData("buy MONETIZATION_Bundle1 hold disk-filled\nwait 600", false)]
     [InlineData("# nothing to play\n", true)]
     public void AScriptOfTheWindowsCommandsIsReadWhole(string text, bool isOverAtOnce)
     {
@@ -25,17 +28,22 @@ public sealed class PlayScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("campaign", "play.txt:1: usage: campaign <lastLevel>")]
-    [InlineData("campaign 10\ncampaign ten", "play.txt:2: usage: campaign <lastLevel>")]
+    [InlineData("campaign", "play.txt:1: usage: campaign <lastLevel> [hold <file>]")]
+    [InlineData("campaign 10\ncampaign ten", "play.txt:2: usage: campaign <lastLevel> [hold <file>]")]
+    [InlineData("campaign 10 hold", "play.txt:1: usage: campaign <lastLevel> [hold <file>]")]
+    [InlineData("campaign 10 until /tmp/filled", "play.txt:1: usage: campaign <lastLevel> [hold <file>]")]
+    [InlineData("event-stage DavudEdivu hold a b", "play.txt:1: usage: event-stage DavudEdivu [hold <file>]")]
     [InlineData("event-screens 0", "play.txt:1: usage: event-screens <rounds>")]
     [InlineData("idle home", "play.txt:1: usage: idle home|paused <seconds>")]
     [InlineData("idle away 60", "play.txt:1: usage: idle home|paused <seconds>")]
     [InlineData("wait soon", "play.txt:1: usage: wait <seconds>")]
-    [InlineData("event-stage RozovUruderer", "play.txt:1: usage: event-stage DavudEdivu")]
+    [InlineData("event-stage RozovUruderer", "play.txt:1: usage: event-stage DavudEdivu [hold <file>]")]
+    [InlineData("buy", "play.txt:1: usage: buy <offer> [hold <file>]")]
     [InlineData(
         "tap Play",
-        "play.txt:1: the window plays only \"campaign <lastLevel>\", \"event-screens <rounds>\", "
-            + "\"event-stage DavudEdivu\", \"idle home|paused <seconds>\" and \"wait <seconds>\", not \"tap Play\"."
+        "play.txt:1: the window plays only \"campaign <lastLevel> [hold <file>]\", \"event-screens <rounds>\", "
+            + "\"event-stage DavudEdivu [hold <file>]\", \"buy <offer> [hold <file>]\", "
+            + "\"idle home|paused <seconds>\" and \"wait <seconds>\", not \"tap Play\"."
     )]
     public void ALineThatTheWindowCannotPlayIsRefusedBeforeItOpens(string text, string complaint)
     {

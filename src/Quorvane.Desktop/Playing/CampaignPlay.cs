@@ -14,8 +14,9 @@ namespace Quorvane.Desktop;
 /// own hint offers first. As the tools' campaign does, it pays for continues and new tries with coins and lives that it
 /// grants, so that a lost level is played on through the screens that a player sees; it ends at home once the last
 /// level is won. A notice that stands in front of the game it reads and answers as any window, and says where it met it.
+/// With a hold, it stands at the first level that it plays, once the level is in play, until the test lets it go on.
 /// </summary>
-internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPlay
+internal sealed class CampaignPlay(int lastLevel, WindowHand hand, PlayHold? hold = null) : IScriptedPlay
 {
     private const int Purse = 100_000;
 
@@ -92,11 +93,21 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         if (notices.IsInFront)
             AnswerNotice();
         else if (IsWon && NodePaths.FindTapPoint(HomePlayButton) is not null)
-            IsOver = true;
+            End();
         else if (CanPlay)
-            TakeTurn();
+        {
+            if (IsPastHold)
+                TakeTurn();
+        }
         else
             StepTowardsLevel();
+    }
+
+    /// <summary>Home shows with nothing in front, the last level won: a test may act on the window from here on.</summary>
+    private void End()
+    {
+        IsOver = true;
+        Console.WriteLine($"The campaign ended at home: level {lastLevel} was won.");
     }
 
     /// <summary>Fails the play once one level has taken too long.</summary>
@@ -105,6 +116,8 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         var level = PlayerData.Instance.Level;
         if (level != levelPlayed)
             (levelPlayed, levelSeconds) = (level, 0);
+        if (hold is { IsHolding: true })
+            return;
         if ((levelSeconds += seconds) > SecondsPerLevel && !IsWon)
             Failure = $"Level {level} was not won within {SecondsPerLevel} s. {DescribeBoard()}";
     }
@@ -118,6 +131,9 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand) : IScriptedPl
         wait = SecondsPerStep;
         notices.Answer();
     }
+
+    /// <summary>The level in play may be played: no hold was asked for, or the test has let it go on.</summary>
+    private bool IsPastHold => hold is null || hold.LetsPass("campaign", WhereTheGameIs);
 
     private string WhereTheGameIs() =>
         IsWon ? $"after level {lastLevel} was won, in {Main.Instance.GameState}"

@@ -13,9 +13,9 @@ namespace Quorvane.Desktop;
 /// on the cells that the lesson lights and any other where it first fits, until the stage's clock runs out; a
 /// times-up offer it declines. It reads the game as a player reads the screen, and presses what a player presses. A
 /// notice that stands in front it reads and answers first, and says where it met it. It ends on the stage's result, once
-/// its screen has played.
+/// its screen has played. With a hold, it stands at the event's window, its Play in reach, until the test lets it go on.
 /// </summary>
-internal sealed class EventStagePlay(WindowHand hand) : IScriptedPlay
+internal sealed class EventStagePlay(WindowHand hand, PlayHold? hold = null) : IScriptedPlay
 {
     /// <summary>The event whose stage this play knows how to play.</summary>
     public const string EventName = DavudEdivuEventManager.EventNameValue;
@@ -27,10 +27,7 @@ internal sealed class EventStagePlay(WindowHand hand) : IScriptedPlay
     /// <summary>Game seconds between two presses, as a hand that reads the screen first.</summary>
     private const float SecondsPerStep = 0.7f;
 
-    /// <summary>How long the event's window has shown when the play says that it reads it: what its opening wrote is written.</summary>
-    private const float SecondsToSettle = 1.5f;
-
-    /// <summary>How long the event's window is then read before its Play is pressed, as a player reads what a stage costs.</summary>
+    /// <summary>How long the event's window is read before its Play is pressed, as a player reads what a stage costs.</summary>
     private const float SecondsToRead = 3f;
 
     /// <summary>Long enough for a drop to have landed and its lines to have begun to blast.</summary>
@@ -47,7 +44,6 @@ internal sealed class EventStagePlay(WindowHand hand) : IScriptedPlay
     private float wait;
     private float seconds;
     private float secondsOnWindow;
-    private bool hasSaidReading;
 
     /// <summary>The index of the stage played, once it has begun.</summary>
     private int stage = -1;
@@ -80,7 +76,7 @@ internal sealed class EventStagePlay(WindowHand hand) : IScriptedPlay
         notices.Look(WhereTheGameIs);
         if (hand.IsBusy)
             return;
-        if ((seconds += frameSeconds) > MostSeconds && !hasEnded)
+        if (hold is not { IsHolding: true } && (seconds += frameSeconds) > MostSeconds && !hasEnded)
             Failure = $"The stage of {EventName} was not over within {MostSeconds} s: {Describe()}";
         if (Failure is not null || (wait -= frameSeconds) > 0)
             return;
@@ -128,18 +124,17 @@ internal sealed class EventStagePlay(WindowHand hand) : IScriptedPlay
     }
 
     /// <summary>
-    /// Reads the event's window before its stage, and says so once what its opening wrote is written: a test that fills
-    /// the disk then has the stage's start be the first write that fails. Then presses Play.
+    /// Reads the event's window before its stage, then presses Play; held, it first stands there until the test lets it
+    /// go on, so that a test that fills the disk meanwhile has the stage's start be the first write that fails.
     /// </summary>
     private void ReadWindow(float frameSeconds)
     {
         secondsOnWindow += frameSeconds;
-        if (secondsOnWindow >= SecondsToSettle && !hasSaidReading)
-        {
-            hasSaidReading = true;
-            Console.WriteLine($"The stage's play reads {EventName}'s window.");
-        }
-        if (secondsOnWindow >= SecondsToSettle + SecondsToRead && NodePaths.FindTapPoint(PlayButton) is { } play)
+        if (
+            secondsOnWindow >= SecondsToRead
+            && NodePaths.FindTapPoint(PlayButton) is { } play
+            && (hold is null || hold.LetsPass("stage's play", WhereTheGameIs))
+        )
         {
             wait = SecondsPerStep;
             hand.Tap(play);

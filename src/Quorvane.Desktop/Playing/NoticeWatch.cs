@@ -15,21 +15,25 @@ internal sealed class NoticeWatch(WindowHand hand, string player)
     /// <summary>What answers a notice in front and lets the game go on.</summary>
     private static readonly string[] Answers = ["OK", "Keep Playing"];
 
-    /// <summary>The notice in front that the play met last, so that each is told once.</summary>
+    /// <summary>The notice in front that the play met last, and its words then, so that each is told once.</summary>
     private PopUp? met;
+
+    private string metWords = "";
 
     /// <summary>A notice stands in front, to be answered first.</summary>
     public bool IsInFront => met is not null;
 
-    /// <summary>Looks for a notice in front, and prints one that is new, with where the game is.</summary>
+    /// <summary>
+    /// Looks for a notice in front, and prints one that is new, with where the game is: one that comes up anew, or one
+    /// still in front whose words changed, as the notice that the save failed does when a close asks first.
+    /// </summary>
     public void Look(Func<string> whereTheGameIs)
     {
         var notice = PopUpManager.Instance is { IsNoticeInFront: true } popUps ? popUps.ActivePopUps.Peek() : null;
-        if (notice is not null && notice != met)
-            Console.WriteLine(
-                $"The {player} met {notice.Node.Name} in front, {whereTheGameIs()}: \"{WordsOf(notice)}\""
-            );
-        met = notice;
+        var words = notice is null ? "" : WordsOf(notice);
+        if (notice is not null && (notice != met || words != metWords))
+            Console.WriteLine($"The {player} met {notice.Node.Name} in front, {whereTheGameIs()}: \"{words}\"");
+        (met, metWords) = (notice, words);
     }
 
     /// <summary>Presses the notice's answer, once it can be pressed.</summary>

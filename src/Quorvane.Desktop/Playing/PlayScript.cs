@@ -26,6 +26,8 @@ internal sealed class PlayScript
     private const string EventStage = "event-stage";
     private const string Idle = "idle";
     private const string Wait = "wait";
+    private const string Hold = "hold";
+    private const string Buy = "buy";
 
     private readonly Queue<Func<WindowHand, IScriptedPlay>> lines;
     private IScriptedPlay? current;
@@ -63,6 +65,16 @@ internal sealed class PlayScript
         current?.RunFrame(seconds);
     }
 
+    /// <summary>
+    /// A line's last words, which may hold its play at its step (see <see cref="PlayHold"/>) until a file exists:
+    /// <c>hold FILE</c>, or nothing.
+    /// </summary>
+    private static bool TryReadHold(ReadOnlySpan<string> words, out PlayHold? hold)
+    {
+        hold = words is [Hold, var file] ? new PlayHold(Path.GetFullPath(file)) : null;
+        return words.IsEmpty || hold is not null;
+    }
+
     private static IEnumerable<string> ReadLines(string path)
     {
         try
@@ -78,15 +90,25 @@ internal sealed class PlayScript
     private static Func<WindowHand, IScriptedPlay> Parse(string[] words, string where) =>
         words switch
         {
-            [Campaign, var last] when int.TryParse(last, CultureInfo.InvariantCulture, out var lastLevel) =>
-                hand => new CampaignPlay(lastLevel, hand),
-            [Campaign, ..] => throw new LaunchException($"{where}: usage: {Campaign} <lastLevel>"),
+            [Campaign, var last, .. var rest]
+                when int.TryParse(last, CultureInfo.InvariantCulture, out var lastLevel)
+                    && TryReadHold(rest, out var hold) => hand => new CampaignPlay(lastLevel, hand, hold),
+            [Campaign, ..] => throw new LaunchException($"{where}: usage: {Campaign} <lastLevel> [{Hold} <file>]"),
             [EventScreens, var count]
                 when int.TryParse(count, CultureInfo.InvariantCulture, out var rounds) && rounds > 0 =>
                 hand => new EventScreensPlay(rounds, hand),
             [EventScreens, ..] => throw new LaunchException($"{where}: usage: {EventScreens} <rounds>"),
-            [EventStage, EventStagePlay.EventName] => hand => new EventStagePlay(hand),
-            [EventStage, ..] => throw new LaunchException($"{where}: usage: {EventStage} {EventStagePlay.EventName}"),
+            [EventStage, EventStagePlay.EventName, .. var rest] when TryReadHold(rest, out var hold) =>
+                hand => new EventStagePlay(hand, hold),
+            [EventStage, ..] => throw new LaunchException(
+                $"{where}: usage: {EventStage} {EventStagePlay.EventName} [{Hold} <file>]"
+            ),
+            [Buy, var offer, .. var rest] when TryReadHold(rest, out var hold) => hand => new BuyPlay(
+                offer,
+                hand,
+                hold
+            ),
+            [Buy, ..] => throw new LaunchException($"{where}: usage: {Buy} <offer> [{Hold} <file>]"),
             [Idle, var at, var length]
                 when Enum.TryParse<IdlePlace>(at, ignoreCase: true, out var place)
                     && float.TryParse(length, CultureInfo.InvariantCulture, out var seconds)
@@ -94,11 +116,12 @@ internal sealed class PlayScript
             [Idle, ..] => throw new LaunchException($"{where}: usage: {Idle} home|paused <seconds>"),
             [Wait, var length]
                 when float.TryParse(length, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 =>
-                _ => new HandsOffPlay(seconds),
+                hand => new HandsOffPlay(seconds, hand),
             [Wait, ..] => throw new LaunchException($"{where}: usage: {Wait} <seconds>"),
             _ => throw new LaunchException(
-                $"{where}: the window plays only \"{Campaign} <lastLevel>\", \"{EventScreens} <rounds>\", "
-                    + $"\"{EventStage} {EventStagePlay.EventName}\", \"{Idle} home|paused <seconds>\" and "
+                $"{where}: the window plays only \"{Campaign} <lastLevel> [{Hold} <file>]\", "
+                    + $"\"{EventScreens} <rounds>\", \"{EventStage} {EventStagePlay.EventName} [{Hold} <file>]\", "
+                    + $"\"{Buy} <offer> [{Hold} <file>]\", \"{Idle} home|paused <seconds>\" and "
                     + $"\"{Wait} <seconds>\", "
                     + $"not \"{string.Join(' ', words)}\"."
             ),

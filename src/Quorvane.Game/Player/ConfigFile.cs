@@ -64,6 +64,9 @@ internal static class ConfigFile
             Worker.Track(writing).Forget();
     }
 
+    /// <summary>Whether a text handed over has not yet been written.</summary>
+    public static bool IsWriting => Writer.IsBusy;
+
     /// <summary>Blocks until the configurations handed over are on disk, or have failed to get there.</summary>
     public static void Flush() => Writer.Flush();
 

@@ -255,6 +255,12 @@ public sealed partial class PlayerData
     /// </summary>
     public void SaveSoon() => isUnsaved = true;
 
+    /// <summary>
+    /// Whether a change waits for its write at the end of the frame, or a text handed over, the save's or the
+    /// configurations', is still on its way to the disk.
+    /// </summary>
+    public bool IsWriting => isUnsaved || SaveFile.IsWriting || ConfigFile.IsWriting;
+
     public void RefreshSavedProgressSnapshot()
     {
         (lastSaved, submittedProgress, submittedCoins) = (CurrentProgress, CurrentProgress, Coin);
