@@ -353,12 +353,12 @@ public abstract class TicketPassTutorialPopUp : PopUp
     /// <summary>The card stands this far above or below the middle, on the half of the screen away from the icon.</summary>
     private const float CardY = 1.8f;
 
-    private ShownSince openTime;
+    private float openTime;
     private Node hand = null!;
     private Node card = null!;
     private Node? target;
 
-    public bool CanClose => openTime.Seconds > canCloseDelay;
+    public bool CanClose => Time.Now - openTime > canCloseDelay;
 
     /// <summary>The icon the hand points at.</summary>
     public Node? Target => target;
@@ -366,7 +366,7 @@ public abstract class TicketPassTutorialPopUp : PopUp
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        openTime = ShownSince.Now;
+        openTime = Time.Now;
     }
 
     /// <summary>Points the hand at the icon, and keeps it there as the icon moves.</summary>

@@ -61,14 +61,14 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
     private ClipPlayer anim = null!;
     private Node[] pages = [];
     private PowerCardsCardFrame? openFrame;
-    private ShownSince openTime;
+    private float openTime;
 
-    public bool CanClose => openTime.Seconds > canCloseDelay;
+    public bool CanClose => Time.UnscaledNow - openTime > canCloseDelay;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        openTime = ShownSince.Now;
+        openTime = Time.UnscaledNow;
         openFrame = null;
         SetStage(customOpenData);
         anim.Restart(openClip);

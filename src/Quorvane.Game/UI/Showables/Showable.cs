@@ -1,4 +1,3 @@
-using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Runtime;
 
@@ -85,23 +84,12 @@ public abstract class Showable
         }
     }
 
-    /// <summary>
-    /// A pause of a step that holds the player's input, over once the home screen has stood still before them for so
-    /// long by the game's clock or the wall's: on a crowded machine the game's clock alone kept the block for several
-    /// times as long, over a screen that asked for taps.
-    /// </summary>
-    protected static Task PauseFor(float seconds)
-    {
-        var paused = ShownSince.Now;
-        return Module.WaitUntil(() => paused.Seconds >= seconds);
-    }
-
     /// <summary>Ends the step after a pause, or at once when the pause is cut short by a restart.</summary>
     protected async Task EndAfter(float seconds)
     {
         try
         {
-            await PauseFor(seconds);
+            await Module.WaitForSeconds(seconds);
         }
         finally
         {

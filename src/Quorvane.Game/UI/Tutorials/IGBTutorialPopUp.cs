@@ -35,7 +35,7 @@ public sealed class IGBTutorialPopUp : TutorialPopUp
 
     public override void TryProgressTutorial()
     {
-        if (ShownSeconds >= noInteractionDuration && CanBeCancelled)
+        if (openTime >= noInteractionDuration && CanBeCancelled)
             Board.Progress_Tutorial(TutorialProgressMode.COMPLETE);
     }
 

@@ -41,7 +41,7 @@ public class ObstacleIntroTutorialPopUp : TutorialPopUp
 
     public override void TryProgressTutorial()
     {
-        if (ShownSeconds >= obstacleIntroTutorialNoInteractionDuration)
+        if (openTime >= obstacleIntroTutorialNoInteractionDuration)
             base.TryProgressTutorial();
     }
 

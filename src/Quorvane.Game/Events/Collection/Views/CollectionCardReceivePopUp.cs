@@ -45,7 +45,7 @@ public sealed class CollectionCardReceivePopUp : PopUp
     private Node manyTitle = null!;
     private TextRenderer moreCardsText = null!;
     private Node tapToClaim = null!;
-    private ShownSince openTime;
+    private float openTime;
     private bool isClosing;
 
     /// <summary>One received card and who sent it.</summary>
@@ -56,7 +56,7 @@ public sealed class CollectionCardReceivePopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        openTime = ShownSince.Now;
+        openTime = Time.Now;
         isClosing = false;
     }
 
@@ -104,7 +104,7 @@ public sealed class CollectionCardReceivePopUp : PopUp
 
     public void OnBackgroundPressed()
     {
-        if (isClosing || openTime.Seconds < CanCloseSeconds)
+        if (isClosing || Time.Now - openTime < CanCloseSeconds)
             return;
         isClosing = true;
         var em = CollectionEventManager.Instance!;

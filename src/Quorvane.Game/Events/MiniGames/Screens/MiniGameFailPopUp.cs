@@ -18,13 +18,11 @@ public sealed class MiniGameFailPopUp : PopUp
 
     private ClipPlayer FailAnimation = null!;
     private float openTime;
-    private ShownSince shown;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
         openTime = 0f;
-        shown = ShownSince.Now;
         FailAnimation.Play(FailClip);
         AudioManager.Instance.FadeOutMusic(0.2f);
         AudioManager.Instance.PlayOneShotSound(OpenSound);
@@ -32,8 +30,7 @@ public sealed class MiniGameFailPopUp : PopUp
 
     public void OnTapContinuePressed()
     {
-        // A pressed button leaves the time below zero, so that a second press does nothing.
-        if (openTime < 0f || MathF.Max(openTime, shown.RealSeconds) < noInteractionDuration)
+        if (openTime < noInteractionDuration)
             return;
         openTime = float.MinValue;
         if (MiniGameEventManager.Instance is { } manager)

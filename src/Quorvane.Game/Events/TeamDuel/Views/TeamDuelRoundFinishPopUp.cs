@@ -43,14 +43,14 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     private Node[] poses = [];
     private TeamDuelEventManager? em;
     private bool isClosing;
-    private ShownSince openTime;
+    private float openTime;
 
     public string ShownPoints => roundScore.Text;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        (isClosing, openTime) = (false, ShownSince.Now);
+        (isClosing, openTime) = (false, Time.Now);
         em = TeamDuelLook.Event;
         if (em is null)
             return;
@@ -106,7 +106,7 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     /// <summary>A tap beside the window closes it once it has stood a moment, and only once.</summary>
     public void OnPressedBackground()
     {
-        if (isClosing || openTime.Seconds < CanCloseDelay)
+        if (isClosing || Time.Now - openTime < CanCloseDelay)
             return;
         isClosing = true;
         Close();

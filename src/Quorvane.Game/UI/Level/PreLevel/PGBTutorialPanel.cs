@@ -13,9 +13,9 @@ public sealed class PGBTutorialPanel : Component
     private const int PanelOrder = 10;
     private const float canCloseDelay = 0.75f;
 
-    private ShownSince openTime;
+    private float openTime;
 
-    public bool CanClose => openTime.Seconds > canCloseDelay;
+    public bool CanClose => Time.Now - openTime > canCloseDelay;
 
     public void TryClose()
     {
@@ -25,7 +25,7 @@ public sealed class PGBTutorialPanel : Component
 
     public void Close() => Node.SetActive(false);
 
-    protected override void OnEnabled() => openTime = ShownSince.Now;
+    protected override void OnEnabled() => openTime = Time.Now;
 
     [Template(Containers.PopUps, nameof(PGBTutorialPanel))]
     private static PGBTutorialPanel Build(Node root)

@@ -14,7 +14,7 @@ public sealed class ShowableJourneyUnlockedPopUp : Showable
 
     private async Task Present()
     {
-        await WithInputBlocked(PauseFor(Pause));
+        await WithInputBlocked(Module.WaitForSeconds(Pause));
         await UntilClosed(HomeScreens.Open(HomeScreens.JourneyUnlocked));
         End();
     }

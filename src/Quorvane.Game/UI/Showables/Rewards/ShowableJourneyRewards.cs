@@ -14,7 +14,7 @@ public sealed class ShowableJourneyRewards : Showable
 
     private async Task Present()
     {
-        await WithInputBlocked(PauseFor(Pause));
+        await WithInputBlocked(Module.WaitForSeconds(Pause));
         PopUpManager
             .Instance.OpenPopUp<GenericRewardPopUp>(GenericRewardPopUp.JourneyTemplate)
             ?.Initialize(RewardID.JOURNEY);

@@ -19,7 +19,7 @@ public abstract class SeasonPassCelebrationPopUp : PopUp
     protected const string openClip = "Open";
     protected const string closeClip = "Close";
 
-    private ShownSince openTime;
+    private float openTime;
     private bool isClosing;
 
     protected ClipPlayer anim { get; set; } = null!;
@@ -31,7 +31,7 @@ public abstract class SeasonPassCelebrationPopUp : PopUp
         base.OnOpen(customOpenData);
         CanCloseDelay = canCloseDelay;
         tapToContinue.SetActive(false);
-        openTime = ShownSince.Now;
+        openTime = Time.Now;
         isClosing = false;
         panel.SetActive(true);
         Tween.Delay(this, canCloseDelay, () => tapToContinue.SetActive(true));
@@ -39,7 +39,7 @@ public abstract class SeasonPassCelebrationPopUp : PopUp
 
     public void OnBackgroundPressed()
     {
-        if (isClosing || openTime.Seconds < canCloseDelay)
+        if (isClosing || Time.Now - openTime < canCloseDelay)
             return;
         OnClosing();
         isClosing = true;
