@@ -40,15 +40,15 @@ public sealed class AccountTests : BackendTest
     [Fact]
     public async Task WithoutATokenOnlyTheTimeIsTold()
     {
-        var time = await new CoreAuthenticationService.CoreAuthenticationServiceClient(Channel).GetServerTimeAsync(
-            new()
-        );
-        using var stream = new Session.SessionClient(Channel).Connection();
+        var time = await new CoreAuthenticationService.CoreAuthenticationServiceClient(
+            BackendChannels.Calls(Channel)
+        ).GetServerTimeAsync(new());
+        using var stream = new Session.SessionClient(BackendChannels.Calls(Channel)).Connection();
         var refusal = await Assert.ThrowsAsync<RpcException>(() => stream.ResponseStream.MoveNext());
 
         Assert.Equal(Clock.GetUtcNow().ToUnixTimeMilliseconds(), time.ServerTime);
         Assert.Equal(StatusCode.Unauthenticated, refusal.StatusCode);
-        Assert.Equal(StatusCode.Unauthenticated, StatusOfCall(Channel.CreateCallInvoker()));
+        Assert.Equal(StatusCode.Unauthenticated, StatusOfCall(BackendChannels.Calls(Channel)));
     }
 
     [Fact]

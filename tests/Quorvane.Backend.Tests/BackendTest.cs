@@ -69,9 +69,9 @@ public abstract class BackendTest : IDisposable
 
     protected TestPlayer SignUp(string deviceId = "device")
     {
-        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(Channel).SignUp(
-            new SignUpRequest { ProjectId = "project", DeviceId = deviceId }
-        );
+        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(
+            BackendChannels.Calls(Channel)
+        ).SignUp(new SignUpRequest { ProjectId = "project", DeviceId = deviceId });
         return new TestPlayer(account.UserId, account.Token, WithToken(account.Token));
     }
 
@@ -103,7 +103,11 @@ public abstract class BackendTest : IDisposable
             }.PatientWithClients(ClientPatience)
         );
         Channel = BackendChannels.Open($"127.0.0.1:{Backend.Port}", Backend.Fingerprint.Value);
-        Assert.True(Backend.Ready.GetAwaiter().GetResult(), string.Join('\n', faults));
+        Assert.True(
+            Backend.Ready.Wait(BackendChannels.CallPatience),
+            $"The backend had not started after {BackendChannels.CallPatience} of the machine's clock."
+        );
+        Assert.True(Backend.Ready.Result, string.Join('\n', faults));
     }
 
     private void Stop()

@@ -93,7 +93,7 @@ public sealed class CallerLimitTests : BackendTest
 
     private static Func<Task> ServerTimeOf(GrpcChannel channel, string _)
     {
-        var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel);
+        var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(BackendChannels.Calls(channel));
         return async () =>
             Assert.NotEqual(0, (await accounts.GetServerTimeAsync(new(), deadline: Deadline())).ServerTime);
     }

@@ -53,9 +53,9 @@ public sealed class ConnectionBoundTests : IDisposable
         Assert.Equal(0, read);
         Assert.InRange(Stopwatch.GetElapsedTime(connected), silence * 0.9, BackendOptions.DefaultHandshakeLimit / 2);
         using var channel = BackendChannels.Open($"127.0.0.1:{backend.Port}", backend.Fingerprint.Value);
-        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUp(
-            new() { ProjectId = "project", DeviceId = "device" }
-        );
+        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(
+            BackendChannels.Calls(channel)
+        ).SignUp(new() { ProjectId = "project", DeviceId = "device" });
         Assert.NotEmpty(account.Token);
     }
 }

@@ -137,7 +137,7 @@ public sealed class FairTurnTests : BackendTest
         var player = new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp("player").Calls);
         // As many connections as the sign-ups need to reach the backend together, as a client of its own would open.
         using var crowd = Floods.OwnConnections(Channel);
-        var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(crowd);
+        var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(BackendChannels.Calls(crowd));
         Task<GetRemoteConfigsResponse> call = null!;
         List<Task> signUps = [];
 

@@ -52,7 +52,7 @@ public sealed class HeldCallTests : BackendTest
 
         var (returned, parked) = (doorway.Returned, doorway.Parked);
 
-        var call = events.GetEventScheduleAsync(new() { ClientId = Weekly }).ResponseAsync;
+        var call = events.GetEventScheduleAsync(new() { ClientId = Weekly }, deadline: DateTime.MaxValue).ResponseAsync;
 
         Assert.True(doorway.AwaitReturned(returned + 1, TestPatience.LastResort), "The call never reached the gate.");
         Assert.Equal(parked + 1, doorway.Parked);

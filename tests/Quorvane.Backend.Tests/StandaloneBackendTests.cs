@@ -87,9 +87,9 @@ public sealed partial class StandaloneBackendTests : IDisposable
 
     private static CallInvoker SignUp(GrpcChannel channel, string deviceId)
     {
-        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUp(
-            new SignUpRequest { ProjectId = "project", DeviceId = deviceId }
-        );
+        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(
+            BackendChannels.Calls(channel)
+        ).SignUp(new SignUpRequest { ProjectId = "project", DeviceId = deviceId });
         return BackendChannels.WithToken(channel, account.Token);
     }
 

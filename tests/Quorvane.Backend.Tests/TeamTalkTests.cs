@@ -63,11 +63,17 @@ public sealed class TeamTalkTests : BackendTest
     /// <summary>The team service as a game in a language calls it: with the player's token, and the language if any.</summary>
     private TeamService.TeamServiceClient Client(TestPlayer player, string? language) =>
         new(
-            Channel.Intercept(_ =>
-                language is null
-                    ? new Metadata { { "authorization", player.Token } }
-                    : new Metadata { { "authorization", player.Token }, { CallerExtensions.LanguageHeader, language } }
-            )
+            BackendChannels
+                .Calls(Channel)
+                .Intercept(_ =>
+                    language is null
+                        ? new Metadata { { "authorization", player.Token } }
+                        : new Metadata
+                        {
+                            { "authorization", player.Token },
+                            { CallerExtensions.LanguageHeader, language },
+                        }
+                )
         );
 
     private void SetLevel(TestPlayer player) => Backend.Get<SaveStore>().Put(player.Id, new(1, "", Level));

@@ -115,6 +115,17 @@ public sealed record BackendOptions(string DataFolder)
     public static readonly TimeSpan DefaultWriteOutLimit = TimeSpan.FromSeconds(5);
 
     /// <summary>
+    /// How long, on the machine's clock, the backend waits for what comes in moments before it takes it as stuck and
+    /// tells a fault that names it: each step of its stop, and work that is no call for its turn at the database. A
+    /// stop goes on without what it waited for; the work fails. Either waited for ever, holding a game's exit or a test
+    /// and its whole run idle without a word.
+    /// </summary>
+    public TimeSpan StuckLimit { get; init; } = DefaultStuckLimit;
+
+    /// <summary>Many times what a stop, or a wait behind a crowd's calls, takes on a machine crowded many times over its cores.</summary>
+    public static readonly TimeSpan DefaultStuckLimit = TimeSpan.FromMinutes(5);
+
+    /// <summary>
     /// Where the key of the store whose payments count as paid is kept: the game's own store's, for the game's own
     /// backend. A purchase whose receipt that store did not sign is kept for the offers' limits, but never as paid, and
     /// pays no team gift. Without one, no purchase is paid: a shared backend cannot tell what a player's own store took.

@@ -58,7 +58,10 @@ public sealed class LocalBackend : IDisposable
         where T : notnull =>
         (app ?? throw new InvalidOperationException("The backend is not running.")).Services.GetRequiredService<T>();
 
-    /// <summary>Cuts every connection. What a call has stored by then is stored whole.</summary>
+    /// <summary>
+    /// Cuts every connection. What a call has stored by then is stored whole. Each step of the stop is bounded, and one
+    /// that is stuck is told as a fault, naming it, while the stop goes on.
+    /// </summary>
     public void Dispose() => Task.Run(Stop).GetAwaiter().GetResult();
 
     private async Task<bool> TryServe()
@@ -144,12 +147,24 @@ public sealed class LocalBackend : IDisposable
 
     private async Task Stop()
     {
-        var isServing = await Ready;
+        var hasStarted = await BoundedWaits.Within(
+            () => Ready,
+            "the server to start; it is stopped as it stands",
+            options
+        );
         if (Interlocked.Exchange(ref app, null) is { } server)
         {
-            if (isServing)
-                await server.StopAsync(new CancellationToken(canceled: true));
-            await server.DisposeAsync();
+            if (!hasStarted || Ready.Result)
+                await BoundedWaits.Within(
+                    () => server.StopAsync(new CancellationToken(canceled: true)),
+                    "the web server to cut its connections; the stop goes on",
+                    options
+                );
+            await BoundedWaits.Within(
+                () => server.DisposeAsync().AsTask(),
+                "the backend's services to close; the stop goes on",
+                options
+            );
         }
         listener.Dispose();
     }

@@ -42,6 +42,29 @@ public sealed partial class Database
 
     private Task Enter(Turner who, CancellationToken end) => turns.Enter(who.Household, who.Who, end);
 
+    /// <summary>
+    /// Waits, holding the thread, for <paramref name="who"/>'s turn, as work that is no call does: within the stuck
+    /// limit, past which the turn is taken as held for ever and the work fails, naming who holds it. A call's wait ends
+    /// with the call.
+    /// </summary>
+    private void AwaitTurn(Turner who)
+    {
+        using var patience = new CancellationTokenSource();
+        var entered = Enter(who, patience.Token);
+        if (entered.IsCompletedSuccessfully)
+            return;
+        // Timed only when it waits: most work finds the turn free.
+        patience.CancelAfter(options.StuckLimit);
+        try
+        {
+            entered.GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException) when (patience.IsCancellationRequested)
+        {
+            throw BoundedWaits.Stuck($"the database's turn for {who.Who}, held by {turns.Holder}", options.StuckLimit);
+        }
+    }
+
     /// <summary>Gives up the turn, which <paramref name="who"/> took at <paramref name="began"/>.</summary>
     private void Leave(Turner who, long began) => turns.Leave(who.Household, who.Who, Stopwatch.GetElapsedTime(began));
 

@@ -46,7 +46,9 @@ public sealed partial class Database : IDisposable
     private CancellationToken callEnd;
     private long turnStart;
     private int nesting;
-    private bool isDisposed;
+
+    /// <summary>Set as the database closes, read under either turn, or none where the close could not take it.</summary>
+    private volatile bool isDisposed;
     private volatile bool isDamaged;
 
     /// <summary>Whether the running transaction changed a row, so that its commit shows that writes are stored again.</summary>
@@ -117,8 +119,14 @@ public sealed partial class Database : IDisposable
 
         var who = Caller;
         Interlocked.Increment(ref waiting);
-        Enter(who, CancellationToken.None).GetAwaiter().GetResult();
-        Interlocked.Decrement(ref waiting);
+        try
+        {
+            AwaitTurn(who);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref waiting);
+        }
         var began = Stopwatch.GetTimestamp();
         try
         {
@@ -183,18 +191,38 @@ public sealed partial class Database : IDisposable
             }
         );
 
+    /// <summary>
+    /// Closes the file once the copy that runs, and the work that holds the turn, are over. Each wait is bounded: past
+    /// the limit, the close tells what it waited for as a fault and goes on, leaving the file open to the work that is
+    /// stuck and no more copies taken.
+    /// </summary>
     public void Dispose()
     {
-        lock (copyTurn)
+        var isCopyOver = BoundedWaits.Enter(copyTurn, () => "the database's copy to end before it closes", options);
+        try
         {
+            isDisposed = true;
             copyTimer?.Dispose();
-            lock (turn)
+            if (!BoundedWaits.Enter(turn, HeldTurn, options))
+                return;
+            try
             {
-                isDisposed = true;
                 connection.Dispose();
             }
+            finally
+            {
+                turn.Exit();
+            }
+        }
+        finally
+        {
+            if (isCopyOver)
+                copyTurn.Exit();
         }
     }
+
+    private string HeldTurn() =>
+        $"the work that holds the database's turn ({turns.Holder}) to end before it closes; the file is left open";
 
     /// <summary>
     /// How a failure of the file is told to the caller, once the host has been told: null for a failure of the statement
@@ -298,7 +326,8 @@ public sealed partial class Database : IDisposable
     /// </summary>
     private void TakeNoMoreWrites(string damage)
     {
-        if (isDamaged)
+        // A copy that the close did not wait for finds the file closed under it.
+        if (isDamaged || isDisposed)
             return;
         isDamaged = true;
         copy!.MarkDamage();

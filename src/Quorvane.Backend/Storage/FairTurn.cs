@@ -32,6 +32,9 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     private readonly HashSet<Household> waiting = [];
     private long arrivals;
     private bool isHeld;
+
+    /// <summary>Who was given the turn last, and when on the machine's clock, for a wait that it holds up to name them.</summary>
+    private (string Household, string Player, long Since) holder;
     private int known;
     private int forgetAbove = PlayersBeforeForgetting;
 
@@ -41,6 +44,18 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         {
             lock (gate)
                 return waiting.Count > 0;
+        }
+    }
+
+    /// <summary>Who holds the turn and since how long, in words; "no one" while it is free.</summary>
+    public string Holder
+    {
+        get
+        {
+            lock (gate)
+                return isHeld
+                    ? $"{WhoIs(holder.Household, holder.Player)} for {machine.GetElapsedTime(holder.Since).TotalSeconds:0.#} s"
+                    : "no one";
         }
     }
 
@@ -67,9 +82,10 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             if (!isHeld)
             {
                 isHeld = true;
+                holder = (household, player, machine.GetTimestamp());
                 return Task.CompletedTask;
             }
-            var waiter = new Waiter(arrivals++, end);
+            var waiter = new Waiter(arrivals++, end, household, player);
             var home = HouseholdOf(household);
             home.Wait(PlayerOf(home, player), waiter);
             waiting.Add(home);
@@ -94,11 +110,17 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 if (next.Waits == 0)
                     waiting.Remove(next);
                 if (waiter.TryGrant())
+                {
+                    holder = (waiter.Household, waiter.Player, machine.GetTimestamp());
                     return;
+                }
             }
             isHeld = false;
         }
     }
+
+    private static string WhoIs(string household, string player) =>
+        household == player ? player : $"{player} of {household}";
 
     private Household HouseholdOf(string name)
     {
@@ -215,13 +237,18 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         private readonly TaskCompletionSource granted = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private readonly CancellationTokenRegistration givingUp;
 
-        public Waiter(long arrival, CancellationToken end)
+        public Waiter(long arrival, CancellationToken end, string household, string player)
         {
             Arrival = arrival;
+            (Household, Player) = (household, player);
             givingUp = end.Register(() => granted.TrySetCanceled(end));
         }
 
         public long Arrival { get; }
+
+        public string Household { get; }
+
+        public string Player { get; }
 
         public Task Granted => granted.Task;
 

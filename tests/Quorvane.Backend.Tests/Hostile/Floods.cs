@@ -167,7 +167,7 @@ public static class Floods
     public static void SignUpsOfOneHousehold(HostilePair pair)
     {
         using var household = OwnConnections(pair.Channel, LoopbackHouseholds.Next());
-        var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(household);
+        var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(BackendChannels.Calls(household));
         ConcurrentBag<long> expiries = [];
         ConcurrentBag<string> refusals = [];
         Parallel.For(

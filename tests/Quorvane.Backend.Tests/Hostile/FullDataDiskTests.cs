@@ -131,9 +131,9 @@ public sealed partial class FullDataDiskTests : IDisposable
 
     private static CallInvoker SignUp(GrpcChannel channel, string deviceId)
     {
-        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUp(
-            new() { ProjectId = "project", DeviceId = deviceId }
-        );
+        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(
+            BackendChannels.Calls(channel)
+        ).SignUp(new() { ProjectId = "project", DeviceId = deviceId });
         return BackendChannels.WithToken(channel, account.Token);
     }
 

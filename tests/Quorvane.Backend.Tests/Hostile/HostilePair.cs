@@ -485,9 +485,9 @@ public sealed class HostilePair
 
     internal static TestPlayer SignUp(GrpcChannel channel, string deviceId)
     {
-        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUp(
-            new() { ProjectId = "project", DeviceId = deviceId }
-        );
+        var account = new CoreAuthenticationService.CoreAuthenticationServiceClient(
+            BackendChannels.Calls(channel)
+        ).SignUp(new() { ProjectId = "project", DeviceId = deviceId });
         return new(account.UserId, account.Token, BackendChannels.WithToken(channel, account.Token));
     }
 }

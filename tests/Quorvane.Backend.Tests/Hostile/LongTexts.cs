@@ -22,7 +22,7 @@ public static class LongTexts
     private static readonly Action<HostilePair>[] Calls =
     [
         pair =>
-            new CoreAuthenticationService.CoreAuthenticationServiceClient(pair.Channel).SignUp(
+            new CoreAuthenticationService.CoreAuthenticationServiceClient(BackendChannels.Calls(pair.Channel)).SignUp(
                 new() { ProjectId = "project", DeviceId = Megabyte }
             ),
         pair =>
