@@ -1,4 +1,5 @@
 using Grpc.Core;
+using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Inbox.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 
@@ -174,6 +175,82 @@ public sealed class InboxTrafficTests : BackendTest
         var entries = EntriesOf(player.Id);
         Assert.Equal(2, entries.Select(entry => entry.Id).Distinct().Count());
     }
+
+    /// <summary>
+    /// An account costs nothing: the clock sends entries only to players whose stream is open, so that a crowd of fresh
+    /// accounts that each opened a stream once adds no work at a rule's every occurrence for ever. A player who comes
+    /// back is sent what fell due meanwhile as they subscribe again.
+    /// </summary>
+    [Fact]
+    public async Task TheClockSendsEntriesOnlyWhileThePlayersStreamIsOpen()
+    {
+        const string Rule = "gift";
+        Backend
+            .Get<InboxTraffic>()
+            .Rules.Add(
+                new(
+                    Rule,
+                    40,
+                    PeriodHours: 24,
+                    OffsetHours: 0,
+                    FromLevel: 0,
+                    "",
+                    "{}",
+                    [
+                        [new("coin", "100")],
+                    ]
+                )
+            );
+        TestPlayer[] gone = [SignUp("gone-1"), SignUp("gone-2"), SignUp("gone-3")];
+        foreach (var player in gone)
+        {
+            var visit = await InboxStream(player);
+            using (visit.Call)
+                await Ended(visit);
+        }
+        var staying = SignUp("staying");
+        using var open = (await InboxStream(staying)).Call;
+
+        Clock.Advance(TimeSpan.FromDays(1));
+
+        Assert.All(gone, player => Assert.Single(GiftsOf(player.Id, Rule)));
+        Assert.Equal(2, GiftsOf(staying.Id, Rule).Count);
+        using var back = (await InboxStream(gone[0])).Call;
+        Assert.Equal(2, GiftsOf(gone[0].Id, Rule).Count);
+    }
+
+    /// <summary>A main stream whose subscription to the inbox the backend has handled, and the backend's id of it.</summary>
+    private async Task<(AsyncDuplexStreamingCall<ClientMsg, ServerMsg> Call, string Id)> InboxStream(TestPlayer player)
+    {
+        var stream = new Session.SessionClient(player.Calls).Connection();
+        var id = (await stream.ResponseHeadersAsync).GetValue(PushConnection.IdHeader)!;
+        await stream.RequestStream.WriteAsync(
+            new ClientMsg { SubscribeTopicsRequest = new SubscribeTopics { InboxTopic = new() } }
+        );
+        await Until(() => Backend.Get<PushHub>().Find(id) is { Handled: > 0 });
+        return (stream, id);
+    }
+
+    /// <summary>Ends a stream from the game's side, and waits until the backend has let it go.</summary>
+    private async Task Ended((AsyncDuplexStreamingCall<ClientMsg, ServerMsg> Call, string Id) stream)
+    {
+        await stream.Call.RequestStream.CompleteAsync();
+        await Until(() => Backend.Get<PushHub>().Find(stream.Id) is null);
+    }
+
+    private static async Task Until(Func<bool> holds)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!holds())
+        {
+            if (waited.Elapsed > TestPatience.LastResort)
+                throw new TimeoutException("The backend never got there.");
+            await Task.Delay(1);
+        }
+    }
+
+    private List<EntryWithParams> GiftsOf(string userId, string rule) =>
+        [.. EntriesOf(userId).Where(entry => entry.Id.StartsWith($"{rule}:", StringComparison.Ordinal))];
 
     private void Steer(Action<WorldControls> change) =>
         Backend.Get<Database>().InTransaction(() => change(Backend.Get<WorldControls>()));

@@ -77,5 +77,19 @@ internal sealed class LeagueStream(CallInvoker calls, PushHub hub) : IDisposable
         throw new InvalidOperationException("The stream ended without a snapshot.");
     }
 
+    /// <summary>Ends the stream from the game's side, and waits until the server has let its end go.</summary>
+    public async Task Close()
+    {
+        var id = (await ServerEnd()).Id;
+        await call.RequestStream.CompleteAsync();
+        var waited = Stopwatch.StartNew();
+        while (hub.Find(id) is not null)
+        {
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException("The server never let the stream go.");
+            await Task.Delay(PollInterval);
+        }
+    }
+
     public void Dispose() => call.Dispose();
 }

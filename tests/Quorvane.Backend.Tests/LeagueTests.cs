@@ -78,6 +78,32 @@ public sealed class LeagueTests : BackendTest
         Assert.Equal(-3, (await stream.NextSnapshot()).CurrentRound);
     }
 
+    /// <summary>
+    /// The room pushes only while the player's stream is open: one who comes back is answered with the room as it
+    /// stands then, and a crowd of accounts that each sat down once adds no work at each of their rooms' changes.
+    /// </summary>
+    [Fact]
+    public async Task ARoomPushesNothingOnceThePlayersStreamHasEnded()
+    {
+        var room = new EventService.EventServiceClient(player.Calls).Enroll(new() { ClientId = LeagueStream.LiveCup });
+        using (var visit = Stream())
+        {
+            await visit.Send(room, round: -1, score: 0);
+            Assert.Equal(-1, (await visit.NextSnapshot()).CurrentRound);
+            await visit.Close();
+        }
+        using var back = Stream();
+        var server = await back.ServerEnd();
+
+        // Rivals arrive in the room over its first minute, and its first round begins.
+        for (var tick = 0; tick <= 60; tick++)
+            Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(server.IsAt(handledCount: 0, pushedCount: 0), "The room pushed to a stream that had sent nothing.");
+        await back.Send(room, round: 0, score: 0);
+
+        Assert.Equal(0, (await back.NextSnapshot()).CurrentRound);
+    }
+
     private LeagueStream Stream() => new(player.Calls, Backend.Get<PushHub>());
 
     /// <summary>Reads on until the server has pushed a score of the round, so that the clock moves on only after it.</summary>

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
 using System.Text.Json;
 using Quorvane.Platform;
+using Zelto.Io.Platform.Proto.Stream.V1;
 
 namespace Quorvane.Backend;
 
@@ -35,8 +35,8 @@ public sealed record InboxRule(
 
 /// <summary>
 /// Sends the entries of <c>content/config/inbox-traffic.json</c> on the clock: those that are due when a player
-/// subscribes to the inbox, and then each as it falls due while the game runs. The rules that run are those shipped on,
-/// as the backend's <see cref="SwitchesFile"/> turns them on or off.
+/// subscribes to the inbox, and then each as it falls due while a stream of theirs stays open. The rules that run are
+/// those shipped on, as the backend's <see cref="SwitchesFile"/> turns them on or off.
 /// </summary>
 [Shared]
 public sealed class InboxTraffic(
@@ -46,6 +46,7 @@ public sealed class InboxTraffic(
     Database database,
     GameClock clock,
     Teams teams,
+    PushHub hub,
     BackendOptions options
 ) : ITopicListener, IDisposable
 {
@@ -58,24 +59,23 @@ public sealed class InboxTraffic(
             typeof(InboxTraffic).Assembly.GetManifestResourceStream("inbox-traffic")!
         )!;
 
-    private readonly ConcurrentDictionary<string, ITimer> timers = new();
+    private readonly StreamTimers<ServerMsg> timers = new(hub);
 
-    public void OnSubscribed(string userId, Zelto.Io.Platform.Proto.Stream.V1.SubscribeTopics topics)
+    public void OnSubscribed(string userId, SubscribeTopics topics)
     {
         if (topics.InboxTopic is null)
             return;
-        SendDue(userId);
         var timer = clock.Provider.CreateTimer(
             _ => database.InTransaction(() => SendDue(userId)),
             null,
             Timeout.InfiniteTimeSpan,
             Timeout.InfiniteTimeSpan
         );
-        if (timers.TryRemove(userId, out var earlier))
-            earlier.Dispose();
-        timers[userId] = timer;
-        Arm(timer);
+        timers.Start(userId, timer);
+        SendDue(userId);
     }
+
+    public void OnStreamEnded(string userId) => timers.Ended(userId);
 
     /// <summary>
     /// Turns a rule on or off in the backend's switches, and sends the player what is now due: a script that turns on the
@@ -91,11 +91,7 @@ public sealed class InboxTraffic(
         SendDue(userId);
     }
 
-    public void Dispose()
-    {
-        foreach (var timer in timers.Values)
-            timer.Dispose();
-    }
+    public void Dispose() => timers.Dispose();
 
     /// <summary>
     /// The latest occurrence of each rule, unless the player has had it. An entry's id is its rule and the start of its
@@ -118,8 +114,7 @@ public sealed class InboxTraffic(
                 inboxes.Compose(EntryIdOf(rule, number), rule.Type, rule.Custom, random.Pick(rule.Choices), sender)
             );
         }
-        if (timers.TryGetValue(userId, out var timer))
-            Arm(timer);
+        Arm(userId);
     }
 
     /// <summary>Empty for the game's own entry; null when the rule's kind of sender is not there for this player.</summary>
@@ -142,13 +137,14 @@ public sealed class InboxTraffic(
         }
     }
 
-    private void Arm(ITimer timer)
+    /// <summary>Sets the player's timer, while their stream is open, for the next occurrence of any rule.</summary>
+    private void Arm(string userId)
     {
         var running = RunningRules();
         if (running.Count == 0)
             return;
         var next = running.Min(rule => Start(rule, Occurrence(rule, clock.Now) + 1));
-        timer.Change(next - clock.Now, Timeout.InfiniteTimeSpan);
+        timers.Arm(userId, next - clock.Now);
     }
 
     private string SwitchesPath => Path.Combine(options.DataFolder, SwitchesFile);

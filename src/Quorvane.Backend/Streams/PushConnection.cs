@@ -31,6 +31,8 @@ public sealed class PushConnection(SessionTokens.Session session, Type messageTy
     /// </summary>
     internal bool ServesAt(DateTimeOffset now) => !session.HasExpiredAt(now);
 
+    internal bool IsClosed => isClosed;
+
     internal void CountHandled() => handled++;
 
     internal void Push(IMessage message)

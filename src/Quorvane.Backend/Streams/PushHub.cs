@@ -73,6 +73,9 @@ public sealed class PushHub(GameClock clock)
 
     internal void Remove(PushConnection connection) => connections.TryRemove(connection.Id, out _);
 
+    /// <summary>Whether the player holds a stream of the kind that is open still, not closed on its way out.</summary>
+    internal bool HoldsOpen<TMessage>(string userId) => Of<TMessage>(userId).Any(connection => !connection.IsClosed);
+
     private IEnumerable<PushConnection> Of<TMessage>(string userId) =>
         connections.Values.Where(connection => connection.Carries<TMessage>(userId));
 

@@ -23,13 +23,13 @@ public sealed class SessionServer(
         IAsyncStreamReader<ClientMsg> requestStream,
         IServerStreamWriter<ServerMsg> responseStream,
         ServerCallContext context
-    ) => Serve(requestStream, responseStream, context, OnClientMsg);
+    ) => Serve(requestStream, responseStream, context, OnClientMsg, OnConnectionEnded);
 
     public override Task LeagueConnection(
         IAsyncStreamReader<ClientLeagueState> requestStream,
         IServerStreamWriter<ServerLeagueResponse> responseStream,
         ServerCallContext context
-    ) => Serve(requestStream, responseStream, context, OnLeagueState);
+    ) => Serve(requestStream, responseStream, context, OnLeagueState, OnLeagueEnded);
 
     private static async Task Write<TOut>(
         PushConnection connection,
@@ -56,11 +56,24 @@ public sealed class SessionServer(
             listener.OnLeagueState(userId, state, isFirst);
     }
 
+    private void OnConnectionEnded(string userId)
+    {
+        foreach (var listener in topicListeners)
+            listener.OnStreamEnded(userId);
+    }
+
+    private void OnLeagueEnded(string userId)
+    {
+        foreach (var listener in leagueListeners)
+            listener.OnStreamEnded(userId);
+    }
+
     private async Task Serve<TIn, TOut>(
         IAsyncStreamReader<TIn> incoming,
         IServerStreamWriter<TOut> outgoing,
         ServerCallContext context,
-        Action<string, TIn, bool> handle
+        Action<string, TIn, bool> handle,
+        Action<string> ended
     )
         where TOut : IMessage
     {
@@ -99,8 +112,17 @@ public sealed class SessionServer(
         finally
         {
             sides.Cancel();
-            hub.Remove(connection);
+            // Closed before its end is heard, so that a listener sees whether the player holds another stream open, and
+            // heard before it leaves the hub, so that whoever finds it gone there knows that its end was heard.
             connection.Close();
+            try
+            {
+                ended(userId);
+            }
+            finally
+            {
+                hub.Remove(connection);
+            }
         }
     }
 

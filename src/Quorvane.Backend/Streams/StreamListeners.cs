@@ -6,6 +6,9 @@ namespace Quorvane.Backend;
 public interface ITopicListener
 {
     void OnSubscribed(string userId, SubscribeTopics topics);
+
+    /// <summary>Hears that a main stream of the player's has ended, once it has left the <see cref="PushHub"/>.</summary>
+    void OnStreamEnded(string userId) { }
 }
 
 /// <summary>Hears each state that a player sends on the league stream, from the first of a connection on.</summary>
@@ -13,4 +16,7 @@ public interface ILeagueListener
 {
     /// <param name="isFirst">Whether it is the first of its connection, which the game sends on every reconnection.</param>
     void OnLeagueState(string userId, ClientLeagueState state, bool isFirst);
+
+    /// <summary>Hears that a league stream of the player's has ended, once it has left the <see cref="PushHub"/>.</summary>
+    void OnStreamEnded(string userId) { }
 }

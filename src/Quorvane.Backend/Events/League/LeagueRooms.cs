@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Zelto.Io.Platform.Proto.Event.V1;
 using Zelto.Io.Platform.Proto.Stream.V1;
 
@@ -36,8 +35,8 @@ public sealed class LeagueRooms(
     private const string NotRunning = "The cup is not running.";
     private const string ScoresOnTheStream = "The cup's scores travel on the league stream.";
 
-    /// <summary>The rooms that push to a connected player, by user id.</summary>
-    private readonly ConcurrentDictionary<string, ITimer> pushers = new();
+    /// <summary>The rooms that push to a connected player, while their league stream is open.</summary>
+    private readonly StreamTimers<ServerLeagueResponse> pushers = new(hub);
 
     public string Name => RoleName;
 
@@ -97,11 +96,10 @@ public sealed class LeagueRooms(
         return guard.Allows(calendar.RhythmOf(room.ClientId).Limits, claim);
     }
 
-    public void Dispose()
-    {
-        foreach (var pusher in pushers.Values)
-            pusher.Dispose();
-    }
+    /// <summary>A player who comes back sends a first state again, and is answered with the room as it stands then.</summary>
+    public void OnStreamEnded(string userId) => pushers.Ended(userId);
+
+    public void Dispose() => pushers.Dispose();
 
     private static LeagueSnapshot UnknownRoom(ClientLeagueState state) =>
         new()
@@ -181,11 +179,9 @@ public sealed class LeagueRooms(
             Timeout.InfiniteTimeSpan,
             Timeout.InfiniteTimeSpan
         );
-        if (pushers.TryRemove(userId, out var earlier))
-            earlier.Dispose();
-        pushers[userId] = timer;
+        pushers.Start(userId, timer);
         // Armed before the snapshot goes out, so that whoever has seen the snapshot can count on hearing what follows.
-        Arm(timer, CourseOf(room)!, seen);
+        Arm(userId, timer, CourseOf(room)!, seen);
         hub.PushLeague(userId, new() { LeagueSnapshot = Snapshot(room, CourseOf(room)!, seen) });
     }
 
@@ -204,11 +200,10 @@ public sealed class LeagueRooms(
         {
             // The final snapshot goes out before the stream ends.
             hub.CloseLeague(userId);
-            pushers.TryRemove(new(userId, timer));
-            timer.Dispose();
+            pushers.Stop(userId, timer);
         }
         else
-            Arm(timer, course, now);
+            Arm(userId, timer, course, now);
         return now;
     }
 
@@ -249,10 +244,10 @@ public sealed class LeagueRooms(
         }
     }
 
-    private void Arm(ITimer timer, LeagueCourse course, DateTimeOffset now)
+    private void Arm(string userId, ITimer timer, LeagueCourse course, DateTimeOffset now)
     {
         if (course.NextChangeAfter(now) is { } next)
-            timer.Change(next - now, Timeout.InfiniteTimeSpan);
+            pushers.Arm(userId, next - now, only: timer);
     }
 
     /// <summary>The room at a time: its members in seat order, and the score of each seat that played each round.</summary>
