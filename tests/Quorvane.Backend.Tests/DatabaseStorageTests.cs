@@ -51,7 +51,7 @@ public sealed class DatabaseStorageTests : IDisposable
     [Fact]
     public void ACopyThatTheFullDiskStopsIsToldLeavesTheRoomToThePlayersAndIsTakenAgainSoon()
     {
-        using var disk = RamDisk.Over(folder, "size=8m");
+        using var disk = RamDisk.Over(folder, "size=10m");
         using var database = new Database(
             new BackendOptions(folder)
             {

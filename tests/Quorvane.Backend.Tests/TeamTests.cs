@@ -190,6 +190,49 @@ public sealed class TeamTests : BackendTest
         Assert.DoesNotContain(Teams.MembersOf(team), member => member.UserId == player.Id);
     }
 
+    /// <summary>
+    /// A name that a standing team bears is taken in any case or spacing, an invented team's as a made one's, and is
+    /// free again once its team has closed.
+    /// </summary>
+    [Fact]
+    public void ANameIsTakenInAnyCaseOrSpacingWhileItsTeamStands()
+    {
+        Create("Night Owls");
+        var other = new TeamService.TeamServiceClient(SignUp("other").Calls);
+
+        Assert.Equal(CantAdjust, other.CreateTeam(new() { Name = "night owls" }).Error.Type);
+        Assert.Equal(CantAdjust, other.CreateTeam(new() { Name = "NightOwls" }).Error.Type);
+        var invented = Teams.All().First(team => !team.IsMade).Name;
+        Assert.True(Teams.IsNameTaken(invented.ToUpperInvariant().Replace(" ", "", StringComparison.Ordinal)));
+
+        Assert.Equal(Empty, service.LeaveTeam(new()).Error.Type);
+        Assert.Equal(Empty, other.CreateTeam(new() { Name = "NIGHT OWLS" }).Error.Type);
+    }
+
+    /// <summary>
+    /// A database from before the made teams' names and count were kept finds them at its start: a standing team's name
+    /// is taken, a closed one's free, and the teams ever made, which the next team's id is drawn from, are all counted.
+    /// </summary>
+    [Fact]
+    public void ADatabaseWithoutTheKeptNamesFindsThemAtItsStart()
+    {
+        Create("Night Owls");
+        Assert.Equal(Empty, service.LeaveTeam(new()).Error.Type);
+        Create("Moon Crew");
+        var database = Backend.Get<Database>();
+        database.Execute($"DROP TABLE team_names");
+        database.Execute($"DROP TABLE team_counts");
+
+        Restart();
+
+        Assert.True(Teams.IsNameTaken("moon crew"));
+        Assert.False(Teams.IsNameTaken("night owls"));
+        Assert.Equal(
+            2,
+            Backend.Get<Database>().Query($"SELECT made FROM team_counts", row => row.GetInt64(0)).Single()
+        );
+    }
+
     [Fact]
     public void AKickBarsTheMemberAndSaysSoInTheChat()
     {

@@ -384,6 +384,9 @@ public sealed partial class Database : IDisposable
     private void Open()
     {
         connection.Open();
+        // A schema step that fills what a name is found by, when a database first opens without it, keys the names as
+        // the backend's own code does.
+        connection.CreateFunction("team_name_key", (string name) => Teams.NameKey(name), isDeterministic: true);
         var schemas = BackendParts.All.Select(part => part.GetCustomAttribute<SchemaAttribute>()?.Sql).OfType<string>();
         using var command = connection.CreateCommand();
         // A shared backend tells a player that a write is stored only once it is on the disk.

@@ -58,6 +58,11 @@ public sealed record TeamLine(
 /// level changes (and made from the stored teams the first time a database is opened without it), so that a board reads
 /// the few teams furthest on whatever number players have made. A board shows each team's sum as it stands when read:
 /// the kept one only ranks the teams, and lags behind the simulated members' wins since it was counted.
+/// <para>
+/// Founding a team costs the same however many players have made: the name of each standing made team is kept in
+/// <c>team_names</c> by its <see cref="NameKey"/> on an index, and how many teams were ever made in <c>team_counts</c>,
+/// both made from the stored teams the first time a database is opened without them.
+/// </para>
 /// </remarks>
 [Shared]
 [Schema(
@@ -93,7 +98,15 @@ public sealed record TeamLine(
                 (SELECT TOTAL(MAX(COALESCE(saves.level, 1), 1)) FROM team_members
                     LEFT JOIN saves ON saves.user_id = team_members.user_id
                     WHERE team_members.team_id = team_infos.team_id AND is_real = 1)
-            FROM team_infos WHERE is_made = 1 AND is_deleted = 0 AND NOT EXISTS (SELECT 1 FROM team_levels)
+            FROM team_infos WHERE is_made = 1 AND is_deleted = 0 AND NOT EXISTS (SELECT 1 FROM team_levels);
+        CREATE TABLE IF NOT EXISTS team_names (team_id TEXT PRIMARY KEY, name_key TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS team_names_by_key ON team_names (name_key);
+        INSERT OR IGNORE INTO team_names
+            SELECT team_id, team_name_key(name) FROM team_infos
+            WHERE is_made = 1 AND is_deleted = 0 AND NOT EXISTS (SELECT 1 FROM team_names);
+        CREATE TABLE IF NOT EXISTS team_counts (id INTEGER PRIMARY KEY CHECK (id = 1), made INTEGER NOT NULL);
+        INSERT OR IGNORE INTO team_counts
+            SELECT 1, COUNT(*) FROM team_infos WHERE is_made = 1 AND NOT EXISTS (SELECT 1 FROM team_counts)
         """
 )]
 public sealed class Teams(
@@ -222,10 +235,28 @@ public sealed class Teams(
     /// Whether a team that stands already bears the name, or one that differs from it only in case or blanks: such
     /// teams could not be told apart on the boards or in a search.
     /// </summary>
-    public bool IsNameTaken(string name) =>
-        All().Any(team => string.Equals(NameKey(team.Name), NameKey(name), StringComparison.OrdinalIgnoreCase));
+    public bool IsNameTaken(string name)
+    {
+        var key = NameKey(name);
+        return InventedNames[key].Any(teamId => Find(teamId) is not null)
+            || database.Query($"SELECT 1 FROM team_names WHERE name_key = {key} LIMIT 1", _ => true).Count > 0;
+    }
 
-    private static string NameKey(string name) => string.Concat(name.Where(letter => !char.IsWhiteSpace(letter)));
+    /// <summary>
+    /// What two names that cannot be told apart share: the name without its blanks, in capitals, as a case-blind
+    /// comparison sees it. The database's own schema reads it as <c>team_name_key</c>.
+    /// </summary>
+    public static string NameKey(string name) =>
+        string.Concat(name.Where(letter => !char.IsWhiteSpace(letter))).ToUpperInvariant();
+
+    /// <summary>The invented teams by the keys of their names, which never change; their cards may.</summary>
+    private ILookup<string, string> InventedNames =>
+        inventedNames ??= population
+            .Draw(InventedTeams.BoardId, InventedTeams.Count)
+            .Select(InventedTeams.Led)
+            .ToLookup(team => NameKey(team.Name), team => team.Id);
+
+    private ILookup<string, string>? inventedNames;
 
     public TeamRecord Create(string leaderId, string name, string description, long icon, long background, long level)
     {
@@ -234,6 +265,8 @@ public sealed class Teams(
         database.Execute(
             $"INSERT INTO team_infos VALUES ({id}, {name}, {description}, {icon}, {background}, {level}, {leaderId}, {now}, 1, 0)"
         );
+        database.Execute($"INSERT INTO team_names VALUES ({id}, {NameKey(name)})");
+        database.Execute($"UPDATE team_counts SET made = made + 1");
         // The founder joined as the team was founded, and so is never its newcomer.
         SetMember(id, leaderId, InventedTeams.Leader, isReal: true, DateTimeOffset.FromUnixTimeMilliseconds(now));
         return Find(id)!;
@@ -284,6 +317,7 @@ public sealed class Teams(
     public void Delete(TeamRecord team)
     {
         Store(team, isDeleted: true);
+        database.Execute($"DELETE FROM team_names WHERE team_id = {team.Id}");
         database.Execute($"DELETE FROM team_members WHERE team_id = {team.Id}");
         CountLevels(team.Id);
     }
@@ -486,8 +520,7 @@ public sealed class Teams(
             .Single();
 
     /// <summary>How many teams players have founded here, those since deleted too, whose rows stay.</summary>
-    private long MadeCount() =>
-        database.Query($"SELECT COUNT(*) FROM team_infos WHERE is_made = 1", row => row.GetInt64(0)).Single();
+    private long MadeCount() => database.Query($"SELECT made FROM team_counts", row => row.GetInt64(0)).Single();
 
     private List<string> MadeTeamIds() =>
         database.Query(

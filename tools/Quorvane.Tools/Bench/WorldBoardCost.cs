@@ -1,6 +1,8 @@
 using Grpc.Net.Client;
 using Quorvane.Backend;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
+using TeamService = Zelto.Io.Platform.Proto.Team.V1.TeamService;
 
 namespace Quorvane.Tools;
 
@@ -11,7 +13,8 @@ namespace Quorvane.Tools;
 /// their country's board too, which ranks its own players on an index of their country and level: every saved player
 /// is of the one country, as every player of a backend that gives each the same is, so that its board ranks them all.
 /// Every saved player has founded a team of their own besides, so that the teams' boards of the world and of the country
-/// rank the made teams among few and among many, which they read on an index of their members' levels.
+/// rank the made teams among few and among many, which they read on an index of their members' levels, and a player who
+/// founds a team among them finds its name free on an index of the made teams' names.
 /// </summary>
 internal static class WorldBoardCost
 {
@@ -37,6 +40,12 @@ internal static class WorldBoardCost
 
     private const string TeamsCountryBoard = $"{TeamsBoard}:{Country}";
 
+    /// <summary>
+    /// Players who found a team and leave it at once, in turn, so that the standing teams stay as many and each founder's
+    /// calls keep within what a shared backend takes of one.
+    /// </summary>
+    private const int Founders = 4;
+
     /// <summary>The same seed for every run, so that the saves stand at the same levels each time.</summary>
     private const int LevelSeed = 7;
 
@@ -44,10 +53,13 @@ internal static class WorldBoardCost
     public sealed record Figures(int Saves, double P50, double P99);
 
     /// <summary>The world board's figures among <see cref="FewSaves"/> and among <see cref="ManySaves"/> saves.</summary>
-    public static (Figures Few, Figures Many) Measure() => Measure([PlayersBoard])[0];
+    public static (Figures Few, Figures Many) Measure() => Measure([line => BoardCall(line, PlayersBoard)])[0];
 
-    /// <summary>Each board's figures among <see cref="FewSaves"/> and among <see cref="ManySaves"/> saves.</summary>
-    private static (Figures Few, Figures Many)[] Measure(string[] boards)
+    /// <summary>
+    /// The figures of each kind of call, made by a player of its own, among <see cref="FewSaves"/> and among
+    /// <see cref="ManySaves"/> saves.
+    /// </summary>
+    private static (Figures Few, Figures Many)[] Measure(Func<GrpcChannel, Action>[] kinds)
     {
         var folders = (Few: Folder(), Many: Folder());
         try
@@ -58,14 +70,9 @@ internal static class WorldBoardCost
             using var manyLine = BackendLine.To(many);
             return
             [
-                .. boards.Select(board =>
+                .. kinds.Select(call =>
                 {
-                    var (fewTimes, manyTimes) = CallTimes.InTurn(
-                        BoardCall(fewLine, board),
-                        BoardCall(manyLine, board),
-                        Calls,
-                        WarmUpCalls
-                    );
+                    var (fewTimes, manyTimes) = CallTimes.InTurn(call(fewLine), call(manyLine), Calls, WarmUpCalls);
                     return (FiguresOf(FewSaves, fewTimes), FiguresOf(ManySaves, manyTimes));
                 }),
             ];
@@ -81,16 +88,22 @@ internal static class WorldBoardCost
     public static void Print(Figures few, Figures many) => Print("the players' world board", few, many);
 
     /// <summary>Prints both figures of a board and their ratio, held to <see cref="MostRatio"/>.</summary>
-    private static void Print(string board, Figures few, Figures many)
+    private static void Print(string board, Figures few, Figures many) =>
+        Print(board, $"calls among saves of {HonestSaveLength / 1_024} KB", "saves", few, many);
+
+    /// <summary>Prints both figures of a kind of call and their ratio, held to <see cref="MostRatio"/>.</summary>
+    /// <param name="calls">What the calls are, and among what.</param>
+    /// <param name="counted">What the figures count, of which the many have more.</param>
+    private static void Print(string kind, string calls, string counted, Figures few, Figures many)
     {
         var ratio = many.P50 / few.P50;
-        Console.WriteLine($"  {board}, p50 and p99 of {Calls} calls among saves of {HonestSaveLength / 1_024} KB:");
+        Console.WriteLine($"  {kind}, p50 and p99 of {Calls} {calls}:");
         foreach (var figures in (Figures[])[few, many])
             Console.WriteLine(
                 $"    {$"among {figures.Saves:N0}", -40}{figures.P50, 9:0.00} ms{figures.P99, 9:0.00} ms"
             );
         Console.WriteLine(
-            $"    {"many over few", -40}{ratio, 9:0.00} times, budget {MostRatio:0.00}: {Budget.Verdict($"{board} among many saves", ratio, MostRatio)}"
+            $"    {"many over few", -40}{ratio, 9:0.00} times, budget {MostRatio:0.00}: {Budget.Verdict($"{kind} among many {counted}", ratio, MostRatio)}"
         );
     }
 
@@ -98,13 +111,27 @@ internal static class WorldBoardCost
     private static void Run(HeadlessHost host)
     {
         _ = host;
-        var boards = Task.Run(() => Measure([PlayersBoard, CountryBoard, TeamsBoard, TeamsCountryBoard]))
+        var figures = Task.Run(() =>
+                Measure([
+                    .. ((string[])[PlayersBoard, CountryBoard, TeamsBoard, TeamsCountryBoard]).Select(board =>
+                        (Func<GrpcChannel, Action>)(line => BoardCall(line, board))
+                    ),
+                    FoundingCall,
+                ])
+            )
             .GetAwaiter()
             .GetResult();
-        Print(boards[0].Few, boards[0].Many);
-        Print($"the players' board of {Country}", boards[1].Few, boards[1].Many);
-        Print("the teams' world board, each saved player's team among them", boards[2].Few, boards[2].Many);
-        Print($"the teams' board of {Country}", boards[3].Few, boards[3].Many);
+        Print(figures[0].Few, figures[0].Many);
+        Print($"the players' board of {Country}", figures[1].Few, figures[1].Many);
+        Print("the teams' world board, each saved player's team among them", figures[2].Few, figures[2].Many);
+        Print($"the teams' board of {Country}", figures[3].Few, figures[3].Many);
+        Print(
+            "founding a team, and leaving it",
+            "foundings among the saved players' teams",
+            "teams",
+            figures[4].Few,
+            figures[4].Many
+        );
     }
 
     private static string Folder() => Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
@@ -145,6 +172,27 @@ internal static class WorldBoardCost
         var (calls, _) = BackendLine.SignUp(channel, $"board {board}");
         var boards = new LeaderboardService.LeaderboardServiceClient(calls);
         return () => boards.GetLeaderboardV2(new() { LeaderboardId = board });
+    }
+
+    /// <summary>
+    /// A player founds a team, as the game's team screen does, and leaves it, which closes it: founders take turns, each
+    /// naming their teams afresh.
+    /// </summary>
+    private static Action FoundingCall(GrpcChannel channel)
+    {
+        var founders = Enumerable
+            .Range(0, Founders)
+            .Select(index => new TeamService.TeamServiceClient(BackendLine.SignUp(channel, $"founder {index}").Calls))
+            .ToArray();
+        var founded = 0;
+        return () =>
+        {
+            var founder = founders[founded % Founders];
+            var team = founder.CreateTeam(new() { Name = $"Founded {founded++}", Description = "" });
+            if (team.Error.Type != TeamError.Empty)
+                throw new InvalidOperationException($"A team could not be founded: {team.Error.Type}.");
+            founder.LeaveTeam(new());
+        };
     }
 
     private static Figures FiguresOf(int saves, double[] milliseconds)
