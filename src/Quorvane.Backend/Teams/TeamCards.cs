@@ -32,6 +32,8 @@ public sealed record CardAsk(
         CREATE TABLE IF NOT EXISTS team_card_requests (
             team_id TEXT NOT NULL, user_id TEXT NOT NULL, user_message_id TEXT NOT NULL, card_id INTEGER NOT NULL,
             sent_ms INTEGER NOT NULL, PRIMARY KEY (team_id, user_id));
+        CREATE INDEX IF NOT EXISTS team_card_requests_by_message ON team_card_requests (user_message_id);
+        CREATE INDEX IF NOT EXISTS team_card_requests_by_user ON team_card_requests (user_id, sent_ms);
         CREATE TABLE IF NOT EXISTS team_card_gifts (
             user_id TEXT NOT NULL, day INTEGER NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (user_id, day))
         """

@@ -61,7 +61,8 @@ public sealed record TeamLine(
 /// <para>
 /// Founding a team costs the same however many players have made: the name of each standing made team is kept in
 /// <c>team_names</c> by its <see cref="NameKey"/> on an index, and how many teams were ever made in <c>team_counts</c>,
-/// both made from the stored teams the first time a database is opened without them.
+/// both made from the stored teams the first time a database is opened without them. Asks and helps, which every player
+/// who ever asked or helped adds to, are found on indexes of their message and of their player.
 /// </para>
 /// </remarks>
 [Shared]
@@ -84,11 +85,16 @@ public sealed record TeamLine(
         CREATE TABLE IF NOT EXISTS team_life_requests (
             team_id TEXT NOT NULL, user_id TEXT NOT NULL, user_message_id TEXT NOT NULL, sent_ms INTEGER NOT NULL,
             PRIMARY KEY (team_id, user_id, user_message_id));
+        CREATE INDEX IF NOT EXISTS team_life_requests_by_message ON team_life_requests (user_message_id);
+        CREATE INDEX IF NOT EXISTS team_life_requests_by_user ON team_life_requests (user_id, sent_ms);
         CREATE TABLE IF NOT EXISTS team_helps (
             user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL, PRIMARY KEY (user_message_id, helper_id));
+        CREATE INDEX IF NOT EXISTS team_helps_by_helper ON team_helps (helper_id);
         CREATE TABLE IF NOT EXISTS team_ask_helps (
             asker_id TEXT NOT NULL, user_message_id TEXT NOT NULL, helper_id TEXT NOT NULL,
             PRIMARY KEY (asker_id, user_message_id, helper_id));
+        CREATE INDEX IF NOT EXISTS team_ask_helps_by_message ON team_ask_helps (user_message_id);
+        CREATE INDEX IF NOT EXISTS team_ask_helps_by_helper ON team_ask_helps (helper_id);
         CREATE TABLE IF NOT EXISTS team_levels (team_id TEXT PRIMARY KEY, country TEXT NOT NULL, level INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS team_levels_by_level ON team_levels (level DESC, team_id);
         CREATE INDEX IF NOT EXISTS team_levels_by_country ON team_levels (country, level DESC, team_id);
