@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Grpc.Core;
+using Grpc.Core.Interceptors;
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
+using Zelto.Io.Platform.Proto.Stream.V1;
 
 namespace Quorvane.Backend.Tests;
 
@@ -54,6 +56,24 @@ public sealed class StuckWaitTests : IDisposable
                 Assert.Contains("/GetServerTime was not answered within 2 s of", ended.Status.Detail);
             }
         );
+    }
+
+    [Fact]
+    public async Task AStreamThatTheBackendNeverPushesOnEndsByTheLastResort()
+    {
+        using var backend = Started();
+        using var channel = BackendChannels.Open($"127.0.0.1:{backend.Port}", backend.Fingerprint.Value);
+        var calls = BackendChannels.Calls(channel, Short);
+        var token = new CoreAuthenticationService.CoreAuthenticationServiceClient(calls)
+            .SignUp(new() { ProjectId = "project", DeviceId = "device" })
+            .Token;
+        using var stream = new Session.SessionClient(
+            calls.Intercept(_ => new Metadata { { "authorization", token } })
+        ).Connection();
+
+        var ended = await Assert.ThrowsAsync<RpcException>(() => stream.ResponseStream.MoveNext());
+
+        Assert.Equal(StatusCode.DeadlineExceeded, ended.StatusCode);
     }
 
     [Fact]
