@@ -233,6 +233,84 @@ public sealed class TeamTests : BackendTest
         );
     }
 
+    /// <summary>
+    /// A search by name pages through the invented teams that bear the text in whatever case, in the board's order, and
+    /// then the made ones, oldest first, whatever the page's size.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(50)]
+    public void ASearchByNamePagesThroughTheInventedTeamsAndThenTheMadeOnes(int size)
+    {
+        foreach (var name in (string[])["Night Crew", "Moon CREW", "Quiet Owls", "Sun crew"])
+        {
+            new TeamService.TeamServiceClient(SignUp(name).Calls).CreateTeam(new() { Name = name });
+            Clock.Advance(TimeSpan.FromMinutes(1));
+        }
+        List<string> expected =
+        [
+            .. Teams.All().Where(team => Teams.HoldsText(team.Name, "crew")).Select(team => team.Id),
+        ];
+
+        List<string> paged = [];
+        for (var page = 1; paged.Count < expected.Count + size; page++)
+        {
+            var found = service
+                .SearchTeamByName(
+                    new()
+                    {
+                        Name = "crew",
+                        Page = page,
+                        Size = size,
+                    }
+                )
+                .Teams;
+            if (found.Count == 0)
+                break;
+            paged.AddRange(found.Select(team => team.Id));
+        }
+
+        Assert.Equal(3, expected.Count(id => id.StartsWith("made-", StringComparison.Ordinal)));
+        Assert.Equal(expected, paged);
+    }
+
+    /// <summary>A search for a team to join looks among the invented teams and the newest made ones, however many there are.</summary>
+    [Fact]
+    public void ASearchForATeamToJoinLooksAmongTheNewestMadeTeams()
+    {
+        List<string> made = [];
+        Backend
+            .Get<Database>()
+            .InTransaction(() =>
+            {
+                for (var index = 0; index <= Teams.SearchedMadeTeams; index++)
+                {
+                    made.Add(Teams.Create($"founder-{index}", $"Made {index}", "", 0, 0, 0).Id);
+                    Clock.Advance(TimeSpan.FromSeconds(1));
+                }
+            });
+
+        List<string> found = [];
+        for (var page = 1; page <= 10; page++)
+            found.AddRange(
+                service
+                    .SearchTeam(
+                        new()
+                        {
+                            Page = page,
+                            Size = 50,
+                            Preset = "a",
+                        }
+                    )
+                    .AvailableTeams.Select(team => team.Id)
+            );
+
+        Assert.DoesNotContain(made[0], found);
+        Assert.Contains(made[^1], found);
+        Assert.Equal(Teams.SearchedMadeTeams, found.Count(id => id.StartsWith("made-", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AKickBarsTheMemberAndSaysSoInTheChat()
     {

@@ -385,8 +385,13 @@ public sealed partial class Database : IDisposable
     {
         connection.Open();
         // A schema step that fills what a name is found by, when a database first opens without it, keys the names as
-        // the backend's own code does.
+        // the backend's own code does, and a search by name compares them as it does.
         connection.CreateFunction("team_name_key", (string name) => Teams.NameKey(name), isDeterministic: true);
+        connection.CreateFunction(
+            "team_name_holds",
+            (string name, string text) => Teams.HoldsText(name, text),
+            isDeterministic: true
+        );
         var schemas = BackendParts.All.Select(part => part.GetCustomAttribute<SchemaAttribute>()?.Sql).OfType<string>();
         using var command = connection.CreateCommand();
         // A shared backend tells a player that a write is stored only once it is on the disk.

@@ -75,7 +75,7 @@ public sealed partial class TeamServer(
         {
             var level = teams.LevelOf(context.UserId);
             var open = teams
-                .All()
+                .Searched()
                 .Select(team => (Team: team, Load: teams.MembersOf(team).Count))
                 .Where(found => found.Load < Teams.Capacity && found.Team.RequiredLevel <= level)
                 .Where(found => !teams.IsBanned(found.Team.Id, context.UserId))
@@ -99,12 +99,8 @@ public sealed partial class TeamServer(
             var name = request.Name.Trim();
             if (name.Length < LeastSearchLength)
                 return new SearchTeamByNameResponse { Error = Fail(OutOfRange) };
-            var found = Page(
-                    teams.All().Where(team => team.Name.Contains(name, StringComparison.OrdinalIgnoreCase)),
-                    request.Page,
-                    request.Size
-                )
-                .ToList();
+            var (skip, take) = PageOf(request.Page, request.Size);
+            var found = teams.Named(name, skip, take).ToList();
             return new SearchTeamByNameResponse
             {
                 Teams = { found.Select(team => InfoOf(team, context.Language)) },
@@ -355,8 +351,15 @@ public sealed partial class TeamServer(
 
     private static IEnumerable<T> Page<T>(IEnumerable<T> items, long page, long size)
     {
+        var (skip, take) = PageOf(page, size);
+        return items.Skip(skip).Take(take);
+    }
+
+    /// <summary>How many items come before a page, and how many it shows.</summary>
+    private static (int Skip, int Take) PageOf(long page, long size)
+    {
         var take = size is > 0 and <= PageSize ? (int)size : PageSize;
-        return items.Skip((int)Math.Max(0, page - 1) * take).Take(take);
+        return ((int)Math.Max(0, page - 1) * take, take);
     }
 
     /// <summary>

@@ -107,6 +107,7 @@ public sealed record TeamLine(
             FROM team_infos WHERE is_made = 1 AND is_deleted = 0 AND NOT EXISTS (SELECT 1 FROM team_levels);
         CREATE TABLE IF NOT EXISTS team_names (team_id TEXT PRIMARY KEY, name_key TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS team_names_by_key ON team_names (name_key);
+        CREATE INDEX IF NOT EXISTS team_infos_made_by_founding ON team_infos (is_made, is_deleted, founded_ms);
         INSERT OR IGNORE INTO team_names
             SELECT team_id, team_name_key(name) FROM team_infos
             WHERE is_made = 1 AND is_deleted = 0 AND NOT EXISTS (SELECT 1 FROM team_names);
@@ -146,12 +147,57 @@ public sealed class Teams(
 
     public Population Population => population;
 
+    /// <summary>
+    /// How many of the newest made teams a search for teams to join looks among, beside the invented ones: a search
+    /// weighs each team's members, and among 10,000 made teams took 35 times as long as among 100.
+    /// </summary>
+    public const int SearchedMadeTeams = 200;
+
     /// <summary>The invented teams first, in the board's order, then the made ones, oldest first.</summary>
-    public IEnumerable<TeamRecord> All() =>
+    public IEnumerable<TeamRecord> All() => Invented().Concat(MadeTeamIds().Select(Find)).OfType<TeamRecord>();
+
+    /// <summary>
+    /// The teams that a search for one to join looks among: the invented ones, and the <see cref="SearchedMadeTeams"/>
+    /// newest made ones, which want members most, oldest first, read on an index however many players have made.
+    /// </summary>
+    public IEnumerable<TeamRecord> Searched() =>
+        Invented()
+            .Concat(
+                database
+                    .Query(
+                        $"SELECT team_id FROM team_infos INDEXED BY team_infos_made_by_founding WHERE is_made = 1 AND is_deleted = 0 ORDER BY founded_ms DESC, rowid DESC LIMIT {SearchedMadeTeams}",
+                        row => row.GetString(0)
+                    )
+                    .AsEnumerable()
+                    .Reverse()
+                    .Select(Find)
+            )
+            .OfType<TeamRecord>();
+
+    /// <summary>
+    /// The teams whose names hold a text in whatever case, as <see cref="All"/> orders them: the made ones are looked for
+    /// by the database, which reads only their names, and only those of the page are read whole.
+    /// </summary>
+    public IEnumerable<TeamRecord> Named(string text, int skip, int take)
+    {
+        skip = Math.Max(0, skip);
+        var invented = Invented().Where(team => HoldsText(team.Name, text)).ToList();
+        var madeSkip = Math.Max(0, skip - invented.Count);
+        var madeTake = take - Math.Max(0, Math.Min(take, invented.Count - skip));
+        var made = database.Query(
+            $"SELECT team_id FROM team_infos WHERE is_made = 1 AND is_deleted = 0 AND team_name_holds(name, {text}) ORDER BY founded_ms, rowid LIMIT {madeTake} OFFSET {madeSkip}",
+            row => row.GetString(0)
+        );
+        return invented.Skip(skip).Take(take).Concat(made.Select(Find).OfType<TeamRecord>());
+    }
+
+    /// <summary>Whether a team's name holds a text in whatever case; the database's own queries read it as <c>team_name_holds</c>.</summary>
+    public static bool HoldsText(string name, string text) => name.Contains(text, StringComparison.OrdinalIgnoreCase);
+
+    private IEnumerable<TeamRecord> Invented() =>
         population
             .Draw(InventedTeams.BoardId, InventedTeams.Count)
             .Select(leader => Find(InventedTeams.Led(leader).Id))
-            .Concat(MadeTeamIds().Select(Find))
             .OfType<TeamRecord>();
 
     /// <summary>Whether an invented team has no room left, as its card says; its members are dealt to match.</summary>
@@ -530,7 +576,7 @@ public sealed class Teams(
 
     private List<string> MadeTeamIds() =>
         database.Query(
-            $"SELECT team_id FROM team_infos WHERE is_made = 1 AND is_deleted = 0 ORDER BY founded_ms",
+            $"SELECT team_id FROM team_infos WHERE is_made = 1 AND is_deleted = 0 ORDER BY founded_ms, rowid",
             row => row.GetString(0)
         );
 

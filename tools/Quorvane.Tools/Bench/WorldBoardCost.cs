@@ -46,6 +46,9 @@ internal static class WorldBoardCost
     /// </summary>
     private const int Founders = 4;
 
+    /// <summary>The most teams that a page of a search shows.</summary>
+    private const int SearchPage = 50;
+
     /// <summary>The same seed for every run, so that the saves stand at the same levels each time.</summary>
     private const int LevelSeed = 7;
 
@@ -117,6 +120,8 @@ internal static class WorldBoardCost
                         (Func<GrpcChannel, Action>)(line => BoardCall(line, board))
                     ),
                     FoundingCall,
+                    SearchCall,
+                    NameSearchCall,
                 ])
             )
             .GetAwaiter()
@@ -132,7 +137,23 @@ internal static class WorldBoardCost
             figures[4].Few,
             figures[4].Many
         );
+        Print(
+            "searching for a team to join",
+            "searches among the saved players' teams",
+            "teams",
+            figures[5].Few,
+            figures[5].Many
+        );
+        Print(
+            "searching for a team by a part of its name",
+            "searches among the saved players' teams",
+            "teams",
+            figures[6].Few,
+            figures[6].Many
+        );
     }
+
+    private static string SavedTeamName(int index) => $"Team {index}";
 
     private static string Folder() => Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
 
@@ -159,7 +180,7 @@ internal static class WorldBoardCost
                         new StoredSave(1, data, levels.NextInt64(SaveStore.FirstLevel, SaveStore.MastersLevel + 1))
                     );
                     profiles.Put($"saved-{index}", isCore: true, new(1, new() { [ProfileStore.CountryKey] = Country }));
-                    teams.Create($"saved-{index}", $"Team {index}", "", icon: 0, background: 0, level: 0);
+                    teams.Create($"saved-{index}", SavedTeamName(index), "", icon: 0, background: 0, level: 0);
                 }
             });
         return backend;
@@ -193,6 +214,36 @@ internal static class WorldBoardCost
                 throw new InvalidOperationException($"A team could not be founded: {team.Error.Type}.");
             founder.LeaveTeam(new());
         };
+    }
+
+    /// <summary>A player looks for a team to join, as the teams tab's list does, a page at a time.</summary>
+    private static Action SearchCall(GrpcChannel channel)
+    {
+        var searcher = new TeamService.TeamServiceClient(BackendLine.SignUp(channel, "searcher").Calls);
+        return () =>
+            searcher.SearchTeam(
+                new()
+                {
+                    Page = 1,
+                    Size = SearchPage,
+                    Preset = "a",
+                }
+            );
+    }
+
+    /// <summary>A player looks for a team by a part of its name that a saved player's team bears, as the search box does.</summary>
+    private static Action NameSearchCall(GrpcChannel channel)
+    {
+        var searcher = new TeamService.TeamServiceClient(BackendLine.SignUp(channel, "name searcher").Calls);
+        return () =>
+            searcher.SearchTeamByName(
+                new()
+                {
+                    Name = SavedTeamName(FewSaves - 1),
+                    Page = 1,
+                    Size = SearchPage,
+                }
+            );
     }
 
     private static Figures FiguresOf(int saves, double[] milliseconds)
