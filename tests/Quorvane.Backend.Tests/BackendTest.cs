@@ -47,16 +47,16 @@ public abstract class BackendTest : IDisposable
     /// <summary>Whether calls held by a fault end at once, as for a game under a virtual clock.</summary>
     protected virtual bool EndsHeldCallsAtOnce => false;
 
-    /// <summary>How long a stream cut for its session waits, on the machine's clock, for its client to take what it was sent.</summary>
-    protected virtual TimeSpan WriteOutLimit => BackendOptions.DefaultWriteOutLimit;
-
     /// <summary>The key of the store whose payments the backend takes for paid, as the game's own backend does its game's.</summary>
     protected byte[] StoreKey => StoreReceipts.KeyAt(StoreReceipts.KeyFileIn(DataFolder));
 
     /// <summary>Calls on it carry no token.</summary>
     protected GrpcChannel Channel { get; private set; } = null!;
 
-    /// <summary>How long, on the machine's clock, a client may take over its handshake and stall in the midst of a call.</summary>
+    /// <summary>
+    /// How long, on the machine's clock, a client may take over its handshake, stall in the midst of a call and take what
+    /// a stream cut for its session was sent.
+    /// </summary>
     protected virtual TimeSpan ClientPatience => BackendProgram.ClientPatience;
 
     public void Dispose()
@@ -98,7 +98,6 @@ public abstract class BackendTest : IDisposable
                 EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
                 TokenLifetime = TokenLifetime,
                 CallerLimits = Limits,
-                WriteOutLimit = WriteOutLimit,
                 StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),
             }.PatientWithClients(ClientPatience)
         );

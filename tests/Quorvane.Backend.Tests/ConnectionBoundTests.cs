@@ -41,7 +41,12 @@ public sealed class ConnectionBoundTests : IDisposable
     public async Task AConnectionThatSendsNothingIsClosedAfterItsSilence()
     {
         var silence = TimeSpan.FromSeconds(1);
-        using var backend = LocalBackend.Start(new BackendOptions(folder) { SilenceLimit = silence });
+        using var backend = LocalBackend.Start(
+            new BackendOptions(folder).PatientWithClients(BackendProgram.ClientPatience) with
+            {
+                SilenceLimit = silence,
+            }
+        );
         Assert.True(await backend.Ready);
         using var idle = new TcpClient();
         await idle.ConnectAsync(IPAddress.Loopback, backend.Port);

@@ -28,9 +28,6 @@ public sealed class StreamSessionTests : BackendTest
     /// <summary>Shorter than the live cup's room lasts, which ends its stream at its end.</summary>
     protected override TimeSpan TokenLifetime => TimeSpan.FromMinutes(5);
 
-    /// <summary>As long as the tools' and the tests' backend gives a game, whose reading a crowded machine holds up.</summary>
-    protected override TimeSpan WriteOutLimit => Patience;
-
     public static TheoryData<string> Endings() => ["the token expires", "the device is revoked"];
 
     [Theory]

@@ -154,12 +154,12 @@ public sealed class StuckWaitTests : IDisposable
     }
 
     private BackendOptions Options() =>
-        new(folder)
+        new BackendOptions(folder)
         {
             StuckLimit = Short,
             OnFault = stuck.Enqueue,
             OnNotice = _ => { },
-        };
+        }.PatientWithClients(BackendProgram.ClientPatience);
 
     /// <summary>Work of a player called "holder" takes the turn and keeps it until the test releases it.</summary>
     private Task HoldTheTurn(Database database)

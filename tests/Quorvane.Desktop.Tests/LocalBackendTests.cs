@@ -15,6 +15,12 @@ public sealed class LocalBackendTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-backend-").FullName;
     private readonly bool wasDebug = GameBoot.IsDebug;
 
+    /// <summary>
+    /// Beyond the tests' own patience, as the window test asks of the window's backend, so that a crowded machine that
+    /// holds the test's client up between a call's bytes fails the test by its own bound, naming what it waited for.
+    /// </summary>
+    private static readonly int ClientPatienceSeconds = (int)(TestPatience.LastResort * 2).TotalSeconds;
+
     public void Dispose()
     {
         GameBoot.IsDebug = wasDebug;
@@ -31,7 +37,7 @@ public sealed class LocalBackendTests : IDisposable
     public async Task TheLocalSignInIsLinkedInAGameStartedForDebuggingOnly(bool isDebug, LinkResponseType answer)
     {
         GameBoot.IsDebug = isDebug;
-        using var backend = LocalBackend.Start(DesktopHost.LocalBackendOptions(folder));
+        using var backend = LocalBackend.Start(DesktopHost.LocalBackendOptions(folder, ClientPatienceSeconds));
         Assert.True(await backend.Ready);
         using var channel = ChannelTo(backend);
         var client = new CoreAuthenticationService.CoreAuthenticationServiceClient(channel);
@@ -59,6 +65,7 @@ public sealed class LocalBackendTests : IDisposable
         var patience = patienceSeconds is { } seconds ? TimeSpan.FromSeconds(seconds) : (TimeSpan?)null;
         Assert.Equal(patience ?? BackendOptions.DefaultStallLimit, options.StallLimit);
         Assert.Equal(patience ?? BackendOptions.DefaultHandshakeLimit, options.HandshakeLimit);
+        Assert.Equal(patience ?? BackendOptions.DefaultWriteOutLimit, options.WriteOutLimit);
     }
 
     /// <summary>The game's way in: the loopback address, trusting only the certificate that the backend made.</summary>

@@ -149,8 +149,11 @@ public sealed record BackendOptions(string DataFolder)
     public Interceptor? Interceptor { get; init; }
 
     /// <summary>
-    /// The same, giving each client <paramref name="patience"/> on the machine's clock for its handshake and for a stall
-    /// in the midst of a call: for clients whose host waits for their calls and gives up on one itself, naming it.
+    /// The same, giving each client <paramref name="patience"/> on the machine's clock for its handshake, for sending
+    /// nothing before it, for a stall in the midst of a call and for taking what a stream that its session's end cuts was
+    /// sent: for clients whose host waits for their calls and gives up on one itself, naming it. Every backend that the
+    /// tools, the tests and the scripts start is made patient here, and only here, so that none keeps one of the web
+    /// server's limits that the others lift.
     /// </summary>
     public BackendOptions PatientWithClients(TimeSpan patience) =>
         this with
@@ -158,6 +161,7 @@ public sealed record BackendOptions(string DataFolder)
             HandshakeLimit = patience,
             StallLimit = patience,
             SilenceLimit = patience,
+            WriteOutLimit = patience,
         };
 
     /// <summary>
