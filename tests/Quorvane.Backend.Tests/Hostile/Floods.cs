@@ -290,22 +290,11 @@ public static class Floods
     /// <summary>All five of B's lines stand among the lines that the chat shows, beside no more notices than a pace takes.</summary>
     public static void ChatStillShowsBesideNotices(HostilePair pair, SeenByB seen)
     {
-        var lines = seen.Chat.History.TextMessages;
         var accounts = Enumerable.Range(0, MembershipAccounts).Select(pair.AccountIdOfA).ToHashSet();
         var notices = seen
             .Chat.History.Notifications.Where(notice => accounts.Contains(notice.TargetUserId))
-            .Select(notice => notice.SentEpoch)
-            .ToList();
-        var own = lines.Where(line => line.UserId == pair.B.Id).Select(line => line.Text);
-        Assert.True(
-            OwnLines.All(own.Contains),
-            $"Of B's {OwnLines.Length} lines {own.Count()} are among the {lines.Count} shown beside {notices.Count} notices"
-        );
-        Assert.InRange(
-            notices.Count,
-            0,
-            LinesThePaceLetsThrough(SinceBsLines(pair, lines), notices, ChatPace.LineEvery)
-        );
+            .Select(notice => notice.SentEpoch);
+        ShowsBsLinesBeside(pair, seen, OwnLines, [.. notices], "notices", ChatPace.LineEvery);
     }
 
     /// <summary>How many lines each of A's fresh accounts sends.</summary>
@@ -320,21 +309,17 @@ public static class Floods
     /// <summary>All five of B's lines stand among the lines that the chat shows, beside no more of the flood's than a pace takes.</summary>
     public static void ChatStillShowsBsLines(HostilePair pair, SeenByB seen)
     {
-        var lines = seen.Chat.History.TextMessages;
-        var flood = lines
-            .Where(line => line.Text.StartsWith("flood ", StringComparison.Ordinal))
-            .Select(line => line.SentEpoch)
-            .ToList();
-        var own = lines.Where(line => line.UserId == pair.B.Id).Select(line => line.Text);
-        Assert.True(
-            OwnLines.All(own.Contains),
-            $"Of B's {OwnLines.Length} lines {own.Count()} are among the last {lines.Count}, of which the flood sent {flood.Count}"
-        );
+        var flood = seen
+            .Chat.History.TextMessages.Where(line => line.Text.StartsWith("flood ", StringComparison.Ordinal))
+            .Select(line => line.SentEpoch);
         // The newcomers' shared pace comes back a line for each of them, up to its most, in the time a member's does.
-        Assert.InRange(
-            flood.Count,
-            0,
-            LinesThePaceLetsThrough(SinceBsLines(pair, lines), flood, ChatPace.LineEvery / ChatPace.NewcomersAtMost)
+        ShowsBsLinesBeside(
+            pair,
+            seen,
+            OwnLines,
+            [.. flood],
+            "lines of the flood",
+            ChatPace.LineEvery / ChatPace.NewcomersAtMost
         );
     }
 
@@ -376,13 +361,31 @@ public static class Floods
     /// <summary>B's own line still stands among the last lines that the chat shows, beside a handful of A's.</summary>
     public static void ChatStillShowsB(HostilePair pair, SeenByB seen)
     {
+        var ofA = seen.Chat.History.TextMessages.Where(line => line.UserId == pair.A.Id).Select(line => line.SentEpoch);
+        ShowsBsLinesBeside(pair, seen, [OwnLine], [.. ofA], "lines of A's", ChatPace.LineEvery);
+    }
+
+    /// <summary>
+    /// Each of B's <paramref name="own"/> lines stands among the lines that the chat shows, beside no more of what the
+    /// flood put there, sent at <paramref name="flood"/>, than a pace that gives back a line every
+    /// <paramref name="lineEvery"/> lets through.
+    /// </summary>
+    private static void ShowsBsLinesBeside(
+        HostilePair pair,
+        SeenByB seen,
+        string[] own,
+        List<long> flood,
+        string floodsName,
+        TimeSpan lineEvery
+    )
+    {
         var lines = seen.Chat.History.TextMessages;
-        var ofA = lines.Where(line => line.UserId == pair.A.Id).Select(line => line.SentEpoch).ToList();
+        var shown = lines.Where(line => line.UserId == pair.B.Id).Select(line => line.Text).ToList();
         Assert.True(
-            lines.Any(line => line.UserId == pair.B.Id && line.Text == OwnLine),
-            $"B's line is not among the last {lines.Count}, of which A sent {ofA.Count}"
+            own.All(shown.Contains),
+            $"Of B's {own.Length} lines {shown.Count} are among the {lines.Count} shown beside {flood.Count} {floodsName}"
         );
-        Assert.InRange(ofA.Count, 0, LinesThePaceLetsThrough(SinceBsLines(pair, lines), ofA, ChatPace.LineEvery));
+        Assert.InRange(flood.Count, 0, LinesThePaceLetsThrough(SinceBsLines(pair, lines), flood, lineEvery));
     }
 
     /// <summary>

@@ -6,16 +6,13 @@ namespace Quorvane.Backend.Tests.Hostile;
 /// <summary>
 /// More connections than the backend's process has file handles, which never begin their handshake, as A's clients
 /// held them and the backend's memory grew 70 MB a second until it died. The backend turns away what it cannot hold and
-/// stays up, B's calls on the connection that B holds are answered meanwhile as promptly as during a flood of calls,
-/// and its handles are given back once A's clients go.
+/// stays up, B's calls on the connection that B's game keeps, however long A's clients take to open theirs, are
+/// answered meanwhile as promptly as during a flood of calls, and its handles are given back once A's clients go.
 /// </summary>
 public static class IdleConnections
 {
     /// <summary>How many connections A opens beyond the backend's limit on handles, so that they would take them all.</summary>
     private const int BeyondTheLimit = 1_000;
-
-    /// <summary>The handles that each of A's clients keeps for itself, of the limit on its own.</summary>
-    private const int KeptByAClient = 100;
 
     /// <summary>The most memory that the backend may take meanwhile: its own process's, or what it adds to a test's.</summary>
     private const long MostBytes = 1L << 30;
@@ -25,19 +22,6 @@ public static class IdleConnections
 
     /// <summary>How often the backend's memory is read while the connections are held.</summary>
     private static readonly TimeSpan Sampling = TimeSpan.FromMilliseconds(200);
-
-    /// <summary>
-    /// Opens its connections one after another, says how many it opened, and holds them until its input closes, or
-    /// for as long as a test waits for anything, so that it never outlives the test for long.
-    /// </summary>
-    private const string Client = """
-        port=$1 count=$2 hold=$3 opened=0
-        for ((i = 0; i < count; i++)); do
-          if exec {fd}<>"/dev/tcp/127.0.0.1/$port"; then opened=$((opened + 1)); fi
-        done 2>/dev/null
-        echo "$opened"
-        read -r -t "$hold" _ || true
-        """;
 
     public static void BeyondTheHandles(HostilePair pair)
     {
@@ -76,23 +60,23 @@ public static class IdleConnections
         }
     }
 
-    /// <summary>A's clients, each opening as many connections as its handles allow, until all are open.</summary>
+    /// <summary>A's clients, which hold the connections while the backend's memory is sampled.</summary>
     private sealed class Clients : IDisposable
     {
-        private readonly List<Process> clients = [];
         private readonly CancellationTokenSource stop = new();
         private readonly Task sampling;
+        private readonly IdleClients? idle;
 
         public Clients(int port, int connections, Action sample)
         {
             sampling = Sample(sample);
-            var perClient = (int)(ConnectionBound.HandleLimit(Environment.ProcessId) ?? connections) - KeptByAClient;
             try
             {
-                for (var left = connections; left > 0; left -= perClient)
-                    clients.Add(Start(port, Math.Min(left, perClient)));
-                var opened = clients.Sum(client => int.Parse(client.StandardOutput.ReadLine() ?? "0"));
-                Assert.True(opened > connections - BeyondTheLimit, $"A's clients opened only {opened} connections.");
+                idle = IdleClients.Open(port, connections, TestPatience.LastResort);
+                Assert.True(
+                    idle.Opened > connections - BeyondTheLimit,
+                    $"A's clients opened only {idle.Opened} connections."
+                );
             }
             catch
             {
@@ -110,28 +94,10 @@ public static class IdleConnections
             }
         }
 
-        private static Process Start(int port, int count)
-        {
-            var client = new ProcessStartInfo("bash") { RedirectStandardInput = true, RedirectStandardOutput = true };
-            foreach (
-                var argument in (string[])
-                    ["-c", Client, "idle", $"{port}", $"{count}", $"{(int)TestPatience.LastResort.TotalSeconds}"]
-            )
-                client.ArgumentList.Add(argument);
-            return Process.Start(client)!;
-        }
-
-        /// <summary>Closes each client's input, which ends it, and kills any that is still there.</summary>
         public void Dispose()
         {
             stop.Cancel();
-            foreach (var client in clients)
-            {
-                client.StandardInput.Close();
-                if (!client.WaitForExit(TestPatience.ForAProcess))
-                    client.Kill();
-                client.Dispose();
-            }
+            idle?.Dispose();
             sampling.Wait();
         }
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvane.Backend;
 
 namespace Quorvane.Tools;
@@ -77,65 +76,26 @@ internal sealed class CallFlood(
     }
 }
 
-/// <summary>
-/// TCP connections to the backend's port that never begin their handshake, held by child processes of their own: each
-/// process may open no more files than its limit, which the backend's process has too.
-/// </summary>
+/// <summary>TCP connections to the backend's port that never begin their handshake (<see cref="IdleClients"/>).</summary>
 internal sealed class IdleConnectionFlood(int port, int connections) : BackendFlood
 {
-    /// <summary>The handles that each client keeps for its own, of its limit.</summary>
-    private const int KeptByAClient = 100;
-
-    /// <summary>
-    /// Opens its connections one after another, says how many it opened, and holds them until its input closes, or at
-    /// most for <c>hold</c> seconds, so that it never outlives the benchmark for long.
-    /// </summary>
-    private const string Client = """
-        port=$1 count=$2 hold=$3 opened=0
-        for ((i = 0; i < count; i++)); do
-          if exec {fd}<>"/dev/tcp/127.0.0.1/$port"; then opened=$((opened + 1)); fi
-        done 2>/dev/null
-        echo "$opened"
-        read -r -t "$hold" _ || true
-        """;
-
-    /// <summary>The longest a client holds its connections, should the benchmark never close its input.</summary>
+    /// <summary>The longest the connections are held, should the benchmark never end the flood.</summary>
     private static readonly TimeSpan MostHeld = TimeSpan.FromMinutes(2);
 
-    private static readonly TimeSpan ClientExit = TimeSpan.FromSeconds(10);
-
-    private readonly List<Process> clients = [];
-    private int opened;
+    private IdleClients? clients;
 
     public override string Title => $"{connections:N0} idle connections that never begin their handshake";
 
     public override Task Begin()
     {
-        var perClient = (int)(ConnectionBound.HandleLimit(Environment.ProcessId) ?? connections) - KeptByAClient;
-        for (var left = connections; left > 0; left -= perClient)
-            clients.Add(Start(Math.Min(left, perClient)));
-        opened = clients.Sum(client => int.TryParse(client.StandardOutput.ReadLine(), out var count) ? count : 0);
+        clients = IdleClients.Open(port, connections, MostHeld);
         return Task.CompletedTask;
     }
 
-    private Process Start(int count)
-    {
-        var client = new ProcessStartInfo("bash") { RedirectStandardInput = true, RedirectStandardOutput = true };
-        foreach (var argument in (string[])["-c", Client, "idle", $"{port}", $"{count}", $"{MostHeld.TotalSeconds:0}"])
-            client.ArgumentList.Add(argument);
-        return Process.Start(client)!;
-    }
-
-    /// <summary>Closes each client's input, which ends it, and kills one that is still there.</summary>
     public override Task<string> End()
     {
-        foreach (var client in clients)
-        {
-            client.StandardInput.Close();
-            if (!client.WaitForExit(ClientExit))
-                client.Kill();
-            client.Dispose();
-        }
-        return Task.FromResult($"{opened:N0} connections opened from {clients.Count} processes");
+        var (opened, processes) = (clients?.Opened ?? 0, clients?.Processes ?? 0);
+        clients?.Dispose();
+        return Task.FromResult($"{opened:N0} connections opened from {processes} processes");
     }
 }
