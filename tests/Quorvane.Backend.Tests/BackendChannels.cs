@@ -1,8 +1,8 @@
 using System.Net;
-using System.Security.Cryptography;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
+using Quorvane.Platform;
 
 namespace Quorvane.Backend.Tests;
 
@@ -35,13 +35,8 @@ public static class BackendChannels
     public static HttpClient Http(string address, string fingerprint) =>
         new(Trusting(fingerprint)) { BaseAddress = new Uri($"https://{address}") };
 
-    private static SocketsHttpHandler Trusting(string fingerprint)
-    {
-        var handler = new SocketsHttpHandler { UseProxy = false };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == fingerprint;
-        return handler;
-    }
+    private static SocketsHttpHandler Trusting(string fingerprint) =>
+        BackendConnections.Handler(isRemote: false, BackendConnections.Pinned(fingerprint));
 
     /// <summary>Calls on the channel that carry no token: each is given <see cref="CallPatience"/> where it has no deadline.</summary>
     public static CallInvoker Calls(ChannelBase channel) => Calls(channel, CallPatience);

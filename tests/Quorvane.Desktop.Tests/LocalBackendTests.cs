@@ -1,10 +1,10 @@
-using System.Security.Cryptography;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Quorvane.Backend;
 using Quorvane.Desktop;
 using Quorvane.Flow;
+using Quorvane.Platform;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 
 namespace Quorvane.Tests.Desktop;
@@ -71,9 +71,10 @@ public sealed class LocalBackendTests : IDisposable
     /// <summary>The game's way in: the loopback address, trusting only the certificate that the backend made.</summary>
     private static GrpcChannel ChannelTo(LocalBackend backend)
     {
-        var handler = new SocketsHttpHandler { UseProxy = false };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == backend.Fingerprint.Value;
+        var handler = BackendConnections.Handler(
+            isRemote: false,
+            BackendConnections.Pinned(() => backend.Fingerprint.Value)
+        );
         return GrpcChannel.ForAddress(
             $"https://127.0.0.1:{backend.Port}",
             new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }

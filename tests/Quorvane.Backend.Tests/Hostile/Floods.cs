@@ -5,6 +5,7 @@ using System.Net;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
+using Quorvane.Platform;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
@@ -471,10 +472,13 @@ public static class Floods
     /// </summary>
     internal static GrpcChannel OwnConnections(GrpcChannel like, IPAddress? household = null)
     {
-        var handler = new SocketsHttpHandler { UseProxy = false, EnableMultipleHttp2Connections = true };
+        var handler = BackendConnections.Handler(
+            isRemote: false,
+            BackendConnections.TrustsAnything,
+            manyConnections: true
+        );
         if (household is not null)
             handler.From(household);
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, _, _, _) => true;
         return GrpcChannel.ForAddress(
             $"https://{like.Target}",
             new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }

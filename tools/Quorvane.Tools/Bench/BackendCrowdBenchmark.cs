@@ -5,6 +5,7 @@ using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Quorvane.Backend;
+using Quorvane.Platform;
 using Quorvane.Utilities;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
@@ -563,9 +564,11 @@ internal static class BackendCrowdBenchmark
     /// </summary>
     private static GrpcChannel Connect(LocalBackend backend, IPAddress? household = null)
     {
-        var handler = new SocketsHttpHandler { UseProxy = false, EnableMultipleHttp2Connections = true };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == backend.Fingerprint.Value;
+        var handler = BackendConnections.Handler(
+            isRemote: false,
+            BackendConnections.Pinned(() => backend.Fingerprint.Value),
+            manyConnections: true
+        );
         if (household is not null)
             handler.From(household);
         return GrpcChannel.ForAddress(

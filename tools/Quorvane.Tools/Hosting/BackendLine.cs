@@ -1,8 +1,8 @@
-using System.Security.Cryptography;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
 using Quorvane.Backend;
+using Quorvane.Platform;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 
 namespace Quorvane.Tools;
@@ -25,13 +25,8 @@ internal static class BackendLine
         return (Over(handler, backend, ownsHandler: false), new HttpMessageInvoker(handler, disposeHandler: true));
     }
 
-    private static SocketsHttpHandler HandlerFor(LocalBackend backend)
-    {
-        var handler = new SocketsHttpHandler { UseProxy = false };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate?.GetCertHashString(HashAlgorithmName.SHA256) == backend.Fingerprint.Value;
-        return handler;
-    }
+    private static SocketsHttpHandler HandlerFor(LocalBackend backend) =>
+        BackendConnections.Handler(isRemote: false, BackendConnections.Pinned(() => backend.Fingerprint.Value));
 
     private static GrpcChannel Over(SocketsHttpHandler handler, LocalBackend backend, bool ownsHandler) =>
         GrpcChannel.ForAddress(

@@ -1,6 +1,3 @@
-using System.Net.Security;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 using Quorvane.Engine;
 using Quorvane.Platform;
 using Quorvane.Runtime;
@@ -14,7 +11,6 @@ public sealed record BackendEndpoints(Uri? Primary, Uri? Fallback, IReadOnlyList
 
     private const string HealthPath = "/health";
     private const int HttpsPort = 443;
-    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(5);
 
     static BackendEndpoints() => GameLoop.Resetting += () => Override = null;
 
@@ -62,23 +58,12 @@ public sealed record BackendEndpoints(Uri? Primary, Uri? Fallback, IReadOnlyList
         };
     }
 
-    public SocketsHttpHandler CreateHandler()
-    {
-        var isRemote = Primary is { IsLoopback: false };
-        var handler = new SocketsHttpHandler
-        {
-            // A backend on this machine takes or refuses a connection at once: a limit on its handshake would only
-            // measure how busy the machine is. Each call's deadline, on the game's clock, still bounds the wait.
-            ConnectTimeout = isRemote ? ConnectTimeout : Timeout.InfiniteTimeSpan,
-            UseProxy = isRemote,
-        };
-        if (Fingerprint is not null)
-            handler.SslOptions = new SslClientAuthenticationOptions
-            {
-                RemoteCertificateValidationCallback = (_, certificate, _, _) => IsPinned(certificate),
-            };
-        return handler;
-    }
+    /// <summary>The handler of the game's connection to the backend, which it keeps while the game runs.</summary>
+    public SocketsHttpHandler CreateHandler() =>
+        BackendConnections.Handler(
+            isRemote: Primary is { IsLoopback: false },
+            Fingerprint is { } fingerprint ? BackendConnections.Pinned(() => fingerprint.Value) : null
+        );
 
     private static Uri? ParseHost(string host, int defaultPort)
     {
@@ -91,10 +76,4 @@ public sealed record BackendEndpoints(Uri? Primary, Uri? Fallback, IReadOnlyList
             ? address
             : null;
     }
-
-    private bool IsPinned(X509Certificate? certificate) =>
-        certificate is not null
-        && certificate
-            .GetCertHashString(HashAlgorithmName.SHA256)
-            .Equals(Fingerprint?.Value, StringComparison.OrdinalIgnoreCase);
 }
