@@ -52,6 +52,24 @@ public sealed class PlayScriptTests : IDisposable
         Assert.Equal(complaint, refusal.Message);
     }
 
+    /// <summary>
+    /// A game held for a second at a time with a fifth of one to run between, as a test or a crowded machine holds it,
+    /// has its clock step over each hold: a line's wait, as its patience, lasts for the game's seconds and not the
+    /// wall's, however far apart the frames come.
+    /// </summary>
+    [Fact]
+    public void ALineCountsTheGamesClockAcrossFramesHeldApart()
+    {
+        const float heldFrameSeconds = 1.2f;
+        var play = PlayScript.Read(Write("wait 20"));
+        var hand = new WindowHand(null!);
+
+        RunFrames(play, hand, 30, heldFrameSeconds);
+        Assert.False(play.IsOver);
+        RunFrames(play, hand, 40, heldFrameSeconds);
+        Assert.True(play.IsOver);
+    }
+
     [Fact]
     public void AMissingScriptIsRefusedInOneLine()
     {
@@ -59,6 +77,12 @@ public sealed class PlayScriptTests : IDisposable
 
         Assert.StartsWith("The play script ", refusal.Message);
         Assert.DoesNotContain('\n', refusal.Message);
+    }
+
+    private static void RunFrames(PlayScript play, WindowHand hand, int count, float wallSeconds)
+    {
+        for (var frame = 0; frame < count; frame++)
+            play.RunFrame(hand, wallSeconds);
     }
 
     private string Write(string text)

@@ -20,8 +20,9 @@ internal enum IdlePlace
 
 /// <summary>
 /// Brings the game to a place, then keeps the hand off it and measures what the still game costs: the processor's
-/// time, the pictures drawn, the bytes written to the disk and the collections, after a settling while and over a
-/// stretch of wall-clock time. It prints them as one line, for a test to hold against its budgets.
+/// time, the pictures drawn, the bytes written to the disk and the collections, after a settling while on the game's
+/// clock and over a stretch of wall-clock time, since its figures are per second of the wall's. It prints them as one
+/// line, for a test to hold against its budgets.
 /// </summary>
 internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) : IScriptedPlay
 {
@@ -51,6 +52,7 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
     private float wait;
     private float settled;
     private float entering;
+    private float alone;
     private IdleFigures start;
 
     private enum Stage
@@ -76,7 +78,7 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
             return;
         if (stage == Stage.FindingPlace)
             FindPlace(frameSeconds);
-        else if (stage == Stage.LeftAlone && clock.Elapsed.TotalSeconds >= SecondsBeforeMeasuring)
+        else if (stage == Stage.LeftAlone && (alone += frameSeconds) >= SecondsBeforeMeasuring)
             BeginMeasuring();
         else if (stage == Stage.Measuring && clock.Elapsed.TotalSeconds >= seconds)
             EndMeasuring();
@@ -139,11 +141,7 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
             Failure = wayHome.Step("the way into a level");
     }
 
-    private void LeaveAlone()
-    {
-        stage = Stage.LeftAlone;
-        clock.Restart();
-    }
+    private void LeaveAlone() => stage = Stage.LeftAlone;
 
     private void BeginMeasuring()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvane.Engine;
 
 namespace Quorvane.Desktop;
 
@@ -11,6 +12,7 @@ internal interface IScriptedPlay
     bool IsOver { get; }
 
     /// <summary>Looks at the game before the frame's events are read, and may hand the window a gesture.</summary>
+    /// <param name="seconds">The frame's seconds on the game's own clock, by which the play's waits and bounds go on.</param>
     void RunFrame(float seconds);
 }
 
@@ -55,14 +57,19 @@ internal sealed class PlayScript
         return new PlayScript(lines);
     }
 
-    /// <summary>Plays the current line on, and starts the next once it is over.</summary>
-    public void RunFrame(WindowHand hand, float seconds)
+    /// <summary>
+    /// Plays the current line on, and starts the next once it is over. Every line counts its pace and its patience in
+    /// the seconds that the game's own clock counts for the frame, never in the wall's: a game that a busy machine, or
+    /// a test, holds between its frames has had no more time to show what the play waits for than its clock says.
+    /// </summary>
+    /// <param name="wallSeconds">The real seconds since the last frame, stalls included.</param>
+    public void RunFrame(WindowHand hand, float wallSeconds)
     {
         if (current is { IsOver: true })
             current = null;
         if (current is null && lines.TryDequeue(out var next))
             current = next(hand);
-        current?.RunFrame(seconds);
+        current?.RunFrame(Time.FrameSecondsAfter(wallSeconds));
     }
 
     /// <summary>

@@ -42,11 +42,17 @@ public static class Time
 
     public static bool InFixedStep { get; private set; }
 
+    /// <summary>
+    /// The unscaled seconds by which the clocks move on for a frame that came so many real seconds after the last: a
+    /// stall, such as a machine too busy to run the game, is stepped over rather than caught up with.
+    /// </summary>
+    public static float FrameSecondsAfter(float realSeconds) => Math.Min(realSeconds, Redraw.LongestWholeFrame);
+
     internal static void BeginFrame(float realSeconds)
     {
         FrameCount++;
         realClock += realSeconds;
-        UnscaledDeltaTime = Math.Min(realSeconds, Redraw.LongestWholeFrame);
+        UnscaledDeltaTime = FrameSecondsAfter(realSeconds);
         unscaledClock += UnscaledDeltaTime;
         frameDelta = UnscaledDeltaTime * Scale;
         scaledClock += frameDelta;
