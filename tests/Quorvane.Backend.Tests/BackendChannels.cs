@@ -31,9 +31,12 @@ public static class BackendChannels
             }
         );
 
-    /// <summary>A client of the backend's plain HTTP, such as a standalone test backend's clock.</summary>
+    /// <summary>
+    /// A client of the backend's plain HTTP, such as a standalone test backend's clock, as patient as the calls: the
+    /// client's own 100 s would fail a test on a crowded machine while the backend was only slow to take the connection.
+    /// </summary>
     public static HttpClient Http(string address, string fingerprint) =>
-        new(Trusting(fingerprint)) { BaseAddress = new Uri($"https://{address}") };
+        new(Trusting(fingerprint)) { BaseAddress = new Uri($"https://{address}"), Timeout = CallPatience };
 
     private static SocketsHttpHandler Trusting(string fingerprint) =>
         BackendConnections.Handler(isRemote: false, BackendConnections.Pinned(fingerprint));
