@@ -2,10 +2,14 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Quorvane.Engine;
 using Quorvane.Tools;
+using Xunit.Runner.Common;
+using Xunit.Sdk;
+using Xunit.v3;
 
 namespace Quorvane.Tests;
 
 /// <summary>Plays every script of tests/scripts against the whole game, each in its own process and data folder.</summary>
+[TestCaseOrderer(typeof(DriveScriptTests.InStartingOrder))]
 public sealed partial class DriveScriptTests
 {
     private static readonly string Folder = Path.Combine(ContentFolder.Home, "tests", "scripts");
@@ -17,6 +21,9 @@ public sealed partial class DriveScriptTests
     private static readonly TimeSpan WallPatience = TestPatience.ForAProcess;
     private static readonly TimeSpan WatchInterval = TimeSpan.FromSeconds(5);
     private const string TieredProfilingVariable = "DOTNET_TieredPGO";
+    private static readonly Lazy<string[]> StartingOrder = new(() =>
+        [.. ScriptTimes.OnThisMachine.LongestFirst(ScriptNames, Folder)]
+    );
     private static readonly Lazy<IReadOnlyDictionary<string, Task<Outcome>>> Runs = new(StartAll);
 
     public static TheoryData<string> Scripts => [.. ScriptNames];
@@ -26,7 +33,12 @@ public sealed partial class DriveScriptTests
             .EnumerateFiles(Folder, "*.drive", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(Folder, file));
 
-    /// <summary>The tests of this assembly take turns, so the first of these starts the scripts of all.</summary>
+    /// <summary>
+    /// The tests of this assembly take turns, so the first of these starts the scripts of all. They run in the order the
+    /// scripts start, so that each waits for its own script and at most one slot's turn, never for the whole queue: a
+    /// test that waited for the scripts ahead of it would count their minutes as its own and, under load, reach the
+    /// run's bound for a hung test with nothing hung.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Scripts))]
     public async Task ScriptPasses(string script)
@@ -80,6 +92,35 @@ public sealed partial class DriveScriptTests
         Assert.Contains(complaint, outcome.Output);
     }
 
+    [Fact]
+    public async Task TheScriptsTestsRunInTheOrderTheirScriptsStart()
+    {
+        var cases = (await Discovered(nameof(ScriptPasses)))
+            .Reverse()
+            .Concat(await Discovered(nameof(AnUnmetLineFailsTheScript)))
+            .ToArray();
+
+        var ordered = new InStartingOrder().OrderTestCases(cases).Select(testCase => testCase.TestMethodArguments[0]);
+
+        var unmetLines = cases.Where(testCase => testCase.TestMethodArguments.Length > 1);
+        Assert.Equal(
+            [.. unmetLines.Select(testCase => testCase.TestMethodArguments[0]), .. StartingOrder.Value],
+            ordered
+        );
+    }
+
+    /// <summary>The test cases that the runner finds for a theory of this class, each with its row's arguments.</summary>
+    private static async Task<XunitTestCase[]> Discovered(string method)
+    {
+        var assembly = new XunitTestAssembly(typeof(DriveScriptTests).Assembly, null, null, "assembly");
+        var collection = new XunitTestCollection(assembly, null, false, "collection", "collection");
+        var testClass = new XunitTestClass(typeof(DriveScriptTests), collection, "class");
+        var testMethod = new XunitTestMethod(testClass, typeof(DriveScriptTests).GetMethod(method)!, [], method);
+        var options = TestFrameworkOptions.ForDiscovery(new TestAssemblyConfiguration { PreEnumerateTheories = true });
+        var cases = await new TheoryDiscoverer().Discover(options, testMethod, new TheoryAttribute());
+        return [.. cases.Cast<XunitTestCase>()];
+    }
+
     /// <summary>
     /// Starts every script, the longest first: each takes a slot only once the one before it has, so that they start in
     /// that order however the slots come free.
@@ -88,7 +129,7 @@ public sealed partial class DriveScriptTests
     {
         var runs = new Dictionary<string, Task<Outcome>>();
         var turn = Task.CompletedTask;
-        foreach (var name in ScriptTimes.OnThisMachine.LongestFirst(ScriptNames, Folder))
+        foreach (var name in StartingOrder.Value)
         {
             if (NeedsARamDisk(name) && !Environment.IsPrivilegedProcess)
                 continue;
@@ -177,4 +218,20 @@ public sealed partial class DriveScriptTests
     }
 
     private sealed record Outcome(int ExitCode, string Output);
+
+    /// <summary>
+    /// Runs the scripts' tests in the order their scripts start, after the tests of this class that play no script of
+    /// tests/scripts, which thus take their slots before the queue does.
+    /// </summary>
+    public sealed class InStartingOrder : ITestCaseOrderer
+    {
+        public IReadOnlyCollection<TTestCase> OrderTestCases<TTestCase>(IReadOnlyCollection<TTestCase> testCases)
+            where TTestCase : notnull, ITestCase => [.. testCases.OrderBy(testCase => PlaceInQueue(testCase))];
+
+        private static int PlaceInQueue(ITestCase testCase) =>
+            testCase is XunitTestCase { TestMethodArguments: [string script] }
+            && testCase.TestMethod?.MethodName == nameof(ScriptPasses)
+                ? Array.IndexOf(StartingOrder.Value, script)
+                : -1;
+    }
 }
