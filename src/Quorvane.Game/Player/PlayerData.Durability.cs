@@ -91,13 +91,17 @@ public sealed partial class PlayerData
     /// shows, however far the writer's thread lags on a busy machine. Told whenever that thread came round to it, the
     /// notice came as late as the machine held the thread, while the win's screen went on as if the win were kept. A
     /// win or a purchase that the disk refused brings the notice back, answered or not
-    /// (<see cref="SaveHealth.ProgressNotKept"/>). Other changes are written beside the frames, as ever; a full disk
-    /// refuses a write at once, and a sound one takes a millisecond or so.
+    /// (<see cref="SaveHealth.ProgressNotKept"/>), once for each text that first holds a win or a purchase: coins that
+    /// a later text adds to a win that the disk still refuses bring the notice back no more than the retries of that
+    /// text do, where each reward claimed at home after such a win brought it back as soon as it was answered. Other
+    /// changes are written beside the frames, as ever; a full disk refuses a write at once, and a sound one takes a
+    /// millisecond or so.
     /// </summary>
-    private void AwaitGainOnDisk()
+    /// <param name="holdsNewWin">Whether the text is the first to hold a level or a stage won, or money spent.</param>
+    private void AwaitGainOnDisk(bool holdsNewWin)
     {
         SaveFile.Flush();
-        if (HoldsUnkeptWin)
+        if (holdsNewWin && HoldsUnkeptWin)
             SaveHealth.TellProgressNotKept();
     }
 

@@ -357,7 +357,8 @@ public sealed partial class PlayerData
         lastSubmitted = text;
         var progress = CurrentProgress;
         var stages = stagesWon;
-        var holdsNewGain = progress != submittedProgress || Coin != submittedCoins || stages != submittedStagesWon;
+        var holdsNewWin = progress != submittedProgress || stages != submittedStagesWon;
+        var holdsNewGain = holdsNewWin || Coin != submittedCoins;
         (submittedProgress, submittedCoins, submittedStagesWon) = (progress, Coin, stages);
         var write = ++submittedWrites;
         SaveFile.WriteInBackground(
@@ -372,7 +373,7 @@ public sealed partial class PlayerData
             }
         );
         if (holdsNewGain)
-            AwaitGainOnDisk();
+            AwaitGainOnDisk(holdsNewWin);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
+using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -284,6 +285,65 @@ public sealed class SaveHealthTests : WholeGameTest
         GameLoop.RunFrame();
 
         Assert.Contains("Closing the game now loses what you just bought.", TextOf(ShownNotice()!));
+    }
+
+    /// <summary>
+    /// Once a win that the disk refuses has been told and answered, the coins of the rewards that home pays after it
+    /// (a building's restoration, a chest) do not bring the notice back, however many come; a purchase, which a close
+    /// would lose besides, does.
+    /// </summary>
+    [Fact]
+    public void RewardsAfterAnAnsweredWinThatTheDiskRefusesDoNotBringTheNoticeBack()
+    {
+        Launch(Level);
+        EnterMatch();
+        Directory.CreateDirectory(BlockedPath);
+        Game.WinLevel();
+        RunFrames();
+        ShownNotice()!.Close();
+        RunFrames();
+
+        for (var reward = 0; reward < 3; reward++)
+        {
+            PlayerData.Instance.EarnCoin(50);
+            RunFrames();
+            Assert.Null(ShownNotice());
+        }
+
+        Save.StatsData.RecordPurchase(4990);
+        PlayerData.Instance.Save();
+        GameLoop.RunFrame();
+        Assert.Contains("Closing the game now loses what you just bought.", TextOf(ShownNotice()!));
+    }
+
+    /// <summary>
+    /// Each writer of the data folder tells its own changes. While the save fails, another that clears or fails for
+    /// the same reason tells the player nothing new, and the answered notice stays away; once every write succeeds and
+    /// one fails again, it comes back.
+    /// </summary>
+    [Fact]
+    public void AnAnsweredNoticeComesBackForANewTroubleAloneNotForEachWriterThatChanges()
+    {
+        Launch(Level);
+        Directory.CreateDirectory(BlockedPath);
+        Gain(coins: 50);
+        ShownNotice()!.Close();
+        RunFrames();
+
+        SaveHealth.ReportBackend(StorageTrouble.Failed);
+        RunFrames();
+        SaveHealth.ReportBackend(StorageTrouble.None);
+        RunFrames();
+        Assert.Null(ShownNotice());
+
+        Directory.Delete(BlockedPath);
+        RunSeconds(PlayerData.UnannouncedChangeLookSeconds * 2);
+        SaveFile.Flush();
+        RunFrames();
+        Assert.Equal(SaveTrouble.None, SaveHealth.Trouble);
+        Directory.CreateDirectory(BlockedPath);
+        Gain(coins: 50);
+        Assert.Equal(SaveFailedMoment.Writing, ShownNotice()?.Moment);
     }
 
     public static TheoryData<SaveFailedMoment, UnsavedProgress, string> Losses =>

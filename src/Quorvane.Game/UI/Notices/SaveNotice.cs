@@ -17,6 +17,9 @@ public static class SaveNotice
 {
     private static bool isGameLoaded;
 
+    /// <summary>The trouble that the notice last followed, so that an answered notice comes back for a new one alone.</summary>
+    private static SaveTrouble followed;
+
     /// <summary>From the end of loading until the main scene goes.</summary>
     public static void Listen()
     {
@@ -35,6 +38,7 @@ public static class SaveNotice
         EventHub.Unsubscribe<EventTypes.ON_LEVEL_END>(OnLevelEnd);
         Lifecycle.ConfirmQuit = null;
         isGameLoaded = false;
+        followed = SaveTrouble.None;
     }
 
     /// <summary>True, with the notice shown, when a level must wait until the game can save again.</summary>
@@ -52,16 +56,25 @@ public static class SaveNotice
         Follow();
     }
 
+    /// <summary>
+    /// Follows the writers' health. An answered notice comes back only when the trouble is new: the game could save
+    /// before, or fails now for another reason. Each writer tells its own changes, and one that clears or fails for the
+    /// reason already told, as the backend's database or the configurations' file does while the save still fails,
+    /// brought the answered notice back out of the blue.
+    /// </summary>
     private static void Follow()
     {
         if (!isGameLoaded || PopUpManager.Instance is null)
             return;
+        var trouble = SaveHealth.Trouble;
+        var isNew = trouble != followed;
+        followed = trouble;
         var shown = FindShown();
-        if (!SaveHealth.IsFailing)
+        if (trouble == SaveTrouble.None)
             shown?.Close();
         else if (shown is not null)
-            shown.Show(SaveHealth.Trouble, shown.Moment);
-        else
+            shown.Show(trouble, shown.Moment);
+        else if (isNew)
             Open(SaveFailedMoment.Writing);
     }
 
