@@ -24,6 +24,9 @@ internal static class DesktopHost
     /// </summary>
     private const int WarmUpThreads = 2;
 
+    /// <summary>The local backend among the writers of the data folder.</summary>
+    internal const string BackendDatabase = "the local backend's database";
+
     /// <returns>The process's exit code.</returns>
     public static int Run(
         string dataFolder,
@@ -146,7 +149,7 @@ internal static class DesktopHost
         try
         {
             var options = LocalBackendOptions(Device.DataFolder, clientPatienceSeconds) with { Time = time };
-            var backend = LocalBackend.Start(options);
+            var backend = StartLocalBackend(options);
             BackendEndpoints.Override = BackendEndpoints.Loopback(backend.Port, backend.Fingerprint);
             return backend;
         }
@@ -155,6 +158,17 @@ internal static class DesktopHost
             Log.Warning($"Playing offline, because the local backend has no port: {refusal.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Starts the window's own backend, whose database is among the writers of the data folder: what the game's calls
+    /// store reaches it beside the save, so a call on its way is a write on its way.
+    /// </summary>
+    internal static LocalBackend StartLocalBackend(BackendOptions options)
+    {
+        var backend = LocalBackend.Start(options);
+        DataWriters.Add(BackendDatabase, () => NetworkService.HasCallsInFlight || backend.IsWriting);
+        return backend;
     }
 
     /// <summary>

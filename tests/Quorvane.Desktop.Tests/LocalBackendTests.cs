@@ -5,6 +5,7 @@ using Quorvane.Backend;
 using Quorvane.Desktop;
 using Quorvane.Flow;
 using Quorvane.Platform;
+using Quorvane.Player;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
 
 namespace Quorvane.Tests.Desktop;
@@ -66,6 +67,36 @@ public sealed class LocalBackendTests : IDisposable
         Assert.Equal(patience ?? BackendOptions.DefaultStallLimit, options.StallLimit);
         Assert.Equal(patience ?? BackendOptions.DefaultHandshakeLimit, options.HandshakeLimit);
         Assert.Equal(patience ?? BackendOptions.DefaultWriteOutLimit, options.WriteOutLimit);
+    }
+
+    /// <summary>
+    /// A test that fills the disk under the game waits until nothing is on its way to the data folder: work that runs at
+    /// the backend's database, or waits for its turn there, is, as the save's and the configurations' writes are.
+    /// </summary>
+    [Fact]
+    public async Task WorkAtTheDatabaseCountsAsAWriteOfTheDataFolderUntilItEnds()
+    {
+        using var backend = DesktopHost.StartLocalBackend(DesktopHost.LocalBackendOptions(folder));
+        Assert.True(await backend.Ready);
+        Assert.False(backend.IsWriting);
+        using var inTurn = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+
+        var work = Task.Run(() =>
+            backend
+                .Get<Database>()
+                .InTransaction(() =>
+                {
+                    inTurn.Set();
+                    release.Wait();
+                })
+        );
+        Assert.True(inTurn.Wait(TimeSpan.FromMinutes(5)), "the work never got its turn");
+        Assert.Contains(DesktopHost.BackendDatabase, DataWriters.Writing);
+
+        release.Set();
+        await work;
+        Assert.False(backend.IsWriting);
     }
 
     /// <summary>The game's way in: the loopback address, trusting only the certificate that the backend made.</summary>

@@ -53,6 +53,14 @@ public sealed class LocalBackend : IDisposable
     /// </summary>
     public static LocalBackend Start(BackendOptions options) => new(options);
 
+    /// <summary>
+    /// Whether the database may be writing: while the server starts it lays out its tables, and once it serves, work
+    /// runs there or waits for its turn (<see cref="Database.IsBusy"/>). A server that could not start writes nothing.
+    /// </summary>
+    public bool IsWriting =>
+        !Ready.IsCompleted
+        || (Ready.Result && app is { } running && running.Services.GetRequiredService<Database>().IsBusy);
+
     /// <summary>One of the running server's services or shared objects.</summary>
     public T Get<T>()
         where T : notnull =>

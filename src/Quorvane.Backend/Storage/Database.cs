@@ -101,6 +101,12 @@ public sealed partial class Database : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether work runs at the database or waits for its turn there, a call's or the backend's own: what it stores is
+    /// on its way to the file.
+    /// </summary>
+    public bool IsBusy => turns.IsHeld;
+
     /// <summary>How many threads are waiting for their turn at the database, each blocked until it comes.</summary>
     public int Waiting => Volatile.Read(ref waiting);
 

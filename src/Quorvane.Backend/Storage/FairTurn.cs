@@ -47,6 +47,16 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         }
     }
 
+    /// <summary>Whether someone holds the turn now; whoever waits for it finds it held.</summary>
+    public bool IsHeld
+    {
+        get
+        {
+            lock (gate)
+                return isHeld;
+        }
+    }
+
     /// <summary>Who holds the turn and since how long, in words; "no one" while it is free.</summary>
     public string Holder
     {

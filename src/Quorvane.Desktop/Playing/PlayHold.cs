@@ -6,8 +6,8 @@ namespace Quorvane.Desktop;
 /// A test's hold on a scripted play at one step of it, such as the first move of its level: there the play keeps its
 /// hand off the game until a file that the test makes exists, so that what the test changes meanwhile (it fills the
 /// disk) comes at a moment that the game itself reports, however slowly the machine runs. The play says that it holds
-/// only once the game has written what it had to: the first write that meets the test's change is then that of the
-/// play's next step.
+/// only once every writer of the data folder has written what it had to (<see cref="DataWriters"/>), the local
+/// backend's database among them: the first write that meets the test's change is then that of the play's next step.
 /// </summary>
 /// <param name="releaseFile">The file whose existence lets the play go on.</param>
 internal sealed class PlayHold(string releaseFile)
@@ -40,7 +40,7 @@ internal sealed class PlayHold(string releaseFile)
                 PlayerData.Instance.SaveSoon();
                 phase = Phase.Writing;
                 return false;
-            case Phase.Writing when !PlayerData.Instance.IsWriting:
+            case Phase.Writing when !DataWriters.IsAnyWriting:
                 Console.WriteLine($"The {player} holds {where()}, until {releaseFile} exists.");
                 phase = Phase.Holding;
                 return false;

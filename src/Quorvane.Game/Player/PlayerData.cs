@@ -255,11 +255,8 @@ public sealed partial class PlayerData
     /// </summary>
     public void SaveSoon() => isUnsaved = true;
 
-    /// <summary>
-    /// Whether a change waits for its write at the end of the frame, or a text handed over, the save's or the
-    /// configurations', is still on its way to the disk.
-    /// </summary>
-    public bool IsWriting => isUnsaved || SaveFile.IsWriting || ConfigFile.IsWriting;
+    /// <summary>Whether a change waits for its write at the end of the frame (see <see cref="DataWriters"/>).</summary>
+    public bool HasChangeToWrite => isUnsaved;
 
     public void RefreshSavedProgressSnapshot()
     {

@@ -14,6 +14,8 @@ public abstract class NetworkService
 
     private static readonly TimeSpan DefaultLongestOnTheMachine = TimeSpan.FromMinutes(10);
 
+    private static int callsInFlight;
+
     static NetworkService() => GameLoop.Resetting += () => LongestOnTheMachine = DefaultLongestOnTheMachine;
 
     /// <summary>
@@ -24,6 +26,12 @@ public abstract class NetworkService
     /// answers after minutes must still be answered, not ended by the machine's clock as it never is on a quiet one.
     /// </summary>
     public static TimeSpan LongestOnTheMachine { get; set; } = DefaultLongestOnTheMachine;
+
+    /// <summary>
+    /// Whether a call has been sent and not answered yet: what it stores at the backend may still be on its way there,
+    /// into the data folder when the backend is the game's own.
+    /// </summary>
+    public static bool HasCallsInFlight => Volatile.Read(ref callsInFlight) > 0;
 
     public int ContextIndex { get; } = Yield.AddInternalContext(Yield.Unlinked, autoRenew: true);
 
@@ -49,14 +57,19 @@ public abstract class NetworkService
         // whose frames wait for the call sees it answered however slowly a busy machine works.
         using var deadline = Deadline.In(timeoutSeconds, TokenForCall(token));
         var onTheMachine = TimeProvider.System.GetUtcNow().UtcDateTime + LongestOnTheMachine;
-        using var call = start(request, new CallOptions(deadline: onTheMachine, cancellationToken: deadline.Token));
+        Interlocked.Increment(ref callsInFlight);
         try
         {
+            using var call = start(request, new CallOptions(deadline: onTheMachine, cancellationToken: deadline.Token));
             return await Worker.Track(call.ResponseAsync);
         }
         catch (RpcException cut) when (cut.StatusCode == StatusCode.Cancelled && deadline.HasPassed)
         {
             throw new RpcException(new Status(StatusCode.DeadlineExceeded, "Deadline Exceeded"));
+        }
+        finally
+        {
+            Interlocked.Decrement(ref callsInFlight);
         }
     }
 }
