@@ -82,8 +82,11 @@ public sealed partial class PlayerData
     /// <summary>
     /// Whether the looks compare digests. What they read the state with is made for each kind of record, which takes
     /// about a third of a second of the processor, or more for a long-played save: a launch cannot spare it, so it is
-    /// made on a worker once the first screen is up. Until then a look compares the state's text with the last, as
-    /// every look once did, which writes the incidental fields with a change of their own too.
+    /// made on a worker once the first screen is up. Until then no look is made: a change announced by
+    /// <see cref="SaveSoon"/> is written at once as ever, and one made unannounced is found by the first look with
+    /// the readers, which writes the state once to take its digest. Looks that compared texts meanwhile wrote the whole
+    /// save every half second for the clock's fields alone, whatever the first screen was, an event's window that the
+    /// player looks at among them.
     /// </summary>
     private static volatile bool areLooksPrepared;
 
@@ -255,8 +258,11 @@ public sealed partial class PlayerData
     /// </summary>
     public void SaveSoon() => isUnsaved = true;
 
-    /// <summary>Whether a change waits for its write at the end of the frame (see <see cref="DataWriters"/>).</summary>
-    public bool HasChangeToWrite => isUnsaved;
+    /// <summary>
+    /// Whether a write of the state is still to come without a change of the player's: one announced for the end of the
+    /// frame, or the look that takes the first digest once the looks' readers are made (see <see cref="DataWriters"/>).
+    /// </summary>
+    public bool HasChangeToWrite => isUnsaved || (isReady && submittedDigest == NoDigest);
 
     public void RefreshSavedProgressSnapshot()
     {
@@ -309,9 +315,11 @@ public sealed partial class PlayerData
     /// The looks wait for the launch to end. The first writes the whole state, for it has no text to compare with, and
     /// it held back the first level by as long; what a launch changes unannounced, as a migration of an older save, a
     /// launch after a kill makes again, while a gain, a level's start and a save that the backend replaced are written
-    /// at once as ever.
+    /// at once as ever. They wait for their readers too (<see cref="areLooksPrepared"/>), unless those could not be
+    /// made: the looks then compare texts, as they did before readers were made at all.
     /// </summary>
-    private bool IsLookDue => Time.RealNow >= nextLook && !Main.IsLaunching;
+    private bool IsLookDue =>
+        Time.RealNow >= nextLook && !Main.IsLaunching && (areLooksPrepared || preparingLooks is { IsFaulted: true });
 
     private ulong DigestOfState() => areLooksPrepared ? StateDigest.Of(this) : NoDigest;
 
