@@ -34,6 +34,12 @@ public static class Pointer
 
     public static bool IsHeld { get; private set; }
 
+    /// <summary>
+    /// The frame whose input the game acts on: the one that took the press of the tap that came up in this frame, as
+    /// the lift of a quick tap waits for the frame after its press, and this frame otherwise.
+    /// </summary>
+    public static int PressFrame => WentUp ? press.TakenInFrame : Time.FrameCount;
+
     /// <summary>True in the one frame in which the button went down.</summary>
     public static bool WentDown { get; private set; }
 
@@ -113,7 +119,7 @@ public static class Pointer
                     break;
                 case Change.Press when !IsHeld:
                     IsHeld = WentDown = true;
-                    press = new TakenPress(report.At, Time.UnscaledNow, LiftIsPending());
+                    press = new TakenPress(report.At, Time.UnscaledNow, LiftIsPending(), Time.FrameCount);
                     break;
                 case Change.Release when IsHeld:
                     Lift(report);
@@ -155,5 +161,6 @@ public static class Pointer
     /// <param name="At">The host's time of the press, if it gave one.</param>
     /// <param name="TakenAt">The unscaled time of the frame that took it.</param>
     /// <param name="CameWithLift">Whether its lift had reached the game too before that frame.</param>
-    private readonly record struct TakenPress(double? At, float TakenAt, bool CameWithLift);
+    /// <param name="TakenInFrame">The frame that took it.</param>
+    private readonly record struct TakenPress(double? At, float TakenAt, bool CameWithLift, int TakenInFrame);
 }

@@ -9,6 +9,10 @@ public static class Time
     /// <summary>A stall longer than this is not caught up with.</summary>
     public const float MaxUnscaledDeltaTime = 1f / 3f;
 
+    /// <summary>How many frames back <see cref="RealAtStartOf"/> remembers; an older frame answers the oldest.</summary>
+    private const int RememberedFrames = 16;
+
+    private static readonly double[] frameStarts = new double[RememberedFrames];
     private static double scaledClock;
     private static double unscaledClock;
     private static double realClock;
@@ -40,6 +44,18 @@ public static class Time
 
     public static int FrameCount { get; private set; }
 
+    /// <summary>
+    /// The wall's time at the start of a frame, stalls included: of the oldest frame remembered for one before it, and
+    /// the present for one still to come.
+    /// </summary>
+    public static float RealAtStartOf(int frame)
+    {
+        if (frame >= FrameCount)
+            return RealNow;
+        var remembered = Math.Max(frame, Math.Max(FrameCount - RememberedFrames + 1, 0));
+        return (float)frameStarts[remembered % RememberedFrames];
+    }
+
     public static bool InFixedStep { get; private set; }
 
     /// <summary>
@@ -52,6 +68,7 @@ public static class Time
     {
         FrameCount++;
         realClock += realSeconds;
+        frameStarts[FrameCount % RememberedFrames] = realClock;
         UnscaledDeltaTime = FrameSecondsAfter(realSeconds);
         unscaledClock += UnscaledDeltaTime;
         frameDelta = UnscaledDeltaTime * Scale;
@@ -73,6 +90,7 @@ public static class Time
         scaledClock = unscaledClock = realClock = fixedClock = 0;
         frameDelta = UnscaledDeltaTime = 0;
         FrameCount = 0;
+        Array.Clear(frameStarts);
         InFixedStep = false;
         Scale = 1f;
     }

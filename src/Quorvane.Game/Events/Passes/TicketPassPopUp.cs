@@ -353,12 +353,12 @@ public abstract class TicketPassTutorialPopUp : PopUp
     /// <summary>The card stands this far above or below the middle, on the half of the screen away from the icon.</summary>
     private const float CardY = 1.8f;
 
-    private float openTime;
+    private ShownSince openTime;
     private Node hand = null!;
     private Node card = null!;
     private Node? target;
 
-    public bool CanClose => Time.Now - openTime > canCloseDelay;
+    public bool CanClose => openTime.Seconds > canCloseDelay;
 
     /// <summary>The icon the hand points at.</summary>
     public Node? Target => target;
@@ -366,7 +366,7 @@ public abstract class TicketPassTutorialPopUp : PopUp
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        openTime = Time.Now;
+        openTime = ShownSince.Now;
     }
 
     /// <summary>Points the hand at the icon, and keeps it there as the icon moves.</summary>

@@ -61,14 +61,14 @@ public sealed class PowerCardsIntroTutorialPopUp : PopUp
     private ClipPlayer anim = null!;
     private Node[] pages = [];
     private PowerCardsCardFrame? openFrame;
-    private float openTime;
+    private ShownSince openTime;
 
-    public bool CanClose => Time.UnscaledNow - openTime > canCloseDelay;
+    public bool CanClose => openTime.Seconds > canCloseDelay;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        openTime = Time.UnscaledNow;
+        openTime = ShownSince.Now;
         openFrame = null;
         SetStage(customOpenData);
         anim.Restart(openClip);

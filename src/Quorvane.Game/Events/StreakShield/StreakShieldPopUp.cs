@@ -14,7 +14,7 @@ public sealed class StreakShieldPopUp : PopUp
     private float canCloseDelay = 1.5f;
     private TextRenderer text = null!;
     private bool isClosing;
-    private float openTime;
+    private ShownSince openTime;
     private ClipPlayer anim = null!;
 
     public bool IsClosing => isClosing;
@@ -23,7 +23,7 @@ public sealed class StreakShieldPopUp : PopUp
     {
         base.OnOpen(customOpenData);
         isClosing = false;
-        openTime = Time.UnscaledNow;
+        openTime = ShownSince.Now;
         text.Text = Localization.Translate(
             "popup.streak_shield_info.code",
             StreakShieldLook.Event?.SCORE_THRESHOLD ?? 0
@@ -33,7 +33,7 @@ public sealed class StreakShieldPopUp : PopUp
 
     public void TryClose()
     {
-        if (isClosing || Time.UnscaledNow - openTime < canCloseDelay)
+        if (isClosing || openTime.Seconds < canCloseDelay)
             return;
         isClosing = true;
         anim.Stop();
@@ -89,21 +89,21 @@ public sealed class StreakShieldActivationPopUp : PopUp
 
     private float canCloseDelay = 1.5f;
     private bool isClosing;
-    private float openTime;
+    private ShownSince openTime;
     private ClipPlayer anim = null!;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
         isClosing = false;
-        openTime = Time.UnscaledNow;
+        openTime = ShownSince.Now;
         RewardFeedback.Sound("flying_reward");
         anim.Restart(openClipName);
     }
 
     public void OnClickedBackground()
     {
-        if (isClosing || Time.UnscaledNow - openTime < canCloseDelay)
+        if (isClosing || openTime.Seconds < canCloseDelay)
             return;
         isClosing = true;
         anim.Stop();

@@ -116,9 +116,9 @@ public sealed class SuperThunderPreLevelTutorialPopUp : PopUp
     private const float CardFootY = -3.3f;
 
     private float canCloseDelay = 0.75f;
-    private float enabledTime;
+    private ShownSince enabledTime;
 
-    public bool CanClose => Time.UnscaledNow - enabledTime > canCloseDelay;
+    public bool CanClose => enabledTime.Seconds > canCloseDelay;
 
     public void TryClose()
     {
@@ -126,7 +126,7 @@ public sealed class SuperThunderPreLevelTutorialPopUp : PopUp
             Close();
     }
 
-    protected override void OnEnabled() => enabledTime = Time.UnscaledNow;
+    protected override void OnEnabled() => enabledTime = ShownSince.Now;
 
     [Template(SuperThunderLook.Container, nameof(SuperThunderPreLevelTutorialPopUp))]
     private static SuperThunderPreLevelTutorialPopUp Build(Node root)

@@ -23,10 +23,10 @@ public abstract class ProfileClaimPopUp : PopUp
     private const float HapticAndroidIntensity = 0.54f;
 
     protected float canCloseDelay = DefaultCanCloseDelay;
-    protected float openTime;
+    protected ShownSince openTime;
     protected bool isClosing;
 
-    protected bool IgnoresControls => isClosing || Time.Now - openTime < canCloseDelay;
+    protected bool IgnoresControls => isClosing || openTime.Seconds < canCloseDelay;
 
     protected static bool IsOwnProfileOpen => PopUpManager.Instance.IsPopUpOpen(typeof(ProfilePopUpV2));
 
@@ -34,7 +34,7 @@ public abstract class ProfileClaimPopUp : PopUp
     {
         base.OnOpen(customOpenData);
         isClosing = false;
-        openTime = Time.Now;
+        openTime = ShownSince.Now;
         EventHub.Subscribe<EventTypes.POP_UP_OPENING>(OnAnyPopUpOpen);
         EventHub.Subscribe<EventTypes.GAME_STATE_CHANGED>(OnGameStateChanged);
     }

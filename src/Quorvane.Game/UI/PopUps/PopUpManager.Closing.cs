@@ -72,7 +72,7 @@ public sealed partial class PopUpManager
 
     public void OnClickedBackground()
     {
-        if (Front is { CloseOnBackgroundClick: true } front && Time.Now - lastPopUpOpenTime > front.CanCloseDelay)
+        if (Front is { CloseOnBackgroundClick: true } front && lastPopUpOpenTime.Seconds > front.CanCloseDelay)
             CloseDownTo(front, PopUp.NoCustomData);
     }
 

@@ -16,7 +16,7 @@ public sealed partial class PopUpManager
     internal const string TutorialSuffix = "TutorialPopUp";
 
     private readonly Dictionary<string, PopUp> availablePopUps = [];
-    private float lastPopUpOpenTime;
+    private ShownSince lastPopUpOpenTime;
 
     /// <summary>Set during an opening, so that a pop-up that is closing can tell what replaces it.</summary>
     public Type? CurrentlyOpeningPopup { get; private set; }
@@ -146,7 +146,7 @@ public sealed partial class PopUpManager
         ClosePopUpInBack(popUp);
 
         popUp.Node.SetActive(true);
-        lastPopUpOpenTime = Time.Now;
+        lastPopUpOpenTime = ShownSince.Now;
         popUp.OnOpen(customData);
         DataEventHelper.SendPopUpDataEvent(popUp.Node.Name, isOpen: true, customData);
         Push(popUp);

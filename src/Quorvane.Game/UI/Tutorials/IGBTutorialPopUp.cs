@@ -35,7 +35,7 @@ public sealed class IGBTutorialPopUp : TutorialPopUp
 
     public override void TryProgressTutorial()
     {
-        if (openTime >= noInteractionDuration && CanBeCancelled)
+        if (ShownSeconds >= noInteractionDuration && CanBeCancelled)
             Board.Progress_Tutorial(TutorialProgressMode.COMPLETE);
     }
 

@@ -41,7 +41,7 @@ public class ObstacleIntroTutorialPopUp : TutorialPopUp
 
     public override void TryProgressTutorial()
     {
-        if (openTime >= obstacleIntroTutorialNoInteractionDuration)
+        if (ShownSeconds >= obstacleIntroTutorialNoInteractionDuration)
             base.TryProgressTutorial();
     }
 

@@ -19,6 +19,15 @@ public partial class TutorialPopUp : PopUp
     /// <summary>Seconds since the card opened.</summary>
     protected float openTime { get; private set; }
 
+    /// <summary>When the card came up; taken as it is switched on, which cards that open in their own way also do.</summary>
+    private ShownSince shown;
+
+    /// <summary>
+    /// How long the card has been before the player, for the waits before a tap counts: the game's clock of
+    /// <see cref="openTime"/>, or the wall's where slow frames hold the game's back.
+    /// </summary>
+    protected float ShownSeconds => MathF.Max(openTime, shown.RealSeconds);
+
     protected static Board Board => Main.Instance.Board;
 
     public override void OnOpen(int customOpenData)
@@ -35,20 +44,30 @@ public partial class TutorialPopUp : PopUp
         Highlight(false);
     }
 
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        shown = ShownSince.Now;
+    }
+
     public virtual void TryProgressTutorial()
     {
-        if (openTime >= noInteractionDuration && IsWaitingForTap)
+        if (ShownSeconds >= noInteractionDuration && IsWaitingForTap)
             Board.Progress_Tutorial(TutorialProgressMode.NEXT);
     }
 
     protected override void Update()
     {
         openTime += Time.DeltaTime;
-        tapHint?.SetActive(openTime >= TapDelay && IsWaitingForTap);
+        tapHint?.SetActive(ShownSeconds >= TapDelay && IsWaitingForTap);
     }
 
     /// <summary>A card that moves on to a new step waits its first second again.</summary>
-    protected void ResetOpenTime() => openTime = 0f;
+    protected void ResetOpenTime()
+    {
+        openTime = 0f;
+        shown = ShownSince.Now;
+    }
 
     /// <summary>Seconds before a tap counts.</summary>
     protected virtual float TapDelay => noInteractionDuration;

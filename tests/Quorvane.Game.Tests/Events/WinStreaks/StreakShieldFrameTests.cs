@@ -84,6 +84,30 @@ public sealed class StreakShieldFrameTests : WholeGameTest
         Assert.False(PopUpManager.Instance.IsAnyOpen);
     }
 
+    /// <summary>
+    /// On frames of two seconds, as a crowded machine makes them, the info pop-up that says "Tap to continue" takes a
+    /// quick tap once it has stood before the player for a whole frame, where the game's clock, a third of a second
+    /// of each frame, held it for its second and a half for five frames, ten seconds of the player's; a tap that comes
+    /// just after its first picture still does nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void OnSlowFramesTheInfoPopUpTakesATapOnceItHasStoodBeforeThePlayer(int framesBeforeTheTap, bool closes)
+    {
+        const float SlowFrameSeconds = 2f;
+        LaunchWithShield(threshold: 5, streak: 0);
+        var info = (StreakShieldPopUp)Shield.ShowScreen("")!;
+        RunFrames(framesBeforeTheTap, SlowFrameSeconds);
+
+        Pointer.Move(new(Screen.Width / 2f, Screen.Height / 2f));
+        Pointer.Press();
+        Pointer.Release();
+        RunFrames(1, SlowFrameSeconds);
+
+        Assert.Equal(closes, info.IsClosing);
+    }
+
     private void LaunchWithShield(int threshold, int streak)
     {
         var config = $$"""{"IsEnabled":true,"ActivationLevel":130,"ShouldReachProgressToWin":{{threshold}}}""";

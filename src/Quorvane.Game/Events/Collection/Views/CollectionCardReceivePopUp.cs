@@ -45,7 +45,7 @@ public sealed class CollectionCardReceivePopUp : PopUp
     private Node manyTitle = null!;
     private TextRenderer moreCardsText = null!;
     private Node tapToClaim = null!;
-    private float openTime;
+    private ShownSince openTime;
     private bool isClosing;
 
     /// <summary>One received card and who sent it.</summary>
@@ -56,7 +56,7 @@ public sealed class CollectionCardReceivePopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        openTime = Time.Now;
+        openTime = ShownSince.Now;
         isClosing = false;
     }
 
@@ -104,7 +104,7 @@ public sealed class CollectionCardReceivePopUp : PopUp
 
     public void OnBackgroundPressed()
     {
-        if (isClosing || Time.Now - openTime < CanCloseSeconds)
+        if (isClosing || openTime.Seconds < CanCloseSeconds)
             return;
         isClosing = true;
         var em = CollectionEventManager.Instance!;

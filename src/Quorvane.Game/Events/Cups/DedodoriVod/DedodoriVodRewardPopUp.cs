@@ -16,7 +16,7 @@ public sealed class DedodoriVodRewardPopUp : GenericRewardPopUp
     private Node bgCollider = null!;
     private UIDedodoriVodPlayerCard playerCard = null!;
     private bool isClosingByTap;
-    private float openedAt;
+    private ShownSince openedAt;
 
     [Template(DedodoriVodLook.Container, "DedodoriVodRewardPopUp")]
     private static void Build(Node root)
@@ -36,7 +36,7 @@ public sealed class DedodoriVodRewardPopUp : GenericRewardPopUp
     {
         base.OnOpen(customOpenData);
         isClosingByTap = false;
-        openedAt = Time.Now;
+        openedAt = ShownSince.Now;
         var own = DedodoriVodRoom.OwnMember("");
         playerCard.Initialize(own, 0, 0, isLocked: false);
         playerCard.SetMeCard();
@@ -52,7 +52,7 @@ public sealed class DedodoriVodRewardPopUp : GenericRewardPopUp
 
     public override void OnBackgroundPressed()
     {
-        if (isClosingByTap || Time.Now - openedAt < canCloseDelay || PlayingSequence.IsAlive)
+        if (isClosingByTap || openedAt.Seconds < canCloseDelay || PlayingSequence.IsAlive)
             return;
         isClosingByTap = true;
         if (Modules.Instance.IsPlayingLevel(includeLevelState: false) && RewardEntry is { } entry)

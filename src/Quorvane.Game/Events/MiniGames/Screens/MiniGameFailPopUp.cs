@@ -18,11 +18,13 @@ public sealed class MiniGameFailPopUp : PopUp
 
     private ClipPlayer FailAnimation = null!;
     private float openTime;
+    private ShownSince shown;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
         openTime = 0f;
+        shown = ShownSince.Now;
         FailAnimation.Play(FailClip);
         AudioManager.Instance.FadeOutMusic(0.2f);
         AudioManager.Instance.PlayOneShotSound(OpenSound);
@@ -30,7 +32,8 @@ public sealed class MiniGameFailPopUp : PopUp
 
     public void OnTapContinuePressed()
     {
-        if (openTime < noInteractionDuration)
+        // A pressed button leaves the time below zero, so that a second press does nothing.
+        if (openTime < 0f || MathF.Max(openTime, shown.RealSeconds) < noInteractionDuration)
             return;
         openTime = float.MinValue;
         if (MiniGameEventManager.Instance is { } manager)

@@ -139,7 +139,7 @@ public class MiniGameTutorialPopUp : TutorialPopUp
 
     public override void TryProgressTutorial()
     {
-        if (openTime < noInteractionDuration || Manager is not { } manager)
+        if (ShownSeconds < noInteractionDuration || Manager is not { } manager)
             return;
         if (manager.CurrentData?.TutorialData.HandDirection is not (null or Gameplay.Direction.NONE))
             return;

@@ -66,7 +66,7 @@ public sealed class MiniGameSnakeTutorialPopUp : MiniGameTutorialPopUp, ISnakeTu
 
     public override void TryProgressTutorial()
     {
-        if (openTime < noInteractionDuration)
+        if (ShownSeconds < noInteractionDuration)
             return;
         if (currentStep == 0)
         {

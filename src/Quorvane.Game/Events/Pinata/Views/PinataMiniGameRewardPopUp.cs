@@ -24,13 +24,13 @@ public class PinataMiniGameRewardPopUp : GenericRewardPopUp
     private Node[] rarityStars = [];
     private PinataMiniGameGridRewardPlacer pinataGridRewardPlacer = null!;
     private bool isClaiming;
-    private float openedAt;
+    private ShownSince openedAt;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
         isClaiming = false;
-        openedAt = Time.Now;
+        openedAt = ShownSince.Now;
         bgAnimation.Restart(stateClips[Math.Clamp(customOpenData, 0, stateClips.Length - 1)]);
     }
 
@@ -52,7 +52,7 @@ public class PinataMiniGameRewardPopUp : GenericRewardPopUp
 
     public override void OnBackgroundPressed()
     {
-        if (isClaiming || Time.Now - openedAt < closeDelay || PlayingSequence.IsAlive)
+        if (isClaiming || openedAt.Seconds < closeDelay || PlayingSequence.IsAlive)
             return;
         isClaiming = true;
         IsAnimationStarted = true;

@@ -43,14 +43,14 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     private Node[] poses = [];
     private TeamDuelEventManager? em;
     private bool isClosing;
-    private float openTime;
+    private ShownSince openTime;
 
     public string ShownPoints => roundScore.Text;
 
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        (isClosing, openTime) = (false, Time.Now);
+        (isClosing, openTime) = (false, ShownSince.Now);
         em = TeamDuelLook.Event;
         if (em is null)
             return;
@@ -106,7 +106,7 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     /// <summary>A tap beside the window closes it once it has stood a moment, and only once.</summary>
     public void OnPressedBackground()
     {
-        if (isClosing || Time.Now - openTime < CanCloseDelay)
+        if (isClosing || openTime.Seconds < CanCloseDelay)
             return;
         isClosing = true;
         Close();

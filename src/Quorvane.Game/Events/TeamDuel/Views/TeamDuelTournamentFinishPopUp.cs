@@ -16,7 +16,7 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
     private TeamDuelRankedTeamInfoRow[] teamInfoRows = [];
     private TeamDuelEventManager? em;
     private bool isClosing;
-    private float openTime;
+    private ShownSince openTime;
 
     /// <summary>The player's team's place, from 0; -1 when it is not among the standings.</summary>
     public int PlayerPlace { get; private set; } = -1;
@@ -24,7 +24,7 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
     public override void OnOpen(int customOpenData)
     {
         base.OnOpen(customOpenData);
-        (isClosing, openTime) = (false, Time.Now);
+        (isClosing, openTime) = (false, ShownSince.Now);
         em = TeamDuelLook.Event;
         if (em is null)
             return;
@@ -56,7 +56,7 @@ public sealed class TeamDuelTournamentFinishPopUp : PopUp
     /// <summary>A tap beside the window closes it once it has stood a moment, and only once.</summary>
     public void OnPressedBackground()
     {
-        if (isClosing || Time.Now - openTime < CanCloseDelay)
+        if (isClosing || openTime.Seconds < CanCloseDelay)
             return;
         isClosing = true;
         Close();

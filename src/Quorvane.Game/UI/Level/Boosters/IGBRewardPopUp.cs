@@ -26,7 +26,7 @@ public sealed class IGBRewardPopUp : PopUp
     private ClipPlayer anim = null!;
     private string openClip = "";
     private string closeClip = "";
-    private float? openTime;
+    private ShownSince? openTime;
     private bool isClosing;
     private AudioSource? audioSource;
 
@@ -36,7 +36,7 @@ public sealed class IGBRewardPopUp : PopUp
     {
         base.OnOpen(customOpenData);
         Show(BoosterLooks.InGame[customOpenData]);
-        openTime = Time.Now;
+        openTime = ShownSince.Now;
         anim.Restart(openClip);
         AudioManager.Instance.PlayOneShotDistinctSound(
             "sting_game_boosters_unlocked",
@@ -53,7 +53,7 @@ public sealed class IGBRewardPopUp : PopUp
 
     public void OnBackgroundPressed()
     {
-        if (isClosing || Time.Now - openTime < canCloseDelay)
+        if (isClosing || openTime?.Seconds < canCloseDelay)
             return;
         isClosing = true;
         tapToContinue.SetActive(false);
@@ -75,7 +75,7 @@ public sealed class IGBRewardPopUp : PopUp
 
     protected override void Update()
     {
-        if (Time.Now - openTime > autoSkipTimer)
+        if (Time.Now - openTime?.GameTime > autoSkipTimer)
             OnBackgroundPressed();
     }
 

@@ -13,9 +13,9 @@ public sealed class PGBTutorialPanel : Component
     private const int PanelOrder = 10;
     private const float canCloseDelay = 0.75f;
 
-    private float openTime;
+    private ShownSince openTime;
 
-    public bool CanClose => Time.Now - openTime > canCloseDelay;
+    public bool CanClose => openTime.Seconds > canCloseDelay;
 
     public void TryClose()
     {
@@ -25,7 +25,7 @@ public sealed class PGBTutorialPanel : Component
 
     public void Close() => Node.SetActive(false);
 
-    protected override void OnEnabled() => openTime = Time.Now;
+    protected override void OnEnabled() => openTime = ShownSince.Now;
 
     [Template(Containers.PopUps, nameof(PGBTutorialPanel))]
     private static PGBTutorialPanel Build(Node root)

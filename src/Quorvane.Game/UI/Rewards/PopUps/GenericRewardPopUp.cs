@@ -10,7 +10,7 @@ public partial class GenericRewardPopUp : RewardPopUp
     private string openClip = "";
     private string closeClip = "";
     private bool isClosing;
-    private float openTime;
+    private ShownSince openTime;
     private bool playCollectAnimations;
 
     public float canCloseDelay { get; set; } = 0.9f;
@@ -25,7 +25,7 @@ public partial class GenericRewardPopUp : RewardPopUp
     {
         base.OnOpen(customOpenData);
         isClosing = false;
-        openTime = Time.Now;
+        openTime = ShownSince.Now;
     }
 
     public override void Initialize(
@@ -47,7 +47,7 @@ public partial class GenericRewardPopUp : RewardPopUp
 
     public virtual void OnBackgroundPressed()
     {
-        if (!isClosing && Time.Now - openTime >= canCloseDelay && !PlayingSequence.IsAlive)
+        if (!isClosing && openTime.Seconds >= canCloseDelay && !PlayingSequence.IsAlive)
             Claim();
     }
 

@@ -19,7 +19,7 @@ public abstract class SeasonPassCelebrationPopUp : PopUp
     protected const string openClip = "Open";
     protected const string closeClip = "Close";
 
-    private float openTime;
+    private ShownSince openTime;
     private bool isClosing;
 
     protected ClipPlayer anim { get; set; } = null!;
@@ -31,7 +31,7 @@ public abstract class SeasonPassCelebrationPopUp : PopUp
         base.OnOpen(customOpenData);
         CanCloseDelay = canCloseDelay;
         tapToContinue.SetActive(false);
-        openTime = Time.Now;
+        openTime = ShownSince.Now;
         isClosing = false;
         panel.SetActive(true);
         Tween.Delay(this, canCloseDelay, () => tapToContinue.SetActive(true));
@@ -39,7 +39,7 @@ public abstract class SeasonPassCelebrationPopUp : PopUp
 
     public void OnBackgroundPressed()
     {
-        if (isClosing || Time.Now - openTime < canCloseDelay)
+        if (isClosing || openTime.Seconds < canCloseDelay)
             return;
         OnClosing();
         isClosing = true;
