@@ -564,6 +564,44 @@ public sealed class TeamDuelViewTests : WholeGameTest
         Assert.True(board.Position.Y > closedY + 1f, $"the board stayed at {board.Position.Y}");
     }
 
+    /// <summary>
+    /// On frames of two seconds, as a crowded machine makes them, the push button tells a tap from a hold by the
+    /// player's own time: a quick tap pushes once; a press held a second and a half whose lift came within one frame
+    /// pushes on, where the game's clock saw a third of a second between the frames and pushed once; and a finger still
+    /// down a whole frame after its press begins the pushes, where the game's clock waited another frame.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1, false)]
+    [InlineData(1.5, true)]
+    [InlineData(null, true)]
+    public void OnSlowFramesThePushButtonTellsATapFromAHoldByThePlayersOwnTime(double? liftedAt, bool holds)
+    {
+        const float SlowFrameSeconds = 2f;
+        const int Pushes = 10;
+        PretendOnline();
+        PlayerData.Instance.ServerData.IsTeamDuelIntroTutorialShown = true;
+        StartRound();
+        (Duel.EventData.SubEventStartTimeCurrent, Duel.EventData.SubEventEndTimeCurrent) = (
+            (Now - 3_600L) * 1000L,
+            (Now + 86_400L) * 1000L
+        );
+        Duel.EventData.Collectables = Pushes;
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+        var button = arena.Node.GetInChildren<TeamDuelPushButton>()!;
+
+        Pointer.Move(Game.MainCamera.WorldToScreen(button.Node.Position.XY()));
+        Pointer.Press(0);
+        RunFrames(1, SlowFrameSeconds);
+        if (liftedAt is { } lift)
+            Pointer.Release(lift);
+        RunFrames(1, SlowFrameSeconds);
+
+        Assert.Equal((holds, true), (Duel.IsHoldingPushButton, Duel.EventData.Collectables < Pushes));
+        Pointer.Release(SlowFrameSeconds * 2);
+        RunFrames(1, SlowFrameSeconds);
+    }
+
     /// <summary>The arena on one of its pages without pushes, opened plainly in the duel's state for it.</summary>
     private TeamDuelPopUp OpenArenaOn(string page)
     {

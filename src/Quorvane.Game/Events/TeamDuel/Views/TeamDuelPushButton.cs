@@ -6,7 +6,11 @@ namespace Quorvane.Events.TeamDuel;
 
 /// <summary>
 /// The arena's push button. A tap pushes once; a press held for <see cref="HoldThreshold"/> seconds pushes on by
-/// itself, and goes on after the finger is lifted until a tap, a refused push or the screen stops it.
+/// itself, and goes on after the finger is lifted until a tap, a refused push or the screen stops it. Both are told
+/// apart by the player's own time: a lift by the pointer's times of its press and lift, a finger still down by the
+/// wall's clock since the press. The game's clock counts at most a third of a second of a frame, so on a crowded
+/// machine, whose frames last seconds, it read a press held through a whole frame as a tap, and made a held finger wait
+/// several frames before the pushes began.
 /// </summary>
 public sealed class TeamDuelPushButton : AnimationButton
 {
@@ -14,6 +18,7 @@ public sealed class TeamDuelPushButton : AnimationButton
     public TeamDuelPopUp TeamDuelPopUp = null!;
     public string ChainHitClip = "Chain Hit";
 
+    /// <summary>The wall's time of the frame that took the press.</summary>
     private float holdTime;
     private TeamDuelEventManager? em;
     private bool isPressed;
@@ -26,7 +31,7 @@ public sealed class TeamDuelPushButton : AnimationButton
 
     protected override void OnDown()
     {
-        holdTime = Time.Now;
+        holdTime = Time.RealNow;
         isPressed = true;
         if (em?.IsHoldingPushButton == true)
             return;
@@ -37,12 +42,16 @@ public sealed class TeamDuelPushButton : AnimationButton
 
     protected override void OnUp()
     {
-        if (!isPressed)
-            return;
+        if (isPressed)
+            EndPress(isHold: Pointer.HeldSeconds >= HoldThreshold);
+    }
+
+    private void EndPress(bool isHold)
+    {
         isPressed = false;
         if (em is null)
             return;
-        if (Time.Now - holdTime >= HoldThreshold)
+        if (isHold)
         {
             em.IsHoldingPushButton = true;
             TeamDuelPopUp.OnPushButtonHold().Forget();
@@ -60,10 +69,10 @@ public sealed class TeamDuelPushButton : AnimationButton
     public async Task StartHold()
     {
         var end = holdTime + HoldThreshold;
-        while (Time.Now < end && isPressed)
+        while (Time.RealNow < end && isPressed)
             await Yield.WaitForUpdate(TeamDuelPopUp.ContextIndex);
-        if (Time.Now >= end && isPressed)
-            OnUp();
+        if (isPressed)
+            EndPress(isHold: true);
     }
 
     public void StartHoldExternal() => OnDown();
