@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Monetization;
 using Quorvane.Player;
+using Quorvane.Runtime;
 using Quorvane.UI;
 
 namespace Quorvane.Desktop;
@@ -9,8 +10,9 @@ namespace Quorvane.Desktop;
 /// <summary>
 /// Buys one offer of the shop in the window, as a player who comes to it from home does: it finds its way home, presses
 /// the shop's tab, presses the offer's Buy and approves the payment on the store's sheet, whose store charges nothing.
-/// A notice that stands in front it reads and answers first, and says where it met it. It ends once the sheet has gone
-/// and the game has shown the store's answer for a while, printing whether the purchase reached the player.
+/// A notice that stands in front it reads and answers first, and says where it met it; a press of Buy that began no
+/// purchase, as one whose release a notice took, it makes again. It ends once the sheet has gone and the game has shown
+/// the store's answer for a while, printing whether the purchase reached the player.
 /// </summary>
 /// <param name="offer">The offer's node in the shop, such as <c>MONETIZATION_Bundle1</c>.</param>
 internal sealed class BuyPlay(string offer, WindowHand hand, PlayHold? hold = null) : IScriptedPlay
@@ -49,6 +51,9 @@ internal sealed class BuyPlay(string offer, WindowHand hand, PlayHold? hold = nu
     private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
 
     private static bool IsShopOpen => PopUpManager.Instance?.TryGetOpenPopUp(typeof(ShopPopUp), out _) == true;
+
+    /// <summary>A purchase holds the game's input from the press of Buy until the store has answered.</summary>
+    private static bool IsPurchaseUnderWay => UIInputBlocker.Instance?.IsBlocked == true;
 
     private static float Paid => PlayerData.Instance.ServerData.StatsData.TotalIAPPaid;
 
@@ -97,12 +102,21 @@ internal sealed class BuyPlay(string offer, WindowHand hand, PlayHold? hold = nu
         }
     }
 
+    /// <summary>
+    /// Approves the payment once its sheet shows. A press that began a purchase holds the game's input until the store
+    /// has answered; with the input free and no sheet, the press began none, as when a notice came up between the press
+    /// of Buy and its release and took the release, or the sheet went without the play's answer: as a player would, the
+    /// play answers a notice in front and presses Buy again.
+    /// </summary>
     private void ApproveOnceShown()
     {
-        if (NodePaths.FindTapPoint(Approve) is not { } approve)
-            return;
-        hand.Tap(approve);
-        step = Step.ToAnswer;
+        if (NodePaths.FindTapPoint(Approve) is { } approve)
+        {
+            hand.Tap(approve);
+            step = Step.ToAnswer;
+        }
+        else if (!IsPurchaseUnderWay)
+            step = Step.ToShop;
     }
 
     /// <summary>From home, the shop's tab; in the shop, the offer's Buy once it can be pressed (held there when asked).</summary>
