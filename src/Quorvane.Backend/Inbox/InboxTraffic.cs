@@ -65,11 +65,11 @@ public sealed class InboxTraffic(
     {
         if (topics.InboxTopic is null)
             return;
-        var timer = clock.Provider.CreateTimer(
-            _ => database.InTransaction(() => SendDue(userId)),
-            null,
+        var timer = clock.Timer(
+            $"the inbox's delivery to {userId}",
+            () => database.InTransaction(() => SendDue(userId)),
             Timeout.InfiniteTimeSpan,
-            Timeout.InfiniteTimeSpan
+            afterFault: () => Arm(userId)
         );
         timers.Start(userId, timer);
         SendDue(userId);

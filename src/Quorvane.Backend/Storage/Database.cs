@@ -96,7 +96,13 @@ public sealed partial class Database : IDisposable
         if (copy is not null)
         {
             // Set first, so that a first copy that fails is tried again soon.
-            copyTimer = options.Time.CreateTimer(_ => TakeCopy(), null, options.BackupInterval, options.BackupInterval);
+            copyTimer = TimedWork.Start(
+                options,
+                "the database's copy",
+                TakeCopy,
+                options.BackupInterval,
+                options.BackupInterval
+            );
             TakeCopy();
         }
     }
@@ -288,7 +294,7 @@ public sealed partial class Database : IDisposable
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
             {
                 // A full disk, say: the copy before stays the last good one, and a try soon may succeed. Thrown on,
-                // it would end the process from the timer's thread.
+                // it would be told as the timer's fault, and tried again only after the whole interval.
                 CopyFailed(failure);
             }
         }

@@ -23,7 +23,7 @@ public sealed class SessionLooks(GameClock clock)
     public Task After(TimeSpan wait, CancellationToken token)
     {
         var due = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var timer = clock.Provider.CreateTimer(_ => Begin(due), null, wait, Timeout.InfiniteTimeSpan);
+        var timer = clock.Timer("a look at a stream's session", () => Begin(due), wait);
         var cancelling = token.Register(() => due.TrySetCanceled(token));
         _ = due.Task.ContinueWith(
             _ =>

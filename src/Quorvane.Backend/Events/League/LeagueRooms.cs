@@ -172,17 +172,20 @@ public sealed class LeagueRooms(
     private void StartPushing(string userId, Room room)
     {
         var seen = clock.Now;
+        var course = CourseOf(room)!;
         ITimer? timer = null;
-        timer = clock.Provider.CreateTimer(
-            _ => database.InTransaction(() => seen = Push(userId, room, seen, timer!)),
-            null,
+        timer = clock.Timer(
+            $"the live cup's push to {userId}",
+            () => database.InTransaction(() => seen = Push(userId, room, seen, timer!)),
             Timeout.InfiniteTimeSpan,
-            Timeout.InfiniteTimeSpan
+            // Set by the course as it stood when the stream opened, which needs no turn at the database: the push then
+            // tells all that happened since the last one that went out.
+            afterFault: () => Arm(userId, timer!, course, clock.Now)
         );
         pushers.Start(userId, timer);
         // Armed before the snapshot goes out, so that whoever has seen the snapshot can count on hearing what follows.
-        Arm(userId, timer, CourseOf(room)!, seen);
-        hub.PushLeague(userId, new() { LeagueSnapshot = Snapshot(room, CourseOf(room)!, seen) });
+        Arm(userId, timer, course, seen);
+        hub.PushLeague(userId, new() { LeagueSnapshot = Snapshot(room, course, seen) });
     }
 
     /// <summary>Pushes what changed since the last push, and answers the time it has pushed up to.</summary>
