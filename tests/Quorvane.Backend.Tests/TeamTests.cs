@@ -222,10 +222,15 @@ public sealed class TeamTests : BackendTest
         var database = Backend.Get<Database>();
         database.Execute($"DROP TABLE team_names");
         database.Execute($"DROP TABLE team_counts");
+        database.Execute($"DROP TABLE team_name_grams");
 
         Restart();
 
         Assert.True(Teams.IsNameTaken("moon crew"));
+        Assert.Single(
+            new TeamService.TeamServiceClient(SignUp("searcher").Calls).SearchTeamByName(new() { Name = "MOON" }).Teams,
+            team => team.Name == "Moon Crew"
+        );
         Assert.False(Teams.IsNameTaken("night owls"));
         Assert.Equal(
             2,

@@ -61,7 +61,8 @@ public sealed record TeamLine(
 /// <para>
 /// Founding a team costs the same however many players have made: the name of each standing made team is kept in
 /// <c>team_names</c> by its <see cref="NameKey"/> on an index, and how many teams were ever made in <c>team_counts</c>,
-/// both made from the stored teams the first time a database is opened without them. Asks and helps, which every player
+/// both made from the stored teams the first time a database is opened without them, as is the index that a search by
+/// name reads (<c>team_name_grams</c>). Asks and helps, which every player
 /// who ever asked or helped adds to, are found on indexes of their message and of their player.
 /// </para>
 /// </remarks>
@@ -111,6 +112,10 @@ public sealed record TeamLine(
         INSERT OR IGNORE INTO team_names
             SELECT team_id, team_name_key(name) FROM team_infos
             WHERE is_made = 1 AND is_deleted = 0 AND NOT EXISTS (SELECT 1 FROM team_names);
+        CREATE VIRTUAL TABLE IF NOT EXISTS team_name_grams USING fts5(name, tokenize = 'trigram');
+        INSERT INTO team_name_grams (rowid, name)
+            SELECT team_names.rowid, team_infos.name FROM team_names JOIN team_infos USING (team_id)
+            WHERE NOT EXISTS (SELECT 1 FROM team_name_grams);
         CREATE TABLE IF NOT EXISTS team_counts (id INTEGER PRIMARY KEY CHECK (id = 1), made INTEGER NOT NULL);
         INSERT OR IGNORE INTO team_counts
             SELECT 1, COUNT(*) FROM team_infos WHERE is_made = 1 AND NOT EXISTS (SELECT 1 FROM team_counts)
@@ -175,8 +180,9 @@ public sealed class Teams(
             .OfType<TeamRecord>();
 
     /// <summary>
-    /// The teams whose names hold a text in whatever case, as <see cref="All"/> orders them: the made ones are looked for
-    /// by the database, which reads only their names, and only those of the page are read whole.
+    /// The teams whose names hold a text in whatever case, as <see cref="All"/> orders them: the made ones are found on an
+    /// index of each three letters in a row of their names (<c>team_name_grams</c>), and only those of the page are read
+    /// whole.
     /// </summary>
     public IEnumerable<TeamRecord> Named(string text, int skip, int take)
     {
@@ -184,12 +190,34 @@ public sealed class Teams(
         var invented = Invented().Where(team => HoldsText(team.Name, text)).ToList();
         var madeSkip = Math.Max(0, skip - invented.Count);
         var madeTake = take - Math.Max(0, Math.Min(take, invented.Count - skip));
-        var made = database.Query(
-            $"SELECT team_id FROM team_infos WHERE is_made = 1 AND is_deleted = 0 AND team_name_holds(name, {text}) ORDER BY founded_ms, rowid LIMIT {madeTake} OFFSET {madeSkip}",
-            row => row.GetString(0)
-        );
+        var made = IndexedSearchText(text) is { } phrase
+            ? database.Query(
+                $"""
+                SELECT team_infos.team_id FROM team_name_grams
+                    JOIN team_names ON team_names.rowid = team_name_grams.rowid
+                    JOIN team_infos ON team_infos.team_id = team_names.team_id
+                WHERE team_name_grams MATCH {phrase} AND team_name_holds(team_infos.name, {text})
+                ORDER BY team_infos.founded_ms, team_infos.rowid LIMIT {madeTake} OFFSET {madeSkip}
+                """,
+                row => row.GetString(0)
+            )
+            : database.Query(
+                $"SELECT team_id FROM team_infos WHERE is_made = 1 AND is_deleted = 0 AND team_name_holds(name, {text}) ORDER BY founded_ms, rowid LIMIT {madeTake} OFFSET {madeSkip}",
+                row => row.GetString(0)
+            );
         return invented.Skip(skip).Take(take).Concat(made.Select(Find).OfType<TeamRecord>());
     }
+
+    /// <summary>
+    /// The index's phrase for a text that it finds the names holding: one of three characters or more, each three in a
+    /// row of which the index keeps, in whatever case. A shorter one is looked for name by name.
+    /// </summary>
+    private static string? IndexedSearchText(string text) =>
+        text.EnumerateRunes().Count() >= LeastIndexedCharacters
+            ? $"\"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\""
+            : null;
+
+    private const int LeastIndexedCharacters = 3;
 
     /// <summary>Whether a team's name holds a text in whatever case; the database's own queries read it as <c>team_name_holds</c>.</summary>
     public static bool HoldsText(string name, string text) => name.Contains(text, StringComparison.OrdinalIgnoreCase);
@@ -318,6 +346,9 @@ public sealed class Teams(
             $"INSERT INTO team_infos VALUES ({id}, {name}, {description}, {icon}, {background}, {level}, {leaderId}, {now}, 1, 0)"
         );
         database.Execute($"INSERT INTO team_names VALUES ({id}, {NameKey(name)})");
+        database.Execute(
+            $"INSERT INTO team_name_grams (rowid, name) SELECT rowid, {name} FROM team_names WHERE team_id = {id}"
+        );
         database.Execute($"UPDATE team_counts SET made = made + 1");
         // The founder joined as the team was founded, and so is never its newcomer.
         SetMember(id, leaderId, InventedTeams.Leader, isReal: true, DateTimeOffset.FromUnixTimeMilliseconds(now));
@@ -369,6 +400,9 @@ public sealed class Teams(
     public void Delete(TeamRecord team)
     {
         Store(team, isDeleted: true);
+        database.Execute(
+            $"DELETE FROM team_name_grams WHERE rowid = (SELECT rowid FROM team_names WHERE team_id = {team.Id})"
+        );
         database.Execute($"DELETE FROM team_names WHERE team_id = {team.Id}");
         database.Execute($"DELETE FROM team_members WHERE team_id = {team.Id}");
         CountLevels(team.Id);
