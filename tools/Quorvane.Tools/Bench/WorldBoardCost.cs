@@ -153,7 +153,8 @@ internal static class WorldBoardCost
         );
     }
 
-    private static string SavedTeamName(int index) => $"Team {index}";
+    /// <summary>A saved player's team's name, which no other name holds, so that a search for it finds one team among few and many.</summary>
+    private static string SavedTeamName(int index) => $"Team {index} Crew";
 
     private static string Folder() => Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
 
@@ -231,7 +232,7 @@ internal static class WorldBoardCost
             );
     }
 
-    /// <summary>A player looks for a team by a part of its name that a saved player's team bears, as the search box does.</summary>
+    /// <summary>A player looks for a team by the name that a saved player's team bears, as the search box does.</summary>
     private static Action NameSearchCall(GrpcChannel channel)
     {
         var searcher = new TeamService.TeamServiceClient(BackendLine.SignUp(channel, "name searcher").Calls);
