@@ -16,10 +16,14 @@ public sealed class AssemblyInfoAnswerTests
     /// A test process asked what it is answers with its line of JSON alone on its output, even when it takes long to
     /// end, as on a crowded machine: the end of the process is held up here by a tracer that delays its last call.
     /// </summary>
-    [Fact]
-    public async Task TheAnswerStaysAloneWhenTheProcessIsSlowToEnd()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TheAnswerStaysAloneWhenTheProcessIsSlowToEnd(bool askedThroughAFile)
     {
         InstalledPrograms.SkipUnless("strace", "strace");
+        var arguments = Path.GetTempFileName();
+        File.WriteAllLines(arguments, ["-assemblyInfo"]);
         var start = new ProcessStartInfo("strace")
         {
             RedirectStandardOutput = true,
@@ -34,9 +38,11 @@ public sealed class AssemblyInfoAnswerTests
                 "-e",
                 $"inject=exit_group:delay_enter={SlowEndMicroseconds}",
                 ThisTestProgram(),
-                "-assemblyInfo",
             },
         };
+        // The runner passes its arguments in a file, one a line.
+        foreach (var argument in askedThroughAFile ? ["@@", arguments] : new[] { "-assemblyInfo" })
+            start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var answer = await process.StandardOutput.ReadToEndAsync();

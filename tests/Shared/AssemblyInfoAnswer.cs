@@ -16,11 +16,30 @@ internal static class AssemblyInfoAnswer
     /// <summary>What the runner asks a test process for, before it runs anything.</summary>
     private const string Question = "-assemblyInfo";
 
+    /// <summary>Says that the one argument after it is a file that holds the arguments, one a line, as the runner passes them.</summary>
+    private const string ArgumentsFile = "@@";
+
     [ModuleInitializer]
     internal static void KeepTheAnswerAlone()
     {
-        if (Environment.GetCommandLineArgs().Contains(Question, StringComparer.OrdinalIgnoreCase))
+        if (Arguments().Contains(Question, StringComparer.OrdinalIgnoreCase))
             Console.SetOut(TextWriter.Synchronized(new AnswerThenErrors(Console.Out, Console.Error)));
+    }
+
+    /// <summary>The process's arguments, read as xunit reads them, from their file where they are passed in one.</summary>
+    private static IEnumerable<string> Arguments()
+    {
+        var given = Environment.GetCommandLineArgs()[1..];
+        if (given is not [ArgumentsFile, var file])
+            return given;
+        try
+        {
+            return File.ReadAllLines(file).Select(line => line.Trim());
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            return given;
+        }
     }
 
     /// <summary>Writes to <paramref name="answer"/> up to the end of the first line, and then to <paramref name="rest"/>.</summary>
