@@ -1,5 +1,6 @@
 using Grpc.Core;
 using Grpc.Core.Interceptors;
+using Quorvane.Protocol;
 
 namespace Quorvane.Backend.Tests;
 
@@ -8,7 +9,7 @@ namespace Quorvane.Backend.Tests;
 /// ends a message that names the call. A call given a deadline of its own keeps it; one given
 /// <see cref="DateTime.MaxValue"/> carries none, as a test that holds a call for ever on purpose asks.
 /// </summary>
-internal sealed class LastResort(TimeSpan patience) : Interceptor
+internal sealed class LastResort(TimeSpan patience) : ContextInterceptor
 {
     public override TResponse BlockingUnaryCall<TRequest, TResponse>(
         TRequest request,
@@ -20,7 +21,7 @@ internal sealed class LastResort(TimeSpan patience) : Interceptor
             return continuation(request, context);
         try
         {
-            return continuation(request, Bounded(context));
+            return continuation(request, Shape(context));
         }
         catch (RpcException ended) when (ended.StatusCode == StatusCode.DeadlineExceeded)
         {
@@ -36,7 +37,7 @@ internal sealed class LastResort(TimeSpan patience) : Interceptor
     {
         if (context.Options.Deadline is not null)
             return continuation(request, context);
-        var call = continuation(request, Bounded(context));
+        var call = continuation(request, Shape(context));
         return new(
             Named(call.ResponseAsync, context.Method),
             call.ResponseHeadersAsync,
@@ -46,28 +47,10 @@ internal sealed class LastResort(TimeSpan patience) : Interceptor
         );
     }
 
-    public override AsyncServerStreamingCall<TResponse> AsyncServerStreamingCall<TRequest, TResponse>(
-        TRequest request,
-        ClientInterceptorContext<TRequest, TResponse> context,
-        AsyncServerStreamingCallContinuation<TRequest, TResponse> continuation
-    ) => continuation(request, Bounded(context));
-
-    public override AsyncClientStreamingCall<TRequest, TResponse> AsyncClientStreamingCall<TRequest, TResponse>(
-        ClientInterceptorContext<TRequest, TResponse> context,
-        AsyncClientStreamingCallContinuation<TRequest, TResponse> continuation
-    ) => continuation(Bounded(context));
-
-    public override AsyncDuplexStreamingCall<TRequest, TResponse> AsyncDuplexStreamingCall<TRequest, TResponse>(
-        ClientInterceptorContext<TRequest, TResponse> context,
-        AsyncDuplexStreamingCallContinuation<TRequest, TResponse> continuation
-    ) => continuation(Bounded(context));
-
     /// <summary>The call, with the last resort's deadline where it carries none of its own.</summary>
-    private ClientInterceptorContext<TRequest, TResponse> Bounded<TRequest, TResponse>(
+    protected override ClientInterceptorContext<TRequest, TResponse> Shape<TRequest, TResponse>(
         ClientInterceptorContext<TRequest, TResponse> context
-    )
-        where TRequest : class
-        where TResponse : class =>
+    ) =>
         context.Options.Deadline is null
             ? new(context.Method, context.Host, context.Options.WithDeadline(DateTime.UtcNow + patience))
             : context;

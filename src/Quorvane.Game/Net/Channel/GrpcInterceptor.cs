@@ -2,13 +2,14 @@ using System.Globalization;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Quorvane.Flow;
+using Quorvane.Protocol;
 using Quorvane.Runtime;
 using Quorvane.Utilities;
 
 namespace Quorvane.Net;
 
 /// <summary>Puts the game's headers on every call of a channel, in place of any others.</summary>
-public sealed class GrpcInterceptor : Interceptor
+public sealed class GrpcInterceptor : ContextInterceptor
 {
     private const string AuthorizationHeader = "authorization";
 
@@ -38,34 +39,6 @@ public sealed class GrpcInterceptor : Interceptor
             newMetadata.Add(AuthorizationHeader, token);
     }
 
-    public override TResponse BlockingUnaryCall<TRequest, TResponse>(
-        TRequest request,
-        ClientInterceptorContext<TRequest, TResponse> context,
-        BlockingUnaryCallContinuation<TRequest, TResponse> continuation
-    ) => continuation(request, WithHeaders(context));
-
-    public override AsyncUnaryCall<TResponse> AsyncUnaryCall<TRequest, TResponse>(
-        TRequest request,
-        ClientInterceptorContext<TRequest, TResponse> context,
-        AsyncUnaryCallContinuation<TRequest, TResponse> continuation
-    ) => continuation(request, WithHeaders(context));
-
-    public override AsyncServerStreamingCall<TResponse> AsyncServerStreamingCall<TRequest, TResponse>(
-        TRequest request,
-        ClientInterceptorContext<TRequest, TResponse> context,
-        AsyncServerStreamingCallContinuation<TRequest, TResponse> continuation
-    ) => continuation(request, WithHeaders(context));
-
-    public override AsyncClientStreamingCall<TRequest, TResponse> AsyncClientStreamingCall<TRequest, TResponse>(
-        ClientInterceptorContext<TRequest, TResponse> context,
-        AsyncClientStreamingCallContinuation<TRequest, TResponse> continuation
-    ) => continuation(WithHeaders(context));
-
-    public override AsyncDuplexStreamingCall<TRequest, TResponse> AsyncDuplexStreamingCall<TRequest, TResponse>(
-        ClientInterceptorContext<TRequest, TResponse> context,
-        AsyncDuplexStreamingCallContinuation<TRequest, TResponse> continuation
-    ) => continuation(WithHeaders(context));
-
     private void SetPlatform()
     {
         newMetadata.Add("platform", PlatformName);
@@ -84,11 +57,9 @@ public sealed class GrpcInterceptor : Interceptor
         languageCode = code;
     }
 
-    private ClientInterceptorContext<TRequest, TResponse> WithHeaders<TRequest, TResponse>(
+    protected override ClientInterceptorContext<TRequest, TResponse> Shape<TRequest, TResponse>(
         ClientInterceptorContext<TRequest, TResponse> context
     )
-        where TRequest : class
-        where TResponse : class
     {
         FollowLanguage();
         return new(context.Method, context.Host, context.Options.WithHeaders(newMetadata));
