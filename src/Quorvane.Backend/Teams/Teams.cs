@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Quorvane.Backend;
 
 /// <summary>A team as its card shows it. Invented teams are worked out from their leader; made ones are stored.</summary>
@@ -61,8 +63,9 @@ public sealed record TeamLine(
 /// <para>
 /// Founding a team costs the same however many players have made: the name of each standing made team is kept in
 /// <c>team_names</c> by its <see cref="NameKey"/> on an index, and how many teams were ever made in <c>team_counts</c>,
-/// both made from the stored teams the first time a database is opened without them, as is the index that a search by
-/// name reads (<c>team_name_grams</c>). Asks and helps, which every player
+/// both made from the stored teams the first time a database is opened without them, as are the index that a search by
+/// name reads (<c>team_name_grams</c>) and how many names hold each three letters in a row that it keeps
+/// (<c>team_name_gram_counts</c>), by which the search asks the index only for a text's rarest. Asks and helps, which every player
 /// who ever asked or helped adds to, are found on indexes of their message and of their player.
 /// </para>
 /// </remarks>
@@ -116,6 +119,11 @@ public sealed record TeamLine(
         INSERT INTO team_name_grams (rowid, name)
             SELECT team_names.rowid, team_infos.name FROM team_names JOIN team_infos USING (team_id)
             WHERE NOT EXISTS (SELECT 1 FROM team_name_grams);
+        CREATE TABLE IF NOT EXISTS team_name_gram_counts (gram TEXT PRIMARY KEY, names INTEGER NOT NULL) WITHOUT ROWID;
+        INSERT INTO team_name_gram_counts
+            SELECT gram.value, COUNT(*) FROM team_names JOIN team_infos USING (team_id),
+                json_each(team_name_gram_keys(team_infos.name)) AS gram
+            WHERE NOT EXISTS (SELECT 1 FROM team_name_gram_counts) GROUP BY gram.value;
         CREATE TABLE IF NOT EXISTS team_counts (id INTEGER PRIMARY KEY CHECK (id = 1), made INTEGER NOT NULL);
         INSERT OR IGNORE INTO team_counts
             SELECT 1, COUNT(*) FROM team_infos WHERE is_made = 1 AND NOT EXISTS (SELECT 1 FROM team_counts)
@@ -190,13 +198,13 @@ public sealed class Teams(
         var invented = Invented().Where(team => HoldsText(team.Name, text)).ToList();
         var madeSkip = Math.Max(0, skip - invented.Count);
         var madeTake = take - Math.Max(0, Math.Min(take, invented.Count - skip));
-        var made = IndexedSearchText(text) is { } phrase
+        var made = IndexedSearch(text) is { } match
             ? database.Query(
                 $"""
                 SELECT team_infos.team_id FROM team_name_grams
                     JOIN team_names ON team_names.rowid = team_name_grams.rowid
                     JOIN team_infos ON team_infos.team_id = team_names.team_id
-                WHERE team_name_grams MATCH {phrase} AND team_name_holds(team_infos.name, {text})
+                WHERE team_name_grams MATCH {match} AND team_name_holds(team_infos.name, {text})
                 ORDER BY team_infos.founded_ms, team_infos.rowid LIMIT {madeTake} OFFSET {madeSkip}
                 """,
                 row => row.GetString(0)
@@ -209,15 +217,90 @@ public sealed class Teams(
     }
 
     /// <summary>
-    /// The index's phrase for a text that it finds the names holding: one of three characters or more, each three in a
-    /// row of which the index keeps, in whatever case. A shorter one is looked for name by name.
+    /// What the index is asked for the names that may hold a text of <see cref="GramLength"/> characters or more: its
+    /// <see cref="MatchedGrams"/> rarest three in a row among the made teams' names, as their kept counts rank them, all
+    /// of which a name that holds the text holds; the few names that hold them are then compared whole. A shorter text is
+    /// looked for name by name.
     /// </summary>
-    private static string? IndexedSearchText(string text) =>
-        text.EnumerateRunes().Count() >= LeastIndexedCharacters
-            ? $"\"{text.Replace("\"", "\"\"", StringComparison.Ordinal)}\""
-            : null;
+    /// <remarks>
+    /// Asked for the whole text, the index read the list of every name that holds each of its three in a row, and the
+    /// commonest of those, such as "Tea" and "rew" of "Team 99 Crew", every name of a crowd that shares words holds: a
+    /// search for one team then cost as much more as there were teams.
+    /// </remarks>
+    private string? IndexedSearch(string text)
+    {
+        var grams = GramsOf(text).ToList();
+        if (grams.Count == 0)
+            return null;
+        var counts = database
+            .Query(
+                $"SELECT gram, names FROM team_name_gram_counts WHERE gram IN (SELECT value FROM json_each({KeysOf(grams)}))",
+                row => (Key: row.GetString(0), Names: row.GetInt64(1))
+            )
+            .ToDictionary(count => count.Key, count => count.Names);
+        return string.Join(
+            " AND ",
+            grams
+                .OrderBy(gram => counts.GetValueOrDefault(gram.Key))
+                .Take(MatchedGrams)
+                .Select(gram => $"\"{gram.Text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")
+        );
+    }
 
-    private const int LeastIndexedCharacters = 3;
+    /// <summary>How many characters in a row the index of names keeps; a text of fewer it cannot find.</summary>
+    private const int GramLength = 3;
+
+    /// <summary>
+    /// How many of a text's rarest three in a row the index is asked for: one may be held by a share of a crowd's names,
+    /// such as "99 " by one name in a hundred, and a second narrows those to a few, at little cost when both are rare.
+    /// </summary>
+    private const int MatchedGrams = 2;
+
+    /// <summary>
+    /// Each three characters in a row of a text, once each, as the index of names keeps them, beside the key in capitals
+    /// by which the names that hold them are counted, as a case-blind comparison sees them.
+    /// </summary>
+    private static IEnumerable<(string Text, string Key)> GramsOf(string text)
+    {
+        var characters = text.EnumerateRunes().Select(character => character.ToString()).ToArray();
+        return Enumerable
+            .Range(0, Math.Max(0, characters.Length - GramLength + 1))
+            .Select(at => string.Concat(characters[at..(at + GramLength)]))
+            .Select(gram => (Text: gram, Key: gram.ToUpperInvariant()))
+            .DistinctBy(gram => gram.Key);
+    }
+
+    private static string KeysOf(IEnumerable<(string Text, string Key)> grams) =>
+        new JsonArray([.. grams.Select(gram => (JsonNode)gram.Key)]).ToJsonString();
+
+    /// <summary>
+    /// The keys of a name's three in a row, once each, as a list in JSON: the database's own queries read it as
+    /// <c>team_name_gram_keys</c>, which keeps how many names hold each.
+    /// </summary>
+    public static string GramKeysOf(string name) => KeysOf(GramsOf(name));
+
+    /// <summary>
+    /// Counts a standing made team's name among those that hold each of its three in a row, or counts it out, and forgets
+    /// the three in a row that no name holds any longer.
+    /// </summary>
+    private void CountNameGrams(string teamId, int change)
+    {
+        database.Execute(
+            $"""
+            INSERT INTO team_name_gram_counts
+                SELECT gram.value, {change} FROM team_names JOIN team_infos USING (team_id),
+                    json_each(team_name_gram_keys(team_infos.name)) AS gram
+                WHERE team_names.team_id = {teamId}
+            ON CONFLICT (gram) DO UPDATE SET names = names + excluded.names
+            """
+        );
+        database.Execute(
+            $"""
+            DELETE FROM team_name_gram_counts WHERE names <= 0 AND gram IN
+                (SELECT value FROM json_each(team_name_gram_keys((SELECT name FROM team_infos WHERE team_id = {teamId}))))
+            """
+        );
+    }
 
     /// <summary>Whether a team's name holds a text in whatever case; the database's own queries read it as <c>team_name_holds</c>.</summary>
     public static bool HoldsText(string name, string text) => name.Contains(text, StringComparison.OrdinalIgnoreCase);
@@ -349,6 +432,7 @@ public sealed class Teams(
         database.Execute(
             $"INSERT INTO team_name_grams (rowid, name) SELECT rowid, {name} FROM team_names WHERE team_id = {id}"
         );
+        CountNameGrams(id, change: 1);
         database.Execute($"UPDATE team_counts SET made = made + 1");
         // The founder joined as the team was founded, and so is never its newcomer.
         SetMember(id, leaderId, InventedTeams.Leader, isReal: true, DateTimeOffset.FromUnixTimeMilliseconds(now));
@@ -400,6 +484,7 @@ public sealed class Teams(
     public void Delete(TeamRecord team)
     {
         Store(team, isDeleted: true);
+        CountNameGrams(team.Id, change: -1);
         database.Execute(
             $"DELETE FROM team_name_grams WHERE rowid = (SELECT rowid FROM team_names WHERE team_id = {team.Id})"
         );

@@ -1,0 +1,107 @@
+namespace Quorvane.Backend.Tests;
+
+/// <summary>
+/// A search by name finds the teams that a plain look at every name finds, page by page, however the index of names
+/// narrows them: a crowd of made teams that share words, a few of them closed, and some names of other letters.
+/// </summary>
+public sealed class TeamNameSearchTests : BackendTest
+{
+    private const int CrowdTeams = 250;
+
+    /// <summary>Every so many of the first half of the crowd's teams have closed, and a search finds none of them.</summary>
+    private const int ClosedEvery = 7;
+
+    private static readonly string[] OtherNames =
+    [
+        "Night CREW",
+        "The \"Quote\" Crew",
+        "Équipe du Soir",
+        "Raccoon 🦝 Crew",
+    ];
+
+    private Teams Teams => Backend.Get<Teams>();
+
+    public TeamNameSearchTests() => MakeCrowd();
+
+    /// <summary>What is looked for, and why it is a case of its own.</summary>
+    public static TheoryData<string, string> Texts() =>
+        new()
+        {
+            { "Team 99 Crew", "one name, whose every three letters but a few the crowd shares" },
+            { "Team 98 Crew", "the name of a closed team" },
+            { "crew", "the crowd, over many pages" },
+            { "tEAM 1", "a hundred names in mixed case, across page boundaries" },
+            { "99", "too short for the index" },
+            { "🦝 C", "three characters of four units" },
+            { "\"Quote\"", "quotes, which the index's query language reads" },
+            { "ÉQUIPE", "letters beyond the English alphabet, in capitals" },
+            { "Crew Team", "words that every name holds, in an order that none does" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void ASearchByNameFindsWhatALookAtEveryNameFinds(string text, string why)
+    {
+        List<string> everyName =
+        [
+            .. Teams.All().Where(team => Teams.HoldsText(team.Name, text)).Select(team => team.Id),
+        ];
+
+        foreach (var (skip, take) in ((int, int)[])[(0, 50), (50, 50), (3, 7), (100, 50), (everyName.Count - 2, 5)])
+            Assert.True(
+                everyName.Skip(skip).Take(take).SequenceEqual(Teams.Named(text, skip, take).Select(team => team.Id)),
+                $"The search for {text} ({why}) found other teams at {skip} and {take}."
+            );
+    }
+
+    /// <summary>
+    /// The counts of the names that hold each three letters in a row, kept as teams are founded and closed, are those
+    /// that a database opened without them makes from the standing teams.
+    /// </summary>
+    [Fact]
+    public void TheKeptCountsOfThreeLettersInARowAreThoseMadeAfreshAtAStart()
+    {
+        var kept = Counts();
+        Assert.Equal(
+            Teams.All().Count(team => team.IsMade && Teams.HoldsText(team.Name, "cre")),
+            kept.Single(count => count.Gram == "CRE").Names
+        );
+
+        Backend.Get<Database>().Execute($"DROP TABLE team_name_gram_counts");
+        Restart();
+
+        Assert.Equal(kept, Counts());
+    }
+
+    private List<(string Gram, long Names)> Counts() =>
+        Backend
+            .Get<Database>()
+            .Query(
+                $"SELECT gram, names FROM team_name_gram_counts ORDER BY gram",
+                row => (row.GetString(0), row.GetInt64(1))
+            );
+
+    /// <summary>
+    /// The crowd, "Team N Crew", founded two to a moment so that the oldest first are told apart by the order of their
+    /// founding too, and the other names among them.
+    /// </summary>
+    private void MakeCrowd()
+    {
+        List<string> names = [.. Enumerable.Range(0, CrowdTeams).Select(index => $"Team {index} Crew")];
+        names.InsertRange(CrowdTeams / 2, OtherNames);
+        List<TeamRecord> made = [];
+        Backend
+            .Get<Database>()
+            .InTransaction(() =>
+            {
+                foreach (var (name, index) in names.Select((name, index) => (name, index)))
+                {
+                    made.Add(Teams.Create($"founder-{index}", name, "", 0, 0, 0));
+                    if (index % 2 == 1)
+                        Clock.Advance(TimeSpan.FromSeconds(1));
+                }
+                foreach (var closed in made.Where((_, index) => index < CrowdTeams / 2 && index % ClosedEvery == 0))
+                    Teams.Delete(closed);
+            });
+    }
+}
