@@ -16,6 +16,14 @@ public sealed partial class TeamsDetailPopUp
     private const float ListHeight = 7f;
     private const float LoadFailureMargin = 0.8f;
 
+    /// <summary>
+    /// The description's plate is as wide as the member list, as the numbers under it are, where a wider one stood on
+    /// the window's rim; its words keep this much from the plate's sides, as a paragraph on an inset does.
+    /// </summary>
+    internal const float DescriptionMargin = 0.4f;
+
+    private const float DescriptionHeight = 1.5f;
+
     // The two footer buttons share the member list's width between them, each as wide as its words ask, so that
     // "Compartilhar" takes the room that "Entrar" beside it leaves rather than shrinking into half of the list.
     private const float FooterButtonGap = 0.3f;
@@ -150,8 +158,8 @@ public sealed partial class TeamsDetailPopUp
         var capacity = header.Pill(2.2f, 0.75f, Palette.Purple).At(-0.5f, 0.9f).Node;
         capacity.Sprite("🧑‍🤝‍🧑", 0.48f).At(-0.7f, 0.02f);
         capacityText = capacity.Label("", TextSize.Small, 1.4f).Named("Capacity").At(0.25f, 0.03f);
-        var about = descriptionPlate = header.Inset(8.9f, 1.5f).At(0f, -0.45f).Node;
-        descriptionText = about.Label("", TextSize.Small, 8.5f).Named("Description");
+        var about = descriptionPlate = header.Inset(ListWidth, DescriptionHeight).At(0f, -0.45f).Node;
+        descriptionText = about.Label("", TextSize.Small, ListWidth - 2f * DescriptionMargin).Named("Description");
         descriptionText.Wraps = true;
         var stats = header.Child("Stats", 0f, -1.75f);
         scoreText = stats.Label("", TextSize.Small, 4.2f).AlignLeft().At(-4.3f, 0.25f);
