@@ -54,27 +54,13 @@ public sealed class InboxTrafficTests : BackendTest
     [Fact]
     public void APeriodsEntryHadUnderItsOldNumberedIdIsNotSentAgain()
     {
-        const double PeriodHours = 24;
-        Backend
-            .Get<InboxTraffic>()
-            .Rules.Add(
-                new(
-                    "gift",
-                    40,
-                    PeriodHours,
-                    0,
-                    0,
-                    "",
-                    "{}",
-                    [
-                        [new("coin", "100")],
-                    ]
-                )
-            );
+        var rule = InboxRules.DailyCoins("gift");
+        Backend.Get<InboxTraffic>().Rules.Add(rule);
         var player = SignUp("updated");
         var number = (long)
             Math.Floor(
-                (Clock.GetUtcNow() - new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero)).TotalHours / PeriodHours
+                (Clock.GetUtcNow() - new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero)).TotalHours
+                    / rule.PeriodHours
             );
         var inboxes = Backend.Get<Inboxes>();
         Backend
@@ -86,7 +72,7 @@ public sealed class InboxTrafficTests : BackendTest
         Subscribe(player.Id);
         Assert.Equal([$"gift:{number}"], EntriesOf(player.Id).Select(entry => entry.Id));
 
-        Clock.Advance(TimeSpan.FromHours(PeriodHours));
+        Clock.Advance(TimeSpan.FromHours(rule.PeriodHours));
         Assert.Equal(2, EntriesOf(player.Id).Count);
     }
 
@@ -185,22 +171,7 @@ public sealed class InboxTrafficTests : BackendTest
     public async Task TheClockSendsEntriesOnlyWhileThePlayersStreamIsOpen()
     {
         const string Rule = "gift";
-        Backend
-            .Get<InboxTraffic>()
-            .Rules.Add(
-                new(
-                    Rule,
-                    40,
-                    PeriodHours: 24,
-                    OffsetHours: 0,
-                    FromLevel: 0,
-                    "",
-                    "{}",
-                    [
-                        [new("coin", "100")],
-                    ]
-                )
-            );
+        Backend.Get<InboxTraffic>().Rules.Add(InboxRules.DailyCoins(Rule));
         TestPlayer[] gone = [SignUp("gone-1"), SignUp("gone-2"), SignUp("gone-3")];
         foreach (var player in gone)
         {

@@ -22,7 +22,7 @@ public sealed class StuckWaitTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-stuck-").FullName;
     private readonly ConcurrentQueue<Exception> stuck = [];
 
-    /// <summary>Lets the work that holds the turn, or the copy that holds its own, end.</summary>
+    /// <summary>Lets the copy that holds its own turn end.</summary>
     private readonly ManualResetEventSlim release = new();
 
     public void Dispose()
@@ -80,16 +80,15 @@ public sealed class StuckWaitTests : IDisposable
     public async Task WorkBehindATurnThatIsNeverGivenUpFailsNamingWhoHoldsIt()
     {
         using var database = new Database(Options());
-        var holding = HoldTheTurn(database);
+        using var held = HeldTurn.Take(database);
 
         var waited = Stopwatch.StartNew();
         var refusal = Assert.Throws<TimeoutException>(() => database.Execute($"SELECT 1"));
 
         // The machine's timers may fire a little early: the work waited, and did not give up at once.
         Assert.True(waited.Elapsed >= Short / 2, $"The work gave up after {waited.Elapsed}, before its bound.");
-        Assert.Contains("the database's turn for the backend, held by holder for", refusal.Message);
-        release.Set();
-        await holding.WaitAsync(TestPatience.LastResort);
+        Assert.Contains($"the database's turn for the backend, held by {HeldTurn.Holder} for", refusal.Message);
+        await held.Released();
         Assert.Equal([1L], database.Query($"SELECT 1", row => row.GetInt64(0)));
     }
 
@@ -97,11 +96,11 @@ public sealed class StuckWaitTests : IDisposable
     public async Task ABackendWhoseStopWaitsOnAHeldTurnStopsAndNamesIt()
     {
         var backend = Started();
-        _ = HoldTheTurn(backend.Get<Database>());
+        using var held = HeldTurn.Take(backend.Get<Database>());
 
         await Task.Run(backend.Dispose).WaitAsync(TestPatience.LastResort);
 
-        AwaitTold("the work that holds the database's turn (holder for ");
+        AwaitTold($"the work that holds the database's turn ({HeldTurn.Holder} for ");
     }
 
     [Fact]
@@ -160,24 +159,4 @@ public sealed class StuckWaitTests : IDisposable
             OnFault = stuck.Enqueue,
             OnNotice = _ => { },
         }.PatientWithClients(BackendProgram.ClientPatience);
-
-    /// <summary>Work of a player called "holder" takes the turn and keeps it until the test releases it.</summary>
-    private Task HoldTheTurn(Database database)
-    {
-        using var holds = new ManualResetEventSlim();
-        var holding = Task.Run(() =>
-        {
-            Database.TakeTurnsAs("holder");
-            return database.InTurn(
-                () =>
-                {
-                    holds.Set();
-                    return release.Wait(TestPatience.LastResort);
-                },
-                CancellationToken.None
-            );
-        });
-        Assert.True(holds.Wait(TestPatience.LastResort), "The work never took the turn.");
-        return holding;
-    }
 }

@@ -24,13 +24,8 @@ public sealed class TimedWorkTests : IDisposable
     /// <summary>Starts on a Monday noon.</summary>
     private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
 
-    /// <summary>Lets the work that holds the turn end.</summary>
-    private readonly ManualResetEventSlim release = new();
-
     public void Dispose()
     {
-        release.Set();
-        release.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -39,33 +34,19 @@ public sealed class TimedWorkTests : IDisposable
     {
         using var backend = Started();
         var traffic = backend.Get<InboxTraffic>();
-        traffic.Rules.Add(
-            new(
-                Rule,
-                40,
-                PeriodHours: 24,
-                OffsetHours: 0,
-                FromLevel: 0,
-                "",
-                "{}",
-                [
-                    [new("coin", "100")],
-                ]
-            )
-        );
+        traffic.Rules.Add(InboxRules.DailyCoins(Rule));
         var database = backend.Get<Database>();
         const string userId = "player";
         database.InTransaction(() => traffic.OnSubscribed(userId, new SubscribeTopics { InboxTopic = new() }));
         Assert.Single(GiftsOf(backend, userId));
-        var holding = HoldTheTurn(database);
+        using var held = HeldTurn.Take(database);
 
         clock.Advance(TimeSpan.FromDays(1));
 
         var told = Assert.Single(faults);
         Assert.Contains("the inbox's delivery to", told.Message);
         Assert.IsType<TimeoutException>(told.InnerException);
-        release.Set();
-        await holding.WaitAsync(TestPatience.LastResort);
+        await held.Released();
         Assert.Single(GiftsOf(backend, userId));
         clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(2, GiftsOf(backend, userId).Count);
@@ -85,15 +66,14 @@ public sealed class TimedWorkTests : IDisposable
         using var stream = new LeagueStream(calls, backend.Get<PushHub>());
         await stream.Send(room, round: -1, score: 0);
         Assert.Equal(-1, (await stream.NextSnapshot()).CurrentRound);
-        var holding = HoldTheTurn(backend.Get<Database>());
+        using var held = HeldTurn.Take(backend.Get<Database>());
 
         // Rivals arrive in the room over its first minute, and its first round begins.
         clock.Advance(TimeSpan.FromSeconds(61));
 
         Assert.NotEmpty(faults);
         Assert.All(faults, told => Assert.Contains("the live cup's push to", told.Message));
-        release.Set();
-        await holding.WaitAsync(TestPatience.LastResort);
+        await held.Released();
         faults.Clear();
         clock.Advance(TimeSpan.FromMinutes(10));
         Assert.True((await stream.NextSnapshot()).CurrentRound >= 0);
@@ -138,26 +118,6 @@ public sealed class TimedWorkTests : IDisposable
         );
         Assert.True(backend.Ready.Wait(TestPatience.LastResort) && backend.Ready.Result, string.Join('\n', faults));
         return backend;
-    }
-
-    /// <summary>Work of another player takes the turn and keeps it until the test releases it.</summary>
-    private Task HoldTheTurn(Database database)
-    {
-        using var holds = new ManualResetEventSlim();
-        var holding = Task.Run(() =>
-        {
-            Database.TakeTurnsAs("holder");
-            return database.InTurn(
-                () =>
-                {
-                    holds.Set();
-                    return release.Wait(TestPatience.LastResort);
-                },
-                CancellationToken.None
-            );
-        });
-        Assert.True(holds.Wait(TestPatience.LastResort), "The work never took the turn.");
-        return holding;
     }
 
     private static List<string> GiftsOf(LocalBackend backend, string userId) =>
