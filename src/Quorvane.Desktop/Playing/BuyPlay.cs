@@ -20,9 +20,6 @@ internal sealed class BuyPlay(string offer, WindowHand hand, PlayHold? hold = nu
     private const string ShopTab = "Shop Tab";
     private const string Approve = "Payment Sheet/Approve Payment";
 
-    /// <summary>Game seconds between two presses, as a hand that reads the screen first.</summary>
-    private const float SecondsPerStep = 0.7f;
-
     /// <summary>How long the store's answer shows before the play is over: its delivery, or its refusal, has played.</summary>
     private const float SecondsOnAnswer = 4f;
 
@@ -48,8 +45,6 @@ internal sealed class BuyPlay(string offer, WindowHand hand, PlayHold? hold = nu
 
     public bool IsOver { get; private set; }
 
-    private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
-
     private static bool IsShopOpen => PopUpManager.Instance?.TryGetOpenPopUp(typeof(ShopPopUp), out _) == true;
 
     /// <summary>A purchase holds the game's input from the press of Buy until the store has answered.</summary>
@@ -61,7 +56,7 @@ internal sealed class BuyPlay(string offer, WindowHand hand, PlayHold? hold = nu
 
     public void RunFrame(float frameSeconds)
     {
-        if (!IsLoaded)
+        if (!ScriptedPlay.IsLoaded)
             return;
         notices.Look(WhereTheGameIs);
         if (hand.IsBusy)
@@ -71,7 +66,7 @@ internal sealed class BuyPlay(string offer, WindowHand hand, PlayHold? hold = nu
         if (Failure is not null || (wait -= frameSeconds) > 0)
             return;
 
-        wait = SecondsPerStep;
+        wait = ScriptedPlay.SecondsPerStep;
         // The store's sheet lies over the whole game, a notice that the press brought up included: it is awaited and
         // met first, since a press meant for the notice beneath it would land on the sheet and cancel the payment.
         if (step == Step.ToSheet)

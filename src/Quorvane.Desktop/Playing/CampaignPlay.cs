@@ -20,9 +20,6 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand, PlayHold? hol
 {
     private const int Purse = 100_000;
 
-    /// <summary>Game seconds between two presses on the way into a level, as a hand that reads the screen first.</summary>
-    private const float SecondsPerStep = 0.7f;
-
     /// <summary>Long enough for a move's first frames to have begun a cascade.</summary>
     private const float SecondsAfterMove = 0.3f;
 
@@ -61,10 +58,8 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand, PlayHold? hol
 
     private static Board Board => Main.Instance.Board;
 
-    private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
-
     private static bool IsInLevel =>
-        IsLoaded && Main.Instance is { IsPlayingLevel: true, Board.LevelState: LevelStates.PLAYING };
+        ScriptedPlay.IsLoaded && Main.Instance is { IsPlayingLevel: true, Board.LevelState: LevelStates.PLAYING };
 
     private static bool CanPlay =>
         IsInLevel && (Board.IsTutorialActive || (Board.InputEnabled && !Board.IsCascade && !IsAnyPopUpOpen));
@@ -80,7 +75,7 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand, PlayHold? hol
 
     public void RunFrame(float seconds)
     {
-        if (!IsLoaded)
+        if (!ScriptedPlay.IsLoaded)
             return;
         // Told before anything waits for the hand: a notice that comes up while a gesture ends is met all the same.
         notices.Look(WhereTheGameIs);
@@ -128,7 +123,7 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand, PlayHold? hol
     /// </summary>
     private void AnswerNotice()
     {
-        wait = SecondsPerStep;
+        wait = ScriptedPlay.SecondsPerStep;
         notices.Answer();
     }
 
@@ -142,7 +137,7 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand, PlayHold? hol
 
     private void StepTowardsLevel()
     {
-        wait = SecondsPerStep;
+        wait = ScriptedPlay.SecondsPerStep;
         PlayerData.Instance.SetCoin(Purse);
         Modules.LifeModule.RefillLives();
         if (Swipes.TrySwipeSlider(hand))
@@ -169,7 +164,7 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand, PlayHold? hol
         var step = Board.GetActiveSegment_Tutorial();
         if (step.HandIndex == 0)
         {
-            wait = SecondsPerStep;
+            wait = ScriptedPlay.SecondsPerStep;
             if (IsAnyPopUpOpen)
                 hand.Tap(ScreenCentre);
             return;
@@ -227,7 +222,7 @@ internal sealed class CampaignPlay(int lastLevel, WindowHand hand, PlayHold? hol
         Main.Instance.MainCamera.WorldToScreen(Board.CalculateCellPosition(index));
 
     private static string DescribeBoard() =>
-        IsLoaded && Main.Instance is { Board: var board } main
+        ScriptedPlay.IsLoaded && Main.Instance is { Board: var board } main
             ? $"The game: {main.GameState}, playing a level {main.IsPlayingLevel}; the board: {board.LevelState}, "
                 + $"{board.NumRemainingMoves} moves, input held {board.inputDisabledCount}, cascade {board.IsCascade}."
             : "The game has not loaded.";

@@ -15,9 +15,6 @@ namespace Quorvane.Desktop;
 /// </summary>
 internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedPlay
 {
-    /// <summary>Game seconds between two presses, as a hand that reads the screen first.</summary>
-    private const float SecondsPerStep = 0.7f;
-
     /// <summary>Long enough for a screen to have opened, drawn all its art and begun its own motion.</summary>
     private const float SecondsOnScreen = 2.5f;
 
@@ -46,11 +43,9 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
 
     public bool IsOver { get; private set; }
 
-    private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
-
     public void RunFrame(float seconds)
     {
-        if (!IsLoaded || hand.IsBusy || IsOver || (wait -= seconds) > 0)
+        if (!ScriptedPlay.IsLoaded || hand.IsBusy || IsOver || (wait -= seconds) > 0)
             return;
         if (!WayHome.IsHome)
         {
@@ -94,7 +89,7 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
     /// <summary>Presses the way back out of whatever is open; a screen that will not close stops the play.</summary>
     private void StepBackHome()
     {
-        wait = SecondsPerStep;
+        wait = ScriptedPlay.SecondsPerStep;
         if (showing is not null && wayHome.Steps == 0)
             opened.Add(showing);
         Failure = wayHome.Step(showing ?? "the home screen");
@@ -104,7 +99,7 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
     private void LeaveScreen()
     {
         showing = null;
-        wait = SecondsPerStep;
+        wait = ScriptedPlay.SecondsPerStep;
     }
 
     /// <summary>An icon of the home screen not yet opened in this round, with where a press reaches it.</summary>

@@ -24,9 +24,6 @@ internal sealed class EventStagePlay(WindowHand hand, PlayHold? hold = null) : I
     private const string PlayButton = nameof(DavudEdivuPopUp) + "/Play";
     private const string GiveUpButton = nameof(DavudEdivuTimesUpPopUp) + "/Give Up";
 
-    /// <summary>Game seconds between two presses, as a hand that reads the screen first.</summary>
-    private const float SecondsPerStep = 0.7f;
-
     /// <summary>How long the event's window is read before its Play is pressed, as a player reads what a stage costs.</summary>
     private const float SecondsToRead = 3f;
 
@@ -53,8 +50,6 @@ internal sealed class EventStagePlay(WindowHand hand, PlayHold? hold = null) : I
 
     public bool IsOver { get; private set; }
 
-    private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
-
     /// <summary>The event's window, open beneath whatever its stage opens over it, such as its lesson's card.</summary>
     private static DavudEdivuPopUp? Window =>
         PopUpManager.Instance?.TryGetOpenPopUp(typeof(DavudEdivuPopUp), out var open) == true
@@ -70,7 +65,7 @@ internal sealed class EventStagePlay(WindowHand hand, PlayHold? hold = null) : I
 
     public void RunFrame(float frameSeconds)
     {
-        if (!IsLoaded)
+        if (!ScriptedPlay.IsLoaded)
             return;
         // Told before anything waits for the hand: a notice that comes up while a drop ends is met all the same.
         notices.Look(WhereTheGameIs);
@@ -93,14 +88,14 @@ internal sealed class EventStagePlay(WindowHand hand, PlayHold? hold = null) : I
 
     private void Answer()
     {
-        wait = SecondsPerStep;
+        wait = ScriptedPlay.SecondsPerStep;
         notices.Answer();
     }
 
     /// <summary>From home, the event's icon once it shows; from anything else, the way home first.</summary>
     private void StepTowardsWindow()
     {
-        wait = SecondsPerStep;
+        wait = ScriptedPlay.SecondsPerStep;
         if (!WayHome.IsHome)
             Failure = wayHome.Step($"the way to {EventName}'s window");
         else if (NodePaths.FindTapPoint(Icon) is { } icon)
@@ -136,7 +131,7 @@ internal sealed class EventStagePlay(WindowHand hand, PlayHold? hold = null) : I
             && (hold is null || hold.LetsPass("stage's play", WhereTheGameIs))
         )
         {
-            wait = SecondsPerStep;
+            wait = ScriptedPlay.SecondsPerStep;
             hand.Tap(play);
         }
     }
@@ -153,7 +148,7 @@ internal sealed class EventStagePlay(WindowHand hand, PlayHold? hold = null) : I
     {
         if (NodePaths.FindTapPoint(GiveUpButton) is { } giveUp)
         {
-            wait = SecondsPerStep;
+            wait = ScriptedPlay.SecondsPerStep;
             hand.Tap(giveUp);
         }
         else if (game.LevelState == LevelState.PLAYING && game.tutorialState != 1 && NextDrop(game) is var (slot, cell))

@@ -26,9 +26,6 @@ internal enum IdlePlace
 /// </summary>
 internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) : IScriptedPlay
 {
-    /// <summary>Game seconds between two presses, as a hand that reads the screen first.</summary>
-    private const float SecondsPerStep = 0.7f;
-
     /// <summary>How long home must show with nothing over it before the stay's windows are taken to be done.</summary>
     private const float SecondsToSettle = 3f;
 
@@ -66,15 +63,13 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
 
     public bool IsOver { get; private set; }
 
-    private static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
-
     private static bool IsInLevel =>
         Main.Instance is { IsPlayingLevel: true, Board: { LevelState: LevelStates.PLAYING, InputEnabled: true } }
         && PopUpManager.Instance is not { IsAnyOpen: true };
 
     public void RunFrame(float frameSeconds)
     {
-        if (!IsLoaded || hand.IsBusy || IsOver || Failure is not null)
+        if (!ScriptedPlay.IsLoaded || hand.IsBusy || IsOver || Failure is not null)
             return;
         if (stage == Stage.FindingPlace)
             FindPlace(frameSeconds);
@@ -99,7 +94,7 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
         if (!WayHome.IsHome)
         {
             settled = 0f;
-            wait = SecondsPerStep;
+            wait = ScriptedPlay.SecondsPerStep;
             Failure = wayHome.Step("the home screen");
             return;
         }
@@ -131,7 +126,7 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
         settled = 0f;
         if (Main.Instance is { GameState: GameState.MATCH } && PopUpManager.Instance is not { IsAnyOpen: true })
             return;
-        wait = SecondsPerStep;
+        wait = ScriptedPlay.SecondsPerStep;
         if (
             CampaignPlay.WaysIntoLevel.Select(NodePaths.FindTapPoint).FirstOrDefault(point => point is not null) is
             { } way

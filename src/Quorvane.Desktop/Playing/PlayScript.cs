@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
+using Quorvane.Flow;
 
 namespace Quorvane.Desktop;
 
@@ -14,6 +15,16 @@ internal interface IScriptedPlay
     /// <summary>Looks at the game before the frame's events are read, and may hand the window a gesture.</summary>
     /// <param name="seconds">The frame's seconds on the game's own clock, by which the play's waits and bounds go on.</param>
     void RunFrame(float seconds);
+}
+
+/// <summary>How every scripted play reads whether the game is there, and paces its hand.</summary>
+internal static class ScriptedPlay
+{
+    /// <summary>Game seconds between two presses, as a hand that reads the screen first.</summary>
+    public const float SecondsPerStep = 0.7f;
+
+    /// <summary>The game has loaded and its splash has gone: what a play presses can be there.</summary>
+    public static bool IsLoaded => Main.Instance?.LoadingState == LoadingPhase.ALL_COMPLETE && Splash.Instance is null;
 }
 
 /// <summary>
