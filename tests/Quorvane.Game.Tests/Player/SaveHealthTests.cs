@@ -280,9 +280,7 @@ public sealed class SaveHealthTests : WholeGameTest
         ShownNotice()!.Close();
         RunFrames();
 
-        Save.StatsData.RecordPurchase(4990);
-        PlayerData.Instance.Save();
-        GameLoop.RunFrame();
+        Buy();
 
         Assert.Contains("Closing the game now loses what you just bought.", TextOf(ShownNotice()!));
     }
@@ -310,9 +308,7 @@ public sealed class SaveHealthTests : WholeGameTest
             Assert.Null(ShownNotice());
         }
 
-        Save.StatsData.RecordPurchase(4990);
-        PlayerData.Instance.Save();
-        GameLoop.RunFrame();
+        Buy();
         Assert.Contains("Closing the game now loses what you just bought.", TextOf(ShownNotice()!));
     }
 
@@ -387,6 +383,14 @@ public sealed class SaveHealthTests : WholeGameTest
         RunFrames();
         SaveFile.Flush();
         RunFrames();
+    }
+
+    /// <summary>Buys an offer of 4.99, saved at once as a purchase is, and runs the frame that hands it to the writer.</summary>
+    private static void Buy()
+    {
+        Save.StatsData.RecordPurchase(priceInThousandths: 4990);
+        PlayerData.Instance.Save();
+        GameLoop.RunFrame();
     }
 
     internal static SaveFailedPopUp? ShownNotice() =>
