@@ -77,6 +77,14 @@ public abstract class WholeGameTest(Guid? deviceId = null) : GameTest(deviceId)
         RunUntilLoaded();
     }
 
+    /// <summary>
+    /// Runs until the game looks for changes that nothing announced, as it does once their readers are made a while
+    /// after the launch: the retry of a failed write and the start of a window set in the future are such looks. Made
+    /// once in a process, the readers are there at once for the tests after, so that a test run alone, without this
+    /// wait, never saw its look.
+    /// </summary>
+    protected void AwaitTheLooks() => RunUntil(() => PlayerData.AreLooksPrepared);
+
     protected void SoftRestart()
     {
         PlayerData.Instance.Save();

@@ -90,6 +90,9 @@ public sealed partial class PlayerData
     /// </summary>
     private static volatile bool areLooksPrepared;
 
+    /// <summary>Whether the looks' readers are made, for a test that waits for the looks to begin.</summary>
+    internal static bool AreLooksPrepared => areLooksPrepared;
+
     private static Task? preparingLooks;
 
     /// <summary>When the looks' readers are due to be made, once the launch has ended.</summary>

@@ -37,7 +37,7 @@ public sealed class SaveHealthTests : WholeGameTest
     [Fact]
     public void AFailedWriteIsShownAtOnceRetriedAndClearedByTheWriteThatSucceeds()
     {
-        Launch(Level);
+        LaunchAndAwaitTheLooks();
         Directory.CreateDirectory(BlockedPath);
 
         Gain(coins: 50);
@@ -100,7 +100,7 @@ public sealed class SaveHealthTests : WholeGameTest
     [Fact]
     public void AFullDiskIsToldAsSuchAndFreeingItSavesAgain()
     {
-        Launch(Level);
+        LaunchAndAwaitTheLooks();
         using var disk = RamDisk.Over(FileUtility.PersistentSavePath, "size=1m");
         var filler = disk.Fill();
         Gain(coins: 50);
@@ -126,7 +126,7 @@ public sealed class SaveHealthTests : WholeGameTest
     [Fact]
     public void AConfigurationsFileThatCannotBeWrittenIsToldOnceAndClearedByTheWriteThatSucceeds()
     {
-        Launch(Level);
+        LaunchAndAwaitTheLooks();
         var blocker = Directory.CreateDirectory(Path.Join(FileUtility.PersistentSavePath, ConfigFile.Incoming));
 
         PlayerData.Instance.CacheData.OmbrixFlowConfig.Signals.RetryCount.Tiers[0].Min += 1;
@@ -320,7 +320,7 @@ public sealed class SaveHealthTests : WholeGameTest
     [Fact]
     public void AnAnsweredNoticeComesBackForANewTroubleAloneNotForEachWriterThatChanges()
     {
-        Launch(Level);
+        LaunchAndAwaitTheLooks();
         Directory.CreateDirectory(BlockedPath);
         Gain(coins: 50);
         ShownNotice()!.Close();
@@ -375,6 +375,12 @@ public sealed class SaveHealthTests : WholeGameTest
 
     private static (int Layer, int Order) SortKeyOf(SortingGroup group) =>
         (SortingData.IDToSortingLayerIndex(group.SortingLayer), group.SortingOrder);
+
+    private void LaunchAndAwaitTheLooks()
+    {
+        Launch(Level);
+        AwaitTheLooks();
+    }
 
     private void Gain(int coins)
     {

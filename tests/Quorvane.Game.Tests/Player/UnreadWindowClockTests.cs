@@ -15,6 +15,7 @@ public sealed class UnreadWindowClockTests : WholeGameTest
     public void ABoostersWindowUnreadSinceTheClockWentBackEndsItsLengthAfterIt()
     {
         Launch();
+        AwaitTheLooks();
         var ahead = TimeSpan.FromDays(1);
         Clock.Advance(ahead);
         Window.AddTimeBonus(WindowMinutes);
