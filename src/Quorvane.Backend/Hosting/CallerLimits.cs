@@ -67,11 +67,10 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     /// <summary>
     /// How many calls of all callers beyond their own <see cref="OwnAtOnce"/> run at once, waiting for their turn at the
     /// database, which goes first to the household, and within it to the caller, who has had least of it, and counts
-    /// each one's calls that wait there:
-    /// so many that a crowd's accounts still wait there with all of their calls, and an honest player's few go ahead of
-    /// them (with a few of each account's held back here, each account looked as light as the player, and another
-    /// player's board waited 2.6 s behind 250 accounts). A thousand honest players who all start their games together,
-    /// five calls each at once, keep 900 beyond their own in flight.
+    /// each one's calls that wait there: so many that a crowd's accounts still wait there with all of their calls, and
+    /// an honest player's few go ahead of them (with a few of each account's held back here, each account looked as
+    /// light as the player, and another player's board waited 2.6 s behind 250 accounts). A thousand honest players who
+    /// all start their games together, five calls each at once, keep 900 beyond their own in flight.
     /// </summary>
     public int CrowdAtOnce { get; init; } = 2_048;
 

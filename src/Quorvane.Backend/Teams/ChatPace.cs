@@ -39,9 +39,9 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     public const int Burst = 20;
 
     /// <summary>
-    /// How often a pace takes one more line once its burst is spent: a line every 20 s, which a person who chats all
-    /// evening keeps up for hours, never meets it, while a flood of one member takes twenty minutes to fill the chat's
-    /// hundred lines.
+    /// How often a pace takes one more line once its burst is spent: a line every 15 s, which a person who chats all
+    /// evening, a line every 20 s for hours, never meets, while a flood of one member takes twenty minutes to fill the
+    /// chat's hundred lines.
     /// </summary>
     public static readonly TimeSpan LineEvery = TimeSpan.FromSeconds(15);
 
@@ -53,8 +53,8 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
 
     /// <summary>
     /// For how many newcomers at most their shared pace comes back a line every <see cref="LineEvery"/>: five, so that
-    /// up to six friends who join on one day, each saying a line every 20 s all evening, never meet it (six lines every
-    /// two minutes where it gives back eight), while a crowd of fresh accounts, however many, says at most a line every
+    /// up to six friends who join on one day, each saying a line every 20 s all evening, never meet it (eighteen lines a
+    /// minute where it gives back twenty), while a crowd of fresh accounts, however many, says at most a line every
     /// 3 s after its burst, and takes over four minutes to push out the hundred lines that the chat shows, as long as a
     /// lively conversation of six members does.
     /// </summary>
