@@ -15,52 +15,13 @@ internal static class Program
 
     private static Task<int> Main(string[] args)
     {
-        var dataFolder = new Option<string>("--data-dir")
-        {
-            Description = "The folder for the database, the signing key and the certificate",
-            DefaultValueFactory = _ => BackendOptions.FolderIn(Device.DefaultDataFolder),
-            Recursive = true,
-        };
-        var port = new Option<int>("--port")
-        {
-            Description = "The loopback port; 0 takes a free one",
-            DefaultValueFactory = _ => DefaultPort,
-        };
-        port.Validators.Add(BackendOptions.Refusing<int>(PortRefusal));
-
-        var backupSeconds = new Option<int>("--backup-seconds")
-        {
-            Description =
-                "How often to copy the database: the most of the players' progress that damage to it can lose",
-            DefaultValueFactory = _ => DefaultBackupSeconds,
-        };
-
-        var storeKey = new Option<string?>("--store-key")
-        {
-            Description =
-                "The key file of the store whose payments count as paid, as a game keeps it in its data folder; by default one made in the data folder",
-        };
-
-        var testClock = new Option<bool>("--test-clock")
-        {
-            Description =
-                $"For tests only: lets a caller on this machine set the backend's clock ({SettableClock.Path}); never for players",
-        };
-
-        var clientPatience = new Option<int?>("--client-patience-seconds")
-        {
-            Description =
-                "For tests only: how long a client may take over its handshake, or stall in the midst of a call, on the machine's clock, for clients that a test holds up; by default the web server's own limits",
-        };
-        clientPatience.Validators.Add(BackendOptions.RefuseBadPatience);
-
-        var tokenDays = new Option<double>("--token-days")
-        {
-            Description = "How many days a session token is good for calls; a game exchanges its own well before then",
-            DefaultValueFactory = _ => BackendOptions.DefaultTokenLifetime.TotalDays,
-        };
-        tokenDays.Validators.Add(BackendOptions.Refusing<double>(TokenDaysRefusal));
-
+        var dataFolder = DataFolderOption();
+        var port = PortOption();
+        var backupSeconds = BackupSecondsOption();
+        var storeKey = StoreKeyOption();
+        var testClock = TestClockOption();
+        var clientPatience = ClientPatienceOption();
+        var tokenDays = TokenDaysOption();
         var command = new RootCommand("Quorvane's local backend.")
         {
             dataFolder,
@@ -93,6 +54,69 @@ internal static class Program
             }
         );
         return command.Parse(args).InvokeAsync();
+    }
+
+    private static Option<string> DataFolderOption() =>
+        new("--data-dir")
+        {
+            Description = "The folder for the database, the signing key and the certificate",
+            DefaultValueFactory = _ => BackendOptions.FolderIn(Device.DefaultDataFolder),
+            Recursive = true,
+        };
+
+    private static Option<int> PortOption()
+    {
+        var port = new Option<int>("--port")
+        {
+            Description = "The loopback port; 0 takes a free one",
+            DefaultValueFactory = _ => DefaultPort,
+        };
+        port.Validators.Add(BackendOptions.Refusing<int>(PortRefusal));
+        return port;
+    }
+
+    private static Option<int> BackupSecondsOption() =>
+        new("--backup-seconds")
+        {
+            Description =
+                "How often to copy the database: the most of the players' progress that damage to it can lose",
+            DefaultValueFactory = _ => DefaultBackupSeconds,
+        };
+
+    private static Option<string?> StoreKeyOption() =>
+        new("--store-key")
+        {
+            Description =
+                "The key file of the store whose payments count as paid, as a game keeps it in its data folder; by default one made in the data folder",
+        };
+
+    private static Option<bool> TestClockOption() =>
+        new("--test-clock")
+        {
+            Description =
+                $"For tests only: lets a caller on this machine set the backend's clock ({SettableClock.Path}); never for players",
+        };
+
+    private static Option<int?> ClientPatienceOption()
+    {
+        var clientPatience = new Option<int?>("--client-patience-seconds")
+        {
+            Description =
+                "For tests only: how long a client may take over its handshake, or stall in the midst of a call, on the machine's clock, for clients that a test holds up; by default the web server's own limits",
+        };
+        clientPatience.Validators.Add(BackendOptions.RefuseBadPatience);
+        return clientPatience;
+    }
+
+    private static Option<double> TokenDaysOption()
+    {
+        var tokenDays = new Option<double>("--token-days")
+        {
+            Description = "How many days a session token is good for calls; a game exchanges its own well before then",
+            DefaultValueFactory = _ => BackendOptions.DefaultTokenLifetime.TotalDays,
+        };
+        tokenDays.Validators.Add(BackendOptions.Refusing<double>(TokenDaysRefusal));
+        return tokenDays;
     }
 
     /// <summary>
