@@ -39,14 +39,20 @@ public abstract class UIRaceEventBanner : UIGameEventBanner
             .. race.GetEventLeaderboard(processLeaderboardBefore: true).Select(row => new LeaderboardRowData(row)),
         ];
         UpdateRacers();
-        var isJoining = race.State == SCORABLE_SUB_JOIN_IN_PROGRESS;
-        loadingIcon.SetActive(isJoining);
-        joinButton.SetActive(!isJoining && race.State <= SCORABLE_SUB_MANUAL_JOIN);
+        ShowJoinControls(race);
         var clips = Node.Clips();
         if (race.State <= SCORABLE_SUB_MANUAL_JOIN && clips.Has(joinClip))
             clips.Sample(joinClip, 0f);
         else if (race.State >= SCORABLE_SUB_SCORABLE && clips.Has(progressingClip))
             clips.Sample(progressingClip, 0f);
+    }
+
+    /// <summary>The spinner while the player joins, Join before they have; a join that gave up offers it again.</summary>
+    protected virtual void ShowJoinControls(RaceEventManager race)
+    {
+        var isJoining = race.State == SCORABLE_SUB_JOIN_IN_PROGRESS;
+        loadingIcon.SetActive(isJoining);
+        joinButton.SetActive(!isJoining && race.State <= SCORABLE_SUB_MANUAL_JOIN);
     }
 
     public override void OnClose()
@@ -130,12 +136,17 @@ public abstract class UIRaceEventBanner : UIGameEventBanner
         race.ProgressState(SCORABLE_SUB_MANUAL_JOIN);
     }
 
-    /// <summary>The rewards for joining show over home, so the level's screen makes way for them.</summary>
+    /// <summary>
+    /// The join controls follow the race's state, so that a join that gave up after its tries offers Join again; the
+    /// rewards for joining show over home, so the level's screen makes way for them.
+    /// </summary>
     private void GameEventStateUpdated(EventTypes.GAME_EVENT_STATE_UPDATED update)
     {
+        if (update.GameEvent.EventType != (int)EventType || RaceEventManager is not { } race)
+            return;
+        ShowJoinControls(race);
         if (
-            update.GameEvent.EventType == (int)EventType
-            && update.GameEvent.State == SCORABLE_SUB_GIVE_JOIN_REWARDS
+            update.GameEvent.State == SCORABLE_SUB_GIVE_JOIN_REWARDS
             && PopUpManager.Instance.TryGetActivePopUp<PopUp>() is PreLevelPopUp
         )
             PopUpManager.Instance.CloseActive();

@@ -46,8 +46,14 @@ public sealed class UIRouteRaceRaceEventBanner : UIRaceEventBanner
             );
         reachText.Say("route_race.reach_icon_amount.code", race.Room.CurrentReachProgressToWin);
         reachPill.SetActive(RaceTarget.Exists(race.Room.CurrentReachProgressToWin));
-        timerTag?.SetActive(!joinButton.ActiveSelf);
         UnclipCars();
+    }
+
+    /// <summary>The strip's countdown makes way for the one beside Join while Join shows.</summary>
+    protected override void ShowJoinControls(RaceEventManager race)
+    {
+        base.ShowJoinControls(race);
+        timerTag?.SetActive(!joinButton.ActiveSelf);
     }
 
     public override void SetOpeningAnimationEnd()
