@@ -11,6 +11,7 @@ public sealed class TeamCardTests : BackendTest
 
     private readonly TestPlayer player;
     private readonly TeamService.TeamServiceClient service;
+    private readonly string teamId;
 
     public TeamCardTests()
     {
@@ -27,7 +28,8 @@ public sealed class TeamCardTests : BackendTest
                 }
             )
             .AvailableTeams.First(team => !team.Id.StartsWith("made-", StringComparison.Ordinal));
-        Assert.Equal(Empty, service.JoinTeamV2(new() { TeamId = team.Id }).Error.Type);
+        teamId = team.Id;
+        Assert.Equal(Empty, service.JoinTeamV2(new() { TeamId = teamId }).Error.Type);
     }
 
     private TeamCards Cards => Backend.Get<TeamCards>();
@@ -59,7 +61,6 @@ public sealed class TeamCardTests : BackendTest
         var first = asks.Single(ask => ask.UserMessageId == "c1");
 
         Assert.Equal(Empty, Respond(first).Error.Type);
-        Assert.Equal(CantAdjust, Respond(first).Error.Type);
         Assert.DoesNotContain(Chat().ItemRequests, ask => ask.UserMessageId == "c1");
         Assert.Equal(Empty, Respond(asks.Single(ask => ask.UserMessageId == "c2")).Error.Type);
         Assert.Equal(Empty, Respond(asks.Single(ask => ask.UserMessageId == "c3")).Error.Type);
@@ -74,6 +75,32 @@ public sealed class TeamCardTests : BackendTest
         Clock.Advance(midnight - Clock.GetUtcNow());
         Assert.Equal(0, Chat().DailyCardSendCount);
         Assert.Equal(Empty, Respond(asks.Single(ask => ask.UserMessageId == "c4")).Error.Type);
+    }
+
+    [Fact]
+    public void TheSameGiftAgainIsAnsweredAsTheFirstWithoutASecondCardWhileAnotherMatesIsRefused()
+    {
+        Backend.Get<WorldControls>().TeamMateAsksForCard(player.Id, "c1", Card);
+        var ask = Chat().ItemRequests.Single(ask => ask.UserMessageId == "c1");
+        var mate = SignUp("mate-device");
+        var mateService = new TeamService.TeamServiceClient(mate.Calls);
+        Backend.Get<SaveStore>().Put(mate.Id, new(1, "", 61));
+        Assert.Equal(Empty, mateService.JoinTeamV2(new() { TeamId = teamId }).Error.Type);
+        Assert.Equal(Empty, Respond(ask).Error.Type);
+
+        var again = Respond(ask);
+        var another = mateService.RespondItem(
+            new()
+            {
+                RequesterId = ask.RequesterId,
+                Type = TeamCards.CardType,
+                ItemId = ask.ItemId,
+            }
+        );
+
+        Assert.Equal(Empty, again.Error.Type);
+        Assert.Equal(1, Chat().DailyCardSendCount);
+        Assert.Equal(CantAdjust, another.Error.Type);
     }
 
     [Fact]

@@ -38,7 +38,10 @@ public sealed partial class TeamServer
             };
         });
 
-    /// <summary>Gives a card in answer to a mate's open request for it; a real asker finds it in their inbox.</summary>
+    /// <summary>
+    /// Gives a card in answer to a mate's open request for it; a real asker finds it in their inbox. The same gift again,
+    /// as a game sends it whose answer was lost on the way, is answered as the first was and gives nothing more.
+    /// </summary>
     public override Task<RespondItemResponse> RespondItem(RespondItemRequest request, ServerCallContext context) =>
         Answer(() =>
         {
@@ -50,6 +53,8 @@ public sealed partial class TeamServer
             var ask = cards
                 .OpenAsksOf(team)
                 .Find(ask => ask.UserId == request.RequesterId && ask.CardId == request.ItemId);
+            if (ask is not null && teams.HelpersOf(ask.UserId, ask.UserMessageId).Contains(userId))
+                return new RespondItemResponse { Error = Ok(), NextAvailableEpoch = cards.NextGiftEpoch(userId) };
             var refusal =
                 request.Type != TeamCards.CardType ? Other
                 : ask is null ? DataNotFound

@@ -73,6 +73,12 @@ public sealed class ChatEntry : IComparable<ChatEntry>
     public List<RewardData> Rewards = [];
     public InboxEntry? InboxEntry;
 
+    /// <summary>
+    /// The player's last claim of this team gift, or gift of a card to this ask, went unanswered: the backend may have
+    /// taken it, its answer lost on the way, and then no longer lists the entry, so the chat keeps it until it expires.
+    /// </summary>
+    public bool UnconfirmedTry;
+
     public ChatEntry() { }
 
     /// <summary>A notice is about its target, and names the one who caused it.</summary>

@@ -68,6 +68,7 @@ public sealed class ChatHistoryData
         changed |= AppendHelpAndCardRequests(serverChatHistory.ItemRequests);
         changed |= AppendEventInvites(serverChatHistory.EventInvites);
         changed |= AppendTeamGifts(serverChatHistory.TeamGifts);
+        KeepUnconfirmedTries();
         ClearOverflowChatData();
         SetLastFetchTimeEpoch(profileEpoch);
         if (changed)
@@ -300,6 +301,30 @@ public sealed class ChatHistoryData
             AddChatEntryToChatHistory(entry);
         }
         return added;
+    }
+
+    /// <summary>
+    /// A gift or a card ask whose claim or gift went unanswered stays in the chat while it lasts, also where the backend
+    /// lists it no more, having taken it while its answer was lost: the backend answers the same claim or gift again as
+    /// it would have the first, and it pays once.
+    /// </summary>
+    private void KeepUnconfirmedTries()
+    {
+        var now = Util.GetUtcTimeMilliseconds();
+        foreach (var entry in CachedChatData.Values)
+        {
+            if (
+                entry
+                    is not { Type: ChatType.TEAM_GIFT_BONUS or ChatType.COLLECTION_CARD_REQUEST, UnconfirmedTry: true }
+                || chatHistory.Contains(entry)
+            )
+                continue;
+            if (entry.ExpireAt > 0 && entry.ExpireAt <= now)
+                continue;
+            entry.SpawnAnimationState = AnimationStatus.DONE;
+            entry.DespawnAnimationState = AnimationStatus.NONE;
+            AddChatEntryToChatHistory(entry);
+        }
     }
 
     public static bool ShouldShowTeamGift(Wire.ChatTeamGift gift) =>

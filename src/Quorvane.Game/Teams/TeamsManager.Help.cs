@@ -30,6 +30,9 @@ public sealed partial class TeamsManager
     /// </summary>
     public const ErrorType TooFast = CantAdjust;
 
+    /// <summary>What a request fails with whose answer never came, as a refusal that names no error does.</summary>
+    public const ErrorType NoAnswer = Other;
+
     /// <summary>While a life request is pending the next one's time is unknown.</summary>
     public const long PENDING_REQUEST_EPOCH = -1;
 

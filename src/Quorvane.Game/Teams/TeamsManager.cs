@@ -322,7 +322,7 @@ public sealed partial class TeamsManager : SingletonGameSystem<TeamsManager>
     }
 
     /// <summary>No reply, and a reply without its error record, count as a failure; only an empty error is success.</summary>
-    private static ErrorType Outcome(Error? error) => error?.Type is { } type and not Unspecified ? type : Other;
+    private static ErrorType Outcome(Error? error) => error?.Type is { } type and not Unspecified ? type : NoAnswer;
 
     private static CancellationToken TokenOf(int contextIndex) => Yield.GetCancellationToken(contextIndex);
 }

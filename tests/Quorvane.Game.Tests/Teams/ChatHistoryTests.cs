@@ -203,6 +203,28 @@ public sealed class ChatHistoryTests : GameTest
         Assert.True(chat.IsDirty);
     }
 
+    [Theory]
+    [InlineData(TEAM_GIFT_BONUS)]
+    [InlineData(COLLECTION_CARD_REQUEST)]
+    public void AnEntryWhoseTryWentUnansweredStaysUntilItExpiresThoughNoLongerListed(ChatEntry.ChatType type)
+    {
+        var unanswered = Entry(type, "e1", expiresAt: Now + 60_000, unconfirmed: true);
+        var plain = Entry(type, "e2", expiresAt: Now + 60_000, unconfirmed: false);
+        var expired = Entry(type, "e3", expiresAt: Now - 1, unconfirmed: true);
+        foreach (var entry in new[] { unanswered, plain, expired })
+        {
+            chat.CachedChatData[entry.UserMessageId] = entry;
+            chat.AddChatEntryToChatHistory(entry);
+        }
+
+        chat.Append(History());
+        chat.Append(History());
+
+        Assert.Equal([unanswered], chat.GetChatHistory().Where(entry => entry.Type == type));
+        Assert.Equal(ChatEntry.AnimationStatus.NONE, unanswered.DespawnAnimationState);
+        Assert.Equal(ANIMATE, plain.DespawnAnimationState);
+    }
+
     [Fact]
     public void TheOverflowTrimsTheOldestEntriesButNeverARequest()
     {
@@ -280,6 +302,18 @@ public sealed class ChatHistoryTests : GameTest
         loaded.Clear();
         Assert.Empty(new PlayerData.CacheDataRecord.TeamsDataRecord().ChatHistoryData.GetChatHistory());
     }
+
+    private static ChatEntry Entry(ChatEntry.ChatType type, string id, long expiresAt, bool unconfirmed) =>
+        new()
+        {
+            Type = type,
+            MessageId = id,
+            UserMessageId = id,
+            SenderUserId = "mate",
+            SentEpochInMS = 5,
+            ExpireAt = expiresAt,
+            UnconfirmedTry = unconfirmed,
+        };
 
     private static ChatNotificationV2 Notice(long sent) =>
         new()

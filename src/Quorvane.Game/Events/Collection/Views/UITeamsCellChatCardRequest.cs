@@ -104,6 +104,9 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
         var isShown = !Node.IsDestroyed && data == entry;
         if (!Node.IsDestroyed)
             SetSending(false);
+        // Without an answer the backend may have taken the card, and then lists the filled ask no more: the ask stays
+        // to be answered again, which the backend answers as it did the first.
+        entry.UnconfirmedTry = error == TeamsManager.NoAnswer;
         if (error != Empty)
         {
             FloatingTextManager.Instance?.Play(TeamsManager.NO_INTERNET_TEXT);

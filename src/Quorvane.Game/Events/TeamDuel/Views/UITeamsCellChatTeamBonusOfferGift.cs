@@ -108,6 +108,8 @@ public sealed class UITeamsCellChatTeamBonusOfferGift : UITeamsCellChat
         claimButton.Node.SetActive(false);
         loadingIndicator.SetActive(true);
         var success = em is { } duel && await duel.ClaimTeamBonusGift(entry.MessageId);
+        // A claim that failed may have been taken all the same, its answer lost on the way: the gift stays claimable.
+        entry.UnconfirmedTry = !success;
         if (success)
             Grant(entry, rewards);
         if (Node.IsDestroyed || data != entry)
