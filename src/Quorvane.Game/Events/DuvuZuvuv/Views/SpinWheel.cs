@@ -37,6 +37,8 @@ public sealed partial class SpinWheel : Component
     public bool spinButtonClickable = true;
     public bool isHolding;
     public bool pendingCollectableOffer;
+
+    /// <summary>The wall's time of the frame that took the press that began the hold.</summary>
     public float holdStartTime;
     public int autoSpinContextIndex = -1;
     public int previousSleepTimeout = ScreenSleep.SystemSetting;
@@ -201,11 +203,18 @@ public sealed partial class SpinWheel : Component
             DuvuZuvuvLook.TopPopUp is DuvuZuvuvIntroTutorialPopUp && (em?.EventData.TutorialStage ?? 0) >= 7
         );
         if ((OnClickedSpinButton() || spinSequence.IsAlive) && mayHold)
-            (isHolding, holdStartTime) = (true, Time.Now);
+            (isHolding, holdStartTime) = (true, Time.RealNow);
     }
 
+    /// <summary>
+    /// A lift ends the hold; one that came after the finger had been down for the hold's whole threshold, by the
+    /// pointer's own times of the press and the lift, starts automatic spinning as the held finger would have, where a
+    /// slow frame took the lift before any frame saw the finger down that long.
+    /// </summary>
     public void OnSpinButtonPointerUp()
     {
+        if (isHolding && !IsAutoSpinActive && Pointer.HeldSeconds >= autoSpinHoldThreshold)
+            BeginAutoSpinByHold();
         isHolding = false;
         holdProgressBar.Node.SetActive(false);
         if (!pendingCollectableOffer)
@@ -359,7 +368,9 @@ public sealed partial class SpinWheel : Component
 
     /// <summary>
     /// Every frame of the hub's task: the spin button follows whether a spin may start, and a long press starts
-    /// automatic spinning.
+    /// automatic spinning. The press is timed by the wall's clock since the frame that took it, which the finger has
+    /// surely stayed down for while no lift has come: the game's clock counts at most a third of a second of a frame,
+    /// so on a crowded machine, whose frames last seconds, a finger held down waited several times the threshold.
     /// </summary>
     public void Tick()
     {
@@ -373,15 +384,20 @@ public sealed partial class SpinWheel : Component
             defaultButtonCollider.Enabled = spinButtonClickable = clickable;
         if (!isHolding || IsAutoSpinActive)
             return;
-        var held = Time.Now - holdStartTime;
+        var held = Time.RealNow - holdStartTime;
         var share = held / autoSpinHoldThreshold;
         if (share >= showProgressBarPercent)
         {
             holdProgressBar.Node.SetActive(true);
             holdProgressBar.SetNormalizedValue(Math.Min(1f, share));
         }
-        if (held < autoSpinHoldThreshold)
-            return;
+        if (held >= autoSpinHoldThreshold)
+            BeginAutoSpinByHold();
+    }
+
+    /// <summary>The hold has lasted its threshold: the button leaves its pressed look and the stop button comes.</summary>
+    private void BeginAutoSpinByHold()
+    {
         isHolding = false;
         holdProgressBar.Node.SetActive(false);
         defaultButton.OnPointerExit(null!);
