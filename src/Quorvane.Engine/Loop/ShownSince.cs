@@ -23,4 +23,14 @@ public readonly record struct ShownSince(float GameTime, int Frame)
     /// </summary>
     public float RealSeconds =>
         MathF.Max(Time.RealAtStartOf(Pointer.PressFrame - 1) - Time.RealAtStartOf(Frame + 1), 0f);
+
+    /// <summary>
+    /// How long, as <see cref="Seconds"/> counts it, it will at least have stood for a press made once this frame's
+    /// picture is up: what a hint that says a tap now goes on waits for, so that the hint comes with the first frame
+    /// whose taps the wait takes, where a hint timed on the game's clock came several slow frames after them.
+    /// </summary>
+    public float SecondsAtNextPress => MathF.Max(Time.Now - GameTime, RealSecondsAtNextPress);
+
+    /// <summary>The wall's part of <see cref="SecondsAtNextPress"/>: from the frame after its own to this frame's start.</summary>
+    public float RealSecondsAtNextPress => MathF.Max(Time.RealNow - Time.RealAtStartOf(Frame + 1), 0f);
 }

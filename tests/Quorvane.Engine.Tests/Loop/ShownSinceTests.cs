@@ -36,6 +36,36 @@ public sealed class ShownSinceTests : EngineTest
         Assert.Equal(shownSeconds, shown.Seconds, 0.001f);
     }
 
+    /// <summary>
+    /// A hint that says a tap now goes on, shown once <see cref="ShownSince.SecondsAtNextPress"/> reaches the wait, comes
+    /// with the first frame whose taps the wait takes: after the wait on quick frames, and on slow frames once the window
+    /// has stood a whole frame, where the game's clock held it for three; and a tap made while it shows is taken.
+    /// </summary>
+    [Theory]
+    [InlineData(Time.FixedDeltaTime, 45, false)]
+    [InlineData(Time.FixedDeltaTime, 55, true)]
+    [InlineData(SlowFrameSeconds, 0, false)]
+    [InlineData(SlowFrameSeconds, 1, false)]
+    [InlineData(SlowFrameSeconds, 2, true)]
+    public void A_hint_for_taps_shows_with_the_first_frame_whose_taps_are_taken(
+        float frameSeconds,
+        int framesShown,
+        bool hinted
+    )
+    {
+        const float Wait = 0.85f;
+        RunFrames(1, frameSeconds);
+        var shown = ShownSince.Now;
+        RunFrames(framesShown, frameSeconds);
+        Assert.Equal(hinted, shown.SecondsAtNextPress >= Wait);
+
+        Pointer.Press();
+        Pointer.Release();
+        RunFrames(2, frameSeconds);
+
+        Assert.True(!hinted || shown.Seconds >= Wait, $"a tap under the hint found it shown {shown.Seconds} s");
+    }
+
     /// <summary>A window shown longer ago than the frames that are remembered is still judged by the oldest of them.</summary>
     [Fact]
     public void A_window_shown_long_ago_counts_at_least_the_frames_remembered()

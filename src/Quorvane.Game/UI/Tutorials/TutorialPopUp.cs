@@ -28,6 +28,12 @@ public partial class TutorialPopUp : PopUp
     /// </summary>
     protected float ShownSeconds => MathF.Max(openTime, shown.RealSeconds);
 
+    /// <summary>
+    /// What "Tap to continue" waits for: how long the card will have stood when the next press comes, so that the hint
+    /// comes up with the first frame whose taps <see cref="ShownSeconds"/> takes, not a slow frame after it.
+    /// </summary>
+    private float HintSeconds => MathF.Max(openTime, shown.RealSecondsAtNextPress);
+
     protected static Board Board => Main.Instance.Board;
 
     public override void OnOpen(int customOpenData)
@@ -59,7 +65,7 @@ public partial class TutorialPopUp : PopUp
     protected override void Update()
     {
         openTime += Time.DeltaTime;
-        tapHint?.SetActive(ShownSeconds >= TapDelay && IsWaitingForTap);
+        tapHint?.SetActive(HintSeconds >= TapDelay && IsWaitingForTap);
     }
 
     /// <summary>A card that moves on to a new step waits its first second again.</summary>

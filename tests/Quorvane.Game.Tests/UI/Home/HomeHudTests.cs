@@ -259,6 +259,31 @@ public sealed class HomeHudTests : WholeGameTest
         );
     }
 
+    /// <summary>
+    /// On frames of two seconds, as a crowded machine makes them, a new booster's "Tap to continue" comes with the first
+    /// frame whose taps close its window, where it waited for the game's clock, a third of a second of each frame, and
+    /// came a slow frame after them; a tap at once neither finds the hint nor closes the window.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void OnSlowFramesANewBoostersHintComesWithTheTapsThatCloseIt(int framesShown, bool taken)
+    {
+        const float SlowFrameSeconds = 2f;
+        Launch(level: 15);
+        var popUp = PopUpManager.Instance.OpenPopUp<IGBRewardPopUp>(openOnTop: true, customData: HammerSlot)!;
+        RunFrames(framesShown, SlowFrameSeconds);
+        var hinted = TapHintOf(popUp).ActiveSelf;
+
+        Pointer.Move(new(20f, 20f));
+        Pointer.Press();
+        Pointer.Release();
+        RunFrames(2, SlowFrameSeconds);
+        RunSeconds(2f);
+
+        Assert.Equal((taken, taken), (hinted, popUp.IsClosed));
+    }
+
     private static MiniGameIntroTutorialPopUp OpenMiniGameIntro() =>
         PopUpManager.Instance.OpenPopUpVariant<MiniGameIntroTutorialPopUp>(
             nameof(MiniGameIntroTutorialPopUp),

@@ -37,6 +37,7 @@ public sealed class IGBRewardPopUp : PopUp
         base.OnOpen(customOpenData);
         Show(BoosterLooks.InGame[customOpenData]);
         openTime = ShownSince.Now;
+        tapToContinue.SetActive(false);
         anim.Restart(openClip);
         AudioManager.Instance.PlayOneShotDistinctSound(
             "sting_game_boosters_unlocked",
@@ -73,9 +74,16 @@ public sealed class IGBRewardPopUp : PopUp
 
     public void ClearParticles() => panelParticles.StopAndClear();
 
+    /// <summary>
+    /// "Tap to continue" comes up once a tap would close the window, by the same clock as the tap's wait; the close
+    /// after five seconds without a tap keeps to the game's clock, as a step that the player watches.
+    /// </summary>
     protected override void Update()
     {
-        if (Time.Now - openTime?.GameTime > autoSkipTimer)
+        if (openTime is not { } shown)
+            return;
+        tapToContinue.SetActive(!isClosing && shown.SecondsAtNextPress >= canCloseDelay);
+        if (Time.Now - shown.GameTime > autoSkipTimer)
             OnBackgroundPressed();
     }
 
@@ -108,7 +116,6 @@ public sealed class IGBRewardPopUp : PopUp
                 )
                 .Alpha(dimmer, (0f, 0f), (0.2f, dimmer.Alpha))
                 .Particle(0.3f, popUp.panelParticles)
-                .Active(popUp.tapToContinue, (0f, false), (canCloseDelay, true))
         );
         var leave = Motion.PopOut(panel).At(0.2f, popUp.ClearParticles).Alpha(dimmer, (0.3f, dimmer.Alpha), (0.8f, 0f));
         for (var i = 0; i < popUp.projectiles.Length; i++)

@@ -58,6 +58,32 @@ public sealed class SeasonPassViewTests : SeasonPassTest
         }
     }
 
+    /// <summary>
+    /// On frames of two seconds, as a crowded machine makes them, the season's last pop-up says "Tap to continue" with
+    /// the first frame whose taps close it, where it waited for the game's clock, a third of a second of each frame, and
+    /// came a slow frame after them; a tap at once neither finds the hint nor closes the pop-up.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void OnSlowFramesTheCelebrationsHintComesWithTheTapsThatCloseIt(int framesShown, bool taken)
+    {
+        const float SlowFrameSeconds = 2f;
+        LaunchWithOffer();
+        Scoring();
+        var popUp = Assert.IsType<SeasonPassCompletedPopUp>(Em.ShowScreen("Completed", openOnTop: true));
+        RunFrames(framesShown, SlowFrameSeconds);
+        var hinted = popUp.Node.SelfAndDescendants().First(node => node.Name == "Tap To Continue").ActiveInHierarchy;
+
+        Pointer.Move(new(20f, 20f));
+        Pointer.Press();
+        Pointer.Release();
+        RunFrames(2, SlowFrameSeconds);
+        RunSeconds(2f);
+
+        Assert.Equal((taken, taken), (hinted, popUp.IsClosed));
+    }
+
     /// <summary>The words on the one bar of the pass's window that shows its count, once the window has filled it.</summary>
     private string BarOfTheStageBeingFilled()
     {

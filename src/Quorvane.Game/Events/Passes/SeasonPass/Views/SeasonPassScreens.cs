@@ -34,7 +34,13 @@ public abstract class SeasonPassCelebrationPopUp : PopUp
         openTime = ShownSince.Now;
         isClosing = false;
         panel.SetActive(true);
-        Tween.Delay(this, canCloseDelay, () => tapToContinue.SetActive(true));
+    }
+
+    /// <summary>"Tap to continue" comes up once a tap would close the pop-up, by the same clock as the tap's wait.</summary>
+    protected override void Update()
+    {
+        if (!tapToContinue.ActiveSelf && openTime.SecondsAtNextPress >= canCloseDelay)
+            tapToContinue.SetActive(true);
     }
 
     public void OnBackgroundPressed()
