@@ -114,6 +114,33 @@ public sealed class LevelLessonTests : LevelScreenTest
 
     private static float Brightness(Pixel pixel) => pixel.R + pixel.G + pixel.B + 1f;
 
+    /// <summary>
+    /// On frames of two seconds, as a crowded machine makes them, a lesson's "Tap to continue" comes with the first frame
+    /// whose taps move the lesson on, where it came a slow frame after them; a tap at once neither finds the hint nor
+    /// moves the lesson on.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void OnSlowFramesALessonsHintComesWithTheTapsThatMoveItOn(int framesShown, bool taken)
+    {
+        const float SlowFrameSeconds = 2f;
+        const string Lesson = "GoalsTutorialPopUp";
+        Play(GoalsLessonLevel);
+        RunUntil(() => IsShown(Lesson) || SkipsLessonBefore(Lesson));
+        var lesson = (TutorialPopUp)Top!;
+        var step = Board.activeTutorialSegmentIndex;
+        RunFrames(framesShown, SlowFrameSeconds);
+        var hinted = lesson.Node.SelfAndDescendants().First(node => node.Name == "Tap To Continue").ActiveSelf;
+
+        Pointer.Move(new(20f, 20f));
+        Pointer.Press();
+        Pointer.Release();
+        RunFrames(2, SlowFrameSeconds);
+
+        Assert.Equal((taken, taken), (hinted, Board.activeTutorialSegmentIndex > step));
+    }
+
     private TutorialPopUp OpenLesson(string name, int level, int width, int height)
     {
         Screen.SetSize(width, height);
