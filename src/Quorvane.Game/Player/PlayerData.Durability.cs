@@ -75,7 +75,6 @@ public sealed partial class PlayerData
     }
 
     /// <summary>
-    /// <summary>
     /// An event's stage, or a mini-game's level, is won: the disk must keep it as it keeps a level won, and the notice
     /// names it while it cannot.
     /// </summary>

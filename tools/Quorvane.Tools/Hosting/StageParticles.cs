@@ -8,7 +8,7 @@ namespace Quorvane.Tools;
 /// </summary>
 internal static class StageParticles
 {
-    /// <summary>After the flow's setup, which makes the <see cref="Main"/> that the effects hang under.</summary>
+    /// <summary>After the flow's setup, which makes the <see cref="Flow.Main"/> that the effects hang under.</summary>
     [StageSetup(order: -80)]
     private static void StartParticles(HeadlessHost host) => host.Complete(ParticlePlayer.CreateInstance().Start());
 }

@@ -91,7 +91,7 @@ internal static partial class PowerCardsArt
         }
     }
 
-    /// <summary>The pictures side by side in a box of <paramref name="box"/> pixels, a little smaller for each one more.</summary>
+    /// <summary>The card's pictures side by side, each a little smaller for each one more.</summary>
     private static string Pictures(CardArt card)
     {
         var count = card.Pictures.Length;
