@@ -18,7 +18,6 @@ internal sealed class FrameLog : IDisposable
     /// <summary>How many of the slowest frames the closing summary names.</summary>
     private const int SlowestShown = 10;
 
-    private const double BytesPerMegabyte = 1 << 20;
     private const double MillisecondsPerSecond = 1000;
 
     private readonly StreamWriter file;
@@ -87,8 +86,8 @@ internal sealed class FrameLog : IDisposable
             Ms((counters.Paused - was.Paused).TotalMilliseconds),
             counters.Jitted - was.Jitted,
             Ms((counters.Jitting - was.Jitting).TotalMilliseconds),
-            Ms(memory / BytesPerMegabyte),
-            Ms(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMegabyte),
+            Ms(memory / ProcessMemory.BytesPerMegabyte),
+            Ms(GC.GetTotalMemory(forceFullCollection: false) / ProcessMemory.BytesPerMegabyte),
             FrameTrace.Activity ?? FrameTrace.Scene ?? "menus",
             drawn ? 1 : 0,
             slow
@@ -110,10 +109,12 @@ internal sealed class FrameLog : IDisposable
         if (firstPlayable is { } launch)
             file.WriteLine(
                 $"# first playable frame: {Ms(launch.SinceLaunch.TotalSeconds)} s after launch, "
-                    + $"{Ms(launch.PrivateBytes / BytesPerMegabyte)} MB private"
+                    + $"{Ms(launch.PrivateBytes / ProcessMemory.BytesPerMegabyte)} MB private"
             );
-        file.WriteLine($"# most memory: {Ms(peakMemory / BytesPerMegabyte)} MB");
-        file.WriteLine($"# private memory at the end: {Ms(ProcessMemory.PrivateBytes() / BytesPerMegabyte)} MB");
+        file.WriteLine($"# most memory: {Ms(peakMemory / ProcessMemory.BytesPerMegabyte)} MB");
+        file.WriteLine(
+            $"# private memory at the end: {Ms(ProcessMemory.PrivateBytes() / ProcessMemory.BytesPerMegabyte)} MB"
+        );
         file.WriteLine($"# of which: {MemoryAccount.Describe()}");
         foreach (var (_, line) in frames.OrderByDescending(slowest => slowest.Gap).Take(SlowestShown))
             file.WriteLine($"# slowest: {line}");

@@ -6,7 +6,6 @@ namespace Quorvane.Desktop;
 /// <summary>Where the window's private memory lies, in a line for a log.</summary>
 internal static class MemoryAccount
 {
-    private const double BytesPerMegabyte = 1 << 20;
     private const double KilobytesPerMegabyte = 1 << 10;
 
     /// <summary>
@@ -29,7 +28,7 @@ internal static class MemoryAccount
             : $"{heaps}; {drawing}";
     }
 
-    private static string Mb(long bytes) => Ms(bytes / BytesPerMegabyte);
+    private static string Mb(long bytes) => Ms(bytes / ProcessMemory.BytesPerMegabyte);
 
     private static string Ms(double value) => value.ToString("0.0", CultureInfo.InvariantCulture);
 }

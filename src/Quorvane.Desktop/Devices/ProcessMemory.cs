@@ -7,6 +7,9 @@ internal static class ProcessMemory
 {
     private const string StatusFile = "/proc/self/status";
 
+    /// <summary>What the figures of memory that the game prints count in megabytes by.</summary>
+    public const double BytesPerMegabyte = 1 << 20;
+
     /// <summary>
     /// The memory that the process alone holds, without the libraries that it maps from files, such as a software
     /// renderer's compiler, which the resident figure counts too.

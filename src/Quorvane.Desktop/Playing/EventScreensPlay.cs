@@ -28,8 +28,6 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
     /// </summary>
     private const int MostRoundsToSettle = 3;
 
-    private const double BytesPerMegabyte = 1 << 20;
-
     private readonly WayHome wayHome = new(hand);
     private readonly HashSet<string> visited = [];
     private readonly List<string> opened = [];
@@ -129,8 +127,8 @@ internal sealed class EventScreensPlay(int rounds, WindowHand hand) : IScriptedP
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"Event screens, round {round}: {opened.Count} opened, "
-                    + $"{ProcessMemory.PrivateBytes() / BytesPerMegabyte:0.0} MB private, "
-                    + $"{ProcessMemory.ResidentBytes() / BytesPerMegabyte:0.0} MB resident ({string.Join(", ", opened)})"
+                    + $"{ProcessMemory.PrivateBytes() / ProcessMemory.BytesPerMegabyte:0.0} MB private, "
+                    + $"{ProcessMemory.ResidentBytes() / ProcessMemory.BytesPerMegabyte:0.0} MB resident ({string.Join(", ", opened)})"
             )
         );
         Console.WriteLine($"Event screens, round {round}, of which: {MemoryAccount.Describe()}");

@@ -41,7 +41,6 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
 
     private const string Gear = "Settings/Gear";
     private const double SecondsPerMinute = 60;
-    private const double BytesPerMegabyte = 1 << 20;
 
     private readonly WayHome wayHome = new(hand);
     private readonly Stopwatch clock = new();
@@ -154,7 +153,7 @@ internal sealed class IdlePlay(IdlePlace place, float seconds, WindowHand hand) 
                 CultureInfo.InvariantCulture,
                 $"Idle {place.ToString().ToLowerInvariant()}: {spent.Processor.TotalSeconds / wall:0.000} of a core, "
                     + $"{spent.Pictures / wall:0.0} pictures a second, "
-                    + $"{spent.BytesWritten / BytesPerMegabyte * perMinute:0.00} MB written a minute, "
+                    + $"{spent.BytesWritten / ProcessMemory.BytesPerMegabyte * perMinute:0.00} MB written a minute, "
                     + $"{spent.Collections * perMinute:0.0} collections a minute, over {wall:0} s"
             )
         );

@@ -20,8 +20,9 @@ namespace Quorvane.Tools;
 /// asks for far more than the game ever does, honest readers of the most boards at the game's own pace, and then the
 /// floods that a hostile player may send, each within the limits of a call, while another player plays on: one
 /// player's thousands of calls (with the crowd again), a reader of the most boards back to back, a crowd of accounts,
-/// saves near their bound, and idle connections; last, the world board among few saves and among many. Prints each kind of call's p50, p99 and slowest, the process's most
-/// threads and memory during each flood and after it, with the machine's load, and holds them to budgets.
+/// saves near their bound, and idle connections; last, the world board among few saves and among many. Prints each
+/// kind of call's p50, p99 and slowest, the process's most threads and memory during each flood and after it, with the
+/// machine's load, and holds them to budgets.
 /// </summary>
 internal static class BackendCrowdBenchmark
 {
@@ -100,6 +101,9 @@ internal static class BackendCrowdBenchmark
     private const long MostMegabytes = 1_024;
 
     private static readonly TimeSpan PeakInterval = TimeSpan.FromMilliseconds(200);
+
+    private const int BytesPerKilobyte = 1 << 10;
+    private const int BytesPerMegabyte = 1 << 20;
 
     [Benchmark("backend crowd")]
     private static void Run(HeadlessHost host)
@@ -215,7 +219,7 @@ internal static class BackendCrowdBenchmark
             var data = new string('s', length);
             await Flooded(
                 new CallFlood(
-                    $"{BigSaves} accounts each store a save of {length / 1_024} KB, {BigSavesAtOnce} at once",
+                    $"{BigSaves} accounts each store a save of {length / BytesPerKilobyte} KB, {BigSavesAtOnce} at once",
                     BigSavesAtOnce,
                     (caller, stop) => Save(savers[caller % savers.Length], data, stop),
                     total: BigSaves
@@ -340,7 +344,7 @@ internal static class BackendCrowdBenchmark
     private static (int Threads, long Megabytes) Now()
     {
         using var self = Process.GetCurrentProcess();
-        return (self.Threads.Count, self.WorkingSet64 / 1024 / 1024);
+        return (self.Threads.Count, self.WorkingSet64 / BytesPerMegabyte);
     }
 
     /// <summary>So many players signed up, in households of their own, with the channels that they call through.</summary>
@@ -428,7 +432,7 @@ internal static class BackendCrowdBenchmark
         var other = Boards(await SignUp(channel, "other"));
         var request = Batch(GreedyBoards);
         Console.WriteLine(
-            $"  one call for {GreedyBoards:N0} boards ({request.CalculateSize() / 1024} KB), deadline {GreedyDeadline.TotalSeconds:0} s:"
+            $"  one call for {GreedyBoards:N0} boards ({request.CalculateSize() / BytesPerKilobyte} KB), deadline {GreedyDeadline.TotalSeconds:0} s:"
         );
         var start = Stopwatch.GetTimestamp();
         var greed = Task.Run(async () =>
@@ -437,7 +441,7 @@ internal static class BackendCrowdBenchmark
             {
                 var answer = await Boards(greedy)
                     .GetLeaderboardV2BatchAsync(request, deadline: DateTime.UtcNow + GreedyDeadline);
-                return $"answered {answer.GetLeaderboardV2Responses.Count} boards, {answer.CalculateSize() / 1024 / 1024} MB";
+                return $"answered {answer.GetLeaderboardV2Responses.Count} boards, {answer.CalculateSize() / BytesPerMegabyte} MB";
             }
             catch (RpcException refusal)
             {
