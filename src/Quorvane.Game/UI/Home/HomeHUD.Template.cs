@@ -38,7 +38,23 @@ public sealed partial class HomeHUD
     private const float TurnedIconColumnX = 13.05f;
 
     private const float IconColumnTop = 6.5f;
+    private const float TurnedIconColumnTop = 5.4f;
     private const float LandscapeScale = 1.35f;
+
+    /// <summary>
+    /// On a wide screen the album's icon stands among the left icons as one of them: in their last row, in their third
+    /// column, and drawn as large as they are there.
+    /// </summary>
+    private const int TurnedAlbumColumn = 2;
+
+    private static Vector2 TurnedAlbumPlace =>
+        new Vector2(-TurnedIconColumnX, TurnedIconColumnTop)
+        + LandscapeScale
+            * GameEventIconManager.LandscapeCell(
+                GameEventIcon.ContainerSide.LEFT,
+                TurnedAlbumColumn,
+                GameEventIconManager.LandscapeLastRow
+            );
 
     // How far from the middle the outermost pieces reach, as drawn for 9:16 and for 16:9.
     private const float UprightReach = 5.5f;
@@ -109,11 +125,27 @@ public sealed partial class HomeHUD
     private void BuildEventIcons(Rig rig)
     {
         var icons = homePage.Child("Event Icons");
-        var left = rig.Place(icons, "Left", new(-IconColumnX, IconColumnTop), new(-TurnedIconColumnX, 5.4f));
-        var right = rig.Place(icons, "Right", new(IconColumnX, IconColumnTop), new(TurnedIconColumnX, 5.4f));
+        var left = rig.Place(
+            icons,
+            "Left",
+            new(-IconColumnX, IconColumnTop),
+            new(-TurnedIconColumnX, TurnedIconColumnTop)
+        );
+        var right = rig.Place(
+            icons,
+            "Right",
+            new(IconColumnX, IconColumnTop),
+            new(TurnedIconColumnX, TurnedIconColumnTop)
+        );
         var top = rig.Place(icons, "Top", new(0f, 7.1f), new(0f, 6.5f));
         var down = rig.Place(icons, "Down", new(IconColumnX, PlayButtonY), new(6.5f, PlayButtonY + 0.4f));
-        var cards = rig.Place(icons, "Cards", new(-IconColumnX, PlayButtonY), new(-6.5f, PlayButtonY + 0.4f));
+        var cards = rig.Place(
+            icons,
+            "Cards",
+            new(-IconColumnX, PlayButtonY),
+            TurnedAlbumPlace,
+            LandscapeScale * GameEventIcon.landScapeScale
+        );
         EventIconManager = icons.Add(
             new GameEventIconManager(
                 rig.Slide(left, new(-4f, 0f)),

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Events.MiniGames;
+using Quorvane.Look;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -354,6 +356,33 @@ public sealed class HomeHudTests : WholeGameTest
             $"the curtains hang from x {curtains.Min(curtain => curtain.Left):0} to {curtains.Max(curtain => curtain.Right):0} of {width}"
         );
     }
+
+    /// <summary>
+    /// On a wide screen the album's icon, which stands among the event icons, is drawn as large as they are: it was
+    /// drawn at their upright size, 7 % smaller than the icons beside it. Its breathing narrows it by 1.5 % at most.
+    /// </summary>
+    [Fact]
+    public void OnAWideScreenTheAlbumsIconIsAsLargeAsTheEventIcons()
+    {
+        const float Breathing = 0.02f;
+        Launch(level: 200);
+        ResizeScreen(1920, 1080);
+        RunSeconds(1f);
+
+        var album = MedallionWidth(Hud.CollectionHomeHudIcon!.Node);
+        var icons = Hud
+            .Node.GetAllInChildren<GameEventIcon>(includeInactive: false)
+            .Select(icon => MedallionWidth(icon.Node))
+            .ToList();
+
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.InRange(album / icon, 1f - Breathing, 1f + Breathing));
+    }
+
+    private static float MedallionWidth(Node icon) =>
+        icon.GetAllInChildren<Surface>(includeInactive: false)
+            .Where(surface => surface.Node.Name == "Medallion")
+            .Max(surface => surface.Bounds.Width);
 
     private const float Pixel = 0.5f;
 

@@ -228,13 +228,35 @@ public sealed partial class GameEventIconManager : Component
             case Side.DOWN:
                 return new(0f, index * IconStep);
         }
-        var rows = (int)(length / (LeastStep * scale)) + 1;
-        var step = MathF.Min(IconStep * scale, length / Math.Max(Math.Min(count, rows) - 1, 1));
+        var rows = RowsOf(length, scale);
+        var step = StepOf(count, length, scale);
         if (index < rows)
             return new(0f, -index * step);
         var innerRows = rows - InnerColumnFirstRow;
         var (column, row) = Math.DivRem(index - rows, innerRows);
         var inward = side == Side.RIGHT ? -ColumnGap : ColumnGap;
         return new((column + 1) * inward, -(row + InnerColumnFirstRow) * step);
+    }
+
+    /// <summary>How many icons a side column of <paramref name="length"/> holds before it puts the rest beside it.</summary>
+    private static int RowsOf(float length, float scale) => (int)(length / (LeastStep * scale)) + 1;
+
+    /// <summary>From one icon of a side column of <paramref name="count"/> icons to the next.</summary>
+    private static float StepOf(int count, float length, float scale) =>
+        MathF.Min(IconStep * scale, length / Math.Max(Math.Min(count, RowsOf(length, scale)) - 1, 1));
+
+    /// <summary>The last row of a side's columns on a wide screen, counted from its first icon's.</summary>
+    internal static int LandscapeLastRow => RowsOf(LandscapeColumnLength, GameEventIcon.landScapeScale) - 1;
+
+    /// <summary>
+    /// Where a full side on a wide screen stands its icon of a <paramref name="row"/> in a <paramref name="column"/>
+    /// (0 the outer one), from its first icon's place: for a piece that stands among the icons as one of them.
+    /// </summary>
+    internal static Vector2 LandscapeCell(Side side, int column, int row)
+    {
+        var scale = GameEventIcon.landScapeScale;
+        var step = StepOf(int.MaxValue, LandscapeColumnLength, scale);
+        var inward = side == Side.RIGHT ? -ColumnGap : ColumnGap;
+        return new(column * inward, -row * step);
     }
 }
