@@ -19,7 +19,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void ABurstBeyondThePaceIsRefusedUntilALinesTimeHasPassed()
     {
-        var pair = Settled("burst");
+        using var pair = Settled("burst");
         var lines = Enumerable.Range(0, ChatPace.Burst).Select(line => Said(pair, $"line {line}")).ToList();
 
         Assert.Equal(
@@ -36,7 +36,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void AMemberWhoSaysALineEveryTwentySecondsForThreeHoursIsNeverRefused()
     {
-        var pair = Settled("evening");
+        using var pair = Settled("evening");
         for (var chatted = TimeSpan.Zero; chatted < Evening; chatted += Chatting)
         {
             Said(pair, $"at {chatted}");
@@ -47,7 +47,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void TheTeamsNewcomersShareOnePaceWhileTheyAreNew()
     {
-        var pair = HostilePair.Meet(Channel, "newcomers", StoreKey);
+        using var pair = HostilePair.Meet(Channel, "newcomers", StoreKey);
         var third = pair.C;
         var taken = Enumerable
             .Range(0, ChatPace.Burst)
@@ -73,7 +73,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void AFounderAndANewcomerWhoChatAllEveningAreNeverRefused()
     {
-        var pair = Settled("founded");
+        using var pair = Settled("founded");
         var founded = HostilePair.FoundTeam(pair.A, "Night Owls");
         Assert.Equal(TeamError.Empty, founded.Error.Type);
         Assert.Equal(TeamError.Empty, HostilePair.TeamsOf(pair.B).LeaveTeam(new()).Error.Type);
@@ -97,7 +97,7 @@ public sealed class ChatPaceTests : BackendTest
     [InlineData(ChatPace.NewcomersAtMost + 1)]
     public void FriendsWhoJoinOnOneDayAndChatAllEveningAreNeverRefused(int friends)
     {
-        var pair = HostilePair.Meet(Channel, "friends", StoreKey);
+        using var pair = HostilePair.Meet(Channel, "friends", StoreKey);
         var members = Newcomers(pair).Take(friends).ToList();
         for (var chatted = TimeSpan.Zero; chatted < Evening; chatted += Chatting)
         {
@@ -114,7 +114,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void ACrowdOfNewcomersSaysNoMoreThanTheirPaceAtItsFastest()
     {
-        var pair = HostilePair.Meet(Channel, "crowd", StoreKey);
+        using var pair = HostilePair.Meet(Channel, "crowd", StoreKey);
         var crowd = Newcomers(pair).ToList();
         Assert.True(crowd.Count > ChatPace.NewcomersAtMost);
         var tried = TimeSpan.FromMinutes(10);
@@ -134,7 +134,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void APaceFullAgainIsForgotten()
     {
-        var pair = HostilePair.Meet(Channel, "forgotten", StoreKey);
+        using var pair = HostilePair.Meet(Channel, "forgotten", StoreKey);
         Said(pair, "hello");
         Assert.Equal(TeamError.Empty, pair.Say(pair.B, "hi").Error.Type);
         Clock.Advance(ChatPace.FullAgainAfter + TimeSpan.FromSeconds(1));
@@ -160,7 +160,7 @@ public sealed class ChatPaceTests : BackendTest
     [InlineData(3, 61, "Joined Leave Joined")]
     public void AMembersComingsAndGoingsAreToldOnceAnHour(int times, int minutesBetween, string told)
     {
-        var pair = HostilePair.Meet(Channel, "comings", StoreKey);
+        using var pair = HostilePair.Meet(Channel, "comings", StoreKey);
         var c = pair.C;
         for (var time = 1; time < times; time++)
         {
@@ -184,7 +184,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void ATeamsJoinAndLeaveNoticesKeepToOnePace()
     {
-        var pair = HostilePair.Meet(Channel, "notices", StoreKey);
+        using var pair = HostilePair.Meet(Channel, "notices", StoreKey);
         var pace = Backend.Get<ChatPace>();
         var team = Backend.Get<Teams>().Find(pair.Team.Id)!;
         // A and B joined as the pair met, each told.
@@ -202,7 +202,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void ATeamKeepsNoMoreLinesThanItsChatCanShow()
     {
-        var pair = HostilePair.Meet(Channel, "kept", StoreKey);
+        using var pair = HostilePair.Meet(Channel, "kept", StoreKey);
         var teams = Backend.Get<Teams>();
         var lines = 3 * Teams.MostStoredLines;
         for (var line = 0; line < lines; line++)

@@ -57,7 +57,7 @@ public sealed class SettableClockTests : BackendTest
     public void ASoundGameIsPlayedAtTheEndsOfWhatTheClockTakes(bool isLatest)
     {
         Clock.AdjustTime(isLatest ? SettableClock.Latest : SettableClock.Earliest);
-        var pair = HostilePair.Meet(Channel, "edge", StoreKey, later: Clock.Advance);
+        using var pair = HostilePair.Meet(Channel, "edge", StoreKey, later: Clock.Advance);
 
         SeenByB.Look(pair).AssertSound(pair);
         Clock.Advance(ASeasonAndMore);

@@ -29,7 +29,7 @@ public sealed partial class StandaloneBackendTests
         using (var http = BackendChannels.Http(address, fingerprint))
         {
             await SetClock(http, MondayNoon);
-            var pair = HostilePair.Meet(channel, "store", key);
+            using var pair = HostilePair.Meet(channel, "store", key);
             await SetClock(http, MondayNoon + HostilePair.ToTheDuel);
             (string, string)[] gifts = [("lives", "30 m"), ("team_duel_buff_bonus_offer", "5")];
 

@@ -294,7 +294,7 @@ public sealed class HostileClientTests : BackendTest
         // moment an earlier row left a shared backend at.
         var isOnTestClock = shared is not null && shared.TrySetClock(Clock.GetUtcNow());
         Assert.SkipWhen(shared is not null && isTimed && !isOnTestClock, WithoutTestClock);
-        var pair = shared is null
+        using var pair = shared is null
             ? HostilePair.Meet(
                 Channel,
                 name,

@@ -19,9 +19,10 @@ namespace Quorvane.Backend.Tests.Hostile;
 
 /// <summary>
 /// Two players of one backend, mates in one of the world's teams: A, who sends what no game would, and B, who plays
-/// honestly. Each pair signs up afresh, so that pairs can share a backend.
+/// honestly. Each pair signs up afresh, so that pairs can share a backend. The channels that it opens for A's
+/// households close with it: each keeps its connections, as a game's does, for as long as it stands.
 /// </summary>
-public sealed class HostilePair
+public sealed class HostilePair : IDisposable
 {
     private HostilePair(
         GrpcChannel channel,
@@ -233,6 +234,13 @@ public sealed class HostilePair
 
     /// <summary>The channels of A's households, by their number.</summary>
     private readonly ConcurrentDictionary<int, GrpcChannel> households = new();
+
+    public void Dispose()
+    {
+        foreach (var household in households.Values)
+            household.Dispose();
+        households.Clear();
+    }
 
     /// <summary>How many accounts A makes at most to join the pair's team besides.</summary>
     public const int FreshAccounts = 4;
