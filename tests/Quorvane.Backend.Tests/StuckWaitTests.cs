@@ -12,7 +12,8 @@ namespace Quorvane.Backend.Tests;
 /// <summary>
 /// What a test or the backend waits for that never comes ends the wait within its bound, naming what it waited for: a
 /// call that the backend never answers, work behind a turn that is never given up, a stop behind such work or behind a
-/// copy that never ends. Each waited for ever, holding its test, and the whole run, idle and silent.
+/// copy that never ends. Each waited for ever, holding its test, and the whole run, idle and silent. What ends only after
+/// its wait went on without it, a start or a step that fails, is stopped or told all the same.
 /// </summary>
 public sealed class StuckWaitTests : IDisposable
 {
@@ -134,6 +135,58 @@ public sealed class StuckWaitTests : IDisposable
         AwaitTold("the database's copy to end before it closes");
     }
 
+    [Fact]
+    public async Task AStartThatEndsAfterItsStopGaveUpStopsWhatItMade()
+    {
+        // The start reads its certificate as it builds the server, and a pipe in its place holds it there.
+        var certificate = Path.Join(folder, InstallSecrets.CertificateFile);
+        var made = Certificate();
+        using (var piped = Process.Start("mkfifo", [certificate]))
+            await piped.WaitForExitAsync();
+        var backend = LocalBackend.Start(Options() with { IsShared = true });
+        try
+        {
+            await Task.Run(backend.Dispose).WaitAsync(TestPatience.LastResort);
+            AwaitTold("the server to start; it is stopped as it stands");
+        }
+        finally
+        {
+            // Opening the writing end waits for the start to open the reading end, if it has not yet.
+            await Task.Run(() =>
+                {
+                    using var pipe = new FileStream(certificate, FileMode.Open, FileAccess.Write);
+                    pipe.Write(made);
+                })
+                .WaitAsync(TestPatience.LastResort);
+        }
+
+        Assert.False(await backend.Ready.WaitAsync(TestPatience.LastResort));
+        Assert.Empty(OpenFilesIn(folder));
+        AwaitTold("after its stop had given up waiting for it: what it made is stopped now");
+    }
+
+    [Fact]
+    public async Task AStepThatFailsAfterItsWaitWentOnIsToldByItsName()
+    {
+        var failing = new TaskCompletionSource();
+        var isOver = await BoundedWaits.Within(
+            async () =>
+            {
+                await failing.Task;
+                throw new InvalidOperationException("the late step's own failure");
+            },
+            "the step that fails late",
+            Options()
+        );
+        Assert.False(isOver);
+
+        failing.SetResult();
+
+        // Nobody waits for the step any more: only the backend's own word tells that it failed, and which step it was.
+        AwaitTold("for it and gone on: the step that fails late");
+        Assert.Contains(stuck, told => told.InnerException?.Message == "the late step's own failure");
+    }
+
     /// <summary>Waits until a fault is told in the <paramref name="words"/>.</summary>
     private void AwaitTold(string words)
     {
@@ -142,6 +195,44 @@ public sealed class StuckWaitTests : IDisposable
         {
             Assert.True(waited.Elapsed < TestPatience.LastResort, $"Told only: {string.Join('\n', stuck)}");
             Thread.Sleep(Short / 10);
+        }
+    }
+
+    /// <summary>The files of <paramref name="folder"/> that this process holds open, as Linux tells them.</summary>
+    private static string[] OpenFilesIn(string folder) =>
+        [
+            .. Directory
+                .EnumerateFileSystemEntries("/proc/self/fd")
+                .Select(TargetOf)
+                .OfType<string>()
+                .Where(target => target.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)),
+        ];
+
+    /// <summary>What a handle of this process holds, or null for one closed meanwhile.</summary>
+    private static string? TargetOf(string handle)
+    {
+        try
+        {
+            return new FileInfo(handle).LinkTarget;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A backend's certificate, as one makes it in a folder of its own.</summary>
+    private static byte[] Certificate()
+    {
+        var other = Directory.CreateTempSubdirectory("quorvane-certificate-").FullName;
+        try
+        {
+            using var kept = InstallSecrets.Certificate(other);
+            return File.ReadAllBytes(Path.Join(other, InstallSecrets.CertificateFile));
+        }
+        finally
+        {
+            Directory.Delete(other, recursive: true);
         }
     }
 

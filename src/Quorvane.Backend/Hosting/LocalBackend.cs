@@ -19,6 +19,16 @@ public sealed class LocalBackend : IDisposable
     private readonly Lazy<X509Certificate2> certificate;
     private WebApplication? app;
 
+    /// <summary>
+    /// Where the start stands: <see cref="Starting"/> until it ends, or until a stop gives up waiting for it and leaves
+    /// it <see cref="LeftToStopItself"/>. Whichever of the two comes first decides who stops what the start made.
+    /// </summary>
+    private int start = Starting;
+
+    private const int Starting = 0;
+    private const int StartEnded = 1;
+    private const int LeftToStopItself = 2;
+
     private LocalBackend(BackendOptions options)
     {
         this.options = options;
@@ -68,17 +78,27 @@ public sealed class LocalBackend : IDisposable
 
     /// <summary>
     /// Cuts every connection. What a call has stored by then is stored whole. Each step of the stop is bounded, and one
-    /// that is stuck is told as a fault, naming it, while the stop goes on.
+    /// that is stuck is told as a fault, naming it, while the stop goes on. A start that the stop gave up waiting for
+    /// stops what it made once it ends, and says so.
     /// </summary>
     public void Dispose() => Task.Run(Stop).GetAwaiter().GetResult();
 
     private async Task<bool> TryServe()
     {
+        var hasStarted = await TryStart();
+        if (Interlocked.CompareExchange(ref start, StartEnded, Starting) == Starting)
+            return hasStarted;
+        await StopLateStart(hasStarted);
+        return false;
+    }
+
+    private async Task<bool> TryStart()
+    {
         try
         {
-            app = Build();
-            Get<Database>();
-            await app.StartAsync();
+            var server = app = Build();
+            server.Services.GetRequiredService<Database>();
+            await server.StartAsync();
             return true;
         }
         catch (Exception fault)
@@ -87,6 +107,29 @@ public sealed class LocalBackend : IDisposable
             options.OnFault(fault);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Stops what a start made that ended only after its stop had given up waiting for it and gone on: the web server
+    /// on the port, the database and its timers would otherwise run on, with nobody left to stop them.
+    /// </summary>
+    private async Task StopLateStart(bool hasStarted)
+    {
+        try
+        {
+            await StopServer(mayServe: hasStarted);
+        }
+        catch (Exception fault)
+        {
+            options.OnFault(fault);
+        }
+        listener.Dispose();
+        options.OnFault(
+            new TimeoutException(
+                $"The server's start ended, {(hasStarted ? "serving" : "failing")}, after its stop had given up "
+                    + "waiting for it: what it made is stopped now."
+            )
+        );
     }
 
     private WebApplication Build()
@@ -155,26 +198,33 @@ public sealed class LocalBackend : IDisposable
 
     private async Task Stop()
     {
-        var hasStarted = await BoundedWaits.Within(
+        var hasEnded = await BoundedWaits.Within(
             () => Ready,
-            "the server to start; it is stopped as it stands",
+            "the server to start; it is stopped as it stands, and what it makes later once its start ends",
             options
         );
-        if (Interlocked.Exchange(ref app, null) is { } server)
-        {
-            if (!hasStarted || Ready.Result)
-                await BoundedWaits.Within(
-                    () => server.StopAsync(new CancellationToken(canceled: true)),
-                    "the web server to cut its connections; the stop goes on",
-                    options
-                );
+        if (!hasEnded)
+            Interlocked.CompareExchange(ref start, LeftToStopItself, Starting);
+        await StopServer(mayServe: !Ready.IsCompleted || Ready.Result);
+        listener.Dispose();
+    }
+
+    /// <summary>Stops the server that stands, if any, and closes its services: a stop and a late start each take it once.</summary>
+    private async Task StopServer(bool mayServe)
+    {
+        if (Interlocked.Exchange(ref app, null) is not { } server)
+            return;
+        if (mayServe)
             await BoundedWaits.Within(
-                () => server.DisposeAsync().AsTask(),
-                "the backend's services to close; the stop goes on",
+                () => server.StopAsync(new CancellationToken(canceled: true)),
+                "the web server to cut its connections; the stop goes on",
                 options
             );
-        }
-        listener.Dispose();
+        await BoundedWaits.Within(
+            () => server.DisposeAsync().AsTask(),
+            "the backend's services to close; the stop goes on",
+            options
+        );
     }
 
     /// <summary>Leaves the process's signals to the program that the server runs in.</summary>

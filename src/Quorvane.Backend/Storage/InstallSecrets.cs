@@ -12,7 +12,7 @@ namespace Quorvane.Backend;
 internal static class InstallSecrets
 {
     private const string KeyFile = "token.key";
-    private const string CertificateFile = "certificate.pfx";
+    internal const string CertificateFile = "certificate.pfx";
     private const int KeyBytes = 32;
 
     public static byte[] SigningKey(string folder)
