@@ -212,6 +212,22 @@ public sealed class WorldControls(
     }
 
     /// <summary>
+    /// Another simulated mate of the player's team answers an open card request now, the one under the id given, so that
+    /// it is full while the player's chat may still show it open.
+    /// </summary>
+    public void TeamMateAnswersCardAsk(string userId, string userMessageId)
+    {
+        var team = teams.TeamOf(userId) ?? throw Refusal("The player is in no team.");
+        var ask =
+            cards.OpenAsksOf(team).Find(ask => ask.UserMessageId == userMessageId)
+            ?? throw Refusal($"No card request {userMessageId} is open.");
+        var mate =
+            teams.MembersOf(team).FirstOrDefault(member => !member.IsReal && member.UserId != ask.UserId)
+            ?? throw Refusal("The team has no other mate.");
+        teams.AddHelper(ask.UserId, userMessageId, mate.UserId);
+    }
+
+    /// <summary>
     /// A simulated mate of the player's team buys the team duel's bonus offer now, which leaves every other member a
     /// gift in the chat: so many minutes of lives and a multiplier of so many pushes.
     /// </summary>

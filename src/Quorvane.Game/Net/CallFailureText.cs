@@ -23,6 +23,12 @@ public static class CallFailureText
     /// </summary>
     public const string NoAnswerTitleKey = "notice.no_answer.title.code";
 
+    /// <summary>
+    /// The words for a call that the server did answer, with a refusal that the caller has no words of its own for: the
+    /// server is there, so neither the network nor its silence is to blame.
+    /// </summary>
+    public const string RefusedKey = "floating_text.server_refused.exc.code";
+
     /// <summary>The key of the words for a failed call, as <see cref="KeyFor"/> picks it.</summary>
     public static string Key => KeyFor(OfflineKey);
 
@@ -41,6 +47,13 @@ public static class CallFailureText
     /// </summary>
     public static string TitleKeyFor(string offlineTitleKey, string noAnswerTitleKey = NoAnswerTitleKey) =>
         Pick(offlineTitleKey, noAnswerTitleKey);
+
+    /// <summary>
+    /// The words of a failed call, translated: <paramref name="refusalKey"/> when the server answered with a refusal,
+    /// and those of <see cref="Translated"/> only when no answer came.
+    /// </summary>
+    public static string Of(bool wasAnswered, string refusalKey = RefusedKey, string offlineKey = OfflineKey) =>
+        wasAnswered ? Localization.Translate(refusalKey) : Translated(offlineKey);
 
     /// <summary><see cref="KeyFor"/>, translated.</summary>
     public static string Translated(string offlineKey) => Localization.Translate(KeyFor(offlineKey));

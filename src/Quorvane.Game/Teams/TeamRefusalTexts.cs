@@ -1,12 +1,14 @@
 using Quorvane.Flow;
+using Quorvane.Net;
 using Zelto.Io.Platform.Proto.Team.V1;
 using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Teams;
 
 /// <summary>
-/// What the player is told when the backend answers a new team, an edit, a join or a chat line: the reason where the
-/// answer names one the player can act on, and the lost connection where it names none.
+/// What the player is told when the backend answers a new team, an edit, a join, a chat line or a help: the reason where
+/// the answer names one the player can act on, that the backend refused where it names none, and the lost connection
+/// only where no answer came.
 /// </summary>
 public static class TeamRefusalTexts
 {
@@ -18,6 +20,16 @@ public static class TeamRefusalTexts
     public const string MessageRefusedKey = "chat.message.inappropriate.exc.code";
     public const string MessageTooFastKey = "chat.message.too_fast.exc.code";
     public const string JoinFailedKey = "floating_text.an_error_occurred_while_loading_team.code";
+    public const string CardRequestFullKey = "card.send.request_full.exc.code";
+    public const string CardRequestGoneKey = "card.send.request_gone.exc.code";
+    public const string CardDailyLimitKey = "card.send.daily_limit.exc.code";
+
+    /// <summary>
+    /// The words of a failure whose answer has no words of its own: the call that got none blames the network or the
+    /// silence, and one that the backend refused says so, since trying again online would not change its answer.
+    /// </summary>
+    public static string OfFailure(ErrorType result) =>
+        CallFailureText.Of(wasAnswered: result != TeamsManager.NoAnswer);
 
     /// <summary>Null for a team that was made.</summary>
     public static string? OfCreation(ErrorType result) =>
@@ -27,7 +39,7 @@ public static class TeamRefusalTexts
             ProfanityCheckFailed => TeamsManager.PROFANITY_TEXT,
             OutOfRange => Localization.Translate(CreationTooLongKey),
             CantAdjust => Localization.Translate(CreationNameTakenKey),
-            _ => TeamsManager.NO_INTERNET_TEXT,
+            _ => OfFailure(result),
         };
 
     /// <summary>Null for a saved edit. A player who was demoted meanwhile is told so by the edit screen itself.</summary>
@@ -49,7 +61,29 @@ public static class TeamRefusalTexts
             ProfanityCheckFailed => Localization.Translate(MessageRefusedKey),
             OutOfRange => Localization.Translate(MessageTooLongKey),
             TeamsManager.TooFast => Localization.Translate(MessageTooFastKey),
-            _ => TeamsManager.NO_INTERNET_TEXT,
+            _ => OfFailure(result),
+        };
+
+    /// <summary>
+    /// Null for a card given to a mate's request. The backend refuses a request that has its card already, or that is no
+    /// longer open, since the chat the player sees may be older than the backend's word.
+    /// </summary>
+    public static string? OfCardHelp(ErrorType result) =>
+        result switch
+        {
+            Empty => null,
+            CantAdjust => Localization.Translate(CardRequestFullKey),
+            DataNotFound => Localization.Translate(CardRequestGoneKey),
+            _ => OfFailure(result),
+        };
+
+    /// <summary>Null for a card sent unasked. The backend's count of the day's cards may be ahead of this device's.</summary>
+    public static string? OfCardGift(ErrorType result) =>
+        result switch
+        {
+            Empty => null,
+            CantAdjust => Localization.Translate(CardDailyLimitKey),
+            _ => OfFailure(result),
         };
 
     /// <summary>Null for a team joined. A join given up in a stall says so, rather than leaving the player waiting.</summary>

@@ -4,10 +4,14 @@ using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Tests.Teams;
 
-/// <summary>What a refused new team, edit, join or chat line tells the player, by the backend's answer.</summary>
+/// <summary>
+/// What a refused new team, edit, join, chat line or card tells the player, by the backend's answer: only a call that got
+/// none says that the server did not answer.
+/// </summary>
 public sealed class TeamRefusalTextsTests : ViewTest
 {
     private const string NoAnswer = "The server did not answer.\nTry again!";
+    private const string Refused = "The server turned that down.";
 
     public static TheoryData<string, ErrorType, string> Answers =>
         new()
@@ -15,13 +19,22 @@ public sealed class TeamRefusalTextsTests : ViewTest
             { "create", OutOfRange, "The name or the description is too long!" },
             { "create", ProfanityCheckFailed, "That name is not allowed!" },
             { "create", Other, NoAnswer },
+            { "create", AlreadyInTeam, Refused },
             { "edit", OutOfRange, "The description is too long!" },
             { "edit", ProfanityCheckFailed, "That name is not allowed!" },
             { "edit", DataNotFound, "Could not save the team. Try again!" },
             { "chat", OutOfRange, "That message is too long to send!" },
             { "chat", ProfanityCheckFailed, "That message can't be sent!" },
             { "chat", TeamsManager.TooFast, "You're sending messages too fast!" },
-            { "chat", DataNotFound, NoAnswer },
+            { "chat", DataNotFound, Refused },
+            { "chat", Other, NoAnswer },
+            { "card help", CantAdjust, "This request has its card already!" },
+            { "card help", DataNotFound, "This request is no longer open!" },
+            { "card help", IncorrectTarget, Refused },
+            { "card help", Other, NoAnswer },
+            { "card gift", CantAdjust, "You sent all your cards for today!" },
+            { "card gift", IncorrectTarget, Refused },
+            { "card gift", Other, NoAnswer },
             { "join", Other, NoAnswer },
             { "join", CantAdjust, "This team is full!" },
             { "join", UserBannedFromTeam, "You can't join this team any more!" },
@@ -37,6 +50,8 @@ public sealed class TeamRefusalTextsTests : ViewTest
             "create" => TeamRefusalTexts.OfCreation(answer),
             "edit" => TeamRefusalTexts.OfEdit(answer),
             "join" => TeamRefusalTexts.OfJoin(answer),
+            "card help" => TeamRefusalTexts.OfCardHelp(answer),
+            "card gift" => TeamRefusalTexts.OfCardGift(answer),
             _ => TeamRefusalTexts.OfMessage(answer),
         };
 
@@ -55,7 +70,13 @@ public sealed class TeamRefusalTextsTests : ViewTest
         IsOnline = online;
 
         Assert.All(
-            [TeamRefusalTexts.OfCreation(Other), TeamRefusalTexts.OfJoin(Other), TeamsManager.NO_INTERNET_TEXT],
+            [
+                TeamRefusalTexts.OfCreation(Other),
+                TeamRefusalTexts.OfJoin(Other),
+                TeamRefusalTexts.OfCardHelp(Other),
+                TeamRefusalTexts.OfFailure(Other),
+                TeamsManager.NO_INTERNET_TEXT,
+            ],
             said => Assert.Equal(expected, said)
         );
     }
@@ -68,6 +89,8 @@ public sealed class TeamRefusalTextsTests : ViewTest
                 TeamRefusalTexts.OfEdit(Empty),
                 TeamRefusalTexts.OfJoin(Empty),
                 TeamRefusalTexts.OfMessage(Empty),
+                TeamRefusalTexts.OfCardHelp(Empty),
+                TeamRefusalTexts.OfCardGift(Empty),
             ],
             Assert.Null
         );

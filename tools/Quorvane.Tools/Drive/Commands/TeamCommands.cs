@@ -59,6 +59,14 @@ internal static class TeamCommands
         WorldCommands.Steer(host, world => world.TeamMateAsksForCard(WorldCommands.PlayerId(), userMessageId, cardId));
 
     [DriveCommand(
+        "team-card-answer",
+        "Another simulated mate answers the card request under the id given, which the backend then holds full while the "
+            + "player's chat may still show it open: team-card-answer c1."
+    )]
+    private static void CardAnswer(HeadlessHost host, string userMessageId) =>
+        WorldCommands.Steer(host, world => world.TeamMateAnswersCardAsk(WorldCommands.PlayerId(), userMessageId));
+
+    [DriveCommand(
         "team-gift",
         "A simulated mate of the player's team buys the team duel's bonus offer, leaving the player a gift of lives and "
             + "a multiplier in the chat: team-gift 30 5. Its row is \"Gift <id>\"."

@@ -7,7 +7,6 @@ using Quorvane.Social;
 using Quorvane.Teams;
 using Quorvane.UI;
 using Quorvane.Utilities;
-using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Events.Collection;
 
@@ -89,10 +88,10 @@ public sealed class CollectionSendCardConfirmationPopUp : PopUp
         try
         {
             var error = await teams.SendCard(userId, cardConfig.InventoryId);
-            if (error == Empty)
-                OnSent();
+            if (TeamRefusalTexts.OfCardGift(error) is { } refusal)
+                FloatingTextManager.Instance?.Play(refusal);
             else
-                FloatingTextManager.Instance?.Play(TeamsManager.NO_INTERNET_TEXT);
+                OnSent();
         }
         finally
         {

@@ -7,7 +7,6 @@ using Quorvane.Social;
 using Quorvane.Teams;
 using Quorvane.UI;
 using Quorvane.Utilities;
-using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Events.Collection;
 
@@ -107,9 +106,9 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
         // Without an answer the backend may have taken the card, and then lists the filled ask no more: the ask stays
         // to be answered again, which the backend answers as it did the first.
         entry.UnconfirmedTry = error == TeamsManager.NoAnswer;
-        if (error != Empty)
+        if (TeamRefusalTexts.OfCardHelp(error) is { } refusal)
         {
-            FloatingTextManager.Instance?.Play(TeamsManager.NO_INTERNET_TEXT);
+            FloatingTextManager.Instance?.Play(refusal);
             return;
         }
         collection.Inventory.Consume((int)entry.ItemId, 1, CardCap);

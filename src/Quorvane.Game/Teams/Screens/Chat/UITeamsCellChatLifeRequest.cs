@@ -98,7 +98,7 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
                 canHelp = true;
                 Initialize(entry, chatPanel, null);
             }
-            FloatingTextManager.Instance.Play(TeamsManager.NO_INTERNET_TEXT);
+            FloatingTextManager.Instance.Play(TeamRefusalTexts.OfFailure(error));
             return;
         }
         if (TeamsManager.CountHelp(entry.UserMessageId, entry.ExpireAt))

@@ -307,8 +307,9 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     {
         if (TeamsManager.Instance is not { } manager)
             return;
-        if (await manager.RequestLife().WaitAsync(Yield.GetCancellationToken(context)) != Empty)
-            Say(TeamsManager.NO_INTERNET_TEXT);
+        var result = await manager.RequestLife().WaitAsync(Yield.GetCancellationToken(context));
+        if (result != Empty)
+            Say(TeamRefusalTexts.OfFailure(result));
     }
 
     /// <summary>
