@@ -69,10 +69,11 @@ public sealed class ServerBasedRequestTests : OnlineTest
         Assert.Equal((SCORABLE_SUB_SCORABLE, Round), (room.State, room.ServerBasedEventDataCommon.EventIdCurrent));
     }
 
+    /// <summary>A join that the backend refused says so; only one that got no answer blames the server's silence.</summary>
     [Theory]
-    [InlineData("refused")]
-    [InlineData("unanswered")]
-    public void AFailingEnrolmentStopsRetryingAndAsksThePlayerAgain(string failure)
+    [InlineData("refused", "This event can't be joined right now!")]
+    [InlineData("unanswered", "The server did not answer.\nTry again!")]
+    public void AFailingEnrolmentStopsRetryingAndAsksThePlayerAgain(string failure, string told)
     {
         RunUntil(() => room.State == SCORABLE_SUB_MANUAL_JOIN);
         if (failure == "refused")
@@ -84,6 +85,7 @@ public sealed class ServerBasedRequestTests : OnlineTest
 
         Assert.Equal(SCORABLE_SUB_MANUAL_JOIN, room.State);
         Assert.Equal(3, Spy.CallsOf<Wire.EnrollRequest>().Count);
+        Assert.Equal(told, room.JoinFailedText);
     }
 
     [Fact]

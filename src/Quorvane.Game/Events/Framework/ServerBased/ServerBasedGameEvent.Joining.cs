@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Messaging;
+using Quorvane.Net;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
@@ -17,6 +18,9 @@ public abstract partial class ServerBasedGameEvent
 
     /// <summary>Failed enrolments after which the pause before the next one stops doubling, at 32 s.</summary>
     private const int JoinBackOffCap = 5;
+
+    /// <summary>The words of a join that the backend refused: the event is not open to the player now.</summary>
+    public const string JoinRefusedKey = "floating_text.event_join_refused.exc.code";
 
     /// <summary>
     /// Enrolments in a sub-event that may fail, refused or unanswered, before the player, where they join by hand, is
@@ -178,11 +182,17 @@ public abstract partial class ServerBasedGameEvent
         return true;
     }
 
-    private static void ShowJoinFailedNotice()
+    private void ShowJoinFailedNotice()
     {
         if (!Modules.Instance.IsPlayingLevel(includeLevelState: false))
-            FloatingTextManager.Instance?.Play(NO_INTERNET_TEXT);
+            FloatingTextManager.Instance?.Play(JoinFailedText);
     }
+
+    /// <summary>
+    /// What a join given up tells the player: that the event cannot be joined now when the backend refused the last try,
+    /// and the network's or the server's silence only when that try got no answer.
+    /// </summary>
+    internal string JoinFailedText => CallFailureText.Of(wasLastEnrolmentAnswered, JoinRefusedKey);
 
     private async Task SyncForFirstFetch()
     {

@@ -22,6 +22,9 @@ public abstract partial class ServerBasedGameEvent
 
     private int getEventCounter;
 
+    /// <summary>Whether the last enrolment that failed was refused by the backend, rather than left unanswered.</summary>
+    private bool wasLastEnrolmentAnswered;
+
     /// <summary>What the requests for the current event and for enrolment carry as their custom input.</summary>
     protected virtual SegmentationCustomPayload CustomInput =>
         new() { has_multiplier = SuperTokenManager.IsActive(), segment_id = SuperTokenManager.GetSegmentId() };
@@ -214,6 +217,7 @@ public abstract partial class ServerBasedGameEvent
     protected async Task<bool> Enroll()
     {
         var answer = await EnrollRequest();
+        wasLastEnrolmentAnswered = !answer.ResponseIsNull;
         if (State is not (JOIN_IN_PROGRESS or SCORABLE_SUB_JOIN_IN_PROGRESS))
             return false;
         if (!answer.IsSuccessful || answer.EventId != Data.EventIdCurrent)
