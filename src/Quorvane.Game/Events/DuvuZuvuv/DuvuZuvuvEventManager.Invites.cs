@@ -1,5 +1,6 @@
 using Google.Protobuf.Collections;
 using Quorvane.Engine;
+using Quorvane.Net;
 using Quorvane.Runtime;
 using Quorvane.Social;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;
@@ -57,6 +58,15 @@ public sealed partial class DuvuZuvuvEventManager
             )?.Error
         );
 
+    /// <summary>Whether the backend answered the last accept, so that a refusal is not told as its silence.</summary>
+    private bool wasLastAcceptAnswered;
+
+    /// <summary>
+    /// The words of an accept that failed with no words of its own: that the backend turned it down when it answered,
+    /// and the network's or the server's silence only when it did not.
+    /// </summary>
+    public string AcceptFailedText => CallFailureText.Of(wasLastAcceptAnswered);
+
     public async Task<AcceptInviteResult> AcceptInvite(string targetId)
     {
         var request = new Wire.AcceptInviteRequest
@@ -65,7 +75,8 @@ public sealed partial class DuvuZuvuvEventManager
             TargetId = targetId,
             TeamNotificationId = "",
         };
-        if (await Send((message, token) => EventService.AcceptInvite(message, token), request) is not { } answer)
+        var answer = await Send((message, token) => EventService.AcceptInvite(message, token), request);
+        if (!WasAnswered(answer))
             return AcceptInviteResult.NetworkError;
         return ApplyAccept(
             answer.Error,
@@ -84,10 +95,14 @@ public sealed partial class DuvuZuvuvEventManager
             RequesterId = requesterId,
             CustomInput = "",
         };
-        if (await Send((message, token) => EventService.AcceptTeamInvite(message, token), request) is not { } answer)
+        var answer = await Send((message, token) => EventService.AcceptTeamInvite(message, token), request);
+        if (!WasAnswered(answer))
             return AcceptInviteResult.NetworkError;
         return ApplyAccept(answer.Error, answer.Matchings, requesterId, answer.NewMatchParams, answer.LeaderboardId);
     }
+
+    private bool WasAnswered<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? answer)
+        where T : class => wasLastAcceptAnswered = answer is not null;
 
     /// <summary>The accept of a received invitation, which tells the screens that listen how it went.</summary>
     public void AcceptInviteWithEvents(string targetId)

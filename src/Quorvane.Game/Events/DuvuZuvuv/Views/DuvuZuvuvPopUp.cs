@@ -468,8 +468,8 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
         {
             if (loadingCardIndex >= 0)
                 invitePartnerCards[loadingCardIndex].ShowInviteButton();
-            if (result == AcceptInviteResult.NetworkError)
-                FloatingTextManager.Instance?.Play(ServerBasedGameEvent.NO_INTERNET_TEXT);
+            if (result == AcceptInviteResult.NetworkError && em is { } heist)
+                FloatingTextManager.Instance?.Play(heist.AcceptFailedText);
             else if (result == AcceptInviteResult.TargetRoomFull)
                 FloatingTextManager.Instance?.Play(Localization.Translate("duvu_zuvuv.partner.unavailable.exc.code"));
             loadingCardIndex = -1;
