@@ -14,58 +14,56 @@ public sealed partial class DuvuZuvuvEventManager
     private static Net.GameEventService EventService => Modules.NetworkModuleGame.GameEventService;
 
     public async Task<bool> SendInvite(string targetId) =>
-        IsSuccess(
-            (
-                await Send(
-                    (message, token) => EventService.SendInvite(message, token),
-                    new Wire.SendInviteRequest { ClientId = ClientID, TargetId = targetId }
-                )
-            )?.Error
+        Took(
+            await Send(
+                (message, token) => EventService.SendInvite(message, token),
+                new Wire.SendInviteRequest { ClientId = ClientID, TargetId = targetId }
+            ),
+            answer => answer.Error
         );
 
     public async Task<bool> RejectInvite(string targetId) =>
-        IsSuccess(
-            (
-                await Send(
-                    (message, token) => EventService.RejectInvite(message, token),
-                    new Wire.RejectInviteRequest { ClientId = ClientID, TargetId = targetId }
-                )
-            )?.Error
+        Took(
+            await Send(
+                (message, token) => EventService.RejectInvite(message, token),
+                new Wire.RejectInviteRequest { ClientId = ClientID, TargetId = targetId }
+            ),
+            answer => answer.Error
         );
 
     public async Task<bool> DiscardSuggestion(string targetId) =>
-        IsSuccess(
-            (
-                await Send(
-                    (message, token) => EventService.DiscardSuggestion(message, token),
-                    new Wire.DiscardSuggestionRequest { ClientId = ClientID, TargetId = targetId }
-                )
-            )?.Error
+        Took(
+            await Send(
+                (message, token) => EventService.DiscardSuggestion(message, token),
+                new Wire.DiscardSuggestionRequest { ClientId = ClientID, TargetId = targetId }
+            ),
+            answer => answer.Error
         );
 
     public async Task<bool> SendTeamInvite(string userMessageId) =>
-        IsSuccess(
-            (
-                await Send(
-                    (message, token) => EventService.SendTeamInvite(message, token),
-                    new Wire.SendTeamInviteRequest
-                    {
-                        ClientId = ClientID,
-                        CustomInput = "",
-                        UserMessageId = userMessageId,
-                    }
-                )
-            )?.Error
+        Took(
+            await Send(
+                (message, token) => EventService.SendTeamInvite(message, token),
+                new Wire.SendTeamInviteRequest
+                {
+                    ClientId = ClientID,
+                    CustomInput = "",
+                    UserMessageId = userMessageId,
+                }
+            ),
+            answer => answer.Error
         );
 
-    /// <summary>Whether the backend answered the last accept, so that a refusal is not told as its silence.</summary>
-    private bool wasLastAcceptAnswered;
+    /// <summary>
+    /// Whether the backend answered the last call of the invitations, so that a refusal is not told as its silence.
+    /// </summary>
+    private bool wasLastCallAnswered;
 
     /// <summary>
-    /// The words of an accept that failed with no words of its own: that the backend turned it down when it answered,
-    /// and the network's or the server's silence only when it did not.
+    /// The words of an invitation's call that failed with no words of its own: that the backend turned it down when it
+    /// answered, and the network's or the server's silence only when it did not.
     /// </summary>
-    public string AcceptFailedText => CallFailureText.Of(wasLastAcceptAnswered);
+    public string CallFailedText => CallFailureText.Of(wasLastCallAnswered);
 
     public async Task<AcceptInviteResult> AcceptInvite(string targetId)
     {
@@ -102,7 +100,11 @@ public sealed partial class DuvuZuvuvEventManager
     }
 
     private bool WasAnswered<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? answer)
-        where T : class => wasLastAcceptAnswered = answer is not null;
+        where T : class => wasLastCallAnswered = answer is not null;
+
+    /// <summary>Whether a call was answered and named no error; a call that got no answer took nothing.</summary>
+    private bool Took<T>(T? answer, Func<T, Wire.Error?> errorOf)
+        where T : class => WasAnswered(answer) && IsSuccess(errorOf(answer));
 
     /// <summary>The accept of a received invitation, which tells the screens that listen how it went.</summary>
     public void AcceptInviteWithEvents(string targetId)

@@ -28,6 +28,25 @@ public sealed class DuvuZuvuvPartnerTests : DuvuZuvuvTestWorld
             { Wire.ErrorType.Other, true, 1, AcceptInviteResult.NetworkError, 1 },
         };
 
+    /// <summary>
+    /// A call of the invitations that got no answer took nothing, where its missing answer read as one without an error,
+    /// so that an invitation that never left showed as sent.
+    /// </summary>
+    [Fact]
+    public void AnInvitationsCallThatGotNoAnswerFailsAndSaysSo()
+    {
+        var took = new[]
+        {
+            Complete(Manager.SendInvite(NewPartner)),
+            Complete(Manager.RejectInvite(NewPartner)),
+            Complete(Manager.DiscardSuggestion(NewPartner)),
+            Complete(Manager.SendTeamInvite("invite-1")),
+        };
+
+        Assert.All(took, Assert.False);
+        Assert.Equal("The server did not answer.\nTry again!", Manager.CallFailedText);
+    }
+
     [Theory]
     [MemberData(nameof(Accepts))]
     public void AnAcceptAddsThePartnerItsAnswerNames(

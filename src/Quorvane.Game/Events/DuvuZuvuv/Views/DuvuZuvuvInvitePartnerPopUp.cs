@@ -195,7 +195,7 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
             return;
         }
         if (TeamsManager.Instance is { } teams && !await teams.SendTeamEventInvite())
-            Say(CallFailureText.Key);
+            TellFailedCall();
         SetTeamInviteButton();
     }
 
@@ -304,15 +304,21 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
         return false;
     }
 
-    /// <summary>A failed call: the list comes back as the manager now holds it, with the connection text.</summary>
+    /// <summary>A failed call: the list comes back as the manager now holds it, with the words of why it failed.</summary>
     private void FailedCall()
     {
-        Say(CallFailureText.Key);
+        TellFailedCall();
         if (!IsClosed)
             Initialize();
     }
 
     private static void Say(string key) => FloatingTextManager.Instance?.Play(Localization.Translate(key));
+
+    /// <summary>Why a call failed: the backend's refusal, or that no answer came.</summary>
+    private void TellFailedCall() =>
+        FloatingTextManager.Instance?.Play(
+            em?.CallFailedText ?? CallFailureText.Translated(CallFailureText.OfflineKey)
+        );
 
     private void OnInviteDataLoaded()
     {

@@ -469,7 +469,7 @@ public sealed partial class DuvuZuvuvPopUp : PopUp
             if (loadingCardIndex >= 0)
                 invitePartnerCards[loadingCardIndex].ShowInviteButton();
             if (result == AcceptInviteResult.NetworkError && em is { } heist)
-                FloatingTextManager.Instance?.Play(heist.AcceptFailedText);
+                FloatingTextManager.Instance?.Play(heist.CallFailedText);
             else if (result == AcceptInviteResult.TargetRoomFull)
                 FloatingTextManager.Instance?.Play(Localization.Translate("duvu_zuvuv.partner.unavailable.exc.code"));
             loadingCardIndex = -1;

@@ -81,7 +81,7 @@ public sealed class UITeamsCellChatDuvuZuvuvInvite : UITeamsCellChat
             {
                 AcceptInviteResult.UserRoomFull => Localization.Translate("room.capacity.full.exc.code"),
                 AcceptInviteResult.TargetRoomFull => Localization.Translate("user.availability.unavailable.exc.code"),
-                _ => heist.AcceptFailedText,
+                _ => heist.CallFailedText,
             }
         );
     }
