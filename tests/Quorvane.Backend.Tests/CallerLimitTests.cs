@@ -1,5 +1,8 @@
 using Grpc.Core;
 using Grpc.Net.Client;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend.Tests.Hostile;
 using Quorvane.Tests;
@@ -109,6 +112,17 @@ public sealed class CallerLimitTests : BackendTest
         {
             return false;
         }
+    }
+
+    [Fact]
+    public void AStoppedBackendClosesTheLimitersOfItsCalls()
+    {
+        var limiter = Backend.Get<IOptions<RateLimiterOptions>>().Value.GlobalLimiter!;
+
+        Restart();
+
+        // Each of its limiters runs a timer of its own until it is closed: open, they outlived every backend of a run.
+        Assert.Throws<ObjectDisposedException>(() => limiter.AttemptAcquire(new DefaultHttpContext()));
     }
 }
 

@@ -119,6 +119,32 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     /// </summary>
     internal static void AddTo(IServiceCollection services, BackendOptions options)
     {
+        var refusals = new RefusalLog(options.OnRefusal, TimeProvider.System);
+        // Made by the backend's services, so that they close the limiters as the backend stops: each runs a timer of
+        // its own until it is closed, which neither the rate limiting nor their chain does.
+        services.AddSingleton(_ => new Limiters(LimitersOf(options)));
+        services.AddRateLimiter(_ => { });
+        services
+            .AddOptions<RateLimiterOptions>()
+            .Configure<Limiters>(
+                (limiter, made) =>
+                {
+                    limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(made.All);
+                    limiter.RejectionStatusCode = StatusCodes.Status200OK;
+                    limiter.OnRejected = async (rejected, aborted) =>
+                    {
+                        var words = WordsOf(rejected.Lease);
+                        refusals.Heard(rejected.HttpContext, words);
+                        await Task.Delay(RefusalDelay, aborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                        Refuse(rejected.HttpContext.Response, words);
+                    };
+                }
+            );
+    }
+
+    /// <summary>The limiters that a call passes through, in turn.</summary>
+    private static PartitionedRateLimiter<HttpContext>[] LimitersOf(BackendOptions options)
+    {
         var limits = options.CallerLimits;
         var perSecond = new Worded(
             PerCaller(
@@ -135,24 +161,19 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
             limits.AccountsRefusal
         );
         var atOnce = PerCaller((_, _) => true, caller => Concurrency(caller, limits.AtOnce, limits.Queued));
-        var refusals = new RefusalLog(options.OnRefusal, TimeProvider.System);
-        services.AddRateLimiter(limiter =>
+        return [perSecond, accounts, atOnce, new CrowdLimiter(limits)];
+    }
+
+    /// <summary>The backend's limiters, which close with its services.</summary>
+    private sealed class Limiters(PartitionedRateLimiter<HttpContext>[] all) : IDisposable
+    {
+        public PartitionedRateLimiter<HttpContext>[] All => all;
+
+        public void Dispose()
         {
-            limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
-                perSecond,
-                accounts,
-                atOnce,
-                new CrowdLimiter(limits)
-            );
-            limiter.RejectionStatusCode = StatusCodes.Status200OK;
-            limiter.OnRejected = async (rejected, aborted) =>
-            {
-                var words = WordsOf(rejected.Lease);
-                refusals.Heard(rejected.HttpContext, words);
-                await Task.Delay(RefusalDelay, aborted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-                Refuse(rejected.HttpContext.Response, words);
-            };
-        });
+            foreach (var limiter in all)
+                limiter.Dispose();
+        }
     }
 
     /// <summary>
@@ -384,16 +405,29 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     /// first, with <see cref="CrowdQueued"/> more waiting. A crowd's calls beyond their few each thus wait behind each
     /// other, and never in front of an honest player's one or two.
     /// </summary>
-    private sealed class CrowdLimiter(CallerLimits limits) : PartitionedRateLimiter<HttpContext>
+    private sealed class CrowdLimiter : PartitionedRateLimiter<HttpContext>
     {
-        private readonly PartitionedRateLimiter<HttpContext> own = PartitionedRateLimiter.CreateChained(
-            PerCaller((_, _) => true, caller => Concurrency(caller, limits.OwnAtOnce, queued: 0)),
-            PartitionedRateLimiter.Create<HttpContext, bool>(_ =>
-                RateLimitPartition.GetConcurrencyLimiter(true, _ => ConcurrencyOptions(limits.MostOwnAtOnce, queued: 0))
-            )
-        );
+        /// <summary>Each caller's own places, and all callers' together; their chain closes neither, so each is closed.</summary>
+        private readonly PartitionedRateLimiter<HttpContext>[] ownBounds;
 
-        private readonly ConcurrencyLimiter crowd = new(ConcurrencyOptions(limits.CrowdAtOnce, limits.CrowdQueued));
+        private readonly PartitionedRateLimiter<HttpContext> own;
+        private readonly ConcurrencyLimiter crowd;
+
+        public CrowdLimiter(CallerLimits limits)
+        {
+            ownBounds =
+            [
+                PerCaller((_, _) => true, caller => Concurrency(caller, limits.OwnAtOnce, queued: 0)),
+                PartitionedRateLimiter.Create<HttpContext, bool>(_ =>
+                    RateLimitPartition.GetConcurrencyLimiter(
+                        true,
+                        _ => ConcurrencyOptions(limits.MostOwnAtOnce, queued: 0)
+                    )
+                ),
+            ];
+            own = PartitionedRateLimiter.CreateChained(ownBounds);
+            crowd = new(ConcurrencyOptions(limits.CrowdAtOnce, limits.CrowdQueued));
+        }
 
         public override RateLimiterStatistics? GetStatistics(HttpContext resource) => crowd.GetStatistics();
 
@@ -425,6 +459,8 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
         {
             if (disposing)
             {
+                foreach (var bound in ownBounds)
+                    bound.Dispose();
                 own.Dispose();
                 crowd.Dispose();
             }
