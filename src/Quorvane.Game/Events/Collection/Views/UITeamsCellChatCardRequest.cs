@@ -91,7 +91,8 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
 
     /// <summary>
     /// The button stays off while the gift is on its way, so a second tap gives nothing. A refusal changes nothing: the
-    /// card, the counts and the daily line stay. A gift the service took is counted even when the chat has closed.
+    /// card, the counts and the daily line stay. A gift the service took is counted and paid even when the chat has
+    /// closed or the cell has gone to another row.
     /// </summary>
     private async Task Send(CollectionEventManager collection)
     {
@@ -115,10 +116,12 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
         entry.HelperIds.Add(PlayerData.Instance.UserId);
         entry.HelpCount = entry.HelperIds.Count;
         Trade.CountSentCard(Util.GetUtcTimeMilliseconds());
+        // The coins are the gift's, not the cell's: they are queued with the card taken, and fly only where the chat
+        // still shows (the panel earns them at once where it does not).
+        chatPanel.PlayCoinAnimation(helpButton.Node.Position.XY());
         PlayerData.Instance.Save();
         if (!isShown)
             return;
-        chatPanel.PlayCoinAnimation(helpButton.Node.Position.XY());
         anim.Restart(sendButtonTickClipName);
         ShowDailyLimit();
         sparks.Stop();
