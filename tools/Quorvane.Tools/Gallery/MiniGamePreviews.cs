@@ -1,8 +1,9 @@
 using Quorvane.Events.MiniGames;
+using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
-/// <summary>A mini-game's stage and maze, shown alone with sample data.</summary>
+/// <summary>A mini-game's window, stage and maze, shown alone with sample data.</summary>
 internal static class MiniGamePreviews
 {
     private const string SampleMap = "maze_03";
@@ -15,6 +16,10 @@ internal static class MiniGamePreviews
         maze.LoadGame(0);
         maze.MoveBall(Maze.Direction.Right);
     }
+
+    /// <summary>The offer opened as the pop-up manager opens it, with the prize of the ladder's rung that it offers.</summary>
+    [Preview]
+    private static void Open(MiniGamePopUp popUp) => popUp.OnOpen(PopUp.NoCustomData);
 
     [Preview]
     private static void Open(MiniGameStage stage)
