@@ -17,6 +17,8 @@ public sealed class TeamNameSearchTests : BackendTest
         "The \"Quote\" Crew",
         "Équipe du Soir",
         "Raccoon 🦝 Crew",
+        "Yıldız Crew",
+        "ბედნიერი Crew",
     ];
 
     private Teams Teams => Backend.Get<Teams>();
@@ -36,6 +38,12 @@ public sealed class TeamNameSearchTests : BackendTest
             { "\"Quote\"", "quotes, which the index's query language reads" },
             { "ÉQUIPE", "letters beyond the English alphabet, in capitals" },
             { "Crew Team", "words that every name holds, in an order that none does" },
+            { "yı", "a dotless i, too short for the index" },
+            { "yildiz", "a dotted i where the name has a dotless one, which a case-blind look keeps apart" },
+            { "YILDIZ", "the dotless name in capitals" },
+            { "ıldı", "dotless i's, long enough for the index" },
+            { "ᲑᲔᲓᲜᲘᲔᲠᲘ", "the capitals of a Georgian name, which the index folds apart from its small letters" },
+            { "ნიე", "the Georgian name's small letters" },
         };
 
     [Theory]
@@ -71,6 +79,34 @@ public sealed class TeamNameSearchTests : BackendTest
         Restart();
 
         Assert.Equal(kept, Counts());
+    }
+
+    /// <summary>
+    /// A database whose index of names was filled with the names as they were typed, which the index folds to small
+    /// letters its own way, is filled again once as it opens, and the search then finds what a look at every name does.
+    /// </summary>
+    [Fact]
+    public void AnIndexFilledWithTheNamesAsTypedIsFilledAgainAtAStart()
+    {
+        const string GeorgianCapitals = "ᲑᲔᲓᲜᲘᲔᲠᲘ";
+        Backend
+            .Get<Database>()
+            .Execute(
+                $"""
+                DELETE FROM team_name_grams;
+                INSERT INTO team_name_grams (rowid, name)
+                    SELECT team_names.rowid, team_infos.name FROM team_names JOIN team_infos USING (team_id);
+                DROP TABLE IF EXISTS team_name_grams_in_capitals
+                """
+            );
+        Restart();
+
+        foreach (var text in (string[])[GeorgianCapitals, "crew"])
+            Assert.Equal(
+                [.. Teams.All().Where(team => Teams.HoldsText(team.Name, text)).Select(team => team.Id)],
+                Teams.Named(text, 0, 1_000).Select(team => team.Id)
+            );
+        Assert.Single(Teams.Named(GeorgianCapitals, 0, 50));
     }
 
     private List<(string Gram, long Names)> Counts() =>

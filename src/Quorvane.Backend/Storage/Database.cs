@@ -397,9 +397,14 @@ public sealed partial class Database : IDisposable
     {
         connection.Open();
         // A schema step that fills what a name is found by, when a database first opens without it, keys the names as
-        // the backend's own code does, and counts their three letters in a row as it does; a search by name compares
-        // them as it does.
+        // the backend's own code does, indexes them in its capitals and counts their three letters in a row as it does;
+        // a search by name compares them as it does.
         connection.CreateFunction("team_name_key", (string name) => Teams.NameKey(name), isDeterministic: true);
+        connection.CreateFunction(
+            "team_name_capitals",
+            (string name) => Teams.NameCapitals(name),
+            isDeterministic: true
+        );
         connection.CreateFunction(
             "team_name_gram_keys",
             (string name) => Teams.GramKeysOf(name),

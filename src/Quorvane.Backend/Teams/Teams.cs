@@ -65,7 +65,9 @@ public sealed record TeamLine(
 /// <c>team_names</c> by its <see cref="NameKey"/> on an index, and how many teams were ever made in <c>team_counts</c>,
 /// both made from the stored teams the first time a database is opened without them, as are the index that a search by
 /// name reads (<c>team_name_grams</c>) and how many names hold each three letters in a row that it keeps
-/// (<c>team_name_gram_counts</c>), by which the search asks the index only for a text's rarest. Asks and helps, which every player
+/// (<c>team_name_gram_counts</c>), by which the search asks the index only for a text's rarest. The index keeps the names
+/// in capitals (<see cref="NameCapitals"/>); one filled with the names as they were typed, before
+/// <c>team_name_grams_in_capitals</c> marked it, is emptied and filled again once as the database opens. Asks and helps, which every player
 /// who ever asked or helped adds to, are found on indexes of their message and of their player.
 /// </para>
 /// </remarks>
@@ -116,8 +118,11 @@ public sealed record TeamLine(
             SELECT team_id, team_name_key(name) FROM team_infos
             WHERE is_made = 1 AND is_deleted = 0 AND NOT EXISTS (SELECT 1 FROM team_names);
         CREATE VIRTUAL TABLE IF NOT EXISTS team_name_grams USING fts5(name, tokenize = 'trigram');
+        CREATE TABLE IF NOT EXISTS team_name_grams_in_capitals (id INTEGER PRIMARY KEY CHECK (id = 1));
+        DELETE FROM team_name_grams WHERE NOT EXISTS (SELECT 1 FROM team_name_grams_in_capitals);
+        INSERT OR IGNORE INTO team_name_grams_in_capitals VALUES (1);
         INSERT INTO team_name_grams (rowid, name)
-            SELECT team_names.rowid, team_infos.name FROM team_names JOIN team_infos USING (team_id)
+            SELECT team_names.rowid, team_name_capitals(team_infos.name) FROM team_names JOIN team_infos USING (team_id)
             WHERE NOT EXISTS (SELECT 1 FROM team_name_grams);
         CREATE TABLE IF NOT EXISTS team_name_gram_counts (gram TEXT PRIMARY KEY, names INTEGER NOT NULL) WITHOUT ROWID;
         INSERT INTO team_name_gram_counts
@@ -241,9 +246,9 @@ public sealed class Teams(
         return string.Join(
             " AND ",
             grams
-                .OrderBy(gram => counts.GetValueOrDefault(gram.Key))
+                .OrderBy(gram => counts.GetValueOrDefault(gram))
                 .Take(MatchedGrams)
-                .Select(gram => $"\"{gram.Text.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")
+                .Select(gram => $"\"{gram.Replace("\"", "\"\"", StringComparison.Ordinal)}\"")
         );
     }
 
@@ -257,21 +262,29 @@ public sealed class Teams(
     private const int MatchedGrams = 2;
 
     /// <summary>
-    /// Each three characters in a row of a text, once each, as the index of names keeps them, beside the key in capitals
-    /// by which the names that hold them are counted, as a case-blind comparison sees them.
+    /// Each three characters in a row of a text, once each, in the capitals in which the index of names keeps them and
+    /// the names that hold them are counted, as a case-blind comparison sees them.
     /// </summary>
-    private static IEnumerable<(string Text, string Key)> GramsOf(string text)
+    private static IEnumerable<string> GramsOf(string text)
     {
-        var characters = text.EnumerateRunes().Select(character => character.ToString()).ToArray();
+        var characters = NameCapitals(text).EnumerateRunes().Select(character => character.ToString()).ToArray();
         return Enumerable
             .Range(0, Math.Max(0, characters.Length - GramLength + 1))
             .Select(at => string.Concat(characters[at..(at + GramLength)]))
-            .Select(gram => (Text: gram, Key: gram.ToUpperInvariant()))
-            .DistinctBy(gram => gram.Key);
+            .Distinct();
     }
 
-    private static string KeysOf(IEnumerable<(string Text, string Key)> grams) =>
-        new JsonArray([.. grams.Select(gram => (JsonNode)gram.Key)]).ToJsonString();
+    private static string KeysOf(IEnumerable<string> grams) =>
+        new JsonArray([.. grams.Select(gram => (JsonNode)gram)]).ToJsonString();
+
+    /// <summary>
+    /// A name as the index of names keeps it, and a text as the index is asked for it: in the capitals that
+    /// <see cref="HoldsText"/> compares, which the index folds to small letters in the same way on both sides. Kept as
+    /// typed, a name was folded by the index's own older table of letters, which leaves such capitals as Georgian ones
+    /// apart from their small letters: a search for a name in capitals found it name by name when short and not at all on
+    /// the index. The database's own queries read it as <c>team_name_capitals</c>.
+    /// </summary>
+    public static string NameCapitals(string name) => name.ToUpperInvariant();
 
     /// <summary>
     /// The keys of a name's three in a row, once each, as a list in JSON: the database's own queries read it as
@@ -430,7 +443,7 @@ public sealed class Teams(
         );
         database.Execute($"INSERT INTO team_names VALUES ({id}, {NameKey(name)})");
         database.Execute(
-            $"INSERT INTO team_name_grams (rowid, name) SELECT rowid, {name} FROM team_names WHERE team_id = {id}"
+            $"INSERT INTO team_name_grams (rowid, name) SELECT rowid, {NameCapitals(name)} FROM team_names WHERE team_id = {id}"
         );
         CountNameGrams(id, change: 1);
         database.Execute($"UPDATE team_counts SET made = made + 1");
