@@ -30,6 +30,18 @@ public sealed class FairTurnTests : BackendTest
     /// <summary>How many turns of the crowd's the player's call may wait behind, at most.</summary>
     private const int FewTurns = 3;
 
+    /// <summary>Households of a crowd that all keep calls waiting, as a thousand players ten to an address do.</summary>
+    private const int CrowdHouseholds = 100;
+
+    /// <summary>How long a crowd's call holds the database: far less than a slice, as a save or a board does.</summary>
+    private static readonly TimeSpan CrowdsCall = TimeSpan.FromMilliseconds(0.5);
+
+    private const string Home = "address home";
+    private const string Flooder = "player flooder";
+
+    /// <summary>Two seconds of a flood's parts, each of a slice, while nobody else wants the database.</summary>
+    private const int FloodsParts = 200;
+
     /// <summary>As many calls without a token at once as a flood sent while the database was held.</summary>
     private const int SignUps = 300;
 
@@ -99,7 +111,6 @@ public sealed class FairTurnTests : BackendTest
     public async Task APlayersCallGoesAheadOfAFloodOfAMateAtTheSameAddress()
     {
         var database = Backend.Get<Database>();
-        const string Home = "address home";
 
         var waited = await TurnsBeforeTheirCall(
             database,
@@ -198,6 +209,63 @@ public sealed class FairTurnTests : BackendTest
         TakeTurns(turn, "later");
 
         Assert.InRange(turn.Known, 0, ManyCallers);
+    }
+
+    /// <summary>
+    /// A mate's flood that had the database to itself for a while, as it has before any crowd comes, costs the player
+    /// nothing once a crowd of households comes: the player's call waits behind a slice of each household's work at
+    /// most, whether it comes with the crowd or once the crowd and the flood have shared the turn for a while, where it
+    /// waited behind nearly four slices of each, seconds in all, until what the flood had had alone was forgotten.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2_000)]
+    public void APlayerWaitsBehindASliceOfEachHouseholdOfACrowdAfterAMatesFloodHadTheDatabaseAlone(int turnsBefore)
+    {
+        var machine = new FakeTimeProvider();
+        var turn = new FairTurn(Database.Slice, machine);
+        for (var part = 0; part < FloodsParts; part++)
+            Hold(turn, machine, Home, Flooder, Database.Slice);
+        Assert.True(turn.Enter(Home, Flooder, CancellationToken.None).IsCompletedSuccessfully);
+        var waiters = new List<(string Household, string Player, Task Granted)>();
+        void Wait(string household, string player) =>
+            waiters.Add((household, player, turn.Enter(household, player, CancellationToken.None)));
+        for (var call = 0; call < CallsEach; call++)
+            Wait(Home, Flooder);
+        for (var call = 0; call < CallsEach * 2; call++)
+        for (var household = 0; household < CrowdHouseholds; household++)
+            Wait($"address crowd {household}", $"player crowd {household}");
+
+        Task? mine = null;
+        var heldBy = new Dictionary<string, TimeSpan>();
+        var (holder, held) = ((Home, Flooder), Database.Slice);
+        for (var turns = 0; mine is not { IsCompleted: true }; turns++)
+        {
+            if (turns == turnsBefore)
+                mine = turn.Enter(Home, "player b", CancellationToken.None);
+            machine.Advance(held);
+            turn.Leave(holder.Item1, holder.Item2, held);
+            var next = waiters.FindIndex(waiter => waiter.Granted.IsCompleted);
+            if (next < 0)
+                continue;
+            holder = (waiters[next].Household, waiters[next].Player);
+            held = holder.Item1 == Home ? Database.Slice : CrowdsCall;
+            if (mine is not null)
+                heldBy[holder.Item1] = heldBy.GetValueOrDefault(holder.Item1) + held;
+            // Each keeps as many calls waiting as it did: one sent again as soon as it is answered.
+            waiters.RemoveAt(next);
+            Wait(holder.Item1, holder.Item2);
+        }
+
+        Assert.InRange(heldBy.Values.DefaultIfEmpty().Max(), TimeSpan.Zero, Database.Slice);
+    }
+
+    /// <summary>Takes the turn, which none holds meanwhile, and holds it for <paramref name="held"/>.</summary>
+    private static void Hold(FairTurn turn, FakeTimeProvider machine, string household, string caller, TimeSpan held)
+    {
+        Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
+        machine.Advance(held);
+        turn.Leave(household, caller, held);
     }
 
     /// <summary>Each of many accounts, ten to an address, takes the turn once, which none holds meanwhile.</summary>

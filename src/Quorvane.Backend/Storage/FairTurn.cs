@@ -3,8 +3,10 @@ namespace Quorvane.Backend;
 /// <summary>
 /// The turn at the database, which one holds at a time. Each time it is given up it goes to the household that has had
 /// least of the database lately, then within it to the player who has, and among the player's waiting calls to the one
-/// that came first. What a household or a player has had is the time it held the turn, counting half for each
-/// <see cref="HalfLife"/> since, and a slice for each of its calls that wait. A household is the address that its
+/// that came first. What a household or a player has had is the time it held the turn while another waited for it,
+/// counting half for each <see cref="HalfLife"/> since, and a slice for each of its calls that wait: a flood that had
+/// the database to itself took nothing from anyone, and counted, it kept its household's players behind every
+/// household of a crowd that came after it for seconds, until it was forgotten. A household is the address that its
 /// players call from, so that its accounts share one share: a crowd of accounts that each keep a single call in flight
 /// is, account by account, as light as an honest player, but ten of them behind one address weigh ten calls, and a
 /// player who makes a call at a time from an address of their own goes ahead of them, where a turn shared by player
@@ -110,8 +112,11 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         {
             var now = Now();
             var home = HouseholdOf(household);
-            home.Add(held, now);
-            PlayerOf(home, player).Add(held, now);
+            var caller = PlayerOf(home, player);
+            // Only a hold that kept another waiting counts against the household, or against the player among mates.
+            var othersWait = waiting.Count > (waiting.Contains(home) ? 1 : 0);
+            home.Add(othersWait ? held : TimeSpan.Zero, now);
+            caller.Add(othersWait || home.HasWaitingBesides(caller) ? held : TimeSpan.Zero, now);
             // Also while the database is never free: a crowd that keeps it busy may come under ever new accounts.
             ForgetIdle(now);
             while (waiting.MinBy(next => next.Order(now, slice)) is { } next)
@@ -188,6 +193,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         /// <summary>The arrival of the share's call that has waited longest.</summary>
         public abstract long FirstArrival { get; }
 
+        /// <summary>Counts <paramref name="held"/> from now, and forgets the share only from now on.</summary>
         public void Add(TimeSpan held, double now) => (seconds, asOf) = (Had(now) + held.TotalSeconds, now);
 
         /// <summary>
@@ -213,6 +219,9 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         public override int Waits => waits;
 
         public override long FirstArrival => waiting.Min(player => player.FirstArrival);
+
+        /// <summary>Whether a player of the household other than <paramref name="player"/> has calls waiting.</summary>
+        public bool HasWaitingBesides(Player player) => waiting.Count > (waiting.Contains(player) ? 1 : 0);
 
         public void Wait(Player player, Waiter waiter)
         {
