@@ -158,7 +158,9 @@ internal static class BackendCrowdBenchmark
         var (players, channels) = await SignUpCrowd(backend, "flooded", Players);
         using (channels)
         {
-            using var floodChannel = Connect(backend);
+            // From an address of its own, as another player's flood comes: a mate's at the other player's address is their
+            // household's, which beside a crowd has one household's share of the database, and waits for its turns.
+            using var floodChannel = Connect(backend, LoopbackHouseholds.Next());
             var flooder = Boards(await SignUp(floodChannel, "flooder"));
             await Flooded(
                 new CallFlood(
@@ -178,7 +180,7 @@ internal static class BackendCrowdBenchmark
     /// </summary>
     private static async Task BackToBack(LocalBackend backend, GrpcChannel channel)
     {
-        using var floodChannel = Connect(backend);
+        using var floodChannel = Connect(backend, LoopbackHouseholds.Next());
         var reader = Boards(await SignUp(floodChannel, "reader"));
         await Flooded(
             new CallFlood(
