@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Grpc.Core;
 using Grpc.Net.Client;
@@ -189,6 +190,11 @@ public sealed class HostilePair : IDisposable
 
     public static TeamService.TeamServiceClient TeamsOf(TestPlayer player) => new(player.Calls);
 
+    /// <summary>
+    /// Joins a team of the world with room for the pair, one that no other pair holds where one is free, else the one
+    /// that a pair took the longest ago: a team's newcomers share one pace of lines, so a pair that joined after
+    /// another pair's flood of fresh members would find its honest newcomer's lines held back by that other case.
+    /// </summary>
     private TeamInfo JoinOneTeam()
     {
         var open = TeamsOf(B)
@@ -196,15 +202,26 @@ public sealed class HostilePair : IDisposable
                 new()
                 {
                     Page = 1,
-                    Size = 50,
+                    Size = InventedTeams.Count,
                     Preset = "a",
                 }
             )
-            .AvailableTeams.First(team => !team.Id.StartsWith("made-") && team.Load + Players <= team.Capacity);
+            .AvailableTeams.Where(team => !team.Id.StartsWith("made-") && team.Load + Players <= team.Capacity)
+            .ToList();
+        Assert.NotEmpty(open);
+        TeamInfo chosen;
+        lock (TakenTeams)
+        {
+            chosen = open.MinBy(team => TakenTeams.GetValueOrDefault(team.Id, long.MinValue))!;
+            TakenTeams[chosen.Id] = Stopwatch.GetTimestamp();
+        }
         foreach (var player in (TestPlayer[])[B, A])
-            Assert.Equal(TeamError.Empty, TeamsOf(player).JoinTeamV2(new() { TeamId = open.Id }).Error.Type);
-        return open;
+            Assert.Equal(TeamError.Empty, TeamsOf(player).JoinTeamV2(new() { TeamId = chosen.Id }).Error.Type);
+        return chosen;
     }
+
+    /// <summary>When a pair of this test process last took each team of the world, by the machine's watch.</summary>
+    private static readonly Dictionary<string, long> TakenTeams = [];
 
     /// <summary>A, B, the third whom some cases call on, and the fresh accounts that A makes in others.</summary>
     private const int Players = 3 + FreshAccounts;
