@@ -19,6 +19,8 @@ public sealed class TeamNameSearchTests : BackendTest
         "Raccoon 🦝 Crew",
         "Yıldız Crew",
         "ბედნიერი Crew",
+        "İstanbul Stars",
+        "Straße Crew",
     ];
 
     private Teams Teams => Backend.Get<Teams>();
@@ -44,6 +46,14 @@ public sealed class TeamNameSearchTests : BackendTest
             { "ıldı", "dotless i's, long enough for the index" },
             { "ᲑᲔᲓᲜᲘᲔᲠᲘ", "the capitals of a Georgian name, which the index folds apart from its small letters" },
             { "ნიე", "the Georgian name's small letters" },
+            { "YıLDıZ", "the dotless name in capitals that keep its dotless i's" },
+            { "istanbul", "a small dotted i where the name has a capital one with a dot" },
+            { "İSTANBUL", "the dotted capital as the name has it" },
+            { "straße", "a sharp s as the name has it" },
+            { "STRASSE", "a double s where the name has a sharp s, which a case-blind look keeps apart" },
+            { "STRAẞE", "the capital sharp s, whose small letter the name has" },
+            { "equipe", "a plain e where the name has an accent" },
+            { "équipe", "the accented name in small letters" },
         };
 
     [Theory]
@@ -60,6 +70,31 @@ public sealed class TeamNameSearchTests : BackendTest
                 everyName.Skip(skip).Take(take).SequenceEqual(Teams.Named(text, skip, take).Select(team => team.Id)),
                 $"The search for {text} ({why}) found other teams at {skip} and {take}."
             );
+    }
+
+    /// <summary>
+    /// Whole names written in other letters: whether the name is taken for a new team, and whether a search for it finds
+    /// a team, as both compare letters in one way.
+    /// </summary>
+    public static TheoryData<string, bool> WholeNames() =>
+        new()
+        {
+            { "yıldız crew", true },
+            { "YILDIZ CREW", false },
+            { "İSTANBUL STARS", true },
+            { "istanbul stars", false },
+            { "STRAßE CREW", true },
+            { "STRASSE CREW", false },
+            { "équipe du soir", true },
+            { "EQUIPE DU SOIR", false },
+        };
+
+    [Theory]
+    [MemberData(nameof(WholeNames))]
+    public void ANameTakenInOtherLettersIsFoundByASearchForIt(string name, bool taken)
+    {
+        Assert.Equal(taken, Teams.IsNameTaken(name));
+        Assert.Equal(taken, Teams.Named(name, 0, 50).Any());
     }
 
     /// <summary>

@@ -278,11 +278,15 @@ public sealed class Teams(
         new JsonArray([.. grams.Select(gram => (JsonNode)gram)]).ToJsonString();
 
     /// <summary>
-    /// A name as the index of names keeps it, and a text as the index is asked for it: in the capitals that
-    /// <see cref="HoldsText"/> compares, which the index folds to small letters in the same way on both sides. Kept as
-    /// typed, a name was folded by the index's own older table of letters, which leaves such capitals as Georgian ones
-    /// apart from their small letters: a search for a name in capitals found it name by name when short and not at all on
-    /// the index. The database's own queries read it as <c>team_name_capitals</c>.
+    /// A name, or a text looked for in names, in the capitals in which every comparison of team names is made: the
+    /// index of names keeps the names and is asked for the text in them, <see cref="HoldsText"/> compares in them and
+    /// <see cref="NameKey"/> keys in them, so that whatever letters one of these takes as one the others do too, and a
+    /// name that the whole-name check holds is among those that the index finds. The index folds them to small letters
+    /// in the same way on both sides. Kept as typed, a name was folded by the index's own older table of letters, which
+    /// leaves such capitals as Georgian ones apart from their small letters: a search for a name in capitals found it
+    /// name by name when short and not at all on the index. The runtime's invariant capitals keep the Turkish dotless
+    /// and dotted i apart from the English ones, and a sharp s apart from a double s, in all three alike. The database's
+    /// own queries read it as <c>team_name_capitals</c>.
     /// </summary>
     public static string NameCapitals(string name) => name.ToUpperInvariant();
 
@@ -315,8 +319,12 @@ public sealed class Teams(
         );
     }
 
-    /// <summary>Whether a team's name holds a text in whatever case; the database's own queries read it as <c>team_name_holds</c>.</summary>
-    public static bool HoldsText(string name, string text) => name.Contains(text, StringComparison.OrdinalIgnoreCase);
+    /// <summary>
+    /// Whether a team's name holds a text in whatever case, as <see cref="NameCapitals"/> writes both; the database's own
+    /// queries read it as <c>team_name_holds</c>.
+    /// </summary>
+    public static bool HoldsText(string name, string text) =>
+        NameCapitals(name).Contains(NameCapitals(text), StringComparison.Ordinal);
 
     private IEnumerable<TeamRecord> Invented() =>
         population
@@ -423,7 +431,7 @@ public sealed class Teams(
     /// comparison sees it. The database's own schema reads it as <c>team_name_key</c>.
     /// </summary>
     public static string NameKey(string name) =>
-        string.Concat(name.Where(letter => !char.IsWhiteSpace(letter))).ToUpperInvariant();
+        NameCapitals(string.Concat(name.Where(letter => !char.IsWhiteSpace(letter))));
 
     /// <summary>The invented teams by the keys of their names, which never change; their cards may.</summary>
     private ILookup<string, string> InventedNames =>
