@@ -16,6 +16,21 @@ public sealed class JourneyRowDefault : RecyclingCell
     private const float FetchSeconds = 5f;
     private const float CaptionY = -2.35f;
     private const float FrameWidth = JourneyArt.ThumbnailWidth + 0.8f;
+    private const float FrameHeight = JourneyArt.ThumbnailHeight + 0.9f;
+
+    /// <summary>
+    /// The name's ribbon spans the card but for its rim: a journey's name reads at the size of its neighbours' in every
+    /// language, where a ribbon that left room beside it for the replay button shrank the longest to three quarters
+    /// ("Casino Estrella de la Suerte").
+    /// </summary>
+    private const float TitleWidth = FrameWidth - 1.6f;
+
+    private const float TitleHeight = 1.25f;
+
+    /// <summary>The replay button and its spinner stand in the picture's top corner, across from the level's pill.</summary>
+    private const float ReplayX = 3.75f;
+
+    private const float PillY = 1.75f;
 
     private Surface frame = null!;
     private SpriteRenderer icon = null!;
@@ -50,14 +65,14 @@ public sealed class JourneyRowDefault : RecyclingCell
     {
         var card = FittedCard(root);
         var row = BuildCard(root, card, "", Palette.Purple);
-        card.Pressable(FrameWidth, JourneyArt.ThumbnailHeight + 0.9f, row.OnCardClicked).Named("Card Face");
-        row.levelText = card.Pill(3f, 0.85f).At(-2.85f, 1.75f).Node.Label("", TextSize.Small, 2.6f);
+        card.Pressable(FrameWidth, FrameHeight, row.OnCardClicked).Named("Card Face");
+        row.levelText = card.Pill(3f, 0.85f).At(-2.85f, PillY).Node.Label("", TextSize.Small, 2.6f);
         row.lockGO = card.Sprite(Illustration.Lock, 2f).Named("Lock").At(0f, 0.2f).Node;
         row.buttonContainer = card.RoundButton(Icons.Play, row.OnClicked, Palette.Green)
             .Named("Replay")
-            .At(4.15f, CaptionY)
+            .At(ReplayX, PillY)
             .Node;
-        row.loadingVisual = card.Spinner().At(4.15f, CaptionY).Node;
+        row.loadingVisual = card.Spinner().At(ReplayX, PillY).Node;
         return row;
     }
 
@@ -76,10 +91,10 @@ public sealed class JourneyRowDefault : RecyclingCell
     {
         var row = root.Add<JourneyRowDefault>();
         row.face = card;
-        row.frame = card.Panel(FrameWidth, JourneyArt.ThumbnailHeight + 0.9f, tone);
+        row.frame = card.Panel(FrameWidth, FrameHeight, tone);
         row.icon = card.Sprite(null).At(0f, 0.06f);
         row.noThumbnailContainer = card.Sprite(Illustration.Map, 2.4f).Node;
-        row.nameRibbon = card.Ribbon(title, 6.4f, height: 1.25f).At(0f, CaptionY);
+        row.nameRibbon = card.Ribbon(title, TitleWidth, height: TitleHeight).At(0f, CaptionY);
         return row;
     }
 
