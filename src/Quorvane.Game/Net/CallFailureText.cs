@@ -53,7 +53,11 @@ public static class CallFailureText
     /// and those of <see cref="Translated"/> only when no answer came.
     /// </summary>
     public static string Of(bool wasAnswered, string refusalKey = RefusedKey, string offlineKey = OfflineKey) =>
-        wasAnswered ? Localization.Translate(refusalKey) : Translated(offlineKey);
+        Localization.Translate(KeyOf(wasAnswered, refusalKey, offlineKey));
+
+    /// <summary>The key of <see cref="Of"/>'s words, for a caller that says them through a key.</summary>
+    public static string KeyOf(bool wasAnswered, string refusalKey = RefusedKey, string offlineKey = OfflineKey) =>
+        wasAnswered ? refusalKey : KeyFor(offlineKey);
 
     /// <summary><see cref="KeyFor"/>, translated.</summary>
     public static string Translated(string offlineKey) => Localization.Translate(KeyFor(offlineKey));

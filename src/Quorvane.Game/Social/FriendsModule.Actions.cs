@@ -140,11 +140,17 @@ public sealed partial class FriendsModule
         return response is { UserId.Length: > 0 } ? response : null;
     }
 
-    /// <summary>Befriends the player of a shared social id: the friend's record on success.</summary>
-    public async Task<(bool Success, bool FriendLimitReached, Wire.Friend? Friend)> AddFriendFromDeeplink(
-        string socialId,
-        int contextIndex
-    )
+    /// <summary>
+    /// Befriends the player of a shared social id: the friend's record on success. A failure's
+    /// <c>Refusal</c> is the backend's error, <see cref="Wire.ErrType.Unknown"/> for an answer that names none, and null
+    /// when no answer came.
+    /// </summary>
+    public async Task<(
+        bool Success,
+        bool FriendLimitReached,
+        Wire.Friend? Friend,
+        Wire.ErrType? Refusal
+    )> AddFriendFromDeeplink(string socialId, int contextIndex)
     {
         var response = await Network.SendRequestAsync(
             Service.MakeFriend,
@@ -158,10 +164,13 @@ public sealed partial class FriendsModule
             _ => null,
         };
         if (friend is null)
-            return (false, response?.Error?.Type == Wire.ErrType.FriendLimitReached, null);
+        {
+            var refusal = response is null ? (Wire.ErrType?)null : response.Error?.Type ?? Wire.ErrType.Unknown;
+            return (false, refusal == Wire.ErrType.FriendLimitReached, null, refusal);
+        }
         FriendsData.InsertFriend(friend);
         RemoveFromSuggestions(friend.UserId);
-        return (true, false, friend);
+        return (true, false, friend, null);
     }
 
     /// <summary>

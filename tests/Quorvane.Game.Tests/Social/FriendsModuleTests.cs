@@ -145,14 +145,17 @@ public sealed class FriendsModuleTests : OnlineTest
         StartWithFriends();
         var context = Quorvane.Utilities.Yield.AddContext();
 
-        var (success, limit, friend) = Complete(
+        var (success, limit, friend, _) = Complete(
             Friends.AddFriendFromDeeplink(SocialGraph.SocialIdOf(Simulated(4)), context)
         );
         var unknown = Complete(Friends.AddFriendFromDeeplink("AAAAAAAA", context));
 
         Assert.Equal((true, false, Simulated(4)), (success, limit, friend?.UserId));
         Assert.True(Data.IsFriend(Simulated(4)));
-        Assert.Equal((false, false), (unknown.Success, unknown.FriendLimitReached));
+        Assert.Equal(
+            (false, false, Wire.ErrType.TargetSocialIdnotFound),
+            (unknown.Success, unknown.FriendLimitReached, unknown.Refusal)
+        );
     }
 
     private Task<bool> Run(Action action, string target) =>

@@ -23,7 +23,8 @@ namespace Quorvane.Social;
 public sealed partial class ProfileViewProfilePopUp : PopUp
 {
     private const float DeeplinkAuthenticationWaitSeconds = 2f;
-    private static string NoConnectionKey => CallFailureText.Key;
+    private const string FriendLimitKey = "friendship.friend_limit_reached.exc.code";
+    private const string NoSuchPlayerKey = "floating_text.user_cannot_be_found.exc.code";
     private const string PendingKey = "friend.request.status.pending.code";
 
     private string userId = "";
@@ -311,7 +312,7 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
         if (TryTakeFields(response, userId, out coreFields, out statFields))
             Populate(false);
         else
-            FailAndClose(NoConnectionKey);
+            FailAndClose(CallFailureText.KeyOf(wasAnswered: response is not null));
     }
 
     private async Task FetchAndPopulateForDeeplink(string socialId)
@@ -327,16 +328,16 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
                 || Time.UnscaledNow - waitedSince >= DeeplinkAuthenticationWaitSeconds,
             context
         );
-        var (success, limitReached, friend) = Friends is { } friends
+        var (success, _, friend, refusal) = Friends is { } friends
             ? await friends.AddFriendFromDeeplink(socialId, context)
-            : (false, false, null);
+            : (false, false, null, null);
         var isCancelled = token.IsCancellationRequested;
         TryCancelContext();
         if (isCancelled || IsClosed)
             return;
         if (!success || friend is null)
         {
-            FailAndClose(limitReached ? "friendship.friend_limit_reached.exc.code" : NoConnectionKey);
+            FailAndClose(LinkFailureKey(refusal));
             return;
         }
         userId = friend.UserId;
@@ -417,6 +418,18 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
             new Vector2(0f, buttonRow.Position.Y),
             worldPos: true
         );
+
+    /// <summary>
+    /// Why a friend link befriended nobody: a full list, a link whose player is gone, another refusal (the player's own
+    /// link, say), and the network's or the server's silence only when no answer came.
+    /// </summary>
+    private static string LinkFailureKey(ErrType? refusal) =>
+        refusal switch
+        {
+            ErrType.FriendLimitReached => FriendLimitKey,
+            ErrType.TargetSocialIdnotFound => NoSuchPlayerKey,
+            _ => CallFailureText.KeyOf(wasAnswered: refusal is not null),
+        };
 
     private void FailAndClose(string key)
     {
