@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Monetization;
+using Quorvane.Net;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -27,6 +28,16 @@ public sealed partial class TeamDuelEventManager
 
     private readonly List<MonetizationEntry> entriesBuffer = new(1);
     private bool informIntervalRunning;
+
+    /// <summary>Whether the last gift claim that failed was answered by the service, rather than left unanswered.</summary>
+    private bool wasLastGiftClaimAnswered;
+
+    /// <summary>
+    /// What a failed gift claim tells the player: that the server turned it down when the service answered (with an
+    /// error, or for a team that is no longer the player's), and the network's or the server's silence only when no
+    /// answer came.
+    /// </summary>
+    public string GiftClaimFailedText => CallFailureText.Of(wasLastGiftClaimAnswered);
 
     /// <summary>The multiplier is part of the offer only while the buyer's team plays the round.</summary>
     public bool CanGiftTeamDuelMultiplier => State == SCORABLE_SUB_SCORABLE && Tournament.IsInTournament;
@@ -175,7 +186,9 @@ public sealed partial class TeamDuelEventManager
             ClientId = ClientID,
             CustomInput = Json.Write(BuildSegmentationPayload(giftId)),
         };
-        if (await Send((message, token) => EventService.GetCurrentSubEvent(message, token), request) is not { } answer)
+        var answer = await Send((message, token) => EventService.GetCurrentSubEvent(message, token), request);
+        wasLastGiftClaimAnswered = answer is not null;
+        if (answer is null)
             return false;
         if (NetworkResponse.ErrorTypeOf(answer.Error) != NetworkResponse.ErrorTypeEmpty)
             return false;

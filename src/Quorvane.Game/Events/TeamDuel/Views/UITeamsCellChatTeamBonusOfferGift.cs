@@ -123,7 +123,7 @@ public sealed class UITeamsCellChatTeamBonusOfferGift : UITeamsCellChat
         if (!success)
         {
             claimButton.Node.SetActive(true);
-            FloatingTextManager.Instance?.Play(ServerBasedGameEvent.NO_INTERNET_TEXT);
+            FloatingTextManager.Instance?.Play(em?.GiftClaimFailedText ?? ServerBasedGameEvent.NO_INTERNET_TEXT);
             isClaiming = false;
             return;
         }
