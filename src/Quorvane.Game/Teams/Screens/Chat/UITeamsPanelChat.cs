@@ -190,6 +190,9 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
 
     public void OnClickedAskLivesButton()
     {
+        // The button's pose follows the ask on the next frame; a second tap before then reads the ask already under
+        // way, which the manager refuses unsent, as a tap on the pending button would.
+        UpdateAskLivesButton();
         if (TeamsManager.Instance?.InboxLifeEntries.Count > MostInboxLives)
             Say(Localization.Translate("floating_text.more_than_free_lives.code", MostInboxLives), askLivesButton);
         else if (askLivesButtonState == AskLivesButtonState.AVAILABLE)

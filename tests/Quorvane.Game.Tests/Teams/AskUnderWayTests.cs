@@ -1,0 +1,67 @@
+using Quorvane.Engine;
+using Quorvane.Player;
+using Quorvane.Runtime;
+using Quorvane.Teams;
+using Quorvane.Tests.Net;
+using Quorvane.UI;
+using Quorvane.Utilities;
+using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
+using TeamWire = Zelto.Io.Platform.Proto.Team.V1;
+
+namespace Quorvane.Tests.Teams;
+
+/// <summary>
+/// A second tap on "Ask for lives" while the first ask is on its way, before the button has turned to its pending
+/// pose, sends nothing and says what a tap on the pending button says, not that the server did not answer.
+/// </summary>
+public sealed class AskUnderWayTests : WholeGameTest
+{
+    private const string AskUnderWay = "You can ask for lives again when the timer runs out.";
+
+    private readonly CallSpy spy = new();
+
+    public AskUnderWayTests()
+    {
+        StartBackend(spy);
+        Launch(level: 61);
+    }
+
+    [Fact]
+    public void ASecondTapWhileTheAskIsOnItsWaySaysItWaitsAndSendsNothing()
+    {
+        var chat = OpenTheChatOfATeam();
+
+        // Both taps reach the game between two of its frames, as on a busy machine: the first ask is on its way.
+        chat.OnClickedAskLivesButton();
+        chat.OnClickedAskLivesButton();
+        RunUntil(() => PlayerData.Instance.ServerData.TeamsData.HelpRequestAvailableEpochInMS > 0, maxSeconds: 20);
+
+        Assert.Equal(AskUnderWay, ShownNotice());
+        Assert.Single(spy.CallsOf<TeamWire.RequestLifeRequest>());
+    }
+
+    private UITeamsPanelChat OpenTheChatOfATeam()
+    {
+        var teams = TeamsManager.Instance!;
+        var found = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2!;
+        Assert.Equal(Empty, Complete(teams.JoinTeam(found[0].Id)));
+        HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.TEAMS_BUTTON_INDEX, isSilent: true);
+        UITeamsPanelChat? chat = null;
+        RunUntil(() => (chat = ShownChat()) is not null, maxSeconds: 30);
+        RunSeconds(1);
+        return chat!;
+    }
+
+    private static UITeamsPanelChat? ShownChat() =>
+        Scenes
+            .AllRoots.SelectMany(root => root.GetAllInChildren<UITeamsPanelChat>())
+            .FirstOrDefault(chat => chat.Node.ActiveInHierarchy);
+
+    private static string ShownNotice()
+    {
+        var notice = Assert.Single(Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false));
+        return string.Concat(
+            notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Select(label => label.Text)
+        );
+    }
+}
