@@ -6,7 +6,8 @@ namespace Quorvane.Tests.Tools;
 
 /// <summary>
 /// The journeys page laid out as its tab opens it, its list filled: in the languages whose journeys' names run longest,
-/// every name reads at its neighbours' size, upright and on a wide screen.
+/// every name reads at its neighbours' size beside the replay buttons of the journeys that the player has reached, upright
+/// and on a wide screen.
 /// </summary>
 public sealed class JourneyPageLayoutTests
 {
@@ -27,13 +28,14 @@ public sealed class JourneyPageLayoutTests
         try
         {
             var page = stage.Show(Stage.TemplateNamed("JourneyPopUp"), Settle);
-            var names = page.SelfAndDescendants()
-                .Where(node => node.ActiveInHierarchy && node.Name.StartsWith("Journey ", StringComparison.Ordinal))
-                .ToList();
+            var shown = page.SelfAndDescendants().Where(node => node.ActiveInHierarchy).ToList();
+            var cards = shown.Count(node => node.Name.StartsWith("Journey ", StringComparison.Ordinal));
+            var replays = shown.Count(node => node.Name == "Replay");
             var found = Layout.Faults([page], stage.Camera).Select(fault => fault.ToString()).ToList();
             stage.Clear();
 
-            Assert.True(names.Count >= 3, $"the page shows {names.Count} journeys");
+            Assert.True(cards >= 3, $"the page shows {cards} journeys");
+            Assert.True(replays >= 1, "the page shows no journey's replay button");
             Assert.True(found.Count == 0, string.Join(Environment.NewLine, found));
         }
         finally
