@@ -59,6 +59,13 @@ public static class CallFailureText
     public static string KeyOf(bool wasAnswered, string refusalKey = RefusedKey, string offlineKey = OfflineKey) =>
         wasAnswered ? refusalKey : KeyFor(offlineKey);
 
+    /// <summary>
+    /// The words for a tap that waits on the server, translated: <paramref name="waitingKey"/>, which says what is
+    /// awaited, while the device is online, since a call that is on its way, or not yet made, has not gone unanswered;
+    /// the words that send the player online while the device has no network.
+    /// </summary>
+    public static string WhileAwaited(string waitingKey) => Localization.Translate(Pick(OfflineKey, waitingKey));
+
     /// <summary><see cref="KeyFor"/>, translated.</summary>
     public static string Translated(string offlineKey) => Localization.Translate(KeyFor(offlineKey));
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Events.Arena;
+using Quorvane.Events.Cups;
 using Quorvane.Events.VivoZezararu;
 using Quorvane.Messaging;
 using Quorvane.Runtime;
@@ -88,6 +90,32 @@ public sealed class EventIconAnswerTests : WholeGameTest
         Assert.Equal(notices + 1, FloatingTextManager.Instance.PlayedCount);
     }
 
+    /// <summary>
+    /// An icon whose event waits for the backend to decide its end says that the results are on their way: the call
+    /// may not have been made yet, or be under way, and had not gone unanswered, as the words said before.
+    /// </summary>
+    [Fact]
+    public void AnIconWhoseEventWaitsForItsResultsSaysSoNotThatTheServerWasSilent()
+    {
+        var told = new Dictionary<string, string>();
+        foreach (var icon in ShownIcons().Where(icon => icon is LevelWinCupEventIcon or MasterArenaGameEventIcon))
+        {
+            var notice = "";
+            if (TapIn(icon, SYNC_WITH_SERVER_FOR_FINAL_PROGRESS, () => notice = ShownNotice()) is not null)
+                told[icon.GetType().Name] = notice;
+        }
+
+        Assert.NotEmpty(told);
+        Assert.All(told.Values, notice => Assert.Equal("Waiting for the results!", notice));
+    }
+
+    private static string ShownNotice() =>
+        string.Concat(
+            Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false)
+                .SelectMany(notice => notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false))
+                .Select(label => label.Text)
+        );
+
     /// <summary>The icons that stand on home, their events' steps held so that only the taps open anything.</summary>
     private static List<GameEventIcon> ShownIcons()
     {
@@ -103,9 +131,9 @@ public sealed class EventIconAnswerTests : WholeGameTest
 
     /// <summary>
     /// Taps an icon with its event in a state; null when the icon does not show then. Answers whether a window began
-    /// to open or a notice played, and closes what opened.
+    /// to open or a notice played, and closes what opened; <paramref name="afterTap"/> looks at what the tap brought first.
     /// </summary>
-    private bool? TapIn(GameEventIcon icon, GameEventState state)
+    private bool? TapIn(GameEventIcon icon, GameEventState state, Action? afterTap = null)
     {
         var em = icon.Em;
         var before = em?.EventDataCommon.State;
@@ -121,6 +149,7 @@ public sealed class EventIconAnswerTests : WholeGameTest
                 return null;
             var (windows, notices) = (windowsOpened, FloatingTextManager.Instance.PlayedCount);
             Tap(icon);
+            afterTap?.Invoke();
             return windowsOpened != windows || FloatingTextManager.Instance.PlayedCount != notices;
         }
         finally

@@ -131,7 +131,7 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
         if (Arena is not { } arena)
             return;
         if (arena.CheckWaitingForServer())
-            FloatingTextManager.Instance?.Play(ServerBasedGameEvent.NO_INTERNET_TEXT);
+            FloatingTextManager.Instance?.Play(ServerBasedGameEvent.WaitingForResultsText);
         else
             arena.ShowScreen("Leaderboard");
     }

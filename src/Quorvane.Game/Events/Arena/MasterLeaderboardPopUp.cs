@@ -112,7 +112,7 @@ public sealed class MasterLeaderboardPopUp : PopUp
             return;
         var timeIsUp = Main.Master_DurationHasFinished();
         if ((timeIsUp && arena.State == SCORABLE) || arena.State == SYNC_WITH_SERVER_FOR_FINAL_PROGRESS)
-            FloatingTextManager.Instance?.Play(ServerBasedGameEvent.NO_INTERNET_TEXT);
+            FloatingTextManager.Instance?.Play(ServerBasedGameEvent.WaitingForResultsText);
         else if (timeIsUp)
             arena.ShowScreen("Leaderboard");
     }

@@ -45,7 +45,7 @@ public abstract partial class LevelWinCupEventIcon : MultiplierGameEvenIcon
             return;
         if (cup.CheckWaitingForServer())
         {
-            FloatingTextManager.Instance?.Play(ServerBasedGameEvent.NO_INTERNET_TEXT);
+            FloatingTextManager.Instance?.Play(ServerBasedGameEvent.WaitingForResultsText);
             return;
         }
         UpdateVisuals();

@@ -32,6 +32,13 @@ public abstract partial class ServerBasedGameEvent : GameEvent
     /// <summary>A failed call's words: an offline device is told to go online, an online one that the server did not answer.</summary>
     public static string NO_INTERNET_TEXT => CallFailureText.Text;
 
+    /// <summary>
+    /// What a tap is told while the event waits for the backend to decide its end: that the results are on their way,
+    /// or, offline, that they need a connection. The wait may not have asked the backend yet, and a call under way has
+    /// not gone unanswered.
+    /// </summary>
+    public static string WaitingForResultsText => CallFailureText.WhileAwaited(GameEventIcon.WaitingForResultsKey);
+
     /// <summary>The synchronised record, with the ids, times and scores.</summary>
     public ServerBasedGameEventData ServerBasedEventDataCommon => (ServerBasedGameEventData)EventDataCommon;
 
