@@ -90,8 +90,9 @@ public sealed class DedodoriVodSearchingPopUp : PopUp
             return;
         switch (em.State)
         {
+            // The join fell back: its own words, which tell a refusal from a call that got no answer.
             case <= SCORABLE_SUB_SHOW_PROGRESS_AFTER_JOIN:
-                FloatingTextManager.Instance?.Play(ServerBasedGameEvent.NO_INTERNET_TEXT);
+                FloatingTextManager.Instance?.Play(em.JoinFailedText);
                 Close();
                 break;
             case SCORABLE_SUB_SCORABLE:

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.Platform;
@@ -284,6 +285,36 @@ public sealed class DedodoriVodCupTests : WholeGameTest
         Assert.False(Cup.TryClaimJoinReward(out var second));
         Assert.Null(second);
         Assert.Equal(0, PlayerData.Instance.RewardQueue.GetRewardCountForEvent(64));
+    }
+
+    /// <summary>
+    /// A join that falls back while the room is being looked for closes the search with the join's own words: one that
+    /// the backend refused says that the event cannot be joined now, where the search said that the server did not
+    /// answer whatever the answer had been.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "This event can't be joined right now!")]
+    [InlineData(false, "The server did not answer.\nTry again!")]
+    public void AJoinThatFallsBackWhileSearchingClosesTheSearchWithTheJoinsOwnWords(bool wasAnswered, string told)
+    {
+        LaunchInRoom();
+        Data.State = SCORABLE_SUB_JOIN_IN_PROGRESS;
+        var searching = Assert.IsType<DedodoriVodSearchingPopUp>(Cup.ShowScreen(DedodoriVodScreens.Searching));
+        typeof(ServerBasedGameEvent)
+            .GetField("wasLastEnrolmentAnswered", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .SetValue(Cup, wasAnswered);
+
+        Cup.SetState(SCORABLE_SUB_MANUAL_JOIN);
+        RunFrames(2);
+
+        Assert.True(searching.IsClosed);
+        var notice = Assert.Single(Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false));
+        Assert.Equal(
+            told,
+            string.Concat(
+                notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Select(label => label.Text)
+            )
+        );
     }
 
     private void LaunchInRoom(bool ladder = true)
