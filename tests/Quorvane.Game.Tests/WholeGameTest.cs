@@ -6,6 +6,7 @@ using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using Quorvane.Utilities;
 
 namespace Quorvane.Tests;
@@ -45,6 +46,14 @@ public abstract class WholeGameTest(Guid? deviceId = null) : GameTest(deviceId)
     /// <summary>A box of the world in the screen's pixels, where the main camera shows it.</summary>
     protected static Rect OnScreen(Rect world) =>
         Rect.FromMinMax(Game.MainCamera.WorldToScreen(world.Min), Game.MainCamera.WorldToScreen(world.Max));
+
+    /// <summary>The words of the floating texts on the screen, empty without one.</summary>
+    protected static string ShownFloatingText() =>
+        string.Concat(
+            Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false)
+                .SelectMany(notice => notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false))
+                .Select(label => label.Text)
+        );
 
     /// <summary>Launches as a returning player, at home.</summary>
     protected void Launch(int level = 2, Action<PlayerData>? prepare = null)

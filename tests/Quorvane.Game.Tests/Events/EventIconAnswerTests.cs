@@ -101,20 +101,13 @@ public sealed class EventIconAnswerTests : WholeGameTest
         foreach (var icon in ShownIcons().Where(icon => icon is LevelWinCupEventIcon or MasterArenaGameEventIcon))
         {
             var notice = "";
-            if (TapIn(icon, SYNC_WITH_SERVER_FOR_FINAL_PROGRESS, () => notice = ShownNotice()) is not null)
+            if (TapIn(icon, SYNC_WITH_SERVER_FOR_FINAL_PROGRESS, () => notice = ShownFloatingText()) is not null)
                 told[icon.GetType().Name] = notice;
         }
 
         Assert.NotEmpty(told);
         Assert.All(told.Values, notice => Assert.Equal("Waiting for the results!", notice));
     }
-
-    private static string ShownNotice() =>
-        string.Concat(
-            Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false)
-                .SelectMany(notice => notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false))
-                .Select(label => label.Text)
-        );
 
     /// <summary>The icons that stand on home, their events' steps held so that only the taps open anything.</summary>
     private static List<GameEventIcon> ShownIcons()

@@ -90,9 +90,6 @@ public sealed class ProfileRefusalTests : WholeGameTest
     private string NoticeWhenClosed(ProfileViewProfilePopUp card)
     {
         RunUntil(() => card.IsClosed, maxSeconds: 30);
-        var notice = Assert.Single(Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false));
-        return string.Concat(
-            notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Select(label => label.Text)
-        );
+        return ShownFloatingText();
     }
 }

@@ -36,7 +36,7 @@ public sealed class AskUnderWayTests : WholeGameTest
         chat.OnClickedAskLivesButton();
         RunUntil(() => PlayerData.Instance.ServerData.TeamsData.HelpRequestAvailableEpochInMS > 0, maxSeconds: 20);
 
-        Assert.Equal(AskUnderWay, ShownNotice());
+        Assert.Equal(AskUnderWay, ShownFloatingText());
         Assert.Single(spy.CallsOf<TeamWire.RequestLifeRequest>());
     }
 
@@ -56,12 +56,4 @@ public sealed class AskUnderWayTests : WholeGameTest
         Scenes
             .AllRoots.SelectMany(root => root.GetAllInChildren<UITeamsPanelChat>())
             .FirstOrDefault(chat => chat.Node.ActiveInHierarchy);
-
-    private static string ShownNotice()
-    {
-        var notice = Assert.Single(Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false));
-        return string.Concat(
-            notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Select(label => label.Text)
-        );
-    }
 }

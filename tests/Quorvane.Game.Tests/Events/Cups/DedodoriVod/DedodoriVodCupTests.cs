@@ -308,13 +308,7 @@ public sealed class DedodoriVodCupTests : WholeGameTest
         RunFrames(2);
 
         Assert.True(searching.IsClosed);
-        var notice = Assert.Single(Game.MainCamera.Node.GetAllInChildren<FloatingText>(includeInactive: false));
-        Assert.Equal(
-            told,
-            string.Concat(
-                notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Select(label => label.Text)
-            )
-        );
+        Assert.Equal(told, ShownFloatingText());
     }
 
     private void LaunchInRoom(bool ladder = true)
