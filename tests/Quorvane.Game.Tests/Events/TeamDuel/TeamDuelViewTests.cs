@@ -179,6 +179,76 @@ public sealed class TeamDuelViewTests : WholeGameTest
         Assert.Equal(1, shopDone);
     }
 
+    /// <summary>
+    /// A tap on the board's button while the arena still pops in ends as a tap after the opening does: the header, the
+    /// scene and the round's page whole behind the risen board, where the board's clip stopped the opening wherever it
+    /// stood and left the arena shrunk under the board.
+    /// </summary>
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.3f)]
+    [InlineData(1f)]
+    public void TheBoardOpenedAsTheArenaOpensLeavesTheArenaWhole(float tappedAfter)
+    {
+        StartRound();
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(tappedAfter);
+        Tap(Named(Named(arena.Node, "Playing"), "team_duel.leaderboard.code"));
+        RunSeconds(2f);
+
+        // The board waits below the screen and rises by the whole way to its place.
+        Assert.Equal(0f, Named(arena.Node, "Leaderboard").LocalPosition.Y, 0.01f);
+        foreach (var part in (string[])["Header", "Scene", "Round Page"])
+            Assert.Equal((part, Vector2.One), (part, Named(arena.Node, part).LocalScale.XY()));
+    }
+
+    /// <summary>
+    /// A tap on the booster ladder while the board still rises puts the board away for the ladder's list, as a tap once
+    /// it stands does, where the board's clip went on rising over the list.
+    /// </summary>
+    [Fact]
+    public void TheLadderTappedAsTheBoardRisesPutsTheBoardAway()
+    {
+        StartRound();
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(1f);
+        arena.ToggleLeaderboard(true);
+        RunFrames(2);
+        arena.OnProgressBarPressed();
+        RunSeconds(2f);
+
+        var board = Named(arena.Node, "Leaderboard");
+        Assert.True(
+            board.LocalPosition.Y < -10f,
+            $"the board stands at {board.LocalPosition.Y} over the ladder's list"
+        );
+    }
+
+    /// <summary>
+    /// A tap on the arrow to the next card while the target selection still pops in ends with the next card shown in
+    /// the window at its whole size, where the card's slide stopped the window's opening and left it shrunk.
+    /// </summary>
+    [Fact]
+    public void TheNextCardTappedAsTheTargetSelectionOpensLeavesTheWindowWhole()
+    {
+        StartRound();
+        Save.IsTeamDuelBoosterSendTutorialShown = true;
+        Duel.ServerBasedCacheEventDataCommon.LeaderboardSorted =
+        [
+            .. Enumerable.Range(0, 4).Select(i => new LeaderboardRowData { UserId = $"m{i}", Score = 10 - i }),
+        ];
+        var rewardId = Duel.GetRewardId(TeamDuelEventManager.LADDER_REWARD_SLOT_START);
+        PlayerData.Instance.QueueReward(new RewardData(TEAM_DUEL_MULTIPLIER, "1"), rewardId);
+        var selection = (TeamDuelTargetSelectionPopUp)
+            Duel.ShowScreen(TeamDuelTargetSelectionPopUp.ScreenName, openOnTop: true, (int)rewardId)!;
+        RunSeconds(0.15f);
+        Tap(Named(selection.Node, "Right"));
+        RunSeconds(2f);
+
+        Assert.Equal(1, selection.CurrentCard);
+        Assert.Equal(Vector2.One, Named(selection.Node, "Content").LocalScale.XY());
+    }
+
     [Fact]
     public void TheArenasSceneEndsAtTheBoardOrTheLadderThatOpensOverIt()
     {

@@ -27,6 +27,17 @@ public sealed partial class TeamDuelPopUp
     /// <summary>Far enough below the screen that the panel stays out of sight where a narrow screen shrinks it.</summary>
     private const float PanelClosedY = -17.5f;
     private const float PanelRise = PanelOpenY - PanelClosedY;
+
+    /// <summary>The round's result plays on a layer of its own, over the poses of the pages and the board.</summary>
+    private const int ResultLayer = 1;
+
+    /// <summary>
+    /// The arena's opening plays on a layer of its own, so that the board, opened while the arena still pops in, leaves
+    /// it to end whole: a clip stops the others of its layer where they stand, and the board's stopped the opening with
+    /// the header, the scene and the round's page half grown.
+    /// </summary>
+    private const int OpenLayer = 2;
+
     private const float ArmReach = 0.7f;
 
     /// <summary>Where the round's page, the join page and the result page stand on the arena's stage, under its scene.</summary>
@@ -235,7 +246,11 @@ public sealed partial class TeamDuelPopUp
         popUp.ladderTooltip = TeamDuelBoosterLadderTooltip.Build(stage.Child("Ladder Tooltip"));
         popUp.ladderTooltipPosition = stage.Child("Ladder Tooltip Place", 0f, -1.3f);
 
-        popUp.openAnimClip = popUp.uIAnim.Add("Open", Motion.Cascade([popUp.Header, scene, popUp.scorablePage]));
+        popUp.openAnimClip = popUp.uIAnim.Add(
+            "Open",
+            Motion.Cascade([popUp.Header, scene, popUp.scorablePage]),
+            layer: OpenLayer
+        );
         // The panel waits below the screen; the clips move it by the rise from there, not to a place of their own.
         popUp.leaderboardOpenAnim = popUp.uIAnim.Add(
             "Leaderboard Open",
@@ -271,7 +286,7 @@ public sealed partial class TeamDuelPopUp
         finishedRoundState = uIAnim.Add(
             "Finished Round State",
             Pages(resultPage).With(Motion.Pop(resultBand, 0.45f, 0.12f)),
-            layer: 1
+            layer: ResultLayer
         );
         standingsState = uIAnim.Add("Standings State", Pages(standingsPage).Lasting(0.1f));
         leaderboardTabAnim = uIAnim.Add(

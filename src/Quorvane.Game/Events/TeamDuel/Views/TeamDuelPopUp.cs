@@ -263,7 +263,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
 
     private void SetScorableState(int subState, bool playIntroClip)
     {
-        uIAnim.Sample(leaderboardCloseAnim, 1f);
+        SnapBoardClosed();
         uIAnim.Sample(scorableState, subState * 0.5f);
         // A team that is not in the tournament has no match to show.
         matchRows.SetActive(subState != 2);
@@ -383,11 +383,21 @@ public sealed partial class TeamDuelPopUp : EventPopUp
 
     public void OnProgressBarPressed()
     {
-        uIAnim.Sample(leaderboardCloseAnim, 1f);
+        SnapBoardClosed();
         ClipSceneAbove(bottomClipTooltip);
         if (!ladderTooltip.IsOpen)
             ladderTooltip.Initialize(GameEventType.TEAM_DUEL);
         ladderTooltip.Open(ladderTooltipPosition.Position, flip: false);
+    }
+
+    /// <summary>
+    /// The board put away at once, also while it still rises: a pose stops only its own clip, and the rise went on over
+    /// the ladder's list.
+    /// </summary>
+    private void SnapBoardClosed()
+    {
+        uIAnim.Stop(leaderboardOpenAnim);
+        uIAnim.Sample(leaderboardCloseAnim, 1f);
     }
 
     /// <summary>The scene's window: from over the stands, where the arena stands now, down to a share of the screen.</summary>

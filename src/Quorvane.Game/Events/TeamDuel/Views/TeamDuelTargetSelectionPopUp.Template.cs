@@ -14,6 +14,12 @@ public sealed partial class TeamDuelTargetSelectionPopUp
     private const float CardSettleSeconds = 0.45f;
 
     /// <summary>
+    /// The window's opening plays on a layer of its own, beside the cards' slides: a card flipped while the window
+    /// still pops in leaves it to end whole, where stopping every clip for the slide left the window shrunk or swollen.
+    /// </summary>
+    private const int OpenLayer = 1;
+
+    /// <summary>
     /// The window that the cards show through: as wide as the span between the arrows, and tall enough for a card as
     /// it bobs, so that the cards beside the one shown stay hidden on a wide screen too, where they would not wait off
     /// its edges.
@@ -113,10 +119,11 @@ public sealed partial class TeamDuelTargetSelectionPopUp
         popUp.playerCardSortingGroup = TeamDuelLook.TutorialLift(window);
         popUp.sendButtonSortingGroup = TeamDuelLook.TutorialLift(send);
         popUp.anim = root.Clips();
-        popUp.openMultiplier = popUp.anim.Add("Open Multiplier", Motion.PopIn(content, 0.4f));
+        popUp.openMultiplier = popUp.anim.Add("Open Multiplier", Motion.PopIn(content, 0.4f), OpenLayer);
         popUp.openChain = popUp.anim.Add(
             "Open Chain",
-            Motion.PopIn(content, 0.4f).With(Motion.Shake(window, 0.3f, 0.1f), 0.4f)
+            Motion.PopIn(content, 0.4f).With(Motion.Shake(window, 0.3f, 0.1f), 0.4f),
+            OpenLayer
         );
         popUp.closeClip = popUp.anim.Add("Close", new Clip().Scale(content, (0f, 1f), (0.3f, 0.92f, Ease.InQuad)));
         popUp.AddMoveClips();

@@ -183,8 +183,7 @@ public sealed partial class TeamDuelTargetSelectionPopUp : PopUp
         isScrollingUserSelection = true;
         currentSelectedUser = card;
         RefreshUserSelectionArrows();
-        anim.Stop();
-        anim.Start(clip);
+        anim.Restart(clip);
         Tween.Delay(this, MathF.Max(anim.LengthOf(clip) - MoveTapLead, 0f), () => isScrollingUserSelection = false);
     }
 
