@@ -34,6 +34,13 @@ internal static class HostedWindows
         return isA;
     }
 
+    /// <summary>Lets the game run on for a while, as a player waits for what a window plays before tapping it.</summary>
+    public static void RunFor(float seconds)
+    {
+        for (var frame = 0; frame * Time.FixedDeltaTime < seconds; frame++)
+            GameLoop.RunFrame();
+    }
+
     /// <summary>The component of the kind that the node holds, which a host cannot do without.</summary>
     public static T Require<T>(Node root)
         where T : class =>

@@ -25,6 +25,9 @@ internal static class TeamDuelBoardHosts
     /// <summary>A day into the tournament, in its second round, with pushes on every team's board.</summary>
     private static readonly TimeSpan IntoTheTournament = TimeSpan.FromDays(1) + TimeSpan.FromHours(6);
 
+    /// <summary>Longer than the arena takes to pop in as the pop-up manager opens it, before the board's button is tapped.</summary>
+    private const float ArenaOpensSeconds = 1f;
+
     private const int MembersTab = 0;
     private const int StandingsTab = 1;
 
@@ -51,6 +54,8 @@ internal static class TeamDuelBoardHosts
                 sample(built);
                 var popUp = built.Get<TeamDuelPopUp>()!;
                 popUp.OnOpen(PopUp.NoCustomData);
+                popUp.OnRefresh(firstOpen: true, PopUp.NoCustomData);
+                HostedWindows.RunFor(ArenaOpensSeconds);
                 popUp.ToggleLeaderboard(true);
                 popUp.OnTabChange(tab);
             }

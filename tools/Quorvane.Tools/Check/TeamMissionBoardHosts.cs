@@ -83,7 +83,7 @@ internal static class TeamMissionBoardHosts
         RunMission(holder);
         TeamChatHosts.OpenPage(holder, sample);
         var banner = HostedWindows.Require<UITeamMissionTeamBanner>(holder);
-        RunFor(BannerOpensSeconds);
+        HostedWindows.RunFor(BannerOpensSeconds);
         return banner;
     }
 
@@ -145,10 +145,4 @@ internal static class TeamMissionBoardHosts
                     : throw new InvalidOperationException("The backend seats no member on the mission's board.");
             }
         );
-
-    private static void RunFor(float seconds)
-    {
-        for (var frame = 0; frame * Time.FixedDeltaTime < seconds; frame++)
-            GameLoop.RunFrame();
-    }
 }

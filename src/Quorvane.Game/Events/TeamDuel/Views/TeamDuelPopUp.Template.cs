@@ -27,6 +27,8 @@ public sealed partial class TeamDuelPopUp
     /// <summary>Far enough below the screen that the panel stays out of sight where a narrow screen shrinks it.</summary>
     private const float PanelClosedY = -17.5f;
     private const float PanelRise = PanelOpenY - PanelClosedY;
+    private const float BoardRiseSeconds = 0.3f;
+    private const float BoardFallSeconds = 0.25f;
 
     /// <summary>The round's result plays on a layer of its own, over the poses of the pages and the board.</summary>
     private const int ResultLayer = 1;
@@ -254,14 +256,33 @@ public sealed partial class TeamDuelPopUp
         // The panel waits below the screen; the clips move it by the rise from there, not to a place of their own.
         popUp.leaderboardOpenAnim = popUp.uIAnim.Add(
             "Leaderboard Open",
-            new Clip().MoveY(panel, (0f, 0f), (0.3f, PanelRise, Ease.OutBack))
+            popUp.FadePagesUnderBoard(
+                new Clip().MoveY(panel, (0f, 0f), (BoardRiseSeconds, PanelRise, Ease.OutBack)),
+                shown: false,
+                BoardRiseSeconds
+            )
         );
         popUp.leaderboardCloseAnim = popUp.uIAnim.Add(
             "Leaderboard Close",
-            new Clip().MoveY(panel, (0f, PanelRise), (0.25f, 0f, Ease.InQuad))
+            popUp.FadePagesUnderBoard(
+                new Clip().MoveY(panel, (0f, PanelRise), (BoardFallSeconds, 0f, Ease.InQuad)),
+                shown: true,
+                BoardFallSeconds
+            )
         );
         popUp.AddStateClips();
         return popUp;
+    }
+
+    /// <summary>
+    /// The pages that the board opens from, the round's and the join page, fade away as the board rises over them and
+    /// come back as it leaves: left under the opaque sheet, their words lay behind the board's rows and the multiplier
+    /// showed cut by the sheet's rim. They only fade, so that their clips play on, and a push's points still land.
+    /// </summary>
+    private Clip FadePagesUnderBoard(Clip clip, bool shown, float seconds)
+    {
+        var (from, to) = shown ? (0f, 1f) : (1f, 0f);
+        return clip.Fade(scorablePage, (0f, from), (seconds, to)).Fade(joinPage, (0f, from), (seconds, to));
     }
 
     /// <summary>
