@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Runtime;
 using System.Security.Cryptography;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
@@ -109,6 +110,8 @@ internal static class BackendCrowdBenchmark
     private static void Run(HeadlessHost host)
     {
         _ = host;
+        GiveBackMemory();
+        Console.WriteLine($"  the process before the backend starts: {Now().Megabytes} MB");
         var folder = Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
         try
         {
@@ -341,6 +344,19 @@ internal static class BackendCrowdBenchmark
             await Task.Delay(PeakInterval, CancellationToken.None);
         }
         return (threads, megabytes);
+    }
+
+    /// <summary>
+    /// Collects every generation and gives the freed memory back to the machine. A whole bench runs this benchmark after
+    /// others in the same process: what the collector still holds of theirs, and the room it grew for their garbage (the
+    /// backend benchmark's 100,000 simulated players), would otherwise count as the shared backend's memory during its
+    /// floods.
+    /// </summary>
+    private static void GiveBackMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
     }
 
     private static (int Threads, long Megabytes) Now()
