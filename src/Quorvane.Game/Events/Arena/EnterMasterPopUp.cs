@@ -100,10 +100,17 @@ public sealed class EnterMasterPopUp : PopUp
         arena.ProgressState(MANUAL_JOIN);
         for (var waited = 0f; arena.State != SCORABLE; waited += Time.DeltaTime)
         {
-            if (waited >= JoinTimeOutSeconds || IsClosed)
+            if (IsClosed)
+                return;
+            // The join has told its refusal: a notice of no connection would contradict it.
+            if (arena.WasJoinRefused)
             {
-                if (!IsClosed)
-                    HandOver(NoInternetPopUpName);
+                Close();
+                return;
+            }
+            if (waited >= JoinTimeOutSeconds)
+            {
+                HandOver(NoInternetPopUpName);
                 return;
             }
             await Next.Frame();

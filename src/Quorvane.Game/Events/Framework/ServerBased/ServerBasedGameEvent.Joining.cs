@@ -194,6 +194,12 @@ public abstract partial class ServerBasedGameEvent
     /// </summary>
     internal string JoinFailedText => CallFailureText.Of(wasLastEnrolmentAnswered, JoinRefusedKey);
 
+    /// <summary>
+    /// Whether a join has given up on the backend's refusal: the event is back where the player joins, and the last try
+    /// was answered. Its words have been told already.
+    /// </summary>
+    internal bool WasJoinRefused => State is MANUAL_JOIN or SCORABLE_SUB_MANUAL_JOIN && wasLastEnrolmentAnswered;
+
     private async Task SyncForFirstFetch()
     {
         await Persist(CheckEvent);
