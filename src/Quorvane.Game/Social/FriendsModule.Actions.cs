@@ -137,6 +137,7 @@ public sealed partial class FriendsModule
             new Wire.GetFromSocialIDRequest { SocialId = NormaliseSocialId(socialId) },
             Yield.GetCancellationToken(contextIndex)
         );
+        wasLastSearchAnswered = response is not null;
         return response is { UserId.Length: > 0 } ? response : null;
     }
 

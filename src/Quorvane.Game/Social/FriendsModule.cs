@@ -34,12 +34,24 @@ public sealed partial class FriendsModule : GameModule
     private static string NoInternetKey => CallFailureText.Key;
     private const string FriendLimitKey = "friendship.friend_limit_reached.exc.code";
 
+    /// <summary>The words for an id that the backend knows no player by.</summary>
+    public const string NoSuchPlayerKey = "floating_text.user_cannot_be_found.exc.code";
+
     private bool shutDownRequested;
     private bool fetchFullRequested;
     private bool fetchInvitesRequested;
     private bool fetchFriendsRequested;
     private bool forcedFetchRequested;
     private long lastFetchTime;
+
+    /// <summary>Whether the last search that found nobody was answered by the backend, rather than left unanswered.</summary>
+    private bool wasLastSearchAnswered;
+
+    /// <summary>
+    /// The words of a search that found nobody: that no player has the id when the backend answered so, and the
+    /// network's or the server's silence when no answer came, which says nothing of the id.
+    /// </summary>
+    public string SearchFailureKey => CallFailureText.KeyOf(wasLastSearchAnswered, NoSuchPlayerKey);
 
     /// <summary>While passes fail, the next waits longer each time, up to a minute; the player's Retry cuts it short.</summary>
     private readonly RetryBackoff passBackoff = new(FailedPassSetbackMs / 1000f);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Grpc.Core;
 using Quorvane.Backend;
 using Quorvane.Engine;
+using Quorvane.Flow;
 using Quorvane.Player;
 using Quorvane.Social;
 using Quorvane.Tests.Net;
@@ -137,6 +138,23 @@ public sealed class FriendsModuleTests : OnlineTest
         Assert.Equal(Simulated(3), Complete(Friends.SearchUser(typed, context))?.UserId);
         Assert.Null(Complete(Friends.SearchUser("ZZZZZZZZ9", context)));
         Assert.Matches("^[A-Z2-7]{8}$", Data.SocialId);
+    }
+
+    /// <summary>
+    /// A search that finds nobody says that no player has the id only when the backend said so: a stalled backend's
+    /// silence says nothing of the id.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "No player has that ID!")]
+    [InlineData(false, "The server did not answer.\nTry again!")]
+    public void ASearchThatFindsNobodySaysWhetherTheBackendAnswered(bool answers, string told)
+    {
+        StartWithFriends();
+        if (!answers)
+            Spy.Answers[typeof(Wire.GetFromSocialIDRequest)] = _ => throw Failure(StatusCode.Unavailable, "stalled");
+
+        Assert.Null(Complete(Friends.SearchUser("ZZZZZZZZ9", Quorvane.Utilities.Yield.AddContext())));
+        Assert.Equal(told, Localization.Translate(Friends.SearchFailureKey));
     }
 
     [Fact]

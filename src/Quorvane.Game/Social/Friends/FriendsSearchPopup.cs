@@ -119,7 +119,7 @@ public sealed class FriendsSearchPopup : PopUp
         if (response is not null)
             ShowResult(response);
         else
-            FriendsModule.ShowFloatingText("floating_text.user_cannot_be_found.exc.code");
+            FriendsModule.ShowFloatingText(friends.SearchFailureKey);
         TryCancelSearchContext();
     }
 

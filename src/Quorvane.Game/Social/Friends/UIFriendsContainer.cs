@@ -271,7 +271,7 @@ public sealed partial class UIFriendsContainer : Component
                 ShowSearchResult(searchResultCell, response, this);
             }
             else
-                FriendsModule.ShowFloatingText("floating_text.user_cannot_be_found.exc.code");
+                FriendsModule.ShowFloatingText(friends.SearchFailureKey);
             searchHint.SetActive(response is null);
             AddFriends_TryCancelSearchContext();
         }

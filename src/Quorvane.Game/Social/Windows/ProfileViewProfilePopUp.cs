@@ -24,7 +24,6 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
 {
     private const float DeeplinkAuthenticationWaitSeconds = 2f;
     private const string FriendLimitKey = "friendship.friend_limit_reached.exc.code";
-    private const string NoSuchPlayerKey = "floating_text.user_cannot_be_found.exc.code";
     private const string PendingKey = "friend.request.status.pending.code";
 
     private string userId = "";
@@ -427,7 +426,7 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
         refusal switch
         {
             ErrType.FriendLimitReached => FriendLimitKey,
-            ErrType.TargetSocialIdnotFound => NoSuchPlayerKey,
+            ErrType.TargetSocialIdnotFound => FriendsModule.NoSuchPlayerKey,
             _ => CallFailureText.KeyOf(wasAnswered: refusal is not null),
         };
 
