@@ -5,6 +5,7 @@ using Quorvane.Events.Leaderboards;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Flow;
 using Quorvane.Look;
+using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.Runtime;
@@ -222,6 +223,30 @@ public sealed class TeamDuelViewTests : WholeGameTest
             board.LocalPosition.Y < -10f,
             $"the board stands at {board.LocalPosition.Y} over the ladder's list"
         );
+    }
+
+    /// <summary>
+    /// The first chain that reaches the arena while its board stands brings the board down for the chain's lesson, whose
+    /// hand points at the push button that the board's page holds, where the lesson pointed at the board over it.
+    /// </summary>
+    [Fact]
+    public void TheChainsLessonOverTheStandingBoardBringsTheBoardDown()
+    {
+        Save.IsTeamDuelIntroTutorialShown = true;
+        StartRound();
+        Duel.EventData.Collectables = 5;
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(1f);
+        arena.ToggleLeaderboard(true);
+        RunSeconds(1f);
+
+        Duel.Tournament.BuffData.DebuffCount = 1;
+        EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(Duel));
+        RunSeconds(2f);
+
+        Assert.NotNull(PopUpManager.Instance.TryGetActivePopUp<TeamDuelChainTutorialPopUp>());
+        Assert.True(Named(arena.Node, "Leaderboard").LocalPosition.Y < -10f, "the board stands over the push button");
+        Assert.False(OpacityGroup.HidesAll(arena.TutorialPushButton), "the push button is out of sight");
     }
 
     /// <summary>

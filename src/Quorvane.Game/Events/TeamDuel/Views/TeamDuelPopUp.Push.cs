@@ -548,7 +548,18 @@ public sealed partial class TeamDuelPopUp
             isMultiplierTutorialShown = em.ShowScreen("MultiplierTutorial", openOnTop: true, intro + 2) is not null;
         }
         if (isChainTutorialShown || isMultiplierTutorialShown)
-            LiftPushForTutorial(true);
+            UncoverPushForTutorial();
+    }
+
+    /// <summary>
+    /// The push button that a booster tutorial points at stands over its dimmer, and the board, which hides the page
+    /// under it, goes down for it.
+    /// </summary>
+    private void UncoverPushForTutorial()
+    {
+        LiftPushForTutorial(true);
+        if (isBoardOpen)
+            ToggleLeaderboard(false);
     }
 
     /// <summary>While a booster tutorial speaks of them, the push button and the flying score stand over its dimmer.</summary>

@@ -58,6 +58,9 @@ public sealed partial class TeamDuelPopUp : EventPopUp
     private int contextIndex = -1;
     private int drawnLiveCount;
 
+    /// <summary>Whether the board stands over the page, or rises to it.</summary>
+    private bool isBoardOpen;
+
     public enum TargetSelectionState : byte
     {
         NONE = 0,
@@ -378,6 +381,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
             ClipSceneAbove(bottomClipLeaderboard);
             OnTabOpened(Math.Max(currentTabIndex, 0));
         }
+        isBoardOpen = open;
         uIAnim.Restart(open ? leaderboardOpenAnim : leaderboardCloseAnim);
     }
 
@@ -396,6 +400,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
     /// </summary>
     private void SnapBoardClosed()
     {
+        isBoardOpen = false;
         uIAnim.Stop(leaderboardOpenAnim);
         uIAnim.Sample(leaderboardCloseAnim, 1f);
     }
