@@ -177,6 +177,9 @@ public sealed partial class DuvuZuvuvInvitePartnerPopUp : PopUp, IRecyclingListS
 
     private async Task InviteTeam()
     {
+        // The invitation shows as sent from the moment it goes, and the button follows it only once it is answered: a
+        // second tap while it is on its way is a duplicate, not a failed call.
+        SetTeamInviteButton();
         if (!sendTeamInviteButtonActive)
         {
             Say("duvu_zuvuv.invite.duplicate.exc.code");
