@@ -6,6 +6,7 @@ using Quorvane.Flow;
 using Quorvane.Platform;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Teams;
 using Quorvane.UI;
 using Quorvane.Utilities;
 
@@ -54,6 +55,33 @@ public abstract class WholeGameTest(Guid? deviceId = null) : GameTest(deviceId)
                 .SelectMany(notice => notice.Node.GetAllInChildren<TextRenderer>(includeInactive: false))
                 .Select(label => label.Text)
         );
+
+    /// <summary>Joins the first team that a search for any name finds, as a player who picks the top of the list.</summary>
+    protected void JoinTheFirstTeamFound()
+    {
+        var teams = TeamsManager.Instance!;
+        var found = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2!;
+        Assert.Equal(Zelto.Io.Platform.Proto.Team.V1.ErrorType.Empty, Complete(teams.JoinTeam(found[0].Id)));
+    }
+
+    /// <summary>
+    /// Opens the teams tab and waits for the first shown view of its page that <paramref name="fits"/>, then a second
+    /// more, so that the page has settled before it is tapped.
+    /// </summary>
+    protected T OpenTheTeamsTabOn<T>(Func<T, bool>? fits = null)
+        where T : Component
+    {
+        HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.TEAMS_BUTTON_INDEX, isSilent: true);
+        T? shown = null;
+        RunUntil(() => (shown = Shown()) is not null, maxSeconds: 30);
+        RunSeconds(1);
+        return shown!;
+
+        T? Shown() =>
+            Scenes
+                .AllRoots.SelectMany(root => root.GetAllInChildren<T>())
+                .FirstOrDefault(view => view.Node.ActiveInHierarchy && fits?.Invoke(view) != false);
+    }
 
     /// <summary>Launches as a returning player, at home.</summary>
     protected void Launch(int level = 2, Action<PlayerData>? prepare = null)

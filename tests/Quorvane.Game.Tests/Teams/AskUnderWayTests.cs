@@ -1,11 +1,7 @@
-using Quorvane.Engine;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.Tests.Net;
-using Quorvane.UI;
-using Quorvane.Utilities;
-using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 using TeamWire = Zelto.Io.Platform.Proto.Team.V1;
 
 namespace Quorvane.Tests.Teams;
@@ -42,18 +38,7 @@ public sealed class AskUnderWayTests : WholeGameTest
 
     private UITeamsPanelChat OpenTheChatOfATeam()
     {
-        var teams = TeamsManager.Instance!;
-        var found = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2!;
-        Assert.Equal(Empty, Complete(teams.JoinTeam(found[0].Id)));
-        HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.TEAMS_BUTTON_INDEX, isSilent: true);
-        UITeamsPanelChat? chat = null;
-        RunUntil(() => (chat = ShownChat()) is not null, maxSeconds: 30);
-        RunSeconds(1);
-        return chat!;
+        JoinTheFirstTeamFound();
+        return OpenTheTeamsTabOn<UITeamsPanelChat>();
     }
-
-    private static UITeamsPanelChat? ShownChat() =>
-        Scenes
-            .AllRoots.SelectMany(root => root.GetAllInChildren<UITeamsPanelChat>())
-            .FirstOrDefault(chat => chat.Node.ActiveInHierarchy);
 }

@@ -7,8 +7,6 @@ using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.Tests.Net;
 using Quorvane.UI;
-using Quorvane.Utilities;
-using static Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Tests.Teams;
 
@@ -72,25 +70,12 @@ public sealed class ChatCardGiftTests : WholeGameTest
         var collection = CollectionEventManager.Instance!;
         collection.EventData.State = GameEventState.SCORABLE_SUB_SCORABLE;
         collection.Inventory.Add(Card, 3);
-        var teams = TeamsManager.Instance!;
-        var found = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2!;
-        Assert.Equal(Empty, Complete(teams.JoinTeam(found[0].Id)));
+        JoinTheFirstTeamFound();
         Backend.Get<WorldControls>().TeamMateAsksForCard(PlayerData.Instance.UserId, AskId, Card);
     }
 
-    private UITeamsCellChatCardRequest OpenTheChatOnTheRequest()
-    {
-        HomeHUD.Instance.NavigationPanel.SelectPanelButton(NavigationPanel.TEAMS_BUTTON_INDEX, isSilent: true);
-        UITeamsCellChatCardRequest? cell = null;
-        RunUntil(() => (cell = ShownRequest()) is not null, maxSeconds: 30);
-        RunSeconds(1);
-        return cell!;
-    }
-
-    private static UITeamsCellChatCardRequest? ShownRequest() =>
-        Scenes
-            .AllRoots.SelectMany(root => root.GetAllInChildren<UITeamsCellChatCardRequest>())
-            .FirstOrDefault(cell => cell.Node.ActiveInHierarchy && cell.Node.Name == $"Card {AskId}");
+    private UITeamsCellChatCardRequest OpenTheChatOnTheRequest() =>
+        OpenTheTeamsTabOn<UITeamsCellChatCardRequest>(cell => cell.Node.Name == $"Card {AskId}");
 
     /// <summary>What the player does before the answer is in: nothing, the home tab, or a scroll that reuses the cell.</summary>
     private static void Leave(UITeamsCellChatCardRequest cell, Leaving leaving)

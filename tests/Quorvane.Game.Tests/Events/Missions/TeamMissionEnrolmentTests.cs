@@ -1,6 +1,5 @@
 using Quorvane.Events.Missions.TeamMission;
 using Quorvane.Runtime;
-using Quorvane.Teams;
 using Quorvane.Tests.Net;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
@@ -41,7 +40,7 @@ public sealed class TeamMissionEnrolmentTests : WholeGameTest
     public void OnlyAMemberWhoseEnrolmentSucceedsGetsTheTeamsPool(bool isInTeam, Reply reply, bool joins)
     {
         if (isInTeam)
-            JoinATeam();
+            JoinTheFirstTeamFound();
         if (reply == Reply.Error)
             spy.Answer<Wire.EnrollRequest>(() =>
                 new Wire.EnrollResponse { Error = new() { Type = Wire.ErrorType.Other } }
@@ -65,7 +64,7 @@ public sealed class TeamMissionEnrolmentTests : WholeGameTest
     [Fact]
     public void FetchingTheBoardAgainAndAgainLeavesNoContextBehind()
     {
-        JoinATeam();
+        JoinTheFirstTeamFound();
         Clock.Advance(IntoTheRound);
         SoftRestart();
         RunUntil(() => Data.State == SCORABLE, maxSeconds: 120);
@@ -81,11 +80,4 @@ public sealed class TeamMissionEnrolmentTests : WholeGameTest
     private int MissionEnrolments =>
         spy.CallsOf<Wire.EnrollRequest>()
             .Count(call => ((Wire.EnrollRequest)call.Request).ClientId == Mission.ClientID);
-
-    private void JoinATeam()
-    {
-        var teams = TeamsManager.Instance!;
-        var found = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2!;
-        Assert.Equal(Zelto.Io.Platform.Proto.Team.V1.ErrorType.Empty, Complete(teams.JoinTeam(found[0].Id)));
-    }
 }

@@ -4,7 +4,6 @@ using Quorvane.Backend;
 using Quorvane.Events.TeamDuel;
 using Quorvane.Player;
 using Quorvane.Runtime;
-using Quorvane.Teams;
 using Quorvane.Tests.Net;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventState;
@@ -259,7 +258,7 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
     /// <summary>Joins a team, and plays the duel's first round from the given time on, past its intro.</summary>
     private void PlayTheFirstRound(TimeSpan from)
     {
-        JoinATeam();
+        JoinTheFirstTeamFound();
         Clock.Advance(from);
         SoftRestart();
         // The windows of the other events stand over the home screen: the duel's intro is passed as its step does.
@@ -305,11 +304,4 @@ public sealed class TeamDuelRoundEndTests : WholeGameTest
             $"{TeamDuels.ClientId}:",
             StringComparison.Ordinal
         );
-
-    private void JoinATeam()
-    {
-        var teams = TeamsManager.Instance!;
-        var found = Complete(teams.SearchTeams(Yield.DefaultContext, "", 1, 50)).Item2!;
-        Assert.Equal(Zelto.Io.Platform.Proto.Team.V1.ErrorType.Empty, Complete(teams.JoinTeam(found[0].Id)));
-    }
 }
