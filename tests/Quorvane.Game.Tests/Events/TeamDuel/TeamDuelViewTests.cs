@@ -226,6 +226,29 @@ public sealed class TeamDuelViewTests : WholeGameTest
     }
 
     /// <summary>
+    /// The board fades out the round's page under it as it rises and brings it back as it leaves, where the page's words
+    /// and buttons lay under the opaque board.
+    /// </summary>
+    [Fact]
+    public void TheBoardFadesTheRoundsPageUnderItAndBringsItBack()
+    {
+        StartRound();
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(1f);
+        var page = Named(arena.Node, "Round Page");
+
+        arena.ToggleLeaderboard(true);
+        RunSeconds(1f);
+        Assert.Equal(0f, OpacityOf(page));
+
+        arena.ToggleLeaderboard(false);
+        RunSeconds(1f);
+        Assert.Equal(1f, OpacityOf(page));
+    }
+
+    private static float OpacityOf(Node node) => node.Get<OpacityGroup>()?.Alpha ?? 1f;
+
+    /// <summary>
     /// The first chain that reaches the arena while its board stands brings the board down for the chain's lesson, whose
     /// hand points at the push button that the board's page holds, where the lesson pointed at the board over it.
     /// </summary>
