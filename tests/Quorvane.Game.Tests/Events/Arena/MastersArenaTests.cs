@@ -95,6 +95,30 @@ public sealed class MastersArenaTests : WholeGameTest
         Assert.Equal(1, Save.StatsData.arenaLevelWinCount);
     }
 
+    /// <summary>
+    /// The board closed while the arena waits for the backend to decide its end says that the results are on their way,
+    /// where it said that the server did not answer while that call was not yet made or still on its way.
+    /// </summary>
+    [Fact]
+    public void TheBoardClosedWhileTheResultsAreAwaitedSaysTheyAreOnTheirWay()
+    {
+        Launch(ArenaLevel);
+        var content = Modules.AssetModule.GetContainer(ArenaLook.Container)!;
+        content.SetDesiredStatusToLoaded();
+        RunUntil(content.IsLoaded);
+        Arena.EventData.State = SYNC_WITH_SERVER_FOR_FINAL_PROGRESS;
+        var board = PopUpManager.Instance.OpenPopUpVariant<MasterLeaderboardPopUp>(
+            "MastersArenaLeaderboardPopUp",
+            ArenaLook.Container
+        )!;
+        RunFrames(3);
+
+        board.OnCloseButtonPressed();
+        RunFrames(2);
+
+        Assert.Equal("Waiting for the results!", ShownFloatingText());
+    }
+
     /// <summary>The final board scrolls down to the player's rank; a close in the middle leaves nothing that scrolls on.</summary>
     [Fact]
     public void ClosingTheFinalBoardWhileItScrollsToTheRankAsksForNoRowThatItGaveBack()
