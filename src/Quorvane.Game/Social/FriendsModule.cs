@@ -32,7 +32,9 @@ public sealed partial class FriendsModule : GameModule
     private const long FailedPassSetbackMs = 1000;
 
     private static string NoInternetKey => CallFailureText.Key;
-    private const string FriendLimitKey = "friendship.friend_limit_reached.exc.code";
+
+    /// <summary>The words for a friend list that has no room for another friend.</summary>
+    public const string FriendLimitKey = "friendship.friend_limit_reached.exc.code";
 
     /// <summary>The words for an id that the backend knows no player by.</summary>
     public const string NoSuchPlayerKey = "floating_text.user_cannot_be_found.exc.code";

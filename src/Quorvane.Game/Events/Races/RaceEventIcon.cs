@@ -205,7 +205,7 @@ public abstract partial class RaceEventIcon : CollectorGameEventIcon
         var hasReachedTarget = em.State == SCORABLE_SUB_SCORABLE && Target != RaceTarget.None && Score >= Target;
         if (isWaiting || hasReachedTarget)
         {
-            FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.waiting_for_results.exc.code"));
+            FloatingTextManager.Instance?.Play(Localization.Translate(WaitingForResultsKey));
             return;
         }
         if (!CheckForEventState())

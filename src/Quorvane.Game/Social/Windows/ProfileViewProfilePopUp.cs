@@ -23,7 +23,6 @@ namespace Quorvane.Social;
 public sealed partial class ProfileViewProfilePopUp : PopUp
 {
     private const float DeeplinkAuthenticationWaitSeconds = 2f;
-    private const string FriendLimitKey = "friendship.friend_limit_reached.exc.code";
     private const string PendingKey = "friend.request.status.pending.code";
 
     private string userId = "";
@@ -425,7 +424,7 @@ public sealed partial class ProfileViewProfilePopUp : PopUp
     private static string LinkFailureKey(ErrType? refusal) =>
         refusal switch
         {
-            ErrType.FriendLimitReached => FriendLimitKey,
+            ErrType.FriendLimitReached => FriendsModule.FriendLimitKey,
             ErrType.TargetSocialIdnotFound => FriendsModule.NoSuchPlayerKey,
             _ => CallFailureText.KeyOf(wasAnswered: refusal is not null),
         };

@@ -65,7 +65,7 @@ public sealed class DuvuZuvuvEventIcon : CollectorFaceEventIcon
         if (em.State == SHOW_PROGRESS_SCREEN_FOR_LOSE)
             FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.event_has_finished.exc.code"));
         else if (em.State == SYNC_WITH_SERVER_FOR_FINAL_PROGRESS)
-            FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.waiting_for_results.exc.code"));
+            FloatingTextManager.Instance?.Play(Localization.Translate(WaitingForResultsKey));
         else
             em.ShowScreen(DuvuZuvuvDoorsPopUp.Name, customData: (int)DuvuZuvuvDoorsPopUp.PopUpReason.GATE_CLOSE);
     }

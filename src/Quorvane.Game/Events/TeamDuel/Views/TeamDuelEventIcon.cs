@@ -112,7 +112,7 @@ public sealed class TeamDuelEventIcon : CollectorFaceEventIcon
                     or GIVE_REWARDS
         )
         {
-            FloatingTextManager.Instance?.Play(Localization.Translate("floating_text.waiting_for_results.exc.code"));
+            FloatingTextManager.Instance?.Play(Localization.Translate(WaitingForResultsKey));
             return;
         }
         em.ShowScreen(
