@@ -42,8 +42,7 @@ internal static class DuvuZuvuvHeistHosts
             }
         );
         hub.SetInitialPopUpState();
-        for (var frame = 0; frame * Time.FixedDeltaTime < IntoTheHeist; frame++)
-            GameLoop.RunFrame();
+        HostedWindows.RunFor(IntoTheHeist);
     }
 
     /// <summary>Four partners whose shared scores have reached every weapon threshold, their guns seen firing once.</summary>

@@ -85,8 +85,7 @@ internal static class MiniGameStageHosts
                 throw new InvalidOperationException($"The mini-game's level {level.LevelId} never began to play.");
             GameLoop.RunFrame();
         }
-        for (var frame = 0; frame * Time.FixedDeltaTime < MidGameSeconds; frame++)
-            GameLoop.RunFrame();
+        HostedWindows.RunFor(MidGameSeconds);
         return match;
     }
 

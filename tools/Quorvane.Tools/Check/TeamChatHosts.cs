@@ -61,8 +61,7 @@ internal static class TeamChatHosts
     {
         OpenPage(holder, sample);
         HostedWindows.Require<UITeamsPanelChat>(holder).OnClickedMessageButton();
-        for (var frame = 0; frame * Time.FixedDeltaTime < MessageLineOpensSeconds; frame++)
-            GameLoop.RunFrame();
+        HostedWindows.RunFor(MessageLineOpensSeconds);
     }
 
     /// <summary>Longer than the chat's list takes to make room for the line.</summary>
@@ -97,8 +96,7 @@ internal static class TeamChatHosts
                 var network = Modules.NetworkModule;
                 var (was, wasReachable) = (network.HasInternetConnection, device.IsOnline);
                 device.IsOnline = false;
-                for (var frame = 0; frame * Time.FixedDeltaTime < NetworkWatchSeconds; frame++)
-                    GameLoop.RunFrame();
+                HostedWindows.RunFor(NetworkWatchSeconds);
                 network.OnInternetStatusChanged(true);
                 return () =>
                 {
