@@ -212,6 +212,45 @@ public sealed partial class LayoutCheckTests
     }
 
     /// <summary>
+    /// A window opened over the pop-ups' shared dimmer may speak through a bubble of its own, as the retry window's
+    /// raccoon says that the lost level took a life: a tail at the window's own raccoon, beside the frame, points at
+    /// it, while one that ends over the dimmed screen, far from the raccoon, points at nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, 0)]
+    [InlineData(3f, 1)]
+    public void AWindowsOwnBubblePointsAtAPartOfItsWindow(float gap, int faults)
+    {
+        new Node("Camera").Add(new Camera());
+        var stage = new Node("Stage");
+        var screen = stage.Child("Screen");
+        screen.Child("Album", AlbumX, IconY).Medallion(1.5f, Palette.Pink);
+
+        var window = stage.Child("Window").Add<SharedDimmerLesson>();
+        window.SortingGroup.SortingOrder = PopUpManager.SortingOrderIncrement;
+        var dimmer = HostedWindows.DimBehind(window);
+        dimmer.Node.GetInChildren<SpriteRenderer>()!.Alpha = 1f;
+        window.Node.Frame("Level", 8f);
+        window.Node.Child("Mascot", MascotX, MascotY).Medallion(MascotSide, Palette.Gold);
+        var said = window.Node.Child("Said", MascotX + MascotSide / 2f + gap + SaidWidth / 2f, MascotY);
+        said.Bubble(SaidWidth, 1.5f, BubbleSide.Left).Node.Paragraph("You lost a life!", 3f, 1.2f);
+
+        var found = Layout
+            .Faults([screen, dimmer.Node, window.Node], Camera.Main!)
+            .Select(fault => fault.ToString())
+            .Where(fault => fault.Contains("points at nothing lifted", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.True(faults == found.Count, string.Join("\n", found));
+        Assert.All(found, fault => Assert.StartsWith("Bubble: Tail", fault, StringComparison.Ordinal));
+    }
+
+    private const float MascotX = -1f;
+    private const float MascotY = 6f;
+    private const float MascotSide = 2f;
+    private const float SaidWidth = 3.5f;
+
+    /// <summary>
     /// A lesson on the windows' layer lifts the part that it speaks of in front of its dimmer, to the foreground or to the
     /// windows' front layer, as the match lifts its raccoon: the part may stand over the dimmer, not over the bubble.
     /// </summary>

@@ -175,7 +175,9 @@ internal static partial class Layout
             foreach (var pointer in hands.Concat(own.Where(IsTail)))
             {
                 var tip = TipOf(pointer);
-                List<ShownPiece> targets = IsHand(pointer) ? [.. lifted, .. panelParts] : [.. lifted, .. hands];
+                List<ShownPiece> targets = IsHand(pointer)
+                    ? [.. lifted, .. panelParts]
+                    : [.. lifted, .. hands, .. PartsBesideFrame(window, own, pointer)];
                 var reach = IsHand(pointer) ? FingertipReach : PointerReach;
                 if (!targets.Exists(target => target.Bounds.Expanded(reach).Contains(tip)))
                     report.Add(pointer, "points at nothing lifted above its dimmer", lesson);
@@ -193,6 +195,18 @@ internal static partial class Layout
             return [];
         var panel = frame.Panel.Node;
         return own.FindAll(piece => piece.Node != panel && piece.Node.IsWithin(panel) && !IsHand(piece));
+    }
+
+    /// <summary>
+    /// What a framed window shows beside its frame, outside the bubble that a tail belongs to, which the window's own
+    /// bubble points at, as the retry window's raccoon on its top says that the lost level took a life. A lesson has no
+    /// frame, and points at what it lifts.
+    /// </summary>
+    private static List<ShownPiece> PartsBesideFrame(Node window, List<ShownPiece> own, ShownPiece tail)
+    {
+        if (window.GetInChildren<PopUpFrame>() is not { } frame || tail.Node.Parent is not { } bubble)
+            return [];
+        return own.FindAll(piece => !piece.Node.IsWithin(frame.Node) && !piece.Node.IsWithin(bubble) && !IsHand(piece));
     }
 
     /// <summary>How far, in units, a bubble's tail may end short of what it points at, across the gap to it.</summary>
