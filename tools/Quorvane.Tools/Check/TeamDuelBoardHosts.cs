@@ -36,30 +36,57 @@ internal static class TeamDuelBoardHosts
     private static Tournament? seated;
 
     public static IEnumerable<ScreenLayout> Screens() =>
-        [Board("its team's members", MembersTab), Board("the group's standings", StandingsTab)];
+        [Board("its team's members", MembersTab), Board("the group's standings", StandingsTab), RoundResult()];
 
     private static ScreenLayout Board(string name, int tab) =>
         new(
             $"{nameof(TeamDuelPopUp)} with {name}",
             (holder, sample) =>
             {
-                var duel =
-                    Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()
-                    ?? throw new InvalidOperationException("The stage runs no team duel.");
-                PlayTheBackendsTournament(holder, duel);
-                var arena = Catalog.FindTemplate(TeamDuelLook.Container, nameof(TeamDuelPopUp))!;
-                var holderOfArena = holder.Child("Arena");
-                holderOfArena.Add(new TeamDuelOfBackend());
-                var built = arena.InstantiateNode(holderOfArena);
-                sample(built);
-                var popUp = built.Get<TeamDuelPopUp>()!;
-                popUp.OnOpen(PopUp.NoCustomData);
-                popUp.OnRefresh(firstOpen: true, PopUp.NoCustomData);
+                var popUp = OpenArena(holder, sample, SCORABLE_SUB_SCORABLE);
                 HostedWindows.RunFor(ArenaOpensSeconds);
                 popUp.ToggleLeaderboard(true);
                 popUp.OnTabChange(tab);
             }
         );
+
+    /// <summary>
+    /// The round's result as the doors open on it once the round has closed: the result's words, which for a round won
+    /// (as the backend's tournament leaves the player's team) are the longest in every language, and Continue, over the
+    /// team's board, which stands open on the members' pushes of the round.
+    /// </summary>
+    private static ScreenLayout RoundResult() =>
+        new(
+            $"{nameof(TeamDuelPopUp)} on the round's result",
+            (holder, sample) => OpenArena(holder, sample, SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN, RoundResultPage)
+        );
+
+    /// <summary>What the doors give the arena to open on the round's result page.</summary>
+    private const int RoundResultPage = 0;
+
+    /// <summary>The arena as the pop-up manager opens it on the backend's tournament, in the duel's state given.</summary>
+    private static TeamDuelPopUp OpenArena(
+        Node holder,
+        Action<Node> sample,
+        GameEventState state,
+        int customData = PopUp.NoCustomData
+    )
+    {
+        var duel =
+            Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()
+            ?? throw new InvalidOperationException("The stage runs no team duel.");
+        PlayTheBackendsTournament(holder, duel);
+        duel.EventData.State = state;
+        var arena = Catalog.FindTemplate(TeamDuelLook.Container, nameof(TeamDuelPopUp))!;
+        var holderOfArena = holder.Child("Arena");
+        holderOfArena.Add(new TeamDuelOfBackend());
+        var built = arena.InstantiateNode(holderOfArena);
+        sample(built);
+        var popUp = built.Get<TeamDuelPopUp>()!;
+        popUp.OnOpen(customData);
+        popUp.OnRefresh(firstOpen: true, PopUp.NoCustomData);
+        return popUp;
+    }
 
     /// <summary>
     /// The duel played as the backend's tournament a day in, for a member of one of its teams; its record, board and

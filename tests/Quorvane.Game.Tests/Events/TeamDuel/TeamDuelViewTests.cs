@@ -641,14 +641,13 @@ public sealed class TeamDuelViewTests : WholeGameTest
 
     /// <summary>
     /// Where the player has no pushes (a member who joined after the round began, a team whose first duel is still to
-    /// come, a round just over), the arena says so on its own panel, in the band under the stands where a pushing
-    /// member's multiplier and ladder stand, on no plate whose gloss would cross its first line, rather than leave the
-    /// band empty over a plate below the arena.
+    /// come), the arena says so on its own panel, in the band under the stands where a pushing member's multiplier and
+    /// ladder stand, on no plate whose gloss would cross its first line, rather than leave the band empty over a plate
+    /// below the arena.
     /// </summary>
     [Theory]
     [InlineData("Cannot Join")]
     [InlineData("Join Page")]
-    [InlineData("Result Page")]
     public void AnArenaWithoutPushesSaysWhyInTheBandUnderTheStands(string page)
     {
         const float Rim = 0.2f;
@@ -666,6 +665,46 @@ public sealed class TeamDuelViewTests : WholeGameTest
         );
         Assert.True(message.Bounds.Top <= fans.Bounds.Bottom, $"{message.Bounds} over the stands' {fans.Bounds}");
         Assert.Null(message.Node.GetInParent<Surface>());
+    }
+
+    /// <summary>
+    /// The round's result opens with the team's board risen over the arena's lower half, on the members' pushes of the
+    /// round, and the result's words and Continue whole above it at every size, in sight, where Continue takes a tap
+    /// that leads to the round's finish: the board stayed below the screen, and where it rose it covered them both.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(2400, 1080)]
+    public void TheRoundsResultStandsWithItsBoardOpenAndContinueWholeAboveIt(int width, int height)
+    {
+        ResizeScreen(width, height);
+        var arena = OpenArenaOn("Result Page");
+
+        var board = Named(arena.Node, "Leaderboard");
+        Assert.Equal(0f, board.LocalPosition.Y, 0.01f);
+        Assert.True(Named(board, "Members").ActiveInHierarchy, "the board is not on the team's members");
+        var sheet = Named(board, "Panel").Get<Surface>()!.Bounds;
+        var page = Named(arena.Node, "Result Page");
+        var words = page.GetAllInChildren<TextRenderer>().Single(text => text.Wraps && text.Text.Length > 0);
+        var continueButton = Named(page, "Continue");
+        var screen = Rect.FromMinMax(Vector2.Zero, new Vector2(width, height));
+        foreach (var piece in (Node[])[words.Node, continueButton])
+        {
+            var drawn = piece
+                .GetAllInChildren<Renderer>(includeInactive: false)
+                .Select(renderer => renderer.Bounds)
+                .Aggregate((a, b) => a.Union(b));
+            Assert.True(drawn.Bottom >= sheet.Top, $"{piece.Name} {drawn} under the board's {sheet}");
+            var (low, high) = (Camera.Main!.WorldToScreen(drawn.Min), Camera.Main.WorldToScreen(drawn.Max));
+            Assert.True(screen.Contains(low) && screen.Contains(high), $"{piece.Name} {low} to {high} off the screen");
+            Assert.False(OpacityGroup.HidesAll(piece), $"{piece.Name} is faded out");
+        }
+
+        Tap(continueButton);
+        RunSeconds(1f);
+        Assert.NotNull(PopUpManager.Instance.TryGetActivePopUp<TeamDuelRoundFinishPopUp>());
     }
 
     /// <summary>A member who cannot push yet opens the team's board from where the push button stands.</summary>

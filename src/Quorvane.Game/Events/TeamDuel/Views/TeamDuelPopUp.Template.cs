@@ -42,8 +42,25 @@ public sealed partial class TeamDuelPopUp
 
     private const float ArmReach = 0.7f;
 
-    /// <summary>Where the round's page, the join page and the result page stand on the arena's stage, under its scene.</summary>
+    /// <summary>Where the round's page and the join page stand on the arena's stage, under its scene.</summary>
     private const float RoundPageY = -3.2f;
+
+    /// <summary>
+    /// The round's result opens with the board risen over the arena's lower half, so its words and Continue stand in a
+    /// row above the board's top, across the foot of the stands: where the round's page stands, the board covered them.
+    /// </summary>
+    private const float ResultRowY = 0.8f;
+
+    private const float ResultPlateWidth = 10.9f;
+    private const float ResultPlateHeight = 1.55f;
+    private const float ResultTrophyX = -4.55f;
+    private const float ResultTrophySize = 1.1f;
+    private const float ResultWordsX = -1.3f;
+    private const float ResultWordsWidth = 5f;
+    private const float ResultWordsHeight = 1.3f;
+    private const float ResultContinueX = 3.25f;
+    private const float ResultContinueWidth = 3.7f;
+    private const float ResultContinueHeight = 1.2f;
 
     /// <summary>Where the push button stands on the round's page.</summary>
     private const float PushY = -1.55f;
@@ -153,6 +170,7 @@ public sealed partial class TeamDuelPopUp
 
     /// <summary>The result's trophy and words, which pop in as the page shows.</summary>
     private Node resultBand = null!;
+    private Node resultContinue = null!;
     private Node standingsPage = null!;
     private Node[] scorableSubStates = [];
     private Node joinedBefore = null!;
@@ -232,7 +250,7 @@ public sealed partial class TeamDuelPopUp
         popUp.BuildHeader(stage.Child("Header", 0f, 6.4f));
         popUp.scorablePage = popUp.BuildScorablePage(stage.Child("Round Page", 0f, RoundPageY));
         popUp.joinPage = popUp.BuildJoinPage(stage.Child("Join Page", 0f, RoundPageY)).Hidden();
-        popUp.resultPage = popUp.BuildResultPage(stage.Child("Result Page", 0f, RoundPageY)).Hidden();
+        popUp.resultPage = popUp.BuildResultPage(stage.Child("Result Page", 0f, ResultRowY)).Hidden();
         popUp.standingsPage = popUp.BuildStandingsPage(stage.Child("Standings Page", 0f, -3.4f)).Hidden();
         var panel = popUp.BuildLeaderboardPanel(
             root.WidthFitted("Leaderboard Fit", PanelReach)
@@ -306,7 +324,7 @@ public sealed partial class TeamDuelPopUp
         );
         finishedRoundState = uIAnim.Add(
             "Finished Round State",
-            Pages(resultPage).With(Motion.Pop(resultBand, 0.45f, 0.12f)),
+            Pages(resultPage).With(Motion.Pop(resultBand, 0.45f, 0.12f)).With(Motion.Pop(resultContinue, 0.45f, 0.12f)),
             layer: ResultLayer
         );
         standingsState = uIAnim.Add("Standings State", Pages(standingsPage).Lasting(0.1f));
@@ -661,15 +679,24 @@ public sealed partial class TeamDuelPopUp
         return page;
     }
 
-    /// <summary>The round's result in the band under the stands, beside its trophy, and Continue where the push is.</summary>
+    /// <summary>The round's result beside its trophy, and Continue at the row's end, all over the open board.</summary>
     private Node BuildResultPage(Node page)
     {
-        resultBand = page.Child("Result", 0f, BandMessageY);
-        resultBand.Sprite(Illustration.Trophy, 1.4f).At(-3.7f, 0f);
-        infoText = resultBand.Paragraph("", 6.6f, BandMessageHeight, TextSize.Body).At(0.7f, 0f);
-        page.Button("common.continue.code", OnContinueButtonPressed, Palette.Green, 4.8f, 1.4f)
+        // The row lies across the crowds' benches on a plate of its own, so that its words read whole over the benches.
+        page.Pill(ResultPlateWidth, ResultPlateHeight, Palette.Night);
+        resultBand = page.Child("Result");
+        resultBand.Sprite(Illustration.Trophy, ResultTrophySize).At(ResultTrophyX, 0f);
+        infoText = resultBand.Paragraph("", ResultWordsWidth, ResultWordsHeight, TextSize.Small).At(ResultWordsX, 0f);
+        resultContinue = page.Button(
+                "common.continue.code",
+                OnContinueButtonPressed,
+                Palette.Green,
+                ResultContinueWidth,
+                ResultContinueHeight
+            )
             .Named("Continue")
-            .At(0f, PushY);
+            .At(ResultContinueX, 0f)
+            .Node;
         return page;
     }
 

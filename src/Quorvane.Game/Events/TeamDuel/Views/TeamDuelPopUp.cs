@@ -295,6 +295,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
 
     private void PlayFinishedRoundState(int subState)
     {
+        SnapBoardOpen();
         infoText.Text = Localization.Translate(InfoTexts[subState]);
         winnerParticles.Node.SetActive(subState == 1);
         if (subState == 1)
@@ -403,6 +404,18 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         isBoardOpen = false;
         uIAnim.Stop(leaderboardOpenAnim);
         uIAnim.Sample(leaderboardCloseAnim, 1f);
+    }
+
+    /// <summary>
+    /// The board risen over the page at once, on the tab shown, with the scene's window ending at it as when the board
+    /// is opened by hand.
+    /// </summary>
+    private void SnapBoardOpen()
+    {
+        isBoardOpen = true;
+        ClipSceneAbove(bottomClipLeaderboard);
+        uIAnim.Stop(leaderboardCloseAnim);
+        uIAnim.Sample(leaderboardOpenAnim, 1f);
     }
 
     /// <summary>The scene's window: from over the stands, where the arena stands now, down to a share of the screen.</summary>
