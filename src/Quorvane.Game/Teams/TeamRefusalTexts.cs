@@ -23,6 +23,7 @@ public static class TeamRefusalTexts
     public const string CardRequestFullKey = "card.send.request_full.exc.code";
     public const string CardRequestGoneKey = "card.send.request_gone.exc.code";
     public const string CardDailyLimitKey = "card.send.daily_limit.exc.code";
+    public const string CardRequestTooSoonKey = "collection.card.request.duplicate.exc.code";
 
     /// <summary>
     /// The words of a failure whose answer has no words of its own: the call that got none blames the network or the
@@ -74,6 +75,18 @@ public static class TeamRefusalTexts
             Empty => null,
             CantAdjust => Localization.Translate(CardRequestFullKey),
             DataNotFound => Localization.Translate(CardRequestGoneKey),
+            _ => OfFailure(result),
+        };
+
+    /// <summary>
+    /// Null for a card request that the team was asked. The backend keeps the time of the next request, which may be
+    /// ahead of this device's, as after a request made on another one.
+    /// </summary>
+    public static string? OfCardRequest(ErrorType result) =>
+        result switch
+        {
+            Empty => null,
+            CantAdjust => Localization.Translate(CardRequestTooSoonKey),
             _ => OfFailure(result),
         };
 

@@ -102,6 +102,9 @@ public sealed partial class TeamsManager
         return Asked(Outcome(reply?.Error), reply?.NextRequestAvailableEpoch ?? 0);
     }
 
+    /// <summary>A card request is on its way: another one now would be refused unsent.</summary>
+    public bool IsCardRequestInProgress => requestCardInProgress;
+
     public async Task<ErrorType> RequestCollectionCard(long cardId)
     {
         if (requestCardInProgress)

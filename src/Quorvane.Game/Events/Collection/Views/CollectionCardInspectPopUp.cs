@@ -84,15 +84,16 @@ public sealed class CollectionCardInspectPopUp : PopUp
     {
         if (IsNonClaimedCard)
         {
-            if (IsOnCardRequestCooldown)
+            // A request on its way has no cool-down stored yet; a second one now would be refused unsent.
+            if (IsOnCardRequestCooldown || TeamsManager.Instance?.IsCardRequestInProgress == true)
             {
-                Say("collection.card.request.duplicate.exc.code");
+                Say(TeamRefusalTexts.CardRequestTooSoonKey);
                 return;
             }
             Close();
             HomeHUD.Instance?.NavigationPanel?.SelectPanelButton(NavigationPanel.TEAMS_BUTTON_INDEX, isSilent: false);
             if (PlayerData.Instance.ServerData.TeamsData.IsInTeam)
-                TeamsManager.Instance?.RequestCollectionCard(configData.InventoryId).Forget();
+                RequestCard(configData.InventoryId).Forget();
             return;
         }
         if (cardAmount == 1)
@@ -103,6 +104,18 @@ public sealed class CollectionCardInspectPopUp : PopUp
             Say("collection.card.request.no_contacts.exc.code");
         else
             OpenSendScreen();
+    }
+
+    /// <summary>
+    /// The request shows in the team chat at once and leaves it again when it fails; the failure says why, on the teams
+    /// tab that the pop-up has given way to.
+    /// </summary>
+    private static async Task RequestCard(long cardId)
+    {
+        if (TeamsManager.Instance is not { } teams)
+            return;
+        if (TeamRefusalTexts.OfCardRequest(await teams.RequestCollectionCard(cardId)) is { } refusal)
+            FloatingTextManager.Instance?.Play(refusal);
     }
 
     private void OpenSendScreen()
