@@ -9,8 +9,9 @@ namespace Quorvane.Tools;
 internal static partial class Layout
 {
     /// <summary>
-    /// A share of a badge's or a notice's box that may lie over another control and only touch it: their rims and the
-    /// room kept round them.
+    /// A share of a badge's or a notice's box, or of the control's where that is the smaller, that may lie over another
+    /// control and only touch it: their rims and the room kept round them. A bubble many times a close button's size
+    /// hides the whole button within a tenth of its own box.
     /// </summary>
     private const float OverControlShare = 0.1f;
 
@@ -37,11 +38,11 @@ internal static partial class Layout
                 )
                     continue;
                 var covered = parts.Sum(piece => ShownScene.Overlap(box, piece.Bounds));
-                if (covered <= OverControlShare * Area(box))
+                var controlBox = parts.Select(piece => piece.Bounds).Aggregate(Union);
+                if (covered <= OverControlShare * MathF.Min(Area(box), Area(controlBox)))
                     continue;
                 var named = badge.FirstOrDefault(piece => piece.IsText) ?? badge[0];
                 var shown = parts.FirstOrDefault(piece => piece.IsText) ?? parts[0];
-                var controlBox = parts.Select(piece => piece.Bounds).Aggregate(Union);
                 report.Add(
                     named with
                     {
@@ -86,10 +87,17 @@ internal static partial class Layout
     /// A window's badge over a control of what the window is opened over: the window covers that screen, which waits
     /// under it, and the badge belongs to the window, as a life's count over home's Play button under the lives' window.
     /// A notice is judged over the screens that stay in play under it: a bubble over a window's control is one that the
-    /// player opened in the window, as a prize's, which the next tap closes.
+    /// player opened in the window, as a prize's, which the next tap closes. Its close button is the one that it never
+    /// covers: the bubble may open by itself, as the task station's grand prize's on its first opening, and the
+    /// player's tap to leave would only close the bubble.
     /// </summary>
     private static bool IsOverTheScreenUnder(Node marker, Node window, Node control) =>
-        IsNotice(marker) ? IsWindow(ShownScene.WindowOf(control)) : IsWindow(window) && !control.IsWithin(window);
+        IsNotice(marker)
+            ? IsWindow(ShownScene.WindowOf(control)) && !IsCloseButton(control)
+            : IsWindow(window) && !control.IsWithin(window);
+
+    private static bool IsCloseButton(Node control) =>
+        control.GetInParent<PopUpFrame>() is { } frame && frame.CloseButton.Node == control;
 
     /// <summary>
     /// The shown badges, and the notices that stand over a screen by themselves: a bubble that no tap opened and no

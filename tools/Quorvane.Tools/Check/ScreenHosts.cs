@@ -46,6 +46,7 @@ internal static class ScreenHosts
             .. CupDoubleHosts.Screens(),
             .. TeamDuelBoardHosts.Screens(),
             .. LadderTooltipHosts.Screens(),
+            .. TaskStationHosts.Screens(),
             .. CountryBoardHosts.Screens(),
             .. FriendsTabHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),

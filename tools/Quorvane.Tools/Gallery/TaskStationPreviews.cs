@@ -35,6 +35,13 @@ internal static class TaskStationPreviews
         popUp.OnOpen(PopUp.NoCustomData);
     }
 
+    /// <summary>The window as the player first meets it, which opens the grand prize's bubble by itself.</summary>
+    public static void OpenFirstTime(TaskStationMissionPopUp popUp)
+    {
+        Mission(popUp.Node).EventData.IntroPopupShown = false;
+        popUp.OnOpen(PopUp.NoCustomData);
+    }
+
     [Preview]
     private static void Show(TaskStationMissionEventIcon icon)
     {

@@ -1,8 +1,10 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Missions.TaskStation;
+using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventData;
 using static Quorvane.Events.Missions.TaskStation.TaskStationMissionEventManager;
@@ -98,6 +100,33 @@ public sealed partial class TaskStationMissionTests : WholeGameTest
             3
         );
     }
+
+    /// <summary>
+    /// On the first opening the grand prize's bubble opens by itself: it must leave the window's title plate and close
+    /// button clear, where it rose from the rung under the title over both. A chest's bubble lists its rewards.
+    /// </summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("GiftBox_Small")]
+    public void TheGrandPrizesBubbleAtTheFirstOpeningLeavesTheTitleAndCloseClear(string chest)
+    {
+        CreateWeek(Plan(ladder: [4, 8]));
+        Week.WeekRewardConfigs![^1].ChestName = chest;
+        var window = mission.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+
+        TooltipBase bubble = chest.Length == 0 ? TextTooltip.Get()! : RewardTooltip.Get()!;
+        Assert.True(bubble.IsOpen);
+        var drawn = DrawnBounds.Of(bubble.Node)!.Value;
+        var frame = window.Node.GetInChildren<PopUpFrame>(includeInactive: false)!;
+        foreach (var part in new[] { frame.CloseButton.Node, frame.Ribbon.Node })
+        {
+            var clear = DrawnBounds.Of(part)!.Value;
+            Assert.False(Overlap(drawn, clear), $"the bubble {drawn} lies over {part.Name} {clear}");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
 
     [Fact]
     public void DayOneIsOpenAtOnceAndDayTwoADayAfterTheWeeksStart()

@@ -23,6 +23,9 @@ public sealed partial class TaskStationMissionPopUp : PopUp
     private const float TabSpan = 3.85f;
     private const float TabGap = 0.03f;
     private const float GrandPrizeTooltipDelay = 0.35f;
+
+    /// <summary>How far from a rung's reward its bubble's point stands.</summary>
+    private const float RungTooltipGap = 0.455f;
     private const float PopulateStagger = 0.07f;
     private const float PopulateSkipShare = 0.15f;
     private const float FillInsertAt = 0.2f;
@@ -336,18 +339,28 @@ public sealed partial class TaskStationMissionPopUp : PopUp
             "task_station.collect_more_to_get.code",
             allGoals[index] - em.EventData.EventCollectables
         );
-        var place = rewardIconHolders[index].Node.Position + Vector3.UnitY * 0.455f;
+        // The rungs stand right under the window's title plate and close button: a bubble raised over a rung would lie
+        // over both, and the grand prize's opens by itself on the first opening, so the rungs' bubbles hang below them.
+        var place = rewardIconHolders[index].Node.Position - Vector3.UnitY * RungTooltipGap;
         TaskStationLook.RegisterCollectableSheet();
         if (string.IsNullOrEmpty(config.ChestName))
         {
             var tooltip = TextTooltip.Get();
             tooltip?.TrySetSpriteAsset(TaskStationLook.CollectableSprite);
-            tooltip?.Open(place, message, distanceFromEdges: 0.05f, sizeX: 4f, paddingH: 0.74f, paddingV: 0.3f);
+            tooltip?.Open(
+                place,
+                message,
+                flip: true,
+                distanceFromEdges: 0.05f,
+                sizeX: 4f,
+                paddingH: 0.74f,
+                paddingV: 0.3f
+            );
             return;
         }
         var rewardTooltip = RewardTooltip.Get();
         rewardTooltip?.TrySetSpriteAsset(TaskStationLook.CollectableSprite);
-        rewardTooltip?.Open(place, em.GetWeekRewardsOfStage(index), message, flip: false, scale: 1f);
+        rewardTooltip?.Open(place, em.GetWeekRewardsOfStage(index), message, flip: true, scale: 1f);
     }
 
     public void OnProgressBarCollectableIconClicked()
