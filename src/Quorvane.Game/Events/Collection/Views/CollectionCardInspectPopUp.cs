@@ -17,6 +17,12 @@ namespace Quorvane.Events.Collection;
 public sealed class CollectionCardInspectPopUp : PopUp
 {
     private const float InspectScale = 1.5f;
+    private const float ClockIconSize = 0.6f;
+    private const float ClockIconOffset = 0.45f;
+
+    /// <summary>Left of the middle, so that the stopwatch and a time of a few letters sit centred under the button.</summary>
+    private const float ClockX = -0.35f;
+    private const float ClockTextWidth = 2.4f;
 
     /// <summary>How the card comes out of its place into the middle, and goes back.</summary>
     private readonly float cardSpawnScaleUpDuration = 0.3f;
@@ -39,10 +45,14 @@ public sealed class CollectionCardInspectPopUp : PopUp
     private string sendButtonDeactiveResetClip = "";
     private TextRenderer infoText = null!;
     private TextRenderer dailyLimitText = null!;
+    private TextRenderer remainingTimeText = null!;
+    private Node clock = null!;
     private TextRenderer goldCardText = null!;
     private Vector3 cardInitialPosition;
     private Vector3 cardInitialLocalScale;
     private long cardAmount;
+    private TimeSpan timeSpan;
+    private long lastDisplayedTotalSeconds = -1;
     private bool isClosing;
 
     private static CollectionCardTradeDataRecord Trade => PlayerData.Instance.ServerData.CollectionCardTradeData;
@@ -52,6 +62,20 @@ public sealed class CollectionCardInspectPopUp : PopUp
     public bool IsOnCardSendCooldown => Util.GetUtcTimeMilliseconds() < Trade.NextCardSendAvailableUtc;
 
     private bool IsNonClaimedCard => cardAmount == 0;
+
+    /// <summary>The cool-down that holds this card's button back: asking for an unowned card, sending a spare one.</summary>
+    private bool IsOnCooldown => IsNonClaimedCard ? IsOnCardRequestCooldown : IsOnCardSendCooldown;
+
+    private long CooldownEndUtc => IsNonClaimedCard ? Trade.NextRequestAvailableUtc : Trade.NextCardSendAvailableUtc;
+
+    /// <summary>
+    /// An unowned card can be asked for off its cool-down; a spare copy can be sent while today's sends last and there
+    /// is someone to send it to.
+    /// </summary>
+    private bool IsActionAvailable =>
+        IsNonClaimedCard
+            ? !IsOnCardRequestCooldown
+            : cardAmount >= 2 && Trade.SentCardsToday < Trade.DailyCardSendLimit && HasContacts;
 
     /// <summary>Someone to send a card to or ask one of: team mates, or friends other than the player's own row.</summary>
     private static bool HasContacts =>
@@ -162,13 +186,9 @@ public sealed class CollectionCardInspectPopUp : PopUp
         var isGolden = configData.IsGolden;
         buttonHolder.SetActive(!isGolden);
         goldCardText.Node.SetActive(isGolden && !IsNonClaimedCard);
-        var isActive = IsNonClaimedCard
-            ? !IsOnCardRequestCooldown
-            : cardAmount >= 2 && Trade.SentCardsToday < Trade.DailyCardSendLimit && HasContacts;
+        var isActive = IsActionAvailable;
         ShowActionButton(isActive);
-        (isActive ? activeButtonText : deactiveButtonText).Say(
-            IsNonClaimedCard ? "common.request.code" : "common.send.code"
-        );
+        (isActive ? activeButtonText : deactiveButtonText).Say(ActionLabelKey);
         infoText.Node.SetActive(IsNonClaimedCard);
         infoText.Say(
             isGolden ? "collection.card.source.events_rewards.code" : "collection.card.source.events_rewards_team.code"
@@ -179,6 +199,47 @@ public sealed class CollectionCardInspectPopUp : PopUp
             Math.Max(0, Trade.DailyCardSendLimit - Trade.SentCardsToday),
             Trade.DailyCardSendLimit
         );
+        clock.SetActive(IsOnCooldown);
+        lastDisplayedTotalSeconds = -1;
+        UpdateClock();
+    }
+
+    private string ActionLabelKey => IsNonClaimedCard ? "common.request.code" : "common.send.code";
+
+    protected override void Update() => UpdateClock();
+
+    /// <summary>
+    /// Counts the cool-down down while the clock shows, writing the time only when its whole seconds change; at its end
+    /// the clock goes and the button wakes without the card being opened again.
+    /// </summary>
+    private void UpdateClock()
+    {
+        if (!clock.ActiveSelf)
+            return;
+        if (!IsOnCooldown)
+        {
+            EndCooldown();
+            return;
+        }
+        timeSpan = TimeSpan.FromMilliseconds(CooldownEndUtc - Util.GetUtcTimeMilliseconds());
+        var totalSeconds = (long)timeSpan.TotalSeconds;
+        if (totalSeconds == lastDisplayedTotalSeconds)
+            return;
+        lastDisplayedTotalSeconds = totalSeconds;
+        remainingTimeText.Text = Util.GetNiceDateStringFromTimeSpanDigital(timeSpan);
+    }
+
+    /// <summary>
+    /// A spare copy that cannot be sent for another reason (today's sends are spent, no one to send to) keeps its
+    /// greyed button: an active look there would only be refused at the tap.
+    /// </summary>
+    private void EndCooldown()
+    {
+        clock.SetActive(false);
+        if (!IsActionAvailable)
+            return;
+        ShowActionButton(true);
+        activeButtonText.Say(ActionLabelKey);
     }
 
     /// <summary>The action button in one of its looks at a time: active, or greyed where nothing can be sent or asked.</summary>
@@ -198,7 +259,16 @@ public sealed class CollectionCardInspectPopUp : PopUp
         popUp.dailyLimitText = notes.Label("", TextSize.Small).At(0f, -0.7f);
         popUp.buttonHolder = notes.Child("Button", 0f, -1.9f);
         popUp.BuildActionButton();
+        popUp.BuildClock(notes);
         return popUp;
+    }
+
+    /// <summary>The cool-down's stopwatch and the time left, under the button.</summary>
+    private void BuildClock(Node notes)
+    {
+        clock = notes.Child("Clock", ClockX, -3.1f).Hidden();
+        clock.Sprite(Illustration.Stopwatch, ClockIconSize).At(-ClockIconOffset, 0f);
+        remainingTimeText = clock.Label("", TextSize.Small, ClockTextWidth).AlignLeft().Named("Time Left").At(0f, 0f);
     }
 
     /// <summary>The send or request button, in its active look and its greyed one; both take taps.</summary>
