@@ -39,6 +39,29 @@ public sealed class CardCooldownClockTests : CollectionTest
         Assert.Equal("Ask", awake.GetInChildren<TextRenderer>()!.Text);
     }
 
+    /// <summary>A spare copy whose sends today are spent keeps its greyed button once the send cool-down ends.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(5, false)]
+    public void ASpareCopyOnItsSendCooldownWakesOnlyWhenItCanBeSent(int sentToday, bool wakes)
+    {
+        Hold(Card(1, 1), Card(1, 1));
+        PlayerData.Instance.ServerData.TeamsData.IsInTeam = true;
+        var trade = PlayerData.Instance.ServerData.CollectionCardTradeData;
+        trade.DailyCardSendLimit = 5;
+        trade.SetSentToday(sentToday, Util.GetUtcTimeMilliseconds());
+        trade.NextCardSendAvailableUtc = Util.GetUtcTimeMilliseconds() + 90_500;
+        var inspect = (CollectionCardInspectPopUp)Em.ShowScreen("CardInspect", openOnTop: true)!;
+        inspect.Initialize(Em.GetCardConfigByInventoryId(Card(1, 1))!, inspect.Node, newIndicatorVisible: false);
+        RunFrames(1);
+        Assert.Equal("01:30", TimeLeft(inspect));
+
+        RunSeconds(91);
+        Assert.False(Stopwatch(inspect).ActiveSelf);
+        Assert.Equal(wakes, Button(inspect, active: true).ActiveSelf);
+        Assert.Equal(!wakes, Button(inspect, active: false).ActiveSelf);
+    }
+
     [Fact]
     public void ACardOffItsCooldownShowsNoClock()
     {
