@@ -273,6 +273,36 @@ public sealed class TeamDuelViewTests : WholeGameTest
     }
 
     /// <summary>
+    /// The multiplier counter ends as its last count asks, however soon after the count before it the count comes: a
+    /// booster that comes and is spent while the counter still pops in leaves it folded away, and one that comes back
+    /// while it still folds leaves it whole with the count, where the opening and the folding ran together and the one
+    /// that ended last stood, a whole counter of none.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1, 0, 0.05f)]
+    [InlineData(0, 1, 0, 0.2f)]
+    [InlineData(1, 0, 1, 0.05f)]
+    [InlineData(1, 0, 1, 0.2f)]
+    public void TheMultiplierCounterEndsAsItsLastCountAsks(int held, int next, int last, float secondsBetween)
+    {
+        Save.IsTeamDuelIntroTutorialShown = Save.IsTeamDuelMultiplierTutorialShown = true;
+        StartRound();
+        Duel.Tournament.BuffData.BuffCount = held;
+        var arena = (TeamDuelPopUp)Duel.ShowScreen("", openOnTop: true)!;
+        RunSeconds(2f);
+
+        foreach (var (count, wait) in (ReadOnlySpan<(int, float)>)[(next, secondsBetween), (last, 2f)])
+        {
+            Duel.Tournament.BuffData.BuffCount = count;
+            EventHub.Publish(new EventTypes.GAME_EVENT_ON_LEADERBOARD_UPDATED(Duel));
+            RunSeconds(wait);
+        }
+
+        var counter = Named(arena.Node, "Multiplier Booster");
+        Assert.Equal((last > 0, last > 0 ? Vector2.One : Vector2.Zero), (counter.ActiveSelf, counter.LocalScale.XY()));
+    }
+
+    /// <summary>
     /// A tap on the arrow to the next card while the target selection still pops in ends with the next card shown in
     /// the window at its whole size, where the card's slide stopped the window's opening and left it shrunk.
     /// </summary>

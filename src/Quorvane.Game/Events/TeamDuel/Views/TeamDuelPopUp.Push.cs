@@ -288,9 +288,15 @@ public sealed partial class TeamDuelPopUp
     public void RefreshMultiplierBoosterCount()
     {
         if (buffCount < 1 && int.TryParse(multiplierBoosterCountTmp.Text, out var shown) && shown > 0)
-            multiplierBoosterAnim.Start(multiplierBoosterCloseClip, 0f);
+            PlayMultiplierBoosterCounter(multiplierBoosterCloseClip);
         multiplierBoosterCountTmp.Text = $"{buffCount}";
     }
+
+    /// <summary>
+    /// The counter pops in or folds away from the clip's start, stopping the other: a booster that comes and is spent
+    /// while the counter still pops in let both clips run, and the opening, which ends last, left a whole counter of none.
+    /// </summary>
+    private void PlayMultiplierBoosterCounter(string clip) => multiplierBoosterAnim.Restart(clip);
 
     /// <summary>The multiplier counter's pose as the arena opens: shown while the team plays and holds boosters.</summary>
     private void SnapMultiplierBoosterCounter() =>

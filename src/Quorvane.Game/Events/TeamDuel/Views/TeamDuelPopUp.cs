@@ -475,7 +475,7 @@ public sealed partial class TeamDuelPopUp : EventPopUp
         if (buffs != buffCount)
         {
             if (buffCount < 1 && buffs > 0 && em.Status == TeamStatus.TEAM_IN_BATTLE)
-                multiplierBoosterAnim.Start(multiplierBoosterOpenClip, 0f);
+                PlayMultiplierBoosterCounter(multiplierBoosterOpenClip);
             buffCount = buffs;
             RefreshMultiplierBoosterCount();
         }
