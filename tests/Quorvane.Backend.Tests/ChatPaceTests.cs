@@ -47,18 +47,18 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void TheTeamsNewcomersShareOnePaceWhileTheyAreNew()
     {
-        using var pair = HostilePair.Meet(Channel, "newcomers", StoreKey);
+        using var pair = Met("newcomers");
         var third = pair.C;
         var taken = Enumerable
             .Range(0, ChatPace.Burst)
             .Count(line => TriedToSay(pair, line % 2 == 0 ? pair.A : third, $"line {line}"));
 
         Assert.Equal(ChatPace.Burst, taken);
-        // A has room of their own left: the words name the newcomers' shared pace, which came back a line every 5 s
-        // for the three of them, and the wait for it.
+        // A has room of their own left: the words name the newcomers' shared pace, which came back a line every 7.5 s
+        // for the two of them, and the wait for it, in whole seconds.
         Assert.Equal(
             $"The team's newcomers' lines come, between them all, at most {ChatPace.Burst} at once and then one every "
-                + "5 s; the next may be sent in 5 s.",
+                + "7.5 s; the next may be sent in 8 s.",
             AssertRefused(pair)
         );
         Assert.Throws<RpcException>(() => pair.Say(third, "one more"));
@@ -97,7 +97,7 @@ public sealed class ChatPaceTests : BackendTest
     [InlineData(ChatPace.NewcomersAtMost + 1)]
     public void FriendsWhoJoinOnOneDayAndChatAllEveningAreNeverRefused(int friends)
     {
-        using var pair = HostilePair.Meet(Channel, "friends", StoreKey);
+        using var pair = Met("friends");
         var members = Newcomers(pair).Take(friends).ToList();
         for (var chatted = TimeSpan.Zero; chatted < Evening; chatted += Chatting)
         {
@@ -114,7 +114,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void ACrowdOfNewcomersSaysNoMoreThanTheirPaceAtItsFastest()
     {
-        using var pair = HostilePair.Meet(Channel, "crowd", StoreKey);
+        using var pair = Met("crowd");
         var crowd = Newcomers(pair).ToList();
         Assert.True(crowd.Count > ChatPace.NewcomersAtMost);
         var tried = TimeSpan.FromMinutes(10);
@@ -134,7 +134,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void APaceFullAgainIsForgotten()
     {
-        using var pair = HostilePair.Meet(Channel, "forgotten", StoreKey);
+        using var pair = Met("forgotten");
         Said(pair, "hello");
         Assert.Equal(TeamError.Empty, pair.Say(pair.B, "hi").Error.Type);
         Clock.Advance(ChatPace.FullAgainAfter + TimeSpan.FromSeconds(1));
@@ -160,7 +160,7 @@ public sealed class ChatPaceTests : BackendTest
     [InlineData(3, 61, "Joined Leave Joined")]
     public void AMembersComingsAndGoingsAreToldOnceAnHour(int times, int minutesBetween, string told)
     {
-        using var pair = HostilePair.Meet(Channel, "comings", StoreKey);
+        using var pair = Met("comings");
         var c = pair.C;
         for (var time = 1; time < times; time++)
         {
@@ -184,7 +184,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void ATeamsJoinAndLeaveNoticesKeepToOnePace()
     {
-        using var pair = HostilePair.Meet(Channel, "notices", StoreKey);
+        using var pair = Met("notices");
         var pace = Backend.Get<ChatPace>();
         var team = Backend.Get<Teams>().Find(pair.Team.Id)!;
         // A and B joined as the pair met, each told.
@@ -202,7 +202,7 @@ public sealed class ChatPaceTests : BackendTest
     [Fact]
     public void ATeamKeepsNoMoreLinesThanItsChatCanShow()
     {
-        using var pair = HostilePair.Meet(Channel, "kept", StoreKey);
+        using var pair = Met("kept");
         var teams = Backend.Get<Teams>();
         var lines = 3 * Teams.MostStoredLines;
         for (var line = 0; line < lines; line++)
@@ -220,20 +220,25 @@ public sealed class ChatPaceTests : BackendTest
         Assert.Equal(TeamServer.LinesPerReply, shown.Count(line => line.UserId == pair.B.Id));
     }
 
-    /// <summary>Every player whom the pair's team takes, each joining it as they are first asked for.</summary>
+    /// <summary>
+    /// Every player who joins the pair's team after B founded it, each joining as they are first asked for: B, its
+    /// founder, is none of its newcomers.
+    /// </summary>
     private static IEnumerable<TestPlayer> Newcomers(HostilePair pair)
     {
         yield return pair.A;
-        yield return pair.B;
         yield return pair.C;
         for (var fresh = 0; fresh < HostilePair.FreshAccounts; fresh++)
             yield return pair.FreshAccountOfA(fresh);
     }
 
+    /// <summary>A pair who have just met, A as the newcomer of the team that B founded.</summary>
+    private HostilePair Met(string name) => HostilePair.Meet(Channel, name, StoreKey, later: Clock.Advance);
+
     /// <summary>Two players who have been members of their team for longer than a newcomer is new.</summary>
     private HostilePair Settled(string name)
     {
-        var pair = HostilePair.Meet(Channel, name, StoreKey);
+        var pair = Met(name);
         Clock.Advance(ChatPace.NewcomerFor);
         return pair;
     }

@@ -308,11 +308,13 @@ public sealed class HostileClientTests : BackendTest
                 name,
                 shared.StoreKey,
                 shared.Revoke,
-                elapsed =>
-                {
-                    Clock.Advance(elapsed);
-                    Assert.SkipUnless(shared.TrySetClock(Clock.GetUtcNow()), WithoutTestClock);
-                },
+                isOnTestClock
+                    ? elapsed =>
+                    {
+                        Clock.Advance(elapsed);
+                        shared.TrySetClock(Clock.GetUtcNow());
+                    }
+                    : null,
                 shared.DataFolder,
                 isShared: true
             );

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Grpc.Core;
 using Grpc.Net.Client;
@@ -19,9 +18,9 @@ using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 namespace Quorvane.Backend.Tests.Hostile;
 
 /// <summary>
-/// Two players of one backend, mates in one of the world's teams: A, who sends what no game would, and B, who plays
-/// honestly. Each pair signs up afresh, so that pairs can share a backend. The channels that it opens for A's
-/// households close with it: each keeps its connections, as a game's does, for as long as it stands.
+/// Two players of one backend, mates in a team that B founds: A, who sends what no game would, and B, who plays honestly.
+/// Each pair signs up afresh and founds its own team, so that pairs can share a backend. The channels that it opens for
+/// A's households close with it: each keeps its connections, as a game's does, for as long as it stands.
 /// </summary>
 public sealed class HostilePair : IDisposable
 {
@@ -79,10 +78,10 @@ public sealed class HostilePair : IDisposable
     /// <summary>The team both joined.</summary>
     public TeamInfo Team { get; private set; } = null!;
 
-    /// <summary>Where the first save of each player stands: far enough on that most of the world's teams take them.</summary>
+    /// <summary>Where the first save of each player stands: an honest player's, well into the game.</summary>
     public const long HonestLevel = 60;
 
-    /// <summary>Signs both up, gives each an honest first save and has both join one team of the world.</summary>
+    /// <summary>Signs both up, gives each an honest first save and makes them mates of one team, the pair's own.</summary>
     public static HostilePair Meet(
         GrpcChannel channel,
         string caseName,
@@ -96,7 +95,7 @@ public sealed class HostilePair : IDisposable
         var pair = new HostilePair(channel, caseName, storeKey, revoke, later, dataFolder, isShared);
         foreach (var player in (TestPlayer[])[pair.A, pair.B])
             Assert.Equal(SyncResponseType.Ok, pair.Sync(player, HonestLevel).ResponseType);
-        pair.Team = pair.JoinOneTeam();
+        pair.Team = pair.FoundOwnTeam();
         return pair;
     }
 
@@ -191,40 +190,26 @@ public sealed class HostilePair : IDisposable
     public static TeamService.TeamServiceClient TeamsOf(TestPlayer player) => new(player.Calls);
 
     /// <summary>
-    /// Joins a team of the world with room for the pair, one that no other pair holds where one is free, else the one
-    /// that a pair took the longest ago: a team's newcomers share one pace of lines, so a pair that joined after
-    /// another pair's flood of fresh members would find its honest newcomer's lines held back by that other case.
+    /// B founds a team of the pair's own, which A joins. A team keeps how fast its members may chat, its newcomers sharing
+    /// one pace between them all, so pairs that shared one of the world's teams would hold back each other's honest lines
+    /// with their floods. B, its founder, is never its newcomer.
     /// </summary>
-    private TeamInfo JoinOneTeam()
+    private TeamInfo FoundOwnTeam()
     {
-        var open = TeamsOf(B)
-            .SearchTeam(
-                new()
-                {
-                    Page = 1,
-                    Size = InventedTeams.Count,
-                    Preset = "a",
-                }
-            )
-            .AvailableTeams.Where(team => !team.Id.StartsWith("made-") && team.Load + Players <= team.Capacity)
-            .ToList();
-        Assert.NotEmpty(open);
-        TeamInfo chosen;
-        lock (TakenTeams)
-        {
-            chosen = open.MinBy(team => TakenTeams.GetValueOrDefault(team.Id, long.MinValue))!;
-            TakenTeams[chosen.Id] = Stopwatch.GetTimestamp();
-        }
-        foreach (var player in (TestPlayer[])[B, A])
-            Assert.Equal(TeamError.Empty, TeamsOf(player).JoinTeamV2(new() { TeamId = chosen.Id }).Error.Type);
-        return chosen;
+        var founded = TeamsOf(B).CreateTeam(new() { Name = $"Mates {Tag}", Description = "hello" });
+        Assert.Equal(TeamError.Empty, founded.Error.Type);
+        // Only those who join after a team's founding are its newcomers; on a clock that stands still, A would join in
+        // the very moment of it.
+        later?.Invoke(FoundedBeforeAJoins);
+        Assert.Equal(
+            TeamError.Empty,
+            TeamsOf(A).JoinTeamV2(new() { TeamId = founded.TeamData.TeamInfo.Id }).Error.Type
+        );
+        return founded.TeamData.TeamInfo;
     }
 
-    /// <summary>When a pair of this test process last took each team of the world, by the machine's watch.</summary>
-    private static readonly Dictionary<string, long> TakenTeams = [];
-
-    /// <summary>A, B, the third whom some cases call on, and the fresh accounts that A makes in others.</summary>
-    private const int Players = 3 + FreshAccounts;
+    /// <summary>How long before A joins B founds their team, where the test can move the backend's clock on.</summary>
+    private static readonly TimeSpan FoundedBeforeAJoins = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// Another account of A's, as many as A likes: an account costs nothing. A backend signs up only so many a minute of

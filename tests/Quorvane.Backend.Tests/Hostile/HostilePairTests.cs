@@ -2,12 +2,13 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.NetworkInformation;
 using Quorvane.Tests;
+using TeamError = Zelto.Io.Platform.Proto.Team.V1.ErrorType;
 
 namespace Quorvane.Backend.Tests.Hostile;
 
 /// <summary>
-/// What a pair opens to play its case closes with it, so that a table of many cases against one backend ends holding
-/// no more of its connections than it began with: each of A's households keeps its connection for as long as it stands.
+/// A pair keeps to itself, so that a table of many cases against one backend plays each case as if it were the only one:
+/// what it opens closes with it, and what its team lets its members say is the pair's own.
 /// </summary>
 public sealed class HostilePairTests : BackendTest
 {
@@ -35,6 +36,26 @@ public sealed class HostilePairTests : BackendTest
             OpenConnections() <= met,
             $"The backend still holds {OpenConnections()} connections, against {met} as the pair met."
         );
+    }
+
+    /// <summary>More pairs than the world has teams, as a table of cases against one backend meets.</summary>
+    private const int Pairs = InventedTeams.Count + 1;
+
+    /// <summary>
+    /// Pairs meet one after another at one moment, as the rows of a table against a shared backend do, each setting its
+    /// clock to the same noon, and each A says as many lines at once as a newcomer may: every line is taken. Pairs that
+    /// shared a team of the world shared its newcomers' pace, which a case before them had spent at a moment that the
+    /// clock, set back, never reached again, and the world's teams with room ran short within the table.
+    /// </summary>
+    [Fact]
+    public void EachPairChatsAsFreelyAsThoughItWereTheBackendsOnlyOne()
+    {
+        for (var met = 0; met < Pairs; met++)
+        {
+            using var pair = HostilePair.Meet(Channel, $"pair {met}", StoreKey);
+            for (var line = 0; line < ChatPace.Burst; line++)
+                Assert.Equal(TeamError.Empty, pair.Say(pair.A, $"line {line}").Error.Type);
+        }
     }
 
     /// <summary>The connections that the backend's end holds open, as the system tells them.</summary>
