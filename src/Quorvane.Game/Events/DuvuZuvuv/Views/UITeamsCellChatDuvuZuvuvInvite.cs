@@ -51,21 +51,20 @@ public sealed class UITeamsCellChatDuvuZuvuvInvite : UITeamsCellChat
 
     /// <summary>
     /// Whatever the answer, a player who has left the chat meanwhile is not taken anywhere: the button is simply ready
-    /// again. A joined crew leads home to the doors, and the button stays spent.
+    /// again, and a join that failed is told wherever the chat still stands. A joined crew leads home to the doors, and
+    /// the button stays spent. The spinner is the cell's, not the invitation's: the chat may rebuild its rows while the
+    /// join is on its way, and a cell that shows another row by then is made ready for that row.
     /// </summary>
     private async Task Accept(DuvuZuvuvEventManager heist)
     {
         SetAccepting(true);
         var entry = data;
         var result = await heist.AcceptTeamInvite(entry.SenderUserId);
-        if (Node.IsDestroyed || data != entry)
+        if (Node.IsDestroyed)
             return;
-        if (!IsChatStillInFront())
-        {
-            SetAccepting(false);
-            return;
-        }
-        if (result is AcceptInviteResult.Success or AcceptInviteResult.AlreadyMatched)
+        var isJoined = result is AcceptInviteResult.Success or AcceptInviteResult.AlreadyMatched;
+        var isChatInFront = IsChatStillInFront();
+        if (isJoined && isChatInFront && data == entry)
         {
             HomeHUD.Instance?.NavigationPanel.SelectPanelButton(HomeTab, isSilent: true);
             heist.ShowScreen(
@@ -76,15 +75,17 @@ public sealed class UITeamsCellChatDuvuZuvuvInvite : UITeamsCellChat
             return;
         }
         SetAccepting(false);
-        FloatingTextManager.Instance?.Play(
-            result switch
-            {
-                AcceptInviteResult.UserRoomFull => Localization.Translate("room.capacity.full.exc.code"),
-                AcceptInviteResult.TargetRoomFull => Localization.Translate("user.availability.unavailable.exc.code"),
-                _ => heist.CallFailedText,
-            }
-        );
+        if (!isJoined && isChatInFront)
+            FloatingTextManager.Instance?.Play(FailureText(heist, result));
     }
+
+    private static string FailureText(DuvuZuvuvEventManager heist, AcceptInviteResult result) =>
+        result switch
+        {
+            AcceptInviteResult.UserRoomFull => Localization.Translate("room.capacity.full.exc.code"),
+            AcceptInviteResult.TargetRoomFull => Localization.Translate("user.availability.unavailable.exc.code"),
+            _ => heist.CallFailedText,
+        };
 
     private bool IsChatStillInFront() =>
         PopUpManager.Instance?.TryGetActivePopUp<TeamsPopUp>() is not null
