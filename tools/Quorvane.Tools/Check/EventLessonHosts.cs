@@ -51,7 +51,10 @@ internal static class EventLessonHosts
             (HostedWindows.Named<TeamMissionIntroTutorialPopUp>(windows), HomeLessonHosts.OverHome(TeamsTab)),
             (
                 HostedWindows.Named<TaskStationMissionIntroTutorialPopUp>(windows),
-                HomeLessonHosts.OverHome(home => StagedPlay.IconAtHome(home, GameEventType.TASK_STATION_MISSION))
+                HomeLessonHosts.OverLateHome(
+                    nameof(TaskStationMissionIntroTutorialPopUp),
+                    home => StagedPlay.IconAtHome(home, GameEventType.TASK_STATION_MISSION)
+                )
             ),
         ];
 

@@ -27,7 +27,8 @@ internal static class HomeLessonHosts
 {
     /// <summary>
     /// Each lesson that points at an event's icon at home, by its template's name, with the event it shows and the data
-    /// that its step opens it with.
+    /// that its step opens it with: at the level that unlocks the event, or, for one that a player meets again later, as
+    /// a new season's pass, late in the campaign among every icon that runs there.
     /// </summary>
     private static readonly Dictionary<string, (GameEventType Type, int OpenData, bool AtUnlock)> IconLessons = new()
     {
@@ -60,10 +61,9 @@ internal static class HomeLessonHosts
                 var (type, openData, atUnlock) = IconLessons[lesson.Name];
                 return (
                     lesson,
-                    OverHome(
-                        home => atUnlock ? IconAtUnlockLevel(home, type) : StagedPlay.IconAtHome(home, type),
-                        openData
-                    )
+                    atUnlock
+                        ? OverHome(home => IconAtUnlockLevel(home, type), openData)
+                        : OverLateHome(lesson.Name, home => StagedPlay.IconAtHome(home, type), openData)
                 );
             });
 
@@ -81,10 +81,15 @@ internal static class HomeLessonHosts
         return StagedPlay.IconAtHome(home, type);
     }
 
-    /// <summary>The arena's lesson, which play shows a new master who has no name yet while the arena runs.</summary>
+    /// <summary>
+    /// The arena's lesson, which play shows a new master who has no name yet while the arena runs: past the campaign's
+    /// end, among every icon that runs there.
+    /// </summary>
     [WindowHost]
     private static IEnumerable<(Template Window, WindowHost Host)> ArenaLesson(IReadOnlyList<Template> windows) =>
-        windows.Where(window => window.Name == ArenaLessonName).Select(lesson => (lesson, OverHome(ArenaIconAtHome)));
+        windows
+            .Where(window => window.Name == ArenaLessonName)
+            .Select(lesson => (lesson, OverLateHome(ArenaLessonName, ArenaIconAtHome)));
 
     private const string ArenaLessonName = "MastersArenaLeaderboardTutorialPopUp";
 
@@ -214,11 +219,49 @@ internal static class HomeLessonHosts
         );
 
     /// <summary>
+    /// Home late in the campaign, on the heist level, with every icon of the first set that runs there, then readied by
+    /// <paramref name="ready"/> as <see cref="OverHome"/> readies it: the icons' column is at its longest, so that an
+    /// icon met by then stands as low as a player finds it.
+    /// </summary>
+    internal static WindowHost OverLateHome(
+        string name,
+        Func<HomeHUD, Node?> ready,
+        int openData = PopUp.NoCustomData
+    ) =>
+        new(
+            (holder, sample) =>
+            {
+                Node? target = null;
+                ScreenHosts.LateHome(name, onHeistLevel: true, home => target = ready(home)).LayOut(holder, sample);
+                if (target is not null)
+                    sample(target);
+                return target;
+            },
+            (window, _) => Open(window.Get<PopUp>()!, openData)
+        );
+
+    /// <summary>
     /// Opens the lesson as the pop-ups' manager does: on the pop-ups' layer, over the HUDs, and then as its step asks.
     /// </summary>
     internal static void Open(PopUp lesson, int openData)
     {
         lesson.SortingGroup.SortingOrder = PopUpManager.Instance.NextSortingOrder;
+        UndoOnClear.Change(lesson.Node, () => OnTop(lesson));
         lesson.OnOpen(openData);
+    }
+
+    /// <summary>
+    /// The lesson the manager's top window, as play has it over home, so that what it lays out by what lies under it
+    /// (its "Tap to continue" kept off Play) does so here too; and how to take it off again.
+    /// </summary>
+    private static Action OnTop(PopUp lesson)
+    {
+        var open = PopUpManager.Instance.ActivePopUps;
+        open.Push(lesson);
+        return () =>
+        {
+            if (open.TryPeek(out var top) && top == lesson)
+                open.Pop();
+        };
     }
 }

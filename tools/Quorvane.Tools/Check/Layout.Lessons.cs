@@ -1,8 +1,9 @@
+using Quorvane.Engine;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
 
-// A lesson's hand shown without the rest of its lesson.
+// A lesson's hand shown without the rest of its lesson, and a home lesson's card over the controls that it dims.
 internal static partial class Layout
 {
     /// <summary>
@@ -67,4 +68,69 @@ internal static partial class Layout
         }
         return pieces.Exists(piece => piece.IsText && piece.Node.IsWithin(lesson) && !piece.Node.IsWithin(part.Node));
     }
+
+    /// <summary>
+    /// A window is judged with only the part of home that it points at: a lesson's card over home is judged again over
+    /// the home laid out beside it, whose other controls the lesson dims. Nothing else of home is judged here, since the
+    /// screens' own layouts judge home.
+    /// </summary>
+    public static List<LayoutFault> HomeLessonFaults(List<Node> judged, Camera camera)
+    {
+        if (
+            judged is not [var window, ..]
+            || window.Parent?.GetAllInChildren<HomeHUD>().FirstOrDefault() is not { } home
+        )
+            return [];
+        if (judged.Exists(node => home.Node.IsWithin(node)))
+            return [];
+        var report = new Reporter(camera);
+        FindHomeLessonCardsOverControls(ShownScene.Gather([.. judged, home.Node], camera), report);
+        return report.Faults;
+    }
+
+    /// <summary>
+    /// A lesson over home lifts what it points at out of its dimmer and lays its card and its "Tap to continue" where
+    /// they can be read: a card over another of home's controls hides a button that the player knows stands there, and
+    /// seems to speak of it, as the task station's card below its icon lay over the dimmed Play button at level 200.
+    /// The hand, and what the lesson lifts, point at their part and are not judged here.
+    /// </summary>
+    private static void FindHomeLessonCardsOverControls(List<ShownPiece> pieces, Reporter report)
+    {
+        if (!pieces.Exists(piece => IsAtHome(piece.Node) && IsLiftedAboveLessons(piece.Node)))
+            return;
+        var dimmedControls = ControlsOf(pieces)
+            .Where(control =>
+                IsAtHome(control.Control) && !control.Parts.Exists(part => IsLiftedAboveLessons(part.Node))
+            )
+            .Select(control => (control.Control, Box: control.Parts.Select(part => part.Bounds).Aggregate(Union)))
+            .ToList();
+        foreach (var card in pieces.Where(IsHomeLessonCard))
+        {
+            foreach (var (control, box) in dimmedControls)
+            {
+                if (ShownScene.Overlap(card.Bounds, box) <= OverControlShare * MathF.Min(Area(card.Bounds), Area(box)))
+                    continue;
+                report.Add(
+                    card,
+                    "is a home lesson's card laid over a control that the lesson does not point at",
+                    control,
+                    box
+                );
+            }
+        }
+    }
+
+    private static bool IsAtHome(Node node) => node.GetInParent<HomeHUD>() is not null;
+
+    /// <summary>
+    /// A piece of a lesson's card over home, or its words: what a window over home draws, but its dimmer, its hand and
+    /// what flies through.
+    /// </summary>
+    private static bool IsHomeLessonCard(ShownPiece piece) =>
+        !IsAtHome(piece.Node)
+        && IsWindow(piece.Window)
+        && piece.Node.Name != DimmerName
+        && !IsHand(piece)
+        && !IsFlying(piece)
+        && !IsLiftedAboveLessons(piece.Node);
 }

@@ -428,10 +428,11 @@ internal static class LayoutVerb
     private static List<LayoutFault> FaultsNow(Stage stage, List<Node> judged)
     {
         var faults = Layout.Faults(judged, stage.Camera);
+        var seen = faults.Select(fault => fault.ToString()).ToHashSet();
+        faults.AddRange(Layout.HomeLessonFaults(judged, stage.Camera).Where(fault => seen.Add(fault.ToString())));
         var watched = WithSharedLayer(judged);
         if (!MayFlyOverAWindow(watched))
             return faults;
-        var seen = faults.Select(fault => fault.ToString()).ToHashSet();
         faults.AddRange(Layout.ParticleFaults(watched, stage.Camera).Where(fault => seen.Add(fault.ToString())));
         return faults;
     }

@@ -20,6 +20,9 @@ public sealed class TaskStationMissionIntroTutorialPopUp : EventIntroTutorialPop
     private Node arrow = null!;
     private Node content = null!;
     private float cardTop;
+
+    /// <summary>The card's "Tap to continue", the lowest of what the content holds.</summary>
+    private Node tapHint = null!;
     private Node? arrowTarget;
     private TaskStationMissionEventIcon? highlightedIcon;
 
@@ -51,18 +54,29 @@ public sealed class TaskStationMissionIntroTutorialPopUp : EventIntroTutorialPop
             return;
         var place = Node.InverseTransformPoint(target.Position);
         arrow.LocalPosition = place + new Vector3(0f, arrowOffset * ArrowReach, 0f);
-        KeepCardUnder(place.Y + arrowOffset);
+        KeepCardClearOf(target, place.Y + arrowOffset);
     }
 
     /// <summary>
     /// The lifted icon is drawn over the tutorial: where the icons' column brings it down to the card, the card moves
-    /// down below the arrow, so that the icon covers none of its words.
+    /// down below the arrow, so that the icon covers none of its words; where the icon stands so low that the card
+    /// would reach Play, the card stands over the icon instead.
     /// </summary>
-    private void KeepCardUnder(float arrowFoot)
+    private void KeepCardClearOf(Node icon, float arrowFoot)
     {
-        var drop = MathF.Min(0f, arrowFoot - CardGap - cardTop * content.LocalScale.Y);
-        content.LocalPosition = content.LocalPosition with { Y = drop };
+        var scale = content.LocalScale.Y;
+        var below = MathF.Min(0f, arrowFoot - CardGap - cardTop * scale);
+        var reach = -FootOf(tapHint) * scale;
+        var above = IconTopIn(icon) + CardGap + reach;
+        var y = HomeLessonCard.BelowOrAbove(Node, below, MathF.Max(above, below), reach);
+        content.LocalPosition = content.LocalPosition with { Y = y };
     }
+
+    /// <summary>The top of the icon, with its badge, in the tutorial's units.</summary>
+    private float IconTopIn(Node icon) =>
+        DrawnBounds.Of(icon) is { } drawn
+            ? Node.InverseTransformPoint(new Vector3(drawn.Center.X, drawn.Top, 0f)).Y
+            : Node.InverseTransformPoint(icon.Position).Y;
 
     [Template(TaskStationLook.Container, nameof(TaskStationMissionIntroTutorialPopUp))]
     private static TaskStationMissionIntroTutorialPopUp Build(Node root)
@@ -77,6 +91,7 @@ public sealed class TaskStationMissionIntroTutorialPopUp : EventIntroTutorialPop
         popUp.content = root.Find("Content")!;
         var card = popUp.content.Find("Card")!;
         popUp.cardTop = card.LocalPosition.Y + card.Get<Surface>()!.Top;
+        popUp.tapHint = popUp.content.Find("Tap To Continue")!;
         popUp.arrow = root.Child("Arrow").Hidden();
         popUp.arrow.PointOverLiftedParts();
         var finger = popUp.arrow.Child("Finger");
@@ -84,4 +99,8 @@ public sealed class TaskStationMissionIntroTutorialPopUp : EventIntroTutorialPop
         finger.AutoPlay(Motion.Float(finger, 0.8f, 0.25f));
         return popUp;
     }
+
+    /// <summary>The foot of the hint's words, in the units of the node that holds it.</summary>
+    private static float FootOf(Node hint) =>
+        hint.LocalPosition.Y + (hint.Get<TextRenderer>()?.LocalBounds.Bottom ?? 0f) * hint.LocalScale.Y;
 }
