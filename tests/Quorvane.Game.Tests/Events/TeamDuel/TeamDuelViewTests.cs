@@ -1021,6 +1021,92 @@ public sealed class TeamDuelViewTests : WholeGameTest
         Assert.IsType<TeamDuelPopUp>(PopUps.ActivePopUps.Last());
     }
 
+    /// <summary>
+    /// A window resized while the doors slide, as they close over home and as they part over the arena, lays them out
+    /// for the new size at once: from the next frame on they stand where doors that slid on that size from the start
+    /// stand at the same moment, and they go on sliding from there.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 2400, 2400, 1080, TeamDuelIntroPopUp.PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN)]
+    [InlineData(1080, 2400, 2400, 1080, TeamDuelIntroPopUp.PopUpReason.GATE_OPEN_FOR_EVENT_OPEN)]
+    [InlineData(2400, 1080, 1080, 2400, TeamDuelIntroPopUp.PopUpReason.GATE_OPEN_FOR_EVENT_OPEN)]
+    [InlineData(1440, 1080, 2400, 1080, TeamDuelIntroPopUp.PopUpReason.GATE_CLOSE_FOR_EVENT_OPEN)]
+    [InlineData(2400, 1080, 1440, 1080, TeamDuelIntroPopUp.PopUpReason.GATE_OPEN_FOR_EVENT_OPEN)]
+    public void DoorsResizedWhileTheySlideStandAsDoorsSlidOnTheNewSize(
+        int width,
+        int height,
+        int newWidth,
+        int newHeight,
+        TeamDuelIntroPopUp.PopUpReason reason
+    )
+    {
+        const int ResizedAtFrame = 15;
+        const int Frames = 36;
+        StartRound();
+        CloseWhatHomeShows();
+        var expected = DoorsAfter(Frames, newWidth, newHeight, reason);
+
+        var shown = DoorsAfter(Frames, width, height, reason, (ResizedAtFrame, newWidth, newHeight));
+
+        foreach (var (frame, (left, right)) in shown)
+        {
+            var (shouldLeft, shouldRight) = expected[frame];
+            Assert.True(
+                Math.Abs(left.Left - shouldLeft.Left) < 1f
+                    && Math.Abs(left.Right - shouldLeft.Right) < 1f
+                    && Math.Abs(right.Left - shouldRight.Left) < 1f
+                    && Math.Abs(right.Right - shouldRight.Right) < 1f,
+                $"Frame {frame} after a resize at {ResizedAtFrame}: the doors span {left.Left:F0}..{left.Right:F0} and "
+                    + $"{right.Left:F0}..{right.Right:F0} px, where on {newWidth}x{newHeight} from the start they span "
+                    + $"{shouldLeft.Left:F0}..{shouldLeft.Right:F0} and {shouldRight.Left:F0}..{shouldRight.Right:F0}"
+            );
+        }
+    }
+
+    /// <summary>
+    /// Opens a pair of doors on a window of the given size and lets them slide for some frames, resized on the way
+    /// when asked; answers where on the screen both doors stand, in pixels, at each frame after any resize.
+    /// </summary>
+    private Dictionary<int, (Rect Left, Rect Right)> DoorsAfter(
+        int frames,
+        int width,
+        int height,
+        TeamDuelIntroPopUp.PopUpReason reason,
+        (int Frame, int Width, int Height)? resize = null
+    )
+    {
+        FitScreen(width, height);
+        var doors = (TeamDuelIntroPopUp)Duel.ShowScreen(TeamDuelIntroPopUp.ScreenName, openOnTop: true, (int)reason)!;
+        var (left, right) = (Named(doors.Node, "Blue Door"), Named(doors.Node, "Red Door"));
+        var stands = new Dictionary<int, (Rect, Rect)>();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            if (resize is { } turn && frame == turn.Frame)
+                FitScreen(turn.Width, turn.Height);
+            RunFrames();
+            if (resize is null || frame >= resize.Value.Frame)
+                stands[frame] = (DrawnOnScreen(left), DrawnOnScreen(right));
+        }
+        Assert.False(doors.IsClosed, "the doors were gone before the frames to look at");
+        doors.Close();
+        RunFrames(2);
+        return stands;
+    }
+
+    /// <summary>The window resized as the desktop's is, with the screen's short side kept; the game turns with it.</summary>
+    private static void FitScreen(int width, int height)
+    {
+        Screen.Fit(width, height, Screen.ShortSide);
+        OrientationManager.Instance.CheckOrientation();
+    }
+
+    private static Rect DrawnOnScreen(Node part) =>
+        OnScreen(
+            part.GetAllInChildren<Renderer>(includeInactive: false)
+                .Select(renderer => renderer.Bounds)
+                .Aggregate((a, b) => a.Union(b))
+        );
+
     /// <summary>Closes the windows that home opens by itself, one after the other, until it shows none.</summary>
     private void CloseWhatHomeShows()
     {
