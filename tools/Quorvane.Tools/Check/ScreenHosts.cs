@@ -47,6 +47,8 @@ internal static class ScreenHosts
             .. TeamDuelBoardHosts.Screens(),
             .. LadderTooltipHosts.Screens(),
             .. TaskStationHosts.Screens(),
+            .. TeamDuelNoticeHosts.Screens(),
+            .. VivoZezararuBubbleHosts.Screens(),
             .. CountryBoardHosts.Screens(),
             .. FriendsTabHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),

@@ -62,7 +62,7 @@ internal static class VivoZezararuLessonHosts
     }
 
     /// <summary>The shop's first golden safe, as it ships, in the vault's row; answers how to take it out again.</summary>
-    private static Action OfferGoldenSafe()
+    internal static Action OfferGoldenSafe()
     {
         var vault = VivoZezararuLook.Event ?? throw new InvalidOperationException("Vivo Zezararu is not on the stage.");
         var data = vault.EventData;

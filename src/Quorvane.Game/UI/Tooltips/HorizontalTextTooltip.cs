@@ -44,6 +44,19 @@ public sealed class HorizontalTextTooltip : TooltipBase
         base.SetContentAndTrianglePosition(flip, leftEdge, rightEdge);
     }
 
+    /// <summary>
+    /// Whether a bubble of the words' width with its padding, opened at the position on that side (flipped: to the
+    /// right), stays within the screen.
+    /// </summary>
+    public static bool FitsOnScreen(Vector3 position, float width, bool flip)
+    {
+        if (ViewCamera.Current is not { } camera)
+            return true;
+        var reach = width + PointLength;
+        var (left, right) = (camera.Node.Position.X - camera.Extents.X, camera.Node.Position.X + camera.Extents.X);
+        return flip ? position.X + reach <= right : position.X - reach >= left;
+    }
+
     [Template(Containers.Resources, TemplateName)]
     private static HorizontalTextTooltip Build(Node root)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
 using Quorvane.Messaging;
@@ -22,7 +23,12 @@ public sealed class TeamDuelEventIcon : CollectorFaceEventIcon
     /// <summary>The icon looks at the record's pushes every this many frames.</summary>
     private const int CountCheckFrames = 20;
     private const float TooltipShift = 0.8f;
-    private const float TooltipSize = 2f * 0.8f;
+
+    /// <summary>
+    /// The bubble's words fill three lines at the body's size in every language: a box of 1.6 by one line shrank the
+    /// longest of them to under a third, too small to read beside the icon.
+    /// </summary>
+    private static readonly Vector2 TooltipSize = new(4.2f, 1.5f);
     private const float TooltipPaddingX = 0.74f;
     private const float TooltipPaddingY = 0.5f;
 
@@ -68,7 +74,7 @@ public sealed class TeamDuelEventIcon : CollectorFaceEventIcon
     {
         if (
             TeamDuelEm is not { } em
-            || TextTooltip.Get() is not { IsOpen: false } tooltip
+            || HorizontalTextTooltip.Get() is not { IsOpen: false } tooltip
             || HomeHUD.Instance?.IsOpening == true
             || anim.IsPlaying(collectAnimClip)
         )
@@ -85,17 +91,35 @@ public sealed class TeamDuelEventIcon : CollectorFaceEventIcon
         data.ShowChainNotification = data.ShowMultiplierNotification = false;
         if (!shows)
             return;
-        var isLeft = Side == ContainerSide.LEFT;
-        var at = Node.Position + new System.Numerics.Vector3(isLeft ? TooltipShift : -TooltipShift, 0f, 0f);
+        var toTheRight = BubbleToTheRight();
         tooltip.Open(
-            at,
+            BubblePlace(toTheRight),
             Localization.Translate(key),
-            flip: isLeft,
-            sizeX: TooltipSize,
+            flip: toTheRight,
+            sizeX: TooltipSize.X,
+            sizeY: TooltipSize.Y,
             paddingH: TooltipPaddingX,
             paddingV: TooltipPaddingY
         );
     }
+
+    /// <summary>
+    /// The bubble stands on the side of the icon away from the icons' column, to the right of a left icon, unless the
+    /// screen's edge would cut it there: on a narrow screen the icon may stand where only the other side has room.
+    /// </summary>
+    private bool BubbleToTheRight()
+    {
+        var toTheRight = Side == ContainerSide.LEFT;
+        var width = TooltipSize.X + TooltipPaddingX;
+        return
+            HorizontalTextTooltip.FitsOnScreen(BubblePlace(toTheRight), width, toTheRight)
+            || !HorizontalTextTooltip.FitsOnScreen(BubblePlace(!toTheRight), width, !toTheRight)
+            ? toTheRight
+            : !toTheRight;
+    }
+
+    private Vector3 BubblePlace(bool toTheRight) =>
+        Node.Position + new Vector3(toTheRight ? TooltipShift : -TooltipShift, 0f, 0f);
 
     /// <summary>Opens the doors onto the arena, unless the duel is between rounds.</summary>
     public void OnClicked()
