@@ -49,6 +49,7 @@ internal static class ScreenHosts
             .. TaskStationHosts.Screens(),
             .. TeamDuelNoticeHosts.Screens(),
             .. VivoZezararuBubbleHosts.Screens(),
+            .. MuseumBreakNoticeHosts.Screens(),
             .. CountryBoardHosts.Screens(),
             .. FriendsTabHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),
@@ -190,6 +191,26 @@ internal static class ScreenHosts
                     );
                 }
             );
+    }
+
+    /// <summary>
+    /// Home with the stack of rows on Play over the icons of the first set, as the stacks are laid out, then filled as
+    /// given once the stack's events are filled.
+    /// </summary>
+    internal static ScreenLayout WithPlayStack(string name, PlayStackHosts.Stack stack, Action<HomeHUD> then)
+    {
+        var (shown, hidden) = PlayStackHosts.EventsOf(stack);
+        var set = IconSets(LateLevel, unlockedOnly: false)[0].Except(hidden).Union(shown).ToList();
+        return AtHome(
+            name,
+            stack.OnHeistLevel ? HeistLevel : PlainLevel,
+            set,
+            home =>
+            {
+                PlayStackHosts.Fill(home, stack);
+                then(home);
+            }
+        );
     }
 
     /// <summary>

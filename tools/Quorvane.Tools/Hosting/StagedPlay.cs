@@ -160,7 +160,7 @@ internal static class StagedPlay
             MiniGameEventManager.Instance ?? throw new InvalidOperationException("The stage runs no mini-game.");
         var main = LendBoard(holder);
         var camera = MatchCamera(holder);
-        UndoOnClear.Change(holder, () => InTheMatch(main));
+        UndoOnClear.Change(holder, () => InGameState(main, GameState.MATCH));
         UndoOnClear.Change(holder, () => RunOf(miniGame));
         miniGame.EventData.CurrentLevelId = levelId;
         miniGame.DetermineLevelsAndCollection();
@@ -209,11 +209,14 @@ internal static class StagedPlay
         return made;
     }
 
-    /// <summary>The game in the match while the stage lays one out, so that the camera frames the match.</summary>
-    private static Action InTheMatch(Main main)
+    /// <summary>
+    /// The game in the state while the stage lays out what it shows there: in the match, so that the camera frames the
+    /// match, or at home, whose dressings act only there.
+    /// </summary>
+    internal static Action InGameState(Main main, GameState state)
     {
         var was = main.GameState;
-        main.GameState = GameState.MATCH;
+        main.GameState = state;
         return () => main.GameState = was;
     }
 
