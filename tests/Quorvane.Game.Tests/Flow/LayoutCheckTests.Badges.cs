@@ -12,6 +12,7 @@ public sealed partial class LayoutCheckTests
     {
         OnItsOwnButton,
         OverTheButtonBeside,
+        OverTheButtonBesideWhereABarHidesIt,
         BetweenTheButtons,
         HalfOffTheScreen,
     }
@@ -19,11 +20,14 @@ public sealed partial class LayoutCheckTests
     /// <summary>
     /// A badge laid over a control that it does not count is named with that control, as the teams tab's badge on the
     /// rim of "Ask for lives" above the tab, and so is one that the screen's edge cuts, as the task station's "1" at the
-    /// right of home on a narrow screen; a badge on its own button's corner, or in the gap between two, passes.
+    /// right of home on a narrow screen; a badge on its own button's corner, or in the gap between two, passes, and so does
+    /// one over a part of a button that a bar drawn between them hides already, as the teams tab's on home's tab bar
+    /// over a shop's price button that scrolls under the bar.
     /// </summary>
     [Theory]
     [InlineData(BadgePlace.OnItsOwnButton, null)]
     [InlineData(BadgePlace.OverTheButtonBeside, "is a badge laid over the control Help/")]
+    [InlineData(BadgePlace.OverTheButtonBesideWhereABarHidesIt, null)]
     [InlineData(BadgePlace.BetweenTheButtons, null)]
     [InlineData(BadgePlace.HalfOffTheScreen, "is a badge that the screen's edge cuts the screen")]
     public void ABadgeIsNamedOverAnotherControlOrCutByTheEdge(BadgePlace place, string? trouble)
@@ -33,12 +37,14 @@ public sealed partial class LayoutCheckTests
         var view = ShownScene.ViewOf(Camera.Main!);
         var tab = screen.Child("Tab", -2f, 0f).Button("Tab", width: 2.4f, height: 1f).Node;
         screen.Child("Help", 2f, 0f).Button("Help", width: 2.4f, height: 1f);
+        if (place == BadgePlace.OverTheButtonBesideWhereABarHidesIt)
+            screen.Child("Bar", 2f, 0f).Sprite(Sprite.Rounded, 3f, 1.4f);
         var badge = place == BadgePlace.OnItsOwnButton ? tab.Badge("1") : screen.Badge("1");
         badge.Node.At(
             place switch
             {
                 BadgePlace.OnItsOwnButton => new(1.2f, 0.5f),
-                BadgePlace.OverTheButtonBeside => new(1.2f, 0.3f),
+                BadgePlace.OverTheButtonBeside or BadgePlace.OverTheButtonBesideWhereABarHidesIt => new(1.2f, 0.3f),
                 BadgePlace.BetweenTheButtons => new(0f, 0f),
                 _ => new(view.Right, 2f),
             }

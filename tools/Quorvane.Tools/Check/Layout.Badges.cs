@@ -37,7 +37,7 @@ internal static partial class Layout
                     || IsOverTheScreenUnder(marker, badge[0].Window, control)
                 )
                     continue;
-                var covered = parts.Sum(piece => ShownScene.Overlap(box, piece.Bounds));
+                var covered = parts.Sum(piece => UncoveredOverlap(box, piece, front, pieces, marker, control));
                 var controlBox = parts.Select(piece => piece.Bounds).Aggregate(Union);
                 if (covered <= OverControlShare * MathF.Min(Area(box), Area(controlBox)))
                     continue;
@@ -57,6 +57,45 @@ internal static partial class Layout
     }
 
     private static Rect Union(Rect a, Rect b) => a.Union(b);
+
+    /// <summary>
+    /// How much of a control's piece a badge lies over where nothing else drawn between them hides that piece already: a
+    /// price button of the shop's list that scrolls under the home screen's tab bar shows nothing behind the bar, where
+    /// the teams tab's badge may stand.
+    /// </summary>
+    /// <summary>All of a box but what rounding leaves of it, as the sliver where a badge's disc ends on the bar's top.</summary>
+    private const float HiddenShare = 0.98f;
+
+    private static float UncoveredOverlap(
+        Rect badge,
+        ShownPiece part,
+        int front,
+        List<ShownPiece> pieces,
+        Node marker,
+        Node control
+    )
+    {
+        var shared = ShownScene.Shared(badge, part.Bounds);
+        if (Area(shared) <= 0f)
+            return 0f;
+        for (var i = part.Depth + 1; i < front && i < pieces.Count; i++)
+        {
+            var cover = pieces[i];
+
+            if (
+                IsSeeThrough(cover)
+                || IsFlying(cover)
+                || cover.IsText
+                || OpenMiddleOf(cover) is not null
+                || cover.Node.IsWithin(marker)
+                || cover.Node.IsWithin(control)
+            )
+                continue;
+            if (ShownScene.Overlap(shared, DrawnBoxOf(cover)) >= HiddenShare * Area(shared))
+                return 0f;
+        }
+        return Area(shared);
+    }
 
     /// <summary>How far, in units, a badge's disc may reach past the screen's edge: less than a pixel on a phone.</summary>
     private const float BadgeEdgeSlack = 0.02f;

@@ -19,6 +19,15 @@ public sealed class UITeamTabBadge : Component
     private const int MostInboxLives = 10;
     private const int Exclamation = -1;
 
+    /// <summary>Where the badge sits on the tab: on its picture's top right corner.</summary>
+    private const float BadgeX = 0.55f;
+
+    /// <summary>
+    /// Low enough that the badge's disc ends at the bar's top while the tab rests in the bar: over that, it reached onto
+    /// the page above and lay on the page's controls, as the shop's price buttons at the foot of its list.
+    /// </summary>
+    private const float BadgeY = 0.14f;
+
     private Node badgeContainer = null!;
     private Node badgeGreen = null!;
     private Node badgeRed = null!;
@@ -36,7 +45,7 @@ public sealed class UITeamTabBadge : Component
     public static void AttachTo(Node tab)
     {
         if (tab.Get<UITeamTabBadge>() is null)
-            Build(tab.Child("Team Badge", 0.55f, 0.25f));
+            Build(tab.Child("Team Badge", BadgeX, BadgeY));
     }
 
     public void CheckBadge()
