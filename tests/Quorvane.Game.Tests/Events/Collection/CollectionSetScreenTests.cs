@@ -116,6 +116,35 @@ public sealed class CollectionSetScreenTests : CollectionTest
         );
     }
 
+    /// <summary>
+    /// A window resized while the page shows, turned or only widened, keeps the board beside a whole swipe apart for
+    /// its new shape, out of the board's window, where it stayed as far as the page's first shape put it and, turned
+    /// upright, showed its edge inside the window beside the set's own cards.
+    /// </summary>
+    [Theory]
+    [InlineData(2400, 1080, 1080, 2400)]
+    [InlineData(1080, 2400, 2400, 1080)]
+    [InlineData(1440, 1080, 2400, 1080)]
+    public void TheNeighbouringBoardWaitsOutOfSightAfterAResize(int width, int height, int newWidth, int newHeight)
+    {
+        Screen.Fit(width, height);
+        var screen = OpenSet(1);
+
+        ResizeScreen(newWidth, newHeight);
+
+        var (main, beside) = (PanelHolder(screen).Find("Main Panel")!, PanelHolder(screen).Find("Swipe Panel")!);
+        var window = PanelHolder(screen).Parent!.Get<ClipArea>()!.Bounds;
+        var shownUpTo = MathF.Min(window.Right, CameraOf(beside).ScreenToWorld(new Vector2(Screen.Width, 0f)).X);
+        Assert.True(
+            NearestEdge(beside) >= shownUpTo,
+            $"The board beside shows from {NearestEdge(beside)} units, inside the window that shows up to {shownUpTo}."
+        );
+        Assert.Equal(CollectionSetPopUp.Distance, beside.Position.X - main.Position.X, 0.01f);
+    }
+
+    private static float NearestEdge(Node board) =>
+        board.GetAllInChildren<SpriteRenderer>().Where(art => art.Enabled).Min(art => art.Bounds.Min.X);
+
     private CollectionSetPopUp OpenSet(int setId, params int[] held)
     {
         BeginSeason();

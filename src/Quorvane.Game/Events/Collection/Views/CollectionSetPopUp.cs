@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
-using Quorvane.Messaging;
 using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -37,6 +36,9 @@ public sealed partial class CollectionSetPopUp : PopUp
     private bool swipeInitialized;
     private bool isSwiping;
     private bool isClosing;
+
+    /// <summary>The screen's shape that the board beside was last put a swipe apart for.</summary>
+    private float neighbourPlacedForAspect = float.NaN;
 
     public enum SwipeDirection : byte
     {
@@ -110,7 +112,7 @@ public sealed partial class CollectionSetPopUp : PopUp
         (isSwiping, isClosing, swipeInitialized) = (false, false, false);
         panelHolder.LocalPosition = Vector3.Zero;
         Tween.Scale(Node, 1f, 0.35f, Ease.OutBack).From(0.85f);
-        EventHub.Subscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
+        neighbourPlacedForAspect = float.NaN;
     }
 
     public override void OnRefresh(bool firstOpen, int customInt)
@@ -130,7 +132,6 @@ public sealed partial class CollectionSetPopUp : PopUp
             collectionPopUp?.CloseNewBadgeOfSet(shown.Id - 1);
         mainPanel.Reset();
         swipePanel.Reset();
-        EventHub.Unsubscribe<EventTypes.ON_ORIENTATION_CHANGED>(OnOrientationChanged);
     }
 
     public void OnBeginDrag(PointerEvent pointer)
@@ -252,12 +253,24 @@ public sealed partial class CollectionSetPopUp : PopUp
         }
     }
 
-    private void OnOrientationChanged(EventTypes.ON_ORIENTATION_CHANGED _) =>
-        swipePanel.Node.LocalPosition = new Vector3(
-            mainPanel.Node.LocalPosition.X + LocalDistance,
-            swipePanel.Node.LocalPosition.Y,
-            swipePanel.Node.LocalPosition.Z
-        );
+    /// <summary>
+    /// A resize, turned or only widened, puts the board beside a whole swipe apart again for the new shape, on its side.
+    /// Late in the frame, once the stage has scaled itself for the screen: the spacing within the board follows that
+    /// scale.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Screen.Aspect != neighbourPlacedForAspect && !isSwiping)
+            KeepTheNeighbourASwipeApart();
+    }
+
+    private void KeepTheNeighbourASwipeApart()
+    {
+        neighbourPlacedForAspect = Screen.Aspect;
+        var (main, beside) = (mainPanel.Node.LocalPosition, swipePanel.Node.LocalPosition);
+        var side = beside.X < main.X ? -1f : 1f;
+        swipePanel.Node.LocalPosition = beside with { X = main.X + side * LocalDistance };
+    }
 
     private void Swipe(SwipeDirection direction)
     {
