@@ -50,6 +50,7 @@ internal static class ScreenHosts
             .. TeamDuelNoticeHosts.Screens(),
             .. VivoZezararuBubbleHosts.Screens(),
             .. MuseumBreakNoticeHosts.Screens(),
+            .. WeeklyTournamentNoticeHosts.Screens(),
             .. CountryBoardHosts.Screens(),
             .. FriendsTabHosts.Screens(),
             .. MiniGameLessonHosts.Screens(),

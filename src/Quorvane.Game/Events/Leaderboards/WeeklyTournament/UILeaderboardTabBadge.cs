@@ -31,7 +31,16 @@ public sealed class UILeaderboardTabBadge : Component
     private const long CHECK_INTERVAL_BADGE = 5000;
     private const long CHECK_INTERVAL_TOOLTIP = 500;
     private const float TooltipSeconds = 2f;
-    private const float TooltipLift = 0.4f;
+
+    /// <summary>
+    /// The bubble's point stands just over the tab, below the badge's top, and its words run on one line: it fills the
+    /// gap that home's Play button leaves over the tab bar, as the team mission's start does over the teams tab, where a
+    /// bubble of two lines raised over the badge lay over the foot of the Play button and the album's icon beside it.
+    /// </summary>
+    private const float TooltipLift = 0.12f;
+
+    private static readonly Vector2 TooltipSize = new(5.4f, 0.46f);
+    private const float TooltipPaddingV = 0.16f;
     private const int PodiumSize = 3;
 
     private static bool UpdateForced;
@@ -215,7 +224,10 @@ public sealed class UILeaderboardTabBadge : Component
                 badgeContainer.Position + Vector3.UnitY * TooltipLift,
                 Localization.Translate(TooltipKey(data.TooltipShowTypeForTabButton)),
                 distanceFromEdges: 0.05f,
-                sizeX: 3.93f
+                sizeX: TooltipSize.X,
+                sizeY: TooltipSize.Y,
+                paddingV: TooltipPaddingV,
+                fontSizeMax: TextSize.Small
             );
         isTooltipOpen = true;
         data.RankIndexLastShownForTooltip = Rank(processFirst: true);
