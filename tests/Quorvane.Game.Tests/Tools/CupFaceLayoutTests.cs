@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Events.Cups;
 using Quorvane.Flow;
@@ -92,4 +93,44 @@ public sealed class CupFaceLayoutTests
 
         Assert.Equal(1, lessons);
     }
+
+    /// <summary>
+    /// The progress row, lifted above the intro's art or in its place beside the scores, stands in the window where it
+    /// stands in one opened at that size also after the window was turned or widened while the cup showed, where the
+    /// row kept the height on the screen that the first shape of the window gave it.
+    /// </summary>
+    [Theory]
+    [InlineData("LWC-PopUp of THUNDER_FUN in its intro as first met", 2400, 1080, 1080, 2400)]
+    [InlineData("LWC-PopUp of THUNDER_FUN in its intro as first met", 1440, 1080, 2400, 1080)]
+    [InlineData("LWC-PopUp of ROCKET_RESCUE in scoring", 2400, 1080, 1080, 2400)]
+    public void TheProgressRowStandsForTheWindowAfterAResize(
+        string face,
+        int width,
+        int height,
+        int newWidth,
+        int newHeight
+    )
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        var screen = ScreenHosts.Screens().Single(each => each.Name == face);
+        Screen.Fit(newWidth, newHeight);
+        var expected = RowOnScreen(stage.ShowScreen(screen.Name, screen.LayOut, AtRest), stage.Camera);
+        stage.Clear();
+
+        Screen.Fit(width, height);
+        var root = stage.ShowScreen(screen.Name, screen.LayOut, AtRest);
+        Screen.Fit(newWidth, newHeight);
+        host.RunSeconds(AtRest);
+        var shown = RowOnScreen(root, stage.Camera);
+        stage.Clear();
+
+        Assert.True(
+            Vector2.Distance(expected, shown) < 1f,
+            $"The progress row stands at {shown} px, where on a window opened at {newWidth}x{newHeight} it stands at {expected}."
+        );
+    }
+
+    private static Vector2 RowOnScreen(Node root, Camera camera) =>
+        camera.WorldToScreen(root.SelfAndDescendants().First(node => node.Name == "Progress Row").Position.AsVector2());
 }

@@ -238,7 +238,7 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
         Refill(introContainer, container?.GetAsset<Template>(LevelWinCupLook.IntroArt));
         // The intro lifts the progress row to a unit above its art's top edge, found by the art's own
         // height, which keeps the bar below the poster's timer.
-        progressBarIntroCalculatedPositionY = introContainer.Position.Y + LevelWinCupLook.IntroArtHeight / 2f + 1f;
+        progressBarIntroCalculatedPositionY = introContainer.LocalPosition.Y + LevelWinCupLook.IntroArtHeight / 2f + 1f;
         var poster = Refill(animationContainer, container?.GetAsset<Template>(LevelWinCupLook.Poster));
         levelWinCupAnimationHandler = poster?.GetInChildren<LevelWinCupAnimationHandler>();
         levelWinCupAnimationHandler?.Initialize(this);
@@ -316,14 +316,17 @@ public sealed partial class LevelWinCupPopUp : EventPopUp
         switch (em!.State)
         {
             case SHOW_INTRO or WAIT_WIN_FOR_JOIN:
-                progressBar.Node.Parent!.Position = progressBar.Node.Parent.Position with
+                progressBar.Node.Parent!.LocalPosition = progressBar.Node.Parent.LocalPosition with
                 {
                     Y = progressBarIntroCalculatedPositionY,
                 };
                 clips.Sample(resetIntroClipName, 0f);
                 break;
             case SHOW_JOIN or MANUAL_JOIN or JOIN_IN_PROGRESS or SCORABLE:
-                progressBar.Node.Parent!.Position = progressBar.Node.Parent.Position with { Y = ProgressRowY };
+                progressBar.Node.Parent!.LocalPosition = progressBar.Node.Parent.LocalPosition with
+                {
+                    Y = ProgressRowY,
+                };
                 if (hasProfile)
                     clips.Sample(resetScorableClipName, isAllRewardsClaimed ? 1f : 0f);
                 else
