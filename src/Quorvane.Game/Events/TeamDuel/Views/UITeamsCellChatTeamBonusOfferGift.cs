@@ -69,8 +69,7 @@ public sealed class UITeamsCellChatTeamBonusOfferGift : UITeamsCellChat
         hasMultiplierReward = false;
         em?.MaybeCleanUpTeamReceivingMultiplier(rewardDatas, out hasMultiplierReward);
         ShowRewards();
-        claimButton.Node.SetActive(!isOwnGift && !isClaiming);
-        loadingIndicator.SetActive(isClaiming);
+        SetClaiming(isClaiming);
         base.Initialize(data, chatPanel, scrollView);
     }
 
@@ -98,41 +97,57 @@ public sealed class UITeamsCellChatTeamBonusOfferGift : UITeamsCellChat
 
     /// <summary>
     /// Every claim goes through the duel's service, so the backend knows it is taken; what is granted is the cleaned
-    /// list the cell shows, never what the player cannot take.
+    /// list the cell shows, never what the player cannot take. The spinner is the cell's, not the gift's: the chat may
+    /// rebuild its rows while the claim is on its way, and a cell that shows another gift by then is made ready for
+    /// that gift, with a failed claim told all the same.
     /// </summary>
     private async Task Claim()
     {
         var entry = data;
         var rewards = rewardDatas;
-        isClaiming = true;
-        claimButton.Node.SetActive(false);
-        loadingIndicator.SetActive(true);
+        SetClaiming(true);
         var success = em is { } duel && await duel.ClaimTeamBonusGift(entry.MessageId);
         // A claim that failed may have been taken all the same, its answer lost on the way: the gift stays claimable.
         entry.UnconfirmedTry = !success;
         if (success)
             Grant(entry, rewards);
-        if (Node.IsDestroyed || data != entry)
+        if (success && !Node.IsDestroyed && data == entry)
         {
-            if (success)
-                entry.DespawnAnimationState = ChatEntry.AnimationStatus.DONE;
+            await FloatClaimedGift(entry);
+            return;
+        }
+        if (success)
+            entry.DespawnAnimationState = ChatEntry.AnimationStatus.DONE;
+        if (Node.IsDestroyed)
+        {
             isClaiming = false;
             return;
         }
-        loadingIndicator.SetActive(false);
+        SetClaiming(false);
         if (!success)
-        {
-            claimButton.Node.SetActive(true);
             FloatingTextManager.Instance?.Play(em?.GiftClaimFailedText ?? ServerBasedGameEvent.NO_INTERNET_TEXT);
-            isClaiming = false;
-            return;
-        }
+    }
+
+    /// <summary>The claimed gift's rewards rise, and its row leaves the chat; a cell rebuilt meanwhile is ready again.</summary>
+    private async Task FloatClaimedGift(ChatEntry entry)
+    {
+        loadingIndicator.SetActive(false);
         await FloatRewards(entry);
         entry.DespawnAnimationState = Node.IsDestroyed
             ? ChatEntry.AnimationStatus.DONE
             : ChatEntry.AnimationStatus.ANIMATE;
         PlayerData.Instance.CacheData.TeamsData.ChatHistoryData.IsDirty = true;
-        isClaiming = false;
+        if (!Node.IsDestroyed && data != entry)
+            SetClaiming(false);
+        else
+            isClaiming = false;
+    }
+
+    private void SetClaiming(bool claiming)
+    {
+        isClaiming = claiming;
+        claimButton.Node.SetActive(!isOwnGift && !claiming);
+        loadingIndicator.SetActive(claiming);
     }
 
     private void Grant(ChatEntry entry, List<RewardData> rewards)
