@@ -150,6 +150,17 @@ public abstract class GameTest : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits on the machine's clock, running no frame, until a call that the test's backend holds has reached it: a frame
+    /// first waits for every call in flight to end, the held one too, so that frames run before the call arrived would
+    /// wait for good. Fails naming <paramref name="call"/> after <see cref="TestPatience.LastResort"/>.
+    /// </summary>
+    protected static void WaitForTheHeldCall(Func<bool> hasArrived, string call) =>
+        Assert.True(
+            SpinWait.SpinUntil(hasArrived, TestPatience.LastResort),
+            $"{call} had not reached the backend after {TestPatience.LastResort.TotalMinutes:0} minutes of the machine's clock."
+        );
+
     /// <summary>Runs frames until the sequence has ended, and answers what a text said after each of them.</summary>
     protected List<string> Watch(Sequence sequence, TextRenderer text, float maxSeconds = 60)
     {

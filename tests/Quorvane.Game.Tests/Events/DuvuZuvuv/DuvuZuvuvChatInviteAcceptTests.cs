@@ -32,6 +32,13 @@ public sealed class DuvuZuvuvChatInviteAcceptTests : WholeGameTest
         Launch(level: 73);
     }
 
+    /// <summary>A join still held lets the backend go, so that a failed test does not wait on it for good.</summary>
+    public override void Dispose()
+    {
+        heldJoin.TrySetResult();
+        base.Dispose();
+    }
+
     private static DuvuZuvuvEventManager Heist => Modules.GameEventModule.GetGameEvent<DuvuZuvuvEventManager>()!;
 
     [Fact]
@@ -45,7 +52,7 @@ public sealed class DuvuZuvuvChatInviteAcceptTests : WholeGameTest
         };
 
         cell.OnAcceptButtonClicked();
-        RunUntil(() => spy.CallsOf<Wire.AcceptTeamInviteRequest>().Count > 0, maxSeconds: 10);
+        WaitForTheHeldCall(() => spy.CallsOf<Wire.AcceptTeamInviteRequest>().Count > 0, "The join");
         Assert.True(IsJoining(cell));
         var chat = cell.Node.GetInParent<UITeamsPanelChat>()!;
         cell.Initialize(AnotherMatesInvitation(), chat, null);

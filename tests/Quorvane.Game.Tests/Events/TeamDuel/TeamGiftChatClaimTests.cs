@@ -56,9 +56,9 @@ public sealed class TeamGiftChatClaimTests : WholeGameTest
         };
 
         cell.OnClaimButtonClicked();
-        RunUntil(
+        WaitForTheHeldCall(
             () => spy.CallsOf<Wire.GetCurrentSubEventRequest>().Exists(call => IsAClaim(call.Request)),
-            maxSeconds: 10
+            "The claim"
         );
         Assert.True(IsShown(cell, "Claiming"));
         var chat = cell.Node.GetInParent<UITeamsPanelChat>()!;
