@@ -475,7 +475,10 @@ public sealed class StageDataTests
         var window = stage.Holder.GetInChildren<ITicketStageHost>();
         Assert.True(window?.IsInGameplay);
         Assert.True(stage.Holder.GetAllInChildren<Block>(includeInactive: false).Count >= blocksLaid);
-        Assert.DoesNotContain(PopUpManager.Instance.ActivePopUps, popUp => popUp is TicketEventTutorialPopUp);
+        Assert.DoesNotContain(
+            PopUpManager.Instance.ActivePopUps,
+            popUp => popUp is TicketEventTutorialPopUp && popUp.Node != stage.Window
+        );
     }
 
     /// <summary>
@@ -548,12 +551,22 @@ public sealed class StageDataTests
             Screen.Fit(540, 960);
             var templates = Stage.Templates.ToList();
             var template = templates.Single(template => template.Name == window);
-            Holder = LayoutVerb.HostsOf(templates).GetValueOrDefault(template) is { } under
-                ? Stage.ShowOver(template, under, 1f).Window.Parent!
-                : Stage.Show(template, 1f);
+            if (LayoutVerb.HostsOf(templates).GetValueOrDefault(template) is { } under)
+            {
+                Window = Stage.ShowOver(template, under, 1f).Window;
+                Holder = Window.Parent!;
+            }
+            else
+                Holder = Stage.Show(template, 1f);
         }
 
         public Stage Stage { get; }
+
+        /// <summary>
+        /// The window that the stage laid over what play opens it over, where it has a host: it stands on the pop-ups'
+        /// stack, as play opens it there.
+        /// </summary>
+        public Node? Window { get; }
 
         /// <summary>The window and what it lies over.</summary>
         public Node Holder { get; }
