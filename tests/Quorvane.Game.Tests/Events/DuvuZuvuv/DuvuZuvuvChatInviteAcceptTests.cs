@@ -1,4 +1,3 @@
-using Grpc.Core;
 using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Events.DuvuZuvuv;
@@ -6,6 +5,7 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.Tests.Net;
+using Quorvane.Tests.Teams;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;
@@ -18,26 +18,12 @@ namespace Quorvane.Tests.Events.DuvuZuvuv;
 /// spinner ends with the join whatever row it shows, where it stayed on the other row for good and its Join answered no
 /// tap, and the chat says that the server did not answer.
 /// </summary>
-public sealed class DuvuZuvuvChatInviteAcceptTests : WholeGameTest
+public sealed class DuvuZuvuvChatInviteAcceptTests() : HeldChatCallTest(level: 73)
 {
     /// <summary>From the test's Monday noon into Friday's part of the heist's round.</summary>
     private static readonly TimeSpan IntoFriday = TimeSpan.FromHours(99);
 
-    private readonly CallSpy spy = new();
-    private readonly TaskCompletionSource heldJoin = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-    public DuvuZuvuvChatInviteAcceptTests()
-    {
-        StartBackend(spy);
-        Launch(level: 73);
-    }
-
-    /// <summary>A join still held lets the backend go, so that a failed test does not wait on it for good.</summary>
-    public override void Dispose()
-    {
-        heldJoin.TrySetResult();
-        base.Dispose();
-    }
+    private const string Holder = "Accept Holder";
 
     private static DuvuZuvuvEventManager Heist => Modules.GameEventModule.GetGameEvent<DuvuZuvuvEventManager>()!;
 
@@ -45,31 +31,18 @@ public sealed class DuvuZuvuvChatInviteAcceptTests : WholeGameTest
     public void AJoinThatGetsNoAnswerEndsItsSpinnerOnWhateverRowTheCellShowsBy()
     {
         var cell = OpenTheChatOnAMatesInvitation();
-        spy.Answers[typeof(Wire.AcceptTeamInviteRequest)] = async _ =>
-        {
-            await heldJoin.Task;
-            throw new RpcException(new Status(StatusCode.Unavailable, "The backend did not answer."));
-        };
+        HoldThenAnswerNone<Wire.AcceptTeamInviteRequest>();
 
         cell.OnAcceptButtonClicked();
-        WaitForTheHeldCall(() => spy.CallsOf<Wire.AcceptTeamInviteRequest>().Count > 0, "The join");
-        Assert.True(IsJoining(cell));
+        WaitForTheHeld<Wire.AcceptTeamInviteRequest>(_ => true, "The join");
+        Assert.True(IsShown(cell, Holder, "Joining"));
         var chat = cell.Node.GetInParent<UITeamsPanelChat>()!;
         cell.Initialize(AnotherMatesInvitation(), chat, null);
-        heldJoin.SetResult();
-        RunSeconds(2);
+        AnswerTheHeldCallWithNone();
 
-        Assert.Equal((false, true), (IsShown(cell, "Joining"), IsShown(cell, "Accept")));
-        Assert.Equal("The server did not answer.\nTry again!", ShownFloatingText());
+        Assert.Equal((false, true), (IsShown(cell, Holder, "Joining"), IsShown(cell, Holder, "Accept")));
+        Assert.Equal(NoAnswer, ShownFloatingText());
     }
-
-    private static bool IsJoining(UITeamsCellChatDuvuZuvuvInvite cell) => IsShown(cell, "Joining");
-
-    private static bool IsShown(UITeamsCellChatDuvuZuvuvInvite cell, string part) =>
-        cell
-            .Node.SelfAndDescendants()
-            .Single(node => node.Name == part && node.Parent?.Name == "Accept Holder")
-            .ActiveInHierarchy;
 
     private static ChatEntry AnotherMatesInvitation() =>
         new()
@@ -93,6 +66,6 @@ public sealed class DuvuZuvuvChatInviteAcceptTests : WholeGameTest
         PopUpManager.Instance.CloseAll();
         RunFrames(2);
         Backend.Get<WorldControls>().TeamMateInvitesToHeist(PlayerData.Instance.UserId);
-        return OpenTheTeamsTabOn<UITeamsCellChatDuvuZuvuvInvite>(cell => IsShown(cell, "Accept"));
+        return OpenTheTeamsTabOn<UITeamsCellChatDuvuZuvuvInvite>(cell => IsShown(cell, Holder, "Accept"));
     }
 }

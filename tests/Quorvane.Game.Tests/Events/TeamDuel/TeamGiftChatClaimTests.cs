@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Grpc.Core;
 using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Events.TeamDuel;
@@ -7,6 +6,7 @@ using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
 using Quorvane.Tests.Net;
+using Quorvane.Tests.Teams;
 using Quorvane.UI;
 using static Quorvane.Events.GameEventState;
 using Wire = Zelto.Io.Platform.Proto.Event.V1;
@@ -19,7 +19,7 @@ namespace Quorvane.Tests.Events.TeamDuel;
 /// ends with the claim whatever gift it shows, and its Claim is ready again, where that row kept the spinner and no
 /// Claim until it was next set up, and the chat says that the server did not answer.
 /// </summary>
-public sealed class TeamGiftChatClaimTests : WholeGameTest
+public sealed class TeamGiftChatClaimTests() : HeldChatCallTest(level: 60)
 {
     /// <summary>From the test's Monday noon into Tuesday morning, an hour into the first round.</summary>
     private static readonly TimeSpan IntoTheFirstRound = TimeSpan.FromHours(21);
@@ -27,21 +27,7 @@ public sealed class TeamGiftChatClaimTests : WholeGameTest
     private const long GiftLifeMinutes = 30;
     private const long GiftMultiplier = 2;
 
-    private readonly CallSpy spy = new();
-    private readonly TaskCompletionSource heldClaim = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-    public TeamGiftChatClaimTests()
-    {
-        StartBackend(spy);
-        Launch(level: 60);
-    }
-
-    /// <summary>A claim still held lets the backend go, so that a failed test does not wait on it for good.</summary>
-    public override void Dispose()
-    {
-        heldClaim.TrySetResult();
-        base.Dispose();
-    }
+    private const string Holder = "Claim Holder";
 
     private static TeamDuelEventManager Duel => Modules.GameEventModule.GetGameEvent<TeamDuelEventManager>()!;
 
@@ -49,37 +35,23 @@ public sealed class TeamGiftChatClaimTests : WholeGameTest
     public void AClaimThatGetsNoAnswerEndsItsSpinnerOnWhateverGiftTheCellShowsBy()
     {
         var cell = OpenTheChatOnAMatesGift();
-        spy.Answers[typeof(Wire.GetCurrentSubEventRequest)] = async _ =>
-        {
-            await heldClaim.Task;
-            throw new RpcException(new Status(StatusCode.Unavailable, "The backend did not answer."));
-        };
+        HoldThenAnswerNone<Wire.GetCurrentSubEventRequest>();
 
         cell.OnClaimButtonClicked();
-        WaitForTheHeldCall(
-            () => spy.CallsOf<Wire.GetCurrentSubEventRequest>().Exists(call => IsAClaim(call.Request)),
-            "The claim"
-        );
-        Assert.True(IsShown(cell, "Claiming"));
+        WaitForTheHeld<Wire.GetCurrentSubEventRequest>(IsAClaim, "The claim");
+        Assert.True(IsShown(cell, Holder, "Claiming"));
         var chat = cell.Node.GetInParent<UITeamsPanelChat>()!;
         cell.Initialize(AnotherMatesGift(), chat, null);
-        heldClaim.SetResult();
-        RunSeconds(2);
+        AnswerTheHeldCallWithNone();
 
-        Assert.Equal((false, true), (IsShown(cell, "Claiming"), IsShown(cell, "Claim")));
-        Assert.Equal("The server did not answer.\nTry again!", ShownFloatingText());
+        Assert.Equal((false, true), (IsShown(cell, Holder, "Claiming"), IsShown(cell, Holder, "Claim")));
+        Assert.Equal(NoAnswer, ShownFloatingText());
     }
 
     /// <summary>The duel's claim names its gift; its looks at the round, and the other events', name none.</summary>
-    private static bool IsAClaim(object request) =>
-        ((Wire.GetCurrentSubEventRequest)request).CustomInput is { Length: > 0 } input
+    private static bool IsAClaim(Wire.GetCurrentSubEventRequest request) =>
+        request.CustomInput is { Length: > 0 } input
         && JsonNode.Parse(input)?["claim_gifts"]?["ids"] is JsonArray { Count: > 0 };
-
-    private static bool IsShown(UITeamsCellChatTeamBonusOfferGift cell, string part) =>
-        cell
-            .Node.SelfAndDescendants()
-            .Single(node => node.Name == part && node.Parent?.Name == "Claim Holder")
-            .ActiveInHierarchy;
 
     private static ChatEntry AnotherMatesGift() =>
         new()
@@ -106,6 +78,6 @@ public sealed class TeamGiftChatClaimTests : WholeGameTest
         PopUpManager.Instance.CloseAll();
         RunFrames(2);
         Backend.Get<WorldControls>().TeamMateGifts(PlayerData.Instance.UserId, GiftLifeMinutes, GiftMultiplier);
-        return OpenTheTeamsTabOn<UITeamsCellChatTeamBonusOfferGift>(cell => IsShown(cell, "Claim"));
+        return OpenTheTeamsTabOn<UITeamsCellChatTeamBonusOfferGift>(cell => IsShown(cell, Holder, "Claim"));
     }
 }
