@@ -86,6 +86,8 @@ public sealed partial class Main
             PlayerData.QueueReward(noCoins, RewardID.LEVEL_WIN_REWARD, isSilent: true);
         }
         LastLevelIsWon = true;
+        // The level won holds its stages: a notice now names the win, which the save keeps, not a run to play again.
+        PlayerData.ForgetRunStages();
         PlayerData.CountStageWon();
         var manager = MiniGameEventManager.Instance;
         Modules.GameEventModule.OnLevelWin(manager?.ActiveLevel ?? PlayerData.ActiveLevel);

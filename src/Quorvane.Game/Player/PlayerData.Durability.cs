@@ -27,6 +27,19 @@ public sealed partial class PlayerData
     /// <summary>The stages won as of the newest text that reached the disk. Set by the writer's thread.</summary>
     private volatile int stagesWonOnDisk;
 
+    /// <summary>
+    /// The stages of the mini-game's run in play that the game has shown as passed. A run is kept whole or not at all:
+    /// its level's stages are played in one sitting, and a run left unfinished, by a close among other ends, offers the
+    /// same level again from its first stage. Counted on the main thread.
+    /// </summary>
+    private int runStagesPassed;
+
+    /// <summary>The run's stages passed as of the newest text handed to the writer. Changed on the main thread.</summary>
+    private int submittedRunStages;
+
+    /// <summary>The run's stages passed as of the newest text that reached the disk. Set by the writer's thread.</summary>
+    private volatile int runStagesWritten;
+
     /// <summary>What the game has shown as won or bought that the disk does not hold yet: what a close now would lose.</summary>
     public UnsavedProgress Unsaved
     {
@@ -38,13 +51,21 @@ public sealed partial class PlayerData
                 LevelsWon: Math.Max(now.Level - saved.Level, 0) + masterWins,
                 LevelOnDisk: masterWins > 0 ? saved.MasterLevel : saved.Level,
                 IsPurchaseUnsaved: now.TotalIAPPaid > saved.TotalIAPPaid,
-                StagesWon: Math.Max(stagesWon - stagesWonOnDisk, 0)
+                StagesWon: Math.Max(stagesWon - stagesWonOnDisk, 0),
+                RunStagesPassed: runStagesPassed
             );
         }
     }
 
-    /// <summary>Whether a level, a stage or a purchase that the game has shown is still to reach the disk.</summary>
-    private bool HoldsUnkeptWin => HasCriticalUnsavedProgress || stagesWon != stagesWonOnDisk;
+    /// <summary>
+    /// Whether a level, a stage or a purchase that the game has shown is still to reach the disk, or a run's stage was
+    /// passed while the disk refused the save that followed it.
+    /// </summary>
+    private bool HoldsUnkeptWin =>
+        HasCriticalUnsavedProgress || stagesWon != stagesWonOnDisk || runStagesPassed > runStagesWritten;
+
+    /// <summary>Whether a run's stage passed since the last text handed to the writer: that text is written even unchanged.</summary>
+    private bool HasUntoldRunStage => runStagesPassed != submittedRunStages;
 
     /// <summary>The number of the newest text that reached the disk. Set by the writer's thread.</summary>
     private long writtenThrough;
@@ -83,6 +104,21 @@ public sealed partial class PlayerData
         stagesWon++;
         SaveSoon();
     }
+
+    /// <summary>
+    /// A stage of the mini-game's run in play is passed, and the game moves on to the next. The save has no place for
+    /// it, so a close before the run ends starts the run again; but the state is written at the end of the frame, as for
+    /// a stage won, changed or not, so that a disk that refuses it is told as the stage ends, saying what a close loses,
+    /// and not only at the next change of the state, which a maze may not make for a minute.
+    /// </summary>
+    public void CountRunStagePassed()
+    {
+        runStagesPassed++;
+        SaveSoon();
+    }
+
+    /// <summary>The mini-game's run has ended, won, lost or left: a close no longer loses its stages.</summary>
+    public void ForgetRunStages() => (runStagesPassed, submittedRunStages, runStagesWritten) = (0, 0, 0);
 
     /// <summary>
     /// Waits for the text that first holds a gain (a level or a stage won, money spent, coins won or paid) to reach the
@@ -126,9 +162,13 @@ public sealed partial class PlayerData
 /// <param name="LevelOnDisk">The level that the disk holds, which a relaunch would start at.</param>
 /// <param name="IsPurchaseUnsaved">Money was spent since.</param>
 /// <param name="StagesWon">Events' stages won since, a mini-game's levels among them.</param>
+/// <param name="RunStagesPassed">
+/// The stages passed of the mini-game's run in play, which no save keeps: a close starts the run again.
+/// </param>
 public readonly record struct UnsavedProgress(
     int LevelsWon,
     int LevelOnDisk,
     bool IsPurchaseUnsaved,
-    int StagesWon = 0
+    int StagesWon = 0,
+    int RunStagesPassed = 0
 );

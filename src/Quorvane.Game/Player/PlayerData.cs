@@ -336,7 +336,7 @@ public sealed partial class PlayerData
     {
         MoveFutureWindowsToNow();
         var digest = DigestOfState();
-        if (digest == NoDigest || digest != submittedDigest || lastSubmitted.Length == 0)
+        if (digest == NoDigest || digest != submittedDigest || lastSubmitted.Length == 0 || HasUntoldRunStage)
         {
             WriteState(digest);
             return;
@@ -358,23 +358,25 @@ public sealed partial class PlayerData
         submittedDigest = digest;
         looked.ResetWrittenCount();
         Json.Write(looked, this);
-        if (lastSubmitted.SequenceEqual(looked.WrittenSpan))
+        if (lastSubmitted.SequenceEqual(looked.WrittenSpan) && !HasUntoldRunStage)
             return;
 
         var text = ChunkedBytes.Of(looked.WrittenSpan);
         lastSubmitted = text;
         var progress = CurrentProgress;
         var stages = stagesWon;
-        var holdsNewWin = progress != submittedProgress || stages != submittedStagesWon;
+        var runStages = runStagesPassed;
+        var holdsNewWin = progress != submittedProgress || stages != submittedStagesWon || HasUntoldRunStage;
         var holdsNewGain = holdsNewWin || Coin != submittedCoins;
         (submittedProgress, submittedCoins, submittedStagesWon) = (progress, Coin, stages);
+        submittedRunStages = runStages;
         var write = ++submittedWrites;
         SaveFile.WriteInBackground(
             text,
             written =>
             {
                 if (written)
-                    (lastSaved, stagesWonOnDisk) = (progress, stages);
+                    (lastSaved, stagesWonOnDisk, runStagesWritten) = (progress, stages, runStages);
                 else
                     lastSubmitted = ChunkedBytes.Empty;
                 OnWriteEnded(write, written);

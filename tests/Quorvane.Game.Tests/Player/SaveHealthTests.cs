@@ -255,6 +255,35 @@ public sealed class SaveHealthTests : WholeGameTest
     }
 
     /// <summary>
+    /// A mini-game's stage passed changes nothing that the save keeps, yet the disk that refuses the save is told in the
+    /// frame that the stage ends, saying that a close starts the run again: a maze makes no change of the state for as
+    /// long as it is played, and the notice came only with the next stage's first move. An answered notice comes back
+    /// with the next stage passed, and the run's end names the win again.
+    /// </summary>
+    [Fact]
+    public void AMiniGameStagePassedWhileTheDiskRefusesIsToldInItsOwnFrameThoughNothingChanged()
+    {
+        LaunchAndAwaitTheLooks();
+        Directory.CreateDirectory(BlockedPath);
+        Assert.False(PlayerData.Instance.HasChangeToWrite);
+
+        PlayerData.Instance.CountRunStagePassed();
+        GameLoop.RunFrame();
+
+        Assert.Contains("loses the stages you passed: the mini-game starts over.", TextOf(ShownNotice()!));
+        ShownNotice()!.Close();
+        RunFrames();
+        PlayerData.Instance.CountRunStagePassed();
+        GameLoop.RunFrame();
+        Assert.NotNull(ShownNotice());
+
+        PlayerData.Instance.ForgetRunStages();
+        PlayerData.Instance.CountStageWon();
+        GameLoop.RunFrame();
+        Assert.Contains("Closing the game now loses this win.", TextOf(ShownNotice()!));
+    }
+
+    /// <summary>
     /// Coins won on any screen, as a stage's or an event's reward pays them, that the disk refuses are told in the
     /// frame that hands them to the writer, as a win is.
     /// </summary>
@@ -355,6 +384,17 @@ public sealed class SaveHealthTests : WholeGameTest
             { SaveFailedMoment.LevelStart, new(1, Level, false), "loses this win. Levels wait" },
             { SaveFailedMoment.Quitting, new(1, Level, false), "Closing the game now loses this win." },
             { SaveFailedMoment.Quitting, new(0, Level, false), "If you quit now, what you did since the last save" },
+            {
+                SaveFailedMoment.Writing,
+                new(0, Level, false, RunStagesPassed: 1),
+                "loses the stages you passed: the mini-game starts over. The game keeps"
+            },
+            {
+                SaveFailedMoment.Quitting,
+                new(0, Level, false, RunStagesPassed: 2),
+                "Closing the game now loses the stages you passed: the mini-game starts over."
+            },
+            { SaveFailedMoment.Writing, new(0, Level, true, RunStagesPassed: 1), "loses what you just bought." },
         };
 
     [Theory]

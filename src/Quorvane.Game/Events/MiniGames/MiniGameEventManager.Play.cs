@@ -95,11 +95,23 @@ public sealed partial class MiniGameEventManager
             SetMiniGameLevelState(index, LevelStates.SUCCESS);
             NextMiniGameStage();
             if (IsAllMiniGamesCompleted())
+            {
                 OnMiniGameLevelWin(isDebug: false);
+            }
             else
+            {
+                PassRunStage();
                 AdjustMiniGameStagesPosition(PositionOrderZ.ShiftBackZ);
+            }
         }
     }
+
+    /// <summary>
+    /// A stage before the level's last is shown as passed, a chase's among them. The run's stages live in the run alone,
+    /// so a close starts the level again from its first stage; the save is written as the stage ends, so that a disk
+    /// that refuses it is told then, with what a close loses.
+    /// </summary>
+    public void PassRunStage() => Player.CountRunStagePassed();
 
     /// <summary>Stage <paramref name="id"/> is done; play moves on to the next stage that is a game.</summary>
     public void CompleteMiniGame(int id)

@@ -4,6 +4,7 @@ using Quorvane.Assets;
 using Quorvane.Flow;
 using Quorvane.Gameplay;
 using Quorvane.Messaging;
+using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.UI;
 using Quorvane.Utilities;
@@ -431,6 +432,7 @@ public sealed partial class MiniGameEventManager
         isWinAnimationCompleted = false;
         isFirstInstallProgressionPreApplied = false;
         LoadingScreen = null;
+        PlayerData.Instance?.ForgetRunStages();
     }
 }
 

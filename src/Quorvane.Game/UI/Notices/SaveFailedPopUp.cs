@@ -35,6 +35,7 @@ public sealed class SaveFailedPopUp : PopUp
     private const string LevelsLost = "notice.unsaved.lose.levels.code";
     private const string PurchaseLost = "notice.unsaved.lose.bought.code";
     private const string ChangesLost = "notice.unsaved.lose.since.code";
+    private const string RunStagesLost = "notice.unsaved.lose.run_stages.code";
     private const float ButtonWidth = 3.8f;
 
     /// <summary>Room for the reason, what a close would lose and what the game does meanwhile.</summary>
@@ -84,17 +85,18 @@ public sealed class SaveFailedPopUp : PopUp
         };
 
     private static bool IsNamedLoss(UnsavedProgress unsaved) =>
-        unsaved.IsPurchaseUnsaved || unsaved.LevelsWon > 0 || unsaved.StagesWon > 0;
+        unsaved.IsPurchaseUnsaved || unsaved.LevelsWon > 0 || unsaved.StagesWon > 0 || unsaved.RunStagesPassed > 0;
 
     /// <summary>
-    /// What a close now would lose: money spent first, then the levels won, then the win of a level or an event's
-    /// stage, else whatever changed since.
+    /// What a close now would lose: money spent first, then the levels won, then the stages passed of a mini-game's
+    /// run, which start again from the first, then the win of a level or an event's stage, else whatever changed since.
     /// </summary>
     private static string LossOf(UnsavedProgress unsaved) =>
         unsaved switch
         {
             { IsPurchaseUnsaved: true } => Localization.Translate(PurchaseLost),
             { LevelsWon: > 1 } => Localization.Translate(LevelsLost, unsaved.LevelOnDisk),
+            { RunStagesPassed: > 0 } => Localization.Translate(RunStagesLost),
             { LevelsWon: 1 } or { StagesWon: > 0 } => Localization.Translate(WinLost),
             _ => Localization.Translate(ChangesLost),
         };

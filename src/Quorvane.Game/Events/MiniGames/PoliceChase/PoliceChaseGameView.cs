@@ -257,6 +257,7 @@ public sealed class PoliceChaseGameView : Component
 
     private async Task PlayStageWin(int context)
     {
+        manager?.PassRunStage();
         popUp?.PlayStageOutroAnimation();
         await EscapeThroughDoor();
         await Yield.WaitForSeconds(config.DelayBetweenStages, context);
