@@ -1,4 +1,7 @@
 using Quorvane.Events.Collection;
+using Quorvane.Events.MiniGameEvents.DavudEdivu;
+using Quorvane.Events.MiniGameEvents.RozovUruderer;
+using Quorvane.Events.MiniGames;
 using Quorvane.Events.Passes.PinataPass;
 using Quorvane.Events.PowerCards;
 using Quorvane.Flow;
@@ -39,6 +42,8 @@ internal sealed record Gauge(string Name, GaugeKind Kind, Func<long?> Read)
         new("pinata-pass-progress", GaugeKind.Gain, () => Event<PinataPassEventManager>()?.EventData.LocalProgress),
         new("pinata-pass-paid", GaugeKind.Claim, PinataPassPaid),
         new("journey", GaugeKind.Claim, () => Player?.ServerData.JourneyIndex + 1),
+        new("mini-game-level", GaugeKind.Gain, () => Event<MiniGameEventManager>()?.EventData.MiniGameLevel),
+        new("ticket-stages", GaugeKind.Gain, TicketStagesWon),
         new(
             "power-card-picks",
             GaugeKind.Claim,
@@ -102,6 +107,11 @@ internal sealed record Gauge(string Name, GaugeKind Kind, Func<long?> Read)
         Event<PinataPassEventManager>() is { } pass
             ? pass.EventData.QueuedSlots.Count - pass.GetClaimableRewardCount()
             : null;
+
+    /// <summary>The stages won in the ticket events' rounds, which their windows show as the stage to play next.</summary>
+    private static long? TicketStagesWon() =>
+        (Event<DavudEdivuEventManager>()?.EventData.StageIndex ?? 0)
+        + (Event<RozovUrudererEventManager>()?.EventData.StageIndex ?? 0);
 
     private static long? MovesLeft() =>
         Main.Instance is { IsPlayingLevel: true, Board: { } board } ? board.NumRemainingMoves : null;
