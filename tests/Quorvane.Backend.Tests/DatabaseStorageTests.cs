@@ -80,9 +80,13 @@ public sealed class DatabaseStorageTests : IDisposable
         // The players' writes still have the room that the copy could not use.
         database.Execute($"INSERT INTO filler VALUES ({block})");
         Assert.Equal([StorageTrouble.Full], told);
+        // Looks for room that is not there yet say nothing more.
+        var toldOfTheCopy = notices.Count;
+        clock.Advance(Database.RoomRetry);
+        Assert.Equal(toldOfTheCopy, notices.Count);
 
         File.Delete(filler);
-        clock.Advance(Database.CopyRetry);
+        clock.Advance(Database.RoomRetry);
 
         Assert.Equal([StorageTrouble.Full, StorageTrouble.None], told);
         Assert.Equal(StoredBlocks + 1, CopiedBlocks());

@@ -9,7 +9,9 @@ public sealed class AuthenticationServer(
     SessionTokens tokens,
     SocialLinks links,
     BackendOptions options,
-    GameClock clock
+    GameClock clock,
+    TokenDevices devices,
+    DiskReserve reserve
 ) : CoreAuthenticationService.CoreAuthenticationServiceBase
 {
     private const string AuthorizationHeader = "authorization";
@@ -17,6 +19,10 @@ public sealed class AuthenticationServer(
     /// <summary>The kind of account that the game's local debug sign-in links.</summary>
     public const IdType DebugIdType = IdType.Main;
 
+    /// <summary>
+    /// Signs a device up as the player that its id names. Once a shared backend's data disk is short of room, only an
+    /// installation that it has issued a token to before: a new account is refused (<see cref="DiskReserve"/>).
+    /// </summary>
     [AllowAnonymous, IssuesToken]
     public override Task<SignUpResponse> SignUp(SignUpRequest request, ServerCallContext context)
     {
@@ -24,7 +30,11 @@ public sealed class AuthenticationServer(
             throw new RpcException(new Status(StatusCode.InvalidArgument, "A device id is needed."));
 
         var userId = UserIds.OfDevice(request.DeviceId);
-        var issued = tokens.Issue(userId, request.ProjectId, UserIds.OfInstallation(request.DeviceId));
+        var installation = UserIds.OfInstallation(request.DeviceId);
+        // An installation seen before signs in again whatever the disk's room: its player is one who was here.
+        if (reserve.IsReached() && !devices.IsKnown(installation))
+            throw DiskReserve.Refusal("a new account");
+        var issued = tokens.Issue(userId, request.ProjectId, installation);
         return Task.FromResult(
             new SignUpResponse
             {

@@ -46,6 +46,19 @@ public sealed class SaveStore(Database database, GameClock clock)
     /// <summary>The level that a master stays on while they play the master levels: the one after the last.</summary>
     public static long MastersLevel => RemoteConfigServer.LastLevel + 1;
 
+    /// <summary>
+    /// The length that a save may reach in its account's first day, as far as <see cref="SettledLength"/> goes: nearly
+    /// twice the longest that the game's play writes, some 34 KB at level 201 with every event's screen opened.
+    /// </summary>
+    public const int PlayedSaveLength = 64 * 1_024;
+
+    /// <summary>
+    /// How much longer a save may grow each day since the account's first, as far as <see cref="SettledLength"/> goes:
+    /// nearly thirty times what a purchase and a gift each day add in claims that the save keeps for good, 130 KB in
+    /// ten years.
+    /// </summary>
+    public const int ClaimsPerDay = 1_024;
+
     public StoredSave? Find(string userId) =>
         database
             .Query(
@@ -97,6 +110,17 @@ public sealed class SaveStore(Database database, GameClock clock)
                 row => new SaveStart(row.GetInt64(0), DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(1)))
             )
             .SingleOrDefault();
+
+    /// <summary>
+    /// The longest save that the player's play could have written by now: <see cref="PlayedSaveLength"/> and
+    /// <see cref="ClaimsPerDay"/> for each whole day since their first save, or any that the backend takes for a save
+    /// from before it kept where saves began. A save past it has grown faster than an honest player's ever does, which
+    /// <see cref="DiskReserve"/> holds back once the disk is short of room.
+    /// </summary>
+    public long SettledLength(string userId) =>
+        StartOf(userId) is { } start
+            ? PlayedSaveLength + ClaimsPerDay * (long)Math.Max(0, (clock.Now - start.At).Days)
+            : TextLimits.MostSaveLength;
 
     public void Put(string userId, StoredSave save)
     {

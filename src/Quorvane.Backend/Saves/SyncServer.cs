@@ -7,10 +7,18 @@ namespace Quorvane.Backend;
 /// Accepts a save only from a game that has seen the latest one; any other is sent that one instead. The level that a
 /// save reports shows on other players' boards and adds up in their teams, so it is refused, as an impossible score is,
 /// unless a game can be on it: a level of the game, and no further on than the levels won since the player's first
-/// save could take them. A backend that runs for one player's game leaves its debug tools free to jump levels.
+/// save could take them. A backend that runs for one player's game leaves its debug tools free to jump levels. Once its
+/// data disk is short of room, a shared backend takes the saves of the players who were there before, and refuses
+/// those of new accounts and those that grew faster than play (<see cref="DiskReserve"/>).
 /// </summary>
-public sealed class SyncServer(SaveStore saves, Teams teams, Inboxes inboxes, GameClock clock, BackendOptions options)
-    : Service.ServiceBase
+public sealed class SyncServer(
+    SaveStore saves,
+    Teams teams,
+    Inboxes inboxes,
+    GameClock clock,
+    BackendOptions options,
+    DiskReserve reserve
+) : Service.ServiceBase
 {
     public override Task<SyncRemoteDataResponse> SyncRemoteData(
         SyncRemoteDataRequest request,
@@ -42,6 +50,9 @@ public sealed class SyncServer(SaveStore saves, Teams teams, Inboxes inboxes, Ga
             return new() { ResponseType = SyncResponseType.Error };
         }
 
+        if (IsNewGrowth(userId, stored, request.Data.Length) && reserve.IsReached())
+            throw DiskReserve.Refusal(stored is null ? "a new account's first save" : "a save that grew this fast");
+
         // Counting on from the game's number keeps it rising even after the database was lost.
         var save = new StoredSave(request.SyncId + 1, request.Data, request.MatchLevel);
         saves.Put(userId, save);
@@ -51,6 +62,13 @@ public sealed class SyncServer(SaveStore saves, Teams teams, Inboxes inboxes, Ga
             inboxes.OnSavePassed(userId, stored.Level, save.Level);
         return new() { ResponseType = SyncResponseType.Ok, SyncId = save.SyncId };
     }
+
+    /// <summary>
+    /// Whether the save makes its account hold more of the disk than the players who were there before do: it is the
+    /// account's first, or longer than both the save that it replaces and what play could have written by now.
+    /// </summary>
+    private bool IsNewGrowth(string userId, StoredSave? stored, int length) =>
+        stored is null || (length > stored.Data.Length && length > saves.SettledLength(userId));
 
     /// <summary>Null when a game can be on the level, otherwise why it cannot.</summary>
     private string? LevelRefusal(string userId, long level)

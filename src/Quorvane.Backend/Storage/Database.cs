@@ -31,6 +31,12 @@ public sealed partial class Database : IDisposable
     /// </summary>
     public static readonly TimeSpan CopyRetry = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// How often a copy that found the disk full looks for room, taken as soon as there is: a look is a measure of the
+    /// disk, and only one that finds room tries the copy again.
+    /// </summary>
+    public static readonly TimeSpan RoomRetry = TimeSpan.FromSeconds(5);
+
     /// <summary>Held by the thread that runs work in the turn, while it runs: statements on it join the work's transaction.</summary>
     private readonly Lock turn = new();
     private readonly Lock copyTurn = new();
@@ -278,6 +284,11 @@ public sealed partial class Database : IDisposable
         {
             if (isDamaged || isDisposed)
                 return;
+            if (copyTrouble == StorageTrouble.Full && !copy!.HasRoom())
+            {
+                copyTimer?.Change(RetryOf(StorageTrouble.Full), options.BackupInterval);
+                return;
+            }
             try
             {
                 if (!copy!.TryTake())
@@ -306,20 +317,36 @@ public sealed partial class Database : IDisposable
     /// </summary>
     private void CopyFailed(Exception failure)
     {
-        var retry = CopyRetry < options.BackupInterval ? CopyRetry : options.BackupInterval;
+        var trouble = CopyTroubleOf(failure);
+        var retry = RetryOf(trouble);
         copyTimer?.Change(retry, options.BackupInterval);
         var last = copy!.Taken is { } taken ? $"that of {taken:u}" : "none";
-        options.OnNotice(
-            $"The database's copy failed ({failure.Message}): the last good copy is {last}, and the copy is tried again in {retry.TotalSeconds:0} s."
-        );
+        var next =
+            trouble == StorageTrouble.Full
+                ? $"the next copy waits for the disk to have room for it, looked for every {retry.TotalSeconds:0} s"
+                : $"the copy is tried again in {retry.TotalSeconds:0} s";
+        options.OnNotice($"The database's copy failed ({failure.Message}): the last good copy is {last}, and {next}.");
         lock (turn)
         {
-            copyTrouble =
-                failure is SqliteException sqlite ? TroubleOf(sqlite) ?? StorageTrouble.Failed
-                : failure is UnauthorizedAccessException ? StorageTrouble.ReadOnly
-                : StorageTrouble.Failed;
+            copyTrouble = trouble;
             TellHost();
         }
+    }
+
+    /// <summary>What a failed copy says about the disk: a full one shows as SQLite's own failure, as the copy writes.</summary>
+    private static StorageTrouble CopyTroubleOf(Exception failure) =>
+        failure switch
+        {
+            SqliteException sqlite => TroubleOf(sqlite) ?? StorageTrouble.Failed,
+            UnauthorizedAccessException => StorageTrouble.ReadOnly,
+            _ => StorageTrouble.Failed,
+        };
+
+    /// <summary>When a copy that failed for the trouble is next tried, within the interval between copies.</summary>
+    private TimeSpan RetryOf(StorageTrouble trouble)
+    {
+        var retry = trouble == StorageTrouble.Full ? RoomRetry : CopyRetry;
+        return retry < options.BackupInterval ? retry : options.BackupInterval;
     }
 
     private void CopyTaken()

@@ -15,11 +15,14 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
     private const string FreshSuffix = ".new";
     private const string WholeAnswer = "ok";
 
+    /// <summary>The log that SQLite keeps beside a file in WAL mode, as the backend's database is kept.</summary>
+    private const string Log = "-wal";
+
     /// <summary>
     /// What SQLite keeps beside a file: its log and the log's index in WAL mode, its journal otherwise, as a copy has.
     /// Each belongs to that file and goes wherever it goes.
     /// </summary>
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+    private static readonly string[] Companions = [Log, "-shm", "-journal"];
 
     private string CopyPath => path + CopySuffix;
 
@@ -77,6 +80,17 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
 
     /// <summary>Leaves word for the next start that this file must be replaced.</summary>
     public void MarkDamage() => File.WriteAllText(MarkPath, "");
+
+    /// <summary>
+    /// The most room that a copy of the file takes while the copy before it is kept: the file's pages and those of its
+    /// log that are not in it yet, which the copy holds as well.
+    /// </summary>
+    public static long RoomFor(string file) => LengthOf(file) + LengthOf(file + Log);
+
+    /// <summary>Whether the disk has room for a copy now, measured as <see cref="DiskReserve.FreeAt"/> does.</summary>
+    public bool HasRoom() =>
+        DiskReserve.FreeAt(Path.GetDirectoryName(Path.GetFullPath(path))!) is not { Free: var free }
+        || free > RoomFor(path);
 
     /// <summary>When the last good copy was taken, if there is one.</summary>
     public DateTime? Taken => File.Exists(CopyPath) ? File.GetLastWriteTimeUtc(CopyPath) : null;
@@ -164,6 +178,13 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
             if (File.Exists(from + companion))
                 File.Move(from + companion, to + companion);
         }
+    }
+
+    /// <summary>The file's length, or 0 where there is none: the log comes and goes with the connections.</summary>
+    private static long LengthOf(string file)
+    {
+        var info = new FileInfo(file);
+        return info.Exists ? info.Length : 0;
     }
 
     private static void Delete(string file)
