@@ -91,10 +91,10 @@ public sealed class DiskReserve(BackendOptions options)
     }
 
     private static string Reached(long free, long kept) =>
-        $"The data disk has {Megabytes(free)} MB free, within the {Megabytes(kept)} MB kept for the database's copy and the players who have saves: new accounts, and saves that grow faster than play, are refused until it has more.";
+        $"The data disk has {Mebibytes(free)} MiB free, within the {Mebibytes(kept)} MiB kept for the database's copy and the players who have saves: new accounts, and saves that grow faster than play, are refused until it has more.";
 
     private static string Left(long free, long kept) =>
-        $"The data disk has {Megabytes(free)} MB free again, beyond the {Megabytes(kept)} MB kept: new accounts are taken again.";
+        $"The data disk has {Mebibytes(free)} MiB free again, beyond the {Mebibytes(kept)} MiB kept: new accounts are taken again.";
 
-    private static long Megabytes(long bytes) => bytes / Mebibyte;
+    private static long Mebibytes(long bytes) => bytes / Mebibyte;
 }
