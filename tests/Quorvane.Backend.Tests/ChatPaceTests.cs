@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Grpc.Core;
 using Quorvane.Backend.Tests.Hostile;
 using Zelto.Io.Platform.Proto.Team.V1;
@@ -53,17 +55,40 @@ public sealed class ChatPaceTests : BackendTest
             .Range(0, ChatPace.Burst)
             .Count(line => TriedToSay(pair, line % 2 == 0 ? pair.A : third, $"line {line}"));
 
-        Assert.Equal(ChatPace.Burst, taken);
-        // A has room of their own left: the words name the newcomers' shared pace, which came back a line every 7.5 s
-        // for the two of them, and the wait for it, in whole seconds.
+        // The last lines of the shared pace are held for newcomers who keep to a conversation's pace, which the two,
+        // having said ten lines each at once, no longer do.
+        Assert.Equal(ChatPace.Burst - ChatPace.HeldForTheQuiet, taken);
+        // A has room of their own left: the words name the newcomers' shared pace, which comes back a line every 7.5 s
+        // for the two of them, and the wait until it holds more than the lines held, in whole seconds.
         Assert.Equal(
             $"The team's newcomers' lines come, between them all, at most {ChatPace.Burst} at once and then one every "
                 + "7.5 s; the next may be sent in 8 s.",
             AssertRefused(pair)
         );
         Assert.Throws<RpcException>(() => pair.Say(third, "one more"));
+        Assert.Equal(TeamError.Empty, pair.Say(pair.FreshAccountOfA(0), "hello, I'm new").Error.Type);
         Clock.Advance(ChatPace.NewcomerFor);
         Said(pair, "settled in");
+    }
+
+    /// <summary>
+    /// A newcomer who says lines until one is refused and then waits as long as the refusal says has the next line taken:
+    /// the refused try costs them a line of their own room, which the wait that the refusal tells already counts.
+    /// </summary>
+    [Fact]
+    public void ANewcomerWhoWaitsAsTheirRefusalSaysHasTheNextLineTaken()
+    {
+        using var pair = Met("waited");
+        var refusal = Enumerable
+            .Range(0, ChatPace.Burst + 1)
+            .Select(line => Record.Exception(() => pair.Say(pair.A, $"line {line}")))
+            .OfType<RpcException>()
+            .First();
+
+        var told = Regex.Match(refusal.Status.Detail, @"the next may be sent in (\d+) s\.$");
+        Assert.True(told.Success, refusal.Status.Detail);
+        Clock.Advance(TimeSpan.FromSeconds(int.Parse(told.Groups[1].Value, CultureInfo.InvariantCulture)));
+        Said(pair, "after the wait");
     }
 
     /// <summary>
@@ -109,7 +134,8 @@ public sealed class ChatPaceTests : BackendTest
 
     /// <summary>
     /// Every fresh account that the team has room for tries a line every 2 s for ten minutes: together they say no more
-    /// than one burst and then what the newcomers' pace gives back at its fastest.
+    /// than one burst and then what the newcomers' pace gives back at its fastest; and since each tries again and again
+    /// faster than a member's pace, whose refused tries cost them their room, nothing more once their rooms ran dry.
     /// </summary>
     [Fact]
     public void ACrowdOfNewcomersSaysNoMoreThanTheirPaceAtItsFastest()
@@ -119,15 +145,39 @@ public sealed class ChatPaceTests : BackendTest
         Assert.True(crowd.Count > ChatPace.NewcomersAtMost);
         var tried = TimeSpan.FromMinutes(10);
         var every = TimeSpan.FromSeconds(2);
-        var taken = 0;
+        var (taken, takenOnceDry) = (0, 0);
         for (var at = TimeSpan.Zero; at < tried; at += every)
         {
-            taken += crowd.Count(member => TriedToSay(pair, member, $"flood at {at}"));
+            var now = crowd.Count(member => TriedToSay(pair, member, $"flood at {at}"));
+            taken += now;
+            takenOnceDry += at >= RoomRunsDry ? now : 0;
             Clock.Advance(every);
         }
 
         var most = ChatPace.Burst + ChatPace.NewcomersAtMost * (tried / ChatPace.LineEvery);
-        Assert.InRange(taken, most - ChatPace.NewcomersAtMost, most);
+        Assert.InRange(taken, ChatPace.Burst - ChatPace.HeldForTheQuiet, most);
+        Assert.Equal(0, takenOnceDry);
+    }
+
+    /// <summary>
+    /// Within how long a member who tries a line every 2 s, each try costing a line whether taken or refused, has none of
+    /// their room left: their burst's twenty tries, and the few that what came back meanwhile makes.
+    /// </summary>
+    private static readonly TimeSpan RoomRunsDry = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// The team's founder and a newcomer each say a line every 20 s for 22 minutes beside six fresh accounts that each
+    /// try a line a second: neither is ever refused, and the crowd has at most half of the last lines that the chat
+    /// shows.
+    /// </summary>
+    [Fact]
+    public void ANewcomerWhoChatsBesideACrowdTryingALineASecondIsNeverRefused()
+    {
+        using var pair = Met("beside a crowd");
+        var chat = HonestNewcomers.Chats(pair);
+
+        Assert.Equal(new HonestNewcomers.Chat(Said: 66, RefusedOfB: 0, RefusedOfC: 0, chat.TakenOfTheCrowd), chat);
+        HonestNewcomers.ChatStillShowsTheirLines(pair, SeenByB.Look(pair));
     }
 
     /// <summary>The paces of players who said nothing for longer than a pace takes to fill again are forgotten.</summary>

@@ -10,8 +10,10 @@ namespace Quorvane.Backend;
 /// member has a pace of their own, and the team's newcomers share one more between them all, whose burst is one
 /// member's and which comes back the faster the more newcomers the team has, up to <see cref="NewcomersAtMost"/>, so
 /// that friends who join together chat on as freely as old members while a crowd of fresh accounts says no more at
-/// once than one member would and no more in a while than a lively conversation does. A line beyond a pace is refused
-/// as a rate limit is, and stored nowhere; the game tells its player that their lines come too fast. The join and
+/// once than one member would and no more in a while than a lively conversation does. The newcomers share their pace
+/// fairly: one who keeps to a conversation's pace finds a line of it however the others flood
+/// (<see cref="RefusalOf"/>). A line beyond a pace is refused as a rate limit is, and stored nowhere; the game tells
+/// its player that their lines come too fast. The join and
 /// leave notices of a team share a pace of their own (<see cref="HasRoomForNotice"/>).
 /// </summary>
 /// <remarks>
@@ -69,22 +71,62 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     /// <summary>The pacer of the team's join and leave notices, which no player's id is either.</summary>
     private const string Notices = " notices";
 
-    /// <summary>Refuses the member's next line while a pace that it counts against has no room; otherwise takes its room.</summary>
-    public void EnsureRoomFor(TeamRecord team, string userId)
+    /// <summary>
+    /// How many of the newcomers' shared lines are held back for those of them who keep to a conversation's pace: two,
+    /// so that while a crowd of fresh accounts takes every line beyond them as soon as it comes back, a newcomer who
+    /// chats honestly, a line every 20 s where the shared pace gives back one every 15 s for each newcomer, finds one,
+    /// and another who says a line in the same moment finds the second.
+    /// </summary>
+    public const int HeldForTheQuiet = 2;
+
+    /// <summary>
+    /// How much room of their own a newcomer keeps while they keep to a conversation's pace: within a line of their
+    /// whole burst, which a newcomer who says a line every 15 s or slower always holds as they send the next, and a crowd
+    /// that says more never does.
+    /// </summary>
+    private const double KeptToThePace = Burst - 1;
+
+    /// <summary>
+    /// Takes the room of every pace that the member's next line counts against, or answers why it is refused, with the
+    /// paces as the refusal leaves them to be kept: a newcomer's refused try costs them a line of their own room.
+    /// </summary>
+    /// <remarks>
+    /// The newcomers' shared pace is theirs to share fairly: a newcomer who has said no more than a conversation's pace
+    /// of late takes any of its lines, while one who has said more leaves the last <see cref="HeldForTheQuiet"/> of them
+    /// to the others. A share that went to whoever asked first went to a crowd that asked every second: beside 6 fresh
+    /// accounts trying a line a second, a newcomer who said a line every 20 s was refused 65 of 66 times, and the team's
+    /// last 100 lines were 87 of the crowd's. Holding lines back alone leaves the crowd all the rest, most of the chat; so
+    /// a newcomer's try that is refused costs them a line of their own room, down to none, as a line said would: one who
+    /// waits as the refusal tells them loses nothing, while a crowd that tries again and again, faster than the pace
+    /// gives back, keeps its own room at none and says nothing more until it stops.
+    /// </remarks>
+    public Status? RefusalOf(TeamRecord team, string userId)
     {
         var now = clock.Now;
-        var newcomers = NewcomersOf(team, now);
-        Pace[] paces = IsNewcomer(team, userId, now)
-            ? [new(userId, LineEvery), new(Newcomers, LineEvery / Math.Clamp(newcomers, 1, NewcomersAtMost))]
-            : [new(userId, LineEvery)];
-        var rooms = paces.Select(pace => (Pace: pace, Room: RoomOf(team.Id, pace, now))).ToArray();
-        if (rooms.Where(pace => pace.Room < 1).ToArray() is [_, ..] spent)
+        var own = new Pace(userId, LineEvery);
+        var ownRoom = RoomOf(team.Id, own, now);
+        if (!IsNewcomer(team, userId, now))
         {
-            var longest = spent.MaxBy(pace => WaitFor(pace.Pace, pace.Room));
-            throw Refusal(longest.Pace, WaitFor(longest.Pace, longest.Room));
+            if (ownRoom < 1)
+                return Refusal(own, WaitFor(own, ownRoom));
+            Take(team.Id, own.Pacer, ownRoom, now);
+            return null;
         }
-        foreach (var (pace, room) in rooms)
-            Take(team.Id, pace.Pacer, room, now);
+
+        var newcomers = new Pace(Newcomers, LineEvery / Math.Clamp(NewcomersOf(team, now), 1, NewcomersAtMost));
+        var sharedRoom = RoomOf(team.Id, newcomers, now);
+        if (ownRoom >= 1 && sharedRoom >= SharedRoomNeeded(ownRoom))
+        {
+            Take(team.Id, own.Pacer, ownRoom, now);
+            Take(team.Id, newcomers.Pacer, sharedRoom, now);
+            return null;
+        }
+
+        var charged = Math.Max(0, ownRoom - 1);
+        Keep(team.Id, own.Pacer, charged, now);
+        var ownWait = WaitFor(own, charged);
+        var sharedWait = SharedWaitFor(newcomers, sharedRoom, charged);
+        return ownWait >= sharedWait ? Refusal(own, ownWait) : Refusal(newcomers, sharedWait);
     }
 
     /// <summary>
@@ -142,16 +184,43 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     /// </summary>
     private void Take(string teamId, string pacer, double room, DateTimeOffset now)
     {
-        database.Execute(
-            $"INSERT OR REPLACE INTO team_chat_paces VALUES ({teamId}, {pacer}, {room - 1}, {now.ToUnixTimeMilliseconds()})"
-        );
+        Keep(teamId, pacer, room - 1, now);
         database.Execute(
             $"DELETE FROM team_chat_paces WHERE at_ms < {(now - FullAgainAfter).ToUnixTimeMilliseconds()}"
         );
     }
 
-    /// <summary>How long until the pace has room for a line again.</summary>
-    private static TimeSpan WaitFor(Pace pace, double room) => pace.LineEvery * (1 - room);
+    /// <summary>Keeps the room that a pace has left now.</summary>
+    private void Keep(string teamId, string pacer, double room, DateTimeOffset now) =>
+        database.Execute(
+            $"INSERT OR REPLACE INTO team_chat_paces VALUES ({teamId}, {pacer}, {room}, {now.ToUnixTimeMilliseconds()})"
+        );
+
+    /// <summary>How long until the pace has room for a line again: none while it has.</summary>
+    private static TimeSpan WaitFor(Pace pace, double room) => pace.LineEvery * Math.Max(0, 1 - room);
+
+    /// <summary>
+    /// How much room the newcomers' shared pace must hold for the line of a newcomer with so much room of their own: a
+    /// line's, for one who keeps to a conversation's pace, and more than the lines held for those for any other.
+    /// </summary>
+    private static double SharedRoomNeeded(double ownRoom) => ownRoom >= KeptToThePace ? 1 : HeldForTheQuiet + 1;
+
+    /// <summary>
+    /// How long until the newcomers' shared pace takes the line of a newcomer left with so much room of their own: until
+    /// it holds more than the lines held for the quiet, or until the newcomer keeps to the pace again and it holds a
+    /// line, whichever comes first.
+    /// </summary>
+    private static TimeSpan SharedWaitFor(Pace newcomers, double sharedRoom, double ownRoom)
+    {
+        var forAnyone = newcomers.LineEvery * Math.Max(0, 1 - sharedRoom);
+        var pastTheHeld = newcomers.LineEvery * Math.Max(0, HeldForTheQuiet + 1 - sharedRoom);
+        var keptToThePace = LineEvery * Math.Max(0, KeptToThePace - ownRoom);
+        return Max(forAnyone, Min(pastTheHeld, keptToThePace));
+    }
+
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
+    private static TimeSpan Min(TimeSpan one, TimeSpan other) => one < other ? one : other;
 
     /// <summary>
     /// Refuses a line while a pace has less than one line's room, naming the pace whose wait is the longest, which is
@@ -160,18 +229,16 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     /// member's own, is named with its own speed: a refusal that named the member's 15 s told a newcomer to wait 15 s
     /// between lines when the team's newcomers together had said too much.
     /// </summary>
-    private static RpcException Refusal(Pace pace, TimeSpan wait)
+    private static Status Refusal(Pace pace, TimeSpan wait)
     {
         var seconds = Math.Max(1, Math.Ceiling(wait.TotalSeconds));
         var whose = pace.Pacer == Newcomers ? "The team's newcomers' lines come, between them all," : "Lines come";
-        return new RpcException(
-            new Status(
-                StatusCode.ResourceExhausted,
-                string.Create(
-                    CultureInfo.InvariantCulture,
-                    $"{whose} at most {Burst} at once and then one every {pace.LineEvery.TotalSeconds:0.##} s; "
-                        + $"the next may be sent in {seconds:0} s."
-                )
+        return new Status(
+            StatusCode.ResourceExhausted,
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{whose} at most {Burst} at once and then one every {pace.LineEvery.TotalSeconds:0.##} s; "
+                    + $"the next may be sent in {seconds:0} s."
             )
         );
     }

@@ -281,7 +281,8 @@ public sealed partial class TeamServer(
                 return new SendChatMessageResponse { Error = Fail(ProfanityCheckFailed) };
             if (!teams.HasMessage(team.Id, userId, request.UserMessageId))
             {
-                pace.EnsureRoomFor(team, userId);
+                if (pace.RefusalOf(team, userId) is { } refusal)
+                    return Refused(context, refusal);
                 teams.AddLine(
                     team.Id,
                     new TeamLine($"msg:{Guid.NewGuid():N}", userId, request.Text, request.UserMessageId, clock.Now)
@@ -345,6 +346,16 @@ public sealed partial class TeamServer(
     private static Error Ok() => new() { Type = Empty };
 
     private static Error Fail(ErrorType type) => new() { Type = type, Message = type.ToString() };
+
+    /// <summary>
+    /// Refuses a chat line as a rate limit is refused, in the call's status, while the call's work keeps what it stored:
+    /// a refusal thrown would undo with the rest of the work what the refused try cost the sender's pace.
+    /// </summary>
+    private static SendChatMessageResponse Refused(ServerCallContext context, Status refusal)
+    {
+        context.Status = refusal;
+        return new SendChatMessageResponse();
+    }
 
     /// <summary>Every call runs in one transaction, so a refusal found halfway stores nothing.</summary>
     private static Task<T> Answer<T>(Func<T> work) => Task.FromResult(work());

@@ -60,6 +60,11 @@ public sealed class HostileClientTests : BackendTest
             Floods.ChatStillShowsBesideNotices,
             Floods.Settled
         ),
+        new(
+            "a crowd trying a line a second beside a newcomer",
+            HonestNewcomers.ChatBesideAFlood,
+            HonestNewcomers.ChatStillShowsTheirLines
+        ),
         new("150 changes of an avatar back to back", Floods.AvatarChanges, Floods.ChatStillShowsB),
         new("a save at the largest level", pair => pair.Sync(pair.A, long.MaxValue)),
         new("a save at level -5", pair => pair.Sync(pair.A, -5)),
