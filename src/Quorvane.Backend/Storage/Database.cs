@@ -135,11 +135,10 @@ public sealed partial class Database : IDisposable
         if (turn.IsHeldByCurrentThread && transaction is not null)
             return Nested(work);
 
-        var who = Caller;
         Interlocked.Increment(ref waiting);
         try
         {
-            AwaitTurn(who);
+            AwaitTurn();
         }
         finally
         {
@@ -169,7 +168,7 @@ public sealed partial class Database : IDisposable
         }
         finally
         {
-            Leave(who, began);
+            LeaveTurn(began);
         }
     }
 
