@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events.MiniGames;
 using Quorvane.Gameplay;
+using Quorvane.Player;
 using Quorvane.UI;
 
 namespace Quorvane.Tools;
@@ -29,12 +30,22 @@ internal static class MiniGameStageHosts
     /// </summary>
     private const float LastSeconds = 1f;
 
+    /// <summary>The first level of the ladder, as a player meets it at level 15: a maze, its transition and a board.</summary>
+    private static readonly MiniGameTypes[] MazeThenBoard =
+    [
+        MiniGameTypes.Maze,
+        MiniGameTypes.Transition,
+        MiniGameTypes.Board,
+    ];
+
     public static IEnumerable<ScreenLayout> Screens() =>
         [
             MidGame("board", MiniGameTypes.Board),
             MidGame("maze", MiniGameTypes.Maze),
             MidGame("coin shower", MiniGameTypes.Board | MiniGameTypes.Spawner),
             MidGame("snake", MiniGameTypes.Board | MiniGameTypes.Snake),
+            new("The mini-game's board after its maze", (holder, sample) => PastItsFirstStage(holder, sample)),
+            new("The mini-game's board after its maze, passed on a full disk", PassedOnAFullDisk),
         ];
 
     private static ScreenLayout MidGame(string name, MiniGameTypes kind) =>
@@ -69,24 +80,88 @@ internal static class MiniGameStageHosts
     /// The first level whose first stage is of the kind, entered as a player enters it from its icon, with its lesson
     /// passed, and played on until the stage plays and a little after. Answers the match.
     /// </summary>
-    private static Node PlayedOn(Node holder, Action<Node> sample, MiniGameTypes kind)
+    private static Node PlayedOn(Node holder, Action<Node> sample, MiniGameTypes kind) =>
+        PlayedOn(holder, sample, FirstLevelOn(Running, kind), stagesPassed: 0);
+
+    /// <summary>
+    /// The level entered from its icon with its lesson passed, so many of its stages passed as their games pass them,
+    /// and the stage that follows played until it plays and a little after. Answers the match.
+    /// </summary>
+    private static Node PlayedOn(Node holder, Action<Node> sample, LevelData level, int stagesPassed)
     {
         var miniGame = Running;
-        var level = FirstLevelOn(miniGame, kind);
         LessonPassed(holder, miniGame, level);
         var match = holder.Child("Match");
         var world = match.Child("World");
         var hud = Stage.TemplateNamed(MiniGameHud).InstantiateNode(match);
         sample(hud);
         StagedPlay.OpenMiniGame(holder, world, hud, level.LevelId);
-        for (var frame = 0; miniGame.GetMiniGameLevelState(miniGame.CurrentStageIndex) != LevelStates.PLAYING; frame++)
+        AwaitPlay(miniGame, level);
+        for (var passed = 0; passed < stagesPassed; passed++)
         {
-            if (frame == StagePatienceFrames)
-                throw new InvalidOperationException($"The mini-game's level {level.LevelId} never began to play.");
-            GameLoop.RunFrame();
+            var stage = miniGame.CurrentStageIndex;
+            miniGame.CompleteMiniGame(stage);
+            AwaitPlay(miniGame, level, after: stage);
         }
         HostedWindows.RunFor(MidGameSeconds);
         return match;
+    }
+
+    /// <summary>Runs frames until a stage after <paramref name="after"/> plays, its entrance over.</summary>
+    private static void AwaitPlay(MiniGameEventManager miniGame, LevelData level, int after = -1)
+    {
+        for (
+            var frame = 0;
+            miniGame.CurrentStageIndex <= after
+                || miniGame.GetMiniGameLevelState(miniGame.CurrentStageIndex) != LevelStates.PLAYING;
+            frame++
+        )
+        {
+            if (frame == StagePatienceFrames)
+                throw new InvalidOperationException(
+                    $"The mini-game's level {level.LevelId} never began to play its stage after {after}."
+                );
+            GameLoop.RunFrame();
+        }
+    }
+
+    /// <summary>
+    /// A later stage as play shows it: the ladder's first level entered from its icon, its maze passed as its last cell
+    /// is painted, the camera moved on to its board, and the board played on a few seconds. A kill there brings the
+    /// level back from its maze, with its lesson, which the lessons' layouts show; the stage itself is met only so.
+    /// Answers the match.
+    /// </summary>
+    private static Node PastItsFirstStage(Node holder, Action<Node> sample)
+    {
+        var miniGame = Running;
+        var level =
+            miniGame.ConfigData.LevelsConfig.Levels.FirstOrDefault(level =>
+                level.StageTypes.SequenceEqual(MazeThenBoard)
+            ) ?? throw new InvalidOperationException("No mini-game level plays a maze and then a board.");
+        var match = PlayedOn(holder, sample, level, stagesPassed: 1);
+        if (!miniGame.StageTypes[miniGame.CurrentStageIndex].Has(MiniGameTypes.Board))
+            throw new InvalidOperationException("The mini-game's maze, passed, led to no board.");
+        return match;
+    }
+
+    /// <summary>
+    /// The later stage with the notice that a full disk brings as the maze is passed, over whatever it shows then:
+    /// its words say what a close would lose at that moment, the run's stages passed as the save counts them, with the
+    /// player's level on the disk, as in play, where the staged player's level was never written.
+    /// </summary>
+    private static void PassedOnAFullDisk(Node holder, Action<Node> sample)
+    {
+        PastItsFirstStage(holder, sample);
+        var passed = PlayerData.Instance.Unsaved.RunStagesPassed;
+        if (passed == 0)
+            throw new InvalidOperationException("The maze passed is not among what a close would lose.");
+        var notice =
+            PopUpManager.Instance.OpenPopUp<SaveFailedPopUp>(openOnTop: true)
+            ?? throw new InvalidOperationException("The notice that progress is not saved did not open.");
+        // The notice stands on the pop-ups' stack, not in the holder: it goes with the screen.
+        UndoOnClear.Change(holder, () => () => PopUpManager.Instance.DestroyPopUp(notice));
+        var level = PlayerData.Instance.Level;
+        notice.Show(SaveTrouble.DiskFull, SaveFailedMoment.Writing, new UnsavedProgress(0, level, false, 0, passed));
     }
 
     /// <summary>

@@ -82,6 +82,8 @@ internal static class TicketStageHosts
             new($"{puzzle.Name} on a stage lost as its clock ran out", puzzle.Lost),
             new($"{puzzle.Name} on a stage won", (holder, sample) => BlockPuzzleWon(puzzle, holder, sample)),
             new($"{breakout.Name} on a stage won", breakout.Won),
+            new($"{puzzle.Name} reopened after a kill in a later stage", puzzle.ReopenedAfterAKill),
+            new($"{breakout.Name} reopened after a kill in a later stage", breakout.ReopenedAfterAKill),
         ];
     }
 
@@ -174,6 +176,32 @@ internal static class TicketStageHosts
             RunFramesUntil(() => plays(screen.MiniGame), $"{popUp.Name}'s stage never began to play.");
             play(screen.MiniGame);
             return screen;
+        }
+
+        /// <summary>
+        /// The window as a player opens it again from home after a kill in the middle of a later stage: the stages won
+        /// before it kept, as the save kept them, the ticket that the killed attempt spent gone with it and the attempt
+        /// counted, and no stage under way, for its game went with the process.
+        /// </summary>
+        public void ReopenedAfterAKill(Node holder, Action<Node> sample)
+        {
+            var manager = Manager;
+            TicketEventPreviews.TakeEnrolledRound(manager, takeRound(manager));
+            SomeStagesIn(holder, manager, TicketEventPopUp<TManager, TGame>.TutorialStageStarted);
+            var data = manager.TicketData;
+            UndoOnClear.Change(
+                holder,
+                () =>
+                {
+                    var before = (data.TicketCount, data.StageTryCount);
+                    data.TicketCount -= TicketEventConfigData.EntryTicketCostValue;
+                    data.StageTryCount++;
+                    return () => (data.TicketCount, data.StageTryCount) = before;
+                }
+            );
+            var popUp = window.InstantiateNode(holder);
+            sample(popUp);
+            MiniGameLessonHosts.OpenOnThePopUpsStack(holder, HostedWindows.Require<TPopUp>(popUp));
         }
 
         /// <summary>
