@@ -143,7 +143,9 @@ public sealed partial class CollectionEventManager
         {
             if (GetSetRewardClaimState(index) != SetRewardClaimState.SHOULD_QUEUE)
                 continue;
-            QueueRewardsOnce(SetClaim(index), instance.Sets[index].ActiveRewardConfig.Rewards, isSilent: false, index);
+            var rewards = instance.Sets[index].ActiveRewardConfig.Rewards;
+            if (QueueRewardsOnce(SetClaim(index), rewards, isSilent: false, index))
+                KeepStagePassed();
             SubEventData.QueuedRewardsSetIndices.Add(index);
             ProfileModule.IncreaseStatsFieldInt(SeasonStatKeys.SetsClaimed, 1);
         }

@@ -114,6 +114,7 @@ public sealed partial class DovuruDezoEventManager
     {
         if (!TryClaimOnce(PaintedStageClaim(index)))
             return;
+        KeepStagePassed();
         var stage = Rewards[index];
         if (DovuruDezoLadders.BannerSlotOfStage(stage) is var slot and >= 0)
             QueueBannerReward(slot);

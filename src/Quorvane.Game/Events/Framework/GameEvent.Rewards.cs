@@ -73,6 +73,14 @@ public abstract partial class GameEvent
     }
 
     /// <summary>
+    /// A stage of the event is shown as passed, or a set as completed: the save must keep it as it keeps a level won,
+    /// and a disk that refuses it is told in that frame, answered notice or not, saying that a close loses the win. A
+    /// stage passed in the event's own window or at home, as a painted stage or a pass's stage reached by a pinata,
+    /// was written as any change is, and a notice already answered stayed away while the stage showed as won.
+    /// </summary>
+    protected static void KeepStagePassed() => PlayerData.Instance.CountStageWon();
+
+    /// <summary>
     /// Queues a payment of this occurrence (a stage, a rung of its ladder, a round's prize) in its slot under the
     /// claim's identity, in the same write: once, however often a relaunch, a late answer or a replayed step asks.
     /// </summary>

@@ -184,13 +184,9 @@ public abstract partial class PassEventManager<TData, TConfig>
         if (EventData.QueuedSlots.Contains(slot) || GetRewards(stage, isPaid) is not { } rewards)
             return;
         EventData.QueuedSlots.Add(slot);
-        if (TryClaimOnce(TrackClaim(stage, isPaid)))
-            PlayerData.Instance.QueueRewards(
-                rewards,
-                GetRewardId(slot),
-                isSilent: false,
-                customData: "",
-                customState: 0
-            );
+        if (!TryClaimOnce(TrackClaim(stage, isPaid)))
+            return;
+        PlayerData.Instance.QueueRewards(rewards, GetRewardId(slot), isSilent: false, customData: "", customState: 0);
+        KeepStagePassed();
     }
 }

@@ -294,12 +294,15 @@ public sealed partial class MuseumBreakEventManager()
         EventData.CurrentStageProgress = CurrentStageTargetProgress;
         EventData.LocalProgress = CurrentStageProgress;
         EventData.CurrentStageCompletedRemaining = CurrentStageRemainingSeconds;
-        QueueRewardsOnce(
-            StageClaim(CurrentStageIndex),
-            ResolveStageReward(CurrentStageIndex),
-            isSilent: false,
-            CurrentStageIndex
-        );
+        if (
+            QueueRewardsOnce(
+                StageClaim(CurrentStageIndex),
+                ResolveStageReward(CurrentStageIndex),
+                isSilent: false,
+                CurrentStageIndex
+            )
+        )
+            KeepStagePassed();
         PinataMissionReports.MuseumBreakStageCompleted();
         if (StageCount != CurrentStageIndex + 1)
             return;
