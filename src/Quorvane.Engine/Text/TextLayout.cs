@@ -78,6 +78,34 @@ internal sealed class TextLayout
         return widest;
     }
 
+    /// <summary>
+    /// Measures the text, and where its last line would hold one word alone under a line of its paragraph, lays it out
+    /// <see cref="Balanced"/> instead, which brings words down to it. Leaves the text measured.
+    /// </summary>
+    public void WithoutWidow(TextOptions textOptions, float emSize, float width)
+    {
+        Measure(textOptions, emSize, width);
+        if (EndsInAWidow())
+            Balanced(textOptions, emSize, width);
+    }
+
+    /// <summary>
+    /// Whether the last line is one word alone that wrapped there: a line that the text itself begins, after a line
+    /// break, is the writer's.
+    /// </summary>
+    private bool EndsInAWidow()
+    {
+        if (lines.Count < 2 || Tokens[lines[^2].Next - 1].Character == '\n')
+            return false;
+        var last = lines[^1];
+        for (var i = last.Start; i < last.Next; i++)
+        {
+            if (Tokens[i].Character == ' ' && i > last.Start && i < last.Next - 1)
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Turns the measured lines into glyphs.</summary>
     public void Place(Rect box)
     {

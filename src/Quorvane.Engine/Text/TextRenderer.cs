@@ -111,6 +111,17 @@ public sealed partial class TextRenderer : Renderer
         set => Change(ref field, value);
     }
 
+    /// <summary>
+    /// For a wrapping text: a last line that would hold one word alone, as "Coup." under a full line, takes words from
+    /// the lines above, which are then broken to end at much the same length; a text without such a line is broken as
+    /// it is.
+    /// </summary>
+    public bool AvoidsWidows
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
     public TextOverflow Overflow
     {
         get;
@@ -242,6 +253,8 @@ public sealed partial class TextRenderer : Renderer
         fittedFontSize = em / UnitsPerPoint;
         if (BalancesLines && options.Wraps)
             layout.Balanced(options, em, room.X);
+        else if (AvoidsWidows && options.Wraps)
+            layout.WithoutWidow(options, em, room.X);
         else
             layout.Measure(options, em, room.X);
         layout.Place(new Rect(laidOutIn.Left + Margins.Left, laidOutIn.Bottom + Margins.Bottom, room.X, room.Y));

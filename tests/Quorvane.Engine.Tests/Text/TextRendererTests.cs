@@ -76,6 +76,27 @@ public sealed class TextRendererTests : EngineTest
     }
 
     /// <summary>
+    /// A paragraph whose last word would wrap onto a line of its own brings words down to it; one whose last line holds
+    /// more than a word, or whose last word its writer put on a line of its own, is broken as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "Crack the vault tonight", "Crackthevault|tonight")]
+    [InlineData(true, "Crack the vault tonight", "Crackthe|vaulttonight")]
+    [InlineData(true, "Crack the vault by night", "Crackthevault|bynight")]
+    [InlineData(true, "Crack the vault\ntonight", "Crackthevault|tonight")]
+    [InlineData(true, "Crack the vault", "Crackthevault")]
+    public void A_paragraph_leaves_no_word_alone_on_its_last_line(bool avoids, string text, string lines)
+    {
+        label.Wraps = true;
+        label.AvoidsWidows = avoids;
+        label.Align = TextAlign.Left;
+        label.Size = new(label.GetPreferredSize("Crack the vault").X + 0.01f, 4);
+        label.Text = text;
+
+        Assert.Equal(lines, ShownLines());
+    }
+
+    /// <summary>
     /// A title that fits one line at or above the share of its size stays there a little smaller; one that would shrink
     /// below it takes two lines at its size. Without the share it wraps as soon as one line holds it only shrunk.
     /// </summary>

@@ -40,7 +40,7 @@ public static class Labels
         return label;
     }
 
-    /// <summary>Text that wraps inside a box.</summary>
+    /// <summary>Text that wraps inside a box, never leaving its last word alone on a line of its own.</summary>
     public static TextRenderer Paragraph(
         this Node parent,
         string text,
@@ -52,6 +52,7 @@ public static class Labels
         var paragraph = parent.Label(text, size).Named("Paragraph");
         paragraph.Size = new Vector2(width, height);
         paragraph.Wraps = true;
+        paragraph.AvoidsWidows = true;
         return paragraph;
     }
 

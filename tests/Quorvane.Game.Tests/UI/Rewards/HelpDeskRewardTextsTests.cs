@@ -43,4 +43,30 @@ public sealed class HelpDeskRewardTextsTests : WholeGameTest
         Assert.Contains(shownTitle, texts);
         Assert.Contains(shownDescription, texts);
     }
+
+    /// <summary>
+    /// The German welcome gift's words break with company for their last word, where "Coup." stood alone on its second
+    /// line under a full first one.
+    /// </summary>
+    [Fact]
+    public void TheWelcomeGiftsLastWordIsNotLeftAloneOnItsLine()
+    {
+        Launch();
+        Localization.SetLanguage(Language.GERMAN);
+        var popUp = PopUpManager.Instance.OpenPopUp<HelpDeskRewardPopUp>()!;
+
+        popUp.SetTexts("reward.inbox.welcome.title.exc.code", "reward.inbox.welcome.description.code");
+
+        var description = popUp
+            .Node.GetAllInChildren<TextRenderer>(includeInactive: true)
+            .Single(text => text.Text.EndsWith("Coup.", StringComparison.Ordinal));
+        var lines = description
+            .Glyphs.ToArray()
+            .Where(glyph => glyph.IsVisible)
+            .GroupBy(glyph => glyph.Line)
+            .Select(line => string.Concat(line.Select(glyph => char.ConvertFromUtf32(glyph.Character))))
+            .ToList();
+        Assert.True(lines.Count > 1, $"one line: {lines[0]}");
+        Assert.NotEqual("Coup.", lines[^1]);
+    }
 }
