@@ -13,8 +13,8 @@ public sealed class ShopShelfAmountSizeTests
     /// <summary>How near to a reward's own size an amount drawn at that size measures.</summary>
     private const float SameSize = 0.99f;
 
-    /// <summary>An hour or a count of one figure: "1 h", "x2".</summary>
-    private static readonly Regex ShortAmount = new(@"^(\d h|x\d)$");
+    /// <summary>An hour or a count of one figure: "1h", "x2".</summary>
+    private static readonly Regex ShortAmount = new(@"^(\dh|x\d)$");
 
     /// <summary>
     /// A bundle's shelf lays its rewards' pictures small so that five fit beside its coins. In the narrowest window their
@@ -39,7 +39,7 @@ public sealed class ShopShelfAmountSizeTests
                 .SelectMany(row => ShortAmounts(row).Select(icon => Measured(icon, row.Parent!, stage))),
         ];
 
-    /// <summary>The icons of a row whose amounts are all as short as "1 h" and "x2", which leave it room to grow them.</summary>
+    /// <summary>The icons of a row whose amounts are all as short as "1h" and "x2", which leave it room to grow them.</summary>
     private static List<RewardIcon> ShortAmounts(Node row)
     {
         var icons = row.GetAllInChildren<RewardIcon>(includeInactive: false);

@@ -28,7 +28,7 @@ public sealed class VivoZezararuToolboxRewardProjectile : RewardProjectile
     private void UpdateText() =>
         rewardText.Text = int.TryParse(Amount, out var count)
             ? (count == 1 ? "" : $"x{count}")
-            : WithoutBlanks(Player.RewardData.GetTranslatedValue(Amount));
+            : Player.RewardData.GetShownValue(Amount);
 
     public override Sequence PlayCollectAnimation(float delay)
     {

@@ -18,12 +18,14 @@ public static class OfferTexts
     /// <summary>What a product costs, as the player's language writes money.</summary>
     public static string Price(StoreProduct product) => Util.GetNicePrice(product.LocalizedPrice);
 
-    /// <summary>"x3" for a count, "1h" for a time, plain digits for coins.</summary>
+    /// <summary>
+    /// "x3" for a count, a time as every view writes it ("1h"), plain digits for coins. A time is told from a count by
+    /// its value, not by a blank in its words: a language whose unit words keep their own no-break space wrote "x30 min".
+    /// </summary>
     public static string Amount(RewardData reward, bool hideMultiplierSign = false)
     {
-        var value = reward.TranslatedValue;
-        var isCount = reward.Reward != RewardData.COIN_REWARD && !value.Contains(' ');
-        return (isCount && !hideMultiplierSign ? "x" : "") + value.Replace(" ", "");
+        var isCount = reward.Reward != RewardData.COIN_REWARD && reward.IsAmount;
+        return (isCount && !hideMultiplierSign ? "x" : "") + reward.ShownValue;
     }
 
     /// <summary>The first variable of that key which is meant for every segment, or for the item's own.</summary>

@@ -1,5 +1,6 @@
 using Quorvane.Flow;
 using Quorvane.Social;
+using Quorvane.Utilities;
 
 namespace Quorvane.Player;
 
@@ -63,17 +64,29 @@ public sealed partial class RewardData
     public static bool IsToolReward(string reward) =>
         RewardKeyMap.Any(pair => pair.Key is >= RewardType.TOOL_1 and <= RewardType.TOOL_20 && pair.Value == reward);
 
-    public static string GetTranslatedValue(string value)
-    {
-        string? unitKey = value switch
+    /// <summary>
+    /// The value as every view shows it: an amount as it stands, and a time with its number run into its unit word, as
+    /// the countdowns write theirs ("30m" and "1h" in English, "30\u00A0min" in German), so that the shop, the window
+    /// that hands a purchase out and the reward flying home write one time alike.
+    /// </summary>
+    public string ShownValue => GetShownValue(Value);
+
+    public static string GetTranslatedValue(string value) =>
+        UnitKeyOf(value) is { } unitKey ? WithUnitWord(value[..^1], Localization.Translate(unitKey)) : value;
+
+    /// <inheritdoc cref="ShownValue"/>
+    public static string GetShownValue(string value) =>
+        UnitKeyOf(value) is { } unitKey ? Util.WithUnitWord(value[..^1].Trim(), unitKey) : value;
+
+    /// <summary>The key of a time's unit word, by the letter that the value ends in; none for an amount.</summary>
+    private static string? UnitKeyOf(string value) =>
+        value switch
         {
-            [.., 'h'] => "timer.unit.hour.code",
-            [.., 'm'] => "timer.unit.minute.code",
-            [.., 'd'] => "timer.unit.day.code",
+            [.., 'h'] => Util.HourUnitKey,
+            [.., 'm'] => Util.MinuteUnitKey,
+            [.., 'd'] => Util.DayUnitKey,
             _ => null,
         };
-        return unitKey is null ? value : WithUnitWord(value[..^1], Localization.Translate(unitKey));
-    }
 
     /// <summary>
     /// A time's number and its translated unit. A language that sets its units apart from the number ("30 min") gives

@@ -48,8 +48,7 @@ public static partial class Util
             { Ticks: < 0 } => Translate("common.finished.code"),
             _ when timeSpan > LongestCountdown => UnknownCountdown,
             { Days: < 1 } => $"{timeSpan.Hours:00}:{timeSpan.Minutes:00}:{timeSpan.Seconds:00}",
-            _ =>
-                $"{timeSpan.Days}{Translate("timer.unit.day.code")} {timeSpan.Hours}{Translate("timer.unit.hour.code")}",
+            _ => $"{WithUnitWord(timeSpan.Days, DayUnitKey)} {WithUnitWord(timeSpan.Hours, HourUnitKey)}",
         };
 
     /// <summary>A shorter countdown: "2d 5h", "5h 3m" on the last day, "03:09" in the last hour.</summary>
@@ -58,9 +57,21 @@ public static partial class Util
         {
             { Ticks: < 0 } or { Days: >= 1 } => GetNiceDateStringFromTimeSpan(timeSpan),
             { Hours: < 1 } => GetNiceMinutesSecondsFromTimeSpan(timeSpan),
-            _ =>
-                $"{timeSpan.Hours}{Translate("timer.unit.hour.code")} {timeSpan.Minutes}{Translate("timer.unit.minute.code")}",
+            _ => $"{WithUnitWord(timeSpan.Hours, HourUnitKey)} {WithUnitWord(timeSpan.Minutes, MinuteUnitKey)}",
         };
+
+    public const string DayUnitKey = "timer.unit.day.code";
+    public const string HourUnitKey = "timer.unit.hour.code";
+    public const string MinuteUnitKey = "timer.unit.minute.code";
+
+    /// <summary>
+    /// A number and its translated unit word, as every time that the game shows is written, a countdown's or a reward's:
+    /// "5h" in English, "5\u00A0h" in a language whose unit words begin with their own no-break space.
+    /// </summary>
+    public static string WithUnitWord(long number, string unitKey) => WithUnitWord($"{number}", unitKey);
+
+    /// <inheritdoc cref="WithUnitWord(long, string)"/>
+    public static string WithUnitWord(string number, string unitKey) => number + Translate(unitKey);
 
     /// <summary>Leaves hours and days out.</summary>
     public static string GetNiceMinutesSecondsFromTimeSpan(TimeSpan timeSpan) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Flow;
+using Quorvane.Monetization;
 using Quorvane.Player;
 using Quorvane.UI;
 
@@ -55,5 +56,32 @@ public sealed class RewardIconAmountTests : WholeGameTest
         projectile.Initialize();
 
         Assert.Equal((shown, shown), (icon.rewardText.Text, projectile.rewardText.Text));
+    }
+
+    /// <summary>
+    /// A time reads alike in the shop's icons, in an offer's amounts and on the purchase window's projectiles, with its
+    /// number run into its unit word as the countdowns write it, where the shop wrote "1 h" over the purchase window's
+    /// "1h", and an offer wrote a German time as a count, "x30 min".
+    /// </summary>
+    [Theory]
+    [InlineData(Language.ENGLISH, "1 h", "1h")]
+    [InlineData(Language.ENGLISH, "30 m", "30m")]
+    [InlineData(Language.GERMAN, "30 m", "30\u00a0min")]
+    [InlineData(Language.TURKISH, "2 h", "2\u00a0sa")]
+    public void ATimeReadsAlikeInTheShopAnOfferAndThePurchaseWindow(Language language, string value, string shown)
+    {
+        Localization.LaunchLanguage = language;
+        Launch();
+        var lives = new RewardData(RewardType.LIVES, value);
+
+        var icon = RewardIconSystem.Instance.SpawnRewardIcon(lives, new Node("Shelf"), -1);
+        var projectile = RewardIconSystem.Instance.SpawnRewardProjectile(lives, new Node("Purchase"));
+        projectile.SetRewardData(lives);
+        projectile.Initialize();
+
+        Assert.Equal(
+            (shown, shown, shown),
+            (icon.rewardText.Text, projectile.rewardText.Text, OfferTexts.Amount(lives))
+        );
     }
 }

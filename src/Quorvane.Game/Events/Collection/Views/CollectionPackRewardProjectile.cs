@@ -54,7 +54,7 @@ public sealed class CollectionPackRewardProjectile : RewardProjectile
     private void ApplyTextRule() =>
         rewardText.Text = int.TryParse(Amount, out var count)
             ? (count == 1 ? "" : $"x{count}")
-            : WithoutBlanks(RewardData.GetTranslatedValue(Amount));
+            : RewardData.GetShownValue(Amount);
 }
 
 /// <summary>

@@ -67,7 +67,7 @@ public class RewardIcon : PoolableComponent
     {
         if (CountsMinutes && int.TryParse(text, out _))
         {
-            rewardText.Text = RewardData.GetTranslatedValue(InMinutes(WithoutBlanks(text)));
+            rewardText.Text = RewardData.GetShownValue(InMinutes(text));
             return;
         }
         var sign = MultiplierSignature.Length > 0 ? MultiplierSignature : "x";

@@ -66,7 +66,7 @@ public sealed partial class RewardIconSystem
             if (PileOf(pileType) is null)
                 icons.Add(SpawnRewardIcon(reward, parent, variant));
             else if (piled.Add(pileType))
-                icons.Add(GetRewardIcon(GetPileIconId(pileType, pileVariant), reward.TranslatedValue, parent));
+                icons.Add(GetRewardIcon(GetPileIconId(pileType, pileVariant), reward.ShownValue, parent));
         }
         return icons;
     }

@@ -169,7 +169,7 @@ public sealed partial class RewardIconSystem : SingletonGameSystem<RewardIconSys
     }
 
     private T Spawn<T>(int type, RewardData rewardData, Node? parent)
-        where T : RewardIcon => (T)GetRewardIcon(type, rewardData.TranslatedValue, parent, rewardData);
+        where T : RewardIcon => (T)GetRewardIcon(type, rewardData.ShownValue, parent, rewardData);
 
     private RewardIcon Take(int type, Node? parent)
     {

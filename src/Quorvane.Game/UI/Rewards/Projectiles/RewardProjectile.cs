@@ -43,7 +43,7 @@ public class RewardProjectile : RewardIcon
         Node.Scaled(1f).SetActive(true);
         visual.Scaled(1f);
         pivot.At(0f, 0f);
-        rewardText.Faded(1f).Text = WithoutBlanks(RewardData.GetTranslatedValue(InMinutes(Amount)));
+        rewardText.Faded(1f).Text = RewardData.GetShownValue(InMinutes(Amount));
     }
 
     public virtual Tween PlaySpawnAnimation(float endScale, float customDelay = DelayByHeight) =>
