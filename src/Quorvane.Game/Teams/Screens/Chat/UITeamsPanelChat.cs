@@ -303,7 +303,7 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
         AudioManager.Instance?.PlayOneShotSound("Teams_message_send", frameThreshold: 2, randomizePitch: false);
         var result = await manager.SendMessage(text).WaitAsync(Yield.GetCancellationToken(context));
         if (TeamRefusalTexts.OfMessage(result) is { } refusal)
-            Say(refusal);
+            Say(refusal, messageButtonTransform);
     }
 
     private async Task RequestLife()
@@ -312,7 +312,7 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
             return;
         var result = await manager.RequestLife().WaitAsync(Yield.GetCancellationToken(context));
         if (result != Empty)
-            Say(TeamRefusalTexts.OfFailure(result));
+            Say(TeamRefusalTexts.OfFailure(result), askLivesButton);
     }
 
     /// <summary>
