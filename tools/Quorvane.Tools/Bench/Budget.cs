@@ -35,8 +35,25 @@ internal static class Budget
         return seconds;
     }
 
+    /// <summary>
+    /// Times drawings of the scene on screen beside bare Skia replaying the calls that the engine made for it, in rounds
+    /// that take turns (<see cref="Meter.MeasureInTurns"/>), so that their ratios tell a slower build from a busier
+    /// machine in one run: the drawings' figures in the order given, and bare Skia's.
+    /// </summary>
+    public static (Meter.Figure[] Drawings, Meter.Figure BareSkia) MeasureBesideReplay(
+        Picture picture,
+        int callsPerRound,
+        params Action[] drawings
+    )
+    {
+        using var recording = picture.RecordScene();
+        using var replayed = new Picture(picture.Width, picture.Height);
+        var figures = Meter.MeasureInTurns(callsPerRound, [.. drawings, () => replayed.Replay(recording)]);
+        return (figures[..^1], figures[^1]);
+    }
+
     /// <summary>What <see cref="MeasureReplay"/> measures, printing nothing.</summary>
-    public static (double Seconds, double Bytes) Replay(Picture picture, int callsPerRound)
+    private static (double Seconds, double Bytes) Replay(Picture picture, int callsPerRound)
     {
         using var recording = picture.RecordScene();
         using var replayed = new Picture(picture.Width, picture.Height);

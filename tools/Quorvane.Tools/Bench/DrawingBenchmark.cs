@@ -54,16 +54,42 @@ internal static class DrawingBenchmark
                 target.DrawScene();
             };
 
-        var replay = Budget.MeasureReplay("bare Skia replaying the engine's calls", picture, FramesPerRound);
-        var engine = Meter.Measure("engine, through Skia", FramesPerRound, RunAndDraw(picture));
-        var direct = Meter.Measure("engine, as the window without OpenGL", FramesPerRound, RunAndDraw(window));
+        var (plain, replay) = MeasureBesideReplay(
+            picture,
+            ("engine, through Skia", RunAndDraw(picture)),
+            ("engine, as the window without OpenGL", RunAndDraw(window))
+        );
+        var (engine, direct) = (plain[0], plain[1]);
         for (var i = 0; i < InactiveNodes; i++)
             root.Sprite(Sprite.Circle).Hidden();
-        var crowded = Meter.Measure($"engine with {InactiveNodes} inactive nodes", FramesPerRound, RunAndDraw(picture));
+        var (crowded, crowdedReplay) = MeasureBesideReplay(
+            picture,
+            ($"engine with {InactiveNodes} inactive nodes", RunAndDraw(picture))
+        );
         Budget.PrintRatio("the engine's overhead", engine, replay, Budget.MostOverhead);
-        Budget.PrintRatio($"with {InactiveNodes} inactive nodes", crowded, replay, Budget.MostOverhead);
+        Budget.PrintRatio($"with {InactiveNodes} inactive nodes", crowded[0], crowdedReplay, Budget.MostOverhead);
         Console.WriteLine($"  the window without OpenGL takes {direct / replay:0.00} times bare Skia");
         Console.WriteLine($"  the engine takes {engine / handMade:0.00} times the hand-made Skia scene");
+    }
+
+    /// <summary>
+    /// Times frames beside bare Skia replaying the calls of the frame on screen, in turns, and prints them: the frames'
+    /// seconds in the order given, and bare Skia's.
+    /// </summary>
+    private static (double[] Frames, double BareSkia) MeasureBesideReplay(
+        Picture picture,
+        params (string Label, Action Frame)[] frames
+    )
+    {
+        var (drawn, bare) = Budget.MeasureBesideReplay(
+            picture,
+            FramesPerRound,
+            [.. frames.Select(frame => frame.Frame)]
+        );
+        Meter.Print("bare Skia replaying the engine's calls", bare.Seconds, bare.Bytes);
+        foreach (var ((label, _), figure) in frames.Zip(drawn))
+            Meter.Print(label, figure.Seconds, figure.Bytes);
+        return ([.. drawn.Select(figure => figure.Seconds)], bare.Seconds);
     }
 
     private static (Node Root, ParticleSystem Sparks) BuildScene()

@@ -56,12 +56,14 @@ internal static class ScreenBenchmark
         {
             stage.Show(template, SettleSeconds);
             var name = template.Name;
-            var bare = Budget.MeasureReplay($"{name}, bare Skia", picture, CallsPerRound);
-            var tools = Meter.Measure($"{name}, through Skia", CallsPerRound, picture.DrawScene);
             Settle(window);
-            var direct = Meter.Measure($"{name}, window without OpenGL", CallsPerRound, window.DrawScene);
-            Budget.PrintScreenTime($"{name}, through Skia", tools, bare);
-            Budget.PrintScreenTime($"{name}, window without OpenGL", direct, bare);
+            var (drawn, bare) = Budget.MeasureBesideReplay(picture, CallsPerRound, picture.DrawScene, window.DrawScene);
+            var (tools, direct) = (drawn[0].Seconds, drawn[1].Seconds);
+            Meter.Print($"{name}, bare Skia", bare.Seconds, bare.Bytes);
+            Meter.Print($"{name}, through Skia", tools, drawn[0].Bytes);
+            Meter.Print($"{name}, window without OpenGL", direct, drawn[1].Bytes);
+            Budget.PrintScreenTime($"{name}, through Skia", tools, bare.Seconds);
+            Budget.PrintScreenTime($"{name}, window without OpenGL", direct, bare.Seconds);
             PrintWorstMoment(stage, name, picture, window);
         }
     }
@@ -82,15 +84,9 @@ internal static class ScreenBenchmark
         var (tools, direct) = (Moment.Start, Moment.Start);
         for (var seconds = SettleSeconds; ; seconds += MomentSeconds)
         {
-            var bare = Budget.Replay(picture, CallsPerRound).Seconds;
-            tools = Moment.Worse(
-                tools,
-                new(seconds, Meter.MeasureQuietly(CallsPerRound, picture.DrawScene).Seconds, bare)
-            );
-            direct = Moment.Worse(
-                direct,
-                new(seconds, Meter.MeasureQuietly(CallsPerRound, window.DrawScene).Seconds, bare)
-            );
+            var (drawn, bare) = Budget.MeasureBesideReplay(picture, CallsPerRound, picture.DrawScene, window.DrawScene);
+            tools = Moment.Worse(tools, new(seconds, drawn[0].Seconds, bare.Seconds));
+            direct = Moment.Worse(direct, new(seconds, drawn[1].Seconds, bare.Seconds));
             if (seconds + MomentSeconds > WatchedSeconds)
                 break;
             stage.Run(MomentSeconds);
