@@ -180,6 +180,20 @@ public sealed class ChatPaceTests : BackendTest
         HonestNewcomers.ChatStillShowsTheirLines(pair, SeenByB.Look(pair));
     }
 
+    /// <summary>
+    /// A newcomer says a line every 20 s for an hour beside six fresh accounts that each say one every 15 s, as often as
+    /// a member's own pace lets them, and together more than the newcomers' shared pace gives back: the lines held for
+    /// those who keep to a conversation's pace are the newcomer's, who is never refused.
+    /// </summary>
+    [Fact]
+    public void ANewcomerWhoChatsBesideACrowdAtAMembersPaceIsNeverRefused()
+    {
+        using var pair = Met("beside a paced crowd");
+        var chat = HonestNewcomers.Chats(pair, tryEvery: ChatPace.LineEvery, chatted: TimeSpan.FromHours(1));
+
+        Assert.Equal(new HonestNewcomers.Chat(Said: 180, RefusedOfB: 0, RefusedOfC: 0, chat.TakenOfTheCrowd), chat);
+    }
+
     /// <summary>The paces of players who said nothing for longer than a pace takes to fill again are forgotten.</summary>
     [Fact]
     public void APaceFullAgainIsForgotten()

@@ -80,11 +80,27 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     public const int HeldForTheQuiet = 2;
 
     /// <summary>
-    /// How much room of their own a newcomer keeps while they keep to a conversation's pace: within a line of their
-    /// whole burst, which a newcomer who says a line every 15 s or slower always holds as they send the next, and a crowd
-    /// that says more never does.
+    /// The pace of a conversation that a newcomer keeps to, by which the lines held for the quiet are theirs: a line every
+    /// 20 s, as a person who chats all evening says them. A crowd whose accounts each say a line every 15 s, as a member's
+    /// own pace lets them, says more than the newcomers' pace gives back between them all, and once took lines from a
+    /// newcomer who kept to it: beside six such accounts, a newcomer who said a line every 20 s for an hour was refused 57
+    /// of 180 times.
     /// </summary>
-    private const double KeptToThePace = Burst - 1;
+    public static readonly TimeSpan ConversationEvery = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// How many lines the measure of what a newcomer said of late holds, one coming back every
+    /// <see cref="ConversationEvery"/>: fifteen, which come back in <see cref="FullAgainAfter"/>, so that it is forgotten
+    /// as every other pace is, once full again.
+    /// </summary>
+    private static readonly int SaidOfLateHolds = (int)(FullAgainAfter / ConversationEvery);
+
+    /// <summary>
+    /// How much room the measure holds while its newcomer keeps to a conversation's pace: within a line of full, which a
+    /// newcomer who says a line every 20 s or slower always holds as they send the next, and one who says more does not
+    /// for long.
+    /// </summary>
+    private static readonly double KeptToThePace = SaidOfLateHolds - 1;
 
     /// <summary>
     /// Takes the room of every pace that the member's next line counts against, or answers why it is refused, with the
@@ -92,13 +108,14 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     /// </summary>
     /// <remarks>
     /// The newcomers' shared pace is theirs to share fairly: a newcomer who has said no more than a conversation's pace
-    /// of late takes any of its lines, while one who has said more leaves the last <see cref="HeldForTheQuiet"/> of them
-    /// to the others. A share that went to whoever asked first went to a crowd that asked every second: beside 6 fresh
-    /// accounts trying a line a second, a newcomer who said a line every 20 s was refused 65 of 66 times, and the team's
-    /// last 100 lines were 87 of the crowd's. Holding lines back alone leaves the crowd all the rest, most of the chat; so
-    /// a newcomer's try that is refused costs them a line of their own room, down to none, as a line said would: one who
-    /// waits as the refusal tells them loses nothing, while a crowd that tries again and again, faster than the pace
-    /// gives back, keeps its own room at none and says nothing more until it stops.
+    /// of late, a line every <see cref="ConversationEvery"/>, takes any of its lines, while one who has said more leaves
+    /// the last <see cref="HeldForTheQuiet"/> of them to the others. A share that went to whoever asked first went to a
+    /// crowd that asked every second: beside 6 fresh accounts trying a line a second, a newcomer who said a line every
+    /// 20 s was refused 65 of 66 times, and the team's last 100 lines were 87 of the crowd's. Holding lines back alone
+    /// leaves the crowd all the rest, most of the chat; so a newcomer's try that is refused costs them a line of their own
+    /// room and of what they said of late, down to none, as a line said would: one who waits as the refusal tells them
+    /// loses nothing, while a crowd that tries again and again, faster than the pace gives back, keeps its own room at
+    /// none and says nothing more until it stops.
     /// </remarks>
     public Status? RefusalOf(TeamRecord team, string userId)
     {
@@ -109,25 +126,33 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
         {
             if (ownRoom < 1)
                 return Refusal(own, WaitFor(own, ownRoom));
-            Take(team.Id, own.Pacer, ownRoom, now);
+            Take(team.Id, now, (own, ownRoom));
             return null;
         }
 
         var newcomers = new Pace(Newcomers, LineEvery / Math.Clamp(NewcomersOf(team, now), 1, NewcomersAtMost));
         var sharedRoom = RoomOf(team.Id, newcomers, now);
-        if (ownRoom >= 1 && sharedRoom >= SharedRoomNeeded(ownRoom))
+        var saidOfLate = new Pace(SaidOfLateBy(userId), ConversationEvery, SaidOfLateHolds);
+        var saidRoom = RoomOf(team.Id, saidOfLate, now);
+        if (ownRoom >= 1 && sharedRoom >= SharedRoomNeeded(saidRoom))
         {
-            Take(team.Id, own.Pacer, ownRoom, now);
-            Take(team.Id, newcomers.Pacer, sharedRoom, now);
+            Take(team.Id, now, (own, ownRoom), (newcomers, sharedRoom), (saidOfLate, saidRoom));
             return null;
         }
 
-        var charged = Math.Max(0, ownRoom - 1);
-        Keep(team.Id, own.Pacer, charged, now);
-        var ownWait = WaitFor(own, charged);
-        var sharedWait = SharedWaitFor(newcomers, sharedRoom, charged);
+        var (ownLeft, saidLeft) = (Spent(ownRoom), Spent(saidRoom));
+        Keep(team.Id, own.Pacer, ownLeft, now);
+        Keep(team.Id, saidOfLate.Pacer, saidLeft, now);
+        var ownWait = WaitFor(own, ownLeft);
+        var sharedWait = SharedWaitFor(newcomers, sharedRoom, saidLeft);
         return ownWait >= sharedWait ? Refusal(own, ownWait) : Refusal(newcomers, sharedWait);
     }
+
+    /// <summary>The room that a refused try leaves: a line less, down to none.</summary>
+    private static double Spent(double room) => Math.Max(0, room - 1);
+
+    /// <summary>The pacer of what a newcomer said of late, which no player's id is, and none of the team's others.</summary>
+    private static string SaidOfLateBy(string userId) => $" said {userId}";
 
     /// <summary>
     /// Takes a line's room of the team's join and leave notices, and answers whether there was one: 20 at once and then
@@ -138,15 +163,16 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     public bool HasRoomForNotice(TeamRecord team)
     {
         var now = clock.Now;
-        var room = RoomOf(team.Id, new(Notices, LineEvery), now);
+        var notices = new Pace(Notices, LineEvery);
+        var room = RoomOf(team.Id, notices, now);
         if (room < 1)
             return false;
-        Take(team.Id, Notices, room, now);
+        Take(team.Id, now, (notices, room));
         return true;
     }
 
-    /// <summary>A pacer and how often its bucket gets a line back.</summary>
-    private readonly record struct Pace(string Pacer, TimeSpan LineEvery);
+    /// <summary>A pacer, how often its bucket gets a line back, and how many lines it holds.</summary>
+    private readonly record struct Pace(string Pacer, TimeSpan LineEvery, int Holds = Burst);
 
     /// <summary>
     /// Whether the member joined the team less than a day ago. Whoever founded it joined as it was founded, and is never
@@ -171,20 +197,22 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
             .Cast<(double Room, DateTimeOffset At)?>()
             .SingleOrDefault();
         if (kept is not { } bucket)
-            return Burst;
+            return pace.Holds;
         // A test's clock may be set back; the room that came back is never less than none.
         var since = now > bucket.At ? now - bucket.At : TimeSpan.Zero;
-        return Math.Min(Burst, bucket.Room + since / pace.LineEvery);
+        return Math.Min(pace.Holds, bucket.Room + since / pace.LineEvery);
     }
 
     /// <summary>
-    /// Takes one line of the room that the pace had, and forgets every pace of every team that has been full again for
-    /// a while: each comes back a line every <see cref="LineEvery"/> or faster, so that one whose last line is older
-    /// than <see cref="FullAgainAfter"/> holds its whole burst, as one never kept does.
+    /// Takes one line of the room that each pace had, and forgets every pace of every team that has been full again for
+    /// a while: each comes back whole within <see cref="FullAgainAfter"/> of its last line (a burst at a line every
+    /// <see cref="LineEvery"/> or faster, or what a newcomer said of late, fewer lines, at one every
+    /// <see cref="ConversationEvery"/>), so that one whose last line is older holds all it can, as one never kept does.
     /// </summary>
-    private void Take(string teamId, string pacer, double room, DateTimeOffset now)
+    private void Take(string teamId, DateTimeOffset now, params ReadOnlySpan<(Pace Pace, double Room)> paces)
     {
-        Keep(teamId, pacer, room - 1, now);
+        foreach (var (pace, room) in paces)
+            Keep(teamId, pace.Pacer, room - 1, now);
         database.Execute(
             $"DELETE FROM team_chat_paces WHERE at_ms < {(now - FullAgainAfter).ToUnixTimeMilliseconds()}"
         );
@@ -200,21 +228,22 @@ public sealed class ChatPace(Database database, Teams teams, GameClock clock)
     private static TimeSpan WaitFor(Pace pace, double room) => pace.LineEvery * Math.Max(0, 1 - room);
 
     /// <summary>
-    /// How much room the newcomers' shared pace must hold for the line of a newcomer with so much room of their own: a
-    /// line's, for one who keeps to a conversation's pace, and more than the lines held for those for any other.
+    /// How much room the newcomers' shared pace must hold for the line of a newcomer whose measure of what they said of
+    /// late holds so much: a line's, for one who keeps to a conversation's pace, and more than the lines held for those
+    /// for any other.
     /// </summary>
-    private static double SharedRoomNeeded(double ownRoom) => ownRoom >= KeptToThePace ? 1 : HeldForTheQuiet + 1;
+    private static double SharedRoomNeeded(double saidRoom) => saidRoom >= KeptToThePace ? 1 : HeldForTheQuiet + 1;
 
     /// <summary>
-    /// How long until the newcomers' shared pace takes the line of a newcomer left with so much room of their own: until
-    /// it holds more than the lines held for the quiet, or until the newcomer keeps to the pace again and it holds a
-    /// line, whichever comes first.
+    /// How long until the newcomers' shared pace takes the line of a newcomer whose measure of what they said of late
+    /// holds so much: until it holds more than the lines held for the quiet, or until the newcomer keeps to a
+    /// conversation's pace again and it holds a line, whichever comes first.
     /// </summary>
-    private static TimeSpan SharedWaitFor(Pace newcomers, double sharedRoom, double ownRoom)
+    private static TimeSpan SharedWaitFor(Pace newcomers, double sharedRoom, double saidRoom)
     {
         var forAnyone = newcomers.LineEvery * Math.Max(0, 1 - sharedRoom);
         var pastTheHeld = newcomers.LineEvery * Math.Max(0, HeldForTheQuiet + 1 - sharedRoom);
-        var keptToThePace = LineEvery * Math.Max(0, KeptToThePace - ownRoom);
+        var keptToThePace = ConversationEvery * Math.Max(0, KeptToThePace - saidRoom);
         return Max(forAnyone, Min(pastTheHeld, keptToThePace));
     }
 

@@ -50,17 +50,22 @@ public static class HonestNewcomers
     }
 
     /// <summary>
-    /// Has B and C chat beside the crowd for <see cref="Chatted"/> on the backend's clock, which the case moves on a
-    /// second at a time: each second every account of the crowd tries a line, and every 20 s B and then C say one.
+    /// Has B and C chat beside the crowd for <see cref="Chatted"/>, or as long as the case says, on the backend's clock,
+    /// which the case moves on a second at a time: each account of the crowd tries a line every
+    /// <see cref="Flooding"/>, or as often as the case says, the accounts in turn, and every 20 s B and then C say one.
     /// </summary>
-    public static Chat Chats(HostilePair pair)
+    public static Chat Chats(HostilePair pair, TimeSpan? tryEvery = null, TimeSpan? chatted = null)
     {
         var newcomer = pair.C;
         var crowd = Enumerable.Range(0, Crowd).Select(number => JoinedAccountOfA(pair, number)).ToArray();
+        var every = (long)(tryEvery ?? Flooding).TotalSeconds;
         var (said, refusedOfB, refusedOfC, taken) = (0, 0, 0, 0);
-        for (var at = TimeSpan.Zero; at < Chatted; at += Flooding)
+        for (var at = TimeSpan.Zero; at < (chatted ?? Chatted); at += Flooding)
         {
-            taken += crowd.Count(member => IsTaken(pair, member, $"{FloodsLine}{at}"));
+            var second = (long)at.TotalSeconds;
+            taken += crowd
+                .Where((_, number) => (second + number) % every == 0)
+                .Count(member => IsTaken(pair, member, $"{FloodsLine}{at}"));
             if (at.Ticks % Chatting.Ticks == 0)
             {
                 said++;
