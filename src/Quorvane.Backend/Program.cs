@@ -43,6 +43,8 @@ internal static class Program
                     Port = arguments.GetValue(port),
                     IsShared = true,
                     SilenceLimit = BackendOptions.SharedSilenceLimit,
+                    HandshakeLimit = BackendOptions.SharedHandshakeLimit,
+                    IdleLimit = BackendOptions.SharedIdleLimit,
                     BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
                     StoreKeyFile = arguments.GetValue(storeKey) ?? OwnStoreKey(folder),
                     Time = arguments.GetValue(testClock) ? new SettableClock() : TimeProvider.System,

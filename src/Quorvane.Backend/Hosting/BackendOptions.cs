@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Grpc.Core.Interceptors;
+using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Quorvane.Platform;
 
 namespace Quorvane.Backend;
@@ -85,8 +86,18 @@ public sealed record BackendOptions(string DataFolder)
     /// </summary>
     public TimeSpan HandshakeLimit { get; init; } = DefaultHandshakeLimit;
 
-    /// <summary>The web server's own ten seconds were met by clients on a crowded machine, whose calls then failed.</summary>
+    /// <summary>
+    /// The web server's own ten seconds were met by the game's clients on a crowded machine, whose calls then failed; a
+    /// game's own backend serves only its game, which has no other to wait for.
+    /// </summary>
     public static readonly TimeSpan DefaultHandshakeLimit = TimeSpan.FromMinutes(2);
+
+    /// <summary>
+    /// A backend that players share keeps the web server's own limit on a handshake: it counts from the client's first
+    /// byte, since a silent connection is closed by <see cref="SilenceLimit"/> before, and a handshake is two round trips
+    /// that take milliseconds. Every connection whose handshake stalls holds a place under the bound for so long.
+    /// </summary>
+    public static readonly TimeSpan SharedHandshakeLimit = new HttpsConnectionAdapterOptions().HandshakeTimeout;
 
     /// <summary>
     /// How long a connection may send nothing at all, on the machine's clock, before it is closed: a real client begins
@@ -102,6 +113,20 @@ public sealed record BackendOptions(string DataFolder)
     /// within a second or two; an idle connection is gone well before the handshake's two minutes.
     /// </summary>
     public static readonly TimeSpan SharedSilenceLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// How long, on the machine's clock, a connection may carry no call at all before it is closed, whatever frames it
+    /// sends meanwhile: a ping or a change of settings is no call, and kept a connection under the backend's bound for
+    /// ever. A call that ends with the connection's last opens the grace anew. By default none, as for a game's own
+    /// backend, which serves only its game; a backend that players share keeps <see cref="SharedIdleLimit"/>.
+    /// </summary>
+    public TimeSpan IdleLimit { get; init; } = Timeout.InfiniteTimeSpan;
+
+    /// <summary>
+    /// The game holds its main stream open while no level is played, and calls again at each level's end; a connection
+    /// that it left idle longer is opened anew by its next call, which costs it one handshake.
+    /// </summary>
+    public static readonly TimeSpan SharedIdleLimit = TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// How long a stream that its session's end cuts gives its client, on the machine's clock, to take what it was sent
@@ -150,10 +175,11 @@ public sealed record BackendOptions(string DataFolder)
 
     /// <summary>
     /// The same, giving each client <paramref name="patience"/> on the machine's clock for its handshake, for sending
-    /// nothing before it, for a stall in the midst of a call and for taking what a stream that its session's end cuts was
-    /// sent: for clients whose host waits for their calls and gives up on one itself, naming it. Every backend that the
-    /// tools, the tests and the scripts start is made patient here, and only here, so that none keeps one of the web
-    /// server's limits that the others lift.
+    /// nothing before it, for a stall in the midst of a call, for taking what a stream that its session's end cuts was
+    /// sent and for carrying no call between its calls: for clients whose host waits for their calls and gives up on one
+    /// itself, naming it, and which keep their connection while a test holds the backend at its bound. Every backend
+    /// that the tools, the tests and the scripts start is made patient here, and only here, so that none keeps one of
+    /// the web server's limits that the others lift.
     /// </summary>
     public BackendOptions PatientWithClients(TimeSpan patience) =>
         this with
@@ -161,6 +187,7 @@ public sealed record BackendOptions(string DataFolder)
             HandshakeLimit = patience,
             StallLimit = patience,
             SilenceLimit = patience,
+            IdleLimit = patience,
             WriteOutLimit = patience,
         };
 
@@ -174,7 +201,7 @@ public sealed record BackendOptions(string DataFolder)
             : PatientWithClients(TimeSpan.FromSeconds(seconds));
 
     /// <summary>
-    /// The least patience that a command line may ask for: a shared backend's own for a handshake. Less would cut the
+    /// The least patience that a command line may ask for: a game's own backend's for a handshake. Less would cut the
     /// clients that a test asks the backend to wait for sooner than a player's, an idle one after five seconds.
     /// </summary>
     public static readonly int LeastPatienceSeconds = (int)DefaultHandshakeLimit.TotalSeconds;

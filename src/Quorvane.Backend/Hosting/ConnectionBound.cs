@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Pipelines;
+using System.Net;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
@@ -42,11 +43,87 @@ public static class ConnectionBound
     /// </summary>
     public static int OfThisProcess() => ForHandles(HandleLimit(Environment.ProcessId) ?? long.MaxValue);
 
-    /// <summary>Holds the web server to the bound, and to no connection that changes to another protocol: none is served.</summary>
+    /// <summary>
+    /// The most connections that one address holds at once: a game keeps one connection for all its calls, and a second
+    /// only for the moment that it opens another in place of one the backend closed, so that the largest household that
+    /// the backend signs up at once (<see cref="CallerLimits.AccountsBurst"/>, 120 games behind one router) stays within
+    /// it, while one address that keeps connecting holds a share of the bound that leaves the rest to everyone else.
+    /// </summary>
+    public const int MostOfAnAddress = 256;
+
+    /// <summary>
+    /// How many connections one address holds at once under a <paramref name="bound"/>: never more than half of it,
+    /// so that a backend with few handles still keeps room for other addresses.
+    /// </summary>
+    public static int OfAnAddress(int bound) => Math.Clamp(bound / 2, 1, MostOfAnAddress);
+
+    /// <summary>
+    /// How many calls one connection carries at once, as the web server's own limit: far beyond the game's few, and a
+    /// client that wants more opens another connection, which its address's share bounds.
+    /// </summary>
+    public const int MostStreams = 100;
+
+    /// <summary>
+    /// Holds the web server to the bound, to <see cref="MostStreams"/> calls on a connection, and to no connection that
+    /// changes to another protocol: none is served.
+    /// </summary>
     public static void Apply(KestrelServerLimits limits)
     {
         limits.MaxConcurrentConnections = OfThisProcess();
         limits.MaxConcurrentUpgradedConnections = 0;
+        limits.Http2.MaxStreamsPerConnection = MostStreams;
+    }
+
+    /// <summary>
+    /// Closes a connection as it comes from an address that holds <paramref name="most"/> already, before it costs a
+    /// handshake: the web server's bound counts every address together, and one address that kept connecting, each
+    /// connection sending a byte of its handshake and no more, held 16,000 of its places while no other got in.
+    /// </summary>
+    public static Func<ConnectionDelegate, ConnectionDelegate> HoldingOfEachAddress(int most)
+    {
+        var held = new Dictionary<IPAddress, int>();
+        return next =>
+            async connection =>
+            {
+                if (connection.RemoteEndPoint is not IPEndPoint { Address: var address })
+                {
+                    await next(connection);
+                    return;
+                }
+                if (!TryTake(held, address, most))
+                    return;
+                try
+                {
+                    await next(connection);
+                }
+                finally
+                {
+                    GiveBack(held, address);
+                }
+            };
+    }
+
+    private static bool TryTake(Dictionary<IPAddress, int> held, IPAddress address, int most)
+    {
+        lock (held)
+        {
+            var count = held.GetValueOrDefault(address);
+            if (count >= most)
+                return false;
+            held[address] = count + 1;
+            return true;
+        }
+    }
+
+    private static void GiveBack(Dictionary<IPAddress, int> held, IPAddress address)
+    {
+        lock (held)
+        {
+            if (held[address] == 1)
+                held.Remove(address);
+            else
+                held[address]--;
+        }
     }
 
     /// <summary>

@@ -144,21 +144,7 @@ public sealed class LocalBackend : IDisposable
             {
                 AllowStalls(kestrel.Limits);
                 ConnectionBound.Apply(kestrel.Limits);
-                kestrel.Listen(
-                    IPAddress.Loopback,
-                    Port,
-                    endpoint =>
-                    {
-                        endpoint.Use(ConnectionBound.ClosingSilent(options.SilenceLimit));
-                        endpoint.UseHttps(
-                            new HttpsConnectionAdapterOptions
-                            {
-                                ServerCertificate = certificate.Value,
-                                HandshakeTimeout = options.HandshakeLimit,
-                            }
-                        );
-                    }
-                );
+                kestrel.Listen(IPAddress.Loopback, Port, endpoint => BoundEachConnection(endpoint, kestrel.Limits));
             });
 
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(options).AddBackendParts();
@@ -173,6 +159,7 @@ public sealed class LocalBackend : IDisposable
             builder.Services.AddSingleton(options.Interceptor.GetType(), options.Interceptor);
 
         var server = builder.Build();
+        server.Use(CallsInFlight.Counting);
         server.UseRouting();
         server.UseRateLimiter();
         server.MapGet("/health", _ => Task.CompletedTask);
@@ -180,6 +167,25 @@ public sealed class LocalBackend : IDisposable
             server.MapPost(SettableClock.Path, clock.Answer);
         server.MapBackendServices();
         return server;
+    }
+
+    /// <summary>
+    /// Bounds each connection in turn from the moment it comes: by its address's share of the connections held, by the
+    /// silence before its first byte, by its handshake, and then by how long it carries no call.
+    /// </summary>
+    private void BoundEachConnection(ListenOptions endpoint, KestrelServerLimits limits)
+    {
+        var bound = (int)(limits.MaxConcurrentConnections ?? ConnectionBound.MostConnections);
+        endpoint.Use(ConnectionBound.HoldingOfEachAddress(ConnectionBound.OfAnAddress(bound)));
+        endpoint.Use(ConnectionBound.ClosingSilent(options.SilenceLimit));
+        endpoint.UseHttps(
+            new HttpsConnectionAdapterOptions
+            {
+                ServerCertificate = certificate.Value,
+                HandshakeTimeout = options.HandshakeLimit,
+            }
+        );
+        endpoint.Use(CallsInFlight.ClosingIdle(options.IdleLimit));
     }
 
     /// <summary>

@@ -40,6 +40,15 @@ public sealed class HostileClientTests : BackendTest
         new("one more stream than a player may hold open", GreedyCalls.Streams),
         new("2,000 batch calls of 12 boards in flight at once", Floods.BoardBatches),
         new("more idle connections than the backend has file handles", IdleConnections.BeyondTheHandles),
+        new(
+            "one address's connections that each send a byte of a handshake and stall",
+            SlowConnections.Keeping(Stall.OneByteOfTheHandshake)
+        ),
+        new(
+            "one address's connections that each finish a handshake and send nothing",
+            SlowConnections.Keeping(Stall.SilenceAfterTheHandshake)
+        ),
+        new("one address's connections that each only ping every 5 s", SlowConnections.Keeping(Stall.OnlyPings)),
         new("50 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 50)),
         new("250 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 250)),
         new("2,000 accounts each keeping one call in flight", Crowds.BoardBatches(accounts: 2_000, callsEach: 1)),

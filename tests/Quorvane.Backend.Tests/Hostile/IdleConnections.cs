@@ -47,7 +47,7 @@ public static class IdleConnections
     private static int Handles(Process process) => Directory.GetFiles($"/proc/{process.Id}/fd").Length;
 
     /// <summary>The process's memory, or none once it has ended, which the case then names.</summary>
-    private static long Memory(Process process)
+    internal static long Memory(Process process)
     {
         process.Refresh();
         try
