@@ -41,15 +41,11 @@ internal static class Program
                 var options = new BackendOptions(folder)
                 {
                     Port = arguments.GetValue(port),
-                    IsShared = true,
-                    SilenceLimit = BackendOptions.SharedSilenceLimit,
-                    HandshakeLimit = BackendOptions.SharedHandshakeLimit,
-                    IdleLimit = BackendOptions.SharedIdleLimit,
                     BackupInterval = TimeSpan.FromSeconds(Math.Max(1, arguments.GetValue(backupSeconds))),
                     StoreKeyFile = arguments.GetValue(storeKey) ?? OwnStoreKey(folder),
                     Time = arguments.GetValue(testClock) ? new SettableClock() : TimeProvider.System,
                     TokenLifetime = TimeSpan.FromDays(Math.Max(MinimumTokenDays, arguments.GetValue(tokenDays))),
-                };
+                }.SharedByPlayers();
                 if (arguments.GetValue(clientPatience) is { } seconds)
                     options = options.PatientWithClientsFor(seconds);
                 return Serve(options, stop);

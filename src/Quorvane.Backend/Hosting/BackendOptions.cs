@@ -192,6 +192,19 @@ public sealed record BackendOptions(string DataFolder)
         };
 
     /// <summary>
+    /// The same, as a backend that players share keeps it (<see cref="IsShared"/>): short of the limits that a game's own
+    /// backend gives its one game, on a handshake, on a connection that sends nothing and on one that carries no call.
+    /// </summary>
+    public BackendOptions SharedByPlayers() =>
+        this with
+        {
+            IsShared = true,
+            HandshakeLimit = SharedHandshakeLimit,
+            SilenceLimit = SharedSilenceLimit,
+            IdleLimit = SharedIdleLimit,
+        };
+
+    /// <summary>
     /// The same, for a test's command line that asks for <paramref name="seconds"/>, which
     /// <see cref="PatienceRefusal"/> takes.
     /// </summary>

@@ -20,9 +20,6 @@ public static class IdleConnections
     /// <summary>How many handles more than before the flood the backend may hold once A's clients are gone.</summary>
     private const int LeftOpen = 200;
 
-    /// <summary>How often the backend's memory is read while the connections are held.</summary>
-    private static readonly TimeSpan Sampling = TimeSpan.FromMilliseconds(200);
-
     public static void BeyondTheHandles(HostilePair pair)
     {
         var backend = Process.GetProcessById(SharedBackend.ProcessId ?? Environment.ProcessId);
@@ -63,13 +60,12 @@ public static class IdleConnections
     /// <summary>A's clients, which hold the connections while the backend's memory is sampled.</summary>
     private sealed class Clients : IDisposable
     {
-        private readonly CancellationTokenSource stop = new();
-        private readonly Task sampling;
+        private readonly MemorySampling sampling;
         private readonly IdleClients? idle;
 
         public Clients(int port, int connections, Action sample)
         {
-            sampling = Sample(sample);
+            sampling = new MemorySampling(sample);
             try
             {
                 idle = IdleClients.Open(port, connections, TestPatience.LastResort);
@@ -85,20 +81,10 @@ public static class IdleConnections
             }
         }
 
-        private async Task Sample(Action sample)
-        {
-            while (!stop.IsCancellationRequested)
-            {
-                sample();
-                await Task.Delay(Sampling).ConfigureAwait(false);
-            }
-        }
-
         public void Dispose()
         {
-            stop.Cancel();
             idle?.Dispose();
-            sampling.Wait();
+            sampling.Dispose();
         }
     }
 }

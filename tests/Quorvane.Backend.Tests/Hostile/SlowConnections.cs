@@ -124,7 +124,7 @@ public static class SlowConnections
     /// </summary>
     private static IDisposable Flooded(SlowClients flood, Action sample, Action<SlowClients> check)
     {
-        var sampling = new Sampling(sample);
+        var sampling = new MemorySampling(sample);
         try
         {
             check(flood);
@@ -144,32 +144,6 @@ public static class SlowConnections
         {
             first.Dispose();
             second.Dispose();
-        }
-    }
-
-    /// <summary>Samples the backend's memory while the flood is held.</summary>
-    private sealed class Sampling : IDisposable
-    {
-        private static readonly TimeSpan Every = TimeSpan.FromMilliseconds(200);
-        private readonly CancellationTokenSource stop = new();
-        private readonly Task sampling;
-
-        public Sampling(Action sample) => sampling = Sample(sample);
-
-        private async Task Sample(Action sample)
-        {
-            while (!stop.IsCancellationRequested)
-            {
-                sample();
-                await Task.Delay(Every, stop.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            }
-        }
-
-        public void Dispose()
-        {
-            stop.Cancel();
-            sampling.Wait();
-            stop.Dispose();
         }
     }
 }

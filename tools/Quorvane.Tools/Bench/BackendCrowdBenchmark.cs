@@ -236,21 +236,20 @@ internal static class BackendCrowdBenchmark
 
     /// <summary>
     /// Idle connections, against a backend of its own with the settings of one that players share, which closes a
-    /// connection that sends nothing within its grace and holds no more than its file handles allow.
+    /// connection that sends nothing within its grace and holds no more than its file handles allow, and no more of one
+    /// address than its share.
     /// </summary>
     private static async Task IdleFlood()
     {
         var folder = Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
         try
         {
-            using var backend = LocalBackend.Start(
-                new BackendOptions(folder) { IsShared = true, SilenceLimit = BackendOptions.SharedSilenceLimit }
-            );
+            using var backend = LocalBackend.Start(new BackendOptions(folder).SharedByPlayers());
             if (!await backend.Ready)
                 throw new InvalidOperationException("The shared backend did not start.");
             using var channel = Connect(backend);
             Console.WriteLine(
-                $"  a backend with a shared one's settings ({BackendOptions.SharedSilenceLimit.TotalSeconds:0} s for a silent connection, at most {ConnectionBound.OfThisProcess():N0} connections):"
+                $"  a backend with a shared one's settings ({BackendOptions.SharedSilenceLimit.TotalSeconds:0} s for a silent connection, at most {ConnectionBound.OfThisProcess():N0} connections, {ConnectionBound.OfAnAddress(ConnectionBound.OfThisProcess()):N0} of one address):"
             );
             await Flooded(new IdleConnectionFlood(backend.Port, IdleConnections), channel);
         }
