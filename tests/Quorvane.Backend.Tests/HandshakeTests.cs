@@ -10,8 +10,8 @@ public sealed class HandshakeTests : BackendTest
     private static readonly TimeSpan SlowClient = TimeSpan.FromSeconds(11);
 
     /// <summary>
-    /// The backend's own limit on a handshake, which a shared backend and the window's keep; the window's gives as long
-    /// to a connection that has sent nothing yet, which a shared backend closes after its silence limit.
+    /// The backend's own limit on a handshake, which the window's keeps, giving as long to a connection that has sent
+    /// nothing yet; a shared backend closes that after its silence limit, and keeps the web server's own for a handshake.
     /// </summary>
     protected override TimeSpan ClientPatience => BackendOptions.DefaultHandshakeLimit;
 

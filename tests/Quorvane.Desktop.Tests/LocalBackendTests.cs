@@ -53,7 +53,7 @@ public sealed class LocalBackendTests : IDisposable
 
     /// <summary>
     /// A player's game keeps the web server's limit on a client that stalls in the midst of a call, and its handshake's,
-    /// against clients that trickle their bytes; the game that a test starts with a patience of its own, whose crowded
+    /// against clients that trickle their bytes, and closes no connection of its one game for carrying no call; the game that a test starts with a patience of its own, whose crowded
     /// machine may hold the window up for longer between a call's bytes, has the backend wait that long for it.
     /// </summary>
     [Theory]
@@ -67,6 +67,7 @@ public sealed class LocalBackendTests : IDisposable
         Assert.Equal(patience ?? BackendOptions.DefaultStallLimit, options.StallLimit);
         Assert.Equal(patience ?? BackendOptions.DefaultHandshakeLimit, options.HandshakeLimit);
         Assert.Equal(patience ?? BackendOptions.DefaultWriteOutLimit, options.WriteOutLimit);
+        Assert.Equal(patience ?? Timeout.InfiniteTimeSpan, options.IdleLimit);
     }
 
     /// <summary>
