@@ -321,7 +321,15 @@ public sealed class MorrackRoyaleEventManager()
     private void QueueStageReward(int stage)
     {
         // Each biome of the occurrence climbs the same ladder again.
-        QueueRewardsOnce($"{SubEventIndex}:{StageClaim(stage)}", [.. Rewards[stage].Rewards], isSilent: false, stage);
+        if (
+            QueueRewardsOnce(
+                $"{SubEventIndex}:{StageClaim(stage)}",
+                [.. Rewards[stage].Rewards],
+                isSilent: false,
+                stage
+            )
+        )
+            KeepStagePassed();
         MorrackRoyaleMissionReports.WagonReached();
     }
 

@@ -159,6 +159,7 @@ public abstract partial class RaceEventManager : VudazazEerverBasedGameEvent
                 break;
             case SCORABLE_SUB_SHOW_PROGRESS_SCREEN_FOR_WIN:
                 data.CurrentStageIndex++;
+                KeepStagePassed();
                 OnStageProgressed(GetRankSorted());
                 break;
         }
