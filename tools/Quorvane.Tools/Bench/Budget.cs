@@ -80,8 +80,15 @@ internal static class Budget
     }
 
     public static void PrintRatio(string label, double seconds, double bareSkia, double budget) =>
+        PrintRatio(label, seconds / bareSkia, budget);
+
+    /// <summary>Says how a drawing timed in turns with bare Skia stands to its budget of times bare Skia.</summary>
+    public static void PrintRatio(string label, Meter.Figure drawing, Meter.Figure bareSkia, double budget) =>
+        PrintRatio(label, Meter.TimesOver(drawing, bareSkia), budget);
+
+    private static void PrintRatio(string label, double timesBareSkia, double budget) =>
         Console.WriteLine(
-            $"  {label, -44}{seconds / bareSkia, 8:0.00} times bare Skia, budget {budget:0.00}: {Verdict(label, seconds / bareSkia, budget)}"
+            $"  {label, -44}{timesBareSkia, 8:0.00} times bare Skia, budget {budget:0.00}: {Verdict(label, timesBareSkia, budget)}"
         );
 
     public static void PrintTime(string label, double seconds, double bareSkia, double budget) =>
@@ -91,15 +98,16 @@ internal static class Budget
 
     /// <summary>
     /// Holds a screen's time to <see cref="ScreenSeconds"/>, or to the engine's overhead over bare Skia replaying the
-    /// same calls in the same run, whichever allows more: where bare Skia alone takes about as long as the budget or
+    /// same calls in turns with it, whichever allows more: where bare Skia alone takes about as long as the budget or
     /// longer on this machine, no work of the engine's could meet it, and the screen is held to its overhead instead, as
-    /// the coin shower is.
+    /// the coin shower is. The times are each one's quickest round, the overhead the median of the rounds side by side
+    /// (<see cref="Meter.TimesOver"/>).
     /// </summary>
-    public static void PrintScreenTime(string label, double seconds, double bareSkia, string? moment = null)
+    public static void PrintScreenTime(string label, Meter.Figure drawing, Meter.Figure bareSkia, string? moment = null)
     {
         var at = moment is null ? "" : $" {moment}";
-        var ratio = seconds / bareSkia;
-        if (bareSkia * MostOverhead <= ScreenSeconds)
+        var (seconds, bare, ratio) = (drawing.Seconds, bareSkia.Seconds, Meter.TimesOver(drawing, bareSkia));
+        if (bare * MostOverhead <= ScreenSeconds)
         {
             Console.WriteLine(
                 $"  {label, -44}{seconds * 1e3, 8:0.00} ms{at}, {ratio:0.00} times bare Skia, budget {ScreenSeconds * 1e3:0.0} ms: {Verdict(label, seconds, ScreenSeconds)}"
@@ -107,7 +115,7 @@ internal static class Budget
             return;
         }
         Console.WriteLine(
-            $"  {label, -44}{seconds * 1e3, 8:0.00} ms{at}, {ratio:0.00} times bare Skia, whose {bareSkia * 1e3:0.00} ms leave the engine less than its overhead within {ScreenSeconds * 1e3:0.0} ms; budget {MostOverhead:0.00} times bare Skia: {Verdict(label, ratio, MostOverhead)}"
+            $"  {label, -44}{seconds * 1e3, 8:0.00} ms{at}, {ratio:0.00} times bare Skia, whose {bare * 1e3:0.00} ms leave the engine less than its overhead within {ScreenSeconds * 1e3:0.0} ms; budget {MostOverhead:0.00} times bare Skia: {Verdict(label, ratio, MostOverhead)}"
         );
     }
 }

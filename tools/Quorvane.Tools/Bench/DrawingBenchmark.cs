@@ -68,15 +68,15 @@ internal static class DrawingBenchmark
         );
         Budget.PrintRatio("the engine's overhead", engine, replay, Budget.MostOverhead);
         Budget.PrintRatio($"with {InactiveNodes} inactive nodes", crowded[0], crowdedReplay, Budget.MostOverhead);
-        Console.WriteLine($"  the window without OpenGL takes {direct / replay:0.00} times bare Skia");
-        Console.WriteLine($"  the engine takes {engine / handMade:0.00} times the hand-made Skia scene");
+        Console.WriteLine($"  the window without OpenGL takes {Meter.TimesOver(direct, replay):0.00} times bare Skia");
+        Console.WriteLine($"  the engine takes {engine.Seconds / handMade:0.00} times the hand-made Skia scene");
     }
 
     /// <summary>
     /// Times frames beside bare Skia replaying the calls of the frame on screen, in turns, and prints them: the frames'
-    /// seconds in the order given, and bare Skia's.
+    /// figures in the order given, and bare Skia's.
     /// </summary>
-    private static (double[] Frames, double BareSkia) MeasureBesideReplay(
+    private static (Meter.Figure[] Frames, Meter.Figure BareSkia) MeasureBesideReplay(
         Picture picture,
         params (string Label, Action Frame)[] frames
     )
@@ -89,7 +89,7 @@ internal static class DrawingBenchmark
         Meter.Print("bare Skia replaying the engine's calls", bare.Seconds, bare.Bytes);
         foreach (var ((label, _), figure) in frames.Zip(drawn))
             Meter.Print(label, figure.Seconds, figure.Bytes);
-        return ([.. drawn.Select(figure => figure.Seconds)], bare.Seconds);
+        return (drawn, bare);
     }
 
     private static (Node Root, ParticleSystem Sparks) BuildScene()

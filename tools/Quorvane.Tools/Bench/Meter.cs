@@ -48,7 +48,8 @@ internal static class Meter
     /// turns, so that what the machine does meanwhile (another program's build, a core's clock that drops) falls on
     /// each of them alike, where figures timed one after the other each met a machine of their own and their ratio
     /// flipped about a budget between runs of the same build. Answers, for each piece in the order given, the seconds
-    /// of one call in its round disturbed least and the bytes that one call allocates.
+    /// of one call in its round disturbed least, the seconds of every timed round, and the bytes that one call
+    /// allocates.
     /// </summary>
     public static Figure[] MeasureInTurns(int callsPerRound, params Action[] works)
     {
@@ -58,23 +59,36 @@ internal static class Meter
                 Round(callsPerRound, work);
         }
 
-        var best = Enumerable.Repeat(double.MaxValue, works.Length).ToArray();
+        var rounds = works.Select(_ => new double[TurnRounds]).ToArray();
         var bytes = new long[works.Length];
         for (var round = 0; round < TurnRounds; round++)
         {
             for (var i = 0; i < works.Length; i++)
             {
                 var before = AllocatedBytes;
-                best[i] = Math.Min(best[i], Round(callsPerRound, works[i]));
+                rounds[i][round] = Round(callsPerRound, works[i]);
                 bytes[i] += AllocatedBytes - before;
             }
         }
         var calls = (double)(TurnRounds * callsPerRound);
-        return [.. best.Zip(bytes, (seconds, allocated) => new Figure(seconds, allocated / calls))];
+        return [.. rounds.Zip(bytes, (seconds, allocated) => new Figure(seconds.Min(), seconds, allocated / calls))];
     }
 
-    /// <summary>One call's seconds and the bytes that it allocates.</summary>
-    public readonly record struct Figure(double Seconds, double Bytes);
+    /// <summary>
+    /// How many times its yardstick a piece of work timed in turns with it takes: the median of the ratios of the
+    /// rounds that stood side by side. Each such pair met the same machine, so one round that a busy neighbour slowed,
+    /// or one lucky round of either, moves it no more than any other pair, where the ratio of each one's quickest round
+    /// set one's luck against the other's; a build that is slower is slower in every pair.
+    /// </summary>
+    public static double TimesOver(Figure work, Figure yardstick)
+    {
+        var ratios = work.RoundSeconds.Zip(yardstick.RoundSeconds, (mine, its) => mine / its).Order().ToArray();
+        var middle = ratios.Length / 2;
+        return ratios.Length % 2 == 1 ? ratios[middle] : (ratios[middle - 1] + ratios[middle]) / 2;
+    }
+
+    /// <summary>One call's seconds in its quickest round, each timed round's, and the bytes that one call allocates.</summary>
+    public readonly record struct Figure(double Seconds, IReadOnlyList<double> RoundSeconds, double Bytes);
 
     public static void Print(string label, double seconds, double bytes) =>
         Console.WriteLine($"  {label, -44}{Format(seconds), 12}{bytes, 10:0.#} B");

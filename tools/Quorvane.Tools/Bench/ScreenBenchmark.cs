@@ -58,12 +58,12 @@ internal static class ScreenBenchmark
             var name = template.Name;
             Settle(window);
             var (drawn, bare) = Budget.MeasureBesideReplay(picture, CallsPerRound, picture.DrawScene, window.DrawScene);
-            var (tools, direct) = (drawn[0].Seconds, drawn[1].Seconds);
+            var (tools, direct) = (drawn[0], drawn[1]);
             Meter.Print($"{name}, bare Skia", bare.Seconds, bare.Bytes);
-            Meter.Print($"{name}, through Skia", tools, drawn[0].Bytes);
-            Meter.Print($"{name}, window without OpenGL", direct, drawn[1].Bytes);
-            Budget.PrintScreenTime($"{name}, through Skia", tools, bare.Seconds);
-            Budget.PrintScreenTime($"{name}, window without OpenGL", direct, bare.Seconds);
+            Meter.Print($"{name}, through Skia", tools.Seconds, tools.Bytes);
+            Meter.Print($"{name}, window without OpenGL", direct.Seconds, direct.Bytes);
+            Budget.PrintScreenTime($"{name}, through Skia", tools, bare);
+            Budget.PrintScreenTime($"{name}, window without OpenGL", direct, bare);
             PrintWorstMoment(stage, name, picture, window);
         }
     }
@@ -85,8 +85,8 @@ internal static class ScreenBenchmark
         for (var seconds = SettleSeconds; ; seconds += MomentSeconds)
         {
             var (drawn, bare) = Budget.MeasureBesideReplay(picture, CallsPerRound, picture.DrawScene, window.DrawScene);
-            tools = Moment.Worse(tools, new(seconds, drawn[0].Seconds, bare.Seconds));
-            direct = Moment.Worse(direct, new(seconds, drawn[1].Seconds, bare.Seconds));
+            tools = Moment.Worse(tools, new(seconds, drawn[0], bare));
+            direct = Moment.Worse(direct, new(seconds, drawn[1], bare));
             if (seconds + MomentSeconds > WatchedSeconds)
                 break;
             stage.Run(MomentSeconds);
@@ -98,16 +98,16 @@ internal static class ScreenBenchmark
     private static void PrintWorst(string label, Moment worst) =>
         Budget.PrintScreenTime(
             label,
-            worst.FrameSeconds,
-            worst.BareSkiaSeconds,
+            worst.Frame,
+            worst.BareSkia,
             $"at its worst ({worst.Seconds:0.0} s in, of {WatchedSeconds:0} s)"
         );
 
     /// <summary>A frame's cost at a moment of the screen's life, and bare Skia's for the same calls.</summary>
-    private readonly record struct Moment(float Seconds, double FrameSeconds, double BareSkiaSeconds)
+    private readonly record struct Moment(float Seconds, Meter.Figure Frame, Meter.Figure BareSkia)
     {
-        public static readonly Moment Start = new(0f, 0d, 0d);
+        public static readonly Moment Start = new(0f, new(0d, [], 0d), new(0d, [], 0d));
 
-        public static Moment Worse(Moment one, Moment other) => other.FrameSeconds > one.FrameSeconds ? other : one;
+        public static Moment Worse(Moment one, Moment other) => other.Frame.Seconds > one.Frame.Seconds ? other : one;
     }
 }
