@@ -26,7 +26,7 @@ public sealed partial class TeamServer(
     public const int LinesOnJoining = 50;
     public static readonly TimeSpan LifeCooldown = TimeSpan.FromHours(4);
 
-    private const int DescriptionLimit = 200;
+    public const int DescriptionLimit = 200;
 
     /// <summary>The latest time a date holds, for times that a game sends.</summary>
     private static readonly long LastMillisecond = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();

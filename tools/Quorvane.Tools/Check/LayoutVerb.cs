@@ -268,14 +268,18 @@ internal static class LayoutVerb
                 if (asked.AtRest)
                     shrunk.AddRange(ShrunkTexts(judged, piece).Where(misfit => !shrunk.Exists(misfit.IsSameText)));
                 found = [.. faults.Select(fault => fault.ToString()), .. shrunk.Select(SizeFind), .. Thrown()];
+                if (found.Count > 0 && asked.ShotFolder.Length > 0)
+                    SaveShot(asked.ShotFolder, ShotName(piece, subject));
+                var players = PlayerTexts.Faults(Stage, judged, () => PlayerTextsDrawnSmall(judged, piece));
+                if (players.Count > 0 && asked.ShotFolder.Length > 0)
+                    SaveShot(asked.ShotFolder, $"{ShotName(piece, subject)}-players-texts");
+                found.AddRange([.. players, .. Thrown()]);
             }
             catch (TimeoutException stuck)
             {
                 IsStuck = true;
                 return [$"never came to rest: {stuck.Message}", .. Thrown()];
             }
-            if (found.Count > 0 && asked.ShotFolder.Length > 0)
-                SaveShot(asked.ShotFolder, $"{piece.ToString().Replace(' ', '-')}-{subject.Name}");
             Stage.Clear();
             // A task that the window started and let go failed unseen: only collecting it tells.
             found.AddRange(ThrownWithUnobserved());
@@ -295,6 +299,18 @@ internal static class LayoutVerb
                 return TextFit.DrawnSmall(judged, Stage.Camera);
             return asked.Legible ? TextFit.Shrunk(judged, Stage.Camera) : [];
         }
+
+        private static string ShotName(LayoutPiece piece, LaidOut subject) =>
+            $"{piece.ToString().Replace(' ', '-')}-{subject.Name}";
+
+        /// <summary>
+        /// The players' texts drawn below the legible size, when asked: the fitting judges those that their words shrink
+        /// whatever is asked, since the game promises that what a player writes reads in every window.
+        /// </summary>
+        private List<TextMisfit> PlayerTextsDrawnSmall(List<Node> judged, LayoutPiece piece) =>
+            asked.DrawnSize && TextFit.KeepsLegible(piece.Width, piece.Height)
+                ? TextFit.DrawnSmall(judged, Stage.Camera)
+                : [];
 
         /// <summary>A shrunk text as the report names it: its node, its words and the size that it came to.</summary>
         private static string SizeFind(TextMisfit misfit) => $"text {misfit}";

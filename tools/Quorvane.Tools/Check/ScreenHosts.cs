@@ -34,6 +34,7 @@ internal static class ScreenHosts
             .. TeamChatGiftHosts.Screens(),
             .. TeamInboxHosts.Screens(),
             .. SettingsHosts.Screens(),
+            .. ProfileTabHosts.Screens(),
             .. TeamMissionBoardHosts.Screens(),
             .. DovuruDezoDoorHosts.Screens(),
             .. MatchScreens(),

@@ -61,6 +61,26 @@ internal static class TextFit
     }
 
     /// <summary>
+    /// The misfits of some of the texts shown under the nodes, as <see cref="Misfits"/> judges them: those that do not fit
+    /// their boxes, and those that run into another text, either way.
+    /// </summary>
+    public static List<TextMisfit> MisfitsOf(
+        IReadOnlyCollection<TextRenderer> texts,
+        IEnumerable<Node> roots,
+        Camera camera
+    )
+    {
+        var judged = texts.ToHashSet();
+        var shown = ShownTexts(roots);
+        var seen = SeenTexts(roots, camera);
+        return
+        [
+            .. shown.Where(judged.Contains).Select(text => Judge(text, camera)).OfType<TextMisfit>(),
+            .. Overlaps([.. shown.Where(seen.Contains)], pair => judged.Contains(pair.A) || judged.Contains(pair.B)),
+        ];
+    }
+
+    /// <summary>
     /// Only the texts under the nodes that are shrunk below <see cref="LegiblePixels"/>, judged as <see cref="Misfits"/>
     /// judges their size: what the layout check adds to its own finds wherever the legible size is promised.
     /// </summary>
@@ -184,12 +204,17 @@ internal static class TextFit
     /// A window covers what lies under it, so texts of different windows may overlap; and texts stacked on purpose, as a
     /// counter over its icon's label, overlap wholly.
     /// </summary>
-    private static IEnumerable<TextMisfit> Overlaps(List<TextRenderer> texts)
+    private static IEnumerable<TextMisfit> Overlaps(
+        List<TextRenderer> texts,
+        Func<(TextRenderer A, TextRenderer B), bool>? among = null
+    )
     {
         for (var i = 0; i < texts.Count; i++)
         {
             for (var j = i + 1; j < texts.Count; j++)
             {
+                if (among is not null && !among((texts[i], texts[j])))
+                    continue;
                 if (ShownScene.WindowOf(texts[i].Node) != ShownScene.WindowOf(texts[j].Node))
                     continue;
                 if (ScrollsUnder(texts[i], texts[j]) || ScrollsUnder(texts[j], texts[i]))

@@ -21,6 +21,12 @@ public static class Labels
     /// </summary>
     private const float NameBreakShare = 0.9f;
 
+    /// <summary>
+    /// The smallest size, in points, at which words still read at the window's own scale: 9 pixels to the em on the
+    /// narrowest window, 360 pixels wide, where the screen is 10 units wide, with a little to spare.
+    /// </summary>
+    public const float LegiblePoints = 2.6f;
+
     /// <summary>One line, no wider than <paramref name="width"/> or else than its ground.</summary>
     public static TextRenderer Label(
         this Node parent,
@@ -115,6 +121,31 @@ public static class Labels
         label.FontSizeMin = label.FontSize * 0.65f;
         label.WordBreakShare = NameBreakShare;
         label.Overflow = TextOverflow.Ellipsis;
+        return label;
+    }
+
+    /// <summary>
+    /// For a paragraph that a player wrote, as a team's description: it wraps, shrinking no further than the smallest
+    /// size that reads on the narrowest window, and breaks a word too long for its line at a hyphen; tags stay those
+    /// that the game puts in for emoji, since the player's own are escaped.
+    /// </summary>
+    public static TextRenderer ForPlayerParagraph(this TextRenderer paragraph, PlayerTextKind kind)
+    {
+        paragraph.Wraps = true;
+        paragraph.AutoSize = true;
+        paragraph.FontSizeMin = MathF.Min(paragraph.FontSize, LegiblePoints);
+        paragraph.WordBreakShare = 1f;
+        paragraph.Overflow = TextOverflow.Ellipsis;
+        return paragraph.ShowsPlayerText(kind);
+    }
+
+    /// <summary>
+    /// Marks a text as what a player wrote, whose room holds the longest that a player may send, so that the tools lay it
+    /// out with those too; a name's style laid over it is marked alike.
+    /// </summary>
+    public static TextRenderer ShowsPlayerText(this TextRenderer label, PlayerTextKind kind = PlayerTextKind.Name)
+    {
+        PlayerWritten.Mark(label, kind);
         return label;
     }
 

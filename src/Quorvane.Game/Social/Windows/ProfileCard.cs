@@ -68,6 +68,7 @@ public sealed class ProfileCard : Component
             .Label("", TextSize.Heading, NameWidth)
             .AlignLeft()
             .ForPlayerText()
+            .ShowsPlayerText()
             .BreakingOnto(NameLines, NameLineSpacing)
             .Named("Name")
             .Node;
@@ -83,7 +84,12 @@ public sealed class ProfileCard : Component
         team.Card(Width, 1.2f, Palette.Blue).Faded(0.55f);
         card.TeamBadge = team.Sprite(TeamsManager.GetTeamBadge(0), 0.95f).At(-Width / 2f + 0.75f, 0f);
         var teamTexts = team.Child("Texts", -Width / 2f + 1.45f);
-        card.TeamNameText = teamTexts.Label("", TextSize.Body, Width - 2.1f).AlignLeft().ForPlayerText().At(0f, 0.15f);
+        card.TeamNameText = teamTexts
+            .Label("", TextSize.Body, Width - 2.1f)
+            .AlignLeft()
+            .ForPlayerText()
+            .ShowsPlayerText()
+            .At(0f, 0.15f);
         card.RoleText = teamTexts
             .Label("", TextSize.Tiny, Width - 2.1f)
             .Styled(TextStyles.Light)

@@ -11,6 +11,16 @@ public sealed class ProfileNameVisual : Component
     public const float Width = 2.7f;
     public const float Height = 1.25f;
 
+    /// <summary>
+    /// The player's name breaks onto a second line of the card, at a hyphen where it is one long word, rather than be
+    /// cut: the longest that the name screen takes, "WWWWWWWWWWWWWWW", reads whole on two.
+    /// </summary>
+    private const int NameLines = 2;
+
+    private const float NameLineSpacing = -0.2f;
+
+    private const float TickSize = 0.5f;
+
     private readonly CosmeticLoans loans = new();
     private readonly ContainerWait wait = new();
     private Node profileNameHolder = null!;
@@ -34,10 +44,13 @@ public sealed class ProfileNameVisual : Component
         cell.profileNameHolder = tile
             .Node.Label("", TextSize.Small, Width - 0.3f)
             .ForPlayerText()
+            .ShowsPlayerText()
+            .BreakingOnto(NameLines, NameLineSpacing)
             .Named("Name")
             .At(0f, tile.Middle)
             .Node;
-        cell.tick = button.ScaleContent.Tick(0.55f).At(Width / 2f - 0.25f, -Height / 2f + 0.2f).Hidden();
+        // The tick of the worn style sits on the card's foot, clear of a name that takes both lines.
+        cell.tick = button.ScaleContent.Tick(TickSize).At(Width / 2f - 0.25f, -Height / 2f).Hidden();
         cell.notificationBadge = button
             .ScaleContent.Badge(size: 0.45f)
             .At(Width / 2f - 0.15f, Height / 2f - 0.12f)

@@ -622,10 +622,14 @@ public sealed class TeamDuelViewTests : WholeGameTest
             .ToList();
         Assert.NotEmpty(drawn);
 
-        // The list's well: 8.6 units wide and 7.2 high, around the banner's holder's parent.
+        // The list's well, around the banner's holder's parent.
         var well = holder.Parent!;
         var camera = Camera.Main!;
-        var corner = new System.Numerics.Vector3(8.6f / 2f * well.WorldScale.X, 7.2f / 2f * well.WorldScale.Y, 0f);
+        var corner = new System.Numerics.Vector3(
+            TeamsDetailPopUp.ListWidth / 2f * well.WorldScale.X,
+            TeamsDetailPopUp.WellHeight / 2f * well.WorldScale.Y,
+            0f
+        );
         var (low, high) = (camera.WorldToScreen(well.Position - corner), camera.WorldToScreen(well.Position + corner));
         var window = WindowOf(drawn[0]);
         Assert.Equal((low.X, low.Y), (window.Left, window.Bottom), Near);

@@ -59,6 +59,7 @@ public sealed class ProfileNameItem : Item, IProfileItem
         if (label is null)
             return;
         new NameTextSettings(label).ApplyTo(nameText);
+        PlayerWritten.Follow(label, nameText);
         // A step above the label's place: the style's ornaments, a step or more below the name, then lie in front
         // of the row that the label stands on and still behind the letters.
         nameText.SortingOrder = label.SortingOrder + OverItsOrnaments;
@@ -99,6 +100,8 @@ public sealed class ProfileNameItem : Item, IProfileItem
     {
         PlayerName = "";
         defaultSettings.ApplyTo(nameText);
+        if (nameText.Node.Get<PlayerWritten>() is { } marked)
+            marked.Enabled = false;
         foreach (var effect in profileNameParticleUtils)
             effect.OnDespawn();
     }

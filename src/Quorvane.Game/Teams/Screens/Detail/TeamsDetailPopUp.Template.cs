@@ -9,11 +9,14 @@ namespace Quorvane.Teams;
 
 public sealed partial class TeamsDetailPopUp
 {
-    private const float WindowHeight = 17.6f;
+    private const float WindowHeight = 18.5f;
 
     /// <summary>The list and its well stay within the window's panel, and the rows within the list.</summary>
     internal const float ListWidth = 8.6f;
-    private const float ListHeight = 7f;
+    private const float ListHeight = 6.7f;
+
+    /// <summary>The list's well, a rim's breadth higher than the list.</summary>
+    internal const float WellHeight = ListHeight + 0.2f;
     private const float LoadFailureMargin = 0.8f;
 
     /// <summary>
@@ -22,7 +25,24 @@ public sealed partial class TeamsDetailPopUp
     /// </summary>
     internal const float DescriptionMargin = 0.4f;
 
-    private const float DescriptionHeight = 1.5f;
+    /// <summary>
+    /// Room for the longest description that a team may have, two hundred letters, on seven lines or so at the smallest
+    /// size that still reads on a narrow phone, while a usual one of a sentence or two stands on two or three at the
+    /// window's own small size.
+    /// </summary>
+    private const float DescriptionHeight = 2.6f;
+
+    /// <summary>How far the description's words keep from the plate's top and foot.</summary>
+    private const float DescriptionPadding = 0.15f;
+
+    /// <summary>
+    /// The team's name runs from beside its badge to the edit button, and breaks onto a second line, at a hyphen where
+    /// it is one long word, rather than be cut: "WWWWWWW WWWWWWW" is a name that a team may take.
+    /// </summary>
+    private const float TeamNameWidth = 4.6f;
+
+    private const int TeamNameLines = 2;
+    private const float TeamNameLineSpacing = -0.2f;
 
     // The two footer buttons share the member list's width between them, each as wide as its words ask, so that
     // "Compartilhar" takes the room that "Entrar" beside it leaves rather than shrinking into half of the list.
@@ -31,7 +51,7 @@ public sealed partial class TeamsDetailPopUp
     private const float FooterButtonX = (FooterButtonWidth + FooterButtonGap) / 2f;
 
     /// <summary>Clear of the members' well below it also with a dotted capital, whose taller box reaches lower.</summary>
-    private const float MembersHeadingY = 2.15f;
+    private const float MembersHeadingY = 1.5f;
     private const float HeaderSeconds = 0.45f;
     private const float TooltipHeight = 3.1f;
 
@@ -75,9 +95,9 @@ public sealed partial class TeamsDetailPopUp
         var popUp = root.Add<TeamsDetailPopUp>();
         var frame = popUp.Window("popup.teams_detail.title.code", WindowHeight);
         var body = frame.Body;
-        var header = popUp.BuildHeader(body.Child("Header", 0f, 5.3f));
+        var header = popUp.BuildHeader(body.Child("Header", 0f, 5.75f));
         body.Label("teams.detail.members.code", TextSize.Body).At(0f, MembersHeadingY);
-        var well = body.Well(ListWidth, ListHeight + 0.2f).At(0f, -2.1f).Node;
+        var well = body.Well(ListWidth, WellHeight).At(0f, -2.6f).Node;
         popUp.scroller = well.ScrollList(ListWidth, ListHeight, popUp);
         var banner = well.Child("Event Banner", 0f, ListHeight / 2f - UIGameEventBanner.Height / 2f);
         popUp.gameEventBannerContainer = banner.Add(
@@ -85,7 +105,7 @@ public sealed partial class TeamsDetailPopUp
         );
         popUp.BuildListClipping(well, banner);
         popUp.tooltipReference = well.Child("Tooltip Reference");
-        popUp.loadingUI = body.Spinner().At(0f, -2.3f).Node;
+        popUp.loadingUI = body.Spinner().At(0f, -2.95f).Node;
         popUp.loadFailure = LoadFailure.Build(
             well,
             popUp.OnClickedRetry,
@@ -109,7 +129,7 @@ public sealed partial class TeamsDetailPopUp
         footer.Add(new ButtonRow(ListWidth, FooterButtonGap, [join, leave], [share]));
         var edit = body.IconButton(Icons.Edit, popUp.OnClickedEditTeamButton, Palette.Blue, 1.05f)
             .Named("Edit")
-            .At(3.7f, 7.2f);
+            .At(3.7f, 7.65f);
 
         popUp.anim = root.Clips();
         popUp.joinOrLeaveClipName = popUp.anim.Add("Join Or Leave", Poses.Showing([leave.Node], [join.Node]));
@@ -150,18 +170,30 @@ public sealed partial class TeamsDetailPopUp
         header.Medallion(2.3f, Palette.Night).At(-3.1f, 1.35f);
         badgeSprite = header.Sprite(TeamsManager.GetTeamBadge(0), 1.9f).At(-3.1f, 1.35f);
         teamNameText = header
-            .Label("", TextSize.Heading, 5.2f)
+            .Label("", TextSize.Heading, TeamNameWidth)
             .AlignLeft()
             .ForPlayerText()
+            .ShowsPlayerText()
+            .BreakingOnto(TeamNameLines, TeamNameLineSpacing)
             .Named("Team Name")
-            .At(-1.6f, 1.75f);
-        var capacity = header.Pill(2.2f, 0.75f, Palette.Purple).At(-0.5f, 0.9f).Node;
+            .At(-1.6f, 1.95f);
+        var capacity = header.Pill(2.2f, 0.75f, Palette.Purple).At(-0.5f, 0.75f).Node;
         capacity.Sprite("🧑‍🤝‍🧑", 0.48f).At(-0.7f, 0.02f);
         capacityText = capacity.Label("", TextSize.Small, 1.4f).Named("Capacity").At(0.25f, 0.03f);
-        var about = descriptionPlate = header.Inset(ListWidth, DescriptionHeight).At(0f, -0.45f).Node;
-        descriptionText = about.Label("", TextSize.Small, ListWidth - 2f * DescriptionMargin).Named("Description");
-        descriptionText.Wraps = true;
-        var stats = header.Child("Stats", 0f, -1.75f);
+        var about = descriptionPlate = header
+            .Inset(ListWidth, DescriptionHeight)
+            .At(0f, 0.3f - DescriptionHeight / 2f)
+            .Node;
+        descriptionText = about
+            .Paragraph(
+                "",
+                ListWidth - 2f * DescriptionMargin,
+                DescriptionHeight - 2f * DescriptionPadding,
+                TextSize.Small
+            )
+            .ForPlayerParagraph(PlayerTextKind.TeamDescription)
+            .Named("Description");
+        var stats = header.Child("Stats", 0f, -2.85f);
         scoreText = stats.Label("", TextSize.Small, 4.2f).AlignLeft().At(-4.3f, 0.25f);
         requiredLevelText = stats.Label("", TextSize.Small, 4.2f).AlignLeft().At(0.2f, 0.25f);
         helpCountText = stats.Label("", TextSize.Small, 4.2f).AlignLeft().At(-4.3f, -0.3f);
