@@ -90,6 +90,17 @@ public sealed partial class TextRenderer : Renderer
     }
 
     /// <summary>
+    /// For a wrapping text: a word too long for a whole line always goes on on the next after a hyphen, at whatever size
+    /// the text is drawn, as an unbroken run of letters that a player typed into a chat line. Unset, such a word is
+    /// broken only where <see cref="WordBreakShare"/> lets the text stand larger by it.
+    /// </summary>
+    public bool BreaksLongWords
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>
     /// For a wrapping text that auto-sizes: it stays on one line while it fits there at or above this share of its
     /// largest size, and takes more lines only where one would shrink it further, as a short title keeps to its ribbon's
     /// one line a little smaller and a long one breaks onto two. At 0, the default, it wraps wherever one line holds it
@@ -194,7 +205,8 @@ public sealed partial class TextRenderer : Renderer
 
     private float LargestFontSize => AutoSize ? FontSizeMax ?? FontSize : FontSize;
 
-    private TextOptions Options => new(Align, VerticalAlign, Wraps, Overflow, CharacterSpacing, LineSpacing);
+    private TextOptions Options =>
+        new(Align, VerticalAlign, Wraps, Overflow, CharacterSpacing, LineSpacing, BreaksWords: BreaksLongWords);
 
     private Vector2 MarginSize => new(Margins.Left + Margins.Right, Margins.Top + Margins.Bottom);
 

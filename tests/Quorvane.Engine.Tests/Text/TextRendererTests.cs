@@ -151,6 +151,28 @@ public sealed class TextRendererTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// A text that keeps its size breaks a run of letters too long for a line at a hyphen, where it was parted with no
+    /// sign of the break; shorter words still wrap whole at their blanks.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_text_that_breaks_long_words_ends_each_broken_line_with_a_hyphen(bool breaks)
+    {
+        const string text = "WWWWWWWWWWWWWWW WW";
+        label.Wraps = true;
+        label.BreaksLongWords = breaks;
+        label.Size = new(label.GetPreferredSize("WWWWWWW").X, 6f);
+        label.Text = text;
+
+        var lines = ShownLines();
+        Assert.True(label.LineCount >= 3, lines);
+        Assert.Equal(breaks, lines.Contains('-', StringComparison.Ordinal));
+        if (breaks)
+            Assert.Equal(text, lines.Replace("-|", "", StringComparison.Ordinal).Replace('|', ' '));
+    }
+
     [Theory]
     [InlineData(50f, "Tresorknackerwerkzeug")]
     [InlineData(9f, "Tresorknacker-|werkzeug")]

@@ -56,6 +56,13 @@ internal static class PlayerTexts
         return text[length] == ' ' ? cut : cut[..Math.Max(cut.LastIndexOf(' '), 0)].TrimEnd();
     }
 
+    /// <summary>
+    /// Whether a kind is shown with its samples by the screen that lays it out, rather than handed them here: a chat line
+    /// sizes its row by its words, which the chat fits as its fetch brings them, so the chat's screens bring mates' lines
+    /// as long as the samples, and such a text is judged as it shows.
+    /// </summary>
+    public static bool IsSampledByItsScreen(PlayerTextKind kind) => kind is PlayerTextKind.ChatLine;
+
     /// <summary>The shown texts under the nodes that show what a player wrote.</summary>
     public static List<PlayerWritten> Shown(IEnumerable<Node> roots) =>
         [
@@ -83,7 +90,8 @@ internal static class PlayerTexts
             foreach (var text in marked)
             {
                 var samples = SamplesOf(text.Kind);
-                text.Text.Text = samples[round % samples.Count];
+                if (!IsSampledByItsScreen(text.Kind))
+                    text.Text.Text = samples[round % samples.Count];
                 texts.Add(text.Text);
             }
             stage.Run(RelayoutSeconds);

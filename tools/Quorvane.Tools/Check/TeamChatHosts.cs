@@ -1,6 +1,7 @@
 using Quorvane.Backend;
 using Quorvane.Engine;
 using Quorvane.Events;
+using Quorvane.Look;
 using Quorvane.Player;
 using Quorvane.Runtime;
 using Quorvane.Teams;
@@ -40,6 +41,7 @@ internal static class TeamChatHosts
         [
             new("Teams page in a team", (holder, sample) => OpenPage(holder, sample)),
             new("Teams page in a team with its message line open", OpenMessageLine),
+            new("Teams page in a team whose mates wrote the longest lines", OpenOnTheLongestLines),
             new("Team window on the player's team", (holder, _) => OwnTeam(holder)),
         ];
 
@@ -47,14 +49,24 @@ internal static class TeamChatHosts
     /// The teams page as the teams tab opens it, its own preview opening it over the joined team, with what else
     /// <paramref name="fetched"/> brings to the chat.
     /// </summary>
-    internal static void OpenPage(Node holder, Action<Node> sample, Action<ChatHistoryData>? fetched = null)
+    internal static void OpenPage(Node holder, Action<Node> sample, Action<ChatHistoryData>? fetched = null) =>
+        OpenPage(holder, sample, Answer, fetched);
+
+    private static void OpenPage(Node holder, Action<Node> sample, Joined answer, Action<ChatHistoryData>? fetched)
     {
-        Join();
+        Join(answer);
         fetched?.Invoke(PlayerData.Instance.CacheData.TeamsData.ChatHistoryData);
         Connect(holder);
         var popUp = Stage.TemplateNamed(nameof(TeamsPopUp)).InstantiateNode(holder);
         sample(popUp);
     }
+
+    /// <summary>
+    /// The teams page on a chat whose mates wrote, last, the longest and widest lines that the backend takes, as the
+    /// layout check hands a player's other texts; the chat opens at its foot, on the last of them.
+    /// </summary>
+    private static void OpenOnTheLongestLines(Node holder, Action<Node> sample) =>
+        OpenPage(holder, sample, LongestLinesAnswer, fetched: null);
 
     /// <summary>The teams page once its Message button has opened the line that a message is typed in.</summary>
     private static void OpenMessageLine(Node holder, Action<Node> sample)
@@ -112,18 +124,20 @@ internal static class TeamChatHosts
     private static HeadlessHost? stageHost;
 
     /// <summary>Stores the membership and merges the chat as the teams manager does with a join and its first fetch.</summary>
-    internal static void Join()
+    internal static void Join() => Join(Answer);
+
+    private static void Join(Joined answer)
     {
         var player = PlayerData.Instance;
-        player.UserId = Answer.UserId;
+        player.UserId = answer.UserId;
         // Only a player who has reached the teams' level can be in a team.
         player.Level = Math.Max(player.Level, player.CacheData.TeamsData.ActivationLevel);
         player.ServerData.TeamsData.IsInTeam = true;
-        player.ServerData.TeamsData.TeamInfo = new TeamInfo(Answer.Team.TeamInfo);
+        player.ServerData.TeamsData.TeamInfo = new TeamInfo(answer.Team.TeamInfo);
         player.ServerData.TeamsData.HelpCountInTeam = 1;
-        player.CacheData.TeamsData.TeamId = Answer.Team.TeamInfo.Id;
+        player.CacheData.TeamsData.TeamId = answer.Team.TeamInfo.Id;
         player.CacheData.TeamsData.ChatHistoryData = new();
-        player.CacheData.TeamsData.ChatHistoryData.Append(Answer.History);
+        player.CacheData.TeamsData.ChatHistoryData.Append(answer.History);
     }
 
     private sealed record Joined(string UserId, Wire.TeamDataV2 Team, Wire.ChatHistoryV2 History);
@@ -136,7 +150,14 @@ internal static class TeamChatHosts
 
     private static Joined? joined;
 
-    private static Joined AskBackend() =>
+    /// <summary>The same, with the mates' longest lines written after their asks, the newest of the chat.</summary>
+    private static Joined LongestLinesAnswer =>
+        longestLines ??= AskBackend([.. PlayerTexts.SamplesOf(PlayerTextKind.ChatLine).Reverse()]);
+
+    private static Joined? longestLines;
+
+    /// <param name="lastLines">What the mates write after their asks, the last of the chat.</param>
+    private static Joined AskBackend(string[]? lastLines = null) =>
         BackendAnswer.At(
             new DateTimeOffset(Quorvane.Platform.Device.Clock.UtcNow) - MatesTalkedBefore,
             (backend, clock) =>
@@ -156,11 +177,13 @@ internal static class TeamChatHosts
                     offered.AvailableTeams.FirstOrDefault(team => team.Load < team.Capacity)
                     ?? throw new InvalidOperationException("The backend offers no team to join.");
                 Expect(teams.JoinTeamV2(new() { TeamId = team.Id }).Error, "join");
-                MatesSay(backend, userId);
+                MatesSay(backend, userId, MatesLines);
                 clock.Advance(MatesTalkedBefore);
                 var (helped, open) = MatesWithoutAnAsk(backend, userId, teams);
                 MatesAsk(backend, userId, helped, open);
                 Expect(teams.SendLife(new() { RequesterId = helped }).Error, "help");
+                if (lastLines is not null)
+                    MatesSay(backend, userId, lastLines);
                 var history = teams.GetChatHistoryV2(new() { Epoch = 0 });
                 Expect(history.Error, "fetch the chat");
                 var data = teams.GetTeamDataV2ByID(new() { Id = team.Id });
@@ -175,14 +198,14 @@ internal static class TeamChatHosts
     /// </summary>
     private static readonly TimeSpan MatesTalkedBefore = TimeSpan.FromMinutes(5);
 
-    private static void MatesSay(LocalBackend backend, string userId)
+    private static void MatesSay(LocalBackend backend, string userId, string[] lines)
     {
         var world = backend.Get<WorldControls>();
         backend
             .Get<Database>()
             .InTransaction(() =>
             {
-                foreach (var line in MatesLines)
+                foreach (var line in lines)
                     world.TeamMateSays(userId, line);
             });
     }

@@ -125,6 +125,16 @@ public static class Labels
     }
 
     /// <summary>
+    /// For a player's text on a line whose room ends at a neighbour: it shrinks down to the smallest size that still
+    /// reads before it is cut, rather than to a share of its own size.
+    /// </summary>
+    public static TextRenderer ShrinkingToLegible(this TextRenderer label)
+    {
+        label.FontSizeMin = MathF.Min(label.FontSize, LegiblePoints);
+        return label;
+    }
+
+    /// <summary>
     /// For a paragraph that a player wrote, as a team's description: it wraps, shrinking no further than the smallest
     /// size that reads on the narrowest window, and breaks a word too long for its line at a hyphen; tags stay those
     /// that the game puts in for emoji, since the player's own are escaped.

@@ -204,7 +204,7 @@ public sealed class UITeamsCellChatCardRequest : UITeamsCellChat
     internal static UITeamsCellChatCardRequest Build(Node root)
     {
         var cell = root.Add<UITeamsCellChatCardRequest>();
-        var card = cell.BuildFrame(root, Height, nameWidth: 3.6f, "teams.chat.card_request.code", out var sides);
+        var card = cell.BuildFrame(root, Height, "teams.chat.card_request.code", out var sides);
         var poster = card.Sprite(null, 1f).Named("Poster");
         poster.Size = new(7.3f, Height - 0.45f);
         poster.Node.At(0f, -0.05f);

@@ -114,7 +114,6 @@ public sealed class UITeamsCellChatDuvuZuvuvInvite : UITeamsCellChat
         var card = cell.BuildFrame(
             root,
             UITeamsCellChatLifeRequest.Height,
-            nameWidth: 3.6f,
             "duvu_zuvuv.team_invite.code",
             out var sides
         );

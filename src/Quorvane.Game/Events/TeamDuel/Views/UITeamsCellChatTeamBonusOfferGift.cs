@@ -208,14 +208,7 @@ public sealed class UITeamsCellChatTeamBonusOfferGift : UITeamsCellChat
     {
         var cell = root.Add<UITeamsCellChatTeamBonusOfferGift>();
         // The claim stands below the line, which runs across the card, so that it reads at the size of an ask's line.
-        var card = cell.BuildFrame(
-            root,
-            Height,
-            nameWidth: 3.6f,
-            "teamduel.chat.gift.code",
-            out var sides,
-            FrameLineAcross
-        );
+        var card = cell.BuildFrame(root, Height, "teamduel.chat.gift.code", out var sides, FrameLineAcross);
         var rewards = card.Child("Rewards", -2.1f, -0.45f);
         cell.rewardIconHolders = [rewards.Child("Reward 1"), rewards.Child("Reward 2")];
         cell.rewardAnim = cell.anim;

@@ -118,14 +118,7 @@ public abstract class UITeamsCellChat : ScrollerCellBase
     /// <see cref="FinishFrame"/> adds it with the arrival and departure. A cell whose button stands below the line lets
     /// the line run across the card (<see cref="FrameLineAcross"/>).
     /// </summary>
-    protected Node BuildFrame(
-        Node root,
-        float rowHeight,
-        float nameWidth,
-        string line,
-        out Clip sides,
-        float lineWidth = FrameLineWidth
-    )
+    protected Node BuildFrame(Node root, float rowHeight, string line, out Clip sides, float lineWidth = FrameLineWidth)
     {
         height = rowHeight;
         anim = root.Clips();
@@ -140,9 +133,11 @@ public abstract class UITeamsCellChat : ScrollerCellBase
 
         var cardSide = ChatCellKit.Side(sides, visual, "Card Side", -0.45f);
         var card = cardSide.Card(FrameCardWidth, rowHeight - FrameCardMargin, UITeamsCellChatMessage.OwnTone).Node;
-        playerNameHolder = card.Label("", TextSize.Small, nameWidth)
+        playerNameHolder = card.Label("", TextSize.Small, FrameNameWidth)
             .AlignLeft()
             .ForPlayerText()
+            .ShrinkingToLegible()
+            .ShowsPlayerText()
             .Named("Name")
             .At(FrameTextX, FrameTop(rowHeight))
             .Node;
@@ -167,6 +162,12 @@ public abstract class UITeamsCellChat : ScrollerCellBase
     private const float FrameCardMargin = 0.15f;
     private const float FrameTextX = -3.5f;
     private const float FrameLineWidth = 4.6f;
+
+    /// <summary>
+    /// The sender's name runs from the card's left up to a gift's clock at the card's top: the longest name that the name
+    /// screen takes, fifteen of the widest letter, reads whole there, shrunk no further than the legible size.
+    /// </summary>
+    private const float FrameNameWidth = 3.75f;
 
     /// <summary>The card's width from the line's start to its right rim, for a line with nothing beside it.</summary>
     protected const float FrameLineAcross = FrameCardWidth - 0.8f;

@@ -110,7 +110,7 @@ public sealed class UITeamsCellChatLifeRequest : UITeamsCellChat
     internal static UITeamsCellChatLifeRequest Build(Node root)
     {
         var cell = root.Add<UITeamsCellChatLifeRequest>();
-        var card = cell.BuildFrame(root, Height, nameWidth: 3.4f, "teams.chat.life_request.code", out var sides);
+        var card = cell.BuildFrame(root, Height, "teams.chat.life_request.code", out var sides);
         card.Sprite(Illustration.Heart, 0.75f).At(-3.1f, -0.5f);
         cell.progressBar = card.ProgressBar(3f).At(-0.9f, -0.5f);
         cell.progressBarText = cell.progressBar.Node.Label("", TextSize.Tiny).Named("Helps");

@@ -154,6 +154,9 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
             .Named("Message");
         cell.messageText.Wraps = true;
         cell.messageText.AutoSize = false;
+        // A mate may send a run of letters longer than the bubble is wide: it goes on on the next line after a hyphen.
+        cell.messageText.BreaksLongWords = true;
+        cell.messageText.ShowsPlayerText(PlayerTextKind.ChatLine);
         cell.messageText.Node.At(-TextWidth / 2f, 0f);
         cell.contentSizeFitter = new ContentSizeFitter(cell.messageText);
         cell.dateText = cell
@@ -169,6 +172,7 @@ public sealed class UITeamsCellChatMessage : UITeamsCellChat
             .Label("", TextSize.Small, 4f)
             .AlignLeft()
             .ForPlayerText()
+            .ShowsPlayerText()
             .Named("Name")
             .At(-TextWidth / 2f, 0f)
             .Node;

@@ -59,6 +59,11 @@ public sealed partial class UITeamsPanelChat
         return panel;
     }
 
+    /// <summary>A team's name too long for the header's line breaks onto a second one, as in the team's window.</summary>
+    private const int TeamNameLines = 2;
+
+    private const float TeamNameLineSpacing = -0.2f;
+
     private void BuildHeader(Node page)
     {
         var header = page.Card(Width, 1.9f, Palette.Purple).At(0f, HeaderY).Node;
@@ -69,6 +74,8 @@ public sealed partial class UITeamsPanelChat
             .ScaleContent.Label("", TextSize.Heading, 5.4f)
             .AlignLeft()
             .ForPlayerText()
+            .ShowsPlayerText()
+            .BreakingOnto(TeamNameLines, TeamNameLineSpacing)
             .Named("Team Name")
             .At(-2.8f, 0.05f);
         header.InfoButton(OnClickedTeamInfoButton).At(Width / 2f - 0.85f, 0f);
