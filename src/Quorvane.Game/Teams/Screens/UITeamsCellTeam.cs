@@ -34,7 +34,11 @@ public sealed class UITeamsCellTeam : ScrollerCellBase
         cell.button = cell.visual.Pressable(Width, Height, cell.OnClicked).Named("Row");
         var card = cell.button.ScaleContent.Card(Width, Height).Node;
         cell.iconSprite = card.Sprite(TeamsManager.GetTeamBadge(0), 1.2f).At(-4.2f, 0.02f);
-        cell.teamNameText = card.Label("", TextSize.Body, 4.95f).AlignLeft().ForPlayerText().At(-3.35f, 0.04f);
+        cell.teamNameText = card.Label("", TextSize.Body, 4.95f)
+            .AlignLeft()
+            .ForPlayerText()
+            .ShowsPlayerText()
+            .At(-3.35f, 0.04f);
         var capacity = card.Pill(2f, 0.8f, Palette.Purple).At(3f, 0.02f).Node;
         capacity.Sprite("🧑‍🤝‍🧑", 0.5f).At(-0.62f, 0.02f);
         cell.capacityText = capacity.Label("", TextSize.Small, 1.2f).Named("Capacity").At(0.25f, 0.04f);

@@ -210,6 +210,8 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         cell.bannerContainer = cell.profile.BannerContainer;
         cell.avatarHolder = cell.profile.AvatarHolder;
         cell.playerNameHolder = cell.profile.PlayerNameHolder;
+        // A member's row has no team line, so that a long name takes the row's two lines.
+        cell.playerNameHolder.Get<TextRenderer>()!.ShowsPlayerText();
         cell.profileBackgroundSetter = cell.profile.BackgroundSetter;
         cell.profileBadgeSetter = cell.profile.Badges;
         var medals = card.Child("Rank", -3.7f, 0.02f);
