@@ -116,7 +116,7 @@ internal static class PlayerTexts
         var words = texts.Select(text => $"\"{text.Text}\"").ToHashSet();
         foreach (var fault in Layout.Faults(judged, camera))
         {
-            if (fault.Trouble.StartsWith(DrawnAgain, StringComparison.Ordinal))
+            if (IsOfTheSamplesSameness(fault))
                 continue;
             if (words.Any(fault.Piece.Contains) || words.Any(fault.Other.Contains))
                 yield return $"{WithSample} {fault}";
@@ -128,10 +128,13 @@ internal static class PlayerTexts
     }
 
     /// <summary>
-    /// The check's find of the same words drawn twice, which the samples bring about on purpose: every name of a row, and
-    /// the team's name beside the player's, is handed the same.
+    /// The check's finds of the same words drawn twice, which the samples bring about on purpose: every name of a list,
+    /// the pinned row's among them, and the team's name beside the player's, is handed the same.
     /// </summary>
-    private const string DrawnAgain = "is drawn again";
+    private static readonly string[] SamenessTroubles = ["is drawn again", "is drawn over its own copy"];
+
+    private static bool IsOfTheSamplesSameness(LayoutFault fault) =>
+        SamenessTroubles.Any(trouble => fault.Trouble.StartsWith(trouble, StringComparison.Ordinal));
 
     /// <summary>What the report says before each fault found with the samples.</summary>
     public const string WithSample = "with a player's longest text:";

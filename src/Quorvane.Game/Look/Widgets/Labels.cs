@@ -23,9 +23,9 @@ public static class Labels
 
     /// <summary>
     /// The smallest size, in points, at which words still read at the window's own scale: 9 pixels to the em on the
-    /// narrowest window, 360 pixels wide, where the screen is 10 units wide, with a little to spare.
+    /// narrowest window, 360 pixels wide, where the screen is 10 units wide, and a hair over.
     /// </summary>
-    public const float LegiblePoints = 2.6f;
+    public const float LegiblePoints = 2.5f;
 
     /// <summary>One line, no wider than <paramref name="width"/> or else than its ground.</summary>
     public static TextRenderer Label(

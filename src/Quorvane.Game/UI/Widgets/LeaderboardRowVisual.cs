@@ -14,8 +14,14 @@ public sealed class LeaderboardRowVisual : Component
     public const float AvatarX = -3f;
 
     private const float AvatarSide = 1.05f;
-    private const float TextLeft = 0.75f;
-    private const float TextWidth = 3.4f;
+    private const float TextLeft = 0.7f;
+
+    /// <summary>
+    /// The name and the team line run almost to the banner's rounded end, where the longest name that the name screen
+    /// takes, fifteen of the widest letter, fits on the one line that a team line leaves it, shrunk no further than the
+    /// legible size.
+    /// </summary>
+    private const float TextWidth = 3.5f;
 
     // On a banner of the standard height, the name and the team line stand off its middle by enough for the name's
     // outline and an ornamented style's band to clear the team line's letters, and both stay on the banner. A banner
@@ -67,7 +73,7 @@ public sealed class LeaderboardRowVisual : Component
         row.avatarHolder = seat.Child("Avatar").Scaled(AvatarSide);
         row.Badges = ProfileBadgeSetter.Build(seat, AvatarSide);
         var texts = seat.Child("Texts", TextLeft);
-        var name = texts.Label("", TextSize.Body, TextWidth).AlignLeft().ForPlayerText();
+        var name = texts.Label("", TextSize.Body, TextWidth).AlignLeft().ForPlayerText().ShrinkingToLegible();
         row.oneLineHeight = name.Size.Y;
         row.PlayerNameHolder = name.BreakingOnto(NameLines, NameLineSpacing).Named("Name").Node;
         row.teamNameText = texts
@@ -75,6 +81,7 @@ public sealed class LeaderboardRowVisual : Component
             .Styled(TextStyles.Light)
             .AlignLeft()
             .ForPlayerText()
+            .ShrinkingToLegible()
             .At(0f, TeamLineY);
         return row;
     }

@@ -39,9 +39,18 @@ public sealed class TeamsConfirmationChangeTeamPopUp : TeamsConfirmationPopUp
         return popUp;
     }
 
+    /// <summary>A team's name breaks onto a second line under its badge rather than be cut.</summary>
+    private const int TeamNameLines = 2;
+
+    private const float TeamNameLineSpacing = -0.2f;
+
     private static (SpriteRenderer, TextRenderer) Team(Node slot) =>
         (
             slot.Sprite(TeamsManager.GetTeamBadge(0), 1.6f).At(0f, 0.3f),
-            slot.Label("", TextSize.Small, 3.4f).ForPlayerText().At(0f, -0.85f)
+            slot.Label("", TextSize.Small, 3.4f)
+                .ForPlayerText()
+                .ShowsPlayerText()
+                .BreakingOnto(TeamNameLines, TeamNameLineSpacing)
+                .At(0f, -0.85f)
         );
 }
