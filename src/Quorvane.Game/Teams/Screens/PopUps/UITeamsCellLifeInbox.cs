@@ -12,10 +12,13 @@ public sealed class UITeamsCellLifeInbox : ScrollerCellBase
     public const float Height = 1.45f;
     private const float Width = 7.4f;
 
-    // The sender's name and the note under it run from beside the heart to a little short of the Collect button.
-    private const float WordsLeft = -2.35f;
-    private const float ButtonX = 2.2f;
-    private const float ButtonWidth = 2.3f;
+    // The sender's name and the note under it run from beside the heart to a little short of the Collect button: room
+    // for the longest name that the name screen takes, fifteen of the widest letter, shrunk no further than the
+    // legible size.
+    private const float HeartX = -3.2f;
+    private const float WordsLeft = -2.6f;
+    private const float ButtonX = 2.4f;
+    private const float ButtonWidth = 2f;
     private const float WordsGap = 0.15f;
     private const float WordsWidth = ButtonX - ButtonWidth / 2f - WordsGap - WordsLeft;
     private const string DefaultName = "Player";
@@ -63,10 +66,12 @@ public sealed class UITeamsCellLifeInbox : ScrollerCellBase
     {
         var cell = root.Add<UITeamsCellLifeInbox>();
         var card = cell.visual.Card(Width, Height).Node;
-        cell.HeartTransform = card.Sprite(Illustration.Heart, 0.9f).At(-3.05f, 0.02f).Node;
+        cell.HeartTransform = card.Sprite(Illustration.Heart, 0.9f).At(HeartX, 0.02f).Node;
         cell.playerNameHolder = card.Label("", TextSize.Small, WordsWidth)
             .AlignLeft()
             .ForPlayerText()
+            .ShrinkingToLegible()
+            .ShowsPlayerText()
             .Named("Name")
             .At(WordsLeft, 0.25f)
             .Node;
