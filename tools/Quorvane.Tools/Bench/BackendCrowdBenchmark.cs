@@ -25,7 +25,7 @@ namespace Quorvane.Tools;
 /// kind of call's p50, p99 and slowest, the process's most threads and memory during each flood and after it, with the
 /// machine's load, and holds them to budgets.
 /// </summary>
-internal static class BackendCrowdBenchmark
+internal static partial class BackendCrowdBenchmark
 {
     private const int Players = 1_000;
     private const int InFlight = 1_500;

@@ -52,6 +52,18 @@ internal sealed class CallFigures(string label)
         }
     }
 
+    /// <summary>The p99 of the answers in milliseconds, or none at all where nothing was answered.</summary>
+    public double P99
+    {
+        get
+        {
+            lock (answered)
+                return answered.Count == 0
+                    ? double.PositiveInfinity
+                    : CallTimes.At([.. answered.Order()], CallTimes.P99);
+        }
+    }
+
     /// <summary>Makes the call, keeping how long it took or how it failed.</summary>
     /// <param name="stopping">Once it is cancelled, a call that fails is one that its caller gave up, not the backend.</param>
     public async Task Time(Func<Task> call, CancellationToken stopping = default)
