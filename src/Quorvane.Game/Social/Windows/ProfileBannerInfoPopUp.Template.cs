@@ -15,6 +15,11 @@ public sealed partial class ProfileBannerInfoPopUp
     private const float OwnerNameX = -2f;
     private const float OwnerNameWidth = 4.4f;
 
+    /// <summary>The owner's name breaks onto a second line across the banner rather than be cut.</summary>
+    private const int OwnerNameLines = 2;
+
+    private const float OwnerNameLineSpacing = -0.2f;
+
     /// <summary>Above the banner's own plate, frame and motif.</summary>
     private const int OwnerOrder = 50;
 
@@ -137,6 +142,8 @@ public sealed partial class ProfileBannerInfoPopUp
             .Label("", TextSize.Heading, OwnerNameWidth)
             .AlignLeft()
             .ForPlayerText()
+            .ShowsPlayerText()
+            .BreakingOnto(OwnerNameLines, OwnerNameLineSpacing)
             .Node;
     }
 }

@@ -14,7 +14,7 @@ public sealed class LeaderboardRowVisual : Component
     public const float AvatarX = -3f;
 
     private const float AvatarSide = 1.05f;
-    private const float TextLeft = 0.7f;
+    private const float TextLeft = 0.75f;
 
     /// <summary>
     /// The name and the team line run almost to the banner's rounded end, where the longest name that the name screen
