@@ -10,20 +10,24 @@ using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
 namespace Quorvane.Backend.Tests;
 
 /// <summary>
-/// The database's turn is shared out in rounds among households and, within each, among its players, not taken in the
-/// order of arrival: a player's call waits behind at most one turn of each other household however many calls they
-/// keep waiting, a crowd of accounts behind one address weighs as one household, callers who keep waiting share it part
-/// by part, and a call that gives up leaves it at once.
+/// The database's turn is shared out among households and their callers, not taken in the order of arrival: a player
+/// who makes a call at a time goes ahead of a crowd whose accounts each keep several waiting, or ten to an address one
+/// each, and callers who keep waiting share it part by part.
 /// </summary>
 public sealed class FairTurnTests : BackendTest
 {
+    private const int CrowdAccounts = 250;
+
+    /// <summary>A crowd of accounts that each keep one call waiting, each as light as the player.</summary>
+    private const int LightAccounts = 2_000;
+
     /// <summary>How many of a crowd's accounts call from one address.</summary>
     private const int AccountsPerHousehold = 10;
 
     /// <summary>As many calls as one player may run at once.</summary>
     private static readonly int CallsEach = CallerLimits.Default.AtOnce;
 
-    /// <summary>How many turns past a round of the others a call may wait, for the ties of households that came together.</summary>
+    /// <summary>How many turns of the crowd's the player's call may wait behind, at most.</summary>
     private const int FewTurns = 3;
 
     /// <summary>Households of a crowd that all keep calls waiting, as a thousand players ten to an address do.</summary>
@@ -34,7 +38,6 @@ public sealed class FairTurnTests : BackendTest
 
     private const string Home = "address home";
     private const string Flooder = "player flooder";
-    private const string Mine = "player b";
 
     /// <summary>Two seconds of a flood's parts, each of a slice, while nobody else wants the database.</summary>
     private const int FloodsParts = 200;
@@ -44,12 +47,6 @@ public sealed class FairTurnTests : BackendTest
 
     /// <summary>More callers than the turn keeps before it forgets those who have had nothing of it lately.</summary>
     private const int ManyCallers = 5_000;
-
-    /// <summary>How many calls of a household give up for each turn of another, as a crowd's with a short deadline do.</summary>
-    private const int GivenUpPerTurn = 3;
-
-    /// <summary>How many calls each of a few households keeps waiting.</summary>
-    private static readonly int[] KeptWaiting = [1, 4, 16];
 
     /// <summary>How long the calls may take to reach their wait before the test gives up; none is expected to take it.</summary>
     private static readonly TimeSpan Patience = TestPatience.LastResort;
@@ -67,35 +64,49 @@ public sealed class FairTurnTests : BackendTest
     /// </summary>
     protected override CallerLimits Limits => CallerLimits.Default with { AtOnce = SignUps, CrowdAtOnce = SignUps };
 
-    /// <summary>
-    /// Whether each of a crowd's accounts calls from an address of its own or ten share one, and however many calls each
-    /// keeps waiting, a player's call waits behind one turn of each household at most. What the player had of the
-    /// database alone, just before, counts for nothing.
-    /// </summary>
-    [Theory]
-    [InlineData(250, 1, 8)]
-    [InlineData(2_000, AccountsPerHousehold, 1)]
-    public async Task APlayersCallWaitsBehindOneTurnOfEachHouseholdOfACrowd(int accounts, int perAddress, int callsEach)
+    [Fact]
+    public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepCallsWaiting()
     {
         var database = Backend.Get<Database>();
 
         var waited = await TurnsBeforeTheirCall(
             database,
             () =>
-                from call in Enumerable.Range(0, callsEach)
-                from account in Enumerable.Range(0, accounts)
-                select Served(
-                    database,
-                    $"player crowd {account}",
-                    TimeSpan.Zero,
-                    household: $"address crowd {account / perAddress}"
-                )
+                from call in Enumerable.Range(0, CallsEach)
+                from account in Enumerable.Range(0, CrowdAccounts)
+                select Served(database, $"player crowd {account}", TimeSpan.Zero)
         );
 
-        Assert.InRange(waited, 0, accounts / perAddress + FewTurns);
+        Assert.InRange(waited, 0, FewTurns);
     }
 
-    /// <summary>Within a household the players take turns: a player whose mate at the same address floods goes ahead of the flood.</summary>
+    [Fact]
+    public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepOneCallWaitingTenToAnAddress()
+    {
+        var database = Backend.Get<Database>();
+
+        var waited = await TurnsBeforeTheirCall(
+            database,
+            () =>
+                Enumerable
+                    .Range(0, LightAccounts)
+                    .Select(account =>
+                        Served(
+                            database,
+                            $"player crowd {account}",
+                            TimeSpan.Zero,
+                            household: $"address crowd {account / AccountsPerHousehold}"
+                        )
+                    )
+        );
+
+        Assert.InRange(waited, 0, FewTurns);
+    }
+
+    /// <summary>
+    /// Within a household the turn goes to whoever has had least of it: a player whose mate at the same address keeps
+    /// many calls waiting goes ahead of them.
+    /// </summary>
     [Fact]
     public async Task APlayersCallGoesAheadOfAFloodOfAMateAtTheSameAddress()
     {
@@ -103,59 +114,11 @@ public sealed class FairTurnTests : BackendTest
 
         var waited = await TurnsBeforeTheirCall(
             database,
-            () => Enumerable.Range(0, 250).Select(_ => Served(database, "player a", TimeSpan.Zero, Home)),
+            () => Enumerable.Range(0, CrowdAccounts).Select(_ => Served(database, "player a", TimeSpan.Zero, Home)),
             Home
         );
 
         Assert.InRange(waited, 0, FewTurns);
-    }
-
-    /// <summary>
-    /// A household whose calls pile up takes its turn in the first round as any other, where one that kept more calls
-    /// waiting went behind every household with fewer, and so piled up the more.
-    /// </summary>
-    [Fact]
-    public async Task AHouseholdThatKeepsManyCallsWaitingTakesItsTurnInTheFirstRound()
-    {
-        var database = Backend.Get<Database>();
-        List<Task> calls = [];
-
-        await database.InTurn(
-            () =>
-            {
-                calls.AddRange(
-                    from household in KeptWaiting
-                    from call in Enumerable.Range(0, household)
-                    select Served(database, $"household {household}", TimeSpan.FromMilliseconds(1))
-                );
-                return true;
-            },
-            CancellationToken.None
-        );
-        await Task.WhenAll(calls);
-
-        Assert.Equal(KeptWaiting.Length, served.Take(KeptWaiting.Length).Distinct().Count());
-    }
-
-    /// <summary>
-    /// Between two turns of a household that keeps calls waiting each other household that keeps some takes one turn,
-    /// however many calls each keeps.
-    /// </summary>
-    [Fact]
-    public void HouseholdsThatKeepCallsWaitingTakeOneTurnEachARound()
-    {
-        var turns = new Turns();
-        turns.Take("address first", "player first");
-        foreach (var household in KeptWaiting)
-        foreach (var call in Enumerable.Range(0, household))
-            turns.Wait($"address {household}", $"player {household} {call % AccountsPerHousehold}");
-
-        List<string> order = [.. Enumerable.Range(0, 1_000).Select(_ => turns.Pass(CrowdsCall).Household)];
-
-        Assert.All(
-            KeptWaiting,
-            kept => Assert.InRange(LongestGap(order, $"address {kept}"), 0, KeptWaiting.Length - 1)
-        );
     }
 
     [Fact]
@@ -214,53 +177,6 @@ public sealed class FairTurnTests : BackendTest
         Assert.InRange(answered.IndexOf(RemoteConfigsMethod), 0, SignUps / 4);
     }
 
-    /// <summary>
-    /// Calls that give up while they wait leave at once, run nothing, and count against no one: a call that holds the
-    /// turn for a slice meanwhile has no one to let in, and their household's next call goes as if they never came.
-    /// </summary>
-    [Fact]
-    public async Task CallsThatGiveUpWhileTheyWaitLeaveAtOnceAndCountForNothing()
-    {
-        var database = Backend.Get<Database>();
-        using var gone = new CancellationTokenSource();
-        var ran = 0;
-        Task[] givenUp = [];
-        Task[] after = [];
-        var letsOthersIn = true;
-
-        await database.CallInTurn(
-            async () =>
-            {
-                givenUp =
-                [
-                    .. Enumerable
-                        .Range(0, SignUps)
-                        .Select(_ =>
-                            InTurnAs(database, "player quitter", () => Interlocked.Increment(ref ran), gone.Token)
-                        ),
-                ];
-                gone.Cancel();
-                // Ended while this call still holds the turn.
-                Assert.True(SpinWait.SpinUntil(() => givenUp.All(call => call.IsCompleted), Patience));
-                Thread.Sleep(Database.Slice * 2);
-                letsOthersIn = !database.LetOthersIn().IsCompleted;
-                after =
-                [
-                    Served(database, "player quitter", TimeSpan.Zero),
-                    Served(database, "player patient", TimeSpan.Zero),
-                ];
-                return true;
-            },
-            CancellationToken.None
-        );
-        await Task.WhenAll(after);
-
-        Assert.All(givenUp, call => Assert.True(call.IsCanceled));
-        Assert.Equal(0, ran);
-        Assert.False(letsOthersIn, "The call let in others where only calls that had given up had waited.");
-        Assert.Equal(["player quitter", "player patient"], served);
-    }
-
     [Fact]
     public async Task WorkThatAwaitsAnythingButItsNextTurnFailsAndStoresNothing()
     {
@@ -282,161 +198,90 @@ public sealed class FairTurnTests : BackendTest
         Assert.Empty(database.Query($"SELECT user_id FROM saves WHERE user_id = {"stray"}", row => row.GetString(0)));
     }
 
-    /// <summary>
-    /// The turn forgets callers who have waited for nothing lately also while it is never free, as a crowd that keeps
-    /// the database busy under ever new accounts keeps it.
-    /// </summary>
     [Fact]
-    public void WhatTheTurnKnowsOfCallersStaysBoundedWhileItIsNeverFree()
+    public void WhatTheTurnKnowsOfCallersStaysBoundedHoweverManyAccountsCall()
     {
         var machine = new FakeTimeProvider();
-        var turn = new FairTurn(machine);
-        Assert.True(turn.Enter(Home, Flooder, CancellationToken.None).IsCompletedSuccessfully);
+        var turn = new FairTurn(Database.Slice, machine);
 
-        PassToEach(turn, "earlier");
-        machine.Advance(FairTurn.ForgottenAfter * 2);
-        PassToEach(turn, "later");
+        TakeTurns(turn, "earlier");
+        machine.Advance(TimeSpan.FromMinutes(1));
+        TakeTurns(turn, "later");
 
-        Assert.True(turn.IsHeld);
-        Assert.InRange(turn.Known, 0, ManyCallers + 1);
+        Assert.InRange(turn.Known, 0, ManyCallers);
     }
 
     /// <summary>
     /// A mate's flood that had the database to itself for a while, as it has before any crowd comes, costs the player
     /// nothing once a crowd of households comes: the player's call waits behind a slice of each household's work at
-    /// most, whether it comes with the crowd or once the crowd and the flood have shared the turn for a while.
+    /// most, whether it comes with the crowd or once the crowd and the flood have shared the turn for a while, where it
+    /// waited behind nearly four slices of each, seconds in all, until what the flood had had alone was forgotten.
     /// </summary>
     [Theory]
     [InlineData(0)]
     [InlineData(2_000)]
     public void APlayerWaitsBehindASliceOfEachHouseholdOfACrowdAfterAMatesFloodHadTheDatabaseAlone(int turnsBefore)
     {
-        var turns = new Turns();
+        var machine = new FakeTimeProvider();
+        var turn = new FairTurn(Database.Slice, machine);
         for (var part = 0; part < FloodsParts; part++)
-            turns.Alone(Home, Flooder, Database.Slice);
-        turns.Take(Home, Flooder);
+            Hold(turn, machine, Home, Flooder, Database.Slice);
+        Assert.True(turn.Enter(Home, Flooder, CancellationToken.None).IsCompletedSuccessfully);
+        var waiters = new List<(string Household, string Player, Task Granted)>();
+        void Wait(string household, string player) =>
+            waiters.Add((household, player, turn.Enter(household, player, CancellationToken.None)));
         for (var call = 0; call < CallsEach; call++)
-            turns.Wait(Home, Flooder);
+            Wait(Home, Flooder);
         for (var call = 0; call < CallsEach * 2; call++)
         for (var household = 0; household < CrowdHouseholds; household++)
-            turns.Wait($"address crowd {household}", $"player crowd {household}");
+            Wait($"address crowd {household}", $"player crowd {household}");
 
+        Task? mine = null;
         var heldBy = new Dictionary<string, TimeSpan>();
-        var (held, isWaiting) = (Database.Slice, false);
-        for (var taken = 0; ; taken++)
+        var (holder, held) = ((Home, Flooder), Database.Slice);
+        for (var turns = 0; mine is not { IsCompleted: true }; turns++)
         {
-            if (taken == turnsBefore)
-                (isWaiting, _) = (true, turns.Wait(Home, Mine, keep: false));
-            var (household, player) = turns.Pass(held);
-            if (player == Mine)
-                break;
-            held = household == Home ? Database.Slice : CrowdsCall;
-            if (isWaiting)
-                heldBy[household] = heldBy.GetValueOrDefault(household) + held;
+            if (turns == turnsBefore)
+                mine = turn.Enter(Home, "player b", CancellationToken.None);
+            machine.Advance(held);
+            turn.Leave(holder.Item1, holder.Item2, held);
+            var next = waiters.FindIndex(waiter => waiter.Granted.IsCompleted);
+            if (next < 0)
+                continue;
+            holder = (waiters[next].Household, waiters[next].Player);
+            held = holder.Item1 == Home ? Database.Slice : CrowdsCall;
+            if (mine is not null)
+                heldBy[holder.Item1] = heldBy.GetValueOrDefault(holder.Item1) + held;
+            // Each keeps as many calls waiting as it did: one sent again as soon as it is answered.
+            waiters.RemoveAt(next);
+            Wait(holder.Item1, holder.Item2);
         }
 
         Assert.InRange(heldBy.Values.DefaultIfEmpty().Max(), TimeSpan.Zero, Database.Slice);
     }
 
-    /// <summary>
-    /// A household that took its turns beside others, and then waited for nothing while they went on, takes its turn in
-    /// the round under way when it comes back, where one owed for all the rounds it missed would have the turn over and
-    /// over while the others waited.
-    /// </summary>
-    [Fact]
-    public void AHouseholdThatComesBackTakesItsTurnsInTheRoundUnderWay()
+    /// <summary>Takes the turn, which none holds meanwhile, and holds it for <paramref name="held"/>.</summary>
+    private static void Hold(FairTurn turn, FakeTimeProvider machine, string household, string caller, TimeSpan held)
     {
-        var turns = new Turns();
-        string[] steady = ["address one", "address two"];
-        const string Back = "address back";
-        turns.Take("address first", "player first");
-        foreach (var household in steady)
-            turns.Wait(household, household);
-        turns.Wait(Back, Back, keep: false);
-        for (var taken = 0; taken < 100; taken++)
-            if (turns.Pass(CrowdsCall).Household == Back)
-                turns.Wait(Back, Back, keep: false);
-        for (var taken = 0; taken < 1_000; taken++)
-            turns.Pass(CrowdsCall);
-
-        turns.Wait(Back, Back);
-        List<string> order = [.. Enumerable.Range(0, 100).Select(_ => turns.Pass(CrowdsCall).Household)];
-
-        Assert.All(steady, household => Assert.InRange(LongestGap(order, household), 0, steady.Length));
+        Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
+        machine.Advance(held);
+        turn.Leave(household, caller, held);
     }
 
-    /// <summary>A turn counts for as long as it held the database: households that keep waiting share its time, not its turns.</summary>
-    [Fact]
-    public void HouseholdsThatKeepWaitingShareTheDatabasesTime()
-    {
-        var turns = new Turns();
-        var holds = new Dictionary<string, TimeSpan>
-        {
-            ["address quick"] = CrowdsCall,
-            ["address slow"] = Database.Slice,
-        };
-        turns.Take("address quick", "player quick");
-        foreach (var (household, _) in holds)
-            turns.Wait(household, household.Replace("address", "player"));
-        var had = holds.Keys.ToDictionary(household => household, _ => TimeSpan.Zero);
-
-        var holding = "address quick";
-        for (var taken = 0; taken < 1_000; taken++)
-        {
-            had[holding] += holds[holding];
-            holding = turns.Pass(holds[holding]).Household;
-        }
-
-        Assert.InRange(had["address quick"] / had["address slow"], 0.8, 1.25);
-    }
-
-    /// <summary>
-    /// Calls that give up leave the turn's queues at once, however many come for each turn of another's: none stays to be
-    /// skipped, none keeps a call that holds the turn letting others in.
-    /// </summary>
-    [Fact]
-    public void CallsThatGiveUpKeepNoPlaceHoweverManyCome()
-    {
-        var turns = new Turns();
-        turns.Take("address honest", "player honest");
-
-        for (var taken = 0; taken < 1_000; taken++)
-        {
-            for (var call = 0; call < GivenUpPerTurn; call++)
-                turns.GiveUp("address crowd", $"player crowd {call}");
-            turns.Wait("address honest", "player honest", keep: false);
-            Assert.Equal("address honest", turns.Pass(CrowdsCall).Household);
-        }
-
-        Assert.False(turns.Turn.HasWaiters, "Calls that had given up still waited.");
-    }
-
-    /// <summary>
-    /// The turn passed from one account to the next of a crowd, ten to an address, while the holder keeps it from ever
-    /// being free.
-    /// </summary>
-    private static void PassToEach(FairTurn turn, string crowd)
+    /// <summary>Each of many accounts, ten to an address, takes the turn once, which none holds meanwhile.</summary>
+    private static void TakeTurns(FairTurn turn, string crowd)
     {
         for (var account = 0; account < ManyCallers; account++)
         {
-            var granted = turn.Enter($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}", default);
-            turn.Leave(Database.Slice);
-            Assert.True(granted.IsCompletedSuccessfully);
+            var (household, caller) = ($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}");
+            Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
+            turn.Leave(household, caller, Database.Slice);
         }
-    }
-
-    /// <summary>The longest run of other households' turns in the <paramref name="order"/> of turns between two of the household's.</summary>
-    private static int LongestGap(List<string> order, string household)
-    {
-        var (longest, run) = (0, 0);
-        foreach (var taker in order)
-            (longest, run) = taker == household ? (Math.Max(longest, run), 0) : (longest, run + 1);
-        return Math.Max(longest, run);
     }
 
     /// <summary>
     /// How many turns a call of player b's waits behind the <paramref name="crowd"/>'s, whose calls all come first, while
-    /// the test holds the turn. Player b has had a little of the turn before, alone, as a player between two calls has.
+    /// the test holds the turn. Player b has had a little of the turn before, as a player between two calls has.
     /// </summary>
     private async Task<int> TurnsBeforeTheirCall(
         Database database,
@@ -466,30 +311,18 @@ public sealed class FairTurnTests : BackendTest
     /// A call as <paramref name="caller"/>'s, of the <paramref name="household"/> where one is given, that holds the
     /// database for <paramref name="held"/>.
     /// </summary>
-    private Task<bool> Served(Database database, string caller, TimeSpan held, string? household = null) =>
-        InTurnAs(
-            database,
-            caller,
+    private async Task<bool> Served(Database database, string caller, TimeSpan held, string? household = null)
+    {
+        Database.TakeTurnsAs(caller, household);
+        return await database.InTurn(
             () =>
             {
                 served.Enqueue(caller);
                 Thread.Sleep(held);
                 return true;
             },
-            CancellationToken.None,
-            household
+            CancellationToken.None
         );
-
-    private static async Task<T> InTurnAs<T>(
-        Database database,
-        string caller,
-        Func<T> work,
-        CancellationToken end,
-        string? household = null
-    )
-    {
-        Database.TakeTurnsAs(caller, household);
-        return await database.InTurn(work, end);
     }
 
     /// <summary>A call as <paramref name="caller"/>'s of a few parts, each of which holds the database for a slice.</summary>
@@ -518,61 +351,5 @@ public sealed class FairTurnTests : BackendTest
             await accounts.SignUpAsync(new() { ProjectId = "project", DeviceId = device });
         }
         catch (RpcException) { }
-    }
-
-    /// <summary>
-    /// The turn on a clock of the test's, and the calls that wait for it, each sent again as soon as it is granted where
-    /// it is one that its caller keeps waiting.
-    /// </summary>
-    private sealed class Turns
-    {
-        private readonly FakeTimeProvider machine = new();
-        private readonly List<(string Household, string Player, Task Granted, bool Keep)> waiting = [];
-
-        public Turns() => Turn = new(machine);
-
-        public FairTurn Turn { get; }
-
-        /// <summary>Takes the turn, which none holds meanwhile, and holds it for <paramref name="held"/>.</summary>
-        public void Alone(string household, string player, TimeSpan held)
-        {
-            Take(household, player);
-            machine.Advance(held);
-            Turn.Leave(held);
-        }
-
-        /// <summary>Takes the turn, which none holds.</summary>
-        public void Take(string household, string player) =>
-            Assert.True(Turn.Enter(household, player, CancellationToken.None).IsCompletedSuccessfully);
-
-        public Task Wait(string household, string player, bool keep = true)
-        {
-            var granted = Turn.Enter(household, player, CancellationToken.None);
-            waiting.Add((household, player, granted, keep));
-            return granted;
-        }
-
-        /// <summary>A call that waits and gives up before its turn comes.</summary>
-        public void GiveUp(string household, string player)
-        {
-            using var end = new CancellationTokenSource();
-            var granted = Turn.Enter(household, player, end.Token);
-            end.Cancel();
-            Assert.True(granted.IsCanceled);
-        }
-
-        /// <summary>Gives the turn, held for <paramref name="held"/>, to the next, and answers whose call has it now.</summary>
-        public (string Household, string Player) Pass(TimeSpan held)
-        {
-            machine.Advance(held);
-            Turn.Leave(held);
-            var next = waiting.FindIndex(call => call.Granted.IsCompleted);
-            Assert.True(next >= 0, "The turn went to no call that waited.");
-            var (household, player, _, keep) = waiting[next];
-            waiting.RemoveAt(next);
-            if (keep)
-                Wait(household, player);
-            return (household, player);
-        }
     }
 }

@@ -135,10 +135,11 @@ public sealed partial class Database : IDisposable
         if (turn.IsHeldByCurrentThread && transaction is not null)
             return Nested(work);
 
+        var who = Caller;
         Interlocked.Increment(ref waiting);
         try
         {
-            AwaitTurn();
+            AwaitTurn(who);
         }
         finally
         {
@@ -168,7 +169,7 @@ public sealed partial class Database : IDisposable
         }
         finally
         {
-            LeaveTurn(began);
+            Leave(who, began);
         }
     }
 

@@ -1,58 +1,89 @@
 namespace Quorvane.Backend;
 
 /// <summary>
-/// The turn at the database, which one call holds at a time, shared out in rounds: among the households whose calls
-/// wait, and within each household among its players, each takes a turn in the round in which it is due, and each turn
-/// puts its taker due again as much later as it held the database. A household that waited for nothing joins the round
-/// under way, so that a player's call waits behind at most one turn of each other household however many calls they
-/// keep waiting, and a household whose calls pile up has its share of the turns, no more and no less. A household is
-/// the address that its players call from, so that a crowd of accounts behind one address weighs as one.
+/// The turn at the database, which one holds at a time. Each time it is given up it goes to the household that has had
+/// least of the database lately, then within it to the player who has, and among the player's waiting calls to the one
+/// that came first. What a household or a player has had is the time it held the turn while another waited for it,
+/// counting half for each <see cref="HalfLife"/> since, and a slice for each of its calls that wait: a flood that had
+/// the database to itself took nothing from anyone, and counted, it kept its household's players behind every
+/// household of a crowd that came after it for seconds, until it was forgotten. A household is the address that its
+/// players call from, so that its accounts share one share: a crowd of accounts that each keep a single call in flight
+/// is, account by account, as light as an honest player, but ten of them behind one address weigh ten calls, and a
+/// player who makes a call at a time from an address of their own goes ahead of them, where a turn shared by player
+/// alone kept that player's call behind one of each account's. Households, and players within one, who all keep waiting
+/// are served in turn, as each turn adds to what they have had.
 /// </summary>
-/// <remarks>
-/// Rounds are counted in the seconds that the database was held while others waited: a turn taken while nobody else
-/// wanted it, as a flood's before a crowd comes, costs its taker nothing.
-/// </remarks>
-internal sealed class FairTurn(TimeProvider machine)
+internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 {
     /// <summary>
-    /// How long a member that waits for nothing is remembered: far longer than a player's pause between two calls, so
-    /// that a player who keeps calling keeps their place in the rounds.
+    /// Long enough that a crowd that keeps the database busy outweighs a player's few calls, short enough that a player
+    /// whose game has just loaded its screens soon goes first again.
     /// </summary>
-    public static readonly TimeSpan ForgottenAfter = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan HalfLife = TimeSpan.FromSeconds(1);
 
-    /// <summary>How many players are known before those forgotten are let go.</summary>
+    /// <summary>A share that neither waits nor has held the turn for so many half-lives has had nothing that counts.</summary>
+    private const int HalfLivesToForget = 40;
+
+    /// <summary>How many players are known before those who have had nothing that counts are forgotten.</summary>
     private const int PlayersBeforeForgetting = 1_024;
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, Household> households = [];
-    private readonly Round<Household> rounds = new();
 
-    /// <summary>Whose call holds the turn, and since when on the machine's clock; null while it is free.</summary>
-    private (Player Player, long Since)? holder;
-    private int waiting;
+    /// <summary>The households that have calls waiting for the turn.</summary>
+    private readonly HashSet<Household> waiting = [];
+    private long arrivals;
+    private bool isHeld;
+
+    /// <summary>Who was given the turn last, and when on the machine's clock, for a wait that it holds up to name them.</summary>
+    private (string Household, string Player, long Since) holder;
     private int known;
     private int forgetAbove = PlayersBeforeForgetting;
 
-    /// <summary>Whether any call waits for the turn, its holder's own among them.</summary>
-    public bool HasWaiters => Volatile.Read(ref waiting) > 0;
+    public bool HasWaiters
+    {
+        get
+        {
+            lock (gate)
+                return waiting.Count > 0;
+        }
+    }
 
     /// <summary>Whether someone holds the turn now; whoever waits for it finds it held.</summary>
-    public bool IsHeld => Locked(() => holder is not null);
+    public bool IsHeld
+    {
+        get
+        {
+            lock (gate)
+                return isHeld;
+        }
+    }
 
     /// <summary>Who holds the turn and since how long, in words; "no one" while it is free.</summary>
-    public string Holder =>
-        Locked(() =>
-            holder is ({ } player, var since)
-                ? $"{player.Name} for {machine.GetElapsedTime(since).TotalSeconds:0.#} s"
-                : "no one"
-        );
+    public string Holder
+    {
+        get
+        {
+            lock (gate)
+                return isHeld
+                    ? $"{WhoIs(holder.Household, holder.Player)} for {machine.GetElapsedTime(holder.Since).TotalSeconds:0.#} s"
+                    : "no one";
+        }
+    }
 
     /// <summary>How many players the turn knows of, in all households, waiting or not.</summary>
-    internal int Known => Locked(() => known);
+    internal int Known
+    {
+        get
+        {
+            lock (gate)
+                return known;
+        }
+    }
 
     /// <summary>
     /// Answers once the player of the household holds the turn, holding no thread meanwhile. A wait that
-    /// <paramref name="end"/> cancels leaves at once, and counts for nothing.
+    /// <paramref name="end"/> cancels leaves the turn to the next.
     /// </summary>
     public Task Enter(string household, string player, CancellationToken end)
     {
@@ -60,231 +91,191 @@ internal sealed class FairTurn(TimeProvider machine)
             return Task.FromCanceled(end);
         lock (gate)
         {
-            var caller = PlayerOf(household, player);
-            var call = new Call(caller);
-            waiting++;
-            if (!caller.IsActive)
-                caller.Home.Players.Join(caller);
-            if (!caller.Home.IsActive)
-                rounds.Join(caller.Home);
-            if (holder is null)
-                GiveTurnToNext();
-            else
-                call.LeavesOnGivingUp(end, GiveUp);
-            return call.Task;
+            if (!isHeld)
+            {
+                isHeld = true;
+                holder = (household, player, machine.GetTimestamp());
+                return Task.CompletedTask;
+            }
+            var waiter = new Waiter(arrivals++, end, household, player);
+            var home = HouseholdOf(household);
+            home.Wait(PlayerOf(home, player), waiter);
+            waiting.Add(home);
+            return waiter.Granted;
         }
     }
 
-    /// <summary>Gives the turn, which its holder held for <paramref name="held"/>, to the next.</summary>
-    public void Leave(TimeSpan held)
+    /// <summary>Gives the turn, which the player of the household held for <paramref name="held"/>, to the next.</summary>
+    public void Leave(string household, string player, TimeSpan held)
     {
         lock (gate)
         {
-            var (player, _) = holder ?? throw new InvalidOperationException("No one holds the turn.");
-            var home = player.Home;
-            holder = null;
-            home.Players.Served(player, held, isWaiting: player.Calls.Count > 0);
-            rounds.Served(home, held, isWaiting: !home.Players.IsEmpty);
-            // Also while the turn is never free: a crowd that keeps the database busy may come under ever new accounts.
-            ForgetIdle();
-            GiveTurnToNext();
+            var now = Now();
+            var home = HouseholdOf(household);
+            var caller = PlayerOf(home, player);
+            // Only a hold that kept another waiting counts against the household, or against the player among mates.
+            var othersWait = waiting.Count > (waiting.Contains(home) ? 1 : 0);
+            home.Add(othersWait ? held : TimeSpan.Zero, now);
+            caller.Add(othersWait || home.HasWaitingBesides(caller) ? held : TimeSpan.Zero, now);
+            // Also while the database is never free: a crowd that keeps it busy may come under ever new accounts.
+            ForgetIdle(now);
+            while (waiting.MinBy(next => next.Order(now, slice)) is { } next)
+            {
+                var waiter = next.Next(now, slice);
+                if (next.Waits == 0)
+                    waiting.Remove(next);
+                if (waiter.TryGrant())
+                {
+                    holder = (waiter.Household, waiter.Player, machine.GetTimestamp());
+                    return;
+                }
+            }
+            isHeld = false;
         }
     }
 
-    private T Locked<T>(Func<T> read)
+    private static string WhoIs(string household, string player) =>
+        household == player ? player : $"{player} of {household}";
+
+    private Household HouseholdOf(string name)
     {
-        lock (gate)
-            return read();
+        if (!households.TryGetValue(name, out var home))
+            households[name] = home = new();
+        return home;
     }
 
-    /// <summary>Hands the turn to the first call of the player due first in the household due first, if any waits.</summary>
-    private void GiveTurnToNext()
+    private Player PlayerOf(Household home, string name)
     {
-        if (rounds.IsEmpty)
-            return;
-        var player = rounds.Next().Players.Next();
-        var call = player.Calls.First!.Value;
-        player.Calls.RemoveFirst();
-        waiting--;
-        holder = (player, machine.GetTimestamp());
-        call.Grant();
-    }
-
-    /// <summary>Takes a call that gave up out of its player's calls, and the player, or its household, out of their rounds.</summary>
-    private void GiveUp(Call call)
-    {
-        lock (gate)
+        if (!home.Players.TryGetValue(name, out var player))
         {
-            // Granted meanwhile: the call has the turn, and gives it back as its caller has gone.
-            if (call.Place.List is not { } calls)
-                return;
-            calls.Remove(call.Place);
-            waiting--;
-            var home = call.Player.Home;
-            if (calls.Count == 0)
-                home.Players.Leave(call.Player);
-            if (home.Players.IsEmpty)
-                rounds.Leave(home);
-        }
-    }
-
-    private Player PlayerOf(string household, string name)
-    {
-        if (!households.TryGetValue(household, out var home))
-            households[household] = home = new(household);
-        if (!home.Members.TryGetValue(name, out var player))
-        {
-            home.Members[name] = player = new(name == household ? name : $"{name} of {household}", home);
+            home.Players[name] = player = new();
             known++;
         }
-        home.Touched = player.Touched = machine.GetTimestamp();
         return player;
     }
 
-    /// <summary>Keeps what is known of players within twice as many as were remembered at the last look.</summary>
-    private void ForgetIdle()
+    /// <summary>Keeps what is known of players within twice as many as had anything that counts at the last look.</summary>
+    private void ForgetIdle(double now)
     {
         if (known <= forgetAbove)
             return;
         foreach (var (name, home) in households)
         {
-            // A household's last call is its players' last: once it is forgotten, so are they.
-            if (IsForgotten(home))
+            // A household's last turn is its players' last: once it has had nothing that counts, neither have they.
+            if (home.IsForgotten(now))
             {
-                known -= home.Members.Count;
+                known -= home.Players.Count;
                 households.Remove(name);
                 continue;
             }
-            foreach (var (playerName, player) in home.Members)
-                if (IsForgotten(player))
+            foreach (var (playerName, player) in home.Players)
+                if (player.IsForgotten(now))
                 {
-                    home.Members.Remove(playerName);
+                    home.Players.Remove(playerName);
                     known--;
                 }
         }
         forgetAbove = Math.Max(PlayersBeforeForgetting, known * 2);
     }
 
-    private bool IsForgotten(Share member) =>
-        !member.IsActive && machine.GetElapsedTime(member.Touched) > ForgottenAfter;
+    /// <summary>The machine's clock in half-lives.</summary>
+    private double Now() => machine.GetTimestamp() / (double)machine.TimestampFrequency / HalfLife.TotalSeconds;
 
-    /// <summary>
-    /// A household or a player, in the rounds of the turn or of its household: the round in which its next turn is due
-    /// (or its last was) and the one in which its last ended, whether it is active, waiting in its round or holding the
-    /// turn, and when it last called, on the machine's clock. Of those due in one round, the one that joined first goes
-    /// first.
-    /// </summary>
-    private abstract class Share(string name)
+    /// <summary>What a household or a player has had of the database lately, and how many of its calls wait.</summary>
+    private abstract class Share
     {
-        public string Name => name;
+        /// <summary>What the share had of the database as of <see cref="asOf"/>, in seconds.</summary>
+        private double seconds;
+        private double asOf;
 
-        public double Due { get; set; }
+        public abstract int Waits { get; }
 
-        public double Done { get; set; }
+        /// <summary>The arrival of the share's call that has waited longest.</summary>
+        public abstract long FirstArrival { get; }
 
-        public long Joined { get; set; }
-
-        public bool IsActive { get; set; }
-
-        public long Touched { get; set; }
-    }
-
-    /// <summary>The players who call from one address.</summary>
-    private sealed class Household(string name) : Share(name)
-    {
-        public Dictionary<string, Player> Members { get; } = [];
-
-        /// <summary>Those of its players whose calls wait.</summary>
-        public Round<Player> Players { get; } = new();
-    }
-
-    /// <summary>A player, or an address that calls without a token, and its calls that wait, first come first.</summary>
-    private sealed class Player(string name, Household home) : Share(name)
-    {
-        public Household Home => home;
-
-        public LinkedList<Call> Calls { get; } = [];
-    }
-
-    /// <summary>
-    /// Members who wait for their turns, the one due first first. A sorted set and not a priority queue: a member whose
-    /// calls all gave up leaves it at once, wherever it stands.
-    /// </summary>
-    private sealed class Round<T>
-        where T : Share
-    {
-        private readonly SortedSet<T> due = new(Comparer<T>.Create(FirstDue));
-        private long joins;
-
-        /// <summary>The round under way: the one in which the member served last was due.</summary>
-        private double now;
-
-        public bool IsEmpty => due.Count == 0;
-
-        /// <summary>Puts the member due in the round in which its last turn ended, or in the one under way if that is later.</summary>
-        public void Join(T member)
-        {
-            (member.Due, member.Joined, member.IsActive) = (Math.Max(member.Done, now), joins++, true);
-            due.Add(member);
-        }
-
-        public void Leave(T member)
-        {
-            if (due.Remove(member))
-                member.IsActive = false;
-        }
-
-        /// <summary>Takes the member due first out of the round, to take its turn.</summary>
-        public T Next()
-        {
-            var first = due.Min!;
-            due.Remove(first);
-            now = first.Due;
-            return first;
-        }
+        /// <summary>Counts <paramref name="held"/> from now, and forgets the share only from now on.</summary>
+        public void Add(TimeSpan held, double now) => (seconds, asOf) = (Had(now) + held.TotalSeconds, now);
 
         /// <summary>
-        /// Counts the member's turn against it, only where it kept others of the round waiting: what a flood had while
-        /// nobody else wanted the database took nothing from anyone. The member is due again while it has calls waiting.
+        /// Whom the turn goes to first: the share that has had least lately, with a slice for each of its calls that
+        /// wait, and of those alike, the one whose call has waited longest.
         /// </summary>
-        public void Served(T member, TimeSpan held, bool isWaiting)
-        {
-            member.Done = member.Due + (IsEmpty ? 0 : held.TotalSeconds);
-            if (isWaiting)
-                Join(member);
-            else
-                member.IsActive = false;
-        }
+        public (double Due, long Since) Order(double now, TimeSpan slice) =>
+            (Had(now) + Waits * slice.TotalSeconds, FirstArrival);
 
-        private static int FirstDue(T one, T other) => (one.Due, one.Joined).CompareTo((other.Due, other.Joined));
+        public bool IsForgotten(double now) => Waits == 0 && now - asOf > HalfLivesToForget;
+
+        private double Had(double now) => seconds * Math.Pow(2, asOf - now);
     }
 
-    /// <summary>A call that waits for the turn, at its place among its player's calls.</summary>
-    private sealed class Call : TaskCompletionSource
+    /// <summary>The players who call from one address, and those of them whose calls wait.</summary>
+    private sealed class Household : Share
     {
-        private CancellationTokenRegistration givingUp;
+        private readonly HashSet<Player> waiting = [];
+        private int waits;
 
-        public Call(Player player)
-            : base(TaskCreationOptions.RunContinuationsAsynchronously) =>
-            (Player, Place) = (player, player.Calls.AddLast(this));
+        public Dictionary<string, Player> Players { get; } = [];
 
-        public Player Player { get; }
+        public override int Waits => waits;
 
-        public LinkedListNode<Call> Place { get; }
+        public override long FirstArrival => waiting.Min(player => player.FirstArrival);
 
-        /// <summary>Leaves the wait once <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
-        public void LeavesOnGivingUp(CancellationToken end, Action<Call> giveUp) =>
-            givingUp = end.Register(() =>
-            {
-                giveUp(this);
-                TrySetCanceled(end);
-            });
+        /// <summary>Whether a player of the household other than <paramref name="player"/> has calls waiting.</summary>
+        public bool HasWaitingBesides(Player player) => waiting.Count > (waiting.Contains(player) ? 1 : 0);
 
-        /// <summary>Hands the call the turn, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
-        public void Grant()
+        public void Wait(Player player, Waiter waiter)
         {
-            givingUp.Unregister();
-            TrySetResult();
+            player.Calls.Enqueue(waiter);
+            waiting.Add(player);
+            waits++;
+        }
+
+        /// <summary>Takes the next of the household's waiting calls: the first of the player whose turn it is.</summary>
+        public Waiter Next(double now, TimeSpan slice)
+        {
+            var player = waiting.MinBy(player => player.Order(now, slice))!;
+            var waiter = player.Calls.Dequeue();
+            if (player.Calls.Count == 0)
+                waiting.Remove(player);
+            waits--;
+            return waiter;
+        }
+    }
+
+    private sealed class Player : Share
+    {
+        public Queue<Waiter> Calls { get; } = [];
+
+        public override int Waits => Calls.Count;
+
+        public override long FirstArrival => Calls.Peek().Arrival;
+    }
+
+    private sealed class Waiter
+    {
+        private readonly TaskCompletionSource granted = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly CancellationTokenRegistration givingUp;
+
+        public Waiter(long arrival, CancellationToken end, string household, string player)
+        {
+            Arrival = arrival;
+            (Household, Player) = (household, player);
+            givingUp = end.Register(() => granted.TrySetCanceled(end));
+        }
+
+        public long Arrival { get; }
+
+        public string Household { get; }
+
+        public string Player { get; }
+
+        public Task Granted => granted.Task;
+
+        /// <summary>Hands the turn to the waiter, unless it has given up.</summary>
+        public bool TryGrant()
+        {
+            givingUp.Dispose();
+            return granted.TrySetResult();
         }
     }
 }
