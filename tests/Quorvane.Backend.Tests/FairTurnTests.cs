@@ -177,6 +177,84 @@ public sealed class FairTurnTests : BackendTest
         Assert.InRange(answered.IndexOf(RemoteConfigsMethod), 0, SignUps / 4);
     }
 
+    /// <summary>
+    /// Calls that give up while they wait leave at once, run nothing, and count against no one: a call that holds the
+    /// turn for a slice meanwhile has no one to let in, and their household's next call goes as if they never came.
+    /// </summary>
+    [Fact]
+    public async Task CallsThatGiveUpWhileTheyWaitLeaveAtOnceAndCountForNothing()
+    {
+        var database = Backend.Get<Database>();
+        using var gone = new CancellationTokenSource();
+        var ran = 0;
+        Task[] givenUp = [];
+        Task[] after = [];
+        var letsOthersIn = true;
+
+        await database.CallInTurn(
+            async () =>
+            {
+                givenUp =
+                [
+                    .. Enumerable
+                        .Range(0, SignUps)
+                        .Select(_ =>
+                            InTurnAs(database, "player quitter", () => Interlocked.Increment(ref ran), gone.Token)
+                        ),
+                ];
+                gone.Cancel();
+                // Ended while this call still holds the turn.
+                Assert.True(SpinWait.SpinUntil(() => givenUp.All(call => call.IsCompleted), Patience));
+                Thread.Sleep(Database.Slice * 2);
+                letsOthersIn = !database.LetOthersIn().IsCompleted;
+                after =
+                [
+                    Served(database, "player quitter", TimeSpan.Zero),
+                    Served(database, "player patient", TimeSpan.Zero),
+                ];
+                return true;
+            },
+            CancellationToken.None
+        );
+        await Task.WhenAll(after);
+
+        Assert.All(givenUp, call => Assert.True(call.IsCanceled));
+        Assert.Equal(0, ran);
+        Assert.False(letsOthersIn, "The call let in others where only calls that had given up had waited.");
+        Assert.Equal(["player quitter", "player patient"], served);
+    }
+
+    /// <summary>
+    /// Calls that give up leave the turn at once, however many come for each turn of another's: none stays to be
+    /// skipped, none keeps a call that holds the turn letting others in.
+    /// </summary>
+    [Fact]
+    public void CallsThatGiveUpKeepNoPlaceHoweverManyCome()
+    {
+        var machine = new FakeTimeProvider();
+        var turn = new FairTurn(Database.Slice, machine);
+        const string Honest = "address honest";
+        Assert.True(turn.Enter(Honest, Honest, CancellationToken.None).IsCompletedSuccessfully);
+
+        for (var taken = 0; taken < 1_000; taken++)
+        {
+            for (var call = 0; call < 3; call++)
+            {
+                using var end = new CancellationTokenSource();
+                var waited = turn.Enter("address crowd", $"player crowd {call}", end.Token);
+                end.Cancel();
+                Assert.True(waited.IsCanceled);
+            }
+            var next = turn.Enter(Honest, Honest, CancellationToken.None);
+            Assert.True(turn.HasWaiters);
+            machine.Advance(CrowdsCall);
+            turn.Leave(Honest, Honest, CrowdsCall);
+            Assert.True(next.IsCompletedSuccessfully, "The turn went to a call that had given up.");
+        }
+
+        Assert.False(turn.HasWaiters, "Calls that had given up still waited.");
+    }
+
     [Fact]
     public async Task WorkThatAwaitsAnythingButItsNextTurnFailsAndStoresNothing()
     {
@@ -305,6 +383,12 @@ public sealed class FairTurnTests : BackendTest
         await Task.WhenAll(calls);
 
         return served.ToList().IndexOf("player b");
+    }
+
+    private static async Task<T> InTurnAs<T>(Database database, string caller, Func<T> work, CancellationToken end)
+    {
+        Database.TakeTurnsAs(caller);
+        return await database.InTurn(work, end);
     }
 
     /// <summary>

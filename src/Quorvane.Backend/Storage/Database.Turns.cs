@@ -150,6 +150,9 @@ public sealed partial class Database
         var began = Stopwatch.GetTimestamp();
         try
         {
+            // Gone while its turn came: nothing is done for it, and the turn goes on to the next at once.
+            if (call.End.IsCancellationRequested)
+                return new OperationCanceledException(call.End);
             lock (turn)
             {
                 if (Begin(call, call.End) is { } refusal)

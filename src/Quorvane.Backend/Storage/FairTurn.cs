@@ -97,10 +97,10 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 holder = (household, player, machine.GetTimestamp());
                 return Task.CompletedTask;
             }
-            var waiter = new Waiter(arrivals++, end, household, player);
             var home = HouseholdOf(household);
-            home.Wait(PlayerOf(home, player), waiter);
+            var waiter = home.Wait(PlayerOf(home, player), arrivals++, household, player);
             waiting.Add(home);
+            waiter.LeavesOnGivingUp(end, GiveUp);
             return waiter.Granted;
         }
     }
@@ -126,11 +126,28 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                     waiting.Remove(next);
                 if (waiter.TryGrant())
                 {
-                    holder = (waiter.Household, waiter.Player, machine.GetTimestamp());
+                    holder = (waiter.Household, waiter.Name, machine.GetTimestamp());
                     return;
                 }
             }
             isHeld = false;
+        }
+    }
+
+    /// <summary>
+    /// Takes a call that gave up out of its player's calls at once, where it stayed, counted among its household's waiting
+    /// calls, until that household's turn came.
+    /// </summary>
+    private void GiveUp(Waiter waiter)
+    {
+        lock (gate)
+        {
+            // Granted meanwhile: the call has the turn, and gives it back as its caller has gone.
+            if (waiter.Place.List is null)
+                return;
+            var home = households[waiter.Household];
+            if (home.GiveUp(waiter) == 0)
+                waiting.Remove(home);
         }
     }
 
@@ -223,18 +240,30 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         /// <summary>Whether a player of the household other than <paramref name="player"/> has calls waiting.</summary>
         public bool HasWaitingBesides(Player player) => waiting.Count > (waiting.Contains(player) ? 1 : 0);
 
-        public void Wait(Player player, Waiter waiter)
+        public Waiter Wait(Player player, long arrival, string household, string name)
         {
-            player.Calls.Enqueue(waiter);
+            var waiter = new Waiter(arrival, household, name, player);
+            player.Calls.AddLast(waiter.Place);
             waiting.Add(player);
             waits++;
+            return waiter;
+        }
+
+        /// <summary>Takes the call out of its player's, and answers how many of the household's calls still wait.</summary>
+        public int GiveUp(Waiter waiter)
+        {
+            waiter.Player.Calls.Remove(waiter.Place);
+            if (waiter.Player.Calls.Count == 0)
+                waiting.Remove(waiter.Player);
+            return --waits;
         }
 
         /// <summary>Takes the next of the household's waiting calls: the first of the player whose turn it is.</summary>
         public Waiter Next(double now, TimeSpan slice)
         {
             var player = waiting.MinBy(player => player.Order(now, slice))!;
-            var waiter = player.Calls.Dequeue();
+            var waiter = player.Calls.First!.Value;
+            player.Calls.RemoveFirst();
             if (player.Calls.Count == 0)
                 waiting.Remove(player);
             waits--;
@@ -244,37 +273,49 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 
     private sealed class Player : Share
     {
-        public Queue<Waiter> Calls { get; } = [];
+        public LinkedList<Waiter> Calls { get; } = [];
 
         public override int Waits => Calls.Count;
 
-        public override long FirstArrival => Calls.Peek().Arrival;
+        public override long FirstArrival => Calls.First!.Value.Arrival;
     }
 
     private sealed class Waiter
     {
         private readonly TaskCompletionSource granted = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private readonly CancellationTokenRegistration givingUp;
+        private CancellationTokenRegistration givingUp;
 
-        public Waiter(long arrival, CancellationToken end, string household, string player)
+        public Waiter(long arrival, string household, string name, Player player)
         {
             Arrival = arrival;
-            (Household, Player) = (household, player);
-            givingUp = end.Register(() => granted.TrySetCanceled(end));
+            (Household, Name, Player) = (household, name, player);
+            Place = new(this);
         }
+
+        /// <summary>Leaves the wait at once when <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
+        public void LeavesOnGivingUp(CancellationToken end, Action<Waiter> giveUp) =>
+            givingUp = end.Register(() =>
+            {
+                giveUp(this);
+                granted.TrySetCanceled(end);
+            });
 
         public long Arrival { get; }
 
         public string Household { get; }
 
-        public string Player { get; }
+        public string Name { get; }
+
+        public Player Player { get; }
+
+        public LinkedListNode<Waiter> Place { get; }
 
         public Task Granted => granted.Task;
 
-        /// <summary>Hands the turn to the waiter, unless it has given up.</summary>
+        /// <summary>Hands the turn to the waiter, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
         public bool TryGrant()
         {
-            givingUp.Dispose();
+            givingUp.Unregister();
             return granted.TrySetResult();
         }
     }
