@@ -6,6 +6,7 @@ using Quorvane.Look;
 using Quorvane.Messaging;
 using Quorvane.Player;
 using Quorvane.Runtime;
+using Quorvane.Social;
 using Quorvane.UI;
 using Quorvane.Utilities;
 using static Quorvane.Events.GameEventIcon;
@@ -199,6 +200,58 @@ public sealed class EventViewTests : WholeGameTest
         Assert.Equal(coins + 100, PlayerData.Instance.Coin);
     }
 
+    /// <summary>
+    /// A rival who won in a deluxe banner, with a long name that runs almost to the banner's end, and the player second
+    /// under them: the winner's stars glint round the card, each showing past its edge, and none lies behind its words
+    /// or under the player's place beneath it.
+    /// </summary>
+    [Fact]
+    public void ADeluxeWinnersSparklesGlintRoundTheCardClearOfItsWords()
+    {
+        var board = Modules.GameEventModule.GetGameEvent<LeaderboardPlayersGlobalEventManager>()!;
+        var rival = new LeaderboardRowData { UserId = "rival", Score = 900 };
+        rival.SetUserName("WWWWWWWWWWWWWWW");
+        rival.SetBannerId(DeluxeBannerId);
+        board.GetEventLeaderboard(false).InsertRange(0, [rival, LeaderboardRowData.OfPlayer(700)]);
+        board.QueueReward(new("coin", "100"), isSilent: false, slot: 0);
+
+        var popUp = PopUpManager.Instance.OpenPopUpVariant<EventWinnerPopUp>(
+            "Event Kit Winner",
+            KitSamples.Container,
+            customData: (int)board.GetRewardId(0)
+        )!;
+        RunSeconds(2f);
+
+        var winner = popUp.Node.SelfAndDescendants().First(node => node.Name == "Winner");
+        var stars = winner
+            .Children.First(node => node.Name == "Sparkles")
+            .GetAllInChildren<SpriteRenderer>(includeInactive: false)
+            .ToArray();
+        var card = winner.Children.First(node => node.ActiveSelf && node.Get<BasicLeaderboardRow>() is not null);
+        var ground = DrawnBounds.Of(card.SelfAndDescendants().First(node => node.Name == "Background"))!.Value;
+        var words = popUp.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Where(text => text.Text != "");
+        Assert.NotEmpty(stars);
+        for (var moment = 0f; moment < TwinkleSeconds; moment += TwinkleStep)
+        {
+            RunSeconds(TwinkleStep);
+            Assert.DoesNotContain(stars, star => Within(star.DrawnBounds, ground));
+            Assert.All(words, text => Assert.DoesNotContain(stars, star => Overlap(star.DrawnBounds, text.Bounds)));
+        }
+    }
+
+    /// <summary>A star twinkles once in about so long, growing and shrinking: judged in steps of this much.</summary>
+    private const float TwinkleSeconds = 2f;
+
+    private const float TwinkleStep = 0.1f;
+
+    /// <summary>The first of the deluxe banners, as the winner's window tells them from the plain ones.</summary>
+    private const int DeluxeBannerId = ProfileManager.BANNER_INVENTORY_TYPE_START + ProfileManager.DeluxeIdOffset + 2;
+
+    private static bool Within(Rect inner, Rect outer) => outer.Contains(inner.Min) && outer.Contains(inner.Max);
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+
     /// <summary>Fifteen events at once: more than one column of a side holds, on phones, tablets and wide screens.</summary>
     [Theory]
     [InlineData(1080, 1920)]
@@ -266,9 +319,6 @@ public sealed class EventViewTests : WholeGameTest
                 );
             }
         }
-
-        static bool Overlap(Rect a, Rect b) =>
-            a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
     }
 
     /// <summary>

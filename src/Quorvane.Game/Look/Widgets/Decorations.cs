@@ -9,6 +9,17 @@ public static class Decorations
     private const float RayDegreesPerSecond = -14f;
     private const float SpinnerDegreesPerSecond = -320f;
     private const float GoldenAngle = 137.5f;
+    private const float GoldenRatioFraction = 0.618034f;
+
+    // Stars come in so many sizes in turn, each this much of the full size smaller than the one before.
+    private const int StarSizes = 3;
+    private const float StarShrink = 0.2f;
+
+    /// <summary>
+    /// A star along a card's edge reaches past it by this much of the full size, whatever its own: the largest shows
+    /// more than half, the smallest whole, and all end on one line, clear of what lies just beyond the card.
+    /// </summary>
+    private const float EdgeReach = 0.6f;
 
     /// <summary>
     /// Rays this large reach across an upright screen, which is about nine units wide, as an info page's prize does,
@@ -55,6 +66,38 @@ public static class Decorations
         return parent.SparklesAt([.. places], size, color);
     }
 
+    /// <summary>
+    /// Little stars that twinkle in turn along the top and bottom edges of a card of the given size, each peeking out
+    /// from behind it, for a card whose words fill it: none stands wholly behind the card, where it would glint unseen
+    /// under a name, nor past its ends, which a narrow screen lays on its own edges. The golden ratio spreads them
+    /// across as evenly as a hand would, never in a grid.
+    /// </summary>
+    public static Node SparklesAlongEdges(
+        this Node parent,
+        float width,
+        float height,
+        int count = 6,
+        float size = 0.55f,
+        Color? color = null
+    )
+    {
+        var reach = width / 2f - size;
+        var places = Enumerable
+            .Range(0, count)
+            .Select(i =>
+            {
+                var across = Fraction(0.5f + i * GoldenRatioFraction) * 2f - 1f;
+                var side = i % 2 == 0 ? 1f : -1f;
+                var outward = EdgeReach * size - StarSize(i, size) / 2f;
+                return new Vector2(across * reach, side * (height / 2f + outward));
+            });
+        return parent.SparklesAt([.. places], size, color);
+    }
+
+    private static float Fraction(float value) => value - MathF.Floor(value);
+
+    private static float StarSize(int index, float size) => size * (1f - index % StarSizes * StarShrink);
+
     /// <summary>Little stars that twinkle in turn, one at each place, for where an oval would reach over words.</summary>
     public static Node SparklesAt(
         this Node parent,
@@ -66,7 +109,7 @@ public static class Decorations
         var root = parent.Child("Sparkles");
         for (var i = 0; i < places.Count; i++)
         {
-            var sparkle = root.Sprite(TrimArt.Sparkle, size * (1f - i % 3 * 0.2f))
+            var sparkle = root.Sprite(TrimArt.Sparkle, StarSize(i, size))
                 .Tint(color ?? Palette.Shine.Lighter(0.6f))
                 .At(places[i]);
             sparkle.Node.Add(new Twinkling(phase: (float)i / places.Count));

@@ -17,9 +17,6 @@ public class EventWinnerPopUp : PopUp
     private const int PlacementVariant = 7;
     private const int PodiumSize = 3;
 
-    // The oval of a deluxe winner's sparkles reaches past the card by so much across and up, so that they show round it.
-    private const float DeluxeSparklesMarginX = 1.2f;
-    private const float DeluxeSparklesMarginY = 2f;
     private const int DeluxeSparkles = 14;
 
     private RewardPlacer rewardPlacement = null!;
@@ -55,10 +52,11 @@ public class EventWinnerPopUp : PopUp
         // The cards are as wide as a board's rows, rank and score included: on a narrower screen they shrink together.
         var cards = scenery.WidthFitted("Cards Fit", BasicLeaderboardRow.Width / 2f);
         var winner = cards.Child("Winner", 0f, 2.6f);
-        // A deluxe banner's sparkles glint from behind the card, round its edges, never over its name or score.
-        popUp.deluxeSparkles = winner.Sparkles(
-            BasicLeaderboardRow.Width + DeluxeSparklesMarginX,
-            BasicLeaderboardRow.Height + DeluxeSparklesMarginY,
+        // A deluxe banner's sparkles glint from behind the card along its edges, never behind its name or score: the
+        // row's texts may run almost to its ends, and a star behind them would lie under their letters.
+        popUp.deluxeSparkles = winner.SparklesAlongEdges(
+            BasicLeaderboardRow.Width,
+            BasicLeaderboardRow.Height,
             count: DeluxeSparkles
         );
         popUp.winnerCardOther = Card.Build(winner, isPlayer: false);
