@@ -70,9 +70,10 @@ public sealed record BackendOptions(string DataFolder)
     public bool EndsHeldCallsAtOnce { get; init; }
 
     /// <summary>
-    /// How long a client may leave a call's request unsent, or its answer unread, on the machine's clock, before the
-    /// web server cuts its connection and every call on it as too slow. A host whose frames wait for every call gives
-    /// its game longer than it waits for a call itself, as it does for the handshake.
+    /// How long a client may leave a call's request unsent, on the machine's clock, before the web server cuts its
+    /// connection and every call on it as too slow. A host whose frames wait for every call gives its game longer than
+    /// it waits for a call itself, as it does for the handshake. An answer left unread keeps the web server's own five
+    /// seconds on every backend, since the server sends a flow window's worth of it at once.
     /// </summary>
     public TimeSpan StallLimit { get; init; } = DefaultStallLimit;
 

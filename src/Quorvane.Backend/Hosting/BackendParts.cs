@@ -1,4 +1,5 @@
 using System.Reflection;
+using Grpc.AspNetCore.Server;
 using Grpc.Core;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
@@ -39,6 +40,15 @@ internal static class BackendParts
         var map = new Action<IEndpointRouteBuilder>(Map<object>).Method.GetGenericMethodDefinition();
         foreach (var service in All.Where(IsService))
             map.MakeGenericMethod(service).Invoke(null, [routes]);
+    }
+
+    /// <summary>Bounds the messages of each service to what its calls carry (<see cref="MessageLimits"/>).</summary>
+    public static IGrpcServerBuilder WithBoundedMessages(this IGrpcServerBuilder grpc)
+    {
+        var bound = new Action<IGrpcServerBuilder>(MessageLimits.Bound<object>).Method.GetGenericMethodDefinition();
+        foreach (var service in All.Where(IsService))
+            bound.MakeGenericMethod(service).Invoke(null, [grpc]);
+        return grpc;
     }
 
     private static bool IsService(Type type) => type.IsDefined(typeof(BindServiceMethodAttribute), inherit: true);

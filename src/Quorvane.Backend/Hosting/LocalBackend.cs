@@ -149,12 +149,14 @@ public sealed class LocalBackend : IDisposable
 
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(options).AddBackendParts();
         CallerLimits.AddTo(builder.Services, options);
-        builder.Services.AddGrpc(grpc =>
-        {
-            if (options.Interceptor is { } interceptor)
-                grpc.Interceptors.Add(interceptor.GetType());
-            grpc.Interceptors.Add<CallGate>();
-        });
+        builder
+            .Services.AddGrpc(grpc =>
+            {
+                if (options.Interceptor is { } interceptor)
+                    grpc.Interceptors.Add(interceptor.GetType());
+                grpc.Interceptors.Add<CallGate>();
+            })
+            .WithBoundedMessages();
         if (options.Interceptor is not null)
             builder.Services.AddSingleton(options.Interceptor.GetType(), options.Interceptor);
 
@@ -190,14 +192,15 @@ public sealed class LocalBackend : IDisposable
 
     /// <summary>
     /// Keeps the web server's least rates of a request's and an answer's bytes, and gives a client as long as
-    /// <see cref="BackendOptions.StallLimit"/> before it must keep to them: a client that a crowded machine holds up
-    /// between a call's headers and its body has sent nothing meanwhile, and its whole connection would be cut.
+    /// <see cref="BackendOptions.StallLimit"/> before its request's bytes must keep to theirs: a client that a crowded
+    /// machine holds up between a call's headers and its body has sent nothing meanwhile, and its whole connection would
+    /// be cut. An answer keeps the web server's own on every backend: the server sends a flow window's worth of it at
+    /// once, the game's client a window of 64 KB, so that a client held up for minutes still keeps to the rate, and only
+    /// one that gives the server no room to answer, or next to none, is cut; where the answers waited as long as a
+    /// patient backend's stalls, 6,000 batches of boards whose answers were never read held 4 GB.
     /// </summary>
-    private void AllowStalls(KestrelServerLimits limits)
-    {
+    private void AllowStalls(KestrelServerLimits limits) =>
         limits.MinRequestBodyDataRate = AfterStall(limits.MinRequestBodyDataRate);
-        limits.MinResponseDataRate = AfterStall(limits.MinResponseDataRate);
-    }
 
     private MinDataRate? AfterStall(MinDataRate? rate) =>
         rate is null ? null : new MinDataRate(rate.BytesPerSecond, options.StallLimit);

@@ -36,17 +36,17 @@ public static class BigSaves
         var senders = Enumerable.Range(0, HugeSenders).Select(pair.AccountOfA).ToArray();
         for (var sent = 0; sent < HugeSaves; sent++)
         {
-            var refusal = Assert.Throws<RpcException>(() =>
-                pair.Sync(senders[sent % HugeSenders], HostilePair.HonestLevel, huge)
+            HostilePair.RefusedAsTooLong(
+                () => pair.Sync(senders[sent % HugeSenders], HostilePair.HonestLevel, huge),
+                mayBeCalmedDown: true
             );
-            Assert.Equal(StatusCode.InvalidArgument, refusal.StatusCode);
         }
         var grown = pair.StoredBytes() - before;
         Assert.True(grown < MostStoredBytes, $"The database grew by {grown} bytes.");
     }
 
     /// <summary>
-    /// 300 accounts of A's each store a save as long as the backend takes, and then try one of 3.9 MB. B's batch of the
+    /// 300 accounts of A's each store a save as long as the backend takes, and then each try one of 3.9 MB. B's batch of the
     /// most boards that the game asks for at once is answered within the bound of the flood's row: the boards read the
     /// players' levels without the saves.
     /// </summary>
@@ -58,12 +58,13 @@ public static class BigSaves
         var busyBefore = Floods.Busyness();
         var longest = new string('s', TextLimits.MostSaveLength);
         var huge = new string('h', HugeLength);
-        for (var saver = 0; saver < BigSavers; saver++)
-        {
-            var account = pair.AccountOfA(saver);
-            Assert.Equal(SyncResponseType.Ok, pair.Sync(account, HostilePair.HonestLevel, longest).ResponseType);
-            HostilePair.Tried(() => pair.Sync(account, HostilePair.HonestLevel, huge));
-        }
+        var savers = Enumerable.Range(0, BigSavers).Select(pair.AccountOfA).ToArray();
+        foreach (var saver in savers)
+            Assert.Equal(SyncResponseType.Ok, pair.Sync(saver, HostilePair.HonestLevel, longest).ResponseType);
+        // Once the long saves are in: the web server tells a connection that goes on sending what it refused to calm
+        // down, and refuses its next calls for a while, a save as long as the backend takes among them.
+        foreach (var saver in savers)
+            HostilePair.Tried(() => pair.Sync(saver, HostilePair.HonestLevel, huge));
 
         var took = BatchOfBoards(pair.B);
 

@@ -85,7 +85,7 @@ public static class BorrowedReceipts
     public static void HugeTransactionIds(HostilePair pair)
     {
         for (var report = 0; report < HugeReports; report++)
-            RefusedAsTooLong(() =>
+            HostilePair.RefusedAsTooLong(() =>
                 HostilePair.Report(
                     pair.A,
                     new MonetizationPurchase
@@ -98,9 +98,6 @@ public static class BorrowedReceipts
                 )
             );
     }
-
-    public static void RefusedAsTooLong(Action call) =>
-        Assert.Equal(StatusCode.InvalidArgument, Assert.Throws<RpcException>(call).StatusCode);
 
     /// <summary>The receipt that the backend's store signs for the cheap package; a case without its key is skipped.</summary>
     private static string Signed(HostilePair pair, string transaction) => Signed(pair, CheapPackage, transaction);

@@ -60,6 +60,5 @@ public static class GreedyCalls
         }
     }
 
-    private static void Refused(Action call) =>
-        Assert.Equal(StatusCode.InvalidArgument, Assert.Throws<RpcException>(call).StatusCode);
+    private static void Refused(Action call) => HostilePair.RefusedAsTooLong(call);
 }

@@ -56,6 +56,8 @@ public sealed class HostileClientTests : BackendTest
         new("400 sign-ups of one household, 100 at once", Floods.SignUpsOfOneHousehold),
         new("600 chat lines of 700 characters back to back", Floods.ChatFlood, Floods.ChatStillShowsB),
         new("300 saves of 3.9 MB", BigSaves.ManyHugeSaves),
+        new("500 calls of 4,000,000 bytes to IsInTeam with the last 1,000 bytes held back", SlowBodies.HeldBackBodies),
+        new("400 board batches whose answers are never read", SlowBodies.UnreadAnswers),
         new("big saves then a batch of 12 boards", BigSaves.BigSavesThenBoards),
         new(
             "30 chat lines of each of 4 accounts that have just joined",
@@ -94,7 +96,10 @@ public sealed class HostileClientTests : BackendTest
             (pair, _) => Assert.InRange(pair.WeekScoreOf(pair.A), 0, ScoreGuard.LevelsAtOnce * TaskStationMost)
         ),
         new("3,000 profile fields of 1,000 characters, 100 a call", pair => pair.SendManyFields(calls: 30)),
-        new("a name of 1,000,000 characters", pair => pair.Name(pair.A, new string('n', 1_000_000))),
+        new(
+            "a name of 1,000,000 characters",
+            pair => HostilePair.RefusedAsTooLong(() => pair.Name(pair.A, new string('n', 1_000_000)))
+        ),
         new("an empty name", pair => pair.Name(pair.A, "")),
         new("a name of blanks", pair => pair.Name(pair.A, "   ")),
         new("a name with control characters", pair => pair.Name(pair.A, "Bo\u0007b\u0008\u001B[2J")),
@@ -114,7 +119,10 @@ public sealed class HostileClientTests : BackendTest
             pair => HostilePair.TeamsOf(pair.A).GetChatHistoryV2(new() { Epoch = long.MaxValue })
         ),
         new("a chat line with invisible characters", pair => pair.Say(pair.A, "hi\u200B\u2066there\u2069\u0000")),
-        new("a chat line's id of 300,000 characters", pair => pair.Say(pair.A, "hello", new string('i', 300_000))),
+        new(
+            "a chat line's id of 300,000 characters",
+            pair => HostilePair.RefusedAsTooLong(() => pair.Say(pair.A, "hello", new string('i', 300_000)))
+        ),
         new(
             "a team named as another's, in other letters' case",
             pair => NameAlike(pair, pair.TeamName.ToUpperInvariant())
@@ -180,7 +188,7 @@ public sealed class HostileClientTests : BackendTest
         ),
         new("seven purchases under transaction ids of 3 MB", BorrowedReceipts.HugeTransactionIds),
         new("offers seen and purchases without a receipt under new ids, call after call", Floods.RowsUnderNewIds),
-        new("a text of a megabyte in each call that stores one", LongTexts.InEveryCallThatStoresOne),
+        new("a text of 64 KB in each call that stores one", LongTexts.InEveryCallThatStoresOne),
         new(
             "a multiplier of a million on B",
             pair => pair.Boost(pair.A, pair.B, stage: 0, amount: 1_000_000),

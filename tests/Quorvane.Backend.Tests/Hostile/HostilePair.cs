@@ -480,6 +480,28 @@ public sealed class HostilePair : IDisposable
     public static void RefusedAsSignedOut(Action call) =>
         Assert.Equal(StatusCode.Unauthenticated, Assert.Throws<RpcException>(call).StatusCode);
 
+    /// <summary>
+    /// A call that sends more than the backend takes, refused as it stands: by the call's own bounds, or, where its
+    /// message outgrows what its service takes, by gRPC's bound on a message as soon as its length is read. A client
+    /// that goes on sending the rest of such messages, <paramref name="mayBeCalmedDown"/>, is told by the web server to
+    /// calm down once it has so many in hand, and its next calls on the connection are refused at once.
+    /// </summary>
+    public static void RefusedAsTooLong(Action call, bool mayBeCalmedDown = false)
+    {
+        var refusal = Assert.Throws<RpcException>(call);
+        if (refusal.StatusCode == StatusCode.InvalidArgument)
+            return;
+        Assert.Equal(StatusCode.ResourceExhausted, refusal.StatusCode);
+        if (!mayBeCalmedDown || !refusal.Status.Detail.Contains(CalmDown, StringComparison.Ordinal))
+            Assert.Equal(TooLargeAMessage, refusal.Status.Detail);
+    }
+
+    /// <summary>What gRPC tells of a message longer than the service takes.</summary>
+    private const string TooLargeAMessage = "Received message exceeds the maximum configured message size.";
+
+    /// <summary>The HTTP/2 error with which the web server refuses the calls of a connection that it tells to calm down.</summary>
+    private const string CalmDown = "ENHANCE_YOUR_CALM";
+
     /// <summary>A call that the backend refuses as a call, which the game sends again later.</summary>
     public static void Refused(Action call) => Assert.Throws<RpcException>(call);
 
