@@ -212,6 +212,7 @@ internal static class Program
             using var backend = LocalBackend.Start(options);
             if (!await backend.Ready)
                 return 1;
+            using var memory = MemoryAfterFloods.Start(options);
 
             Console.WriteLine("Listening. Put these into the game's settings.json:");
             Console.WriteLine($"  \"Backend.PROD.Host\": \"127.0.0.1:{backend.Port}\",");

@@ -33,7 +33,7 @@ public static class BigSaves
     {
         var before = pair.StoredBytes();
         var huge = new string('h', HugeLength);
-        var senders = Enumerable.Range(0, HugeSenders).Select(pair.AccountOfA).ToArray();
+        var senders = pair.OnConnectionsOfTheirOwn(Enumerable.Range(0, HugeSenders).Select(pair.AccountOfA));
         for (var sent = 0; sent < HugeSaves; sent++)
         {
             HostilePair.RefusedAsTooLong(
@@ -58,11 +58,11 @@ public static class BigSaves
         var busyBefore = Floods.Busyness();
         var longest = new string('s', TextLimits.MostSaveLength);
         var huge = new string('h', HugeLength);
-        var savers = Enumerable.Range(0, BigSavers).Select(pair.AccountOfA).ToArray();
+        var savers = pair.OnConnectionsOfTheirOwn(Enumerable.Range(0, BigSavers).Select(pair.AccountOfA));
         foreach (var saver in savers)
             Assert.Equal(SyncResponseType.Ok, pair.Sync(saver, HostilePair.HonestLevel, longest).ResponseType);
         // Once the long saves are in: the web server tells a connection that goes on sending what it refused to calm
-        // down, and refuses its next calls for a while, a save as long as the backend takes among them.
+        // down, and refuses its next calls for a few seconds, a save as long as the backend takes among them.
         foreach (var saver in savers)
             HostilePair.Tried(() => pair.Sync(saver, HostilePair.HonestLevel, huge));
 

@@ -237,11 +237,29 @@ public sealed class HostilePair : IDisposable
     /// <summary>The channels of A's households, by their number.</summary>
     private readonly ConcurrentDictionary<int, GrpcChannel> households = new();
 
+    /// <summary>
+    /// The players calling on connections of their own, from a household of their own, rather than on the pair's: the
+    /// web server tells a connection that goes on sending the messages that it refused to calm down, and refuses its
+    /// next calls for a few seconds, which would be B's too on the pair's.
+    /// </summary>
+    public TestPlayer[] OnConnectionsOfTheirOwn(IEnumerable<TestPlayer> players)
+    {
+        var channel = Floods.OwnConnections(Channel, LoopbackHouseholds.Next());
+        ownConnections.Add(channel);
+        return [.. players.Select(player => player with { Calls = BackendChannels.WithToken(channel, player.Token) })];
+    }
+
+    /// <summary>The channels of <see cref="OnConnectionsOfTheirOwn"/>, which close with the pair.</summary>
+    private readonly ConcurrentBag<GrpcChannel> ownConnections = [];
+
     public void Dispose()
     {
         foreach (var household in households.Values)
             household.Dispose();
         households.Clear();
+        foreach (var channel in ownConnections)
+            channel.Dispose();
+        ownConnections.Clear();
     }
 
     /// <summary>How many accounts A makes at most to join the pair's team besides.</summary>

@@ -44,14 +44,21 @@ internal sealed class SilentReader : IDisposable
     public Task Ended => allEnded.Task;
 
     /// <summary>
-    /// Connects to <paramref name="target"/> (<c>host:port</c>) from a household of its own and makes
+    /// Connects to <paramref name="target"/> (<c>host:port</c>) from the household's address and makes
     /// <paramref name="calls"/> calls of the method at <paramref name="path"/>, each sending <paramref name="message"/>
     /// with the token, whose answers it never takes.
     /// </summary>
-    public static SilentReader Open(string target, string path, string token, byte[] message, int calls)
+    public static SilentReader Open(
+        string target,
+        IPAddress household,
+        string path,
+        string token,
+        byte[] message,
+        int calls
+    )
     {
         var port = int.Parse(target.Split(':')[^1]);
-        var tcp = new TcpClient(new IPEndPoint(LoopbackHouseholds.Next(), 0));
+        var tcp = new TcpClient(new IPEndPoint(household, 0));
         try
         {
             tcp.Connect(IPAddress.Loopback, port);

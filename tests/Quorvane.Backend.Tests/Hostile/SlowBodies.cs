@@ -31,6 +31,9 @@ public static class SlowBodies
     /// <summary>How many of an account's held calls share a connection, as they did on the 250 that held 2.2 GB.</summary>
     private const int HeldCallsPerConnection = 2;
 
+    /// <summary>How many of A's accounts call from one address, as a crowd that owns many addresses does.</summary>
+    private const int AccountsPerHousehold = 10;
+
     /// <summary>How many of A's accounts ask for board batches that they never read, and how many each keeps in flight.</summary>
     private const int UnreadAccounts = 50,
         UnreadCallsEach = 8;
@@ -112,7 +115,7 @@ public static class SlowBodies
         $"/{method.Service.FullName}/{method.Name}";
 
     /// <summary>
-    /// A's connections, one for each account from a household of its own, on which it calls and never reads, kept open
+    /// A's connections, one for each account, ten to an address, on which it calls and never reads, kept open
     /// until disposed; a flood that ends with B's look leaves them open, so that the case sees whether they are cut.
     /// </summary>
     private sealed class UnreadCalls : IDisposable
@@ -123,8 +126,14 @@ public static class SlowBodies
 
         public IDisposable Open(string target, TestPlayer[] accounts, byte[] request)
         {
-            foreach (var account in accounts)
-                connections.Add(SilentReader.Open(target, BoardBatch, account.Token, request, UnreadCallsEach));
+            foreach (var household in accounts.Chunk(AccountsPerHousehold))
+            {
+                var address = LoopbackHouseholds.Next();
+                foreach (var account in household)
+                    connections.Add(
+                        SilentReader.Open(target, address, BoardBatch, account.Token, request, UnreadCallsEach)
+                    );
+            }
             return new KeptOpen();
         }
 
@@ -142,7 +151,7 @@ public static class SlowBodies
     }
 
     /// <summary>
-    /// A's calls whose bodies are sent but for their last bytes, each account's from a household of its own, until
+    /// A's calls whose bodies are sent but for their last bytes, ten accounts' to an address, until
     /// disposed.
     /// </summary>
     private sealed class HeldCalls : IDisposable
@@ -153,15 +162,16 @@ public static class SlowBodies
 
         public IDisposable Send(string target, TestPlayer[] accounts, int callsEach)
         {
-            foreach (var account in accounts)
+            foreach (var household in accounts.Chunk(AccountsPerHousehold))
             {
-                var household = LoopbackHouseholds.Next();
-                for (var call = 0; call < callsEach; call++)
-                {
-                    if (call % HeldCallsPerConnection == 0)
-                        clients.Add(Connection(target, household));
-                    calls.Add(Send(clients[^1], account.Token));
-                }
+                var address = LoopbackHouseholds.Next();
+                foreach (var account in household)
+                    for (var call = 0; call < callsEach; call++)
+                    {
+                        if (call % HeldCallsPerConnection == 0)
+                            clients.Add(Connection(target, address));
+                        calls.Add(Send(clients[^1], account.Token));
+                    }
             }
             return new KeptOpen();
         }
