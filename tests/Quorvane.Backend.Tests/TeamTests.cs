@@ -6,7 +6,9 @@ namespace Quorvane.Backend.Tests;
 public sealed class TeamTests : BackendTest
 {
     private const long PlayerLevel = 51;
-    private const int Million = 1_000_000;
+
+    /// <summary>Far longer than any team's text may be, within what a message of the team's service may be.</summary>
+    private const int Longest = MessageLimits.OfAnyService / 2;
     private const string LifeType = "LIFE";
 
     private readonly TestPlayer player;
@@ -29,8 +31,8 @@ public sealed class TeamTests : BackendTest
             { "create with a leading blank", ProfanityCheckFailed },
             { "create with an underscore", ProfanityCheckFailed },
             { "create with a name of two units", OutOfRange },
-            { "create with a name of a million units", OutOfRange },
-            { "create with a description of a million units", OutOfRange },
+            { "create with a name of 65,536 units", OutOfRange },
+            { "create with a description of 65,536 units", OutOfRange },
             { "create with a refused word", ProfanityCheckFailed },
             { "join an unknown team", DataNotFound },
             { "join while in a team", AlreadyInTeam },
@@ -38,7 +40,7 @@ public sealed class TeamTests : BackendTest
             { "join a full team", CantAdjust },
             { "join after a kick", UserBannedFromTeam },
             { "edit as a member", Unauthorized },
-            { "edit with a description of a million units", OutOfRange },
+            { "edit with a description of 65,536 units", OutOfRange },
             { "kick as a member", Unauthorized },
             { "co-leader kicks a co-leader", Unauthorized },
             { "co-leader promotes", Unauthorized },
@@ -351,11 +353,11 @@ public sealed class TeamTests : BackendTest
                 return CreateError("Night_Owls");
             case "create with a name of two units":
                 return CreateError("Ox");
-            case "create with a name of a million units":
-                return CreateError(new string('a', Million));
-            case "create with a description of a million units":
+            case "create with a name of 65,536 units":
+                return CreateError(new string('a', Longest));
+            case "create with a description of 65,536 units":
                 return service
-                    .CreateTeam(new() { Name = "Long Crew", Description = new string('a', Million) })
+                    .CreateTeam(new() { Name = "Long Crew", Description = new string('a', Longest) })
                     .Error.Type;
             case "create with a refused word":
                 return CreateError("Admin Crew");
@@ -377,9 +379,9 @@ public sealed class TeamTests : BackendTest
             case "edit as a member":
                 JoinError(OpenTeam().Id);
                 return service.UpdateTeamInfo(new() { Description = "ours now" }).Error.Type;
-            case "edit with a description of a million units":
+            case "edit with a description of 65,536 units":
                 Create("Wordy Crew");
-                return service.UpdateTeamInfo(new() { Description = new string('a', Million) }).Error.Type;
+                return service.UpdateTeamInfo(new() { Description = new string('a', Longest) }).Error.Type;
             case "kick as a member":
                 JoinError(OpenTeam().Id);
                 return service.KickUser(new() { TargetUserId = Mate(InventedTeams.Member) }).Error.Type;

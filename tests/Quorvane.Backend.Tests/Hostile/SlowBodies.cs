@@ -270,51 +270,25 @@ public static class SlowBodies
     /// </summary>
     private sealed class MemoryWatch : IDisposable
     {
-        private static readonly TimeSpan Sampling = TimeSpan.FromMilliseconds(200);
         private readonly Process backend = Process.GetProcessById(SharedBackend.ProcessId ?? Environment.ProcessId);
-        private readonly CancellationTokenSource stop = new();
         private readonly long before;
-        private readonly Task sampling;
+        private readonly MemorySampling sampling;
         private long peak;
 
         public MemoryWatch()
         {
-            before = Memory();
-            sampling = Sample();
+            before = IdleConnections.Memory(backend);
+            sampling = new MemorySampling(() =>
+                Volatile.Write(ref peak, Math.Max(Volatile.Read(ref peak), IdleConnections.Memory(backend)))
+            );
         }
 
         /// <summary>How much more the backend held at its peak than before.</summary>
         public long Grown => Math.Max(0, Volatile.Read(ref peak) - before);
 
-        private async Task Sample()
-        {
-            while (!stop.IsCancellationRequested)
-            {
-                var now = Memory();
-                if (now > Volatile.Read(ref peak))
-                    Volatile.Write(ref peak, now);
-                await Task.Delay(Sampling).ConfigureAwait(false);
-            }
-        }
-
-        private long Memory()
-        {
-            backend.Refresh();
-            try
-            {
-                return backend.WorkingSet64;
-            }
-            catch (InvalidOperationException)
-            {
-                return 0;
-            }
-        }
-
         public void Dispose()
         {
-            stop.Cancel();
-            sampling.Wait();
-            stop.Dispose();
+            sampling.Dispose();
             backend.Dispose();
         }
     }
