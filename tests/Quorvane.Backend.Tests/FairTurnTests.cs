@@ -290,6 +290,26 @@ public sealed class FairTurnTests : BackendTest
     }
 
     /// <summary>
+    /// The turn forgets callers who have had nothing of it lately also while it is never free, as a crowd that keeps the
+    /// database busy under ever new accounts keeps it.
+    /// </summary>
+    [Fact]
+    public void WhatTheTurnKnowsOfCallersStaysBoundedWhileItIsNeverFree()
+    {
+        var machine = new FakeTimeProvider();
+        var turn = new FairTurn(Database.Slice, machine);
+        var holder = (Home, Flooder);
+        Assert.True(turn.Enter(holder.Home, holder.Flooder, CancellationToken.None).IsCompletedSuccessfully);
+
+        holder = PassToEach(turn, machine, holder, "earlier");
+        machine.Advance(TimeSpan.FromMinutes(1));
+        PassToEach(turn, machine, holder, "later");
+
+        Assert.True(turn.IsHeld);
+        Assert.InRange(turn.Known, 0, ManyCallers + 1);
+    }
+
+    /// <summary>
     /// A mate's flood that had the database to itself for a while, as it has before any crowd comes, costs the player
     /// nothing once a crowd of households comes: the player's call waits behind a slice of each household's work at
     /// most, whether it comes with the crowd or once the crowd and the flood have shared the turn for a while, where it
@@ -355,6 +375,29 @@ public sealed class FairTurnTests : BackendTest
             Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
             turn.Leave(household, caller, Database.Slice);
         }
+    }
+
+    /// <summary>
+    /// Passes the turn from its <paramref name="holder"/> to each of many accounts of a crowd in turn, ten to an address,
+    /// each waiting for it while the one before holds it, so that the turn is never free; answers who holds it last.
+    /// </summary>
+    private static (string Household, string Caller) PassToEach(
+        FairTurn turn,
+        FakeTimeProvider machine,
+        (string Household, string Caller) holder,
+        string crowd
+    )
+    {
+        for (var account = 0; account < ManyCallers; account++)
+        {
+            var next = ($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}");
+            var granted = turn.Enter(next.Item1, next.Item2, CancellationToken.None);
+            machine.Advance(Database.Slice);
+            turn.Leave(holder.Household, holder.Caller, Database.Slice);
+            Assert.True(granted.IsCompletedSuccessfully);
+            holder = next;
+        }
+        return holder;
     }
 
     /// <summary>
