@@ -50,8 +50,12 @@ public sealed class SyncServer(
             return new() { ResponseType = SyncResponseType.Error };
         }
 
-        if (IsNewGrowth(userId, stored, request.Data.Length) && reserve.IsReached())
-            throw DiskReserve.Refusal(stored is null ? "a new account's first save" : "a save that grew this fast");
+        using var growth = IsNewGrowth(userId, stored, request.Data.Length)
+            ? reserve.Charge(
+                request.Data.Length,
+                stored is null ? "a new account's first save" : "a save that grew this fast"
+            )
+            : null;
 
         // Counting on from the game's number keeps it rising even after the database was lost.
         var save = new StoredSave(request.SyncId + 1, request.Data, request.MatchLevel);

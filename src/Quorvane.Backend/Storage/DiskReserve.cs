@@ -41,23 +41,53 @@ public sealed class DiskReserve(BackendOptions options)
 
     private readonly string databaseFile = Path.Combine(options.DataFolder, Database.FileName);
 
+    /// <summary>The bytes of the writes that <see cref="Charge"/> has let through and that are not done yet.</summary>
+    private long pending;
+
     /// <summary>Whether the last measure found the disk within the reserve, so that each change is told once.</summary>
     private int wasReached;
 
     /// <summary>
     /// Whether the disk's free room is within the reserve: no more than a copy of the database takes
-    /// (<see cref="LastGoodCopy.RoomFor"/>), which only a shared backend makes, and the room kept for the players' saves.
-    /// The game's own backend keeps none: its one player's saves are all there is.
+    /// (<see cref="LastGoodCopy.RoomFor"/>), which only a shared backend makes, what the kept copy grows by once it is
+    /// taken, and the room kept for the players' saves, with the saves that new accounts have on their way to the disk
+    /// (<see cref="Charge"/>) counted as written. The game's own backend keeps none: its one player's saves are all
+    /// there is.
     /// </summary>
-    public bool IsReached()
+    /// <remarks>
+    /// A reserve that took the kept copy's length for the next one's let new accounts grow the database while the copy
+    /// lagged behind it, until the copy taken then left no room for the one after: on a 64 MiB disk, a database of
+    /// 25 MB beside a copy of as much and 13 MB free, where the copy needs some 30 MB, and no copy covered the saves
+    /// that came after.
+    /// </remarks>
+    public bool IsReached() => IsReached(Interlocked.Read(ref pending));
+
+    /// <summary>
+    /// Counts a write by which an account comes to hold more of the disk against the reserve until it is done, or
+    /// refuses it as <see cref="Refusal"/> says when the reserve is reached with it: many such writes at once each found
+    /// the room that one of them needed, and together went past the reserve.
+    /// </summary>
+    public IDisposable Charge(long bytes, string what)
+    {
+        if (!IsReached(Interlocked.Add(ref pending, bytes)))
+            return new Charged(this, bytes);
+        Interlocked.Add(ref pending, -bytes);
+        throw Refusal(what);
+    }
+
+    private bool IsReached(long pendingBytes)
     {
         if (!options.IsShared || FreeAt(options.DataFolder) is not var (free, size))
             return false;
         var kept =
-            LastGoodCopy.RoomFor(databaseFile) + Math.Clamp(size / PlayersShare, LeastPlayersRoom, MostPlayersRoom);
-        var isReached = free <= kept;
+            LastGoodCopy.RoomFor(databaseFile)
+            + pendingBytes
+            + LastGoodCopy.GrowthOfCopy(databaseFile, pendingBytes)
+            + Math.Clamp(size / PlayersShare, LeastPlayersRoom, MostPlayersRoom);
+        var left = free - pendingBytes;
+        var isReached = left <= kept;
         if (Interlocked.Exchange(ref wasReached, isReached ? 1 : 0) != (isReached ? 1 : 0))
-            options.OnNotice(isReached ? Reached(free, kept) : Left(free, kept));
+            options.OnNotice(isReached ? Reached(left, kept) : Left(left, kept));
         return isReached;
     }
 
@@ -87,6 +117,18 @@ public sealed class DiskReserve(BackendOptions options)
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return null;
+        }
+    }
+
+    /// <summary>A write counted against the reserve, which leaves the count once it is done, written or not.</summary>
+    private sealed class Charged(DiskReserve reserve, long bytes) : IDisposable
+    {
+        private int isDone;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref isDone, 1) == 0)
+                Interlocked.Add(ref reserve.pending, -bytes);
         }
     }
 

@@ -87,6 +87,13 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
     /// </summary>
     public static long RoomFor(string file) => LengthOf(file) + LengthOf(file + Log);
 
+    /// <summary>
+    /// How much more of the disk the kept copy of the file comes to hold once it is taken again, beside the room that
+    /// taking it needs: a copy taken while the file was smaller, as the one at start is, grows to the file's length.
+    /// </summary>
+    public static long GrowthOfCopy(string file, long pending) =>
+        Math.Max(0, RoomFor(file) + pending - LengthOf(file + CopySuffix));
+
     /// <summary>Whether the disk has room for a copy now, measured as <see cref="DiskReserve.FreeAt"/> does.</summary>
     public bool HasRoom() =>
         DiskReserve.FreeAt(Path.GetDirectoryName(Path.GetFullPath(path))!) is not { Free: var free }

@@ -21,6 +21,12 @@ public sealed partial class FullDataDiskTests : IDisposable
 {
     private const string DiskSize = "size=64m";
 
+    /// <summary>
+    /// A disk on which the reserve takes the filling accounts' saves: the database, its kept copy and the room for the
+    /// next copy beside the players' own room.
+    /// </summary>
+    private const string FilledDiskSize = "size=80m";
+
     private const long Mebibyte = 1_024 * 1_024;
 
     /// <summary>Enough saves as long as the backend takes that a copy of the database needs more than the room left.</summary>
@@ -59,6 +65,12 @@ public sealed partial class FullDataDiskTests : IDisposable
     /// <summary>Longer than the ten days that the honest player is moved on.</summary>
     private const int TokenDays = 3_650;
 
+    /// <summary>
+    /// How many times its bound, widened by the machine's load, a test waits for the copy before it fails: enough that a
+    /// slow copy is still named by its time, where one that cannot be taken fails in minutes.
+    /// </summary>
+    private const int BoundOverPatience = 2;
+
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(200);
 
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-full-disk-").FullName;
@@ -74,7 +86,7 @@ public sealed partial class FullDataDiskTests : IDisposable
     [Fact]
     public async Task ACopyThatFindsTheDiskFullSaysSoLeavesItsRoomToThePlayersAndIsTakenAgainAsSoonAsThereIsRoom()
     {
-        using var disk = RamDisk.Over(folder, DiskSize);
+        using var disk = RamDisk.Over(folder, FilledDiskSize);
         var fillers = new List<Saver>();
         using (var channel = await Start(SeldomCopySeconds))
             for (var account = 0; account < FillingAccounts; account++)
@@ -84,7 +96,11 @@ public sealed partial class FullDataDiskTests : IDisposable
 
         using (var channel = await Start(SeldomCopySeconds))
         {
-            await Until(() => Said("copy failed") || log.Any(ExceptionLine().IsMatch), "word that the copy failed");
+            await Until(
+                () => Said("copy failed") || log.Any(ExceptionLine().IsMatch),
+                "word that the copy failed",
+                CopyOnceRoom
+            );
             Assert.DoesNotContain(log, ExceptionLine().IsMatch);
             Assert.True(Said("copy failed"), string.Join('\n', log));
             foreach (var filler in fillers.Take(LaterSavers))
@@ -92,11 +108,7 @@ public sealed partial class FullDataDiskTests : IDisposable
 
             File.Delete(other);
             var roomMade = Stopwatch.StartNew();
-            await Until(() => Said("taken again"), "word that the copy is taken again");
-            Assert.True(
-                roomMade.Elapsed < CopyOnceRoom,
-                $"The copy was taken again {roomMade.Elapsed} after there was room, not within {CopyOnceRoom}."
-            );
+            await Until(() => Said("taken again"), "word that the copy is taken again", CopyOnceRoom);
         }
         Assert.Equal(LaterSavers, CopiedSaves("data GLOB 'p*'"));
         Assert.DoesNotContain(log, ExceptionLine().IsMatch);
@@ -130,11 +142,10 @@ public sealed partial class FullDataDiskTests : IDisposable
         );
         Assert.Equal(StatusCode.ResourceExhausted, Refused(() => SignUp(channel, "newcomer")));
 
-        var saved = Stopwatch.StartNew();
-        await Until(() => CopiedSaves("data GLOB 'H*'") == 1, "a copy that holds the honest player's last save");
-        Assert.True(
-            saved.Elapsed < CopyOnceRoom,
-            $"The copy came {saved.Elapsed} after the save, not within {CopyOnceRoom}."
+        await Until(
+            () => CopiedSaves("data GLOB 'H*'") == 1,
+            "a copy that holds the honest player's last save",
+            CopyOnceRoom
         );
         Assert.DoesNotContain(log, ExceptionLine().IsMatch);
     }
@@ -146,37 +157,47 @@ public sealed partial class FullDataDiskTests : IDisposable
     }
 
     /// <summary>
-    /// So many new accounts from households of their own each sign up and store a save as long as the backend takes, and
-    /// the statuses of those refused, at either step, as the disk fills.
+    /// So many new accounts from households of their own each sign up and store a save as long as the backend takes, the
+    /// households all at once, and the statuses of those refused, at either step, as the disk fills: saves on their way
+    /// at once each found the room that one of them needed.
     /// </summary>
     private List<StatusCode> FillWithNewAccounts()
     {
-        List<StatusCode> refusals = [];
+        ConcurrentQueue<StatusCode> refusals = [];
         var households = Enumerable
             .Range(0, NewAccountsHouseholds)
             .Select(_ => BackendChannels.Open(address, fingerprint, LoopbackHouseholds.Next()))
             .ToArray();
         try
         {
-            for (var account = 0; account < NewAccounts; account++)
-            {
-                var household = households[account % households.Length];
-                try
+            Parallel.For(
+                0,
+                households.Length,
+                new ParallelOptions { MaxDegreeOfParallelism = households.Length },
+                household =>
                 {
-                    SaveFirst(household, SignUp(household, $"new {account}"), Longest('n'));
+                    for (var account = household; account < NewAccounts; account += households.Length)
+                        try
+                        {
+                            SaveFirst(
+                                households[household],
+                                SignUp(households[household], $"new {account}"),
+                                Longest('n')
+                            );
+                        }
+                        catch (RpcException refused)
+                        {
+                            refusals.Enqueue(refused.StatusCode);
+                        }
                 }
-                catch (RpcException refused)
-                {
-                    refusals.Add(refused.StatusCode);
-                }
-            }
+            );
         }
         finally
         {
             foreach (var household in households)
                 household.Dispose();
         }
-        return refusals;
+        return [.. refusals];
     }
 
     /// <summary>Fills the disk beside the backend's folder with other data until only so much is free; answers its path.</summary>
@@ -238,16 +259,38 @@ public sealed partial class FullDataDiskTests : IDisposable
     }
 
     /// <summary>Waits for what the backend does on its own timers, naming it if it has not come by the last resort.</summary>
-    private static async Task Until(Func<bool> condition, string what)
+    private Task Until(Func<bool> condition, string what) => Until(condition, what, bound: null);
+
+    /// <summary>
+    /// Waits for what the backend must do within the bound, widened by how busy the machine is, and fails soon after it
+    /// with what the disk then holds, where a copy that can never be taken again was waited for through the last resort.
+    /// </summary>
+    private async Task Until(Func<bool> condition, string what, TimeSpan? bound)
     {
+        var patience = bound is { } within ? within * (BoundOverPatience * Floods.Busyness()) : TestPatience.LastResort;
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
-            if (waited.Elapsed > TestPatience.LastResort)
-                Assert.Fail($"Waited for {what} through {TestPatience.LastResort.TotalMinutes:0} minutes.");
+            if (waited.Elapsed > patience)
+                Assert.Fail(
+                    $"Waited for {what} through {patience.TotalSeconds:0} s: {DiskState()}\n{string.Join('\n', log)}"
+                );
             await Task.Delay(PollInterval);
         }
+        if (bound is { } expected)
+            Assert.True(
+                waited.Elapsed < expected * Floods.Busyness(),
+                $"{what} came {waited.Elapsed} after it was due, not within {expected}: {DiskState()}"
+            );
     }
+
+    /// <summary>The disk's free room and the length of each file in the backend's folder, to say why a copy had none.</summary>
+    private string DiskState() =>
+        $"{new DriveInfo(folder).AvailableFreeSpace} bytes free; "
+        + string.Join(
+            ", ",
+            new DirectoryInfo(DataFolder).EnumerateFiles().Select(file => $"{file.Name} {file.Length} bytes")
+        );
 
     private static StatusCode Refused(Action call) => Assert.Throws<RpcException>(call).StatusCode;
 
