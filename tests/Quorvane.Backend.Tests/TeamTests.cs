@@ -318,6 +318,84 @@ public sealed class TeamTests : BackendTest
         Assert.Equal(Teams.SearchedMadeTeams, found.Count(id => id.StartsWith("made-", StringComparison.Ordinal)));
     }
 
+    /// <summary>
+    /// A search for a team to join lists, page after page, every open team among those it looks among (the invented ones
+    /// and the newest made ones) and no other, each once, in the searcher's own order: among teams that are full, above
+    /// the searcher's level, barred to the searcher or gone, among invented teams that are so by their cards, and among
+    /// more made teams than it looks among.
+    /// </summary>
+    [Theory]
+    [InlineData(50)]
+    [InlineData(7)]
+    public void ASearchForATeamToJoinListsEveryOpenTeamOnceInTheSearchersOrder(int size)
+    {
+        const string Preset = "b";
+        Backend.Get<Database>().InTransaction(() => FoundTeamsOfEveryKind(Teams.SearchedMadeTeams + 40));
+        var banned = Teams.All().First(team => !team.IsMade && team.RequiredLevel <= PlayerLevel && !team.IsFull);
+        Teams.Ban(banned.Id, player.Id);
+
+        List<string> paged = [];
+        for (var page = 1; ; page++)
+        {
+            var found = service
+                .SearchTeam(
+                    new()
+                    {
+                        Page = page,
+                        Size = size,
+                        Preset = Preset,
+                    }
+                )
+                .AvailableTeams;
+            if (found.Count == 0)
+                break;
+            Assert.All(found, team => Assert.True(team.Load < Teams.Capacity));
+            paged.AddRange(found.Select(team => team.Id));
+        }
+
+        var all = Teams.All().ToList();
+        var expected = all.Where(team => !team.IsMade)
+            .Concat(all.Where(team => team.IsMade).TakeLast(Teams.SearchedMadeTeams))
+            .Where(team =>
+                team.RequiredLevel <= PlayerLevel
+                && Teams.MembersOf(team).Count < Teams.Capacity
+                && !Teams.IsBanned(team.Id, player.Id)
+            )
+            .OrderBy(team => Dice.For($"search:{player.Id}:{Preset}:{team.Id}").Next())
+            .Select(team => team.Id)
+            .ToList();
+        Assert.Contains(expected, id => !id.StartsWith("made-", StringComparison.Ordinal));
+        Assert.DoesNotContain(banned.Id, expected);
+        Assert.Equal(expected, paged);
+    }
+
+    /// <summary>
+    /// Founds made teams a second apart, of which some ask for more than the player's level, some are full of real
+    /// members, some have barred the player and one is gone again.
+    /// </summary>
+    private void FoundTeamsOfEveryKind(int count)
+    {
+        for (var index = 0; index < count; index++)
+        {
+            var team = Teams.Create(
+                $"founder-{index}",
+                $"Made {index}",
+                "",
+                0,
+                0,
+                index % 5 == 0 ? PlayerLevel + 1 : 0
+            );
+            if (index % 25 == 3)
+                for (var mate = 0; Teams.MembersOf(team).Count < Teams.Capacity; mate++)
+                    Teams.SetMember(team.Id, $"mate-{index}-{mate}", InventedTeams.Member, isReal: true);
+            if (index % 11 == 4)
+                Teams.Ban(team.Id, player.Id);
+            if (index == count - 9)
+                Teams.Delete(team);
+            Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+    }
+
     [Fact]
     public void AKickBarsTheMemberAndSaysSoInTheChat()
     {

@@ -69,22 +69,30 @@ public sealed partial class TeamServer(
                 : new GetTeamDataV2ByIDResponse { Error = Fail(DataNotFound) }
         );
 
-    /// <summary>Teams the caller may join, in an order of the caller's own.</summary>
+    /// <summary>
+    /// Teams the caller may join, in an order of the caller's own. The searched teams are put in that order by their ids
+    /// alone, and only those up to the page's end are read and weighed for room, level and bans: weighing every one
+    /// first cost as much more as there were made teams to look among, up to their bound.
+    /// </summary>
     public override Task<SearchTeamResponse> SearchTeam(SearchTeamRequest request, ServerCallContext context) =>
         Answer(() =>
         {
             var level = teams.LevelOf(context.UserId);
+            // A stable sort: teams that the dice tie keep the searched order, as they would among the open ones alone.
             var open = teams
-                .Searched()
-                .Select(team => (Team: team, Load: teams.MembersOf(team).Count))
-                .Where(found => found.Load < Teams.Capacity && found.Team.RequiredLevel <= level)
-                .Where(found => !teams.IsBanned(found.Team.Id, context.UserId))
-                .OrderBy(found => Dice.For($"search:{context.UserId}:{request.Preset}:{found.Team.Id}").Next());
+                .SearchedIds()
+                .OrderBy(teamId => Dice.For($"search:{context.UserId}:{request.Preset}:{teamId}").Next())
+                .Select(teams.Find)
+                .OfType<TeamRecord>()
+                .Where(team => team.RequiredLevel <= level && !teams.IsBanned(team.Id, context.UserId))
+                .Select(team => (Team: team, Members: teams.MembersOf(team)))
+                .Where(found => found.Members.Count < Teams.Capacity);
             return new SearchTeamResponse
             {
                 AvailableTeams =
                 {
-                    Page(open, request.Page, request.Size).Select(found => InfoOf(found.Team, context.Language)),
+                    Page(open, request.Page, request.Size)
+                        .Select(found => InfoOf(found.Team, found.Members, context.Language)),
                 },
                 Error = Ok(),
             };

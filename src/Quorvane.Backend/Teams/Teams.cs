@@ -175,11 +175,13 @@ public sealed class Teams(
     public IEnumerable<TeamRecord> All() => Invented().Concat(MadeTeamIds().Select(Find)).OfType<TeamRecord>();
 
     /// <summary>
-    /// The teams that a search for one to join looks among: the invented ones, and the <see cref="SearchedMadeTeams"/>
-    /// newest made ones, which want members most, oldest first, read on an index however many players have made.
+    /// The ids of the teams that a search for one to join looks among: the invented ones in the board's order, then the
+    /// <see cref="SearchedMadeTeams"/> newest made ones, which want members most, oldest first, read on an index however
+    /// many players have made. Only their ids, so that a search can put them in its order first and read whole only the
+    /// teams that its page reaches.
     /// </summary>
-    public IEnumerable<TeamRecord> Searched() =>
-        Invented()
+    public IEnumerable<string> SearchedIds() =>
+        InventedIds()
             .Concat(
                 database
                     .Query(
@@ -188,9 +190,7 @@ public sealed class Teams(
                     )
                     .AsEnumerable()
                     .Reverse()
-                    .Select(Find)
-            )
-            .OfType<TeamRecord>();
+            );
 
     /// <summary>
     /// The teams whose names hold a text in whatever case, as <see cref="All"/> orders them: the made ones are found on an
@@ -326,11 +326,11 @@ public sealed class Teams(
     public static bool HoldsText(string name, string text) =>
         NameCapitals(name).Contains(NameCapitals(text), StringComparison.Ordinal);
 
-    private IEnumerable<TeamRecord> Invented() =>
-        population
-            .Draw(InventedTeams.BoardId, InventedTeams.Count)
-            .Select(leader => Find(InventedTeams.Led(leader).Id))
-            .OfType<TeamRecord>();
+    private IEnumerable<TeamRecord> Invented() => InventedIds().Select(Find).OfType<TeamRecord>();
+
+    /// <summary>The invented teams' ids, in the board's order.</summary>
+    private IEnumerable<string> InventedIds() =>
+        population.Draw(InventedTeams.BoardId, InventedTeams.Count).Select(leader => InventedTeams.Led(leader).Id);
 
     /// <summary>Whether an invented team has no room left, as its card says; its members are dealt to match.</summary>
     public static bool IsInventedFull(string teamId) => RollCard(teamId).IsFull;
