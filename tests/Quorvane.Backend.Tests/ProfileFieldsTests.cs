@@ -129,6 +129,49 @@ public sealed class ProfileFieldsTests : BackendTest
         Assert.All(core, field => Assert.True(ProfileStore.Fits(field), field.Key));
     }
 
+    /// <summary>
+    /// The players' board reads the lists of the real players on it together: each row shows what the player's own card
+    /// shows, without a name that is still being checked, and a player who never sent a list shows none.
+    /// </summary>
+    [Fact]
+    public void ThePlayersBoardShowsEachRealPlayerAsTheirCardDoes()
+    {
+        var store = Backend.Get<ProfileStore>();
+        var (named, checking, bare) = (SignUp("named"), SignUp("checking"), SignUp("bare"));
+        store.Put(
+            named.Id,
+            isCore: true,
+            new(1, new() { [ProfileStore.NameKey] = "Velvet", ["avatar_index_v3"] = "15000002" })
+        );
+        store.Put(
+            checking.Id,
+            isCore: true,
+            new(1, new() { [ProfileServer.RequestedNameKey] = "Marlow", ["avatar_index_v3"] = "15000003" })
+        );
+        TestPlayer[] players = [named, checking, bare];
+        foreach (var player in players)
+            new Zelto.Io.Platform.Proto.Sync.V1.Service.ServiceClient(player.Calls).SyncRemoteData(
+                new()
+                {
+                    Data = "save",
+                    IsUpdated = true,
+                    MatchLevel = 7,
+                }
+            );
+
+        var board = new LeaderboardService.LeaderboardServiceClient(named.Calls).GetLeaderboardV2(
+            new GetLeaderboardV2Request { LeaderboardId = "player:global" }
+        );
+
+        var rows = players.Select(player =>
+            board.Rows.Single(row => row.Id == player.Id).Params.ToDictionary(field => field.Key, field => field.Value)
+        );
+        Assert.Equal(players.Select(player => store.PublicFields(player.Id, isCore: true)), rows);
+        Assert.Equal(["Velvet", null, null], rows.Select(row => row.GetValueOrDefault(ProfileStore.NameKey)));
+        Assert.Equal(["15000002", "15000003", null], rows.Select(row => row.GetValueOrDefault("avatar_index_v3")));
+        Assert.All(rows, row => Assert.DoesNotContain(ProfileServer.RequestedNameKey, row.Keys));
+    }
+
     private static (Dictionary<string, string> Core, Dictionary<string, string> Stats) FieldsOf(
         TestPlayer viewer,
         string userId

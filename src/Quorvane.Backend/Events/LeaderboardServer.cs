@@ -163,10 +163,11 @@ public sealed class LeaderboardServer(
             .. furthest.Where(player => player.UserId != userId).Take(PlayerRivals),
             (userId, saves.LevelOf(userId) ?? 1),
         ];
+        var realFields = profiles.PublicCoreFieldsOfReal([.. real.Select(player => player.Id)]);
         return population
             .Draw(boardId, PlayerRivals + 1 - real.Count, suits)
             .Select(rival => PlayerRow(rival.Id, population.ScoreOf(rival)))
-            .Concat(real.Select(player => PlayerRow(player.Id, player.Level)));
+            .Concat(real.Select(player => Row(player.Id, player.Level, realFields[player.Id])));
     }
 
     /// <summary>

@@ -72,12 +72,12 @@ public sealed class ProfileStore(
         database
             .Query(
                 $"SELECT sync_id, fields FROM profiles WHERE user_id = {userId} AND is_core = {isCore}",
-                row => new StoredFields(
-                    row.GetInt64(0),
-                    Within(JsonSerializer.Deserialize<Dictionary<string, string>>(row.GetString(1))!, isCore)
-                )
+                row => Stored(row.GetInt64(0), row.GetString(1), isCore)
             )
             .SingleOrDefault();
+
+    private static StoredFields Stored(long syncId, string fields, bool isCore) =>
+        new(syncId, Within(JsonSerializer.Deserialize<Dictionary<string, string>>(fields)!, isCore));
 
     private static Dictionary<string, string> Within(Dictionary<string, string> fields, bool isCore)
     {
@@ -112,12 +112,30 @@ public sealed class ProfileStore(
     {
         var fields = population.Find(userId) is { } simulated
             ? (isCore ? DressedOver(userId, InventCore(simulated, clock.Now)) : InventStats(simulated))
-            : Find(userId, isCore)?.Fields.Where(field => field.Key != ProfileServer.RequestedNameKey).ToDictionary()
-                ?? [];
+            : Shown(Find(userId, isCore));
         if (!isCore)
             fields[RelationKey] = $"{(int)social.StatusOf(viewerId, userId)}";
         return fields;
     }
+
+    /// <summary>
+    /// What others are shown of each real player's core list, as <see cref="PublicFields"/> shows it, read in one
+    /// statement: a board shows two hundred players, and read one by one they cost it most of its time at the database.
+    /// </summary>
+    public Dictionary<string, Dictionary<string, string>> PublicCoreFieldsOfReal(IReadOnlyCollection<string> userIds)
+    {
+        var stored = database
+            .Query(
+                $"SELECT user_id, sync_id, fields FROM profiles WHERE is_core = {true} AND user_id IN (SELECT value FROM json_each({JsonSerializer.Serialize(userIds)}))",
+                row => (UserId: row.GetString(0), Fields: Stored(row.GetInt64(1), row.GetString(2), isCore: true))
+            )
+            .ToDictionary(profile => profile.UserId, profile => profile.Fields);
+        return userIds.Distinct().ToDictionary(userId => userId, userId => Shown(stored.GetValueOrDefault(userId)));
+    }
+
+    /// <summary>A real player's stored list as others see it: a name that is still being checked is left out.</summary>
+    private static Dictionary<string, string> Shown(StoredFields? stored) =>
+        stored?.Fields.Where(field => field.Key != ProfileServer.RequestedNameKey).ToDictionary() ?? [];
 
     /// <summary>
     /// A player's core list as a board that seated them at <paramref name="seatedAt"/> shows it for as long as it runs: a

@@ -44,6 +44,9 @@ public sealed partial class Database : IDisposable
     private readonly SqliteConnection connection;
     private readonly BackendOptions options;
 
+    /// <summary>The statements that have run, each compiled once, used only under <see cref="turn"/>.</summary>
+    private readonly KeptStatements statements = new();
+
     /// <summary>A shared backend's safeguard against a damaged file; the game's own backend needs none.</summary>
     private readonly LastGoodCopy? copy;
 
@@ -225,6 +228,7 @@ public sealed partial class Database : IDisposable
                 return;
             try
             {
+                statements.Dispose();
                 connection.Dispose();
             }
             finally
@@ -451,17 +455,29 @@ public sealed partial class Database : IDisposable
         command.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Runs a statement with its holes bound as parameters, on the command kept for its text: SQLite compiles a
+    /// statement for every command that runs it, and a board's two hundred rows ran two hundred compilations.
+    /// </summary>
     private T Run<T>(FormattableString sql, Func<SqliteCommand, T> run) =>
         InTransaction(() =>
         {
             callEnd.ThrowIfCancellationRequested();
-            using var command = connection.CreateCommand();
-            var names = sql.GetArguments()
-                .Select(
-                    (value, index) =>
-                        (object)command.Parameters.AddWithValue($"$p{index}", value ?? DBNull.Value).ParameterName
-                );
-            command.CommandText = string.Format(sql.Format, [.. names]);
-            return run(command);
+            var command = statements.Take(connection, sql);
+            T result;
+            try
+            {
+                command.Transaction = transaction;
+                KeptStatements.Bind(command, sql);
+                result = run(command);
+            }
+            catch
+            {
+                // A statement that failed is compiled anew next time, whatever state its failure left it in.
+                command.Dispose();
+                throw;
+            }
+            statements.Return(sql, command);
+            return result;
         });
 }
