@@ -31,6 +31,7 @@ internal static partial class Layout
                 || name.Node.IsWithin(picture.Node)
                 || Holds(picture, name)
                 || ScrollsUnder(picture, name)
+                || LiesUnderTheNamesGround(picture, name, pieces)
             )
                 continue;
             var drawn = DrawnBoxOf(picture);
@@ -40,6 +41,26 @@ internal static partial class Layout
             if (letters.Exists(letter => ShownScene.Overlap(letter, drawn) > CoverShare * Area(letter)))
                 report.Add(name, "is laid over", picture);
         }
+    }
+
+    /// <summary>
+    /// A picture behind the plate that the name stands on, as a sparkle of the sky behind the live cup's panel over the
+    /// match, is hidden by that plate: the name runs over its plate, not over the picture.
+    /// </summary>
+    private static bool LiesUnderTheNamesGround(ShownPiece picture, ShownPiece name, List<ShownPiece> pieces)
+    {
+        for (var i = picture.Depth + 1; i < name.Depth; i++)
+        {
+            var ground = pieces[i];
+            if (
+                ground.Window == name.Window
+                && ground.Renderer is Surface
+                && !IsSeeThrough(ground)
+                && Holds(ground, name)
+            )
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

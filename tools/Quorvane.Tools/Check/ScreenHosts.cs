@@ -69,6 +69,9 @@ internal static class ScreenHosts
     private const string MatchHud = "Hud_Match_HUD";
     private const string HeistHud = "Hud_Match_HUD_Heist";
 
+    /// <summary>Long enough for the live cup's panel to have dropped in over the board and seated its two players.</summary>
+    private const float LiveCupPanelInSeconds = 1f;
+
     /// <summary>
     /// The match at a plain level and at a heist level, each with its HUD, and at a plain level with each panel that an
     /// event shows over the board while it runs: the live cup's room and the power cards chosen for the level.
@@ -78,6 +81,7 @@ internal static class ScreenHosts
             AtMatch("Match", PlainLevel, MatchHud, NoEventPanel),
             AtMatch("Match on a heist level", HeistLevel, HeistHud, NoEventPanel),
             AtMatch("Match with the live cup", PlainLevel, MatchHud, WithLiveCup),
+            AtMatch("Match with the live cup's players", PlainLevel, MatchHud, WithLiveCup, ShowLiveCupPlayers),
             AtMatch("Match with power cards", PlainLevel, MatchHud, WithPowerCards),
         ];
 
@@ -128,6 +132,13 @@ internal static class ScreenHosts
         StagedPlay.InState(holder, PowerCards, GameEventState.TRY_TO_ACTIVATE);
         StagedPlay.InState(holder, LiveCup, GameEventState.SCORABLE_SUB_SCORABLE);
         LiveCupPreviews.Seat(round: 1, members: 8);
+    }
+
+    /// <summary>The live cup's panel, once it has come in over the board, tapped for the two players' cards.</summary>
+    private static void ShowLiveCupPlayers(Node holder, Node hud)
+    {
+        HostedWindows.RunFor(LiveCupPanelInSeconds);
+        HostedWindows.Require<UIDedodoriVodMatchVisual>(hud).OnTooltipClicked();
     }
 
     /// <summary>The power cards' round dealt, with a card chosen for the level, in its round of the calendar.</summary>

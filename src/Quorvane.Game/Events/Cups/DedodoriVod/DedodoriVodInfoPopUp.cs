@@ -8,6 +8,12 @@ namespace Quorvane.Events.Cups.DedodoriVod;
 /// <summary>The cup's three info pages, with the player's own name and avatar above them.</summary>
 public sealed class DedodoriVodInfoPopUp : EventInfoPopUp
 {
+    // The name runs from beside the avatar almost to the pill's rounded end, and breaks onto a second line within the
+    // pill rather than shrink out of sight.
+    private const float NameX = 0.6f;
+    private const float NameWidth = 3.6f;
+    private const int NameLines = 2;
+
     private readonly CosmeticLoans items = new();
     private Node nameHolder = null!;
     private Node avatarHolder = null!;
@@ -26,7 +32,12 @@ public sealed class DedodoriVodInfoPopUp : EventInfoPopUp
         me.Pill(5.2f, 1.3f, Palette.Night);
         me.Medallion(1.15f, DedodoriVodLook.Mine).Node.At(-2.1f, 0f);
         popUp.avatarHolder = me.Child("Avatar", -2.1f, 0f).Scaled(0.9f);
-        popUp.nameHolder = UIDedodoriVodPlayerCard.NameHolder(me.Child("Name", 0.55f, 0f), 3.2f, TextSize.Body);
+        popUp.nameHolder = UIDedodoriVodPlayerCard.NameHolder(
+            me.Child("Name", NameX, 0f),
+            NameWidth,
+            TextSize.Body,
+            NameLines
+        );
     }
 
     public override void OnOpen(int customOpenData)

@@ -15,8 +15,8 @@ public sealed partial class DedodoriVodPopUp
 
     // The outer columns, moved by the zoom of the first or the last round, stay on the sheet with the grand prize's pill.
     private const float ColumnStep = 3.05f;
-    private const float FirstRowY = 4.25f;
-    private const float RowStep = 1.27f;
+    private const float RowStep = 1.45f;
+    private const float FirstRowY = 3.5f * RowStep - 0.2f;
     private const float PathWidth = 0.12f;
     private const float ZoomShift = 0.2f;
     private const float CardHalfWidth = UIDedodoriVodPlayerCard.Width * CardScale / 2f;

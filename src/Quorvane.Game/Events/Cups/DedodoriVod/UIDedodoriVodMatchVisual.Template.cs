@@ -8,14 +8,25 @@ namespace Quorvane.Events.Cups.DedodoriVod;
 public sealed partial class UIDedodoriVodMatchVisual
 {
     private const float PanelWidth = 9.6f;
-    private const float PanelHeight = 2.5f;
+    private const float PanelHeight = 2.8f;
 
-    /// <summary>The rows of the panel, top to bottom: the names, the bar and the clock.</summary>
-    private const float NameRowY = 0.72f;
-    private const float BarRowY = 0.02f;
-    private const float ClockRowY = -0.72f;
+    /// <summary>
+    /// The rows of the panel, top to bottom: the names, the bar and the clock. The names' row holds two lines, clear of
+    /// the separator that stands above the bar where it splits.
+    /// </summary>
+    private const float NameRowY = 0.78f;
+    private const float BarRowY = -0.14f;
+    private const float ClockRowY = -0.86f;
     private const float SideX = 3.95f;
+
+    // Each name stands over its half of the bar and breaks onto a second line there rather than shrink out of sight.
+    private const float NameX = 1.55f;
+    private const float NameWidth = 2.6f;
+    private const int NameLines = 2;
     private const float ShowSeconds = 0.45f;
+
+    /// <summary>The players' tooltip hangs under the panel, its tail at the panel's foot.</summary>
+    private const float TooltipY = -3.3f;
     private const float HideSeconds = 0.3f;
 
     private static readonly Vector2 PortraitPlace = new(0f, 6.05f);
@@ -37,14 +48,16 @@ public sealed partial class UIDedodoriVodMatchVisual
         (visual.myAvatarHolder, visual.myLockVisual) = BuildSide(mine, DedodoriVodLook.Mine);
         (visual.opponentAvatarHolder, visual.opponentLockVisual) = BuildSide(theirs, DedodoriVodLook.Theirs);
         visual.myNameHolder = UIDedodoriVodPlayerCard.NameHolder(
-            plate.Child("My Name", -1.55f, NameRowY),
-            2.6f,
-            TextSize.Small
+            plate.Child("My Name", -NameX, NameRowY),
+            NameWidth,
+            TextSize.Small,
+            NameLines
         );
         visual.opponentNameHolder = UIDedodoriVodPlayerCard.NameHolder(
-            plate.Child("Opponent Name", 1.55f, NameRowY),
-            2.6f,
-            TextSize.Small
+            plate.Child("Opponent Name", NameX, NameRowY),
+            NameWidth,
+            TextSize.Small,
+            NameLines
         );
 
         // The clock has a row of its own within the panel: on the panel's upper edge it stood over the goals' counts of
@@ -60,7 +73,7 @@ public sealed partial class UIDedodoriVodMatchVisual
 
         visual.opponentIndicatorContainer = place.Child("Opponent Points");
         visual.opponentIndicatorSpawnPoint = theirs.Child("Spawn Point", -0.4f, -1.1f);
-        visual.tooltip = UIDedodoriVodMatchVisualTooltip.Build(place.Child("Tooltip Holder", 0f, -2.85f));
+        visual.tooltip = UIDedodoriVodMatchVisualTooltip.Build(place.Child("Tooltip Holder", 0f, TooltipY));
 
         var won = plate.Child("Won", 0f, 0.05f).Hidden();
         won.Ribbon("vudazaze_cup.match.won.code", 4.4f, Palette.Green, 1.1f);

@@ -11,6 +11,13 @@ public sealed class UIDedodoriVodMatchVisualTooltip : Component
     private const float GrandFinalPose = 0f;
     private const float EarlierRoundPose = 1f;
 
+    private const float Width = 7.6f;
+    private const float Height = 3.6f;
+    private const float RoundY = 1.05f;
+    private const float CardX = 1.9f;
+    private const float CardY = -0.55f;
+    private const float CardScale = 1.05f;
+
     private ClipPlayer anim = null!;
     private string stateClip = "";
     private Node scaleRoot = null!;
@@ -31,19 +38,19 @@ public sealed class UIDedodoriVodMatchVisualTooltip : Component
         var root = parent.Child("Tooltip");
         var tooltip = root.Add<UIDedodoriVodMatchVisualTooltip>();
         tooltip.scaleRoot = root.Child("Scale").Hidden();
-        var card = tooltip.scaleRoot.Card(7.6f, 3.1f, Palette.Purple).Node;
-        card.Sprite(Sprite.Rounded, 0.5f, 0.5f).Tint(Palette.Purple.Top).Rotated(45f).At(0f, 1.55f);
+        // A bubble that points up at the panel it opens from, the round over the two players' cards.
+        var card = tooltip.scaleRoot.Bubble(Width, Height, BubbleSide.Top, Palette.Purple).Named("Card").Node;
         var earlier = card.Child("Earlier Round");
         var final = card.Child("Grand Final");
-        final.Rays(3f, Palette.Gold.Top.WithAlpha(0.35f)).At(0f, 0.9f);
+        final.Rays(3f, Palette.Gold.Top.WithAlpha(0.35f)).At(0f, RoundY);
         tooltip.roundTexts =
         [
-            earlier.Paragraph("", 3f, 0.9f, TextSize.Small).At(0f, 0.9f),
-            final.Headline("", TextSize.Body, 5f).At(0f, 0.95f),
+            earlier.Paragraph("", 3f, 0.9f, TextSize.Small).At(0f, RoundY),
+            final.Headline("", TextSize.Body, 5f).At(0f, RoundY),
         ];
-        tooltip.myCard = UIDedodoriVodPlayerCard.Build(card.Child("Mine", -1.9f, -0.45f).Scaled(1.05f), "My Card");
+        tooltip.myCard = UIDedodoriVodPlayerCard.Build(card.Child("Mine", -CardX, CardY).Scaled(CardScale), "My Card");
         tooltip.opponentCard = UIDedodoriVodPlayerCard.Build(
-            card.Child("Theirs", 1.9f, -0.45f).Scaled(1.05f),
+            card.Child("Theirs", CardX, CardY).Scaled(CardScale),
             "Opponent Card"
         );
         tooltip.anim = root.Clips();

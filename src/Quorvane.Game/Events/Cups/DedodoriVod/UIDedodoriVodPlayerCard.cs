@@ -16,13 +16,17 @@ public sealed class UIDedodoriVodPlayerCard : Component
 {
     public const float ScoreCountUpDuration = 0.5f;
     public const float Width = 3.1f;
-    public const float Height = 1.45f;
+    public const float Height = 1.8f;
 
     // The name runs across the card's top, over the avatar and the score, since a rival's name of a trait and a thing
-    // run together ("SneakyMagpie") shrank below the legible size beside the avatar in the narrowest window.
+    // run together ("SneakyMagpie") shrank below the legible size beside the avatar in the narrowest window. It breaks
+    // onto a second line, at a hyphen where it is one long word, so that the longest that the name screen takes,
+    // fifteen of the widest letter, reads whole on the bracket's small cards.
     private const float NameWidth = Width - 0.3f;
-    private const float NameY = 0.36f;
-    private const float RowY = -0.27f;
+    private const int NameLines = 2;
+    private const float NameLineSpacing = -0.2f;
+    private const float NameY = 0.4f;
+    private const float RowY = -0.45f;
     private const float AvatarX = -Width / 2f + 0.55f;
     private const float AvatarSize = 0.74f;
 
@@ -88,7 +92,7 @@ public sealed class UIDedodoriVodPlayerCard : Component
         var avatarX = showsScore ? AvatarX : 0f;
         face.Medallion(AvatarSize, Palette.Purple).Node.At(avatarX, RowY);
         card.avatarHolder = face.Child("Avatar", avatarX, RowY).Scaled(AvatarArtScale);
-        card.playerNameHolder = NameHolder(face, NameWidth, TextSize.Small).At(0f, NameY);
+        card.playerNameHolder = NameHolder(face, NameWidth, TextSize.Small, NameLines).At(0f, NameY);
         if (showsScore)
         {
             var score = face.Child("Score", ScoreX, RowY);
@@ -121,9 +125,17 @@ public sealed class UIDedodoriVodPlayerCard : Component
         return card;
     }
 
-    /// <summary>A box that a borrowed name style stretches over, in the size and alignment given.</summary>
-    public static Node NameHolder(Node parent, float width, float size) =>
-        parent.Label("", size, width).ForPlayerText().Named("Name").Node;
+    /// <summary>
+    /// A box that a borrowed name style stretches over, in the size and width given, on as many lines as given before
+    /// it shrinks, and never below the legible size.
+    /// </summary>
+    public static Node NameHolder(Node parent, float width, float size, int lines = 1)
+    {
+        var name = parent.Label("", size, width).ForPlayerText().ShrinkingToLegible().ShowsPlayerText();
+        if (lines > 1)
+            name.BreakingOnto(lines, NameLineSpacing);
+        return name.Named("Name").Node;
+    }
 
     public void Initialize(
         string userId,

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.Cups.DedodoriVod;
+using Quorvane.Tests.Tools;
 using Quorvane.Tools;
 
 namespace Quorvane.Tests.Events.Cups.DedodoriVod;
@@ -29,6 +30,51 @@ public sealed class DedodoriVodPlayerCardTests
         stage.Clear();
 
         Assert.True(shrunk.Count == 0, string.Join(Environment.NewLine, shrunk));
+    }
+
+    /// <summary>The longest names that the name screen takes: fifteen of the widest letter, in one word and in two.</summary>
+    /// <summary>The cup's windows that show its players' names, each on its cards or, in its info, the player's own.</summary>
+    public static TheoryData<string, string> WindowsWithTheLongestNames =>
+        new MatrixTheoryData<string, string>(
+            [
+                "DedodoriVodPopUp",
+                "DedodoriVodSearchingPopUp",
+                "DedodoriVodRoundFinishPopUp",
+                "DedodoriVodRewardPopUp",
+                "DedodoriVodInfoPopUp",
+            ],
+            LongestNames.Samples
+        );
+
+    /// <summary>
+    /// The longest name reads whole at the legible size on each of the cup's windows in the narrowest window, where it
+    /// was cut short on every card and shrunk to 6.9 px on the bracket's.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowsWithTheLongestNames))]
+    public void TheLongestNameReadsWholeOnEachWindow(string window, string name) =>
+        LongestNames.AssertNone(LongestNames.FaultsOnWindow(window, name));
+
+    /// <summary>
+    /// The player's and the opponent's longest names read whole over their halves of the live cup's bar in the
+    /// narrowest window, where both were cut short, and on the cards of the tooltip that a tap on the bar opens.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LongestNames.Cases), MemberType = typeof(LongestNames))]
+    public void TheLongestNamesReadWholeOverTheMatch(string name)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var match = ScreenHosts.Screens().Single(screen => screen.Name == "Match with the live cup");
+        var shown = stage.ShowScreen(match.Name, match.LayOut, 1f);
+        shown.GetInChildren<UIDedodoriVodMatchVisual>()!.OnTooltipClicked();
+        stage.Run(1f);
+
+        var faults = LongestNames.FaultsOf(stage, shown, name);
+        stage.Clear();
+
+        LongestNames.AssertNone(faults);
     }
 
     /// <summary>
