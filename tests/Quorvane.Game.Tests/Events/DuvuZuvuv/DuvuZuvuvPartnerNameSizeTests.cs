@@ -19,4 +19,29 @@ public sealed class DuvuZuvuvPartnerNameSizeTests
                     .TextsOf<UIDuvuZuvuvInvitePartnerCell>(root)
                     .Where(text => text.Node.Parent?.Name == "Name")
         );
+
+    /// <summary>
+    /// The longest name reads whole on its row, on the row's middle and over the line that says why the player is
+    /// suggested, where it was cut short.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RowsWithTheLongestNames))]
+    public void TheLongestNameReadsWholeOnItsRow(bool lined, string name) =>
+        LongestNames.AssertNone(
+            LongestNames.FaultsOnWindow(
+                "DuvuZuvuvInvitePartnerPopUp",
+                name,
+                window =>
+                {
+                    foreach (var row in window.GetAllInChildren<UIDuvuZuvuvInvitePartnerCell>(includeInactive: false))
+                    {
+                        if (lined)
+                            row.SetSuggestionText(isMutualBased: true, mutualCount: 3);
+                    }
+                }
+            )
+        );
+
+    public static TheoryData<bool, string> RowsWithTheLongestNames =>
+        new MatrixTheoryData<bool, string>([false, true], LongestNames.Samples);
 }

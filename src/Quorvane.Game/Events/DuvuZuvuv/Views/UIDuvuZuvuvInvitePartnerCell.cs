@@ -31,8 +31,17 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
     private const float ActionX = -0.2f;
     private const float LineWidth = 3f;
 
-    /// <summary>A name stands on the row's middle, and over it when a line under it says why they are suggested.</summary>
-    private const float LinedNameY = 0.28f;
+    /// <summary>
+    /// A name stands on the row's middle, and over it when a line under it says why they are suggested. It breaks onto a
+    /// second line, at a hyphen where it is one long word, rather than be cut: the longest that the name screen takes,
+    /// fifteen of the widest letter, reads whole on two, over the line too, where its two lines stand closer and smaller.
+    /// </summary>
+    private const int NameLines = 2;
+
+    private const float NameLineSpacing = -0.2f;
+    private const float NameHeight = 1.25f;
+    private const float LinedNameY = 0.2f;
+    private const float LinedNameHeight = 0.85f;
 
     private const float LineY = -0.35f;
 
@@ -129,6 +138,14 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         loans.ReturnAll();
     }
 
+    /// <summary>The name on the row's middle, or over the line that says why the player is suggested.</summary>
+    private void PlaceName(bool lined)
+    {
+        var (y, height) = lined ? (LinedNameY, LinedNameHeight) : (0f, NameHeight);
+        var label = nameHolder.At(TextLeft, y).Get<TextRenderer>()!;
+        label.Size = label.Size with { Y = height };
+    }
+
     private static float StateTime(Type type) =>
         type switch
         {
@@ -149,8 +166,9 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
         cell.nameHolder = card.Label("", NameSize, NameWidth)
             .AlignLeft()
             .ForPlayerText()
+            .ShowsPlayerText()
+            .BreakingOnto(NameLines, NameLineSpacing)
             .Named("Name")
-            .At(TextLeft, 0f)
             .Node;
         cell.suggestionTypeText = card.Label("", TextSize.Tiny, LineWidth)
             .Styled(TextStyles.Ink)
@@ -214,7 +232,7 @@ public sealed class UIDuvuZuvuvInvitePartnerCell : ScrollerCellBase
             "Suggestion Type",
             new Clip()
                 .Active(cell.suggestionTypeText.Node, (0f, false), (0.5f, true))
-                .Steps<float>(y => cell.nameHolder.At(TextLeft, y), (0f, 0f), (0.5f, LinedNameY))
+                .Steps<bool>(cell.PlaceName, (0f, false), (0.5f, true))
                 .Lasting(1f)
         );
         return cell;
