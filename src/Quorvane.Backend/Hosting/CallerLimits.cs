@@ -253,7 +253,7 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
         context.GetEndpoint()?.Metadata.GetMetadata<IssuesTokenAttribute>() is not null;
 
     /// <summary>Answers as gRPC answers a call that it refuses before any message: with its status in the headers alone.</summary>
-    private static void Refuse(HttpResponse response, string words)
+    internal static void Refuse(HttpResponse response, string words)
     {
         response.ContentType = GrpcContentType;
         response.Headers[StatusHeader] = ((int)StatusCode.ResourceExhausted).ToString(CultureInfo.InvariantCulture);

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Https;
@@ -147,8 +148,11 @@ public sealed class LocalBackend : IDisposable
                 kestrel.Listen(IPAddress.Loopback, Port, endpoint => BoundEachConnection(endpoint, kestrel.Limits));
             });
 
+        if (options.IsShared)
+            builder.Services.AddSingleton<IMemoryPoolFactory<byte>>(ConnectionBuffers.OfTheRuntime);
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(options).AddBackendParts();
         CallerLimits.AddTo(builder.Services, options);
+        builder.Services.AddSingleton<BodiesInFlight>();
         builder
             .Services.AddGrpc(grpc =>
             {
@@ -164,6 +168,7 @@ public sealed class LocalBackend : IDisposable
         server.Use(CallsInFlight.Counting);
         server.UseRouting();
         server.UseRateLimiter();
+        server.Use(server.Services.GetRequiredService<BodiesInFlight>().Bounding);
         server.MapGet("/health", _ => Task.CompletedTask);
         if (options.Time is SettableClock clock)
             server.MapPost(SettableClock.Path, clock.Answer);

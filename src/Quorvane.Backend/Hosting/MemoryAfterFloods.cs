@@ -25,12 +25,12 @@ internal sealed class MemoryAfterFloods : IDisposable
     /// What the backend may hold quiet before its memory is given back: four times what it holds once started, about
     /// 100 MB, and what a hundred players' boards in flight take besides.
     /// </summary>
-    private const long HeldQuietAtMost = 320L << 20;
+    internal const long HeldQuietAtMost = 320L << 20;
 
     /// <summary>
     /// How much the backend must grow beyond what its last collection left before it collects again, where that
-    /// collection gave back less than <see cref="GaveBackEnough"/>: what the web server keeps in its pool of buffers it
-    /// gives up a little at a time, and a collection a look for it costs more than it gives back.
+    /// collection gave back less than <see cref="GaveBackEnough"/>: what it then holds, it holds for its players, and a
+    /// collection at every look would cost more than it gives back.
     /// </summary>
     private const long GrownAnew = 128L << 20;
 

@@ -6,6 +6,7 @@ using Google.Protobuf;
 using Quorvane.Platform;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Sync.V1;
 using Zelto.Io.Platform.Proto.Team.V1;
 
 namespace Quorvane.Backend.Tests.Hostile;
@@ -13,8 +14,9 @@ namespace Quorvane.Backend.Tests.Hostile;
 /// <summary>
 /// Calls whose bodies never end and answers that are never read, from accounts that cost nothing: 500 calls of 4 MB
 /// with their last bytes held back took the backend from 80 MB to 2.2 GB for as long as they were held, and 6,000 board
-/// batches whose answers were never read took 4 GB. Each such call is refused, or cut, while the backend's memory stays
-/// bounded, and B's calls are answered meanwhile as promptly as during a flood of calls.
+/// batches whose answers were never read took 4 GB, which the backend kept once they had ended. Each such call is refused,
+/// or cut, while the backend's memory stays bounded and new players get in, B's calls are answered meanwhile as promptly
+/// as during a flood of calls, and the backend gives its memory back once the flood has ended.
 /// </summary>
 public static class SlowBodies
 {
@@ -27,6 +29,16 @@ public static class SlowBodies
     /// <summary>How many of A's accounts hold calls, and how many each: as many as one caller may have in flight and more.</summary>
     private const int HoldingAccounts = 50,
         HeldCallsEach = 10;
+
+    /// <summary>
+    /// What each of A's held saves sends: within what a save's call may carry, so that each is read, and together 1.5 GB,
+    /// which the backend held whole where only the calls in flight bounded them.
+    /// </summary>
+    public const int HeldSaveLength = 1_000_000;
+
+    /// <summary>How many of A's accounts hold saves, and how many each: within what one caller may have in flight and wait.</summary>
+    private const int SavingAccounts = 150,
+        HeldSavesEach = 10;
 
     /// <summary>How many of an account's held calls share a connection, as they did on the 250 that held 2.2 GB.</summary>
     private const int HeldCallsPerConnection = 2;
@@ -51,6 +63,10 @@ public static class SlowBodies
         TeamService.Descriptor.FindMethodByName(nameof(TeamService.TeamServiceClient.IsInTeam))
     );
 
+    private static readonly string SyncRemoteData = PathOf(
+        Service.Descriptor.FindMethodByName(nameof(Service.ServiceClient.SyncRemoteData))
+    );
+
     private static readonly string BoardBatch = PathOf(
         LeaderboardService.Descriptor.FindMethodByName(
             nameof(LeaderboardService.LeaderboardServiceClient.GetLeaderboardV2Batch)
@@ -66,11 +82,49 @@ public static class SlowBodies
     public static void HeldBackBodies(HostilePair pair)
     {
         var accounts = Enumerable.Range(0, HoldingAccounts).Select(pair.AccountOfA).ToArray();
+        var what = "calls of A's that held back the end of their bodies";
         using var memory = new MemoryWatch();
-        using var held = new HeldCalls();
-        Floods.PromptDuring(pair, () => held.Send(pair.Channel.Target, accounts, HeldCallsEach));
-        AssertAllEnded(held.Calls, memory, "calls of A's that held back the end of their bodies");
+        using (var held = new HeldCalls(IsInTeam, HeldMessageLength))
+        {
+            Floods.PromptDuring(
+                pair,
+                () => Beside(pair, held.Send(pair.Channel.Target, accounts, HeldCallsEach), what)
+            );
+            AssertAllEnded(held.Calls, memory, what);
+        }
+        memory.AssertGivenBack(what);
     }
+
+    /// <summary>
+    /// A's accounts each send ten saves of 1,000,000 bytes, holding back each one's last 1,000 bytes, while B loads every
+    /// screen: the backend holds as many of them as the bytes that it keeps for long messages take, and refuses the rest.
+    /// </summary>
+    public static void HeldBackSaves(HostilePair pair)
+    {
+        var accounts = Enumerable.Range(0, SavingAccounts).Select(pair.AccountOfA).ToArray();
+        var what = "saves of A's that held back their last bytes";
+        using var memory = new MemoryWatch();
+        using (var held = new HeldCalls(SyncRemoteData, HeldSaveLength))
+        {
+            Floods.PromptDuring(
+                pair,
+                () => Beside(pair, held.Send(pair.Channel.Target, accounts, HeldSavesEach), what)
+            );
+            AssertAllEnded(held.Calls, memory, what, mayBeHeld: HeldAtMost);
+        }
+        memory.AssertGivenBack(what);
+    }
+
+    /// <summary>
+    /// How many of A's held saves the backend may hold at once: those whose bytes it reads and those that wait for them,
+    /// as many as the bytes that it keeps for long messages take, and behind each the account's calls beyond what one
+    /// caller runs at once, which wait in its own queue with no more than their headers. A backend that gives a body a
+    /// minimum rate cuts them too, one patient with its clients only once they have stalled for as long as it is patient.
+    /// </summary>
+    private static readonly int HeldAtMost =
+        (BodiesInFlight.MostBytes + BodiesInFlight.MostBytesWaiting)
+        / HeldSaveLength
+        * (1 + Math.Max(0, HeldSavesEach - CallerLimits.Default.AtOnce));
 
     /// <summary>
     /// A's accounts each keep eight batch calls of 12 boards in flight on a connection that gives the backend no room to
@@ -83,26 +137,43 @@ public static class SlowBodies
         {
             LeaderboardIds = { Enumerable.Repeat(PlayersBoard, Floods.BoardsPerBatch) },
         }.ToByteArray();
+        var what = $"connections of A's whose {UnreadCallsEach} calls never read their answers";
         using var memory = new MemoryWatch();
-        using var unread = new UnreadCalls();
-        Floods.PromptDuring(pair, () => unread.Open(pair.Channel.Target, accounts, request));
-        AssertAllEnded(
-            unread.Ended,
-            memory,
-            $"connections of A's whose {UnreadCallsEach} calls never read their answers"
-        );
+        using (var unread = new UnreadCalls())
+        {
+            Floods.PromptDuring(pair, () => Beside(pair, unread.Open(pair.Channel.Target, accounts, request), what));
+            AssertAllEnded(unread.Ended, memory, what);
+        }
+        memory.AssertGivenBack(what);
     }
 
-    /// <summary>Every one of A's calls ends within the bound, and the backend's memory grew by less than its most.</summary>
-    private static void AssertAllEnded(Task[] calls, MemoryWatch memory, string what)
+    /// <summary>The flood, once all but a few of the newcomers from another address have got in beside it.</summary>
+    private static IDisposable Beside(HostilePair pair, IDisposable flood, string what)
+    {
+        var (answered, patience) = SlowConnections.NewcomersAnswered(pair, Floods.Busyness());
+        Assert.True(
+            answered >= SlowConnections.NewcomersIn,
+            $"{answered} of {SlowConnections.Newcomers} newcomers from another address were answered within "
+                + $"{patience} beside the {what}."
+        );
+        return flood;
+    }
+
+    /// <summary>
+    /// Every one of A's calls but those that the backend <paramref name="mayBeHeld"/> ends within the bound, and the
+    /// backend's memory grew by less than its most.
+    /// </summary>
+    private static void AssertAllEnded(Task[] calls, MemoryWatch memory, string what, int mayBeHeld = 0)
     {
         var within = AnsweredWithin * Floods.Busyness();
-        var allEnded = Task.WaitAll(calls, within);
+        var ending = Stopwatch.StartNew();
+        while (calls.Count(call => !call.IsCompleted) > mayBeHeld && ending.Elapsed < within)
+            Task.WaitAny(calls.Where(call => !call.IsCompleted).ToArray(), within - ending.Elapsed);
         var open = calls.Count(call => !call.IsCompleted);
         Assert.True(
-            allEnded,
-            $"Of {calls.Length} {what}, {open} were neither answered nor cut after {within}, the "
-                + $"backend having grown by {memory.Grown:N0} bytes."
+            open <= mayBeHeld,
+            $"Of {calls.Length} {what}, {open} were neither answered nor cut after {within}, where the backend may "
+                + $"hold {mayBeHeld}, the backend having grown by {memory.Grown:N0} bytes."
         );
         Assert.True(
             memory.Grown < MostBytes,
@@ -151,10 +222,10 @@ public static class SlowBodies
     }
 
     /// <summary>
-    /// A's calls whose bodies are sent but for their last bytes, ten accounts' to an address, until
-    /// disposed.
+    /// A's calls of the method at <paramref name="path"/>, each a message of <paramref name="length"/> bytes sent but for
+    /// its last bytes, ten accounts' to an address, until disposed.
     /// </summary>
-    private sealed class HeldCalls : IDisposable
+    private sealed class HeldCalls(string path, int length) : IDisposable
     {
         private readonly CancellationTokenSource stop = new();
         private readonly List<HttpClient> clients = [];
@@ -189,11 +260,11 @@ public static class SlowBodies
 
         private async Task Send(HttpClient client, string token)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, IsInTeam)
+            using var request = new HttpRequestMessage(HttpMethod.Post, path)
             {
                 Version = HttpVersion.Version20,
                 VersionPolicy = HttpVersionPolicy.RequestVersionExact,
-                Content = new HeldBody(stop.Token),
+                Content = new HeldBody(length, stop.Token),
             };
             request.Headers.TE.Add(new TransferCodingWithQualityHeaderValue("trailers"));
             request.Headers.TryAddWithoutValidation("authorization", token);
@@ -217,8 +288,8 @@ public static class SlowBodies
     }
 
     /// <summary>
-    /// A message of <see cref="HeldMessageLength"/> bytes in its frame, all of it sent but its last
-    /// <see cref="HeldBack"/> bytes, which wait until the call is let go.
+    /// A message of <c>length</c> bytes in its frame, all of it sent but its last <see cref="HeldBack"/> bytes, which
+    /// wait until the call is let go.
     /// </summary>
     private sealed class HeldBody : HttpContent
     {
@@ -228,21 +299,22 @@ public static class SlowBodies
         private const byte UnknownBytesTag = (15 << 3) | 2;
 
         private static readonly byte[] Zeros = new byte[64 * 1_024];
+        private readonly int length;
         private readonly CancellationToken letGo;
 
-        public HeldBody(CancellationToken letGo)
+        public HeldBody(int length, CancellationToken letGo)
         {
-            this.letGo = letGo;
+            (this.length, this.letGo) = (length, letGo);
             Headers.ContentType = new MediaTypeHeaderValue("application/grpc");
         }
 
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
             var start = new byte[FrameHeaderBytes + 5];
-            BinaryPrimitives.WriteInt32BigEndian(start.AsSpan(1), HeldMessageLength);
+            BinaryPrimitives.WriteInt32BigEndian(start.AsSpan(1), length);
             start[FrameHeaderBytes] = UnknownBytesTag;
             // The field's length as a varint of four bytes: the message is the tag, the length and the field's bytes.
-            var fieldLength = HeldMessageLength - 5;
+            var fieldLength = length - 5;
             for (var at = 0; at < 4; at++)
                 start[FrameHeaderBytes + 1 + at] = (byte)(((fieldLength >> (7 * at)) & 0x7F) | (at < 3 ? 0x80 : 0));
             await stream.WriteAsync(start, letGo);
@@ -259,7 +331,7 @@ public static class SlowBodies
 
         protected override bool TryComputeLength(out long length)
         {
-            length = FrameHeaderBytes + HeldMessageLength;
+            length = FrameHeaderBytes + this.length;
             return true;
         }
     }
@@ -270,6 +342,14 @@ public static class SlowBodies
     /// </summary>
     private sealed class MemoryWatch : IDisposable
     {
+        /// <summary>How soon after a flood the backend has given back what it took, on a machine that is not busy.</summary>
+        private static readonly TimeSpan GivenBackWithin = TimeSpan.FromMinutes(1);
+
+        /// <summary>What a flood may leave beyond what the backend held before it: the pages of the accounts that it made.</summary>
+        private const long Leeway = 64L << 20;
+
+        private static readonly TimeSpan LookEvery = TimeSpan.FromSeconds(1);
+
         private readonly Process backend = Process.GetProcessById(SharedBackend.ProcessId ?? Environment.ProcessId);
         private readonly long before;
         private readonly MemorySampling sampling;
@@ -285,6 +365,32 @@ public static class SlowBodies
 
         /// <summary>How much more the backend held at its peak than before.</summary>
         public long Grown => Math.Max(0, Volatile.Read(ref peak) - before);
+
+        /// <summary>
+        /// Once a flood has ended, a backend that runs alone gives back what the flood took within
+        /// <see cref="GivenBackWithin"/>, widened by the load: it holds no more than it may hold quiet before it collects
+        /// (<see cref="MemoryAfterFloods.HeldQuietAtMost"/>), or than it held before the flood and
+        /// <see cref="Leeway"/>. A test's own backend runs in the test's process, whose collections are the test's.
+        /// </summary>
+        public void AssertGivenBack(string what)
+        {
+            if (SharedBackend.ProcessId is null)
+                return;
+            var bound = Math.Max(MemoryAfterFloods.HeldQuietAtMost, before + Leeway);
+            var within = GivenBackWithin * Floods.Busyness();
+            var waiting = Stopwatch.StartNew();
+            var held = IdleConnections.Memory(backend);
+            while (held > bound && waiting.Elapsed < within)
+            {
+                Thread.Sleep(LookEvery);
+                held = IdleConnections.Memory(backend);
+            }
+            Assert.True(
+                held <= bound,
+                $"{within} after the {what} had ended, the backend held {held:N0} bytes, over {bound:N0}: it held "
+                    + $"{before:N0} before them and {Volatile.Read(ref peak):N0} at most."
+            );
+        }
 
         public void Dispose()
         {

@@ -25,10 +25,10 @@ public static class SlowConnections
     private const int BeyondTheBound = 100;
 
     /// <summary>How many new players connect from another address while A's connections are held.</summary>
-    private const int Newcomers = 15;
+    internal const int Newcomers = 15;
 
     /// <summary>How many of them must get in: a crowded machine may hold up a few.</summary>
-    private const int NewcomersIn = 12;
+    internal const int NewcomersIn = 12;
 
     /// <summary>How long a newcomer has to connect and be answered on a machine that is not busy.</summary>
     private static readonly TimeSpan NewcomersPatience = TimeSpan.FromSeconds(10);
@@ -76,11 +76,7 @@ public static class SlowConnections
             Thread.Sleep(SlowClients.HeldAfter);
         Thread.Sleep(SlowClients.HeldAfter);
 
-        var patience = NewcomersPatience * busy;
-        var answered = Task.WhenAll(Enumerable.Range(0, Newcomers).Select(_ => Answered(pair, patience)))
-            .GetAwaiter()
-            .GetResult()
-            .Count(isAnswered => isAnswered);
+        var (answered, patience) = NewcomersAnswered(pair, busy);
 
         var held = flood.Held;
         Assert.True(
@@ -92,6 +88,20 @@ public static class SlowConnections
             held <= share,
             $"A's address held {held:N0} connections at once, over its share of {share:N0} ({flood.Closed:N0} closed)."
         );
+    }
+
+    /// <summary>
+    /// How many of <see cref="Newcomers"/> new players, each on a new connection from an address of its own, the
+    /// backend answers within their patience on a machine <paramref name="busy"/> times over its cores, with that patience.
+    /// </summary>
+    internal static (int Answered, TimeSpan Patience) NewcomersAnswered(HostilePair pair, double busy)
+    {
+        var patience = NewcomersPatience * busy;
+        var answered = Task.WhenAll(Enumerable.Range(0, Newcomers).Select(_ => Answered(pair, patience)))
+            .GetAwaiter()
+            .GetResult()
+            .Count(isAnswered => isAnswered);
+        return (answered, patience);
     }
 
     /// <summary>A newcomer's new connection, from an address of its own, and the backend's answer on it.</summary>
