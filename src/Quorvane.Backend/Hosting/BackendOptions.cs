@@ -33,6 +33,9 @@ public sealed record BackendOptions(string DataFolder)
     /// </summary>
     public bool IsShared { get; init; }
 
+    /// <summary>How a shared backend puts its database's log of writes on the disk; a test may hold it, or fail it.</summary>
+    public Action<FileStream> SyncLog { get; init; } = static log => log.Flush(flushToDisk: true);
+
     /// <summary>
     /// How long a session token is good for calls. The game exchanges it for a new one halfway through, and one that
     /// lapsed while the game was closed soon after its first call is refused.

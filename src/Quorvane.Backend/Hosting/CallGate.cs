@@ -53,6 +53,8 @@ public sealed class CallGate(
                 },
                 context.CancellationToken
             );
+            // Answered once what it stored, and what it read of others' writes, is on the disk.
+            await database.Stored();
         }
         catch (Exception fault) when (IsFault(fault, context))
         {

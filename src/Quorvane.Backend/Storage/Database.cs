@@ -63,6 +63,15 @@ public sealed partial class Database : IDisposable
     /// <summary>Whether the running transaction changed a row, so that its commit shows that writes are stored again.</summary>
     private bool hasWritten;
 
+    /// <summary>How many statements have changed rows, those of transactions rolled back among them.</summary>
+    private long writes;
+
+    /// <summary>How many of <see cref="writes"/> had been made when the last transaction that wrote committed.</summary>
+    private long committed;
+
+    /// <summary>A shared backend's log of writes, which goes to the disk once the writes' turns are over.</summary>
+    private readonly LogSync? logSync;
+
     /// <summary>What the host was told last: the trouble of the writes, or where they store, of the copy.</summary>
     private StorageTrouble storage;
 
@@ -102,6 +111,8 @@ public sealed partial class Database : IDisposable
                 copy.Restore();
             Open();
         }
+        if (options.IsShared)
+            logSync = new LogSync($"{path}{LastGoodCopy.Log}", Committed, options.SyncLog, LogSyncFailed);
         if (copy is not null)
         {
             // Set first, so that a first copy that fails is tried again soon.
@@ -138,6 +149,19 @@ public sealed partial class Database : IDisposable
         if (turn.IsHeldByCurrentThread && transaction is not null)
             return Nested(work);
 
+        var result = InTransactionOfItsOwn(work, end);
+        Stored().GetAwaiter().GetResult();
+        return result;
+    }
+
+    /// <summary>
+    /// Done once what has been stored so far is on the disk: on a shared backend, the work that stored it, or read it, is
+    /// told as done only then, as a call is answered. Awaited once the work has given up its turn, it holds no one up.
+    /// </summary>
+    public Task Stored() => logSync?.UpTo(Committed()) ?? Task.CompletedTask;
+
+    private T InTransactionOfItsOwn<T>(Func<T> work, CancellationToken end)
+    {
         var who = Caller;
         Interlocked.Increment(ref waiting);
         try
@@ -191,7 +215,11 @@ public sealed partial class Database : IDisposable
             command =>
             {
                 var changed = command.ExecuteNonQuery();
-                hasWritten |= changed > 0;
+                if (changed > 0)
+                {
+                    hasWritten = true;
+                    writes++;
+                }
                 return changed;
             }
         );
@@ -230,6 +258,7 @@ public sealed partial class Database : IDisposable
             {
                 statements.Dispose();
                 connection.Dispose();
+                logSync?.Dispose();
             }
             finally
             {
@@ -241,6 +270,17 @@ public sealed partial class Database : IDisposable
             if (isCopyOver)
                 copyTurn.Exit();
         }
+    }
+
+    /// <summary>How many writes the log holds: those of every transaction that has committed.</summary>
+    private long Committed() => Volatile.Read(ref committed);
+
+    /// <summary>A log that cannot be put on the disk stores nothing: the host is told, as of a failing disk.</summary>
+    private void LogSyncFailed(IOException failure)
+    {
+        options.OnNotice($"The database's log of writes could not be put on the disk: {failure.Message}");
+        lock (turn)
+            Tell(StorageTrouble.Failed);
     }
 
     private string HeldTurn() =>
@@ -392,9 +432,14 @@ public sealed partial class Database : IDisposable
             _ => null,
         };
 
-    /// <summary>Takes note of how the writes store, under the turn that every transaction holds.</summary>
+    /// <summary>
+    /// Takes note of how the writes store, under the turn that every transaction holds. A transaction that wrote tells
+    /// that writes store once it has committed: the log holds every write counted so far, for the next sync.
+    /// </summary>
     private void Tell(StorageTrouble trouble)
     {
+        if (trouble == StorageTrouble.None)
+            Volatile.Write(ref committed, writes);
         writeTrouble = trouble;
         TellHost();
     }
@@ -448,10 +493,10 @@ public sealed partial class Database : IDisposable
         );
         var schemas = BackendParts.All.Select(part => part.GetCustomAttribute<SchemaAttribute>()?.Sql).OfType<string>();
         using var command = connection.CreateCommand();
-        // A shared backend tells a player that a write is stored only once it is on the disk.
-        var synchronous = options.IsShared ? "FULL" : "NORMAL";
+        // A shared backend tells a player that a write is stored only once it is on the disk: its log goes there after
+        // the turn (LogSync), where SQLite's own sync at each commit held the turn for the disk.
         command.CommandText =
-            $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {synchronous}; BEGIN; {string.Join(';', schemas)}; COMMIT";
+            $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; BEGIN; {string.Join(';', schemas)}; COMMIT";
         command.ExecuteNonQuery();
     }
 

@@ -16,7 +16,7 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
     private const string WholeAnswer = "ok";
 
     /// <summary>The log that SQLite keeps beside a file in WAL mode, as the backend's database is kept.</summary>
-    private const string Log = "-wal";
+    internal const string Log = "-wal";
 
     /// <summary>
     /// What SQLite keeps beside a file: its log and the log's index in WAL mode, its journal otherwise, as a copy has.

@@ -230,6 +230,7 @@ public sealed class SessionServer(
                 },
                 token
             );
+            await database.Stored();
             connection.CountHandled();
             isFirst = false;
         }

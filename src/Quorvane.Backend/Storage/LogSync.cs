@@ -1,0 +1,128 @@
+using Grpc.Core;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// Puts a shared backend's log of writes on the disk after the turns that wrote it, rather than in each: SQLite, syncing
+/// at each commit, held the database's turn for the disk, so that every write of a crowd's rush waited for the disk in
+/// turn, each holding up all the calls behind it. Work that stored something, or that read what others stored, waits
+/// here once its turn is over, holding no turn, and one sync of the log puts every write before it on the disk at once,
+/// for all who wait for it: a write is told as stored only once it is on the disk, as before.
+/// </summary>
+/// <param name="written">How many writes the log holds: any moment's count is safe to sync up to.</param>
+/// <param name="sync">Puts the log on the disk: the backend's options may hold it for a test.</param>
+/// <param name="failed">Told, on the syncing thread, of a sync that failed.</param>
+internal sealed class LogSync(string path, Func<long> written, Action<FileStream> sync, Action<IOException> failed)
+    : IDisposable
+{
+    /// <summary>Opened for writing, which a sync needs, though nothing is ever written through it.</summary>
+    private readonly FileStream log = new(
+        path,
+        FileMode.OpenOrCreate,
+        FileAccess.Write,
+        FileShare.ReadWrite | FileShare.Delete,
+        bufferSize: 0
+    );
+
+    private readonly Lock gate = new();
+
+    /// <summary>The works that wait, each for the log to be on the disk up to its writes, fewest first.</summary>
+    private readonly PriorityQueue<TaskCompletionSource, long> waiting = new();
+
+    /// <summary>How many writes the log held when the last sync that succeeded began.</summary>
+    private long synced;
+    private bool isSyncing;
+    private bool isDisposed;
+
+    /// <summary>
+    /// Done once the log is on the disk up to <paramref name="writes"/>, at once where it is already; failed as a refusal
+    /// that may be tried again where the sync failed.
+    /// </summary>
+    public Task UpTo(long writes)
+    {
+        lock (gate)
+        {
+            if (writes <= synced || isDisposed)
+                return Task.CompletedTask;
+            var stored = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            waiting.Enqueue(stored, writes);
+            if (!isSyncing)
+            {
+                isSyncing = true;
+                ThreadPool.UnsafeQueueUserWorkItem(_ => SyncWhileWaited(), null);
+            }
+            return stored.Task;
+        }
+    }
+
+    /// <summary>Syncs the log, one sync after another, for as long as anyone waits: those who come meanwhile share the next.</summary>
+    private void SyncWhileWaited()
+    {
+        while (true)
+        {
+            var upTo = written();
+            var failure = Sync();
+            List<TaskCompletionSource> done = [];
+            lock (gate)
+            {
+                if (failure is null)
+                    synced = Math.Max(synced, upTo);
+                while (waiting.TryPeek(out _, out var writes) && writes <= upTo)
+                    done.Add(waiting.Dequeue());
+                isSyncing = waiting.Count > 0;
+            }
+            Complete(done, failure);
+            if (!isSyncing)
+                return;
+        }
+    }
+
+    private IOException? Sync()
+    {
+        try
+        {
+            sync(log);
+            return null;
+        }
+        catch (IOException failure)
+        {
+            failed(failure);
+            return failure;
+        }
+        catch (ObjectDisposedException)
+        {
+            // Closed meanwhile, with a sync of its own for those who waited.
+            return null;
+        }
+    }
+
+    /// <summary>The write may or may not be on the disk: the game keeps its save and sends it again.</summary>
+    private static RpcException Refusal(IOException failure) =>
+        new(new Status(StatusCode.Unavailable, $"The backend's database stores nothing now: {failure.Message}"));
+
+    /// <summary>Syncs the log once more for whoever waits, and closes it: later works find nothing to wait for.</summary>
+    public void Dispose()
+    {
+        List<TaskCompletionSource> done = [];
+        lock (gate)
+        {
+            isDisposed = true;
+            while (waiting.TryDequeue(out var stored, out _))
+                done.Add(stored);
+        }
+        var failure = done.Count > 0 ? Sync() : null;
+        log.Dispose();
+        Complete(done, failure);
+    }
+
+    private static void Complete(List<TaskCompletionSource> done, IOException? failure)
+    {
+        foreach (var stored in done)
+        {
+            if (failure is null)
+                stored.SetResult();
+            else
+                stored.SetException(Refusal(failure));
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections.Concurrent;
+using Grpc.Core;
+using Microsoft.Data.Sqlite;
+using Quorvane.Platform;
+using Quorvane.Tests;
+
+namespace Quorvane.Backend.Tests;
+
+/// <summary>
+/// A shared backend tells of a write as stored only once its log is on the disk, and puts it there after the write's
+/// turn: the work waits for the disk holding no turn, and a log that the disk fails to take refuses the work and tells
+/// the host.
+/// </summary>
+public sealed class LogSyncTests : IDisposable
+{
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(10);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
+    private readonly ConcurrentQueue<StorageTrouble> told = [];
+
+    [Fact]
+    public async Task AWriteIsDoneOnceItsLogIsOnTheDiskAndLeavesTheTurnMeanwhile()
+    {
+        using var disk = new ManualResetEventSlim();
+        var isHeld = false;
+        using var database = Shared(log =>
+        {
+            if (Volatile.Read(ref isHeld))
+                disk.Wait();
+            log.Flush(flushToDisk: true);
+        });
+        database.Execute($"CREATE TABLE written (data TEXT)");
+        Volatile.Write(ref isHeld, true);
+
+        var write = Task.Run(() => database.Execute($"INSERT INTO written VALUES ('level 7')"));
+        await CommittedAsync();
+
+        Assert.False(write.IsCompleted, "The write was done before its log was on the disk.");
+        Assert.False(database.IsBusy, "The write held the database's turn while its log went to the disk.");
+        disk.Set();
+        Assert.Equal(1, await write.WaitAsync(TestPatience.LastResort));
+    }
+
+    [Fact]
+    public void AWriteWhoseLogTheDiskFailsIsRefusedAndTold()
+    {
+        var isFailing = false;
+        using var database = Shared(log =>
+        {
+            if (Volatile.Read(ref isFailing))
+                throw new IOException("Input/output error");
+            log.Flush(flushToDisk: true);
+        });
+        database.Execute($"CREATE TABLE written (data TEXT)");
+        Volatile.Write(ref isFailing, true);
+
+        var refusal = Assert.Throws<RpcException>(() => database.Execute($"INSERT INTO written VALUES ('level 7')"));
+
+        Assert.Equal(StatusCode.Unavailable, refusal.StatusCode);
+        Assert.Equal([StorageTrouble.Failed], told);
+    }
+
+    private Database Shared(Action<FileStream> sync) =>
+        new(
+            new BackendOptions(folder)
+            {
+                IsShared = true,
+                SyncLog = sync,
+                OnStorage = told.Enqueue,
+                OnNotice = _ => { },
+            }
+        );
+
+    /// <summary>Waits until another connection sees the write: it is committed, whether or not it is on the disk.</summary>
+    private async Task CommittedAsync()
+    {
+        using var patience = new CancellationTokenSource(TestPatience.LastResort);
+        while ((long)DatabaseFiles.Run(Path.Join(folder, Database.FileName), "SELECT count(*) FROM written")! == 0)
+            await Task.Delay(Poll, patience.Token);
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+}
