@@ -8,7 +8,8 @@ namespace Quorvane.Backend;
 
 /// <summary>
 /// Stands before every method. It refuses a call without a genuine token, unless the method is marked
-/// <see cref="AllowAnonymousAttribute"/>, and runs each unary method alone and in one transaction.
+/// <see cref="AllowAnonymousAttribute"/>, and runs each unary method alone and in one transaction, unless its service
+/// needs no database (<see cref="NeedsNoDatabaseAttribute"/>).
 /// </summary>
 [Shared]
 public sealed class CallGate(
@@ -44,17 +45,9 @@ public sealed class CallGate(
         {
             // Methods are synchronous but for their waits at LetOthersIn: one that awaited anything else would leave its
             // transaction behind. Work whose caller has gone, or whose deadline has passed, ends at its next statement.
-            response = await database.CallInTurn(
-                () =>
-                {
-                    if (session is not null)
-                        tokens.EnsureCurrent(session);
-                    return continuation(request, context);
-                },
-                context.CancellationToken
-            );
-            // Answered once what it stored, and what it read of others' writes, is on the disk.
-            await database.Stored();
+            response = NeedsNoDatabase(context)
+                ? await OutOfTurn(request, context, continuation, session)
+                : await InTurn(request, context, continuation, session);
         }
         catch (Exception fault) when (IsFault(fault, context))
         {
@@ -75,15 +68,7 @@ public sealed class CallGate(
     {
         var session = Admit(context);
         TakeTurns(context, session);
-        if (session is not null)
-            await database.InTurn(
-                () =>
-                {
-                    tokens.EnsureCurrent(session);
-                    return true;
-                },
-                context.CancellationToken
-            );
+        await EnsureCurrentInTurn(session, context);
         try
         {
             await continuation(requestStream, responseStream, context);
@@ -95,6 +80,62 @@ public sealed class CallGate(
             throw;
         }
     }
+
+    /// <summary>Carries out a call in its turn at the database, and answers once what it stored, or read, is on the disk.</summary>
+    private async Task<TResponse> InTurn<TRequest, TResponse>(
+        TRequest request,
+        ServerCallContext context,
+        UnaryServerMethod<TRequest, TResponse> continuation,
+        SessionTokens.Session? session
+    )
+        where TRequest : class
+        where TResponse : class
+    {
+        var response = await database.CallInTurn(
+            () =>
+            {
+                if (session is not null)
+                    tokens.EnsureCurrent(session);
+                return continuation(request, context);
+            },
+            context.CancellationToken
+        );
+        await database.Stored();
+        return response;
+    }
+
+    /// <summary>
+    /// Carries out a call of a method that reads nothing of the database outside the turn, once its token has been
+    /// checked in a turn of its own: building its answer holds no one up.
+    /// </summary>
+    private async Task<TResponse> OutOfTurn<TRequest, TResponse>(
+        TRequest request,
+        ServerCallContext context,
+        UnaryServerMethod<TRequest, TResponse> continuation,
+        SessionTokens.Session? session
+    )
+        where TRequest : class
+        where TResponse : class
+    {
+        await EnsureCurrentInTurn(session, context);
+        return await continuation(request, context);
+    }
+
+    /// <summary>Refuses a session whose installation was revoked, read in a turn at the database that holds no thread.</summary>
+    private Task EnsureCurrentInTurn(SessionTokens.Session? session, ServerCallContext context) =>
+        session is null
+            ? Task.CompletedTask
+            : database.InTurn(
+                () =>
+                {
+                    tokens.EnsureCurrent(session);
+                    return true;
+                },
+                context.CancellationToken
+            );
+
+    private static bool NeedsNoDatabase(ServerCallContext context) =>
+        context.GetHttpContext().GetEndpoint()?.Metadata.GetMetadata<NeedsNoDatabaseAttribute>() is not null;
 
     /// <summary>What befalls a call before it is carried out; a lost answer befalls it after.</summary>
     private async Task SufferFaults(FaultMode? fault, ServerCallContext context)
@@ -171,3 +212,10 @@ public sealed class CallGate(
         return session;
     }
 }
+
+/// <summary>
+/// Marks a service whose methods read and write nothing of the database: a call of one takes the database's turn only to
+/// check its token, and is carried out outside it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class NeedsNoDatabaseAttribute : Attribute;

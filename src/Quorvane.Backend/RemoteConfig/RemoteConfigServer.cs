@@ -10,6 +10,7 @@ namespace Quorvane.Backend;
 /// <see cref="OverridesFile"/> in the backend's data folder. It has no opinion of any player: the game keeps its own
 /// player model.
 /// </summary>
+[NeedsNoDatabase]
 public sealed class RemoteConfigServer(BackendOptions options) : CoreRemoteConfigService.CoreRemoteConfigServiceBase
 {
     public const string OverridesFile = "remote-config.json";
