@@ -63,6 +63,13 @@ public sealed class InputField : PointerHandler
         return field;
     }
 
+    /// <summary>
+    /// The field whose typed line a text is, which scrolls within the field's window rather than fit its box, or nothing
+    /// for any other text.
+    /// </summary>
+    public static InputField? Typing(TextRenderer text) =>
+        text.Node.GetInParent<InputField>() is { } field && field.Label == text ? field : null;
+
     public void SetTextWithoutNotify(string text)
     {
         editor.Reset(text);

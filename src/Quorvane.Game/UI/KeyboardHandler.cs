@@ -51,7 +51,9 @@ public sealed class KeyboardHandler : Component
         var handler = root.Add<KeyboardHandler>();
         var panel = root.Panel(Width, InputLineHeight + 0.2f).Hidden();
         handler.bar = panel.Node;
-        handler.Field = panel.Node.TextField(placeholder, Width - 0.8f).At(0f, panel.Middle);
+        handler.Field = panel
+            .Node.TextField(placeholder, Width - 0.8f, typed: PlayerTextKind.ChatLine)
+            .At(0f, panel.Middle);
         handler.Field.Submitted += handler.Submit;
         handler.Field.Deselected += handler.CloseKeyboard;
         return handler;

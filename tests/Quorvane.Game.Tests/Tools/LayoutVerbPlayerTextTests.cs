@@ -51,6 +51,34 @@ public sealed class LayoutVerbPlayerTextTests
         );
     }
 
+    /// <summary>
+    /// A line that a player types into is handed each sample as typed, as far as its limit lets it run, and judged by its
+    /// size: one whose words shrink below the legible size is named with each, while one that holds them and scrolls the
+    /// rest across its window, as a search of any length does, is sound.
+    /// </summary>
+    [Fact]
+    public void ATypedLineIsJudgedWithTheLongestThatItTakes()
+    {
+        var lines = LaidOut(
+            Window(
+                "Small Field",
+                root => root.Panel(7f, 6f).Node.TextField("", 2.5f, limit: 15, height: 0.5f, typed: PlayerTextKind.Name)
+            ),
+            Window("Roomy Field", root => root.Panel(9f, 6f).Node.TextField("", 8f))
+        );
+
+        Assert.Equal(
+            [
+                .. PlayerTexts
+                    .SamplesOf(PlayerTextKind.Name)
+                    .Select(sample =>
+                        $"en 360x900 Small Field: {PlayerTexts.WithSample} text Stage/Small Field/Panel/Field/Window/Text \"{sample}\""
+                    ),
+            ],
+            lines.Select(line => line.Split(": shrinks to ")[0])
+        );
+    }
+
     /// <summary>The samples are as long as the backend takes: the name screens' fifteen letters, the team's two hundred.</summary>
     [Theory]
     [InlineData(PlayerTextKind.Name, "WWWWWWWWWWWWWWW", "WWWWWWW WWWWWWW", "We steal only")]

@@ -62,9 +62,13 @@ internal static partial class Layout
         return (across, along);
     }
 
-    /// <summary>A clip that a list scrolls in: the list's own, or one over the content that it moves.</summary>
+    /// <summary>
+    /// A clip that a list scrolls in: the list's own, or one over the content that it moves; or a field's window, which
+    /// its typed line scrolls across to keep the caret in sight.
+    /// </summary>
     private static bool IsScrolling(ClipArea clip) =>
         IsList(clip.Node)
+        || clip.Node.Parent?.Get<InputField>() is not null
         || clip.Node.Parent is { } parent && IsList(parent)
         || clip.Node.GetInChildren<ScrollView>(includeInactive: false) is not null
         || clip.Node.GetInChildren<RecyclingList>(includeInactive: false) is not null

@@ -27,9 +27,10 @@ internal static class PlayerTexts
     public static int MostLengthOf(PlayerTextKind kind) =>
         kind switch
         {
-            PlayerTextKind.Name => PlayerText.MostNameLength,
+            PlayerTextKind.Name or PlayerTextKind.NameInSentence => PlayerText.MostNameLength,
             PlayerTextKind.TeamDescription => TeamServer.DescriptionLimit,
             PlayerTextKind.ChatLine => TeamServer.MessageLimit,
+            PlayerTextKind.Search => TextLimits.MostTextLength,
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
         };
 
@@ -40,12 +41,13 @@ internal static class PlayerTexts
     public static IReadOnlyList<string> SamplesOf(PlayerTextKind kind)
     {
         var most = MostLengthOf(kind);
-        return
+        List<string> widest =
         [
             new string(WidestLetter, most),
             Repeated(new string(WidestLetter, WideWordLength), most),
-            Repeated(Sentence, most),
         ];
+        // A name in a sentence is judged by its room in the sentence, which the widest names take most of.
+        return kind is PlayerTextKind.NameInSentence ? widest : [.. widest, Repeated(Sentence, most)];
     }
 
     /// <summary>Words repeated, parted by blanks, to the last whole word within the length.</summary>
@@ -57,18 +59,27 @@ internal static class PlayerTexts
     }
 
     /// <summary>
-    /// Whether a kind is shown with its samples by the screen that lays it out, rather than handed them here: a chat line
-    /// sizes its row by its words, which the chat fits as its fetch brings them, so the chat's screens bring mates' lines
-    /// as long as the samples, and such a text is judged as it shows.
+    /// Whether a text is shown with its samples by the screen that lays it out, rather than handed them here: a chat line
+    /// or notice sizes its row by its words, which the chat fits as its fetch brings them, so the chat's screens bring
+    /// mates' lines and notices as long as the samples, and such a text is judged as it shows. The line that a message is
+    /// typed in is handed them.
     /// </summary>
-    public static bool IsSampledByItsScreen(PlayerTextKind kind) => kind is PlayerTextKind.ChatLine;
+    private static bool IsSampledByItsScreen(PlayerWritten marked) =>
+        marked.SizesItsRow && InputField.Typing(marked.Text) is null;
 
-    /// <summary>The shown texts under the nodes that show what a player wrote.</summary>
+    /// <summary>
+    /// The shown texts under the nodes that show what a player wrote, and the lines that a player types into, which show
+    /// nothing until something is typed.
+    /// </summary>
     public static List<PlayerWritten> Shown(IEnumerable<Node> roots) =>
         [
             .. roots
                 .SelectMany(root => root.GetAllInChildren<PlayerWritten>(includeInactive: false))
-                .Where(marked => marked.Enabled && marked.Text is { Enabled: true, Text.Length: > 0 }),
+                .Where(marked =>
+                    marked.Enabled
+                    && marked.Text is { Enabled: true } text
+                    && (text.Text.Length > 0 || InputField.Typing(text) is not null)
+                ),
         ];
 
     /// <summary>
@@ -90,8 +101,8 @@ internal static class PlayerTexts
             foreach (var text in marked)
             {
                 var samples = SamplesOf(text.Kind);
-                if (!IsSampledByItsScreen(text.Kind))
-                    text.Text.Text = samples[round % samples.Count];
+                if (!IsSampledByItsScreen(text))
+                    Hand(text, samples[round % samples.Count]);
                 texts.Add(text.Text);
             }
             stage.Run(RelayoutSeconds);
@@ -102,6 +113,21 @@ internal static class PlayerTexts
             }
         }
         return found;
+    }
+
+    /// <summary>
+    /// Gives a text a sample: a line that a player types into takes it as typed, as far as its limit lets it run, so that
+    /// the field reacts to it as to the player's typing, and a sentence takes it in the name's place.
+    /// </summary>
+    private static void Hand(PlayerWritten marked, string sample)
+    {
+        if (InputField.Typing(marked.Text) is { } field)
+            field.Text =
+                field.CharacterLimit > 0 && sample.Length > field.CharacterLimit
+                    ? sample[..field.CharacterLimit].TrimEnd()
+                    : sample;
+        else
+            marked.Text.Text = marked.Sentence is { } sentence ? sentence(sample) : sample;
     }
 
     /// <summary>What the layout check and the fitting find wrong with the texts, named as the report names them.</summary>

@@ -31,6 +31,7 @@ internal static class ScreenHosts
             .. SuperTokenHosts.Screens(),
             .. TeamWindowHosts.Screens(),
             .. TeamChatHosts.Screens(),
+            .. TeamSearchHosts.Screens(),
             .. TeamChatGiftHosts.Screens(),
             .. TeamInboxHosts.Screens(),
             .. SettingsHosts.Screens(),

@@ -99,7 +99,7 @@ internal static class TeamChatHosts
     /// the device has no network, as it rests on a phone without one; the module is told it is online once it has seen
     /// that.
     /// </summary>
-    private static void Connect(Node holder) =>
+    internal static void Connect(Node holder) =>
         UndoOnClear.Change(
             holder,
             () =>

@@ -261,7 +261,8 @@ internal static class TextFit
         var tolerance = EmTolerance * text.FittedFontSize * TextRenderer.UnitsPerPoint;
         var across = MathF.Max(room.Left - lines.Left, lines.Right - room.Right);
         var down = MathF.Max(room.Bottom - lines.Bottom, lines.Top - room.Top);
-        if (across > tolerance)
+        // A typed line longer than its field scrolls across the field's window, which shows the part at the caret.
+        if (across > tolerance && InputField.Typing(text) is null)
             return $"is {Percent(lines.Width, room.Width)} as wide as its box";
         if (down > tolerance)
             return $"is {Percent(lines.Height, room.Height)} as high as its box";

@@ -159,6 +159,35 @@ public static class Labels
         return label;
     }
 
+    /// <summary>
+    /// Shows a sentence of the game's own with a player's or a team's name in it, worded by <paramref name="sentence"/>,
+    /// and marks it so that the tools lay it out with the longest and widest names in the name's place too.
+    /// </summary>
+    public static TextRenderer SaysWithName(this TextRenderer label, Func<string, string> sentence, string name)
+    {
+        label.Text = sentence(name);
+        return label.ShowsNameIn(sentence);
+    }
+
+    /// <summary>Shows the text of <paramref name="key"/> with a player's or a team's name in its one slot, marked so.</summary>
+    public static TextRenderer SaysWithName(this TextRenderer label, string key, string name) =>
+        label.SaysWithName(each => Localization.Translate(key, each), name);
+
+    /// <summary>
+    /// Marks a text as a sentence with a name in it, as <paramref name="sentence"/> words it with a name: the tools lay it
+    /// out with the longest and widest names in the name's place, in every slot that takes one, or, where the row that
+    /// shows it is sized by its words, judge it as a screen brings it with such names.
+    /// </summary>
+    public static TextRenderer ShowsNameIn(
+        this TextRenderer label,
+        Func<string, string> sentence,
+        bool sizesItsRow = false
+    )
+    {
+        PlayerWritten.MarkSentence(label, sentence, sizesItsRow);
+        return label;
+    }
+
     internal static string Resolve(string text) =>
         text.EndsWith(KeySuffix, StringComparison.Ordinal) ? Localization.Translate(text) : text;
 

@@ -126,28 +126,42 @@ public static class Windows
     /// </summary>
     private const float TypedSmallestShare = 0.75f;
 
-    /// <summary>A line to type in, on an inset. With a limit, the field counts what has been typed against it.</summary>
+    /// <summary>The height of a field of one line, whose words stand at a size of its own.</summary>
+    private const float LineFieldHeight = 1.1f;
+
+    /// <summary>The size of a field's words, in points, for each unit of a field of one line's height.</summary>
+    private const float TypedPointsPerUnit = 5f;
+
+    /// <summary>
+    /// A line to type in, on an inset. With a limit, the field counts what has been typed against it; what is typed is
+    /// the player's own text, of the kind given. A field taller than one line types on one line at one line's size,
+    /// with room for what a preview shows over it on more.
+    /// </summary>
     public static InputField TextField(
         this Node parent,
         string placeholder,
         float width = 6.8f,
         int limit = 0,
-        float height = 1.1f
+        float height = LineFieldHeight,
+        PlayerTextKind typed = PlayerTextKind.Search
     )
     {
         var ground = parent
             .Inset(width, height, Palette.Cream with { Top = Color.White, Bottom = Palette.Cream.Top })
             .Named("Field");
-        var counterWidth = limit > 0 ? height * CounterShare : 0f;
-        var field = InputField.Create(ground.Node, width - height * 0.7f - counterWidth, height);
+        var line = MathF.Min(height, LineFieldHeight);
+        var counterWidth = limit > 0 ? line * CounterShare : 0f;
+        var field = InputField.Create(ground.Node, width - line * 0.7f - counterWidth, height);
         field.Node.Find("Window")!.At(-counterWidth / 2f, 0f);
         field.CharacterLimit = limit;
         if (limit > 0)
-            CharacterCount.Build(ground.Node, field, width / 2f - height * 0.35f, counterWidth, TextSize.Small);
-        field.Label.Styled(TextStyles.Ink).FontSize = height * 5f;
+            CharacterCount.Build(ground.Node, field, width / 2f - line * 0.35f, counterWidth, TextSize.Small);
+        var points = line * TypedPointsPerUnit;
+        field.Label.Styled(TextStyles.Ink).FontSize = points;
         field.Label.AutoSize = true;
         field.Label.FontSizeMin = field.Label.FontSize * TypedSmallestShare;
-        field.Placeholder.Styled(TextStyles.Ink).Faded(0.45f).FontSize = height * 5f;
+        field.Label.ShowsPlayerText(typed);
+        field.Placeholder.Styled(TextStyles.Ink).Faded(0.45f).FontSize = points;
         field.Placeholder.AutoSize = true;
         field.Placeholder.Text = Labels.Resolve(placeholder);
         return field;

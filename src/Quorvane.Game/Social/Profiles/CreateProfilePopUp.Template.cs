@@ -50,7 +50,11 @@ public sealed partial class CreateProfilePopUp
         step.Label("profile.create.name.code", TextSize.Heading).At(0f, 2.15f);
         var portrait = step.Panel(2.4f, 2.4f).At(0f, 0.35f);
         chosenAvatarHolder = portrait.Node.Child("Avatar", 0f, portrait.Middle).Scaled(1.7f);
-        inputField = step.TextField("profile.create.placeholder.code", limit: ProfileManager.NAME_MAX_CHARS)
+        inputField = step.TextField(
+                "profile.create.placeholder.code",
+                limit: ProfileManager.NAME_MAX_CHARS,
+                typed: PlayerTextKind.Name
+            )
             .At(0f, -1.85f);
         inputField.ValueChanged += OnTextChanged;
         inputField.Submitted += _ => OnContinueButtonPressed();

@@ -14,7 +14,11 @@ public sealed partial class ProfileSelectNamePopUp
         var sheet = frame.Sheet().Node;
         sheet.Label("profile.name.prompt.code", TextSize.Body).At(0f, 0.85f);
         popUp.playerNameInputField = sheet
-            .TextField("profile.create.placeholder.code", limit: ProfileManager.NAME_MAX_CHARS)
+            .TextField(
+                "profile.create.placeholder.code",
+                limit: ProfileManager.NAME_MAX_CHARS,
+                typed: PlayerTextKind.Name
+            )
             .At(0f, -0.45f);
         popUp.playerNameInputField.ValueChanged += popUp.OnTextChanged;
         popUp.playerNameInputField.Submitted += _ => popUp.OnConfirmClicked();

@@ -13,6 +13,15 @@ internal sealed class DescriptionPreview
     /// <summary>What the preview keeps clear of the field's sides, in units.</summary>
     private const float SideRoom = 0.4f;
 
+    /// <summary>What the preview keeps clear of the field's top and foot, in units.</summary>
+    private const float EndRoom = 0.12f;
+
+    /// <summary>
+    /// The field's height: room for the longest description that a team may write, two hundred letters, on seven lines
+    /// or so at the smallest size that reads on a narrow phone, while one of a sentence stands on two at its own size.
+    /// </summary>
+    public const float FieldHeight = 2.3f;
+
     private const float PlaceholderAlpha = 0.5f;
 
     /// <summary>A field may hand back an emptied text as this blank, which is no description.</summary>
@@ -33,12 +42,25 @@ internal sealed class DescriptionPreview
 
     public InputField Field { get; }
 
-    /// <summary>The preview and the placeholder for an empty description, laid over the field.</summary>
-    public static DescriptionPreview Build(Node parent, InputField field, float fieldWidth)
+    /// <summary>
+    /// The description's field, its middle at <paramref name="y"/>, with the preview and the placeholder for an empty
+    /// description laid over it: the preview wraps onto the field's lines, shrinking no further than the legible size,
+    /// so that the longest description a team may write reads whole.
+    /// </summary>
+    public static DescriptionPreview Build(Node parent, float fieldWidth, float y)
     {
-        var holder = parent.Child("Preview Holder", field.Node.LocalPosition.X, field.Node.LocalPosition.Y);
+        var field = parent
+            .TextField("", fieldWidth, height: FieldHeight, typed: PlayerTextKind.TeamDescription)
+            .Named("Description")
+            .At(0f, y);
+        field.Label.RichText = false;
+        var holder = parent.Child("Preview Holder", 0f, y);
         var width = fieldWidth - SideRoom;
-        var preview = holder.Label("", TextSize.Small, width).Styled(TextStyles.Ink).Named("Preview");
+        var preview = holder
+            .Paragraph("", width, FieldHeight - 2f * EndRoom, TextSize.Small)
+            .Styled(TextStyles.Ink)
+            .ForPlayerParagraph(PlayerTextKind.TeamDescription)
+            .Named("Preview");
         var placeholder = holder
             .Label("teams.create.description.placeholder.code", TextSize.Small, width)
             .Styled(TextStyles.Ink)

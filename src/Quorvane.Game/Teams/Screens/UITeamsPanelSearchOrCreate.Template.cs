@@ -9,7 +9,15 @@ public sealed partial class UITeamsPanelSearchOrCreate
     private const float Width = 10.6f;
     private const float ListHeight = 12.3f;
     private const int LevelStep = 1;
-    private const float DescriptionY = 1.55f;
+
+    /// <summary>Where the description's field begins, under its caption; it runs down from there.</summary>
+    private const float DescriptionTop = 2.1f;
+
+    /// <summary>Where the badge and the required level's buttons stand, under the description's field.</summary>
+    private const float ControlsY = -2.45f;
+
+    /// <summary>How far above the badge and the level's buttons their captions stand.</summary>
+    private const float CaptionAbove = 1.4f;
     private const float FieldWidth = 8.8f;
 
     /// <summary>Room for "no teams found" on two lines, so that a long language breaks it rather than shrinks it.</summary>
@@ -69,37 +77,45 @@ public sealed partial class UITeamsPanelSearchOrCreate
     {
         var form = create.Panel(Width, 13f).At(0f, -0.6f).Node;
         form.Label("teams.create.name.code", TextSize.Heading).At(0f, 5.55f);
-        teamNameInputField = form.TextField("teams.create.name.placeholder.code", FieldWidth, maxTeamNameCharacterCount)
+        teamNameInputField = form.TextField(
+                "teams.create.name.placeholder.code",
+                FieldWidth,
+                maxTeamNameCharacterCount,
+                typed: PlayerTextKind.Name
+            )
             .Named("Team Name")
             .At(0f, 4.5f);
         teamNameInputField.Label.RichText = false;
         teamNameInputField.ValueChanged += OnTextChanged;
 
-        form.Label("teams.create.description.code", TextSize.Heading).At(0f, DescriptionY + 1.1f);
-        var descriptionField = form.TextField("", FieldWidth).Named("Description").At(0f, DescriptionY);
-        descriptionField.Label.RichText = false;
-        descriptionField.Selected += OnTeamsTeamDescriptionSelected;
-        descriptionField.Deselected += OnTeamDescriptionDeselected;
-        description = DescriptionPreview.Build(form, descriptionField, FieldWidth);
+        form.Label("teams.create.description.code", TextSize.Heading).At(0f, DescriptionTop + 0.55f);
+        description = DescriptionPreview.Build(form, FieldWidth, DescriptionTop - DescriptionPreview.FieldHeight / 2f);
+        description.Field.Selected += OnTeamsTeamDescriptionSelected;
+        description.Field.Deselected += OnTeamDescriptionDeselected;
 
-        form.Label("teams.create.badge.code", TextSize.Body).At(-2.6f, -0.6f);
+        form.Label("teams.create.badge.code", TextSize.Body).At(-2.6f, ControlsY + CaptionAbove);
         var badge = form.Pressable(2f, 2f, OnClickedSelectBadgeButton).Named("Badge");
         badge.ScaleContent.Medallion(2f, Palette.Night);
         badgeSprite = badge.ScaleContent.Sprite(TeamsManager.GetTeamBadge(0), 1.55f);
         badge.ScaleContent.Sprite(Icons.Edit, 0.55f).At(0.75f, -0.7f);
-        badge.At(-2.6f, -2f);
+        badge.At(-2.6f, ControlsY);
 
-        form.Label("teams.create.required_level.code", TextSize.Body).At(2.6f, -0.6f);
+        form.Label("teams.create.required_level.code", TextSize.Body).At(2.6f, ControlsY + CaptionAbove);
         form.IconButton(Icons.Minus, () => SetRequiredLevel(-LevelStep), Palette.Red, 1f)
             .Named("Level Down")
-            .At(1.2f, -2f);
-        requiredLevelInputField = form.Inset(1.5f, 1f).At(2.6f, -2f).Node.Label("0", TextSize.Heading).Named("Level");
-        form.IconButton(Icons.Plus, () => SetRequiredLevel(LevelStep), Palette.Green, 1f).Named("Level Up").At(4f, -2f);
+            .At(1.2f, ControlsY);
+        requiredLevelInputField = form.Inset(1.5f, 1f)
+            .At(2.6f, ControlsY)
+            .Node.Label("0", TextSize.Heading)
+            .Named("Level");
+        form.IconButton(Icons.Plus, () => SetRequiredLevel(LevelStep), Palette.Green, 1f)
+            .Named("Level Up")
+            .At(4f, ControlsY);
 
         var button = form.Button("", OnClickedCreateButton, width: CreateButtonWidth)
             .WithIcon(Illustration.Coin)
             .Named("Create");
-        button.At(0f, -4.6f);
+        button.At(0f, ControlsY - 2.4f);
         createButtonText = button.Label;
         return create;
     }

@@ -210,13 +210,21 @@ public sealed partial class UITeamsPanelSearchOrCreate : UITeamsPanel, IRecyclin
         var (error, teams, _) = await manager.SearchTeams(context, searchKeyword, SearchPage, SearchSize);
         if (token.IsCancellationRequested)
             return;
+        ShowFound(error, teams);
+    }
+
+    /// <summary>Lists the teams that a search found, or says that it found none or got no answer.</summary>
+    internal void ShowFound(Wire.ErrorType error, IList<Wire.TeamInfo>? teams)
+    {
         loadingUI.SetActive(false);
         // A search that got no answer found nothing: it says so, with a Retry, rather than that no team is called so.
         data = error == Empty ? [.. teams!] : [];
         scroller.Source = this;
         scroller.ReloadData();
         emptyResult.SetActive(error == Empty && data.Count == 0);
-        if (error != Empty)
+        if (error == Empty)
+            loadFailure.Hide();
+        else
             loadFailure.Show();
     }
 

@@ -21,10 +21,16 @@ public sealed class TeamsEditTeamPopUp : PopUp
     /// <summary>How much closer a caption's two lines stand than the font's, in ems.</summary>
     private const float CaptionLineSpacing = -0.25f;
 
+    /// <summary>Where the badge and the required level's buttons stand, under the description's field.</summary>
+    private const float ControlsY = -2.7f;
+
     /// <summary>Where the foot of a caption's one line stands: over the badge and the level's buttons.</summary>
-    private const float CaptionFootY = -0.75f - TextSize.Body * TextRenderer.UnitsPerPoint * 0.6f;
+    private const float CaptionFootY = ControlsY + 1.35f - TextSize.Body * TextRenderer.UnitsPerPoint * 0.6f;
     private const float FieldWidth = 7.6f;
-    private const float DescriptionY = 1.45f;
+
+    /// <summary>Where the description's field begins, under its caption; it runs down from there.</summary>
+    private const float DescriptionTop = 2f;
+    private const float WindowHeight = 13.8f;
 
     private TextRenderer teamNameText = null!;
     private DescriptionPreview description = null!;
@@ -134,36 +140,43 @@ public sealed class TeamsEditTeamPopUp : PopUp
     private static TeamsEditTeamPopUp Build(Node root)
     {
         var popUp = root.Add<TeamsEditTeamPopUp>();
-        var frame = popUp.Window("teams.edit.title.code", 13.2f);
+        var frame = popUp.Window("teams.edit.title.code", WindowHeight);
         var sheet = frame.Sheet().Node;
-        popUp.teamNameText = sheet.Label("", TextSize.Heading, 7.6f).ForPlayerText().Named("Team Name").At(0f, 3.7f);
-        sheet.Label("teams.create.description.code", TextSize.Body).At(0f, DescriptionY + 0.95f);
-        var field = sheet.TextField("", FieldWidth).Named("Description").At(0f, DescriptionY);
-        field.Label.RichText = false;
-        field.Selected += popUp.OnTeamsTeamDescriptionSelected;
-        field.Deselected += popUp.OnTeamDescriptionDeselected;
-        popUp.description = DescriptionPreview.Build(sheet, field, FieldWidth);
+        popUp.teamNameText = sheet
+            .Label("", TextSize.Heading, 7.6f)
+            .ForPlayerText()
+            .ShowsPlayerText()
+            .Named("Team Name")
+            .At(0f, 3.7f);
+        sheet.Label("teams.create.description.code", TextSize.Body).At(0f, DescriptionTop + 0.4f);
+        popUp.description = DescriptionPreview.Build(
+            sheet,
+            FieldWidth,
+            DescriptionTop - DescriptionPreview.FieldHeight / 2f
+        );
+        popUp.description.Field.Selected += popUp.OnTeamsTeamDescriptionSelected;
+        popUp.description.Field.Deselected += popUp.OnTeamDescriptionDeselected;
 
         Caption(sheet, "teams.create.badge.code", -2.2f);
         var badge = sheet.Pressable(1.9f, 1.9f, popUp.OnClickedSelectBadgeButton).Named("Badge");
         badge.ScaleContent.Medallion(1.9f, Palette.Night);
         popUp.badgeSprite = badge.ScaleContent.Sprite(TeamsManager.GetTeamBadge(0), 1.5f);
         badge.ScaleContent.Sprite(Icons.Edit, 0.5f).At(0.7f, -0.65f);
-        badge.At(-2.2f, -2.1f);
+        badge.At(-2.2f, ControlsY);
         Caption(sheet, "teams.create.required_level.code", 2.2f);
         sheet
             .IconButton(Icons.Minus, () => popUp.SetRequiredLevel(-LevelStep), Palette.Red, 0.95f)
             .Named("Level Down")
-            .At(0.9f, -2.1f);
+            .At(0.9f, ControlsY);
         popUp.requiredLevelInputField = sheet
             .Inset(1.4f, 0.95f)
-            .At(2.2f, -2.1f)
+            .At(2.2f, ControlsY)
             .Node.Label("0", TextSize.Heading)
             .Named("Level");
         sheet
             .IconButton(Icons.Plus, () => popUp.SetRequiredLevel(LevelStep), Palette.Green, 0.95f)
             .Named("Level Up")
-            .At(3.5f, -2.1f);
+            .At(3.5f, ControlsY);
 
         frame.Footer.Button("teams.edit.save.code", popUp.OnClickedSaveButton).Named("Save");
         popUp.loadingUI = frame.Footer.Spinner().Hidden().Node;
