@@ -32,6 +32,7 @@ internal static class ScreenHosts
             .. TeamWindowHosts.Screens(),
             .. TeamChatHosts.Screens(),
             .. TeamSearchHosts.Screens(),
+            .. TeamChatNoticeHosts.Screens(),
             .. TeamChatGiftHosts.Screens(),
             .. TeamInboxHosts.Screens(),
             .. SettingsHosts.Screens(),

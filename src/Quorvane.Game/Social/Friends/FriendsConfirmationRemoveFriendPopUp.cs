@@ -22,7 +22,7 @@ public sealed class FriendsConfirmationRemoveFriendPopUp : PopUp
     {
         (this.confirmFunction, this.onCloseAction) = (confirmFunction, onCloseAction);
         loadingUI.SetActive(false);
-        descriptionText.Say("popups.remove_friend_confirm.qstn.code", username);
+        descriptionText.SaysWithName("popups.remove_friend_confirm.qstn.code", username);
     }
 
     public void OnClickedConfirmButton() => OnClickedConfirm().Forget();

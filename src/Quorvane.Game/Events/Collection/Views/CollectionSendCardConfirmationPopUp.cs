@@ -54,7 +54,7 @@ public sealed class CollectionSendCardConfirmationPopUp : PopUp
             name,
             playerNameHolder
         );
-        infoText.Text = Localization.Translate("collection.send_card_confirm.exc.code", name);
+        infoText.SaysWithName("collection.send_card_confirm.exc.code", name);
         ShowCard();
         loans.ShowAvatar(
             ProfileModule.GetCustomListFieldInt(coreFields, AvatarKey, tryUseLocalCache: false),

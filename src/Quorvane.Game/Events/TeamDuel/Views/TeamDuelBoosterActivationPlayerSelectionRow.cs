@@ -63,7 +63,7 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
             text.Text = Util.GetNiceStringFromValue(Math.Max((int)Math.Truncate(data.Score), 0));
         var teamName = data.TeamName ?? "";
         foreach (var text in groupDescriptionTexts)
-            text.Text = GroupTextOf(userGroupName, index, teamName);
+            text.SaysWithName(name => GroupTextOf(userGroupName, index, name), teamName);
         nameText.Text = teamDuelEventManager.GetUserName(data);
         var avatarId = data.IsOwn ? (int)PlayerData.Instance.AvatarID : data.GetAvatarId();
         loans.ShowAvatar(avatarId, avatarHolders[isMultiplier ? 0 : 1]);

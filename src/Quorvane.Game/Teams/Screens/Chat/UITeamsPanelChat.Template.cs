@@ -56,6 +56,7 @@ public sealed partial class UITeamsPanelChat
         panel.keyboardHandler.Field.CharacterLimit = textCharacterLimit * 2;
         panel.keyboardHandler.Field.Label.RichText = false;
         panel.chatMessageSample = UITeamsCellChatMessage.Build(page.Child("Message Sample").Hidden());
+        panel.chatNotificationSample = UITeamsCellChatNotification.Build(page.Child("Notice Sample").Hidden());
         return panel;
     }
 

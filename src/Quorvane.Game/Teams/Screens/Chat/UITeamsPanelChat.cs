@@ -88,6 +88,7 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     public int animatingCellCount;
     public KeyboardHandler keyboardHandler = null!;
     private UITeamsCellChatMessage chatMessageSample = null!;
+    private UITeamsCellChatNotification chatNotificationSample = null!;
     private readonly Dictionary<string, float> seenData = [];
     private AskLivesButtonState askLivesButtonState;
     private int context = -1;
@@ -149,6 +150,11 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     public float GetCellViewSize(RecyclingList list, int dataIndex)
     {
         var entry = data[dataIndex];
+        if (entry.Type is ChatType.NOTIFICATION or ChatType.NOTIFICATION_EXPIRING)
+        {
+            chatNotificationSample.Fit(entry);
+            return chatNotificationSample.GetHeight();
+        }
         if (entry.Type != ChatType.MESSAGE)
             return HeightOf(entry.Type);
         chatMessageSample.UpdateLayoutGroup(entry);
@@ -413,7 +419,6 @@ public sealed partial class UITeamsPanelChat : UITeamsPanel, IRecyclingListSourc
     private static float HeightOf(ChatType type) =>
         type switch
         {
-            ChatType.NOTIFICATION or ChatType.NOTIFICATION_EXPIRING => UITeamsCellChatNotification.Height,
             ChatType.LIFE_REQUEST => UITeamsCellChatLifeRequest.Height,
             ChatType.COLLECTION_CARD_REQUEST => UITeamsCellChatCardRequest.Height,
             ChatType.TEAM_GIFT_BONUS => UITeamsCellChatTeamBonusOfferGift.Height,

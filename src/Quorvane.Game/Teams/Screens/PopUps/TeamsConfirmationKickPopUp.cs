@@ -15,10 +15,7 @@ public sealed class TeamsConfirmationKickPopUp : TeamsConfirmationPopUp
     public void Initialize(string userName, Func<Task<bool>> confirmAction)
     {
         Initialize(confirmAction);
-        descriptionText.Text = Localization.Translate(
-            "teams.kick_confirmation.qstn.code",
-            PlayerWords.WithoutZeroWidthSpaces(userName)
-        );
+        descriptionText.SaysWithName("teams.kick_confirmation.qstn.code", PlayerWords.WithoutZeroWidthSpaces(userName));
     }
 
     [Template(Containers.PopUps, TemplateName)]
