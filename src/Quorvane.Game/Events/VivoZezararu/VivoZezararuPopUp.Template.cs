@@ -136,7 +136,7 @@ public sealed partial class VivoZezararuPopUp
         progressBarText = progressBar.Node.Label("", TextSize.Small, 3f);
         profileNameContainer = panel.Child("Profile Name", 0f, -1.35f);
         var plate = profileNameContainer.Pill(4.4f, 0.62f, Palette.Pink);
-        profileNameText = plate.Node.Label("", TextSize.Small, 4f);
+        profileNameText = plate.Node.Label("", TextSize.Small, 4f).ForPlayerText().ShowsPlayerText();
     }
 
     private void BuildVault(Node vault)

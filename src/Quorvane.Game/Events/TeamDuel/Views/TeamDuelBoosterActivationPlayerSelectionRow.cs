@@ -143,7 +143,7 @@ public sealed class TeamDuelBoosterActivationPlayerSelectionRow : Component
         card.faces = [multiplierFace, chainFace];
         root.Pressable(6.6f, 7.4f, card.OnClicked);
         card.avatarHolders = [AvatarPlace(multiplierFace), AvatarPlace(chainFace)];
-        card.nameText = root.Label("", TextSize.Heading, 5.8f).At(0f, -0.75f);
+        card.nameText = root.Label("", TextSize.Heading, 5.8f).ForPlayerText().ShowsPlayerText().At(0f, -0.75f);
         var points = root.Pill(3.4f, 0.8f, Palette.Night).At(0f, -1.75f).Node;
         points.Sprite(TeamDuelLook.Robot, 0.55f).At(-1.2f, 0.02f);
         card.playerPointTexts = [points.Label("", TextSize.Body, 2.2f).At(0.35f, 0f)];
