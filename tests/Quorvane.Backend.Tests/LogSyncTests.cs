@@ -15,6 +15,9 @@ public sealed class LogSyncTests : IDisposable
 {
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>How many writes the crowd makes at once for each thread that the pool has from the start.</summary>
+    private const int CrowdPerThread = 20;
+
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
     private readonly ConcurrentQueue<StorageTrouble> told = [];
 
@@ -58,6 +61,32 @@ public sealed class LogSyncTests : IDisposable
 
         Assert.Equal(StatusCode.Unavailable, refusal.StatusCode);
         Assert.Equal([StorageTrouble.Failed], told);
+    }
+
+    /// <summary>
+    /// Work that is no call waits for the log holding a thread of the pool. The syncs run on a thread of their own, so
+    /// that a crowd of such work, more than the pool has threads, cannot hold the sync that it waits for behind itself:
+    /// run on the pool, 300 such writes at once took 50 s, as the pool added a thread at a time.
+    /// </summary>
+    [Fact]
+    public async Task ACrowdOfWorkThatWaitsForTheLogHoldingThreadsLeavesTheSyncAThread()
+    {
+        var onPool = 0;
+        using var database = Shared(log =>
+        {
+            if (Thread.CurrentThread.IsThreadPoolThread)
+                Interlocked.Increment(ref onPool);
+            log.Flush(flushToDisk: true);
+        });
+        database.Execute($"CREATE TABLE written (data TEXT)");
+        ThreadPool.GetMinThreads(out var threads, out _);
+
+        var crowd = Enumerable
+            .Range(0, threads * CrowdPerThread)
+            .Select(index => Task.Run(() => database.Execute($"INSERT INTO written VALUES ({index})")));
+        await Task.WhenAll(crowd).WaitAsync(TestPatience.LastResort);
+
+        Assert.Equal(0, onPool);
     }
 
     private Database Shared(Action<FileStream> sync) =>

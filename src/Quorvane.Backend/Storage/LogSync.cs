@@ -9,30 +9,37 @@ namespace Quorvane.Backend;
 /// here once its turn is over, holding no turn, and one sync of the log puts every write before it on the disk at once,
 /// for all who wait for it: a write is told as stored only once it is on the disk, as before.
 /// </summary>
-/// <param name="written">How many writes the log holds: any moment's count is safe to sync up to.</param>
-/// <param name="sync">Puts the log on the disk: the backend's options may hold it for a test.</param>
-/// <param name="failed">Told, on the syncing thread, of a sync that failed.</param>
-internal sealed class LogSync(string path, Func<long> written, Action<FileStream> sync, Action<IOException> failed)
-    : IDisposable
+internal sealed class LogSync : IDisposable
 {
+    private readonly Func<long> written;
+    private readonly Action<FileStream> sync;
+    private readonly Action<IOException> failed;
+
     /// <summary>Opened for writing, which a sync needs, though nothing is ever written through it.</summary>
-    private readonly FileStream log = new(
-        path,
-        FileMode.OpenOrCreate,
-        FileAccess.Write,
-        FileShare.ReadWrite | FileShare.Delete,
-        bufferSize: 0
-    );
+    private readonly FileStream log;
 
     private readonly Lock gate = new();
 
     /// <summary>The works that wait, each for the log to be on the disk up to its writes, fewest first.</summary>
     private readonly PriorityQueue<TaskCompletionSource, long> waiting = new();
 
+    /// <summary>
+    /// Let go once someone waits: the syncs run on a thread of their own, since work that is no call waits for them
+    /// holding a thread of the pool, and a crowd of such work could hold every thread that a sync would have run on.
+    /// </summary>
+    private readonly SemaphoreSlim due = new(0);
+
     /// <summary>How many writes the log held when the last sync that succeeded began.</summary>
     private long synced;
     private bool isSyncing;
     private bool isDisposed;
+
+    public LogSync(string path, Func<long> written, Action<FileStream> sync, Action<IOException> failed)
+    {
+        (this.written, this.sync, this.failed) = (written, sync, failed);
+        log = new(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        new Thread(SyncWhenDue) { IsBackground = true, Name = "the database's log sync" }.Start();
+    }
 
     /// <summary>
     /// Done once the log is on the disk up to <paramref name="writes"/>, at once where it is already; failed as a refusal
@@ -49,16 +56,31 @@ internal sealed class LogSync(string path, Func<long> written, Action<FileStream
             if (!isSyncing)
             {
                 isSyncing = true;
-                ThreadPool.UnsafeQueueUserWorkItem(_ => SyncWhileWaited(), null);
+                due.Release();
             }
             return stored.Task;
+        }
+    }
+
+    private void SyncWhenDue()
+    {
+        while (true)
+        {
+            due.Wait();
+            lock (gate)
+            {
+                if (isDisposed)
+                    return;
+            }
+            SyncWhileWaited();
         }
     }
 
     /// <summary>Syncs the log, one sync after another, for as long as anyone waits: those who come meanwhile share the next.</summary>
     private void SyncWhileWaited()
     {
-        while (true)
+        var keepsSyncing = true;
+        while (keepsSyncing)
         {
             var upTo = written();
             var failure = Sync();
@@ -69,11 +91,9 @@ internal sealed class LogSync(string path, Func<long> written, Action<FileStream
                     synced = Math.Max(synced, upTo);
                 while (waiting.TryPeek(out _, out var writes) && writes <= upTo)
                     done.Add(waiting.Dequeue());
-                isSyncing = waiting.Count > 0;
+                isSyncing = keepsSyncing = waiting.Count > 0 && !isDisposed;
             }
             Complete(done, failure);
-            if (!isSyncing)
-                return;
         }
     }
 
@@ -110,6 +130,7 @@ internal sealed class LogSync(string path, Func<long> written, Action<FileStream
             while (waiting.TryDequeue(out var stored, out _))
                 done.Add(stored);
         }
+        due.Release();
         var failure = done.Count > 0 ? Sync() : null;
         log.Dispose();
         Complete(done, failure);
