@@ -165,6 +165,7 @@ public sealed class LocalBackend : IDisposable
             builder.Services.AddSingleton(options.Interceptor.GetType(), options.Interceptor);
 
         var server = builder.Build();
+        server.Use(GoneCallers.Skipping);
         server.Use(CallsInFlight.Counting);
         server.UseRouting();
         server.UseRateLimiter();
