@@ -31,6 +31,18 @@ public static class LoopbackHouseholds
     /// <summary>The address of a household that this process has not used yet.</summary>
     public static IPAddress Next() => AddressOf(Interlocked.Increment(ref next) % Most);
 
+    /// <summary>
+    /// The number of the first of <paramref name="count"/> households in a row that this process has not used yet and
+    /// will not use: for a client in a process of its own, which counts its households from this one, where it would
+    /// otherwise begin again at the first.
+    /// </summary>
+    public static int Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, Most);
+        return (Interlocked.Add(ref next, count) - count + 1) % Most;
+    }
+
     /// <summary>Opens the handler's connections from the household's address.</summary>
     public static SocketsHttpHandler From(this SocketsHttpHandler handler, IPAddress household)
     {

@@ -25,24 +25,38 @@ public static class Crowds
         };
 
     /// <summary>How many of the crowd's accounts sign up from one address: within what a backend takes of one at once.</summary>
-    private const int AccountsPerHousehold = 10;
+    internal const int AccountsPerHousehold = 10;
+
+    /// <summary>How many households a crowd of so many accounts calls from.</summary>
+    internal static int HouseholdsOf(int accounts) => (accounts + AccountsPerHousehold - 1) / AccountsPerHousehold;
 
     /// <summary>
     /// The crowd's accounts, signed up and calling from households of <see cref="AccountsPerHousehold"/>, each from an
     /// address of its own, as a crowd that owns many addresses does: a backend signs up only so many a minute from one.
     /// </summary>
-    private sealed class Crowd : IDisposable
+    internal sealed class Crowd : IDisposable
     {
         private readonly GrpcChannel[] households;
 
         public Crowd(HostilePair pair, int accounts)
+            : this(
+                pair.Channel.Target,
+                accounts,
+                LoopbackHouseholds.Reserve(HouseholdsOf(accounts)),
+                $"{Guid.NewGuid():N}"
+            ) { }
+
+        /// <summary>
+        /// The crowd of the backend at <paramref name="target"/>, from the households numbered from
+        /// <paramref name="firstHousehold"/>, its accounts' devices named after <paramref name="name"/>.
+        /// </summary>
+        public Crowd(string target, int accounts, int firstHousehold, string name)
         {
-            var name = $"crowd:{Guid.NewGuid():N}";
             households =
             [
                 .. Enumerable
-                    .Range(0, (accounts + AccountsPerHousehold - 1) / AccountsPerHousehold)
-                    .Select(_ => Floods.OwnConnections(pair.Channel, LoopbackHouseholds.Next())),
+                    .Range(firstHousehold, HouseholdsOf(accounts))
+                    .Select(household => Floods.OwnConnections(target, LoopbackHouseholds.AddressOf(household))),
             ];
             try
             {
@@ -53,7 +67,7 @@ public static class Crowds
                         .AsParallel()
                         .AsOrdered()
                         .Select(account =>
-                            HostilePair.SignUp(households[account / AccountsPerHousehold], $"{name}:{account}")
+                            HostilePair.SignUp(households[account / AccountsPerHousehold], $"crowd:{name}:{account}")
                         )
                         .Select(player => player.Calls),
                 ];

@@ -470,7 +470,11 @@ public static class Floods
     /// that its calls all reach the backend together, from the household's address where one is given. A hostile client
     /// trusts whatever answers.
     /// </summary>
-    internal static GrpcChannel OwnConnections(GrpcChannel like, IPAddress? household = null)
+    internal static GrpcChannel OwnConnections(GrpcChannel like, IPAddress? household = null) =>
+        OwnConnections(like.Target, household);
+
+    /// <summary>The same, to the backend at <paramref name="target"/> (<c>host:port</c>).</summary>
+    internal static GrpcChannel OwnConnections(string target, IPAddress? household = null)
     {
         var handler = BackendConnections.Handler(
             isRemote: false,
@@ -480,7 +484,7 @@ public static class Floods
         if (household is not null)
             handler.From(household);
         return GrpcChannel.ForAddress(
-            $"https://{like.Target}",
+            $"https://{target}",
             new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
         );
     }
