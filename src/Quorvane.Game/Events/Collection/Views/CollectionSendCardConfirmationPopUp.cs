@@ -135,7 +135,13 @@ public sealed class CollectionSendCardConfirmationPopUp : PopUp
         var sheet = frame.Sheet().Node;
         var who = sheet.Inset(7.4f, 1.6f).At(0f, 2.75f).Node;
         popUp.avatarHolder = who.Child("Avatar", -2.9f, 0f).Scaled(1.1f);
-        popUp.playerNameHolder = who.Label("", TextSize.Body, 5f).AlignLeft().Named("Name").At(-2f, 0f).Node;
+        popUp.playerNameHolder = who.Label("", TextSize.Body, 5f)
+            .AlignLeft()
+            .ForPlayerText()
+            .ShowsPlayerText()
+            .Named("Name")
+            .At(-2f, 0f)
+            .Node;
         popUp.cardHolder = sheet.Child("Card", 0f, -0.25f).Scaled(CardScale);
         popUp.infoText = sheet.Paragraph("", 7.2f, 1.2f).At(0f, -2.8f);
         frame.Footer.Button("common.send.code", popUp.OnClickedSendButton, Palette.Green).Named("Send");

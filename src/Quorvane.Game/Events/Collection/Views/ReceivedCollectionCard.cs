@@ -17,6 +17,16 @@ public sealed class ReceivedCollectionCard : Component
     private const float AppearSeconds = 0.35f;
     private const float DisappearSeconds = 0.3f;
 
+    // The sender's plate stands over the card, as wide as the cards of a row leave it: a name breaks onto a second line
+    // of it, at a hyphen where it is one long word, so that the longest that the name screen takes reads whole.
+    private const float PlateWidth = 3.1f;
+    private const float PlateHeight = 1f;
+    private const float PlateY = 2.15f;
+    private const float NameWidth = 2.3f;
+    private const int NameLines = 2;
+    private const float NameLineSpacing = -0.2f;
+    private const float NameHeight = 0.85f;
+
     private ClipPlayer animation = null!;
     private string appearClip = "";
     private string disappearClip = "";
@@ -54,10 +64,21 @@ public sealed class ReceivedCollectionCard : Component
     private static ReceivedCollectionCard Build(Node root)
     {
         var frame = root.Add<ReceivedCollectionCard>();
-        var plate = root.Pill(3.1f, 0.6f, Palette.Purple).At(0.3f, 1.95f).Node;
+        var plate = root.Pill(PlateWidth, PlateHeight, Palette.Purple).At(0.3f, PlateY).Node;
         // The name takes its size and width from the label it lies on.
-        frame.playerNameHolder = plate.Label("", TextSize.Small, width: 2.3f).ForPlayerText().At(0.25f, 0f).Node;
-        frame.avatarHolder = root.Child("Avatar", -1.2f, 1.95f).Scaled(0.55f);
+        var name = plate
+            .Label("", TextSize.Small, NameWidth)
+            .ForPlayerText()
+            .ShowsPlayerText()
+            .BreakingOnto(NameLines, NameLineSpacing)
+            .At(0.25f, 0f);
+        // No taller than two lines at the size a long word breaks at, so that it breaks once, not onto three smaller.
+        name.Size = name.Size with
+        {
+            Y = NameHeight,
+        };
+        frame.playerNameHolder = name.Node;
+        frame.avatarHolder = root.Child("Avatar", -1.2f, PlateY).Scaled(0.55f);
         frame.CardHolder = root.Child("Card", 0f, -0.2f).Scaled(1.15f);
         frame.animation = root.Clips();
         frame.appearClip = frame.animation.Add(
