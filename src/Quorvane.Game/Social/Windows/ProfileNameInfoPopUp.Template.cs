@@ -6,6 +6,12 @@ namespace Quorvane.Social;
 
 public sealed partial class ProfileNameInfoPopUp
 {
+    /// <summary>
+    /// The name stands large on one line across the stage, shrinking for a long one no further than the legible size:
+    /// the longest that the name screen takes, fifteen of the widest letter, fits whole at about two thirds of it.
+    /// </summary>
+    private const float NameWidth = 7.2f;
+
     private Node nameContainer = null!;
     private ClipPlayer anim = null!;
     private string openClip = "";
@@ -20,8 +26,11 @@ public sealed partial class ProfileNameInfoPopUp
         var window = frame.Body.Parent!;
         var stage = frame.Body.Child("Stage", 0f, 1.3f);
         stage.Rays(6f, Palette.Purple.Top);
-        stage.Sparkles(6f, 2f);
-        popUp.nameContainer = stage.Label("", TextSize.Title, 7.2f).ForPlayerText().Named("Name").Node;
+        var name = stage.Label("", TextSize.Title, NameWidth).ForPlayerText().ShrinkingToLegible().ShowsPlayerText();
+        // The sparkles glint along the name's line, above and below it, never behind its letters: a long name runs
+        // across the whole stage.
+        stage.SparklesAlongEdges(NameWidth, name.Size.Y);
+        popUp.nameContainer = name.Named("Name").Node;
         frame.Body.Paragraph("profile.name_style.body.code", 7f, 1.2f).At(0f, -0.9f);
         frame.Footer.Button("profile.banner.use.code", popUp.OnClickedUseButton).Named("Use");
 
