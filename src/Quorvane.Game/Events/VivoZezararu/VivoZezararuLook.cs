@@ -22,6 +22,9 @@ public static class VivoZezararuLook
     public const string LockBreakSound = "gold_hit_gold";
     public const string ChestHitSound = "event_icon_collectible";
 
+    /// <summary>The grand prize's name plate, with room for a long name shrunk no further than the legible size.</summary>
+    private const float GrandPrizeNameWidth = 4f;
+
     /// <summary>A golden safe's lock breaking.</summary>
     [Particle(ParticleFamily.Shards, "#ffe98a", "#f0a020", "#ffffff", Layer = SortingData.UIFront)]
     public const int LockParticle = 530;
@@ -68,6 +71,15 @@ public static class VivoZezararuLook
     ];
 
     public static VivoZezararuEventManager? Event => Modules.GameEventModule?.GetGameEvent<VivoZezararuEventManager>();
+
+    /// <summary>The plate under the grand prize that shows its name style on the player's own name.</summary>
+    public static TextRenderer GrandPrizeNamePlate(Node container) =>
+        container
+            .Pill(GrandPrizeNameWidth + 0.4f, 0.62f, Palette.Pink)
+            .Node.Label("", TextSize.Small, GrandPrizeNameWidth)
+            .ForPlayerText()
+            .ShrinkingToLegible()
+            .ShowsPlayerText();
 
     /// <summary>
     /// Where a name style is among the vault's final rewards, the style on the player's own name (the self label while

@@ -135,8 +135,7 @@ public sealed partial class VivoZezararuPopUp
         progressBar = inset.Node.Child("Bar", 0.6f, -0.25f).ProgressBar(5.4f, 0.7f, Palette.Gold);
         progressBarText = progressBar.Node.Label("", TextSize.Small, 3f);
         profileNameContainer = panel.Child("Profile Name", 0f, -1.35f);
-        var plate = profileNameContainer.Pill(4.4f, 0.62f, Palette.Pink);
-        profileNameText = plate.Node.Label("", TextSize.Small, 4f).ForPlayerText().ShowsPlayerText();
+        profileNameText = VivoZezararuLook.GrandPrizeNamePlate(profileNameContainer);
     }
 
     private void BuildVault(Node vault)

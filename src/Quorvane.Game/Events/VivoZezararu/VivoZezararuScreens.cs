@@ -299,10 +299,10 @@ public sealed class VivoZezararuInfoPopUp : EventInfoPopUp
         icon.Sprite(VivoZezararuLook.Theme.Picture, IconSize);
         popUp.iconAnim.Add(idleStartClip, Motion.Pop(icon));
         popUp.iconAnim.Add(idleClip, Motion.Float(icon));
-        popUp.profileNameContainer = root.Child("Profile Name", 0f, -3.4f);
-        popUp.profileNameText = popUp
-            .profileNameContainer.Pill(4.4f, 0.62f, Palette.Pink)
-            .Node.Label("", TextSize.Small, 4f);
+        // The plate stands on the top edge of each page's card among the pages, which shrink on a narrow screen: beside
+        // them it stood lower on the card there, its letters on the first line of a long page's words.
+        popUp.profileNameContainer = root.Find(InfoPopUp.ContentName)!.Child("Profile Name", 0f, -3.4f);
+        popUp.profileNameText = VivoZezararuLook.GrandPrizeNamePlate(popUp.profileNameContainer);
         return popUp;
     }
 

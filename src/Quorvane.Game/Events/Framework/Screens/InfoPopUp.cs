@@ -18,6 +18,10 @@ public abstract class InfoPopUp : PopUp
 {
     private const string infoAnimation = "Info";
     private const int PageCount = 3;
+
+    /// <summary>The holder of the title and the pages, which shrinks on a narrow screen.</summary>
+    public const string ContentName = "Content";
+
     private const float PageSeconds = 3f;
     private const float RestartSeconds = 0.1f;
     private const float PageBarPitch = 3.3f;
@@ -80,7 +84,7 @@ public abstract class InfoPopUp : PopUp
         Node.Dimmer(alpha: 0f);
         Node.NightSky(withCity: false, withMoon: false);
         // What stands over the sky shrinks on a narrow screen; the pages pop in at their own scale within it.
-        var content = Node.WidthFitted("Content", ContentReach);
+        var content = Node.WidthFitted(ContentName, ContentReach);
         content.Ribbon(theme.Title, width: 7.4f, theme.Tone).At(0f, 7.3f);
         pageBars = content
             .Child("Pages", 0f, 9.1f)
