@@ -14,6 +14,7 @@ public sealed class InputField : PointerHandler
 
     private readonly LineEditor editor = new();
     private SpriteRenderer caret = null!;
+    private Vector2 windowSize;
     private int focusedInFrame;
     private float lastEditTime;
 
@@ -59,6 +60,7 @@ public sealed class InputField : PointerHandler
         field.Label = AddLine(window, "Text", width, height);
         field.Label.RichText = false;
         field.caret = field.Label.Node.Sprite(Sprite.White);
+        field.windowSize = new Vector2(width, height);
         field.Show();
         return field;
     }
@@ -153,6 +155,7 @@ public sealed class InputField : PointerHandler
         if (!IsFocused)
         {
             Label.Node.At(0f, 0f);
+            ShowWindowsPart();
             return;
         }
 
@@ -161,6 +164,14 @@ public sealed class InputField : PointerHandler
         caret.Node.At((left + right) / 2f, 0f).Scaled(size.X, size.Y);
         caret.Color = (Label.Color * Label.Style.Fill).WithAlpha(editor.HasSelection ? SelectionAlpha : 1f);
         KeepInSight(PenAt(editor.Caret));
+        ShowWindowsPart();
+    }
+
+    /// <summary>The line shows, and so paints, only what lies in the field's window, wherever it has scrolled to.</summary>
+    private void ShowWindowsPart()
+    {
+        var shift = Label.Node.LocalPosition;
+        Label.ShownPart = Rect.FromCenter(new Vector2(-shift.X, -shift.Y), windowSize);
     }
 
     private void KeepInSight(float x)

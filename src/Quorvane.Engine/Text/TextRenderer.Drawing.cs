@@ -39,6 +39,7 @@ public sealed partial class TextRenderer
     /// <summary>The picture laid on whole pixels where the text stays put, as most labels do.</summary>
     private readonly ResampledCopies placedCopies = new(maxCopies: 1, isCounted: false);
     private Rect? inkBounds;
+    private Rect? shownPart;
     private Color paintedColor;
     private float paintedDensity;
     private float lastDensity;
@@ -48,8 +49,35 @@ public sealed partial class TextRenderer
         get
         {
             var glyphs = Glyphs;
-            return inkBounds ??= GlyphPainter.InkBounds(glyphs);
+            return inkBounds ??= Shown(GlyphPainter.InkBounds(glyphs));
         }
+    }
+
+    /// <summary>
+    /// The part of the text's own space that can show, as the window of a field that a long line scrolls across, or
+    /// nothing for all of it: only the letters there are painted, so that a line far longer than its window is drawn as
+    /// sharp as the screen, where the whole line's picture was held to the largest that a text may have and blurred.
+    /// </summary>
+    public Rect? ShownPart
+    {
+        get => shownPart;
+        set
+        {
+            if (shownPart == value)
+                return;
+            shownPart = value;
+            Repaint();
+            Redraw.Request();
+        }
+    }
+
+    /// <summary>The ink that lies within the part that can show, empty where none of it does.</summary>
+    private Rect Shown(Rect ink)
+    {
+        if (shownPart is not { } part)
+            return ink;
+        var min = Vector2.Max(ink.Min, part.Min);
+        return Rect.FromMinMax(min, Vector2.Max(min, Vector2.Min(ink.Max, part.Max)));
     }
 
     internal override void Draw(DrawContext context)
