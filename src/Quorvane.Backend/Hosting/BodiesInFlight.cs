@@ -9,23 +9,27 @@ using Microsoft.AspNetCore.Http;
 namespace Quorvane.Backend;
 
 /// <summary>
-/// Bounds the bytes that the messages of the services which take long ones (a save, a level's records) may hold in the
-/// backend at once, all callers together. Each such message is bounded by its service (<see cref="MessageLimits"/>),
-/// but their sum was bounded only by the calls in flight, thousands of them, each holding its message, what its
-/// request is read into, and the text that it carries. A call takes the length that its message says it has before
-/// the message is read; one that finds the bytes taken waits, and once as many wait as the backend holds, it is refused
-/// as a call beyond the limits is (<see cref="StatusCode.ResourceExhausted"/>), which the game sends again after its
-/// wait. A call whose message ends before its length reaches gRPC as it came, which refuses it.
+/// Bounds the bytes that long messages, longer than any service but those of saves and a level's records takes
+/// (<see cref="MessageLimits.OfAnyService"/>), may hold in the backend at once, all callers together. Each such message
+/// is bounded by its service (<see cref="MessageLimits"/>), but their sum was bounded only by the calls in flight,
+/// thousands of them, each holding its message, what its request is read into, and the text that it carries: 1,500
+/// saves of 1 MB that held back their last bytes held 1.6 GB. A call takes the length that its message says it has
+/// before the message is read; one that finds the bytes taken waits, and once as many wait as the backend holds, it is
+/// refused as a call beyond the limits is (<see cref="StatusCode.ResourceExhausted"/>), which the game sends again after
+/// its wait. The game's own messages never take any: its longest save, some 34 KB, is a quarter of the bound of every
+/// other service, so that clients who hold the long messages' bytes hold back no honest player. A call whose message
+/// ends before its length reaches gRPC as it came, which refuses it.
 /// </summary>
 internal sealed class BodiesInFlight : IDisposable
 {
     /// <summary>
-    /// The bytes of long messages that the backend reads and handles at once: 32 MiB, nearly a thousand of the longest
-    /// saves that the game writes (some 34 KB), as a thousand honest players who all save at the same moment make.
+    /// The bytes of long messages that the backend reads and handles at once: 32 MiB, at least 32 of the longest saves
+    /// that the backend keeps, each of which the backend holds about four times over while it stores it (its bytes, its
+    /// text and the text as the database takes it).
     /// </summary>
     public const int MostBytes = 32 << 20;
 
-    /// <summary>The bytes of the calls that may wait for those: as many again, so that such a moment waits and is never refused.</summary>
+    /// <summary>The bytes of the calls that may wait for those: as many again.</summary>
     public const int MostBytesWaiting = MostBytes;
 
     /// <summary>A gRPC message's prefix: whether it is compressed, then its length in four bytes, most significant first.</summary>
@@ -42,7 +46,7 @@ internal sealed class BodiesInFlight : IDisposable
         }
     );
 
-    /// <summary>Holds a long message's bytes from before it is read until its call has ended.</summary>
+    /// <summary>Holds a long message's bytes from before it is read until its call has ended; a shorter one takes none.</summary>
     public async Task Bounding(HttpContext context, RequestDelegate next)
     {
         if (LongestOf(context) is not { } longest)
@@ -51,6 +55,11 @@ internal sealed class BodiesInFlight : IDisposable
             return;
         }
         var length = await LengthOf(context.Request.BodyReader, longest, context.RequestAborted);
+        if (length <= MessageLimits.OfAnyService)
+        {
+            await next(context);
+            return;
+        }
         using var lease = await Acquire(length, context.RequestAborted);
         if (lease is null)
             return;

@@ -36,6 +36,9 @@ public static class SlowBodies
     /// </summary>
     public const int HeldSaveLength = 1_000_000;
 
+    /// <summary>The longest save that the game's play writes: some 34 KB at level 201 with every event's screen opened.</summary>
+    private const int LongestPlayedSave = 34_000;
+
     /// <summary>How many of A's accounts hold saves, and how many each: within what one caller may have in flight and wait.</summary>
     private const int SavingAccounts = 150,
         HeldSavesEach = 10;
@@ -97,12 +100,14 @@ public static class SlowBodies
 
     /// <summary>
     /// A's accounts each send ten saves of 1,000,000 bytes, holding back each one's last 1,000 bytes, while B loads every
-    /// screen: the backend holds as many of them as the bytes that it keeps for long messages take, and refuses the rest.
+    /// screen: the backend holds as many of them as the bytes that it keeps for long messages take, and refuses the rest,
+    /// while B's save, as long as the game's longest, goes in.
     /// </summary>
     public static void HeldBackSaves(HostilePair pair)
     {
         var accounts = Enumerable.Range(0, SavingAccounts).Select(pair.AccountOfA).ToArray();
         var what = "saves of A's that held back their last bytes";
+        var calm = HonestSave(pair);
         using var memory = new MemoryWatch();
         using (var held = new HeldCalls(SyncRemoteData, HeldSaveLength))
         {
@@ -110,9 +115,36 @@ public static class SlowBodies
                 pair,
                 () => Beside(pair, held.Send(pair.Channel.Target, accounts, HeldSavesEach), what)
             );
+            AssertHonestSavePrompt(pair, calm);
             AssertAllEnded(held.Calls, memory, what, mayBeHeld: HeldAtMost);
         }
         memory.AssertGivenBack(what);
+    }
+
+    /// <summary>
+    /// B's save, as long as the game's longest, goes in within the bound of B's calls during a flood, against the same
+    /// save's time before it.
+    /// </summary>
+    private static void AssertHonestSavePrompt(HostilePair pair, TimeSpan calm)
+    {
+        var busyBefore = Floods.Busyness();
+        var took = HonestSave(pair);
+        var bound = Floods.SlowedBound(calm) * Math.Max(busyBefore, Floods.Busyness());
+        Assert.True(
+            took < bound,
+            $"B's save took {took} beside A's held saves, over the bound of {bound}: the larger of "
+                + $"{Floods.LongestCallOfB} and {Floods.SlowdownOfB} times the same save before them, {calm}, times how "
+                + "many times over its cores the machine was busy."
+        );
+    }
+
+    /// <summary>How long B's save of the game's longest takes to go in.</summary>
+    private static TimeSpan HonestSave(HostilePair pair)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var saved = pair.Sync(pair.B, HostilePair.HonestLevel, new string('s', LongestPlayedSave));
+        Assert.Equal(SyncResponseType.Ok, saved.ResponseType);
+        return Stopwatch.GetElapsedTime(start);
     }
 
     /// <summary>
