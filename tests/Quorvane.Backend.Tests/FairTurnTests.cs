@@ -245,6 +245,7 @@ public sealed class FairTurnTests : BackendTest
                 end.Cancel();
                 Assert.True(waited.IsCanceled);
             }
+            Assert.False(turn.HasWaiters, "Calls that had given up still waited.");
             var next = turn.Enter(Honest, Honest, CancellationToken.None);
             Assert.True(turn.HasWaiters);
             machine.Advance(CrowdsCall);
@@ -255,25 +256,35 @@ public sealed class FairTurnTests : BackendTest
         Assert.False(turn.HasWaiters, "Calls that had given up still waited.");
     }
 
+    /// <summary>
+    /// Work that awaits something other than its next turn holds the turn through the wait: no other call slips in, and
+    /// what it stores before and after stays in its one transaction, rolled back together when the work fails.
+    /// </summary>
     [Fact]
-    public async Task WorkThatAwaitsAnythingButItsNextTurnFailsAndStoresNothing()
+    public async Task WorkThatAwaitsAnythingButItsNextTurnKeepsItsTurnAndItsTransaction()
     {
         var database = Backend.Get<Database>();
+        Task<bool> other = null!;
+        var slippedIn = true;
 
-        var stray = await Assert.ThrowsAsync<InvalidOperationException>(() =>
-            database.CallInTurn(
+        await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            database.CallInTurn<bool>(
                 async () =>
                 {
-                    database.Execute($"INSERT INTO saves VALUES ({"stray"}, 1, {"data"}, 1)");
-                    await Task.Delay(Database.Slice);
-                    return true;
+                    Store(database, "before");
+                    other = database.InTurn(() => Stored(database).Count == 0, CancellationToken.None);
+                    await Task.Delay(Database.Slice * 2);
+                    slippedIn = other.IsCompleted;
+                    Store(database, "after");
+                    throw new InvalidOperationException("The work fails after its wait.");
                 },
                 CancellationToken.None
             )
         );
 
-        Assert.Contains("awaited something other than its next turn", stray.Message);
-        Assert.Empty(database.Query($"SELECT user_id FROM saves WHERE user_id = {"stray"}", row => row.GetString(0)));
+        Assert.False(slippedIn, "Another call took the turn while the work waited.");
+        Assert.True(await other, "Another call saw what the failed work had stored.");
+        Assert.Empty(Stored(database));
     }
 
     [Fact]
@@ -427,6 +438,12 @@ public sealed class FairTurnTests : BackendTest
 
         return served.ToList().IndexOf("player b");
     }
+
+    private static void Store(Database database, string userId) =>
+        database.Execute($"INSERT INTO saves VALUES ({userId}, 1, {"data"}, 1)");
+
+    private static List<string> Stored(Database database) =>
+        database.Query($"SELECT user_id FROM saves", row => row.GetString(0));
 
     private static async Task<T> InTurnAs<T>(Database database, string caller, Func<T> work, CancellationToken end)
     {
