@@ -5,7 +5,7 @@ using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend.Tests.Hostile;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
-using Zelto.Io.Platform.Proto.CoreRemoteConfig.V1;
+using Zelto.Io.Platform.Proto.Leaderboard.V1;
 
 namespace Quorvane.Backend.Tests;
 
@@ -51,7 +51,8 @@ public sealed class FairTurnTests : BackendTest
     /// <summary>How long the calls may take to reach their wait before the test gives up; none is expected to take it.</summary>
     private static readonly TimeSpan Patience = TestPatience.LastResort;
 
-    private const string RemoteConfigsMethod = "/coreremoteconfig.v1.CoreRemoteConfigService/GetRemoteConfigs";
+    /// <summary>A call that reads the database in its turn, as the remote settings, built outside it, no longer do.</summary>
+    private const string BoardMethod = "/leaderboard.v1.LeaderboardService/GetLeaderboardV2";
 
     private readonly ConcurrentQueue<string> served = [];
     private readonly Doorway doorway = new();
@@ -145,11 +146,11 @@ public sealed class FairTurnTests : BackendTest
     [Fact]
     public async Task CallsWithoutATokenWaitAsOneCallerBehindAPlayersCall()
     {
-        var player = new CoreRemoteConfigService.CoreRemoteConfigServiceClient(SignUp("player").Calls);
+        var player = new LeaderboardService.LeaderboardServiceClient(SignUp("player").Calls);
         // As many connections as the sign-ups need to reach the backend together, as a client of its own would open.
         using var crowd = Floods.OwnConnections(Channel);
         var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(BackendChannels.Calls(crowd));
-        Task<GetRemoteConfigsResponse> call = null!;
+        Task<GetLeaderboardV2Response> call = null!;
         List<Task> signUps = [];
 
         // The test holds the database while the sign-ups come, and then the player's call: each waits for its turn once
@@ -164,7 +165,7 @@ public sealed class FairTurnTests : BackendTest
                     doorway.AwaitReturned(returned + SignUps, Patience),
                     "The sign-ups never reached their wait."
                 );
-                call = player.GetRemoteConfigsAsync(new()).ResponseAsync;
+                call = player.GetLeaderboardV2Async(new() { LeaderboardId = "player:global" }).ResponseAsync;
                 Assert.True(
                     doorway.AwaitReturned(returned + SignUps + 1, Patience),
                     "The call never reached its wait."
@@ -174,7 +175,7 @@ public sealed class FairTurnTests : BackendTest
         await Task.WhenAll(signUps);
 
         var answered = doorway.Answered.ToList();
-        Assert.InRange(answered.IndexOf(RemoteConfigsMethod), 0, SignUps / 4);
+        Assert.InRange(answered.IndexOf(BoardMethod), 0, SignUps / 4);
     }
 
     /// <summary>
