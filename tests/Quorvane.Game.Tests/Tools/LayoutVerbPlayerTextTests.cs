@@ -79,6 +79,41 @@ public sealed class LayoutVerbPlayerTextTests
         );
     }
 
+    /// <summary>
+    /// A name is judged as the window shows it at rest, even where only the drawn sizes are asked: a card that pops in
+    /// late, as the live cup's searching window brings its players in one after another, was judged on its way in, and
+    /// a name that reads whole once it stands was drawn at 2.8 px. A name that stays small at rest is still named.
+    /// </summary>
+    [Fact]
+    public void ANameIsJudgedOnceItsCardHasPoppedIn()
+    {
+        var lines = LaidOut(
+            DrawnSizes,
+            Window("Late Card", root => Name(LateCard(root), 4.6f, lines: 2)),
+            Window("Small Card", root => Name(root.Child("Card").Scaled(SmallCardScale), 4.6f, lines: 2))
+        );
+
+        Assert.Contains(lines, line => line.StartsWith($"en 360x900 Small Card: {PlayerTexts.WithSample} text"));
+        Assert.All(lines, line => Assert.StartsWith("en 360x900 Small Card: ", line));
+        Assert.All(lines, line => Assert.Contains(" px, below 9 px", line));
+    }
+
+    /// <summary>A card far too small to read a name on.</summary>
+    private const float SmallCardScale = 0.3f;
+
+    /// <summary>
+    /// A card that stands unseen until the window has opened and then pops in, slowly enough that it is still on
+    /// its way while the samples are handed out.
+    /// </summary>
+    private static Node LateCard(Node root)
+    {
+        const float HeldSeconds = 1f;
+        const float PopInSeconds = 1f;
+        var card = root.Child("Card");
+        root.AutoPlay(new Clip().Scale(card, (0f, 0f), (HeldSeconds, 0f)).Then(Motion.PopIn(card, PopInSeconds)));
+        return card;
+    }
+
     /// <summary>The samples are as long as the backend takes: the name screens' fifteen letters, the team's two hundred.</summary>
     [Theory]
     [InlineData(PlayerTextKind.Name, "WWWWWWWWWWWWWWW", "WWWWWWW WWWWWWW", "We steal only")]
@@ -95,11 +130,15 @@ public sealed class LayoutVerbPlayerTextTests
             Assert.Equal([widest, words!, sentence!], samples);
     }
 
-    private static List<string> LaidOut(params LayoutVerb.LaidOut[] windows)
+    private static readonly LayoutAsked DrawnSizes = Asked with { DrawnSize = true };
+
+    private static List<string> LaidOut(params LayoutVerb.LaidOut[] windows) => LaidOut(Asked, windows);
+
+    private static List<string> LaidOut(LayoutAsked asked, params LayoutVerb.LaidOut[] windows)
     {
         using var host = new HeadlessHost();
         var output = new StringWriter();
-        using (var run = new LayoutVerb.LayingOut(host, Asked, output, () => [.. windows]))
+        using (var run = new LayoutVerb.LayingOut(host, asked, output, () => [.. windows]))
             run.LayOut(Narrowest);
         return [.. output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd())];
     }

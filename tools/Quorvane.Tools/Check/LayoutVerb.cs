@@ -270,7 +270,7 @@ internal static class LayoutVerb
                 found = [.. faults.Select(fault => fault.ToString()), .. shrunk.Select(SizeFind), .. Thrown()];
                 if (found.Count > 0 && asked.ShotFolder.Length > 0)
                     SaveShot(asked.ShotFolder, ShotName(piece, subject));
-                var players = PlayerTexts.Faults(Stage, judged, () => PlayerTextsDrawnSmall(judged, piece));
+                var players = PlayerTextFaultsAtRest(judged, piece);
                 if (players.Count > 0 && asked.ShotFolder.Length > 0)
                     SaveShot(asked.ShotFolder, $"{ShotName(piece, subject)}-players-texts");
                 found.AddRange([.. players, .. Thrown()]);
@@ -302,6 +302,18 @@ internal static class LayoutVerb
 
         private static string ShotName(LayoutPiece piece, LaidOut subject) =>
             $"{piece.ToString().Replace(' ', '-')}-{subject.Name}";
+
+        /// <summary>
+        /// What the players' texts show once the window has come to rest, where the check has not run it on to rest
+        /// already: handed their samples as the window opens, a name on a card still popping in, as the live cup's
+        /// searching window brings its players in one after another, is judged at a size that nobody reads it at.
+        /// </summary>
+        private List<string> PlayerTextFaultsAtRest(List<Node> judged, LayoutPiece piece)
+        {
+            if (!asked.AtRest && PlayerTexts.Shown(judged).Count > 0)
+                Stage.Run(RestSeconds);
+            return PlayerTexts.Faults(Stage, judged, () => PlayerTextsDrawnSmall(judged, piece));
+        }
 
         /// <summary>
         /// The players' texts drawn below the legible size, when asked: the fitting judges those that their words shrink
