@@ -9,12 +9,27 @@ namespace Quorvane.Tests.Tools;
 /// </summary>
 internal static class LegibleLayout
 {
-    /// <summary>Lays out what <paramref name="filter"/> names and holds that nothing is found, naming what was.</summary>
-    public static void AssertSoundAtTheNarrowest(string filter, Language language, bool atRest = true)
+    /// <summary>
+    /// Lays out what <paramref name="filter"/> names and holds that nothing is found, naming what was; with
+    /// <paramref name="drawnSize"/>, every text drawn below the legible size is found, as CI's check of the narrowest
+    /// window asks.
+    /// </summary>
+    public static void AssertSoundAtTheNarrowest(
+        string filter,
+        Language language,
+        bool atRest = true,
+        bool drawnSize = false
+    )
     {
         using var host = new HeadlessHost();
         var output = new StringWriter();
-        var asked = new LayoutAsked(Filter: filter, ShotFolder: "", AtRest: atRest, Legible: true);
+        var asked = new LayoutAsked(
+            Filter: filter,
+            ShotFolder: "",
+            AtRest: atRest,
+            Legible: true,
+            DrawnSize: drawnSize
+        );
         int found;
         using (var run = new LayoutVerb.LayingOut(host, asked, output))
             found = run.LayOut(new LayoutPiece(language, TextFit.NarrowestWidth, TextFit.NarrowestHeight));

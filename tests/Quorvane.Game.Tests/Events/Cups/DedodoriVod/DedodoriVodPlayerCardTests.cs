@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Events.Cups.DedodoriVod;
+using Quorvane.Flow;
 using Quorvane.Tests.Tools;
 using Quorvane.Tools;
 
@@ -54,6 +55,20 @@ public sealed class DedodoriVodPlayerCardTests
     [MemberData(nameof(WindowsWithTheLongestNames))]
     public void TheLongestNameReadsWholeOnEachWindow(string window, string name) =>
         LongestNames.AssertNone(LongestNames.FaultsOnWindow(window, name));
+
+    /// <summary>
+    /// The searching window, judged as CI judges the narrowest window's drawn sizes, is sound: its cards pop in one
+    /// after another, and the longest names are judged on them once they stand, where the name on a card still on its
+    /// way in was judged at 2.8 px.
+    /// </summary>
+    [Fact]
+    public void TheSearchingWindowsLongestNamesAreJudgedOnCardsThatStand() =>
+        LegibleLayout.AssertSoundAtTheNarrowest(
+            "DedodoriVodSearchingPopUp",
+            Language.ENGLISH,
+            atRest: false,
+            drawnSize: true
+        );
 
     /// <summary>
     /// The player's and the opponent's longest names read whole over their halves of the live cup's bar in the
