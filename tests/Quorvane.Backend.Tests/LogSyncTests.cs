@@ -21,8 +21,15 @@ public sealed class LogSyncTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
     private readonly ConcurrentQueue<StorageTrouble> told = [];
 
-    [Fact]
-    public async Task AWriteIsDoneOnceItsLogIsOnTheDiskAndLeavesTheTurnMeanwhile()
+    /// <summary>Writes of each kind: one that answers how many rows it changed, and one that answers rows of its own.</summary>
+    public static TheoryData<string> Writes => [Counted, Returning];
+
+    private const string Counted = "a write that counts its rows";
+    private const string Returning = "a write that returns its row";
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public async Task AWriteIsDoneOnceItsLogIsOnTheDiskAndLeavesTheTurnMeanwhile(string kind)
     {
         using var disk = new ManualResetEventSlim();
         var isHeld = false;
@@ -35,7 +42,13 @@ public sealed class LogSyncTests : IDisposable
         database.Execute($"CREATE TABLE written (data TEXT)");
         Volatile.Write(ref isHeld, true);
 
-        var write = Task.Run(() => database.Execute($"INSERT INTO written VALUES ('level 7')"));
+        var write = Task.Run(() =>
+            kind == Counted
+                ? database.Execute($"INSERT INTO written VALUES ('level 7')")
+                : database
+                    .Query($"INSERT INTO written VALUES ('level 7') RETURNING rowid", row => row.GetInt32(0))
+                    .Single()
+        );
         await CommittedAsync();
 
         Assert.False(write.IsCompleted, "The write was done before its log was on the disk.");

@@ -181,11 +181,7 @@ public sealed partial class Database : IDisposable
             command =>
             {
                 var changed = command.ExecuteNonQuery();
-                if (changed > 0)
-                {
-                    hasWritten = true;
-                    writes++;
-                }
+                NoteChanged(changed);
                 return changed;
             }
         );
@@ -202,6 +198,8 @@ public sealed partial class Database : IDisposable
                     callEnd.ThrowIfCancellationRequested();
                     rows.Add(read(reader));
                 }
+                // A write that answers rows, as one that returns the id that it made, changes rows as any other does.
+                NoteChanged(reader.RecordsAffected);
                 return rows;
             }
         );
@@ -240,6 +238,15 @@ public sealed partial class Database : IDisposable
             if (isCopyOver)
                 copyTurn.Exit();
         }
+    }
+
+    /// <summary>Notes a statement that changed rows: its transaction's commit shows that writes store, and goes to the disk.</summary>
+    private void NoteChanged(int changed)
+    {
+        if (changed <= 0)
+            return;
+        hasWritten = true;
+        writes++;
     }
 
     /// <summary>How many writes the log holds: those of every transaction that has committed.</summary>
