@@ -245,20 +245,35 @@ public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboar
     }
 
     /// <summary>
-    /// Moves the rank and the seat left by as much as a leaderboard banner's end would reach over the prize's tray, and
-    /// puts them back in a row whose tray leaves the banner room. The profile banner runs on under its tray by design.
+    /// Moves the rank and the seat left by as much as a leaderboard banner's end would reach over the prize's tray, as
+    /// far as the shifted rank stays clear of the avatar, cuts the banner to end short of the tray where that is not far
+    /// enough, and puts them back in a row whose tray leaves the banner its whole length. The profile banner runs on
+    /// under its tray by design.
     /// </summary>
     private void MakeRoomForTray(float trayLeft)
     {
-        var bannerEnd = seatPlace.X + ProfileBannerItem.RowEnd(BannerItemUsedFor.LEADERBOARD) + BannerGap;
-        var reach =
-            GetBannerType() == BannerItemUsedFor.LEADERBOARD && rewardBackground!.Node.ActiveSelf
-                ? MathF.Max(bannerEnd - trayLeft, 0f)
-                : 0f;
+        var framed = GetBannerType() == BannerItemUsedFor.LEADERBOARD && rewardBackground!.Node.ActiveSelf;
+        var room = trayLeft - BannerGap - seatPlace.X;
+        var reach = framed
+            ? Math.Clamp(ProfileBannerItem.RowEnd(BannerItemUsedFor.LEADERBOARD) - room, 0f, MostReach)
+            : 0f;
         seat.LocalPosition = seatPlace - new Vector3(reach, 0f, 0f);
         rank.LocalPosition = reach > 0f ? rankPlace - new Vector3(RankShift, 0f, 0f) : rankPlace;
         rank.Scaled(reach > 0f ? ShiftedRankScale : 1f);
+        if (framed && profile?.Loans.Banner is { } banner)
+            profile.FitBanner(banner, BannerItemUsedFor.LEADERBOARD, BannerLengthEndingAt(room + reach));
     }
+
+    /// <summary>
+    /// The farthest that the seat moves left for a prize, where the shifted rank's medal still keeps clear of the
+    /// avatar: as far as the widest prize, three rewards, moved it when the banner ended half a unit sooner.
+    /// </summary>
+    private const float MostReach = 0.52f;
+
+    /// <summary>The length of a leaderboard banner that ends at <paramref name="end"/> from its avatar, or its whole one.</summary>
+    private static float BannerLengthEndingAt(float end) =>
+        MathF.Min(end, ProfileBannerItem.RowEnd(BannerItemUsedFor.LEADERBOARD))
+        + ProfileBannerItem.HeightOf(BannerItemUsedFor.LEADERBOARD) / 2f;
 
     protected override BannerItemUsedFor GetBannerType() =>
         Index < BannerPlaces ? BannerItemUsedFor.LEADERBOARD : BannerItemUsedFor.PROFILE;

@@ -34,6 +34,12 @@ public sealed class LibertyNameskinController : Component, IProfileNameParticleU
     private ClipState? rocketState;
     private float initialElapsedTime;
     private bool shouldPlayWhenEnabled;
+
+    /// <summary>The name's words and box when the balloons, the rocket and the fireworks were last placed along it.</summary>
+    private (string Text, Vector2 Box) placedAlong;
+
+    /// <summary>The rocket's swing and the fireworks, each at the height over a name of one line that the rig gave it.</summary>
+    private (Node Node, float Y)[] overTheNameHeights = [];
     private float swingLeftEnd;
     private float swingRightEnd;
     private float swingReturnX;
@@ -83,6 +89,12 @@ public sealed class LibertyNameskinController : Component, IProfileNameParticleU
         tuned.textSortingBaseline = nameText.SortingOrder;
         tuned.dynamicBaseOrders = [.. rig.DynamicRenderers.Select(renderer => renderer.SortingOrder)];
         tuned.dynamicWrittenOrders = [.. tuned.dynamicBaseOrders];
+        tuned.overTheNameHeights =
+        [
+            .. ((Node[])[rig.RocketSwing, rig.FireworksLeft, rig.FireworksMid, rig.FireworksRight]).Select(node =>
+                (node, node.LocalPosition.Y)
+            ),
+        ];
         return parent.Add(tuned);
     }
 
@@ -100,8 +112,16 @@ public sealed class LibertyNameskinController : Component, IProfileNameParticleU
         UpdateSize();
     }
 
+    /// <summary>
+    /// A name given other words or another box, as a row's name once the row's banner gives it its room or a name
+    /// handed over from another row, moves its ends: the balloons stay tied to them.
+    /// </summary>
+    private bool NameHasMoved => placedAlong != (nameText.Text, nameText.Box.Rect.Size);
+
     protected override void LateUpdate()
     {
+        if (shouldPlayWhenEnabled && NameHasMoved)
+            UpdateSize();
         if (rocketState is null)
             return;
         var node = rig.RocketSwing;
@@ -152,8 +172,10 @@ public sealed class LibertyNameskinController : Component, IProfileNameParticleU
 
     private void UpdateSize()
     {
+        placedAlong = (nameText.Text, nameText.Box.Rect.Size);
         if (!NameBounds.TryMeasure(nameText, out var bounds))
             return;
+        LiftOverTheTopLine();
         var sf = GlyphBox.FontSizeOf(nameText) / IProfileNameParticleUtil.ReferenceFontSize;
         var baseWidth = bounds.Width / sf;
         var scale = new Vector3(sf);
@@ -163,6 +185,18 @@ public sealed class LibertyNameskinController : Component, IProfileNameParticleU
         PlaceFireworks(bounds.CentreX, sf, baseWidth);
         UpdateSorting();
         UpdateSwingRange(bounds.CentreX, sf, baseWidth);
+    }
+
+    /// <summary>
+    /// A name broken onto more lines than one stands as high over its middle as its first line's rise: the rocket flies
+    /// and the fireworks burst that much higher, over its first line as over a name of one.
+    /// </summary>
+    private void LiftOverTheTopLine()
+    {
+        var glyphs = nameText.Glyphs;
+        var lift = glyphs.Length > 0 ? (glyphs[0].BottomLeft.Y - glyphs[^1].BottomLeft.Y) / 2f : 0f;
+        foreach (var (node, y) in overTheNameHeights)
+            node.LocalPosition = node.LocalPosition with { Y = y + lift };
     }
 
     private void PlaceFireworks(float centreX, float sf, float baseWidth)

@@ -17,11 +17,14 @@ public sealed class LeaderboardRowVisual : Component
     private const float TextLeft = 0.75f;
 
     /// <summary>
-    /// The name and the team line run almost to the banner's rounded end, where the longest name that the name screen
-    /// takes, fifteen of the widest letter, fits on the one line that a team line leaves it, shrunk no further than the
-    /// legible size.
+    /// The most that the name and the team line take along a banner: on a row's banner they run almost to its rounded
+    /// end, where a team's name of fifteen of the widest letter stays on its one line at the legible size in a board
+    /// drawn at seven tenths of its size, as the narrowest window draws the friends' search's result.
     /// </summary>
-    private const float TextWidth = 3.5f;
+    private const float TextWidth = 4.4f;
+
+    /// <summary>What the name and the team line, with their outlines, keep clear of the banner's rounded end.</summary>
+    private const float BannerEndMargin = 0.12f;
 
     // On a banner of the standard height, the name and the team line stand off its middle by enough for the name's
     // outline and an ornamented style's band to clear the team line's letters, and both stay on the banner. A banner
@@ -47,6 +50,9 @@ public sealed class LeaderboardRowVisual : Component
     private float oneLineHeight;
     private bool hasTeamLine;
 
+    /// <summary>The length of the row's banner along the row, where the row cuts it to one of its own.</summary>
+    private float? bannerLength;
+
     public CosmeticLoans Loans { get; } = new();
     public ProfileBadgeSetter Badges { get; private set; } = null!;
     public Node PlayerNameHolder { get; private set; } = null!;
@@ -60,10 +66,20 @@ public sealed class LeaderboardRowVisual : Component
 
     /// <param name="isPlayer">Washes the background green, as for the player's own row.</param>
     /// <param name="seatShift">Moves the avatar and the name along the row, where the row's own pieces take its ends.</param>
-    public static LeaderboardRowVisual Build(Node parent, bool isPlayer = false, float seatShift = 0f)
+    /// <param name="bannerLength">
+    /// Cuts every banner that the row shows to this length along the row, for a row whose own pieces stand where a
+    /// board's banner runs on.
+    /// </param>
+    public static LeaderboardRowVisual Build(
+        Node parent,
+        bool isPlayer = false,
+        float seatShift = 0f,
+        float? bannerLength = null
+    )
     {
         var root = parent.Child("Profile");
         var row = root.Add<LeaderboardRowVisual>();
+        row.bannerLength = bannerLength;
         row.profileBackgroundSetter = ProfileBackgroundSetter.Build(root, BgType.DEFAULT);
         if (isPlayer)
             root.Card(ProfileBackgroundItem.RowWidth, ProfileBackgroundItem.RowHeight, Palette.Green).Faded(0.7f);
@@ -73,7 +89,12 @@ public sealed class LeaderboardRowVisual : Component
         row.avatarHolder = seat.Child("Avatar").Scaled(AvatarSide);
         row.Badges = ProfileBadgeSetter.Build(seat, AvatarSide);
         var texts = seat.Child("Texts", TextLeft);
-        var name = texts.Label("", TextSize.Body, TextWidth).AlignLeft().ForPlayerText().ShrinkingToLegible();
+        var name = texts
+            .Label("", TextSize.Body, TextWidth)
+            .AlignLeft()
+            .ForPlayerText()
+            .ShrinkingToLegible()
+            .ShowsPlayerText();
         row.oneLineHeight = name.Size.Y;
         row.PlayerNameHolder = name.BreakingOnto(NameLines, NameLineSpacing).Named("Name").Node;
         row.teamNameText = texts
@@ -83,6 +104,7 @@ public sealed class LeaderboardRowVisual : Component
             .ForPlayerText()
             .ShrinkingToLegible()
             .At(0f, TeamLineY);
+        row.SpaceLinesFor(ProfileBannerItem.BannerItemUsedFor.LEADERBOARD);
         return row;
     }
 
@@ -110,16 +132,37 @@ public sealed class LeaderboardRowVisual : Component
         ProfileBannerItem.BannerItemUsedFor usedFor = ProfileBannerItem.BannerItemUsedFor.LEADERBOARD
     )
     {
-        SpaceLinesFor(usedFor);
         Loans.ShowBanner(bannerId, bannerContainer, usedFor);
+        if (Loans.Banner is { } banner)
+            FitBanner(banner, usedFor);
+        else
+            SpaceLinesFor(usedFor);
     }
 
-    /// <summary>Spaces the name and the team line by the height of the banner that they lie on, in the use given.</summary>
-    public void SpaceLinesFor(ProfileBannerItem.BannerItemUsedFor usedFor)
+    /// <summary>
+    /// Cuts a banner shown on the row to the row's own length, where it has one, or to <paramref name="length"/>, and
+    /// lays the name and the team line along it.
+    /// </summary>
+    public void FitBanner(ProfileBannerItem banner, ProfileBannerItem.BannerItemUsedFor usedFor, float? length = null)
+    {
+        var cut = length ?? bannerLength;
+        if (cut is { } shortened)
+            banner.ResetRowLength(usedFor, shortened);
+        SpaceLinesFor(usedFor, cut);
+    }
+
+    /// <summary>
+    /// Spaces the name and the team line by the height of the banner that they lie on, in the use given, and ends them
+    /// short of its rounded end.
+    /// </summary>
+    public void SpaceLinesFor(ProfileBannerItem.BannerItemUsedFor usedFor) => SpaceLinesFor(usedFor, bannerLength);
+
+    private void SpaceLinesFor(ProfileBannerItem.BannerItemUsedFor usedFor, float? length)
     {
         lineSpacing =
             ProfileBannerItem.HeightOf(usedFor)
             / ProfileBannerItem.HeightOf(ProfileBannerItem.BannerItemUsedFor.LEADERBOARD);
+        EndTextsOn(length is { } cut ? ProfileBannerItem.RowEnd(usedFor, cut) : ProfileBannerItem.RowEnd(usedFor));
         PlaceLines();
     }
 
@@ -132,18 +175,21 @@ public sealed class LeaderboardRowVisual : Component
     ) => Loans.ShowName(profileNameId, playerName, PlayerNameHolder, variant);
 
     /// <summary>
-    /// For a row whose banner is shorter than the standard one: the name and the team end at <paramref name="end"/>,
-    /// from the avatar's middle, and a long one shrinks to end there.
+    /// The name and the team end short of a banner's end at <paramref name="bannerEnd"/>, from the avatar's middle, or
+    /// at the most that they take on a longer one, and a long one breaks or shrinks to end there.
     /// </summary>
-    public void EndTextsAt(float end)
+    private void EndTextsOn(float bannerEnd)
     {
-        var width = MathF.Min(TextWidth, end - TextLeft);
+        var width = MathF.Min(TextWidth, bannerEnd - BannerEndMargin - TextLeft);
         foreach (var text in (TextRenderer[])[PlayerNameHolder.Get<TextRenderer>()!, teamNameText])
             text.Size = text.Size with { X = width };
     }
 
-    /// <summary>For a row laid out smaller than the standard one: its team line at a size that still reads.</summary>
-    public void SizeTeamLine(float size) => teamNameText.Resized(size);
+    /// <summary>
+    /// For a row laid out smaller than the standard one: its team line at a size that still reads, shrinking for a long
+    /// team's name no further than a standard row's.
+    /// </summary>
+    public void SizeTeamLine(float size) => teamNameText.Resized(size).ShrinkingToLegible();
 
     /// <summary>Without a team, the player's name moves to the middle of the row.</summary>
     public void SetTeamName(string? teamName)

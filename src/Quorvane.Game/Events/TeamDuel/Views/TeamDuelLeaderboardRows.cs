@@ -27,6 +27,15 @@ public sealed class TeamDuelLeaderboardRow : BasicLeaderboardRow
     private const float RewardStep = 1.4f;
     private const float RewardsScale = 0.5f;
 
+    /// <summary>
+    /// The prize's tray starts just past the banner's end, where the longest team's name runs to, and the mark of a
+    /// chain or a multiplier stands after it on the score's pill, the score a little further along the pill.
+    /// </summary>
+    internal const float RewardsX = 2.65f;
+
+    private const float MarksShift = -0.25f;
+    private const float ScoreShift = 0.35f;
+
     private RewardIconSpawner rewardIconSpawner = null!;
     private Surface rewardBackground = null!;
     private Node multiplierMark = null!;
@@ -95,7 +104,7 @@ public sealed class TeamDuelLeaderboardRow : BasicLeaderboardRow
     {
         var row = root.Add<TeamDuelLeaderboardRow>();
         var face = row.BuildPlayerCard(isPlayer);
-        var place = face.Child("Rewards", 2.1f, 0.08f);
+        var place = face.Child("Rewards", RewardsX, 0.08f);
         row.rewardBackground = place.Pill(RewardStep * RewardsScale, 0.8f, Palette.Night).Faded(0.6f);
         var rewards = place.Child("Icons").Scaled(RewardsScale);
         row.rewardIconSpawner = rewards.Add(
@@ -107,8 +116,8 @@ public sealed class TeamDuelLeaderboardRow : BasicLeaderboardRow
         row.playerPointText = face.Pill(1.6f, 0.75f)
             .At(ScoreX + 0.15f, 0.05f)
             .Node.Label("", TextSize.Small, 1f)
-            .At(0.1f, 0f);
-        var marks = face.Child("Boosters", ScoreX - 0.75f, 0.05f);
+            .At(ScoreShift, 0f);
+        var marks = face.Child("Boosters", ScoreX + MarksShift, 0.05f);
         row.multiplierMark = marks.Child("Multiplier").Hidden();
         row.multiplierMark.Sprite(TeamDuelSprites.Default(TeamDuelSprites.MultiplierIcon), 0.7f);
         row.chainMark = marks.Child("Chain").Hidden();
@@ -142,6 +151,7 @@ public sealed class UITeamDuelThinRow : UIWeeklyLeaderboardRow
     {
         base.SetBanner(clipped);
         profile?.Loans.Banner?.ResetCommonClip(BannerItemUsedFor.TEAM_DUEL);
+        profile?.SpaceLinesFor(BannerItemUsedFor.TEAM_DUEL);
     }
 
     [Template(TeamDuelLook.Container, ThinRowTemplateName, false)]
@@ -149,8 +159,11 @@ public sealed class UITeamDuelThinRow : UIWeeklyLeaderboardRow
     private static UITeamDuelThinRow BuildThinRow(Node root, bool isPlayer)
     {
         var row = Build<UITeamDuelThinRow>(root, isPlayer);
-        row.profile?.EndTextsAt(RowEnd(BannerItemUsedFor.TEAM_DUEL) - BannerEndMargin);
         row.profile?.SizeTeamLine(TeamLineSize);
+        row.FloatingRewardTransform.LocalPosition = row.FloatingRewardTransform.LocalPosition with
+        {
+            X = TeamDuelLeaderboardRow.RewardsX,
+        };
         return row;
     }
 
@@ -159,9 +172,6 @@ public sealed class UITeamDuelThinRow : UIWeeklyLeaderboardRow
     /// full row's, came to 8.3 pixels to the em on a phone; here it stands a step larger.
     /// </summary>
     private const float TeamLineSize = TextSize.Small;
-
-    /// <summary>What the name and the team keep clear of the banner's rounded end.</summary>
-    private const float BannerEndMargin = 0.15f;
 }
 
 /// <summary>

@@ -17,20 +17,25 @@ public sealed class TeamDuelRoundFinishPopUp : PopUp
     public const int LostRoundPoints = 0;
 
     private const int ShownRows = 5;
-    private const float RowScale = 0.7f;
+
+    /// <summary>
+    /// The rows fill the board's width, so that a member's name and team, as long as a player may make them, read on a
+    /// narrow phone.
+    /// </summary>
+    private const float RowScale = 0.8f;
     private const float RowStep = BasicLeaderboardRow.Height * RowScale;
     private const float RowsTop = 2f * RowStep;
 
-    private const float WindowHeight = 15.2f;
+    private const float WindowHeight = 16f;
 
     // From the ribbon down: the round, the pose's picture, the points, the team's row and its board, clear of one
     // another, with Continue on the window's foot below them.
-    private const float RoundY = 6.15f;
-    private const float PoseY = 4.7f;
-    private const float PointsY = 3.05f;
-    private const float TeamY = 1.75f;
+    private const float RoundY = 6.55f;
+    private const float PoseY = 5.1f;
+    private const float PointsY = 3.45f;
+    private const float TeamY = 2.15f;
     private const float BoardY = -2.2f;
-    private const float BoardHeight = 6.2f;
+    private const float BoardHeight = 7f;
 
     private ClipPlayer anim = null!;
     private string openClip = "";

@@ -12,6 +12,12 @@ public sealed partial class ProfileBannerItem
     private const float RowHeight = 1.3f;
 
     /// <summary>
+    /// A leaderboard row's banner runs far enough along the row for the longest team's name that a player may give to
+    /// read on its one line under the name.
+    /// </summary>
+    private const float RowBannerWidth = 5.5f;
+
+    /// <summary>
     /// The default banner's paw is only ever a pattern on its plate. In a row a player's name runs along the banner
     /// towards its motif, which there is such a pattern under the letters too, rather than a picture that a long name
     /// covers.
@@ -39,9 +45,18 @@ public sealed partial class ProfileBannerItem
     private SpriteRenderer motif = null!;
 
     /// <summary>Gives the banner the shape that it has in one of its uses.</summary>
-    public void ResetCommonClip(BannerItemUsedFor usedFor)
+    public void ResetCommonClip(BannerItemUsedFor usedFor) => Reshape(usedFor, ShapeOf(usedFor));
+
+    /// <summary>
+    /// Gives a row's banner the height of its use and another length along the row, for a row whose own pieces stand
+    /// where a board's banner runs on.
+    /// </summary>
+    public void ResetRowLength(BannerItemUsedFor usedFor, float width) =>
+        Reshape(usedFor, ShapeOf(usedFor) with { Width = width });
+
+    private void Reshape(BannerItemUsedFor usedFor, (float Width, float Height, bool IsRow) shape)
     {
-        var (width, height, isRow) = ShapeOf(usedFor);
+        var (width, height, isRow) = shape;
         var size = new Vector2(width, height);
         plate.At(isRow ? (width - height) / 2f : 0f, 0f);
         frame.Size = size;
@@ -55,11 +70,10 @@ public sealed partial class ProfileBannerItem
     /// Where a row's banner ends, from the middle of the avatar at its start: the row's texts, laid along the banner,
     /// end there too.
     /// </summary>
-    public static float RowEnd(BannerItemUsedFor usedFor)
-    {
-        var (width, height, _) = ShapeOf(usedFor);
-        return width - height / 2f;
-    }
+    public static float RowEnd(BannerItemUsedFor usedFor) => RowEnd(usedFor, ShapeOf(usedFor).Width);
+
+    /// <summary>Where a row's banner of the use's height and of another length ends, as <see cref="ResetRowLength"/> cuts it.</summary>
+    public static float RowEnd(BannerItemUsedFor usedFor, float width) => width - HeightOf(usedFor) / 2f;
 
     /// <summary>The banner's height in a use.</summary>
     public static float HeightOf(BannerItemUsedFor usedFor) => ShapeOf(usedFor).Height;
@@ -69,14 +83,14 @@ public sealed partial class ProfileBannerItem
         usedFor switch
         {
             BannerItemUsedFor.PROFILE_ROW => (7.4f, RowHeight, false),
-            BannerItemUsedFor.LEADERBOARD => (5f, RowHeight, true),
-            BannerItemUsedFor.LEADERBOARD_THIN => (5f, 1f, true),
+            BannerItemUsedFor.LEADERBOARD => (RowBannerWidth, RowHeight, true),
+            BannerItemUsedFor.LEADERBOARD_THIN => (RowBannerWidth, 1f, true),
             BannerItemUsedFor.LEADERBOARD_THIN_FRIENDS_TAB => (5.8f, 1f, true),
             BannerItemUsedFor.INFO_POPUP => (8f, 2f, false),
             BannerItemUsedFor.HOME_HUD => (1.45f, 1.4f, false),
             BannerItemUsedFor.TOOLTIP => (4.6f, RowHeight, false),
             BannerItemUsedFor.PROFILE => (6.6f, RowHeight, true),
-            BannerItemUsedFor.TEAM_DUEL => (4f, 1f, true),
+            BannerItemUsedFor.TEAM_DUEL => (RowBannerWidth, 1f, true),
             _ => throw new ArgumentOutOfRangeException(nameof(usedFor), usedFor, null),
         };
 

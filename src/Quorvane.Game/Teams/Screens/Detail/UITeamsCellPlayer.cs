@@ -44,6 +44,12 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
     private const float ProfileScale = Width / ProfileBackgroundItem.RowWidth;
 
     private const float SeatShift = -0.35f / ProfileScale;
+
+    /// <summary>
+    /// A member's banner keeps to the length that leaves the role's pill its place, shorter than a board's, which runs on
+    /// for the team's line under the name: a member's row has none.
+    /// </summary>
+    private const float BannerWidth = 5f;
     private const float OwnWashOpacity = 0.55f;
     private const int PodiumPlaces = 3;
     private const float PodiumStep = 0.25f;
@@ -144,6 +150,7 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
             ProfileBannerItem.BannerItemUsedFor.LEADERBOARD,
             ProfileManager.CheckBannerDeluxe(id)
         );
+        profile.FitBanner(item, ProfileBannerItem.BannerItemUsedFor.LEADERBOARD);
         item.SetFrame(IsOwn ? ProfileBannerItem.BannerFrameType.GREEN : ProfileBannerItem.BannerFrameType.DEFAULT);
         (bannerItem, hasBannerItem) = (item, true);
     }
@@ -205,7 +212,11 @@ public sealed class UITeamsCellPlayer : ScrollerCellBase
         var cell = root.Add<UITeamsCellPlayer>();
         cell.button = cell.visual.Pressable(Width, Height, cell.OnClicked).Named("Row");
         var card = cell.button.ScaleContent.Card(Width, Height).Node;
-        cell.profile = LeaderboardRowVisual.Build(card.Child("Player").Scaled(ProfileScale), seatShift: SeatShift);
+        cell.profile = LeaderboardRowVisual.Build(
+            card.Child("Player").Scaled(ProfileScale),
+            seatShift: SeatShift,
+            bannerLength: BannerWidth
+        );
         var ownWash = BuildOwnWash(cell.profile.Node);
         cell.bannerContainer = cell.profile.BannerContainer;
         cell.avatarHolder = cell.profile.AvatarHolder;
