@@ -7,7 +7,8 @@ namespace Quorvane.Tools;
 
 /// <summary>
 /// Duvu Zuvuv's hub in its heist, as a player meets it once the guns of all four partners stand at their last level and
-/// fire: the raccoon at the vault and the call to tap under the guns, as the heist waits for the player's taps.
+/// fire: the raccoon at the vault and the call to tap under the guns, as the heist waits for the player's taps; and
+/// before, on the cards of the four partners whose guns are on their way.
 /// </summary>
 internal static class DuvuZuvuvHeistHosts
 {
@@ -22,14 +23,27 @@ internal static class DuvuZuvuvHeistHosts
 
     private static readonly string[] Partners = ["Velvet", "Luis", "Ninja47", "Mehmet"];
 
-    public static IEnumerable<ScreenLayout> Screens() => [new($"{nameof(DuvuZuvuvPopUp)} in its heist", InTheHeist)];
+    /// <summary>A level that the partners' guns have reached on the way, short of the last, which keeps the hub on its cards.</summary>
+    private const int OnTheWayLevel = 1;
 
-    private static void InTheHeist(Node holder, Action<Node> sample)
+    public const string OnTheWayScreen = $"{nameof(DuvuZuvuvPopUp)} with four partners on the way";
+
+    public static IEnumerable<ScreenLayout> Screens() =>
+        [new($"{nameof(DuvuZuvuvPopUp)} in its heist", InTheHeist), new(OnTheWayScreen, OnTheWay)];
+
+    private static void InTheHeist(Node holder, Action<Node> sample) =>
+        OpenWithFourPartners(holder, sample, DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL);
+
+    /// <summary>The hub with the cards of four partners whose guns stand short of their last level.</summary>
+    private static void OnTheWay(Node holder, Action<Node> sample) =>
+        OpenWithFourPartners(holder, sample, OnTheWayLevel);
+
+    private static void OpenWithFourPartners(Node holder, Action<Node> sample, int weaponLevel)
     {
         var heist = DuvuZuvuvLook.Event ?? throw new InvalidOperationException("The stage runs no partners' wheel.");
         var window = HostedWindows.Named<DuvuZuvuvPopUp>().InstantiateNode(holder);
         sample(window);
-        UndoOnClear.Change(holder, () => FourGunsAtTheirLastLevel(heist.EventData));
+        UndoOnClear.Change(holder, () => FourGunsAt(heist.EventData, weaponLevel));
         StagedPlay.InState(holder, heist, heist.State);
         var hub = window.Get<DuvuZuvuvPopUp>()!;
         // The hub runs its states from its opening, as play opens it, and the doors that open on it are gone.
@@ -45,8 +59,11 @@ internal static class DuvuZuvuvHeistHosts
         HostedWindows.RunFor(IntoTheHeist);
     }
 
-    /// <summary>Four partners whose shared scores have reached every weapon threshold, their guns seen firing once.</summary>
-    private static Action FourGunsAtTheirLastLevel(DuvuZuvuvEventData data)
+    /// <summary>
+    /// Four partners whose shared scores have reached the weapon level given, their guns seen there, and seen firing once
+    /// at the last.
+    /// </summary>
+    private static Action FourGunsAt(DuvuZuvuvEventData data, int weaponLevel)
     {
         var (matchings, stage, introShown) = (data.Matchings.ToList(), data.TutorialStage, data.SpecialIntroShown);
         data.Matchings.Clear();
@@ -57,9 +74,9 @@ internal static class DuvuZuvuvHeistHosts
                     PartnerUserId = $"partner-{index}",
                     PartnerName = name,
                     ColorIndex = index,
-                    CurrentWeaponLevel = DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL,
-                    LastSeenWeaponLevel = DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL,
-                    IsFireAnimationSeen = true,
+                    CurrentWeaponLevel = weaponLevel,
+                    LastSeenWeaponLevel = weaponLevel,
+                    IsFireAnimationSeen = weaponLevel == DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL,
                 }
             );
         (data.TutorialStage, data.SpecialIntroShown) = (LessonsSeen, true);

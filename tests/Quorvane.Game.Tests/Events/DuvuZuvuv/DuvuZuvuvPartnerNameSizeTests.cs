@@ -1,5 +1,7 @@
+using Quorvane.Engine;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.Tests.Tools;
+using Quorvane.Tools;
 
 namespace Quorvane.Tests.Events.DuvuZuvuv;
 
@@ -44,4 +46,22 @@ public sealed class DuvuZuvuvPartnerNameSizeTests
 
     public static TheoryData<bool, string> RowsWithTheLongestNames =>
         new MatrixTheoryData<bool, string>([false, true], LongestNames.Samples);
+
+    /// <summary>A partner's longest name reads whole on their card of the hub, where it was cut short.</summary>
+    [Theory]
+    [MemberData(nameof(LongestNames.Cases), MemberType = typeof(LongestNames))]
+    public void TheLongestNameReadsWholeOnAPartnersCard(string name)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var hub = ScreenHosts.Screens().Single(screen => screen.Name == DuvuZuvuvHeistHosts.OnTheWayScreen);
+        var shown = stage.ShowScreen(hub.Name, hub.LayOut, 1f);
+        var cards = shown.GetAllInChildren<DuvuZuvuvPopUpPartnerCard>(includeInactive: false);
+
+        var faults = LongestNames.FaultsOf(stage, cards[0].Node, name);
+        stage.Clear();
+
+        LongestNames.AssertNone(faults);
+    }
 }

@@ -14,6 +14,12 @@ public sealed class DuvuZuvuvPopUpPartnerCard : Component
 
     private const float BarWidth = 3.3f;
 
+    // The partner's name breaks onto a second line of the stripe beside the avatar, at a hyphen where it is one long
+    // word, so that the longest that the name screen takes reads whole.
+    private const float NameWidth = 3.2f;
+    private const int NameLines = 2;
+    private const float NameLineSpacing = -0.2f;
+
     private readonly CosmeticLoans loans = new();
     private Node avatarHolder = null!;
     private Node playerNameHolder = null!;
@@ -29,8 +35,10 @@ public sealed class DuvuZuvuvPopUpPartnerCard : Component
         card.stripe = plate.Node.Pill(Width - 0.5f, 1.1f, Palette.Pink).At(0f, Height / 2f - 0.8f);
         card.avatarHolder = root.Child("Avatar", -Width / 2f + 0.85f, Height / 2f - 0.8f).Scaled(0.62f);
         card.playerNameHolder = card
-            .stripe.Node.Label("", TextSize.Small, 3.2f)
+            .stripe.Node.Label("", TextSize.Small, NameWidth)
             .ForPlayerText()
+            .ShowsPlayerText()
+            .BreakingOnto(NameLines, NameLineSpacing)
             .Named("Name")
             .At(0.45f, 0.02f)
             .Node;
