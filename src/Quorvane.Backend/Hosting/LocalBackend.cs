@@ -149,7 +149,7 @@ public sealed class LocalBackend : IDisposable
             });
 
         if (options.IsShared)
-            builder.Services.AddSingleton<IMemoryPoolFactory<byte>>(ConnectionBuffers.OfTheRuntime);
+            builder.Services.AddSingleton<IMemoryPoolFactory<byte>>(ConnectionBuffers.OfTheirOwn);
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>().AddSingleton(options).AddBackendParts();
         CallerLimits.AddTo(builder.Services, options);
         builder.Services.AddSingleton<BodiesInFlight>();
