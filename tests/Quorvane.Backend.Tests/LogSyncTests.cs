@@ -18,6 +18,12 @@ public sealed class LogSyncTests : IDisposable
     /// <summary>How many writes the crowd makes at once for each thread that the pool has from the start.</summary>
     private const int CrowdPerThread = 20;
 
+    /// <summary>Each batch fills more of the log than SQLite's checkpoint waits for, a thousand pages of 4 KiB.</summary>
+    private const int RowsOfABatch = 300;
+
+    private const int RowBytes = 4096;
+    private const int CheckpointedBatches = 4;
+
     private readonly string folder = Directory.CreateTempSubdirectory("quorvane-").FullName;
     private readonly ConcurrentQueue<StorageTrouble> told = [];
 
@@ -74,6 +80,58 @@ public sealed class LogSyncTests : IDisposable
 
         Assert.Equal(StatusCode.Unavailable, refusal.StatusCode);
         Assert.Equal([StorageTrouble.Failed], told);
+    }
+
+    /// <summary>
+    /// A sync that failed may have lost pages of the log that a later sync does not bring back, and SQLite reads no
+    /// frame past a lost one: no write after it is told as stored, though the disk takes the next sync.
+    /// </summary>
+    [Fact]
+    public void OnceTheDiskFailsTheLogNoLaterWriteIsToldAsStored()
+    {
+        var failures = 0;
+        using var database = Shared(log =>
+        {
+            if (Interlocked.Decrement(ref failures) == 0)
+                throw new IOException("Input/output error");
+            log.Flush(flushToDisk: true);
+        });
+        database.Execute($"CREATE TABLE written (data TEXT)");
+        database.Execute($"INSERT INTO written VALUES ('level 6')");
+        Volatile.Write(ref failures, 1);
+        Assert.Throws<RpcException>(() => database.Execute($"INSERT INTO written VALUES ('level 7')"));
+
+        var later = Assert.Throws<RpcException>(() => database.Execute($"INSERT INTO written VALUES ('level 8')"));
+
+        Assert.Equal(StatusCode.Unavailable, later.StatusCode);
+        Assert.Equal([StorageTrouble.Failed], told);
+    }
+
+    /// <summary>
+    /// The log is opened once, so that it must stay the file that SQLite writes: SQLite starts it again from its top after
+    /// a checkpoint, and a copy closes a connection of its own, neither of which may delete the file or put another in its
+    /// place, as the last connection's close does.
+    /// </summary>
+    [Fact]
+    public void TheLogThatIsSyncedStaysTheOneWrittenThroughCheckpointsAndCopies()
+    {
+        ConcurrentQueue<string?> synced = [];
+        using var database = Shared(log =>
+        {
+            synced.Enqueue(new FileInfo($"/proc/self/fd/{log.SafeFileHandle.DangerousGetHandle()}").LinkTarget);
+            log.Flush(flushToDisk: true);
+        });
+        database.Execute($"CREATE TABLE written (data TEXT)");
+
+        for (var batch = 0; batch < CheckpointedBatches; batch++)
+            database.Execute(
+                $"WITH RECURSIVE row(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM row WHERE n < {RowsOfABatch}) INSERT INTO written SELECT hex(randomblob({RowBytes})) FROM row"
+            );
+
+        var file = Path.Join(folder, Database.FileName);
+        Assert.True(new FileInfo(file).Length > RowsOfABatch * RowBytes, "No checkpoint put the log into the file.");
+        Assert.NotEmpty(synced);
+        Assert.All(synced, name => Assert.Equal(Path.GetFullPath(file + "-wal"), name));
     }
 
     /// <summary>

@@ -58,6 +58,9 @@ public sealed partial class Database : IDisposable
     private volatile bool isDisposed;
     private volatile bool isDamaged;
 
+    /// <summary>Set once a sync of the log has failed: every write since may be lost, and none is told as stored.</summary>
+    private volatile bool isLogLost;
+
     /// <summary>Whether the running transaction changed a row, so that its commit shows that writes are stored again.</summary>
     private bool hasWritten;
 
@@ -252,10 +255,16 @@ public sealed partial class Database : IDisposable
     /// <summary>How many writes the log holds: those of every transaction that has committed.</summary>
     private long Committed() => Volatile.Read(ref committed);
 
-    /// <summary>A log that cannot be put on the disk stores nothing: the host is told, as of a failing disk.</summary>
+    /// <summary>
+    /// A log that cannot be put on the disk stores nothing more until the backend restarts: the host is told, as of a
+    /// failing disk, and no later commit tells it that writes store again.
+    /// </summary>
     private void LogSyncFailed(IOException failure)
     {
-        options.OnNotice($"The database's log of writes could not be put on the disk: {failure.Message}");
+        options.OnNotice(
+            $"The database's log of writes could not be put on the disk ({failure.Message}): it stores nothing more until the backend restarts."
+        );
+        isLogLost = true;
         InOwnTurn(() => Tell(StorageTrouble.Failed));
     }
 
@@ -414,7 +423,7 @@ public sealed partial class Database : IDisposable
     {
         if (trouble == StorageTrouble.None)
             Volatile.Write(ref committed, writes);
-        writeTrouble = trouble;
+        writeTrouble = isLogLost ? StorageTrouble.Failed : trouble;
         TellHost();
     }
 

@@ -31,6 +31,13 @@ internal sealed class LogSync : IDisposable
 
     /// <summary>How many writes the log held when the last sync that succeeded began.</summary>
     private long synced;
+
+    /// <summary>
+    /// Why a sync failed, once one has: the kernel may drop the pages it could not write and let the next sync succeed
+    /// without them, and SQLite reads no frame of its log past one that is lost, so that no write after the last good
+    /// sync can be told as stored until the backend restarts and SQLite reads what the log holds.
+    /// </summary>
+    private IOException? broken;
     private bool isSyncing;
     private bool isDisposed;
 
@@ -51,6 +58,8 @@ internal sealed class LogSync : IDisposable
         {
             if (writes <= synced || isDisposed)
                 return Task.CompletedTask;
+            if (broken is not null)
+                return Task.FromException(Refusal(broken));
             var stored = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             waiting.Enqueue(stored, writes);
             if (!isSyncing)
@@ -89,11 +98,14 @@ internal sealed class LogSync : IDisposable
             {
                 if (failure is null)
                     synced = Math.Max(synced, upTo);
-                while (waiting.TryPeek(out _, out var writes) && writes <= upTo)
+                else
+                    broken ??= failure;
+                // Once a sync has failed, those who came meanwhile are refused with the rest.
+                while (waiting.TryPeek(out _, out var writes) && (writes <= upTo || broken is not null))
                     done.Add(waiting.Dequeue());
                 isSyncing = keepsSyncing = waiting.Count > 0 && !isDisposed;
             }
-            Complete(done, failure);
+            Complete(done, failure ?? broken);
         }
     }
 
@@ -131,7 +143,7 @@ internal sealed class LogSync : IDisposable
                 done.Add(stored);
         }
         due.Release();
-        var failure = done.Count > 0 ? Sync() : null;
+        var failure = done.Count > 0 ? Volatile.Read(ref broken) ?? Sync() : null;
         log.Dispose();
         Complete(done, failure);
     }
