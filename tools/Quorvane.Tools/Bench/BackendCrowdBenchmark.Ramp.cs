@@ -1,3 +1,4 @@
+using System.Net;
 using Grpc.Net.Client;
 using Quorvane.Backend;
 using Quorvane.Platform;
@@ -10,7 +11,8 @@ internal static partial class BackendCrowdBenchmark
 {
     /// <summary>
     /// Backends started alone to ramp up against, each as its label, address and certificate's fingerprint:
-    /// "label=host:port=fingerprint", with a blank between two. Where it names none, the ramp starts one of its own.
+    /// "label=host:port=fingerprint", with a blank between two. Where it names none, the ramp starts one of its own, the
+    /// backend's own program alone (<see cref="BackendProcess"/>).
     /// </summary>
     private const string RampBackendsVariable = "QUORVANE_RAMP_BACKENDS";
 
@@ -32,31 +34,21 @@ internal static partial class BackendCrowdBenchmark
     private static void Ramp(HeadlessHost host)
     {
         _ = host;
-        var folder = Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
-        try
-        {
-            using var own = RampBackends() is { Count: > 0 }
-                ? null
-                : PatientBackend.Start(new(folder) { IsShared = true });
-            var backends = own is null ? RampBackends() : [("own", $"127.0.0.1:{own.Port}", own.Fingerprint.Value)];
-            Console.WriteLine(
-                $"  honest players, {PlayersPerHousehold} to an address, each for {RampPlaying.TotalSeconds:0} s, the backends in turn, {RampPasses} times over:"
-            );
-            // Off the game loop, whose frames the calls' continuations would otherwise wait for.
-            Task.Run(async () =>
-                {
-                    for (var pass = 0; pass < RampPasses; pass++)
-                        foreach (var players in RampSteps)
-                        foreach (var (index, backend) in backends.Index())
-                            await RampStep(backend, players, isJudged: index == 0);
-                })
-                .GetAwaiter()
-                .GetResult();
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var own = RampBackends() is { Count: > 0 } ? null : BackendProcess.Start();
+        var backends = own is null ? RampBackends() : [("own", own.Address, own.Fingerprint)];
+        Console.WriteLine(
+            $"  honest players, {PlayersPerHousehold} to an address, each for {RampPlaying.TotalSeconds:0} s, the backends in turn, {RampPasses} times over:"
+        );
+        // Off the game loop, whose frames the calls' continuations would otherwise wait for.
+        Task.Run(async () =>
+            {
+                for (var pass = 0; pass < RampPasses; pass++)
+                    foreach (var players in RampSteps)
+                    foreach (var (index, backend) in backends.Index())
+                        await RampStep(backend, players, isJudged: index == 0);
+            })
+            .GetAwaiter()
+            .GetResult();
     }
 
     /// <summary>The backends that the environment names to ramp up against, the first of them judged.</summary>
@@ -78,7 +70,7 @@ internal static partial class BackendCrowdBenchmark
         var channels = new Channels([
             .. Enumerable
                 .Range(0, (players + PlayersPerHousehold - 1) / PlayersPerHousehold)
-                .Select(_ => Connect(backend.Address, backend.Fingerprint)),
+                .Select(_ => Connect(backend.Address, backend.Fingerprint, LoopbackHouseholds.Next())),
         ]);
         using (channels)
         {
@@ -112,15 +104,19 @@ internal static partial class BackendCrowdBenchmark
         }
     }
 
-    /// <summary>A household's channel to a backend started alone, from an address of its own on the loopback network.</summary>
-    private static GrpcChannel Connect(string address, string fingerprint)
+    /// <summary>
+    /// A channel to a backend started alone, with as many connections as its calls in flight need, from the household's
+    /// address on the loopback network where one is given.
+    /// </summary>
+    private static GrpcChannel Connect(string address, string fingerprint, IPAddress? household)
     {
         var handler = BackendConnections.Handler(
             isRemote: false,
             BackendConnections.Pinned(fingerprint),
             manyConnections: true
         );
-        handler.From(LoopbackHouseholds.Next());
+        if (household is not null)
+            handler.From(household);
         return GrpcChannel.ForAddress(
             $"https://{address}",
             new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }

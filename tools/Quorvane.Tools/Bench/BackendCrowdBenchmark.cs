@@ -21,9 +21,10 @@ namespace Quorvane.Tools;
 /// asks for far more than the game ever does, honest readers of the most boards at the game's own pace, and then the
 /// floods that a hostile player may send, each within the limits of a call, while another player plays on: one
 /// player's thousands of calls (with the crowd again), a reader of the most boards back to back, a crowd of accounts,
-/// saves near their bound, and idle connections; last, the world board among few saves and among many. Prints each
-/// kind of call's p50, p99 and slowest, the process's most threads and memory during each flood and after it, with the
-/// machine's load, and holds them to budgets.
+/// saves near their bound, and idle connections; last, the world board among few saves and among many. The backend is
+/// the backend's own program, run alone (<see cref="BackendProcess"/>), so that what is timed and counted is its own.
+/// Prints each kind of call's p50, p99 and slowest, the backend's most threads and memory during each flood and after
+/// it, with the machine's load, and holds them to budgets.
 /// </summary>
 internal static partial class BackendCrowdBenchmark
 {
@@ -98,7 +99,7 @@ internal static partial class BackendCrowdBenchmark
     /// <summary>How long another player's calls during a flood are given at least before they count as failed.</summary>
     private static readonly TimeSpan OtherPatience = TimeSpan.FromSeconds(10);
 
-    /// <summary>The most memory of the process, which runs the backend and the benchmark's clients, during a flood or after it.</summary>
+    /// <summary>The most memory of the backend's process during a flood or after it.</summary>
     private const long MostMegabytes = 1_024;
 
     private static readonly TimeSpan PeakInterval = TimeSpan.FromMilliseconds(200);
@@ -110,39 +111,33 @@ internal static partial class BackendCrowdBenchmark
     private static void Run(HeadlessHost host)
     {
         _ = host;
-        GiveBackMemory();
-        Console.WriteLine($"  the process before the backend starts: {Now().Megabytes} MB");
-        var folder = Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
-        try
-        {
-            using var backend = PatientBackend.Start(new BackendOptions(folder) { IsShared = true });
-            using var channel = Connect(backend);
-            // Off the game loop, whose frames the calls' continuations would otherwise wait for.
-            Task.Run(async () =>
-                {
-                    await Crowd(backend);
-                    await Greed(channel);
-                    await HonestMostBoards(backend, channel);
-                    await OnePlayersFlood(backend, channel);
-                    await BackToBack(backend, channel);
-                    await AccountsFlood(backend, channel, FloodAccounts, CallerLimits.Default.AtOnce);
-                    await AccountsFlood(backend, channel, LightAccounts, callsEach: 1);
-                    await BigSavesFlood(backend, channel);
-                    await IdleFlood();
-                    var (few, many) = WorldBoardCost.Measure();
-                    WorldBoardCost.Print(few, many);
-                })
-                .GetAwaiter()
-                .GetResult();
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var backend = BackendProcess.Start();
+        var (threads, megabytes) = backend.Now();
+        Console.WriteLine(
+            $"  the backend, alone in process {backend.Id}, once it listens: {threads} threads and {megabytes} MB"
+        );
+        using var channel = Connect(backend);
+        // Off the game loop, whose frames the calls' continuations would otherwise wait for.
+        Task.Run(async () =>
+            {
+                await Crowd(backend);
+                await Greed(backend, channel);
+                await HonestMostBoards(backend, channel);
+                await OnePlayersFlood(backend, channel);
+                await BackToBack(backend, channel);
+                await AccountsFlood(backend, channel, FloodAccounts, CallerLimits.Default.AtOnce);
+                await AccountsFlood(backend, channel, LightAccounts, callsEach: 1);
+                await BigSavesFlood(backend, channel);
+                await IdleFlood();
+                var (few, many) = WorldBoardCost.Measure();
+                WorldBoardCost.Print(few, many);
+            })
+            .GetAwaiter()
+            .GetResult();
     }
 
     /// <summary>Each player uploads a save, reads the players' board and an event, the remote settings, and saves again.</summary>
-    private static async Task Crowd(LocalBackend backend)
+    private static async Task Crowd(BackendProcess backend)
     {
         var (players, channels) = await SignUpCrowd(backend, "crowd", Players);
         using (channels)
@@ -156,7 +151,7 @@ internal static partial class BackendCrowdBenchmark
     /// One player keeps thousands of batch calls of the boards that the game asks for at most in flight from a client of
     /// its own, each sent again as soon as it ends, while the crowd plays again, each call with a deadline.
     /// </summary>
-    private static async Task OnePlayersFlood(LocalBackend backend, GrpcChannel channel)
+    private static async Task OnePlayersFlood(BackendProcess backend, GrpcChannel channel)
     {
         var (players, channels) = await SignUpCrowd(backend, "flooded", Players);
         using (channels)
@@ -166,6 +161,7 @@ internal static partial class BackendCrowdBenchmark
             using var floodChannel = Connect(backend, LoopbackHouseholds.Next());
             var flooder = Boards(await SignUp(floodChannel, "flooder"));
             await Flooded(
+                backend,
                 new CallFlood(
                     $"one player keeps {FloodCalls:N0} calls for {FloodBoards} boards in flight, while the crowd plays again (deadline {CrowdPatience.TotalSeconds:0} s)",
                     FloodCalls,
@@ -181,11 +177,12 @@ internal static partial class BackendCrowdBenchmark
     /// A reader of the most boards that a call may ask for, back to back, far quicker than the game asks: measured once
     /// the limits refuse it, as they refuse any such reader once its burst is spent.
     /// </summary>
-    private static async Task BackToBack(LocalBackend backend, GrpcChannel channel)
+    private static async Task BackToBack(BackendProcess backend, GrpcChannel channel)
     {
         using var floodChannel = Connect(backend, LoopbackHouseholds.Next());
         var reader = Boards(await SignUp(floodChannel, "reader"));
         await Flooded(
+            backend,
             new CallFlood(
                 $"one player asks for {RequestLimits.MostBoards} boards back to back",
                 inFlight: 1,
@@ -197,13 +194,14 @@ internal static partial class BackendCrowdBenchmark
     }
 
     /// <summary>Accounts that each keep so many batch calls in flight, from households of their own.</summary>
-    private static async Task AccountsFlood(LocalBackend backend, GrpcChannel channel, int count, int callsEach)
+    private static async Task AccountsFlood(BackendProcess backend, GrpcChannel channel, int count, int callsEach)
     {
         var (accounts, channels) = await SignUpCrowd(backend, $"account{callsEach}", count);
         using (channels)
         {
             var boards = accounts.Select(Boards).ToArray();
             await Flooded(
+                backend,
                 new CallFlood(
                     $"{count:N0} accounts, {PlayersPerHousehold} to an address, each keep {Plural.Of(callsEach, "call")} for {FloodBoards} boards in flight",
                     count * callsEach,
@@ -215,7 +213,7 @@ internal static partial class BackendCrowdBenchmark
     }
 
     /// <summary>Accounts that each store a save near the longest that the backend takes; the boards after them are timed as well.</summary>
-    private static async Task BigSavesFlood(LocalBackend backend, GrpcChannel channel)
+    private static async Task BigSavesFlood(BackendProcess backend, GrpcChannel channel)
     {
         var (savers, channels) = await SignUpCrowd(backend, "saver", BigSaves);
         using (channels)
@@ -223,6 +221,7 @@ internal static partial class BackendCrowdBenchmark
             var length = TextLimits.MostSaveLength - BigSaveMargin;
             var data = new string('s', length);
             await Flooded(
+                backend,
                 new CallFlood(
                     $"{BigSaves} accounts each store a save of {length / BytesPerKilobyte} KB, {BigSavesAtOnce} at once",
                     BigSavesAtOnce,
@@ -241,38 +240,34 @@ internal static partial class BackendCrowdBenchmark
     /// </summary>
     private static async Task IdleFlood()
     {
-        var folder = Directory.CreateTempSubdirectory("quorvane-bench-").FullName;
-        try
-        {
-            using var backend = LocalBackend.Start(new BackendOptions(folder).SharedByPlayers());
-            if (!await backend.Ready)
-                throw new InvalidOperationException("The shared backend did not start.");
-            using var channel = Connect(backend);
-            Console.WriteLine(
-                $"  a backend with a shared one's settings ({BackendOptions.SharedSilenceLimit.TotalSeconds:0} s for a silent connection, at most {ConnectionBound.OfThisProcess():N0} connections, {ConnectionBound.OfAnAddress(ConnectionBound.OfThisProcess()):N0} of one address):"
-            );
-            await Flooded(new IdleConnectionFlood(backend.Port, IdleConnections), channel);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var backend = BackendProcess.Start(isPatient: false);
+        using var channel = Connect(backend);
+        var bound = backend.ConnectionsAtMost();
+        Console.WriteLine(
+            $"  a backend with a shared one's settings ({BackendOptions.SharedSilenceLimit.TotalSeconds:0} s for a silent connection, at most {bound:N0} connections, {ConnectionBound.OfAnAddress(bound):N0} of one address):"
+        );
+        await Flooded(backend, new IdleConnectionFlood(backend.Port, IdleConnections), channel);
     }
 
     /// <summary>
     /// Another player plays as the game does before the flood, during it (beside <paramref name="alongside"/>, where
-    /// given) and once it has ended. Prints the flood's own calls, the other player's, the process's most threads and
+    /// given) and once it has ended. Prints the flood's own calls, the other player's, the backend's most threads and
     /// memory during the flood and after it, and the machine's load; holds the other player's calls to the flood's
     /// bound during and after it, and the memory to its most.
     /// </summary>
-    private static async Task Flooded(BackendFlood flood, GrpcChannel channel, Func<Task>? alongside = null)
+    private static async Task Flooded(
+        BackendProcess backend,
+        BackendFlood flood,
+        GrpcChannel channel,
+        Func<Task>? alongside = null
+    )
     {
         Console.WriteLine($"  {flood.Title}:");
         var other = await SignUp(channel, $"other-{Guid.NewGuid():N}");
         var before = await PlayAlone(other, "another player's calls before", OtherPatience);
         var busyBefore = MachineLoad.Busyness();
         using var stop = new CancellationTokenSource();
-        var peak = Task.Run(() => Peak(stop.Token));
+        var peak = Task.Run(() => Peak(backend, stop.Token));
         await flood.Begin();
         await Task.Delay(Settling);
         var calm = TimeSpan.FromMilliseconds(double.IsInfinity(before.Slowest) ? 0 : before.Slowest);
@@ -289,7 +284,7 @@ internal static partial class BackendCrowdBenchmark
         var (threads, megabytes) = await peak;
         await Task.Delay(Settling);
         var after = await PlayAlone(other, "another player's calls after", OtherPatience);
-        var (threadsAfter, megabytesAfter) = Now();
+        var (threadsAfter, megabytesAfter) = backend.Now();
 
         var bound = slowed * Math.Max(busyBefore, busyDuring);
         Console.WriteLine($"    the flood: {ended}; load {load}");
@@ -332,41 +327,22 @@ internal static partial class BackendCrowdBenchmark
         return figures;
     }
 
-    /// <summary>The most threads and the most memory of this process, which runs the backend, until stopped.</summary>
-    private static async Task<(int Threads, long Megabytes)> Peak(CancellationToken stop)
+    /// <summary>The most threads and the most memory of the backend's process, until stopped.</summary>
+    private static async Task<(int Threads, long Megabytes)> Peak(BackendProcess backend, CancellationToken stop)
     {
         var (threads, megabytes) = (0, 0L);
         while (!stop.IsCancellationRequested)
         {
-            var now = Now();
+            var now = backend.Now();
             (threads, megabytes) = (Math.Max(threads, now.Threads), Math.Max(megabytes, now.Megabytes));
             await Task.Delay(PeakInterval, CancellationToken.None);
         }
         return (threads, megabytes);
     }
 
-    /// <summary>
-    /// Collects every generation and gives the freed memory back to the machine. A whole bench runs this benchmark after
-    /// others in the same process: what the collector still holds of theirs, and the room it grew for their garbage (the
-    /// backend benchmark's 100,000 simulated players), would otherwise count as the shared backend's memory during its
-    /// floods.
-    /// </summary>
-    private static void GiveBackMemory()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-    }
-
-    private static (int Threads, long Megabytes) Now()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (self.Threads.Count, self.WorkingSet64 / BytesPerMegabyte);
-    }
-
     /// <summary>So many players signed up, in households of their own, with the channels that they call through.</summary>
     private static async Task<(CallInvoker[] Players, Channels Channels)> SignUpCrowd(
-        LocalBackend backend,
+        BackendProcess backend,
         string name,
         int count
     )
@@ -443,7 +419,7 @@ internal static partial class BackendCrowdBenchmark
     }
 
     /// <summary>One call for thousands of boards, with a short deadline, while another player reads one board after another at the game's pace.</summary>
-    private static async Task Greed(GrpcChannel channel)
+    private static async Task Greed(BackendProcess backend, GrpcChannel channel)
     {
         var greedy = await SignUp(channel, "greedy");
         var other = Boards(await SignUp(channel, "other"));
@@ -475,9 +451,8 @@ internal static partial class BackendCrowdBenchmark
             await Task.Delay(HonestPause);
         }
         var outcome = await greed;
-        GC.Collect();
         Console.WriteLine(
-            $"    the greedy call: {outcome} after {greedEnded!.Value.TotalSeconds:0.00} s; process at {Now().Megabytes} MB"
+            $"    the greedy call: {outcome} after {greedEnded!.Value.TotalSeconds:0.00} s; the backend at {backend.Now().Megabytes} MB"
         );
         others.Print();
     }
@@ -486,7 +461,7 @@ internal static partial class BackendCrowdBenchmark
     /// Players who each ask for the most boards that a call may ask for as quickly as the game asks again, while another
     /// player reads one board after another: an honest pace that the limits never refuse.
     /// </summary>
-    private static async Task HonestMostBoards(LocalBackend backend, GrpcChannel channel)
+    private static async Task HonestMostBoards(BackendProcess backend, GrpcChannel channel)
     {
         var (readers, channels) = await SignUpCrowd(backend, "reader", HonestReaders);
         using (channels)
@@ -583,20 +558,8 @@ internal static partial class BackendCrowdBenchmark
     /// As many connections as the crowd needs, so that the calls in flight reach the server together, from the
     /// household's address on the loopback network where one is given, as a home's games come from their own.
     /// </summary>
-    private static GrpcChannel Connect(LocalBackend backend, IPAddress? household = null)
-    {
-        var handler = BackendConnections.Handler(
-            isRemote: false,
-            BackendConnections.Pinned(() => backend.Fingerprint.Value),
-            manyConnections: true
-        );
-        if (household is not null)
-            handler.From(household);
-        return GrpcChannel.ForAddress(
-            $"https://127.0.0.1:{backend.Port}",
-            new GrpcChannelOptions { HttpHandler = handler, DisposeHttpClient = true }
-        );
-    }
+    private static GrpcChannel Connect(BackendProcess backend, IPAddress? household = null) =>
+        Connect(backend.Address, backend.Fingerprint, household);
 
     /// <summary>The channels of a crowd, closed together.</summary>
     private sealed class Channels(GrpcChannel[] all) : IDisposable
