@@ -32,7 +32,9 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
     private const int IdleDelaySteps = 40;
     private const int CharacterTrack = 0;
     private const float Width = 5.8f;
-    private const float Height = 1.9f;
+
+    /// <summary>Tall enough for the player's name and the team's name to take two lines each above the countdown.</summary>
+    private const float Height = 2.4f;
 
     /// <summary>
     /// The countdown's tag under the names: its words take their size from its height, which keeps them at the legible
@@ -42,6 +44,9 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
 
     private const float TimeTagWidth = 2.3f;
 
+    /// <summary>The countdown's middle, just above the plate's foot.</summary>
+    private const float TimeY = -Height / 2f + 0.38f;
+
     /// <summary>
     /// The middle and width of the names' column, between the master's figure and the trophy's medallion, so that a
     /// long name or team line shrinks before it runs under either. The plate is wide enough for the column to hold a
@@ -50,6 +55,13 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
     private const float TextColumnX = -0.05f;
 
     private const float TextColumnWidth = Width - 3.1f;
+
+    // The player's name and the team's name each break onto a second line, at a hyphen where the name is one long word,
+    // so that the longest that the name screens take, fifteen of the widest letter, reads whole in the narrowest window.
+    // The name stands on the line between the two and grows upwards, the team's name hangs under it and grows down.
+    private const int NameLines = 2;
+    private const float NameLineSpacing = -0.2f;
+    private const float NamesLineY = 0.2f;
 
     private TextRenderer remainingTimeText = null!;
     private TextRenderer orderText = null!;
@@ -237,14 +249,14 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
         stage.Sprite(Sprite.Glow, 1.9f).Tint(Palette.Gold.Top.WithAlpha(0.55f)).Additive();
         icon.skeletonAnimation = stage.MasterFigure(1.25f, visualUpdateAnim, resetAnim);
 
-        var names = face.Child("Names", TextColumnX, 0.32f);
         // The name style's view takes the label's place and size.
-        icon.playerNameHolder = names.Label("", TextSize.Small, TextColumnWidth).Named("Player Name").Node;
-        var team = face.Child("Team", TextColumnX, -0.2f);
-        icon.teamNameText = team.Label("", TextSize.Tiny, TextColumnWidth);
+        var name = NameLabel(face.Child("Names", TextColumnX, NamesLineY), TextSize.Small, TextVerticalAlign.Bottom);
+        icon.playerNameHolder = name.Named("Player Name").Node;
+        var team = face.Child("Team", TextColumnX, NamesLineY);
+        icon.teamNameText = NameLabel(team, TextSize.Tiny, TextVerticalAlign.Top);
         icon.teamStatus = team.Clips();
         icon.teamStatus.Add(teamStatusClipName, new Clip().Fade(team, (0f, 1f), (1f, 0.6f)));
-        var time = face.Child("Time", 0.05f, -0.68f);
+        var time = face.Child("Time", 0.05f, TimeY);
         icon.remainingTimeText = time.TimeTag(width: TimeTagWidth, height: TimeTagHeight).Label;
 
         var score = face.Child("Score", Width / 2f - 0.85f, 0f);
@@ -275,5 +287,24 @@ public sealed class MasterArenaGameEventIcon : GameEventIcon
         anim.Add(idleClip, Motion.Glimmer(shine));
         anim.Add(resetClip, new Clip().Fade(cup, (0f, 0f)).Scale(score, (0f, 1f)));
         return icon;
+    }
+
+    /// <summary>
+    /// A name's box on two lines, as a player or a team wrote it, that stands on the holder's line when it is aligned to
+    /// its bottom and hangs from it when aligned to its top.
+    /// </summary>
+    private static TextRenderer NameLabel(Node holder, float size, TextVerticalAlign align)
+    {
+        var label = holder
+            .Label("", size, TextColumnWidth)
+            .ForPlayerText()
+            .ShrinkingToLegible()
+            .ShowsPlayerText()
+            .BreakingOnto(NameLines, NameLineSpacing);
+        label.VerticalAlign = align;
+        // The box's middle half its height above the line, or below it.
+        var halfHeight = label.Size.Y / 2f;
+        label.Node.At(0f, align == TextVerticalAlign.Bottom ? halfHeight : -halfHeight);
+        return label;
     }
 }
