@@ -27,6 +27,9 @@ public sealed class CallGate(
     /// <summary>Scripts steer the faults through it, so it never suffers them.</summary>
     private const string DebugServicePrefix = "/debug.v1.DebugService/";
 
+    /// <summary>What a call whose caller gave up while it waited for its turn is told, though no one is left to read it.</summary>
+    private const string CallerHasGone = "The caller gave up on the call while it waited for its turn at the database.";
+
     public override async Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
         TRequest request,
         ServerCallContext context,
@@ -46,9 +49,12 @@ public sealed class CallGate(
             // Methods are synchronous but for their waits at LetOthersIn, where others take their turns: any other wait
             // holds the database through it. Work whose caller has gone, or whose deadline has passed, ends at its next
             // statement.
-            response = NeedsNoDatabase(context)
+            var answer = NeedsNoDatabase(context)
                 ? await OutOfTurn(request, context, continuation, session)
                 : await InTurn(request, context, continuation, session);
+            if (answer is null)
+                return Gone<TResponse>(context);
+            response = answer;
         }
         catch (Exception fault) when (IsFault(fault, context))
         {
@@ -82,8 +88,11 @@ public sealed class CallGate(
         }
     }
 
-    /// <summary>Carries out a call in its turn at the database, and answers once what it stored, or read, is on the disk.</summary>
-    private async Task<TResponse> InTurn<TRequest, TResponse>(
+    /// <summary>
+    /// Carries out a call in its turn at the database, and answers once what it stored, or read, is on the disk; null
+    /// where its caller gave up while it waited for the turn.
+    /// </summary>
+    private async Task<TResponse?> InTurn<TRequest, TResponse>(
         TRequest request,
         ServerCallContext context,
         UnaryServerMethod<TRequest, TResponse> continuation,
@@ -92,7 +101,7 @@ public sealed class CallGate(
         where TRequest : class
         where TResponse : class
     {
-        var response = await database.CallInTurn(
+        var answering = database.CallInTurn(
             () =>
             {
                 if (session is not null)
@@ -101,15 +110,19 @@ public sealed class CallGate(
             },
             context.CancellationToken
         );
+        if (await HasGone(answering, context))
+            return null;
+        var response = await answering;
         await database.Stored();
         return response;
     }
 
     /// <summary>
     /// Carries out a call of a method that reads nothing of the database outside the turn, once its token has been
-    /// checked in a turn of its own: building its answer holds no one up.
+    /// checked in a turn of its own: building its answer holds no one up. Null where its caller gave up while it waited
+    /// for the turn.
     /// </summary>
-    private async Task<TResponse> OutOfTurn<TRequest, TResponse>(
+    private async Task<TResponse?> OutOfTurn<TRequest, TResponse>(
         TRequest request,
         ServerCallContext context,
         UnaryServerMethod<TRequest, TResponse> continuation,
@@ -118,8 +131,40 @@ public sealed class CallGate(
         where TRequest : class
         where TResponse : class
     {
-        await EnsureCurrentInTurn(session, context);
+        var checking = EnsureCurrentInTurn(session, context);
+        if (await HasGone(checking, context))
+            return null;
+        await checking;
         return await continuation(request, context);
+    }
+
+    /// <summary>
+    /// Whether the call's caller gave up while <paramref name="work"/> waited for its turn, which ends it canceled: looked
+    /// at, not thrown, as a crowd whose calls give up by the ten thousand a second would have the backend's threads
+    /// throwing it through every frame up to the web server. Any other end is the caller's to await.
+    /// </summary>
+    private static async Task<bool> HasGone(Task work, ServerCallContext context)
+    {
+        await work.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        return work.IsCanceled && context.CancellationToken.IsCancellationRequested;
+    }
+
+    /// <summary>
+    /// Ends a call whose caller has gone, as cancelled: nobody reads what it answers, so its status says so, and its
+    /// answer is a blank message, where an exception would cost more than the call did.
+    /// </summary>
+    private static TResponse Gone<TResponse>(ServerCallContext context)
+        where TResponse : class
+    {
+        context.Status = new Status(StatusCode.Cancelled, CallerHasGone);
+        return Blank<TResponse>.Answer;
+    }
+
+    /// <summary>A message of its type with nothing set, made once: a call whose caller has gone answers it.</summary>
+    private static class Blank<TMessage>
+        where TMessage : class
+    {
+        public static readonly TMessage Answer = Activator.CreateInstance<TMessage>();
     }
 
     /// <summary>Refuses a session whose installation was revoked, read in a turn at the database that holds no thread.</summary>

@@ -39,13 +39,22 @@ public sealed partial class Database
     /// <summary>
     /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes; until then the call waits with no
     /// thread. A call that gives up while it waits leaves its place at once, and nothing runs for it once its caller has
-    /// gone. The work holds the turn while it runs, but for its waits at <see cref="LetOthersIn"/>.
+    /// gone. The work holds the turn while it runs, but for its waits at <see cref="LetOthersIn"/>. A call given up while
+    /// it waits ends canceled without anything thrown: a crowd whose calls gave up by the ten thousand a second had each
+    /// give-up thrown through every frame between the turn and the web server.
     /// </summary>
-    public async Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
+    public Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
         var call = new Work(takesTurnsAs.Value, end, isCall: true);
-        await turns.Enter(call.Household, call.Player, end);
-        return await InParts(call, work);
+        return turns
+            .Enter(call.Household, call.Player, end)
+            .ContinueWith(
+                turn => turn.IsCompletedSuccessfully ? InParts(call, work) : Task.FromCanceled<T>(end),
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default
+            )
+            .Unwrap();
     }
 
     /// <summary>Runs work that never waits as a call's, once its turn comes: until then it waits with no thread.</summary>
