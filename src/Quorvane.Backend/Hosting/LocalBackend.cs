@@ -18,6 +18,7 @@ public sealed class LocalBackend : IDisposable
     private readonly BackendOptions options;
     private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     private readonly Lazy<X509Certificate2> certificate;
+    private readonly AnswersInFlight answers;
     private WebApplication? app;
 
     /// <summary>
@@ -33,6 +34,7 @@ public sealed class LocalBackend : IDisposable
     private LocalBackend(BackendOptions options)
     {
         this.options = options;
+        answers = new AnswersInFlight(options.OnRefusal);
         try
         {
             listener.Bind(new IPEndPoint(IPAddress.Loopback, options.Port));
@@ -167,6 +169,7 @@ public sealed class LocalBackend : IDisposable
         var server = builder.Build();
         server.Use(GoneCallers.Skipping);
         server.Use(CallsInFlight.Counting);
+        server.Use(answers.Bounding);
         server.UseRouting();
         server.UseRateLimiter();
         server.Use(server.Services.GetRequiredService<BodiesInFlight>().Bounding);
@@ -179,7 +182,8 @@ public sealed class LocalBackend : IDisposable
 
     /// <summary>
     /// Bounds each connection in turn from the moment it comes: by its address's share of the connections held, by the
-    /// silence before its first byte, by its handshake, and then by how long it carries no call.
+    /// silence before its first byte, by its handshake, and then by how long it carries no call and by the answers that
+    /// it leaves unread.
     /// </summary>
     private void BoundEachConnection(ListenOptions endpoint, KestrelServerLimits limits)
     {
@@ -194,6 +198,7 @@ public sealed class LocalBackend : IDisposable
             }
         );
         endpoint.Use(CallsInFlight.ClosingIdle(options.IdleLimit));
+        endpoint.Use(answers.Watching);
     }
 
     /// <summary>

@@ -53,7 +53,17 @@ public static class SlowBodies
     private const int UnreadAccounts = 50,
         UnreadCallsEach = 8;
 
-    /// <summary>The most that the backend's memory may grow while A holds its calls.</summary>
+    /// <summary>
+    /// How many of A's accounts store a save as long as the backend keeps and then fetch it on connections that never
+    /// read, eight fetches each: 6,000 answers of half a megabyte, which the web server held for as long as each
+    /// connection's other answers kept coming.
+    /// </summary>
+    private const int UnreadSavers = 750;
+
+    /// <summary>What each of those saves leaves of the longest save for the rest of its call.</summary>
+    private const int UnreadSaveMargin = 1_024;
+
+    /// <summary>The most memory that the backend may hold while A holds its calls: its own process's, or what it adds to a test's.</summary>
     private const long MostBytes = 1L << 30;
 
     /// <summary>
@@ -171,9 +181,32 @@ public static class SlowBodies
         }.ToByteArray();
         var what = $"connections of A's whose {UnreadCallsEach} calls never read their answers";
         using var memory = new MemoryWatch();
-        using (var unread = new UnreadCalls())
+        using (var unread = new UnreadCalls(BoardBatch, UnreadCallsEach))
         {
             Floods.PromptDuring(pair, () => Beside(pair, unread.Open(pair.Channel.Target, accounts, request), what));
+            AssertAllEnded(unread.Ended, memory, what);
+        }
+        memory.AssertGivenBack(what);
+    }
+
+    /// <summary>
+    /// A's accounts each store a save as long as the backend keeps, and then each keep eight fetches of it in flight on a
+    /// connection that gives the backend no room to answer, while B loads every screen: the backend holds no more of
+    /// their answers than its bound on answers on their way, and cuts the connections that hold them.
+    /// </summary>
+    public static void UnreadSaves(HostilePair pair)
+    {
+        var save = new string('u', TextLimits.MostSaveLength - UnreadSaveMargin);
+        var accounts = Enumerable.Range(0, UnreadSavers).Select(pair.AccountOfA).ToArray();
+        foreach (var account in accounts)
+            Assert.Equal(SyncResponseType.Ok, pair.Sync(account, HostilePair.HonestLevel, save).ResponseType);
+        // A fetch from a game that has seen no save of the account's is answered with the stored save.
+        var fetch = new SyncRemoteDataRequest().ToByteArray();
+        var what = $"connections of A's whose {UnreadCallsEach} fetches of a save never read their answers";
+        using var memory = new MemoryWatch();
+        using (var unread = new UnreadCalls(SyncRemoteData, UnreadCallsEach))
+        {
+            Floods.PromptDuring(pair, () => Beside(pair, unread.Open(pair.Channel.Target, accounts, fetch), what));
             AssertAllEnded(unread.Ended, memory, what);
         }
         memory.AssertGivenBack(what);
@@ -205,11 +238,12 @@ public static class SlowBodies
         Assert.True(
             open <= mayBeHeld,
             $"Of {calls.Length} {what}, {open} were neither answered nor cut after {within}, where the backend may "
-                + $"hold {mayBeHeld}, the backend having grown by {memory.Grown:N0} bytes."
+                + $"hold {mayBeHeld}, the backend having held {memory.Peak:N0} bytes at its peak."
         );
         Assert.True(
-            memory.Grown < MostBytes,
-            $"The backend grew by {memory.Grown:N0} bytes beside {calls.Length} {what}."
+            memory.Peak < MostBytes,
+            $"The backend held {memory.Peak:N0} bytes at its peak beside {calls.Length} {what}, "
+                + $"{memory.Before:N0} before them."
         );
     }
 
@@ -218,10 +252,11 @@ public static class SlowBodies
         $"/{method.Service.FullName}/{method.Name}";
 
     /// <summary>
-    /// A's connections, one for each account, ten to an address, on which it calls and never reads, kept open
-    /// until disposed; a flood that ends with B's look leaves them open, so that the case sees whether they are cut.
+    /// A's connections, one for each account, ten to an address, on which it makes <paramref name="callsEach"/> calls of
+    /// the method at <paramref name="path"/> and never reads, kept open until disposed; a flood that ends with B's look
+    /// leaves them open, so that the case sees whether they are cut.
     /// </summary>
-    private sealed class UnreadCalls : IDisposable
+    private sealed class UnreadCalls(string path, int callsEach) : IDisposable
     {
         private readonly List<SilentReader> connections = [];
 
@@ -233,9 +268,7 @@ public static class SlowBodies
             {
                 var address = LoopbackHouseholds.Next();
                 foreach (var account in household)
-                    connections.Add(
-                        SilentReader.Open(target, address, BoardBatch, account.Token, request, UnreadCallsEach)
-                    );
+                    connections.Add(SilentReader.Open(target, address, path, account.Token, request, callsEach));
             }
             return new KeptOpen();
         }
@@ -395,8 +428,15 @@ public static class SlowBodies
             );
         }
 
-        /// <summary>How much more the backend held at its peak than before.</summary>
-        public long Grown => Math.Max(0, Volatile.Read(ref peak) - before);
+        /// <summary>What the backend held before the flood.</summary>
+        public long Before => before;
+
+        /// <summary>
+        /// What the backend held at its peak, sampled all through the flood: a standalone backend's whole process, or what
+        /// a test's own backend added to the test's process, which holds the test's clients too.
+        /// </summary>
+        public long Peak =>
+            SharedBackend.ProcessId is null ? Math.Max(0, Volatile.Read(ref peak) - before) : Volatile.Read(ref peak);
 
         /// <summary>
         /// Once a flood has ended, a backend that runs alone gives back what the flood took within
