@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Events;
 using Quorvane.Events.DuvuZuvuv;
 using Quorvane.UI;
 using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventData;
@@ -8,12 +9,16 @@ namespace Quorvane.Tools;
 /// <summary>
 /// Duvu Zuvuv's hub in its heist, as a player meets it once the guns of all four partners stand at their last level and
 /// fire: the raccoon at the vault and the call to tap under the guns, as the heist waits for the player's taps; and
-/// before, on the cards of the four partners whose guns are on their way.
+/// before, on the cards of the four partners whose guns are on their way; and on the view of the first of them that a
+/// tap on their card opens.
 /// </summary>
 internal static class DuvuZuvuvHeistHosts
 {
     /// <summary>Past the hub's lessons, which a player with four partners has met.</summary>
     private const int LessonsSeen = 5;
+
+    /// <summary>Past the partner view's lessons too, as a player who has spun a partner's wheel before meets the view.</summary>
+    private const int EveryLessonSeen = 1108;
 
     /// <summary>
     /// Seconds after the hub opens by which the guns have fired and the heist has run by itself to where it waits for
@@ -28,22 +33,51 @@ internal static class DuvuZuvuvHeistHosts
 
     public const string OnTheWayScreen = $"{nameof(DuvuZuvuvPopUp)} with four partners on the way";
 
+    public const string PartnerViewScreen = $"{nameof(DuvuZuvuvPopUp)} on a partner's view";
+
+    /// <summary>Seconds after a tap on a partner's card by which the view has come in, with the wheel under it.</summary>
+    private const float IntoThePartnerView = 3f;
+
     public static IEnumerable<ScreenLayout> Screens() =>
         [new($"{nameof(DuvuZuvuvPopUp)} in its heist", InTheHeist), new(OnTheWayScreen, OnTheWay)];
 
+    /// <summary>
+    /// The hub on the view of a partner, which the tests of its panel lay out. The layout verb leaves it out: the wheel
+    /// under the panel turns its wedges round its middle, and the verb, which judges a picture by the upright box of
+    /// what its art draws, finds each wedge's number under its neighbours' wedges and under the ring of the wheel's rim.
+    /// </summary>
+    public static ScreenLayout PartnerView => new(PartnerViewScreen, OnAPartnersView);
+
     private static void InTheHeist(Node holder, Action<Node> sample) =>
-        OpenWithFourPartners(holder, sample, DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL);
+        _ = OpenWithFourPartners(holder, sample, DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL);
 
     /// <summary>The hub with the cards of four partners whose guns stand short of their last level.</summary>
     private static void OnTheWay(Node holder, Action<Node> sample) =>
-        OpenWithFourPartners(holder, sample, OnTheWayLevel);
+        _ = OpenWithFourPartners(holder, sample, OnTheWayLevel);
 
-    private static void OpenWithFourPartners(Node holder, Action<Node> sample, int weaponLevel)
+    /// <summary>The view of the first of four partners whose guns are on their way, opened by a tap on their card.</summary>
+    private static void OnAPartnersView(Node holder, Action<Node> sample)
     {
-        var heist = DuvuZuvuvLook.Event ?? throw new InvalidOperationException("The stage runs no partners' wheel.");
+        StagedPlay.InState(holder, HeistEvent, GameEventState.SCORABLE);
+        var hub = OpenWithFourPartners(holder, sample, OnTheWayLevel, EveryLessonSeen);
+        hub.OnClickedParnterCard(0);
+        HostedWindows.RunFor(IntoThePartnerView);
+    }
+
+    private static DuvuZuvuvEventManager HeistEvent =>
+        DuvuZuvuvLook.Event ?? throw new InvalidOperationException("The stage runs no partners' wheel.");
+
+    private static DuvuZuvuvPopUp OpenWithFourPartners(
+        Node holder,
+        Action<Node> sample,
+        int weaponLevel,
+        int lessonsSeen = LessonsSeen
+    )
+    {
+        var heist = HeistEvent;
         var window = HostedWindows.Named<DuvuZuvuvPopUp>().InstantiateNode(holder);
         sample(window);
-        UndoOnClear.Change(holder, () => FourGunsAt(heist.EventData, weaponLevel));
+        UndoOnClear.Change(holder, () => FourGunsAt(heist.EventData, weaponLevel, lessonsSeen));
         StagedPlay.InState(holder, heist, heist.State);
         var hub = window.Get<DuvuZuvuvPopUp>()!;
         // The hub runs its states from its opening, as play opens it, and the doors that open on it are gone.
@@ -57,13 +91,14 @@ internal static class DuvuZuvuvHeistHosts
         );
         hub.SetInitialPopUpState();
         HostedWindows.RunFor(IntoTheHeist);
+        return hub;
     }
 
     /// <summary>
     /// Four partners whose shared scores have reached the weapon level given, their guns seen there, and seen firing once
-    /// at the last.
+    /// at the last, for a player past the lessons given.
     /// </summary>
-    private static Action FourGunsAt(DuvuZuvuvEventData data, int weaponLevel)
+    private static Action FourGunsAt(DuvuZuvuvEventData data, int weaponLevel, int lessonsSeen)
     {
         var (matchings, stage, introShown) = (data.Matchings.ToList(), data.TutorialStage, data.SpecialIntroShown);
         data.Matchings.Clear();
@@ -79,7 +114,7 @@ internal static class DuvuZuvuvHeistHosts
                     IsFireAnimationSeen = weaponLevel == DuvuZuvuvEventManager.FINAL_WEAPON_LEVEL,
                 }
             );
-        (data.TutorialStage, data.SpecialIntroShown) = (LessonsSeen, true);
+        (data.TutorialStage, data.SpecialIntroShown) = (lessonsSeen, true);
         return () =>
         {
             data.Matchings.Clear();

@@ -64,4 +64,27 @@ public sealed class DuvuZuvuvPartnerNameSizeTests
 
         LongestNames.AssertNone(faults);
     }
+
+    /// <summary>
+    /// The player's and the partner's longest names read whole over their scores on the panel of the partner's view,
+    /// where the partner's was cut short at 8.7 pixels to the em.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LongestNames.Cases), MemberType = typeof(LongestNames))]
+    public void TheLongestNameReadsWholeOnThePartnerViewsPanel(string name)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var view = DuvuZuvuvHeistHosts.PartnerView;
+        var shown = stage.ShowScreen(view.Name, view.LayOut, 1f);
+        var panel = shown.GetInChildren<DuvuZuvuvUpperPartnerPanel>()!;
+        var cards = panel.Node.GetAllInChildren<DuvuZuvuvUpperPartnerPanelCard>(includeInactive: false);
+
+        var faults = LongestNames.FaultsOf(stage, panel.Node, name);
+        stage.Clear();
+
+        Assert.Equal(2, cards.Count);
+        LongestNames.AssertNone(faults);
+    }
 }

@@ -24,6 +24,12 @@ public sealed partial class DuvuZuvuvPopUp
     ];
     private static readonly Vector2 CenterGunPlace = new(0f, 2.3f);
 
+    /// <summary>
+    /// The partner view's panel tucks its top rim under the header's ribbon, low enough that its cards stand clear of it,
+    /// with room above each score for a name on two lines.
+    /// </summary>
+    private const float UpperPanelY = 6.4f;
+
     /// <summary>The close and info buttons at the top corners, which reach furthest, and how near the sides they stand on a phone.</summary>
     private const float CornerButtonX = 5f;
     internal const float StageReach = CornerButtonX + Buttons.CloseButtonSize / 2f;
@@ -101,7 +107,7 @@ public sealed partial class DuvuZuvuvPopUp
         popUp.BuildHeist(stage.Child("Heist", 0f, 1.2f));
         popUp.spinWheel = SpinWheel.Build(stage.Child("Spin Wheel", 0f, -3.95f));
         popUp.BuildWheelGoneNote(stage.Child("Wheel Gone", 0f, -4.2f));
-        popUp.upperPartnerPanel = DuvuZuvuvUpperPartnerPanel.Build(stage.Child("Upper Panel", 0f, 6.75f));
+        popUp.upperPartnerPanel = DuvuZuvuvUpperPartnerPanel.Build(stage.Child("Upper Panel", 0f, UpperPanelY));
         popUp.BuildHeader(stage.Child("Header"), cards);
         popUp.returnToHubCollider = stage.Child("Return To Hub", 0f, 2.3f);
         popUp.returnToHubCollider.Tappable(4.5f, 3.2f);

@@ -9,6 +9,13 @@ namespace Quorvane.Events.DuvuZuvuv;
 /// <summary>One player's half of the partner view's panel: avatar, name and score, which counts up on a gain.</summary>
 public sealed class DuvuZuvuvUpperPartnerPanelCard : Component
 {
+    // The name breaks onto a second line above the score, at a hyphen where it is one long word, so that the longest
+    // that the name screen takes, fifteen of the widest letter, reads whole in the narrowest window.
+    private const float NameWidth = 2.9f;
+    private const int NameLines = 2;
+    private const float NameLineSpacing = -0.2f;
+    private const float NameY = 0.6f;
+
     private readonly CosmeticLoans loans = new();
     private ClipPlayer anim = null!;
     private string submitScoreClip = "";
@@ -29,10 +36,13 @@ public sealed class DuvuZuvuvUpperPartnerPanelCard : Component
         var card = root.Add<DuvuZuvuvUpperPartnerPanelCard>();
         root.Inset(4.7f, 2.2f, Palette.Cream);
         card.avatarHolder = root.Child("Avatar", -1.65f, 0.1f).Scaled(0.72f);
-        card.playerNameHolder = root.Label("", TextSize.Small, 2.9f)
+        card.playerNameHolder = root.Label("", TextSize.Small, NameWidth)
             .ForPlayerText()
+            .ShrinkingToLegible()
+            .ShowsPlayerText()
+            .BreakingOnto(NameLines, NameLineSpacing)
             .Named("Name")
-            .At(0.55f, 0.55f)
+            .At(0.55f, NameY)
             .Node;
         var score = root.Child("Score", 0.55f, -0.35f);
         score.Pill(2.9f, 0.85f, tone);
