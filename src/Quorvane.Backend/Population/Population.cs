@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Quorvane.Backend;
 
@@ -15,12 +16,16 @@ public sealed class Population(Database database, GameClock clock, BackendOption
     private readonly SimulatedPlayer[] everyone = CrowdOf(options.SimulatedPlayers).Everyone;
     private readonly Dictionary<string, SimulatedPlayer> byId = CrowdOf(options.SimulatedPlayers).ById;
 
-    private DateTimeOffset? foundedAt;
+    /// <summary>
+    /// Read once, and then shared with boards that build their rows outside the database's turn: a reference is set
+    /// whole, where a time beside its flag could be seen half written.
+    /// </summary>
+    private StrongBox<DateTimeOffset>? foundedAt;
 
     public IReadOnlyList<SimulatedPlayer> Players => everyone;
 
     /// <summary>When this installation first met the players, at their starting levels.</summary>
-    public DateTimeOffset FoundedAt => foundedAt ??= database.InTransaction(ReadOrFound);
+    public DateTimeOffset FoundedAt => (foundedAt ??= new(database.InTransaction(ReadOrFound))).Value;
 
     /// <summary>Null for a real player's id.</summary>
     public SimulatedPlayer? Find(string userId) => byId.GetValueOrDefault(userId);
