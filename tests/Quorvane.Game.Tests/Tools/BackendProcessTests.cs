@@ -53,6 +53,24 @@ public sealed class BackendProcessTests
     }
 
     /// <summary>
+    /// A backend that crashed in the midst of a benchmark fails it where its figures are read next, saying so with the
+    /// end of its log, where a figure read of a process that is gone threw a bare missing file.
+    /// </summary>
+    [Fact]
+    public async Task ABackendThatCrashedFailsTheBenchmarkThatReadsItNext()
+    {
+        using var backend = BackendProcess.Start();
+        using (var crashed = Process.GetProcessById(backend.Id))
+            crashed.Kill();
+        while (CommandOf(backend.Id) == BackendCommand)
+            await Task.Delay(Polling, CancellationToken.None);
+
+        var failure = Assert.Throws<InvalidOperationException>(() => backend.Now());
+        Assert.StartsWith($"The backend, process {backend.Id}, has ended; the end of its log:", failure.Message);
+        Assert.Contains("Backend.PROD.Fingerprint", failure.Message);
+    }
+
+    /// <summary>
     /// A benchmark of the backend, in the tools' own process, is killed with SIGKILL once its backend listens, as a line
     /// that it prints after tells: that backend was a process of its own beneath the bench, and it ends, and its folder
     /// goes, with no word from the bench.

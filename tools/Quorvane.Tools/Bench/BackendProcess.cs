@@ -65,6 +65,9 @@ internal sealed partial class BackendProcess : IDisposable
 
     private const int KilobytesPerMegabyte = 1 << 10;
 
+    /// <summary>How much of its log a backend that ended shows: what it wrote as it failed.</summary>
+    private const int LastLogLines = 40;
+
     private readonly Process leash;
     private readonly string log;
     private readonly Task<string?> ended;
@@ -162,11 +165,14 @@ internal sealed partial class BackendProcess : IDisposable
         throw new InvalidOperationException($"The backend did not listen within {MostToStart.TotalMinutes:0} minutes.");
     }
 
-    /// <summary>The backend's threads and memory as they stand, as the system tells of its process.</summary>
+    /// <summary>
+    /// The backend's threads and memory as they stand, as the system tells of its process; a backend that has ended is
+    /// a failure of the benchmark, which shows the end of its log.
+    /// </summary>
     public (int Threads, long Megabytes) Now()
     {
         var (threads, kilobytes) = (0, 0L);
-        foreach (var line in File.ReadLines($"/proc/{Id}/status"))
+        foreach (var line in StatusLines())
             if (StatusLine().Match(line) is { Success: true } figure)
             {
                 var value = long.Parse(figure.Groups[2].Value, CultureInfo.InvariantCulture);
@@ -176,6 +182,22 @@ internal sealed partial class BackendProcess : IDisposable
                     kilobytes = value;
             }
         return (threads, kilobytes / KilobytesPerMegabyte);
+    }
+
+    private string[] StatusLines()
+    {
+        try
+        {
+            return File.ReadAllLines($"/proc/{Id}/status");
+        }
+        catch (Exception gone) when (gone is FileNotFoundException or DirectoryNotFoundException)
+        {
+            var lastLines = File.Exists(log) ? File.ReadLines(log).TakeLast(LastLogLines) : [];
+            throw new InvalidOperationException(
+                $"The backend, process {Id}, has ended; the end of its log:\n{string.Join('\n', lastLines)}",
+                gone
+            );
+        }
     }
 
     /// <summary>How many connections it holds at most, by its own limit on open files.</summary>
