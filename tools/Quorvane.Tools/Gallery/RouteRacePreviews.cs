@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.Passes.RouteRacePass;
 using Quorvane.Events.Races.RouteRace;
+using Quorvane.Messaging;
 using Quorvane.Monetization;
 using Quorvane.Platform;
 using Quorvane.Player;
@@ -13,8 +14,8 @@ using static Quorvane.Events.GameEventState;
 namespace Quorvane.Tools;
 
 /// <summary>
-/// The route race in a running room of its third stage, its route map at the start, half-way and at the finish beside
-/// its pass's icon, and its pass part-way, bought, with a stage to claim.
+/// The route race in a running room of its third stage, on its join face for a player in a team, its route map at the
+/// start, half-way and at the finish beside its pass's icon, and its pass part-way, bought, with a stage to claim.
 /// </summary>
 internal static class RouteRacePreviews
 {
@@ -25,12 +26,19 @@ internal static class RouteRacePreviews
 
     private const int Capacity = 5;
     private const int PassProgress = 52;
+
+    /// <summary>The team of the player who meets the join face, whose name the poster's driver shows under their own.</summary>
+    private const string PlayersTeam = "Midnight Marauders";
+
     private static readonly int[] PassThresholds = [10, 25, 45, 70, 100, 140, 190, 250, 320, 400];
 
     [Preview]
     private static void Open(RouteRaceRacePopUp popUp)
     {
-        if (popUp.Node.Parent?.Get<RouteRaceMapPreview>() is not null)
+        if (
+            popUp.Node.Parent?.Get<RouteRaceMapPreview>() is not null
+            || popUp.Node.Parent?.Get<RouteRaceJoinPreview>() is not null
+        )
             return;
         var race = Race();
         if (RaceFinishCase.Of(popUp) is { } finish)
@@ -55,6 +63,16 @@ internal static class RouteRacePreviews
         var data = race.RouteRaceRaceEventData!;
         data.State = SCORABLE_SUB_GIVE_REWARDS;
         data.CurrentStageIndex = data.LastShownStage = data.LastQueuedStageReward = preview.Stage;
+        preview.PopUp.OnOpen(PopUp.NoCustomData);
+    }
+
+    /// <summary>A race that waits to be joined, as a player in a team first meets it.</summary>
+    [Preview]
+    private static void Open(RouteRaceJoinPreview preview)
+    {
+        ProfileModule.SetCoreField(ProfileModule.CoreKeys.TEAM_NAME, PlayersTeam);
+        EventHub.Publish(new EventTypes.TEAM_DATA_UPDATED(EventTypes.TEAM_DATA_UPDATED.Status.JOINED));
+        Race().ServerBasedEventDataCommon.State = SCORABLE_SUB_MANUAL_JOIN;
         preview.PopUp.OnOpen(PopUp.NoCustomData);
     }
 
@@ -96,6 +114,9 @@ internal static class RouteRacePreviews
 
     [Template(RouteRaceRaceLook.Container, "RouteRaceRacePopUp Map Finish")]
     private static RouteRaceMapPreview MapFinish(Node root) => RouteRaceMapPreview.Build(root, 10);
+
+    [Template(RouteRaceRaceLook.Container, RouteRaceJoinPreview.TemplateName)]
+    private static RouteRaceJoinPreview Join(Node root) => RouteRaceJoinPreview.Build(root);
 
     /// <summary>The leading rival holds a season pass, so their lane sits on its background.</summary>
     private static void GiveLeaderASeasonPass(RouteRaceRaceEventManager race)
@@ -173,6 +194,23 @@ internal sealed class RouteRaceMapPreview : Component
     public static RouteRaceMapPreview Build(Node root, int stage)
     {
         var preview = root.Add(new RouteRaceMapPreview { Stage = stage });
+        preview.PopUp = Catalog
+            .FindTemplate(RouteRaceRaceLook.Container, nameof(RouteRaceRacePopUp))!
+            .Instantiate<RouteRaceRacePopUp>(root);
+        return preview;
+    }
+}
+
+/// <summary>The race's window opened on its join face, for the gallery and the layout check.</summary>
+internal sealed class RouteRaceJoinPreview : Component
+{
+    public const string TemplateName = "RouteRaceRacePopUp Join";
+
+    public RouteRaceRacePopUp PopUp { get; private set; } = null!;
+
+    public static RouteRaceJoinPreview Build(Node root)
+    {
+        var preview = root.Add<RouteRaceJoinPreview>();
         preview.PopUp = Catalog
             .FindTemplate(RouteRaceRaceLook.Container, nameof(RouteRaceRacePopUp))!
             .Instantiate<RouteRaceRacePopUp>(root);

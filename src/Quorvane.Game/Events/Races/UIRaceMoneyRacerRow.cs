@@ -146,6 +146,7 @@ public abstract class UIRaceMoneyRacerRow : UIRacerRow
             .Label("", TextSize.Small, NameWidth)
             .AlignLeft()
             .ForPlayerText()
+            .ShowsPlayerText()
             .Node;
         // Built after the track, the medal stays in front of the bags that fly past it from the racer's avatar.
         row.medalHolder = press.Child("Medal", -Width / 2f + 1.45f, 0.35f);

@@ -161,11 +161,12 @@ public static class Labels
 
     /// <summary>
     /// Shows a sentence of the game's own with a player's or a team's name in it, worded by <paramref name="sentence"/>,
-    /// and marks it so that the tools lay it out with the longest and widest names in the name's place too.
+    /// and marks it so that the tools lay it out with the longest and widest names in the name's place too. On a label
+    /// that obeys tags, the sentence's own are obeyed and the name's are drawn as the player wrote them.
     /// </summary>
     public static TextRenderer SaysWithName(this TextRenderer label, Func<string, string> sentence, string name)
     {
-        label.Text = sentence(name);
+        label.Text = sentence(label.RichText ? TextRenderer.Escape(name) : name);
         return label.ShowsNameIn(sentence);
     }
 

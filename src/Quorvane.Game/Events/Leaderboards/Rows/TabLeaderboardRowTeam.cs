@@ -46,6 +46,7 @@ public sealed class TabLeaderboardRowTeam : BasicLeaderboardRow
             .Styled(TextStyles.Ink)
             .AlignLeft()
             .ForPlayerText()
+            .ShowsPlayerText()
             .At(textLeft, 0.3f);
         face.Sprite("👥", 0.45f).At(textLeft + 0.24f, -0.28f);
         row.capacityText = face.Label("", TextSize.Small, 2f)

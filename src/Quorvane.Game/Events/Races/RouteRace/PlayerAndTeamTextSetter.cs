@@ -17,20 +17,38 @@ public sealed class PlayerAndTeamTextSetter : Component
     private Node playerNameHolder = null!;
     private TextVariant defaultTextVariant = TextVariant.TEXT_WHITE_OUTLINE_RED;
 
+    /// <summary>
+    /// The name and the team line run from the poster's left edge along the band under the road, which they have to
+    /// themselves, so that a name or a team's name of fifteen wide letters reads whole on its one line on a narrow phone.
+    /// </summary>
+    private const float NameWidth = 6.2f;
+
+    /// <summary>The team's name starts past the shield or the friends' picture that says whether there is a team.</summary>
+    private const float TeamInset = 0.45f;
+
+    private const float MarkSize = 0.34f;
+    private const float NameY = 0.22f;
+    private const float TeamY = -0.3f;
+
+    /// <param name="root">Where the texts start, at their left end.</param>
     public static PlayerAndTeamTextSetter Build(Node root)
     {
         var setter = root.Add<PlayerAndTeamTextSetter>();
-        setter.playerNameHolder = root.Child("Player", 0f, 0.22f).Label("", TextSize.Small, 2.6f).Node;
-        var team = root.Child("Team", 0f, -0.3f);
+        setter.playerNameHolder = PlayersText(root.Child("Player", 0f, NameY), TextSize.Small, NameWidth).Node;
+        var team = root.Child("Team", 0f, TeamY);
         var withTeam = team.Child("With Team");
         var without = team.Child("Without Team");
-        withTeam.Sprite(Illustration.Shield, 0.34f).At(-1.25f, 0f);
-        setter.teamNameText = team.Label("", TextSize.Tiny, 2.4f);
-        without.Sprite(Illustration.Friends, 0.34f).At(-1.25f, 0f);
+        foreach (var (state, mark) in new[] { (withTeam, Illustration.Shield), (without, Illustration.Friends) })
+            state.Sprite(mark, MarkSize).At(MarkSize / 2f, 0f);
+        setter.teamNameText = PlayersText(team.Child("Name", TeamInset, 0f), TextSize.Tiny, NameWidth - TeamInset);
         setter.anim = root.Clips();
         setter.anim.Add(setter.teamStatusClipName, Motion.Stages(withTeam, without));
         return setter;
     }
+
+    /// <summary>A line that shows what the player chose, as written, shrinking no further than the legible size.</summary>
+    private static TextRenderer PlayersText(Node place, float size, float width) =>
+        place.Label("", size, width).AlignLeft().ForPlayerText().ShrinkingToLegible().ShowsPlayerText();
 
     protected override void OnCreated()
     {

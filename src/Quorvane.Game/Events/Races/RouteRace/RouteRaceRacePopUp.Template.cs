@@ -29,6 +29,10 @@ public sealed partial class RouteRaceRacePopUp
     private const float StageInfoX = 3f;
     private const float GoalTextX = 0.6f;
     private const float GoalTextWidth = 3.9f;
+
+    /// <summary>The left end of the driver's name and team under the poster's road, in line with the road's.</summary>
+    private const float DriverX = -3.6f;
+
     private const float NotQualifiedWidth = 6.6f;
     private const float GearRowY = 3.55f;
     private const float FirstLaneY = 2.4f;
@@ -249,7 +253,7 @@ public sealed partial class RouteRaceRacePopUp
         car.Sprite(RouteRaceRaceLook.Car, 2.2f).Node.Scaled(-1f, 1f);
         posterAnimation.Add(introClip, Motion.DropIn(car, 1.2f, 0.55f));
         posterAnimation.Add(introLoopClip, Motion.Float(car, 1.4f, 0.06f).Loop());
-        PlayerAndTeamTextSetter.Build(face.Child("Driver", -2.4f, 0.4f));
+        PlayerAndTeamTextSetter.Build(face.Child("Driver", DriverX, 0.4f));
         face.Child("Rule", 0f, -0.8f).Paragraph("route_race.tutorial.exc.code", 7.6f, 1.3f, TextSize.Body);
         var ahead = face.Child("Stage Ahead", 0f, -2.95f).Inset(6.8f, 2f).Node;
         ahead.Child("Gift Box", -2.3f, 0f).Sprite(Illustration.Gift, 1.4f);

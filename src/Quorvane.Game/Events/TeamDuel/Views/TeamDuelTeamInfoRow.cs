@@ -103,6 +103,9 @@ public class TeamDuelTeamInfoRow : Component
                 .Label("", TextSize.Body, nameWidth)
                 .BreakingOnto(NameLines, NameLineSpacing)
                 .AlignLeft()
+                .ForPlayerText()
+                .ShrinkingToLegible()
+                .ShowsPlayerText()
                 .At(nameLeft, 0.02f),
         ];
         var score = panel.Pill(ScoreWidth, 0.8f, Palette.Night).At(scoreX, 0f).Node;

@@ -70,11 +70,7 @@ public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
         // The round and its time stand right of the duel's name, which takes the strip's top left.
         banner.roundText = content.Label("", TextSize.Small, 1.8f).At(2.3f, 1.0f);
         banner.timerText = content.Label("", TextSize.Tiny, 1.8f).At(2.3f, 0.5f);
-        banner.teamNames =
-        [
-            content.Label("", TextSize.Tiny, NameWidth).BreakingOnto(NameLines).At(-NameX, -0.1f),
-            content.Label("", TextSize.Tiny, NameWidth).BreakingOnto(NameLines).At(NameX, -0.1f),
-        ];
+        banner.teamNames = [TeamName(content).At(-NameX, -0.1f), TeamName(content).At(NameX, -0.1f)];
         banner.teamScores =
         [
             content.Pill(1.2f, 0.55f, TeamDuelLook.OwnSide).At(-0.6f, -0.1f).Node.Label("", TextSize.Tiny, 1f),
@@ -86,4 +82,12 @@ public sealed class UITeamDuelTeamBanner : UIGameEventTeamBanner
         banner.detailsResetClip = clips.Add("Details Reset", new Clip().Scale(root, (0f, DetailsScale)));
         return banner;
     }
+
+    private static TextRenderer TeamName(Node content) =>
+        content
+            .Label("", TextSize.Tiny, NameWidth)
+            .BreakingOnto(NameLines)
+            .ForPlayerText()
+            .ShrinkingToLegible()
+            .ShowsPlayerText();
 }
