@@ -123,6 +123,8 @@ public sealed class TicketEventLeaderboardPodium : Component
         var name = isPlayer ? PlayerRowTemplateName : RowTemplateName;
         var cell = AssetModule.GetAsset<BasicLeaderboardRow>(look.Container, name).Instantiate(slot);
         cell.Node.At(0f, 0f).Scaled(1f);
+        if (cell is TicketEventLeaderboardRow row)
+            row.StandsOnPodium = true;
         cell.Initialize(em.EventType, first, scroller: null, index: 0);
         cell.SetBannerFrame(BannerFrameType.RANK_GOLD);
         return cell;
@@ -184,7 +186,10 @@ public sealed class TicketEventInviteFriendRow : ScrollerCellBase
 /// What the place wins stands on a tray of its own, its right end against the event's token at the score: the profile
 /// banner runs on to there, so the tray caps it and the coins lie on the tray rather than on the banner's motif at its
 /// end. The leaderboard banner of the first three ends short of their prize's tray: the first place's prize of three
-/// rewards reached over the banner's end, so that row moves its rank and its seat left to leave the banner whole.
+/// rewards reached over the banner's end, so that row moves its rank and its seat left to leave the banner whole. On the
+/// podium, where the first place's prize of three rewards left its banner too short for a team's name of fifteen wide
+/// letters at the legible size, its medal stands over the row's top-left corner beside the podium's crown, and the seat
+/// moves on to where the medal stood.
 /// </summary>
 public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboardRow
 {
@@ -228,10 +233,25 @@ public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboar
 
     private const float ShiftedRankScale = 0.9f;
 
+    /// <summary>
+    /// How far the seat of the podium's row moves left at most, once its medal stands over the row's corner: to where the
+    /// medal stood, the avatar still a little inside the row's left end.
+    /// </summary>
+    private const float PodiumMostReach = 1.1f;
+
+    /// <summary>
+    /// How far the podium's medal rises from its place on the row: over the row's top-left corner, clear of the avatar
+    /// that has moved in under it, and within the podium's band above the row, beside the crown.
+    /// </summary>
+    private const float PodiumRankLift = 1.05f;
+
     private Node seat = null!;
     private Node rank = null!;
     private Vector3 seatPlace;
     private Vector3 rankPlace;
+
+    /// <summary>Whether the row stands on the podium above the list, with the podium's room above it.</summary>
+    public bool StandsOnPodium { get; set; }
 
     public override void Initialize(int eventType, LeaderboardRowData data, LeaderboardScroller? scroller, int index)
     {
@@ -255,13 +275,30 @@ public abstract class TicketEventLeaderboardRow : ServerBasedGameEventLeaderboar
         var framed = GetBannerType() == BannerItemUsedFor.LEADERBOARD && rewardBackground!.Node.ActiveSelf;
         var room = trayLeft - BannerGap - seatPlace.X;
         var reach = framed
-            ? Math.Clamp(ProfileBannerItem.RowEnd(BannerItemUsedFor.LEADERBOARD) - room, 0f, MostReach)
+            ? Math.Clamp(
+                ProfileBannerItem.RowEnd(BannerItemUsedFor.LEADERBOARD) - room,
+                0f,
+                StandsOnPodium ? PodiumMostReach : MostReach
+            )
             : 0f;
         seat.LocalPosition = seatPlace - new Vector3(reach, 0f, 0f);
-        rank.LocalPosition = reach > 0f ? rankPlace - new Vector3(RankShift, 0f, 0f) : rankPlace;
-        rank.Scaled(reach > 0f ? ShiftedRankScale : 1f);
+        PlaceRank(reach);
         if (framed && profile?.Loans.Banner is { } banner)
             profile.FitBanner(banner, BannerItemUsedFor.LEADERBOARD, BannerLengthEndingAt(room + reach));
+    }
+
+    /// <summary>
+    /// The rank beside a seat that has moved <paramref name="reach"/> left: in its place, moved a little left and drawn a
+    /// little smaller, or, on the podium where the seat has moved to where the rank stood, over the row's corner.
+    /// </summary>
+    private void PlaceRank(float reach)
+    {
+        var isLifted = reach > MostReach;
+        rank.LocalPosition =
+            isLifted ? rankPlace + new Vector3(0f, PodiumRankLift, 0f)
+            : reach > 0f ? rankPlace - new Vector3(RankShift, 0f, 0f)
+            : rankPlace;
+        rank.Scaled(reach > 0f ? ShiftedRankScale : 1f);
     }
 
     /// <summary>

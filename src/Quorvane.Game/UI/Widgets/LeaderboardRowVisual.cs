@@ -103,6 +103,7 @@ public sealed class LeaderboardRowVisual : Component
             .AlignLeft()
             .ForPlayerText()
             .ShrinkingToLegible()
+            .ShowsPlayerText()
             .At(0f, TeamLineY);
         row.SpaceLinesFor(ProfileBannerItem.BannerItemUsedFor.LEADERBOARD);
         return row;
