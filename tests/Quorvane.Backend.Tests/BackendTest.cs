@@ -47,6 +47,12 @@ public abstract class BackendTest : IDisposable
     /// <summary>Whether calls held by a fault end at once, as for a game under a virtual clock.</summary>
     protected virtual bool EndsHeldCallsAtOnce => false;
 
+    /// <summary>
+    /// How the backend puts its database's log on the disk, for a test that holds or fails it: one that names it runs
+    /// the backend as a shared one, which answers a write only once its log is there.
+    /// </summary>
+    protected virtual Action<FileStream>? SyncLog => null;
+
     /// <summary>The key of the store whose payments the backend takes for paid, as the game's own backend does its game's.</summary>
     protected byte[] StoreKey => StoreReceipts.KeyAt(StoreReceipts.KeyFileIn(DataFolder));
 
@@ -87,20 +93,21 @@ public abstract class BackendTest : IDisposable
 
     private void Start()
     {
-        Backend = LocalBackend.Start(
-            new BackendOptions(DataFolder)
-            {
-                Time = Clock,
-                OnFault = faults.Enqueue,
-                OnRefusal = RefusalLog.Enqueue,
-                ServesDebug = ServesDebug,
-                Interceptor = Interceptor,
-                EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
-                TokenLifetime = TokenLifetime,
-                CallerLimits = Limits,
-                StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),
-            }.PatientWithClients(ClientPatience)
-        );
+        var options = new BackendOptions(DataFolder)
+        {
+            Time = Clock,
+            OnFault = faults.Enqueue,
+            OnRefusal = RefusalLog.Enqueue,
+            ServesDebug = ServesDebug,
+            Interceptor = Interceptor,
+            EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
+            TokenLifetime = TokenLifetime,
+            CallerLimits = Limits,
+            StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),
+        }.PatientWithClients(ClientPatience);
+        if (SyncLog is { } sync)
+            options = options with { IsShared = true, SyncLog = sync };
+        Backend = LocalBackend.Start(options);
         Channel = BackendChannels.Open($"127.0.0.1:{Backend.Port}", Backend.Fingerprint.Value);
         Assert.True(
             Backend.Ready.Wait(BackendChannels.CallPatience),

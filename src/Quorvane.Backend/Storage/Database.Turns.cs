@@ -178,6 +178,7 @@ public sealed partial class Database
                 transaction!.Commit();
                 if (hasWritten)
                     Tell(StorageTrouble.None);
+                HandOnTold();
             }
             return null;
         }
@@ -190,6 +191,7 @@ public sealed partial class Database
             transaction?.Dispose();
             transaction = null;
             callEnd = default;
+            DropTold();
         }
     }
 

@@ -73,6 +73,12 @@ public sealed partial class Database : IDisposable
     /// <summary>A shared backend's log of writes, which goes to the disk once the writes' turns are over.</summary>
     private readonly LogSync? logSync;
 
+    /// <summary>What players are told of the database, held until what it tells of is on the disk.</summary>
+    private readonly HeldTells tells;
+
+    /// <summary>What the running part has told, held until it commits, and dropped where it rolls back.</summary>
+    private List<Action> toldInPart = [];
+
     /// <summary>What the host was told last: the trouble of the writes, or where they store, of the copy.</summary>
     private StorageTrouble storage;
 
@@ -114,6 +120,7 @@ public sealed partial class Database : IDisposable
         }
         if (options.IsShared)
             logSync = new LogSync($"{path}{LastGoodCopy.Log}", Committed, options.SyncLog, LogSyncFailed);
+        tells = new(writes => logSync?.ReachOf(writes) ?? LogReach.Stored, UpTo);
         if (copy is not null)
         {
             // Set first, so that a first copy that fails is tried again soon.
@@ -169,7 +176,46 @@ public sealed partial class Database : IDisposable
     /// Done once what has been stored so far is on the disk: on a shared backend, the work that stored it, or read it, is
     /// told as done only then, as a call is answered. Awaited once the work has given up its turn, it holds no one up.
     /// </summary>
-    public Task Stored() => logSync?.UpTo(Committed()) ?? Task.CompletedTask;
+    public async Task Stored()
+    {
+        try
+        {
+            await UpTo(Committed());
+        }
+        finally
+        {
+            // Told before the work goes on, so that what it pushed goes out before its answer.
+            tells.TellStored();
+        }
+    }
+
+    /// <summary>
+    /// Tells players something of what the database holds, as a push to their streams does, once what this flow's work
+    /// has stored and read is on the disk: at the end of the part that tells it, once it has committed and its log is
+    /// synced, and never where it rolls back. Told outside any work, it waits for all that was stored before.
+    /// </summary>
+    public void WhenStored(Action tell)
+    {
+        if (HoldsTheTurn && transaction is not null)
+            toldInPart.Add(tell);
+        else
+            tells.Hold(Committed(), [tell]);
+    }
+
+    private Task UpTo(long writes) => logSync?.UpTo(writes) ?? Task.CompletedTask;
+
+    /// <summary>Hands on what the part told, which has just committed, to be told once its log is on the disk.</summary>
+    private void HandOnTold()
+    {
+        if (toldInPart.Count == 0)
+            return;
+        var told = toldInPart;
+        toldInPart = [];
+        tells.Hold(Committed(), told);
+    }
+
+    /// <summary>Drops what a part that rolled back told: it told of what is not stored.</summary>
+    private void DropTold() => toldInPart.Clear();
 
     private T InTransactionOfItsOwn<T>(Func<T> work, CancellationToken end)
     {

@@ -71,6 +71,20 @@ internal sealed class LogSync : IDisposable
         }
     }
 
+    /// <summary>
+    /// How far the log is on the disk for work that stored up to <paramref name="writes"/>, asked without waiting: what
+    /// <see cref="UpTo"/> would come to, once it has.
+    /// </summary>
+    public LogReach ReachOf(long writes)
+    {
+        lock (gate)
+        {
+            if (writes <= synced || isDisposed)
+                return LogReach.Stored;
+            return broken is null ? LogReach.Waiting : LogReach.Lost;
+        }
+    }
+
     private void SyncWhenDue()
     {
         while (true)
@@ -158,4 +172,17 @@ internal sealed class LogSync : IDisposable
                 stored.SetException(Refusal(failure));
         }
     }
+}
+
+/// <summary>Where a write stands with the log's syncs.</summary>
+internal enum LogReach
+{
+    /// <summary>On the disk.</summary>
+    Stored,
+
+    /// <summary>Not yet on the disk: a sync is on its way.</summary>
+    Waiting,
+
+    /// <summary>Never told as stored: a sync failed before it reached the write.</summary>
+    Lost,
 }

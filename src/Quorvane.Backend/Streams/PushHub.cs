@@ -11,10 +11,12 @@ namespace Quorvane.Backend;
 /// Pushes to a player's open streams. A player who is not connected misses the message, so whatever must arrive is stored
 /// as well and sent again when they subscribe. A stream whose token has expired on the backend's clock hears nothing
 /// more, from that moment, however soon it looks and ends: what is pushed in the same move of the clock comes in the
-/// same way on every run.
+/// same way on every run. What is pushed goes out once what it tells of is on the database's disk
+/// (<see cref="Database.WhenStored"/>): a push of a gift, or a rival's score, is never seen before a power loss could
+/// take it back.
 /// </summary>
 [Shared]
-public sealed class PushHub(GameClock clock)
+public sealed class PushHub(GameClock clock, Database database)
 {
     /// <summary>The game keeps a message of any other type in its queue for ever.</summary>
     private static readonly MessageDescriptor[] TypesTheGameHandles =
@@ -40,22 +42,18 @@ public sealed class PushHub(GameClock clock)
         if (!TypesTheGameHandles.Contains(message.Descriptor))
             throw new ArgumentException($"The game has no handler for {message.Descriptor.FullName}.", nameof(message));
 
-        foreach (var connection in Serving<ServerMsg>(userId))
-            connection.Push(new ServerMsg { Payload = Any.Pack(message) });
+        PushWhenStored(
+            Serving<ServerMsg>(userId),
+            connection => connection.Push(new ServerMsg { Payload = Any.Pack(message) })
+        );
     }
 
-    public void PushLeague(string userId, ServerLeagueResponse response)
-    {
-        foreach (var connection in Serving<ServerLeagueResponse>(userId))
-            connection.Push(response.Clone());
-    }
+    public void PushLeague(string userId, ServerLeagueResponse response) =>
+        PushWhenStored(Serving<ServerLeagueResponse>(userId), connection => connection.Push(response.Clone()));
 
-    /// <summary>Ends the league stream normally, after which the game does not reconnect.</summary>
-    public void CloseLeague(string userId)
-    {
-        foreach (var connection in Of<ServerLeagueResponse>(userId))
-            connection.Close();
-    }
+    /// <summary>Ends the league stream normally, after which the game does not reconnect, once what was pushed before has gone out.</summary>
+    public void CloseLeague(string userId) =>
+        PushWhenStored(Of<ServerLeagueResponse>(userId), connection => connection.Close());
 
     public PushConnection? Find(string connectionId) => connections.GetValueOrDefault(connectionId);
 
@@ -75,6 +73,17 @@ public sealed class PushHub(GameClock clock)
 
     /// <summary>Whether the player holds a stream of the kind that is open still, not closed on its way out.</summary>
     internal bool HoldsOpen<TMessage>(string userId) => Of<TMessage>(userId).Any(connection => !connection.IsClosed);
+
+    /// <summary>
+    /// Hands the streams that serve now what is pushed to them once what it tells of is stored, in the order pushed: a
+    /// stream opened meanwhile hears it from what is stored as it subscribes.
+    /// </summary>
+    private void PushWhenStored(IEnumerable<PushConnection> streams, Action<PushConnection> push)
+    {
+        var serving = streams.ToList();
+        if (serving.Count > 0)
+            database.WhenStored(() => serving.ForEach(push));
+    }
 
     private IEnumerable<PushConnection> Of<TMessage>(string userId) =>
         connections.Values.Where(connection => connection.Carries<TMessage>(userId));
