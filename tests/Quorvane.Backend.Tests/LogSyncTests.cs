@@ -108,6 +108,49 @@ public sealed class LogSyncTests : IDisposable
     }
 
     /// <summary>
+    /// The close syncs the log once more for whoever still waits for it, and tells the host where that fails, without
+    /// waiting for the database's turn that the close holds: it waited the stuck limit for itself, threw, and left the
+    /// work that waited never done.
+    /// </summary>
+    [Fact]
+    public async Task AWriteThatWaitsAsTheCloseFailsItsSyncIsRefusedAndTheCloseEnds()
+    {
+        var syncs = 0;
+        using var syncing = new ManualResetEventSlim();
+        var disk = new TaskCompletionSource();
+        var isHeld = false;
+        var database = Shared(log =>
+        {
+            if (!Volatile.Read(ref isHeld))
+                log.Flush(flushToDisk: true);
+            else if (Interlocked.Increment(ref syncs) == 1)
+            {
+                syncing.Set();
+                disk.Task.Wait();
+            }
+            else
+                throw new IOException("Input/output error");
+        });
+        database.Execute($"CREATE TABLE written (data TEXT)");
+        Volatile.Write(ref isHeld, true);
+        var write = Task.Run(() => database.Execute($"INSERT INTO written VALUES ('level 7')"));
+        Assert.True(syncing.Wait(TestPatience.LastResort), "The write's sync never began.");
+
+        try
+        {
+            await Task.Run(database.Dispose).WaitAsync(TestPatience.LastResort);
+        }
+        finally
+        {
+            disk.SetResult();
+        }
+
+        var refusal = await Assert.ThrowsAsync<RpcException>(() => write.WaitAsync(TestPatience.LastResort));
+        Assert.Equal(StatusCode.Unavailable, refusal.StatusCode);
+        Assert.Equal([StorageTrouble.Failed], told);
+    }
+
+    /// <summary>
     /// The log is opened once, so that it must stay the file that SQLite writes: SQLite starts it again from its top after
     /// a checkpoint, and a copy closes a connection of its own, neither of which may delete the file or put another in its
     /// place, as the last connection's close does.

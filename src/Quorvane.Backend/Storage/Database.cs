@@ -286,12 +286,14 @@ public sealed partial class Database : IDisposable
             {
                 statements.Dispose();
                 connection.Dispose();
-                logSync?.Dispose();
             }
             finally
             {
                 LeaveTurn(own);
             }
+            // Synced for the last time once the turn is given up: nothing commits after the file has closed, and a sync
+            // that fails tells the host in a turn of its own, which it waited for in vain while the close held it.
+            logSync?.Dispose();
         }
         finally
         {
