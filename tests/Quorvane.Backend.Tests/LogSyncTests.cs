@@ -178,6 +178,35 @@ public sealed class LogSyncTests : IDisposable
     }
 
     /// <summary>
+    /// A copy restored in a damaged file's place is on the disk before the backend serves it: the log that the players'
+    /// writes go to holds only what changed on it, and a power loss took back the copied pages beneath.
+    /// </summary>
+    [Fact]
+    public void ACopyRestoredInADamagedFilesPlaceIsOnTheDiskBeforeItIsServed()
+    {
+        using (var first = Shared(log => log.Flush(flushToDisk: true)))
+        {
+            first.Execute($"CREATE TABLE written (data TEXT)");
+            first.Execute($"INSERT INTO written VALUES ('level 7')");
+        }
+        // The next start copies the file, which is whole.
+        new Database(new BackendOptions(folder) { IsShared = true, OnNotice = _ => { } }).Dispose();
+        var file = Path.Join(folder, Database.FileName);
+        File.WriteAllText(file + ".damage-found", "");
+        ConcurrentQueue<string?> synced = [];
+
+        using var restored = Shared(file =>
+        {
+            synced.Enqueue(new FileInfo($"/proc/self/fd/{file.SafeFileHandle.DangerousGetHandle()}").LinkTarget);
+            file.Flush(flushToDisk: true);
+        });
+
+        Assert.True(File.Exists(file + ".damaged"), "The damaged file was not set aside.");
+        Assert.Contains(Path.GetFullPath(file), synced);
+        Assert.Equal(["level 7"], restored.Query($"SELECT data FROM written", row => row.GetString(0)));
+    }
+
+    /// <summary>
     /// Work that is no call waits for the log holding a thread of the pool. The syncs run on a thread of their own, so
     /// that a crowd of such work, more than the pool has threads, cannot hold the sync that it waits for behind itself:
     /// run on the pool, 300 such writes at once took 50 s, as the pool added a thread at a time.

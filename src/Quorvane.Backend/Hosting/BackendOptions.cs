@@ -33,7 +33,10 @@ public sealed record BackendOptions(string DataFolder)
     /// </summary>
     public bool IsShared { get; init; }
 
-    /// <summary>How a shared backend puts its database's log of writes on the disk; a test may hold it, or fail it.</summary>
+    /// <summary>
+    /// How a shared backend puts its database's log of writes on the disk, and the last good copy that it restores in a
+    /// damaged file's place; a test may hold it, or fail it.
+    /// </summary>
     public Action<FileStream> SyncLog { get; init; } = static log => log.Flush(flushToDisk: true);
 
     /// <summary>

@@ -98,7 +98,7 @@ public sealed partial class Database : IDisposable
         );
         if (options.IsShared)
         {
-            copy = new LastGoodCopy(path, options.OnNotice);
+            copy = new LastGoodCopy(path, options.OnNotice, options.SyncLog);
             if (copy.IsDamaged())
                 copy.Restore();
         }

@@ -6,7 +6,8 @@ namespace Quorvane.Backend;
 /// A shared backend's copy of its file, taken while it serves and kept only once it has passed the integrity check, and
 /// the mark that damage found while serving leaves for the next start.
 /// </summary>
-internal sealed class LastGoodCopy(string path, Action<string> notice)
+/// <param name="sync">Puts a file written through it on the disk, as the database's log is put there.</param>
+internal sealed class LastGoodCopy(string path, Action<string> notice, Action<FileStream> sync)
 {
     public const string CopySuffix = ".backup";
 
@@ -41,6 +42,7 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
         if (File.Exists(CopyPath) && IsWhole(Connect(CopyPath)))
         {
             File.Copy(CopyPath, path);
+            PutOnDisk(path);
             notice(
                 $"The database was damaged: restored its copy of {File.GetLastWriteTimeUtc(CopyPath):u}; the damaged file is {path}{SetAsideSuffix}."
             );
@@ -50,6 +52,17 @@ internal sealed class LastGoodCopy(string path, Action<string> notice)
                 $"The database was damaged and there is no good copy: starting empty, and the games upload their saves again; the damaged file is {path}{SetAsideSuffix}."
             );
         File.Delete(MarkPath);
+    }
+
+    /// <summary>
+    /// Syncs the restored file before anything is read from it or written on it: the log's writes go to the disk after
+    /// each turn, but the pages copied beneath them stayed in the kernel's cache, and a power loss then left players'
+    /// stored writes on a file that had never reached the disk.
+    /// </summary>
+    private void PutOnDisk(string file)
+    {
+        using var restored = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        sync(restored);
     }
 
     /// <summary>
