@@ -283,10 +283,11 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
     {
         if (popUp?.IsWheelPlaying == true || em?.GetWeaponUpgradeRewardConfig(i) is not { } config || matching is null)
             return;
+        // The tooltip obeys the sentence's tags; the partner's name is drawn as the partner wrote it.
         var message = Localization.Translate(
             "duvu_zuvuv.partner_reward_tooltip.exc.code",
             config.ID - matching.GetTotalScore(),
-            matching.PartnerName
+            TextRenderer.Escape(matching.PartnerName)
         );
         var position = rewardIconHolders[i].Node.Position - new Vector3(0f, TooltipDrop, 0f);
         if (config.ChestName.Length == 0)
