@@ -55,10 +55,15 @@ public sealed class PlayersBoardTests : BackendTest
             board.Rows.Select(row => (row.Id, row.Score))
         );
         Assert.Equal(ErrorType.Empty, board.Error.Type);
-        var viewersRow = board.Rows.Single(row => row.Id == viewer.Id);
-        Assert.Equal(
-            profiles.PublicFields(viewer.Id, isCore: true),
-            viewersRow.Params.ToDictionary(field => field.Key, field => field.Value)
+        Assert.All(
+            real,
+            player =>
+                Assert.Equal(
+                    profiles.PublicFields(player.Id, isCore: true),
+                    board
+                        .Rows.Single(row => row.Id == player.Id)
+                        .Params.ToDictionary(field => field.Key, field => field.Value)
+                )
         );
     }
 
@@ -96,6 +101,8 @@ public sealed class PlayersBoardTests : BackendTest
                         [ProfileStore.NameKey] = $"Name of {id}",
                         [ProfileStore.StoreCountryKey] = Country,
                         ["level_seen"] = $"{level}",
+                        // A list stored before lists were cleaned may hold any text, which the board carries whole.
+                        ["motto"] = "say \"hi\" \\ \n\t\u0001 \u2028 😀 Ünïcödé",
                     }
                 )
             );
