@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Net;
 using System.Runtime;
 using System.Security.Cryptography;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Grpc.Net.Client;
@@ -63,6 +65,13 @@ internal static partial class BackendCrowdBenchmark
 
     /// <summary>What a big save leaves of the longest save for the rest of its call.</summary>
     private const int BigSaveMargin = 1_024;
+
+    /// <summary>
+    /// Accounts that each store a save near the longest that the backend takes, and then keep fetches of it in flight on
+    /// a connection that never reads their answers, so many each: half a megabyte an answer.
+    /// </summary>
+    private const int UnreadSavers = 750,
+        UnreadFetchesEach = 8;
 
     /// <summary>As many idle connections as the backend's bound takes at most, and beyond what this machine's process may open.</summary>
     private const int IdleConnections = ConnectionBound.MostConnections;
@@ -128,6 +137,7 @@ internal static partial class BackendCrowdBenchmark
                 await AccountsFlood(backend, channel, FloodAccounts, CallerLimits.Default.AtOnce);
                 await AccountsFlood(backend, channel, LightAccounts, callsEach: 1);
                 await BigSavesFlood(backend, channel);
+                await UnreadSavesFlood(backend, channel);
                 await IdleFlood();
                 var (few, many) = WorldBoardCost.Measure();
                 WorldBoardCost.Print(few, many);
@@ -231,6 +241,56 @@ internal static partial class BackendCrowdBenchmark
                 channel
             );
         }
+    }
+
+    /// <summary>
+    /// Accounts, ten to an address, that each store a save near the longest that the backend takes and then fetch it
+    /// over and over on a connection of their own that never reads an answer.
+    /// </summary>
+    private static async Task UnreadSavesFlood(BackendProcess backend, GrpcChannel channel)
+    {
+        var data = new string('u', TextLimits.MostSaveLength - BigSaveMargin);
+        var households = await Task.WhenAll(
+            Enumerable
+                .Range(0, UnreadSavers / PlayersPerHousehold)
+                .Select(household => SaversOf(backend, LoopbackHouseholds.Next(), $"unread-{household}", data))
+        );
+        var fetch = SyncRemoteData;
+        await Flooded(
+            backend,
+            new UnreadAnswersFlood(
+                $"{UnreadSavers} accounts, {PlayersPerHousehold} to an address, each keep {UnreadFetchesEach} fetches of a save of {data.Length / BytesPerKilobyte} KB in flight and never read their answers",
+                backend.Address,
+                $"/{fetch.Service.FullName}/{fetch.Name}",
+                new SyncRemoteDataRequest().ToByteArray(),
+                [.. households.SelectMany(savers => savers)],
+                UnreadFetchesEach
+            ),
+            channel
+        );
+    }
+
+    private static readonly MethodDescriptor SyncRemoteData = Service.Descriptor.FindMethodByName(
+        nameof(Service.ServiceClient.SyncRemoteData)
+    );
+
+    /// <summary>A household's accounts, each of which has stored the save, with its address and their tokens.</summary>
+    private static async Task<(IPAddress Household, string Token)[]> SaversOf(
+        BackendProcess backend,
+        IPAddress household,
+        string name,
+        string data
+    )
+    {
+        using var channel = Connect(backend, household);
+        var savers = new (IPAddress, string)[PlayersPerHousehold];
+        for (var index = 0; index < savers.Length; index++)
+        {
+            var token = await TokenOf(channel, $"{name}-{index}");
+            await Save(WithToken(channel, token), data, default);
+            savers[index] = (household, token);
+        }
+        return savers;
     }
 
     /// <summary>
@@ -546,13 +606,18 @@ internal static partial class BackendCrowdBenchmark
             )
             .ResponseAsync;
 
-    private static async Task<CallInvoker> SignUp(GrpcChannel channel, string device)
-    {
-        var account = await new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUpAsync(
-            new SignUpRequest { ProjectId = device, DeviceId = device }
-        );
-        return channel.Intercept(_ => new Metadata { { "authorization", account.Token } });
-    }
+    private static async Task<CallInvoker> SignUp(GrpcChannel channel, string device) =>
+        WithToken(channel, await TokenOf(channel, device));
+
+    private static async Task<string> TokenOf(GrpcChannel channel, string device) =>
+        (
+            await new CoreAuthenticationService.CoreAuthenticationServiceClient(channel).SignUpAsync(
+                new SignUpRequest { ProjectId = device, DeviceId = device }
+            )
+        ).Token;
+
+    private static CallInvoker WithToken(GrpcChannel channel, string token) =>
+        channel.Intercept(_ => new Metadata { { "authorization", token } });
 
     /// <summary>
     /// As many connections as the crowd needs, so that the calls in flight reach the server together, from the

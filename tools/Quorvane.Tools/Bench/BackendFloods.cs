@@ -1,3 +1,4 @@
+using System.Net;
 using Quorvane.Backend;
 
 namespace Quorvane.Tools;
@@ -97,5 +98,39 @@ internal sealed class IdleConnectionFlood(int port, int connections) : BackendFl
         var (opened, processes) = (clients?.Opened ?? 0, clients?.Processes ?? 0);
         clients?.Dispose();
         return Task.FromResult($"{opened:N0} connections opened from {processes} processes");
+    }
+}
+
+/// <summary>
+/// Connections that each make <paramref name="callsEach"/> calls of the method at <paramref name="path"/> with
+/// <paramref name="request"/>, each caller's from its household's address, and never read the answers
+/// (<see cref="SilentReader"/>): held until the flood ends, which says how many the backend had cut or answered whole.
+/// </summary>
+internal sealed class UnreadAnswersFlood(
+    string title,
+    string target,
+    string path,
+    byte[] request,
+    IReadOnlyList<(IPAddress Household, string Token)> callers,
+    int callsEach
+) : BackendFlood
+{
+    private readonly List<SilentReader> readers = [];
+
+    public override string Title => title;
+
+    public override Task Begin()
+    {
+        foreach (var (household, token) in callers)
+            readers.Add(SilentReader.Open(target, household, path, token, request, callsEach));
+        return Task.CompletedTask;
+    }
+
+    public override Task<string> End()
+    {
+        var ended = readers.Count(reader => reader.Ended.IsCompleted);
+        foreach (var reader in readers)
+            reader.Dispose();
+        return Task.FromResult($"{readers.Count:N0} connections, {ended:N0} of them cut or answered by its end");
     }
 }

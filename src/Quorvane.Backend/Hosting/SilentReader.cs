@@ -4,14 +4,15 @@ using System.Net.Security;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Quorvane.Backend.Tests.Hostile;
+namespace Quorvane.Backend;
 
 /// <summary>
 /// One HTTP/2 connection of a client that makes its calls and never takes their answers: it tells the backend that each
 /// stream's window is 0 and never opens it, so that the backend can send the answers' headers and nothing more. It
-/// answers the connection's settings and pings, as a client must, so that only its unread answers tell it apart.
+/// answers the connection's settings and pings, as a client must, so that only its unread answers tell it apart: for
+/// the tests and benchmarks that leave a backend's answers unread.
 /// </summary>
-internal sealed class SilentReader : IDisposable
+public sealed class SilentReader : IDisposable
 {
     private const int FrameHeaderBytes = 9;
     private const byte Data = 0x0,
