@@ -47,6 +47,7 @@ internal static class ScreenHosts
             .. BoardStandingsHosts.Screens(),
             .. CupStateHosts.Screens(),
             .. CupDoubleHosts.Screens(),
+            .. LiveCupBannerHosts.Screens(),
             .. TeamDuelBoardHosts.Screens(),
             .. LadderTooltipHosts.Screens(),
             .. TaskStationHosts.Screens(),

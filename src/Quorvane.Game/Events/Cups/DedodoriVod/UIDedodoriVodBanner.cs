@@ -76,14 +76,15 @@ public sealed class UIDedodoriVodBanner : UIGameEventBanner
             new Clip().Active(button.Node, (0, true), (1, false)).Active(joined, (0, false), (1, true))
         );
 
-        var searching = panel.Child("Searching", 0f, -0.15f);
+        // The room's players as a roster in two columns of four, each name on a line of its own at a size that reads.
+        var searching = panel.Child("Searching", 0f, -0.28f);
         banner.searchingMemberList = UIDedodoriVodSearchingMemberList.Build(
             searching,
             withStatus: false,
-            scale: 0.42f,
-            columns: 4
+            columns: 2,
+            asRows: true
         );
-        searching.Label("vudazaze_cup.searching.finding_players.code", TextSize.Small, 4f).At(-1.4f, 1.15f);
+        searching.Label("vudazaze_cup.searching.finding_players.code", TextSize.Small, 4f).At(-1.4f, 1.28f);
 
         var matchup = panel.Child("Matchup", 0f, -0.1f);
         banner.myCard = UIDedodoriVodPlayerCard.Build(matchup.Child("Mine", -3.05f, 0f).Scaled(0.9f), "My Card");

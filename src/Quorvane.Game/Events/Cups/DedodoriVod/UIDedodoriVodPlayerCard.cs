@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Look;
 using Quorvane.Social;
@@ -38,9 +39,25 @@ public sealed class UIDedodoriVodPlayerCard : Component
     private const float CrossStroke = 0.16f;
     private static readonly float[] CrossAngles = [45f, -45f];
 
+    /// <summary>
+    /// The card's face as a row of a roster, the avatar beside the name on one line: eight of them in two columns fit a
+    /// banner, where the cards of the room drawn small in a grid of four wrote the longest names at 6 pixels to the em.
+    /// </summary>
+    public const float RowWidth = 4.4f;
+
+    public const float RowHeight = 0.44f;
+    private const float RowAvatarSize = 0.4f;
+    private const float RowAvatarX = -RowWidth / 2f + 0.3f;
+    private const float RowNameLeft = RowAvatarX + RowAvatarSize / 2f + 0.1f;
+    private const float RowLockX = RowWidth / 2f - 0.25f;
+    private const float RowNameWidth = RowLockX - 0.25f - RowNameLeft;
+
     private const float OtherPose = 0f;
     private const float OwnPose = 0.5f;
     private const float EmptyPose = 1f;
+
+    /// <summary>The plate of an empty slot, after another player's and the player's own.</summary>
+    private const int EmptyPlate = 2;
 
     private readonly CosmeticLoans items = new();
     private ClipPlayer anim = null!;
@@ -51,6 +68,8 @@ public sealed class UIDedodoriVodPlayerCard : Component
     private Node playerNameHolder = null!;
     private TextRenderer[] scoreTexts = [];
     private Node lockVisual = null!;
+    private Node cross = null!;
+    private Node[] plates = [];
     private SortingGroup sortingGroup = null!;
     private string? userId;
     private string? profileName;
@@ -76,22 +95,14 @@ public sealed class UIDedodoriVodPlayerCard : Component
     /// </param>
     public static UIDedodoriVodPlayerCard Build(Node parent, string name = "Player Card", bool showsScore = true)
     {
-        var root = parent.Child(name);
-        var card = root.Add<UIDedodoriVodPlayerCard>();
-        card.sortingGroup = root.Group();
-        card.sortingGroup.Enabled = false;
-        var body = root.Child("Body");
-        var press = body.Pressable(Width, Height, card.OnClicked).ScaleContent;
-        var other = press.Card(Width, Height, Palette.Cream).Node;
-        var own = press.Card(Width, Height, Palette.Gold).Node;
-        var empty = press.Card(Width, Height, Palette.Night).Node;
+        var (root, card, press) = BuildPlates(parent, name, Width, Height);
+        var empty = card.plates[EmptyPlate];
         empty.Sprite(Illustration.Raccoon, 0.8f).Tint(Palette.Night.Top.WithAlpha(0.55f)).At(-Width / 2f + 0.65f, 0f);
         empty.Label("?", TextSize.Heading, 1f).At(0.45f, 0f);
 
         var face = press.Child("Face");
-        var avatarX = showsScore ? AvatarX : 0f;
-        face.Medallion(AvatarSize, Palette.Purple).Node.At(avatarX, RowY);
-        card.avatarHolder = face.Child("Avatar", avatarX, RowY).Scaled(AvatarArtScale);
+        var avatar = new Vector2(showsScore ? AvatarX : 0f, RowY);
+        card.BuildAvatar(face, avatar, AvatarSize);
         card.playerNameHolder = NameHolder(face, NameWidth, TextSize.Small, NameLines).At(0f, NameY);
         if (showsScore)
         {
@@ -101,28 +112,92 @@ public sealed class UIDedodoriVodPlayerCard : Component
                 score.Pill(ScoreWidth, 0.5f, Palette.Night).Node.Label("", TextSize.Small, ScoreWidth - 0.15f),
             ];
         }
-        card.lockVisual = face.Child("Lock", LockX, RowY).Hidden();
-        card.lockVisual.Medallion(0.46f, Palette.Red);
-        card.lockVisual.Sprite(Illustration.Lock, 0.32f);
+        card.BuildMarks(face, press, new Vector2(LockX, RowY), avatar, AvatarSize);
+        card.BuildClips(root, body: root.Find("Body")!, press);
+        return card;
+    }
+
+    /// <summary>
+    /// A card laid out as a row of a roster, with no score: the avatar, the name on one line beside it, shrinking no
+    /// further than the legible size, and the lock mark at its end.
+    /// </summary>
+    public static UIDedodoriVodPlayerCard BuildRow(Node parent, string name = "Player Card")
+    {
+        var (root, card, press) = BuildPlates(parent, name, RowWidth, RowHeight);
+        var empty = card.plates[EmptyPlate];
+        empty.Sprite(Illustration.Raccoon, RowAvatarSize).Tint(Palette.Night.Top.WithAlpha(0.55f)).At(RowAvatarX, 0f);
+        empty.Label("?", TextSize.Small, 1f).At(0f, 0f);
+
+        var face = press.Child("Face");
+        var avatar = new Vector2(RowAvatarX, 0f);
+        card.BuildAvatar(face, avatar, RowAvatarSize);
+        card.playerNameHolder = NameHolder(face, RowNameWidth, TextSize.Small);
+        card.playerNameHolder.Get<TextRenderer>()!.AlignLeft();
+        card.playerNameHolder.At(RowNameLeft, 0f);
+        card.BuildMarks(face, press, new Vector2(RowLockX, 0f), avatar, RowAvatarSize);
+        card.BuildClips(root, body: root.Find("Body")!, press);
+        return card;
+    }
+
+    /// <summary>The card's three plates, another player's, the player's own and an empty slot's, on its button.</summary>
+    private static (Node Root, UIDedodoriVodPlayerCard Card, Node Press) BuildPlates(
+        Node parent,
+        string name,
+        float width,
+        float height
+    )
+    {
+        var root = parent.Child(name);
+        var card = root.Add<UIDedodoriVodPlayerCard>();
+        card.sortingGroup = root.Group();
+        card.sortingGroup.Enabled = false;
+        var body = root.Child("Body");
+        var press = body.Pressable(width, height, card.OnClicked).ScaleContent;
+        card.plates =
+        [
+            press.Card(width, height, Palette.Cream).Node,
+            press.Card(width, height, Palette.Gold).Node,
+            press.Card(width, height, Palette.Night).Node,
+        ];
+        return (root, card, press);
+    }
+
+    private void BuildAvatar(Node face, Vector2 place, float size)
+    {
+        face.Medallion(size, Palette.Purple).Node.At(place.X, place.Y);
+        avatarHolder = face.Child("Avatar", place.X, place.Y).Scaled(AvatarArtScale * size / AvatarSize);
+    }
+
+    /// <summary>The lock mark, and the cross over the avatar of a knocked-out rival.</summary>
+    private void BuildMarks(Node face, Node press, Vector2 lockPlace, Vector2 avatar, float avatarSize)
+    {
+        lockVisual = face.Child("Lock", lockPlace.X, lockPlace.Y).Hidden();
+        lockVisual.Medallion(0.46f, Palette.Red);
+        lockVisual.Sprite(Illustration.Lock, 0.32f);
 
         // A knocked-out rival's avatar is crossed out, so that the name and score beside it stay legible under the fade.
-        var cross = press.Child("Out", avatarX, RowY).Hidden();
+        cross = press.Child("Out", avatar.X, avatar.Y).Hidden();
         foreach (var angle in CrossAngles)
-            cross.Sprite(Sprite.Rounded, AvatarSize, CrossStroke).Tint(Palette.Red.Bottom).Rotated(angle);
+            cross.Sprite(Sprite.Rounded, avatarSize, CrossStroke).Tint(Palette.Red.Bottom).Rotated(angle);
+    }
 
-        card.anim = root.Clips();
-        card.stateClip = card.anim.Add("State", Motion.Stages(other, own, empty).Active(face, (0, true), (2, false)));
-        card.appearClip = card.anim.Add("Appear", Motion.PopIn(body, 0.35f).Sound(0.02f, DedodoriVodLook.CardSound));
-        card.eliminationClip = card.anim.Add(
+    private void BuildClips(Node root, Node body, Node press)
+    {
+        var (other, own, empty) = (plates[0], plates[1], plates[EmptyPlate]);
+        var face = press.Find("Face")!;
+
+        anim = root.Clips();
+        stateClip = anim.Add("State", Motion.Stages(other, own, empty).Active(face, (0, true), (2, false)));
+        appearClip = anim.Add("Appear", Motion.PopIn(body, 0.35f).Sound(0.02f, DedodoriVodLook.CardSound));
+        eliminationClip = anim.Add(
             "Eliminated",
             new Clip()
                 .Fade(face, (0, 1), (0.3f, 0.5f))
                 .Active(cross, (0, false), (0.01f, true))
                 .Scale(cross, (0, 0), (0.25f, 1.15f, Ease.OutQuad), (0.35f, 1))
         );
-        card.anim.Sample(card.stateClip, EmptyPose);
-        card.anim.Sample(card.eliminationClip, 0f);
-        return card;
+        anim.Sample(stateClip, EmptyPose);
+        anim.Sample(eliminationClip, 0f);
     }
 
     /// <summary>

@@ -13,6 +13,11 @@ public sealed class UIDedodoriVodSearchingMemberList : Component
     private const string FindingPlayersKey = "vudazaze_cup.searching.finding_players.code";
     private const string StartingNowKey = "vudazaze_cup.searching.starting_now.exc.code";
 
+    private const float CardGapX = 0.25f;
+    private const float CardGapY = 0.22f;
+    private const float RowGapX = 0.2f;
+    private const float RowGapY = 0.05f;
+
     private UIDedodoriVodPlayerCard[] memberCards = [];
     private TextRenderer? statusText;
     private float appearAnimationsEndTime;
@@ -28,16 +33,21 @@ public sealed class UIDedodoriVodSearchingMemberList : Component
 
     public string StatusText => statusText?.Text ?? "";
 
-    /// <summary>Eight cards in a grid, the player's top left, with the status line above them when it has one.</summary>
+    /// <summary>
+    /// Eight cards in a grid, the player's top left, with the status line above them when it has one; as rows of a
+    /// roster where the grid stands in a banner.
+    /// </summary>
     public static UIDedodoriVodSearchingMemberList Build(
         Node parent,
         bool withStatus = true,
         float scale = 1f,
-        int columns = 2
+        int columns = 2,
+        bool asRows = false
     )
     {
-        const float StepX = UIDedodoriVodPlayerCard.Width + 0.25f;
-        const float StepY = UIDedodoriVodPlayerCard.Height + 0.22f;
+        var (stepX, stepY) = asRows
+            ? (UIDedodoriVodPlayerCard.RowWidth + RowGapX, UIDedodoriVodPlayerCard.RowHeight + RowGapY)
+            : (UIDedodoriVodPlayerCard.Width + CardGapX, UIDedodoriVodPlayerCard.Height + CardGapY);
         int rows = DedodoriVodRoom.RoomSize / columns;
         var root = parent.Child("Member List").Scaled(scale);
         var list = root.Add<UIDedodoriVodSearchingMemberList>();
@@ -51,14 +61,14 @@ public sealed class UIDedodoriVodSearchingMemberList : Component
                     var (column, row) = (i % columns, i / columns);
                     var slot = grid.Child(
                         $"Slot {i}",
-                        (column - (columns - 1) / 2f) * StepX,
-                        ((rows - 1) / 2f - row) * StepY
+                        (column - (columns - 1) / 2f) * stepX,
+                        ((rows - 1) / 2f - row) * stepY
                     );
-                    return UIDedodoriVodPlayerCard.Build(slot);
+                    return asRows ? UIDedodoriVodPlayerCard.BuildRow(slot) : UIDedodoriVodPlayerCard.Build(slot);
                 }),
         ];
         if (withStatus)
-            list.statusText = root.Label(FindingPlayersKey, TextSize.Heading, 7f).At(0f, rows / 2f * StepY + 0.55f);
+            list.statusText = root.Label(FindingPlayersKey, TextSize.Heading, 7f).At(0f, rows / 2f * stepY + 0.55f);
         foreach (var card in list.memberCards)
             card.InitializeEmpty();
         return list;

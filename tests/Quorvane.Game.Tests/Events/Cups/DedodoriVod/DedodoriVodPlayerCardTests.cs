@@ -93,6 +93,37 @@ public sealed class DedodoriVodPlayerCardTests
     }
 
     /// <summary>
+    /// The longest names read whole at the legible size on the live cup's banner in the pre-level window, as a roster
+    /// while the room fills and on the two cards of a round, where the room's cards stood small in a grid of four and
+    /// wrote the names at 6.1 to 6.3 pixels to the em.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BannerFacesWithTheLongestNames))]
+    public void TheLongestNameReadsWholeOnTheBanner(string face, string name)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var preLevel = ScreenHosts.Screens().Single(screen => screen.Name.StartsWith(face, StringComparison.Ordinal));
+        var shown = stage.ShowScreen(preLevel.Name, preLevel.LayOut, BannerComeInSeconds);
+        var banner = shown.GetInChildren<UIDedodoriVodBanner>()!;
+
+        var faults = LongestNames.FaultsOf(stage, banner.Node, name);
+        stage.Clear();
+
+        LongestNames.AssertNone(faults);
+    }
+
+    /// <summary>Long enough for the room's cards to have popped in one after another.</summary>
+    private const float BannerComeInSeconds = 4f;
+
+    public static TheoryData<string, string> BannerFacesWithTheLongestNames =>
+        new MatrixTheoryData<string, string>(
+            ["Pre-level with the live cup's room filling", "Pre-level with the live cup's round"],
+            LongestNames.Samples
+        );
+
+    /// <summary>
     /// The prize screen's card is the player's own, filled with no score: it shows the player's name and face and no
     /// figure, where it showed a score of 0 under the rewards of a cup won with hundreds of points.
     /// </summary>
