@@ -23,9 +23,19 @@ internal sealed class HeldTells(Func<long, LogReach> reachOf, Func<long, Task> s
         lock (gate)
             held.Enqueue((writes, tells));
         if (reachOf(writes) == LogReach.Waiting)
-            stored(writes).ContinueWith(_ => TellStored(), TaskScheduler.Default);
+            stored(writes).ContinueWith(TellStoredAfter, TaskScheduler.Default);
         else
             TellStored();
+    }
+
+    /// <summary>
+    /// Tells what the sync put on the disk. A sync that failed has refused its work already, and is only looked at here:
+    /// left unobserved, its failure would be reported again as a fault of no one's.
+    /// </summary>
+    private void TellStoredAfter(Task sync)
+    {
+        _ = sync.Exception;
+        TellStored();
     }
 
     /// <summary>
