@@ -53,6 +53,9 @@ public abstract class BackendTest : IDisposable
     /// </summary>
     protected virtual Action<FileStream>? SyncLog => null;
 
+    /// <summary>Whether the backend is one that players share, doing what such a backend alone does.</summary>
+    protected virtual bool IsShared => false;
+
     /// <summary>The key of the store whose payments the backend takes for paid, as the game's own backend does its game's.</summary>
     protected byte[] StoreKey => StoreReceipts.KeyAt(StoreReceipts.KeyFileIn(DataFolder));
 
@@ -101,6 +104,7 @@ public abstract class BackendTest : IDisposable
             ServesDebug = ServesDebug,
             Interceptor = Interceptor,
             EndsHeldCallsAtOnce = EndsHeldCallsAtOnce,
+            IsShared = IsShared,
             TokenLifetime = TokenLifetime,
             CallerLimits = Limits,
             StoreKeyFile = StoreReceipts.KeyFileIn(DataFolder),

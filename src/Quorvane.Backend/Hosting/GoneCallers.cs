@@ -11,6 +11,23 @@ namespace Quorvane.Backend;
 /// </summary>
 internal static class GoneCallers
 {
+    /// <summary>The header in which a caller tells how long it waits for its answer.</summary>
+    private const string TimeoutHeader = "grpc-timeout";
+
     public static Task Skipping(HttpContext context, RequestDelegate next) =>
         context.RequestAborted.IsCancellationRequested ? Task.CompletedTask : next(context);
+
+    /// <summary>
+    /// Leaves a call's deadline to its caller, whose client ends the call as its deadline passes and resets its stream,
+    /// which ends the call's work here as any caller's leaving does: the service would otherwise set a timer of its own
+    /// for every call that names a deadline, answer the deadline itself when it fired and reset the stream from this
+    /// side as well. Beside a crowd whose calls gave up after 30 ms and were sent again at once, those timers fired for
+    /// callers who had mostly gone already, and answering them took 4 % of all the backend's threads' time. A game's own
+    /// backend keeps them: its held calls end at their deadline on the game's clock.
+    /// </summary>
+    public static Task LeavingDeadlinesToCallers(HttpContext context, RequestDelegate next)
+    {
+        context.Request.Headers.Remove(TimeoutHeader);
+        return next(context);
+    }
 }

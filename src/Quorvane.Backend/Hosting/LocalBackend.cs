@@ -168,6 +168,8 @@ public sealed class LocalBackend : IDisposable
 
         var server = builder.Build();
         server.Use(GoneCallers.Skipping);
+        if (options.IsShared)
+            server.Use(GoneCallers.LeavingDeadlinesToCallers);
         server.Use(CallsInFlight.Counting);
         server.Use(answers.Bounding);
         server.UseRouting();
