@@ -282,6 +282,52 @@ public sealed class TeamTests : BackendTest
         Assert.Equal(expected, paged);
     }
 
+    /// <summary>
+    /// A page past the last answers no teams, however far past it lies, where a page beyond the range of a 32-bit count
+    /// answered the first page's teams again.
+    /// </summary>
+    [Theory]
+    [InlineData(1L + int.MaxValue + 1)]
+    [InlineData((1L << 32) + 1)]
+    [InlineData(long.MaxValue)]
+    public void APageFarPastTheLastAnswersNoTeams(long page)
+    {
+        var first = Searched(page: 1);
+        var far = Searched(page);
+
+        Assert.True(first.ByName > 0 && first.ToJoin > 0);
+        Assert.Equal((0, 0), far);
+    }
+
+    /// <summary>Page 0, and a page below it, answer the first page, as they did.</summary>
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-1L)]
+    public void APageBeforeTheFirstAnswersTheFirst(long page) => Assert.Equal(Searched(page: 1), Searched(page));
+
+    /// <summary>How many teams a page of a search by a part of their name and a page of a search to join answer.</summary>
+    private (int ByName, int ToJoin) Searched(long page)
+    {
+        var byName = service.SearchTeamByName(
+            new()
+            {
+                Name = "crew",
+                Page = page,
+                Size = 50,
+            }
+        );
+        var toJoin = service.SearchTeam(
+            new()
+            {
+                Page = page,
+                Size = 50,
+                Preset = "a",
+            }
+        );
+        Assert.Equal((Empty, Empty), (byName.Error.Type, toJoin.Error.Type));
+        return (byName.Teams.Count, toJoin.AvailableTeams.Count);
+    }
+
     /// <summary>A search for a team to join looks among the invented teams and the newest made ones, however many there are.</summary>
     [Fact]
     public void ASearchForATeamToJoinLooksAmongTheNewestMadeTeams()

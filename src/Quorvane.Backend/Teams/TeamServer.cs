@@ -374,11 +374,15 @@ public sealed partial class TeamServer(
         return items.Skip(skip).Take(take);
     }
 
-    /// <summary>How many items come before a page, and how many it shows.</summary>
+    /// <summary>
+    /// How many items come before a page, and how many it shows. A page too far on for the items before it to be counted
+    /// skips as many as can be, past every team there is, so that it shows none, as every page past the last does.
+    /// </summary>
     private static (int Skip, int Take) PageOf(long page, long size)
     {
         var take = size is > 0 and <= PageSize ? (int)size : PageSize;
-        return ((int)Math.Max(0, page - 1) * take, take);
+        var pagesBefore = Math.Clamp(page - 1, 0, int.MaxValue / take);
+        return ((int)pagesBefore * take, take);
     }
 
     /// <summary>
