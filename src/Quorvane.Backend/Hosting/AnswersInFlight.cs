@@ -11,9 +11,12 @@ namespace Quorvane.Backend;
 /// connection only once nothing has been written to it for a while, and each answer that its other calls bring writes
 /// to it again, so that 6,000 fetches of saves of half a megabyte that were never read held 3 GB. A long answer counts
 /// its bytes from when its call has written it until the web server has sent it; once all of them would hold more than
-/// <see cref="MostBytes"/>, the connection that holds the most of them is cut, as the web server cuts one that does not
-/// read, and each of its calls ends with it. A client that reads takes an answer in the moment that it comes, so that
-/// honest players' answers hold a few megabytes at most, and only clients that hold theirs are ever cut.
+/// <see cref="MostBytes"/>, the connections whose answers have waited unread the longest are cut, as the web server cuts
+/// one that does not read, until the rest are within the bound, and each of their calls ends with them. A client that
+/// reads takes an answer in the moment that it comes, so that honest players' answers hold a few megabytes at most, and
+/// only clients that hold theirs are ever cut: an honest player reading a long answer slowly is cut only once the bound's
+/// worth of answers written after it are all still unread. Cutting the one that held the most cut such a player beside
+/// a flood of connections that each held one save's answer unread, shorter than the player's batch of boards.
 /// </summary>
 internal sealed class AnswersInFlight(Action<string> log)
 {
@@ -39,6 +42,9 @@ internal sealed class AnswersInFlight(Action<string> log)
     private readonly HashSet<Holder> holders = [];
     private long held;
     private long beingCut;
+
+    /// <summary>How many long answers have been taken so far: each answer's number tells which of two waited longer.</summary>
+    private long taken;
     private long lastToldCut = long.MinValue;
     private int untoldCuts;
 
@@ -64,7 +70,7 @@ internal sealed class AnswersInFlight(Action<string> log)
         var bytes = writer.UnflushedBytes;
         if (bytes < LongAnswer)
             return;
-        Take(holder, bytes);
+        var answer = Take(holder, bytes);
         try
         {
             await writer.FlushAsync(context.RequestAborted);
@@ -73,38 +79,51 @@ internal sealed class AnswersInFlight(Action<string> log)
         catch (Exception cut) when (cut is OperationCanceledException or IOException) { }
         finally
         {
-            GiveBack(holder, bytes);
+            GiveBack(holder, bytes, answer);
         }
     }
 
-    private void Take(Holder holder, long bytes)
+    /// <summary>Counts an answer's bytes as on their way, and answers the answer's number, which gives them back.</summary>
+    private long Take(Holder holder, long bytes)
     {
-        Holder? cut = null;
+        List<Holder> cut = [];
+        long answer;
         lock (gate)
         {
+            answer = taken++;
             held += bytes;
             holders.Add(holder);
             holder.Held += bytes;
+            holder.Unread.Add(answer);
             if (holder.IsCut)
                 beingCut += bytes;
-            // The largest holds at least this answer, so one cut brings the rest back within the bound.
-            else if (held - beingCut > MostBytes)
-            {
-                cut = holders.Where(other => !other.IsCut).MaxBy(other => other.Held)!;
-                cut.IsCut = true;
-                beingCut += cut.Held;
-            }
+            while (held - beingCut > MostBytes)
+                cut.Add(CutLongestUnread());
         }
-        if (cut is not null)
-            Cut(cut);
+        foreach (var connection in cut)
+            Cut(connection);
+        return answer;
     }
 
-    private void GiveBack(Holder holder, long bytes)
+    /// <summary>
+    /// Marks as cut the connection whose oldest answer has waited unread the longest: one that reads takes each answer as
+    /// it comes, and is never the one whose answer has waited longest while the bound's worth of answers came after it.
+    /// </summary>
+    private Holder CutLongestUnread()
+    {
+        var longest = holders.Where(other => !other.IsCut).MinBy(other => other.Unread.Min)!;
+        longest.IsCut = true;
+        beingCut += longest.Held;
+        return longest;
+    }
+
+    private void GiveBack(Holder holder, long bytes, long answer)
     {
         lock (gate)
         {
             held -= bytes;
             holder.Held -= bytes;
+            holder.Unread.Remove(answer);
             if (holder.IsCut)
                 beingCut -= bytes;
             if (holder.Held == 0)
@@ -144,12 +163,14 @@ internal sealed class AnswersInFlight(Action<string> log)
         );
     }
 
-    /// <summary>A connection, with the bytes of its long answers on their way.</summary>
+    /// <summary>A connection, with the bytes of its long answers on their way and the numbers of those answers.</summary>
     private sealed class Holder(ConnectionContext connection)
     {
         public ConnectionContext Connection => connection;
 
         public long Held { get; set; }
+
+        public SortedSet<long> Unread { get; } = [];
 
         public bool IsCut { get; set; }
     }
