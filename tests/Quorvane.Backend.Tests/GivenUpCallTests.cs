@@ -45,6 +45,29 @@ public sealed class GivenUpCallTests : BackendTest
     }
 
     /// <summary>
+    /// A call whose deadline passes while it waits for its turn, its caller still waiting, is told that its deadline
+    /// passed: never answered as done with the blank message that a call given up ends with.
+    /// </summary>
+    [Fact]
+    public async Task ACallWhoseDeadlinePassesWhileItWaitsForItsTurnEndsAsDeadlineExceeded()
+    {
+        var boards = new LeaderboardService.LeaderboardServiceClient(SignUp().Calls);
+        var board = new GetLeaderboardV2Request { LeaderboardId = "player:global" };
+        Task<GetLeaderboardV2Response> call;
+
+        using (var held = HeldTurn.Take(Backend.Get<Database>()))
+        {
+            call = boards
+                .GetLeaderboardV2Async(board, deadline: DateTime.UtcNow + TimeSpan.FromMilliseconds(300))
+                .ResponseAsync;
+            Assert.Equal(StatusCode.DeadlineExceeded, (await Assert.ThrowsAsync<RpcException>(() => call)).StatusCode);
+            await held.Released();
+        }
+
+        Assert.NotEmpty(boards.GetLeaderboardV2(board).Rows);
+    }
+
+    /// <summary>
     /// Counts the calls that wait for the gate, those of them that have ended, and the exceptions thrown on their way
     /// through it while counting: the calls' flows alone are marked, not the web server's nor the test's.
     /// </summary>
