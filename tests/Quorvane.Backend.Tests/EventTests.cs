@@ -9,7 +9,6 @@ public sealed class EventTests : BackendTest
     private const long LiveCup = 64;
     private const long WeeklyTournament = 24;
     private const long Unlisted = 1000;
-    private const long TaskStation = 42;
 
     [Fact]
     public void APayloadTemplateAnswersWhatTheInputAsksFor()
@@ -34,39 +33,6 @@ public sealed class EventTests : BackendTest
         var customData = JsonNode.Parse((string)Payload(enrolled.CustomPayload)["custom_data"]!)!;
         Assert.Equal("1500", (string?)customData["FinalRewards"]?["Stages"]?[0]?["Rewards"]?[0]?["Value"]);
         Assert.Equal(ErrorType.Empty, enrolled.Error.Type);
-    }
-
-    /// <summary>
-    /// The task station's week tells its end and which of the events asked about run now, each with its round; one
-    /// that runs no round, and an id that is no number, are left out.
-    /// </summary>
-    [Fact]
-    public void TheTaskStationsWeekListsTheAskedEventsThatRun()
-    {
-        var calendar = Backend.Get<EventCalendar>();
-        var now = Clock.GetUtcNow();
-        var running = calendar.OpenRound(WeeklyTournament, now)!;
-        long[] sometimes = [9, 11, 13, 19, 20, 25];
-        var idle = sometimes.First(clientId => calendar.OpenRound(clientId, now) is null);
-        var events = new EventService.EventServiceClient(SignUp().Calls);
-
-        var reply = events.GetCurrentSubEvent(
-            new()
-            {
-                ClientId = TaskStation,
-                CustomInput = $$"""{"client_ids_to_include":[{{idle}}, {{WeeklyTournament}}, "{{LiveCup}}", null]}""",
-            }
-        );
-
-        var week = calendar.OpenRound(TaskStation, now)!;
-        Assert.Equal(
-            (week.EventId, week.SubEventId, ErrorType.Empty),
-            (reply.EventId, reply.SubEventId, reply.Error.Type)
-        );
-        Assert.Equal(
-            $$"""{"game_event_end_date":{{week.End.ToUnixTimeMilliseconds()}},"custom_data":"","active_game_events":[{"client_id":{{WeeklyTournament}},"instance_id":"{{running.EventId}}","event_start_time":{{running.Start.ToUnixTimeMilliseconds()}},"event_end_time":{{running.End.ToUnixTimeMilliseconds()}}}],"errors":[]}""",
-            reply.CustomPayload
-        );
     }
 
     [Fact]

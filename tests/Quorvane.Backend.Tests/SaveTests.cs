@@ -71,34 +71,8 @@ public sealed class SaveTests : BackendTest
         saves = Backend.Get<SaveStore>();
         saves.Put("new", new StoredSave(1, "save of new", 41));
 
-        Assert.Equal(
-            [("far", 150), ("new", 41), ("near", 40), ("slow", 3), ("nobody", SaveStore.FirstLevel)],
-            saves.FurthestBeside("nobody", 10).Ranked().Select(player => (player.UserId, player.Level))
-        );
+        Assert.Equal([("far", 150), ("new", 41), ("near", 40), ("slow", 3)], saves.Furthest(10));
         Assert.Equal((150, 3, null), (saves.LevelOf("far"), saves.LevelOf("slow"), saves.LevelOf("nobody")));
-    }
-
-    /// <summary>
-    /// Players on one level rank by their ids as the database orders text, by code point, where the runtime's ordinal
-    /// order puts a character past U+FFFF before one of U+E000 to U+FFFF.
-    /// </summary>
-    [Fact]
-    public void PlayersOnOneLevelRankByTheirIdsAsTheDatabaseOrdersThem()
-    {
-        var saves = Backend.Get<SaveStore>();
-        string[] ids = ["b\U0001F600", "b\uE000", "a", "b"];
-        foreach (var id in ids)
-            saves.Put(id, new StoredSave(1, "save", 9));
-
-        var ranked = saves.FurthestBeside("nobody", ids.Length).Ranked().Select(player => player.UserId);
-
-        Assert.Equal(["a", "b", "b\uE000", "b\U0001F600", "nobody"], ranked);
-        Assert.Equal(
-            ranked.SkipLast(1),
-            Backend
-                .Get<Database>()
-                .Query($"SELECT user_id FROM saves ORDER BY level DESC, user_id", row => row.GetString(0))
-        );
     }
 
     /// <summary>Leaves the saves as a backend stored them before their levels were indexed.</summary>

@@ -11,8 +11,7 @@ public sealed class EventServer(
     IEnumerable<IEventRole> roles,
     CoopRounds coop,
     TeamDuels duels,
-    GameClock clock,
-    Database database
+    GameClock clock
 ) : EventService.EventServiceBase
 {
     private readonly Dictionary<string, IEventRole> rolesByName = roles.ToDictionary(role => role.Name);
@@ -24,8 +23,6 @@ public sealed class EventServer(
     {
         var (role, call) = Prepare(context, request.ClientId, request.CustomInput);
         var reply = role.Current(call);
-        // The role has read what its answer needs; a payload that it left to be written is written after the turn.
-        database.EndTurn();
         return Task.FromResult(
             new GetCurrentSubEventResponse
             {

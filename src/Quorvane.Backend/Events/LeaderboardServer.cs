@@ -22,78 +22,39 @@ public sealed class LeaderboardServer(
 {
     private const int PlayerRivals = 199;
 
-    /// <summary>
-    /// Reads the board in the call's turn at the database and builds its answer after the turn, from what was read.
-    /// </summary>
     public override Task<GetLeaderboardV2Response> GetLeaderboardV2(
         GetLeaderboardV2Request request,
         ServerCallContext context
-    )
-    {
-        var board = Read(request.LeaderboardId, context.UserId);
-        database.EndTurn();
-        return Task.FromResult(Answer(board));
-    }
+    ) => Task.FromResult(Board(request.LeaderboardId, context.UserId));
 
     /// <summary>
     /// One answer for each id, in the order asked and as often as asked. Each board is read on its own, and others may
-    /// take their turns between two boards; the answers are built once every board is read and the turn is over.
+    /// take their turns between two boards.
     /// </summary>
     public override async Task<GetLeaderboardV2BatchResponse> GetLeaderboardV2Batch(
         GetLeaderboardV2BatchRequest request,
         ServerCallContext context
     )
     {
-        List<BoardRows?> boards = [];
+        var response = new GetLeaderboardV2BatchResponse();
         foreach (var (index, id) in request.LeaderboardIds.Index())
         {
             if (index > 0)
                 await database.LetOthersIn();
-            boards.Add(Read(id, context.UserId));
+            response.GetLeaderboardV2Responses.Add(Board(id, context.UserId));
         }
-        database.EndTurn();
-        return new GetLeaderboardV2BatchResponse { GetLeaderboardV2Responses = { boards.Select(Answer) } };
+        return response;
     }
 
-    /// <summary>
-    /// What a board's answer is built from once its reading is done, which reads the database no more; null for a board
-    /// that is not there.
-    /// </summary>
-    private delegate IEnumerable<LeaderboardRowV2> BoardRows();
-
-    private static GetLeaderboardV2Response Answer(BoardRows? board) =>
-        new()
-        {
-            Rows = { board?.Invoke().OrderByDescending(row => row.Score).AsEnumerable() ?? [] },
-            Error = new() { Type = board is null ? ErrorType.KeyNotFound : ErrorType.Empty },
-        };
-
-    /// <summary>
-    /// Reads a board at the database. The players' boards read their real players in one statement and build every
-    /// row after the turn; the rest read as they build, and have their rows built here.
-    /// </summary>
-    private BoardRows? Read(string boardId, string userId)
+    private GetLeaderboardV2Response Board(string boardId, string userId)
     {
-        if (PlayerBoard(boardId, userId) is { } players)
-            return players;
-        if (RowsOf(boardId, userId) is not { } rows)
-            return null;
-        List<LeaderboardRowV2> built = [.. rows];
-        return () => built;
-    }
-
-    /// <summary>The players' board of the world or of a country, or null for any other board.</summary>
-    private BoardRows? PlayerBoard(string boardId, string userId) =>
-        boardId.Split(':') switch
+        var rows = RowsOf(boardId, userId);
+        return new()
         {
-            ["player", "global"] => PlayerRows(boardId, saves.FurthestBeside(userId, PlayerRivals), _ => true),
-            ["player", "global", var country] => PlayerRows(
-                boardId,
-                saves.FurthestInBeside(country, userId, PlayerRivals),
-                rival => rival.Country == country
-            ),
-            _ => null,
+            Rows = { rows?.OrderByDescending(row => row.Score).AsEnumerable() ?? [] },
+            Error = new() { Type = rows is null ? ErrorType.KeyNotFound : ErrorType.Empty },
         };
+    }
 
     private static LeaderboardRowV2 Row(string id, double score, Dictionary<string, string> fields) =>
         new()
@@ -106,6 +67,13 @@ public sealed class LeaderboardServer(
     private IEnumerable<LeaderboardRowV2>? RowsOf(string boardId, string userId) =>
         boardId.Split(':') switch
         {
+            ["player", "global"] => PlayerRows(boardId, userId, saves.Furthest(PlayerRivals + 1), _ => true),
+            ["player", "global", var country] => PlayerRows(
+                boardId,
+                userId,
+                saves.FurthestIn(country, PlayerRivals + 1),
+                rival => rival.Country == country
+            ),
             ["team", "global"] => TeamRows(boardId, country: null),
             ["team", "global", var country] => TeamRows(boardId, country),
             ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
@@ -179,23 +147,28 @@ public sealed class LeaderboardServer(
     }
 
     /// <summary>
-    /// The real players furthest on of those whom the board ranks, <paramref name="read"/> as the saves hold them with
-    /// the caller last, and simulated ones who <paramref name="suits"/> to fill the board: players who share a backend
-    /// see each other. Built after the turn: the simulated players and the real ones' profiles need no database.
+    /// The real players furthest on of those whom the board ranks, <paramref name="furthest"/> as the saves hold them,
+    /// the caller always among them, and simulated ones who <paramref name="suits"/> to fill the board: players who
+    /// share a backend see each other.
     /// </summary>
-    private BoardRows PlayerRows(string boardId, BoardPlayers read, Func<SimulatedPlayer, bool> suits) =>
-        () =>
-        {
-            var real = read.Ranked();
-            return population
-                .Draw(boardId, PlayerRivals + 1 - real.Count, suits)
-                .Select(rival => PlayerRow(rival.Id, population.ScoreOf(rival)))
-                .Concat(
-                    real.Select(player =>
-                        Row(player.UserId, player.Level, ProfileStore.PublicCoreOf(player.PackedCore))
-                    )
-                );
-        };
+    private IEnumerable<LeaderboardRowV2> PlayerRows(
+        string boardId,
+        string userId,
+        List<(string UserId, long Level)> furthest,
+        Func<SimulatedPlayer, bool> suits
+    )
+    {
+        List<(string Id, long Level)> real =
+        [
+            .. furthest.Where(player => player.UserId != userId).Take(PlayerRivals),
+            (userId, saves.LevelOf(userId) ?? 1),
+        ];
+        var realFields = profiles.PublicCoreFieldsOfReal([.. real.Select(player => player.Id)]);
+        return population
+            .Draw(boardId, PlayerRivals + 1 - real.Count, suits)
+            .Select(rival => PlayerRow(rival.Id, population.ScoreOf(rival)))
+            .Concat(real.Select(player => Row(player.Id, player.Level, realFields[player.Id])));
+    }
 
     /// <summary>
     /// The teams furthest on by their members' levels together, of the world or of one country: the invented teams of

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 
 namespace Quorvane.Backend;
 
@@ -16,16 +15,12 @@ public sealed class Population(Database database, GameClock clock, BackendOption
     private readonly SimulatedPlayer[] everyone = CrowdOf(options.SimulatedPlayers).Everyone;
     private readonly Dictionary<string, SimulatedPlayer> byId = CrowdOf(options.SimulatedPlayers).ById;
 
-    /// <summary>
-    /// Read once, and then shared with boards that build their rows outside the database's turn: a reference is set
-    /// whole, where a time beside its flag could be seen half written.
-    /// </summary>
-    private StrongBox<DateTimeOffset>? foundedAt;
+    private DateTimeOffset? foundedAt;
 
     public IReadOnlyList<SimulatedPlayer> Players => everyone;
 
     /// <summary>When this installation first met the players, at their starting levels.</summary>
-    public DateTimeOffset FoundedAt => (foundedAt ??= new(database.InTransaction(ReadOrFound))).Value;
+    public DateTimeOffset FoundedAt => foundedAt ??= database.InTransaction(ReadOrFound);
 
     /// <summary>Null for a real player's id.</summary>
     public SimulatedPlayer? Find(string userId) => byId.GetValueOrDefault(userId);

@@ -119,12 +119,19 @@ public sealed class ProfileStore(
     }
 
     /// <summary>
-    /// What others are shown of a real player's core list, as <see cref="PublicFields"/> shows it, from the list as the
-    /// database holds it (null for a player who has stored none): a board reads two hundred players' lists in its turn
-    /// there and unpacks them after it.
+    /// What others are shown of each real player's core list, as <see cref="PublicFields"/> shows it, read in one
+    /// statement: a board shows two hundred players, and read one by one they cost it most of its time at the database.
     /// </summary>
-    public static Dictionary<string, string> PublicCoreOf(string? packed) =>
-        Shown(packed is null ? null : Stored(syncId: 0, packed, isCore: true));
+    public Dictionary<string, Dictionary<string, string>> PublicCoreFieldsOfReal(IReadOnlyCollection<string> userIds)
+    {
+        var stored = database
+            .Query(
+                $"SELECT user_id, sync_id, fields FROM profiles WHERE is_core = {true} AND user_id IN (SELECT value FROM json_each({JsonSerializer.Serialize(userIds)}))",
+                row => (UserId: row.GetString(0), Fields: Stored(row.GetInt64(1), row.GetString(2), isCore: true))
+            )
+            .ToDictionary(profile => profile.UserId, profile => profile.Fields);
+        return userIds.Distinct().ToDictionary(userId => userId, userId => Shown(stored.GetValueOrDefault(userId)));
+    }
 
     /// <summary>A real player's stored list as others see it: a name that is still being checked is left out.</summary>
     private static Dictionary<string, string> Shown(StoredFields? stored) =>

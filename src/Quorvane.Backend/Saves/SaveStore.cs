@@ -67,45 +67,19 @@ public sealed class SaveStore(Database database, GameClock clock)
             )
             .SingleOrDefault();
 
-    /// <summary>
-    /// The real players furthest on but the viewer, as many as asked, each with the next level they play and their core
-    /// profile as stored, and the viewer's own: a board reads its real players and their profiles in this one statement
-    /// while it holds the database's turn, and the database packs the rivals' rows into one text, so that the turn reads
-    /// one value where it read a row at a time. What was read is unpacked after the turn.
-    /// </summary>
-    public BoardPlayers FurthestBeside(string userId, int count) =>
-        database
-            .Query(
-                $"""
-                SELECT
-                    (SELECT json_group_array(json_array(top.user_id, top.level, profiles.fields))
-                        FROM (SELECT user_id, level FROM saves INDEXED BY saves_by_level
-                            WHERE user_id <> {userId} ORDER BY level DESC, user_id LIMIT {count}) AS top
-                        LEFT JOIN profiles ON profiles.user_id = top.user_id AND profiles.is_core = {true}),
-                    (SELECT level FROM saves INDEXED BY save_levels WHERE user_id = {userId}),
-                    (SELECT fields FROM profiles WHERE user_id = {userId} AND is_core = {true})
-                """,
-                row => BoardPlayers.Read(userId, row)
-            )
-            .Single();
+    /// <summary>The real players furthest on, with the next level each plays, furthest first.</summary>
+    public List<(string UserId, long Level)> Furthest(int count) =>
+        database.Query(
+            $"SELECT user_id, level FROM saves INDEXED BY saves_by_level ORDER BY level DESC, user_id LIMIT {count}",
+            row => (row.GetString(0), Reachable(row.GetInt64(1)))
+        );
 
-    /// <summary>As <see cref="FurthestBeside"/>, among the players of a country, the viewer beside them whatever theirs.</summary>
-    public BoardPlayers FurthestInBeside(string country, string userId, int count) =>
-        database
-            .Query(
-                $"""
-                SELECT
-                    (SELECT json_group_array(json_array(top.user_id, top.level, profiles.fields))
-                        FROM (SELECT user_id, level FROM country_levels INDEXED BY country_levels_by_level
-                            WHERE country = {country} AND level IS NOT NULL AND user_id <> {userId}
-                            ORDER BY level DESC, user_id LIMIT {count}) AS top
-                        LEFT JOIN profiles ON profiles.user_id = top.user_id AND profiles.is_core = {true}),
-                    (SELECT level FROM saves INDEXED BY save_levels WHERE user_id = {userId}),
-                    (SELECT fields FROM profiles WHERE user_id = {userId} AND is_core = {true})
-                """,
-                row => BoardPlayers.Read(userId, row)
-            )
-            .Single();
+    /// <summary>The real players of a country furthest on, with the next level each plays, furthest first.</summary>
+    public List<(string UserId, long Level)> FurthestIn(string country, int count) =>
+        database.Query(
+            $"SELECT user_id, level FROM country_levels INDEXED BY country_levels_by_level WHERE country = {country} AND level IS NOT NULL ORDER BY level DESC, user_id LIMIT {count}",
+            row => (row.GetString(0), Reachable(row.GetInt64(1)))
+        );
 
     /// <summary>Files the player under their country, beside the level of their save where they have one.</summary>
     public void PutCountry(string userId, string country) =>
@@ -161,5 +135,5 @@ public sealed class SaveStore(Database database, GameClock clock)
     public static bool IsLevel(long level) => level >= FirstLevel && level <= MastersLevel;
 
     /// <summary>A level stored before levels were checked, brought within those that a game can be on.</summary>
-    internal static long Reachable(long level) => Math.Clamp(level, FirstLevel, MastersLevel);
+    private static long Reachable(long level) => Math.Clamp(level, FirstLevel, MastersLevel);
 }

@@ -162,17 +162,6 @@ public sealed partial class Database : IDisposable
     }
 
     /// <summary>
-    /// Ends a call's turn once it has read all that its answer needs: what it stored is kept, the next call takes the
-    /// turn, and the rest of the work, which builds the answer from what was read and touches the database no more,
-    /// holds no one up. Work that is no call, or runs nested in other work, keeps its turn to its end.
-    /// </summary>
-    public void EndTurn()
-    {
-        if (HoldsTheTurn && running!.IsCall && nesting == 0)
-            EndPart(running);
-    }
-
-    /// <summary>
     /// Done once what has been stored so far is on the disk: on a shared backend, the work that stored it, or read it, is
     /// told as done only then, as a call is answered. Awaited once the work has given up its turn, it holds no one up.
     /// </summary>

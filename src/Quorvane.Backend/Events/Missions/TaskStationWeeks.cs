@@ -32,25 +32,18 @@ public sealed class TaskStationWeeks(PlainRounds plain, EventCalendar calendar, 
 
     public string Name => RoleName;
 
-    /// <summary>The week's answer, whose payload, which the calendar alone fills, is written when it is sent.</summary>
     public EventReply Current(EventCall call)
     {
         if (plain.OpenRound(call) is not { } round)
             return EventReply.Nothing;
-        return new(
-            round.EventId,
-            round.SubEventId,
-            round.LeaderboardId,
-            () =>
-                new JsonObject
-                {
-                    ["game_event_end_date"] = round.End.ToUnixTimeMilliseconds(),
-                    ["custom_data"] = "",
-                    ["active_game_events"] = RunningEvents(call),
-                    ["errors"] = new JsonArray(),
-                }.ToJsonString(),
-            EventReply.Success
-        );
+        var payload = new JsonObject
+        {
+            ["game_event_end_date"] = round.End.ToUnixTimeMilliseconds(),
+            ["custom_data"] = "",
+            ["active_game_events"] = RunningEvents(call),
+            ["errors"] = new JsonArray(),
+        };
+        return new(round.EventId, round.SubEventId, round.LeaderboardId, payload.ToJsonString(), EventReply.Success);
     }
 
     public EventReply Enroll(EventCall call)

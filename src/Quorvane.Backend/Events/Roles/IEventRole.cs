@@ -28,27 +28,8 @@ public sealed record EventCall(string UserId, long ClientId, EventRhythm Rhythm,
 }
 
 /// <summary>The answer to a current-sub-event or an enrolment request. Empty ids say that nothing runs.</summary>
-/// <param name="Payload">The payload's JSON text.</param>
 public sealed record EventReply(string EventId, string SubEventId, string LeaderboardId, string Payload, Error Error)
 {
-    private string? payload = Payload;
-
-    /// <summary>Writes the payload where the role left it to be written when it is first asked for.</summary>
-    private readonly Func<string>? writes;
-
-    /// <summary>
-    /// A reply whose payload is written when it is first asked for, from what the role has read: a call that answers it
-    /// gives up its turn at the database before it writes the JSON, which needs nothing more of the database.
-    /// </summary>
-    public EventReply(string eventId, string subEventId, string leaderboardId, Func<string> writes, Error error)
-        : this(eventId, subEventId, leaderboardId, Payload: null!, error) => this.writes = writes;
-
-    public string Payload
-    {
-        get => payload ??= writes!();
-        init => payload = value;
-    }
-
     public static Error Success => new() { Type = ErrorType.Empty };
 
     public static Error Refusal(string message) => new() { Type = ErrorType.Other, Message = message };

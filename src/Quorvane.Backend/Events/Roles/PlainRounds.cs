@@ -64,13 +64,12 @@ public sealed class PlainRounds(
     public EventRound? OpenRound(EventCall call) =>
         enrolments.OpenFor(call.UserId, calendar.OpenRound(call.ClientId, clock.Now));
 
-    /// <summary>The round's answer, whose payload is written from its template when it is sent.</summary>
     private EventReply Reply(EventCall call, EventRound round, PayloadKind kind) =>
         new(
             round.EventId,
             round.SubEventId,
             round.LeaderboardId,
-            () => payloads.Render(call.ClientId, kind, new PayloadValues(round), call),
+            payloads.Render(call.ClientId, kind, new PayloadValues(round), call),
             EventReply.Success
         );
 }
