@@ -127,6 +127,23 @@ public class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Whether what it draws covers a point of the world, as its node turns and stretches it: a picture drawn whole
+    /// covers it where its art draws, a sliced or tiled one wherever its turned box reaches.
+    /// </summary>
+    public bool DrawsAt(Vector2 world)
+    {
+        if (Sprite is not { } sprite || !Matrix3x2.Invert(Flat.Of(Node.WorldMatrix), out var toLocal))
+            return false;
+        var shown = ShownSize(sprite);
+        // A mirror turns the box over and back again alike.
+        var local = Vector2.Transform(world, toLocal) * Mirror(shown);
+        var box = Box(sprite, shown);
+        if (box.Width <= 0f || box.Height <= 0f || !box.Contains(local))
+            return false;
+        return !IsDrawnWhole(sprite) || sprite.DrawsAt((local - box.Min) / box.Size);
+    }
+
     /// <summary>Whether the sprite's art is drawn as one picture over the box, as <see cref="Draw"/> draws it.</summary>
     private bool IsDrawnWhole(Sprite sprite) =>
         GetMaterialTexture(MainTexture) is null

@@ -113,8 +113,8 @@ public sealed partial class LayoutCheckTests
 
     /// <summary>
     /// A count above a lane's road, as a racer's score stands over the route race's car: the clear canvas above the car's
-    /// art, laid over the lower half of the count, hides none of it; raised until its art reaches as high, the car is
-    /// named.
+    /// art, laid over the lower half of the count, hides none of it; raised until its art under the count reaches as
+    /// high, the car is named.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -125,8 +125,9 @@ public sealed partial class LayoutCheckTests
         var row = window.Panel(8f, 4f).Named("Row").Node;
         row.Label("8", TextSize.Small, 1f).Named("Count");
         var car = row.Child("Car").Sprite("🏎️", CarSide);
-        var artTop = (car.Sprite!.DrawnShare.Max.Y - 0.5f) * CarSide;
-        // The count stands at the row's middle: the car's top edge, or its art's, is laid across its letters' middle.
+        var artTop = (ArtTopInTheMiddle(car.Sprite!) - 0.5f) * CarSide;
+        // The count stands at the row's middle: the car's top edge, or its art's under the count, is laid across its
+        // letters' middle.
         car.Node.At(0f, artReachesTheCount ? -artTop : -CarSide / 2f);
 
         var faults = Faults(screen);
@@ -138,6 +139,54 @@ public sealed partial class LayoutCheckTests
     }
 
     private const float CarSide = 1.1f;
+
+    /// <summary>How high a picture's art reaches in the middle of its canvas, as a share of its height.</summary>
+    private static float ArtTopInTheMiddle(Sprite art)
+    {
+        const float Step = 1f / 256f;
+        var up = 1f;
+        while (up > 0f && !art.DrawsAt(new Vector2(0.5f, up)))
+            up -= Step;
+        return up;
+    }
+
+    /// <summary>
+    /// A wheel's number on its wedge, with the wedge of the next slice turned round the hub beside it and the wheel's
+    /// rim drawn over them both, as the partners' wheel lays its slices: the upright boxes of the turned wedge and of the
+    /// ring hold the number, but neither's art reaches it. A wedge turned onto the number, or a rim so small that its
+    /// ring runs across it, hides it and is named.
+    /// </summary>
+    [Theory]
+    [InlineData(SliceTurn, WheelRim, false, false)]
+    [InlineData(SliceTurn / 4f, WheelRim, true, false)]
+    [InlineData(SliceTurn, 2f * NumberRadius / RimReach, false, true)]
+    public void ATurnedPictureHidesOnlyWhatItsArtDraws(float turn, float rim, bool isWedgeNamed, bool isRimNamed)
+    {
+        var (screen, window) = Window();
+        var wheel = window.Panel(8f, 8f).Named("Wheel").Node;
+        wheel.Sprite(Wedge, WedgeWidth, WedgeLength);
+        wheel.Child("Number", 0f, NumberRadius).Label("100", TextSize.Heading, 1.3f);
+        wheel.Child("Next").Rotated(-turn).Sprite(Wedge, WedgeWidth, WedgeLength).Named("Next Wedge");
+        wheel.Sprite(Rim, rim).Named("Rim");
+
+        var faults = Faults(screen);
+
+        Assert.Equal(isWedgeNamed, faults.Exists(fault => fault.Contains("is covered by Wheel/Next/Next Wedge")));
+        Assert.Equal(isRimNamed, faults.Exists(fault => fault.Contains("is covered by Wheel/Rim")));
+    }
+
+    private const string Wedge = "duvu-zuvuv/wedge";
+    private const string Rim = "duvu-zuvuv/rim";
+    private const float WedgeWidth = 1.95f;
+    private const float WedgeLength = 3.1f;
+    private const float NumberRadius = 2.2f;
+    private const float WheelRim = 6.95f;
+
+    /// <summary>A tenth of the wheel, the turn between two slices.</summary>
+    private const float SliceTurn = 36f;
+
+    /// <summary>How far out the rim's ring lies, as a share of half its art's side.</summary>
+    private const float RimReach = 428f / 450f;
 
     /// <summary>
     /// A picture over a quarter of a letter hides it, as a neighbouring reward's picture over the last digit of a count

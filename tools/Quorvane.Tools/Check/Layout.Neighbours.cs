@@ -22,7 +22,7 @@ internal static partial class Layout
     /// </summary>
     private static void FindNeighboursUnder(ShownPiece text, List<ShownPiece> pieces, Reporter report)
     {
-        List<Rect>? letters = null;
+        List<LetterShape>? letters = null;
         foreach (var picture in pieces)
         {
             if (
@@ -37,8 +37,8 @@ internal static partial class Layout
             var drawn = DrawnBoxOf(picture);
             if (ShownScene.Overlap(text.Bounds, drawn) <= 0f || !AreNeighbouringRewards(text.Node, picture.Node))
                 continue;
-            letters ??= ShownScene.LettersOf((TextRenderer)text.Renderer);
-            if (letters.Exists(letter => ShownScene.Overlap(letter, drawn) > NeighbourTouch * Area(letter)))
+            letters ??= ShownScene.LetterShapesOf((TextRenderer)text.Renderer);
+            if (letters.Exists(letter => Hides(picture, letter, NeighbourTouch)))
                 report.Add(text, "is laid over its neighbour's", picture);
         }
     }

@@ -20,7 +20,7 @@ internal static partial class Layout
     /// </summary>
     private static void FindPicturesUnderName(ShownPiece name, List<ShownPiece> pieces, Reporter report)
     {
-        List<Rect>? letters = null;
+        List<LetterShape>? letters = null;
         for (var i = 0; i < name.Depth; i++)
         {
             var picture = pieces[i];
@@ -38,7 +38,7 @@ internal static partial class Layout
             if (ShownScene.Overlap(name.Bounds, drawn) <= 0f)
                 continue;
             letters ??= ShownLetters(name, pieces);
-            if (letters.Exists(letter => ShownScene.Overlap(letter, drawn) > CoverShare * Area(letter)))
+            if (letters.Exists(letter => Hides(picture, letter, CoverShare)))
                 report.Add(name, "is laid over", picture);
         }
     }
@@ -67,7 +67,7 @@ internal static partial class Layout
     /// The letters of a text that show, those that the home screen's tab bar hides left out: a row of a page that scrolls
     /// under the bar shows only the part of its banner above it, so the banner no longer holds its whole name.
     /// </summary>
-    private static List<Rect> ShownLetters(ShownPiece text, List<ShownPiece> pieces)
+    private static List<LetterShape> ShownLetters(ShownPiece text, List<ShownPiece> pieces)
     {
         var bars = pieces
             .Skip(text.Depth + 1)
@@ -76,9 +76,9 @@ internal static partial class Layout
             )
             .ToList();
         return ShownScene
-            .LettersOf((TextRenderer)text.Renderer)
+            .LetterShapesOf((TextRenderer)text.Renderer)
             .FindAll(letter =>
-                !bars.Exists(bar => ShownScene.Overlap(letter, bar.Bounds) >= (1f - CoverShare) * Area(letter))
+                !bars.Exists(bar => ShownScene.Overlap(letter.Box, bar.Bounds) >= (1f - CoverShare) * Area(letter.Box))
             );
     }
 

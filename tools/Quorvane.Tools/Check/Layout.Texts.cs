@@ -233,7 +233,7 @@ internal static partial class Layout
     /// <summary>A piece of the text's window that is drawn in front of its letters and hides one of them.</summary>
     private static void FindCovers(ShownPiece text, List<ShownPiece> pieces, Reporter report)
     {
-        List<Rect>? letters = null;
+        List<LetterShape>? letters = null;
         for (var i = text.Depth + 1; i < pieces.Count; i++)
         {
             var cover = pieces[i];
@@ -249,10 +249,48 @@ internal static partial class Layout
                 || FliesAlong(cover, text)
             )
                 continue;
-            letters ??= ShownScene.LettersOf((TextRenderer)text.Renderer);
-            if (letters.Exists(letter => CoveredOf(letter, cover) > CoverShare * Area(letter)))
+            letters ??= ShownScene.LetterShapesOf((TextRenderer)text.Renderer);
+            if (letters.Exists(letter => Hides(cover, letter, CoverShare)))
                 report.Add(text, "is covered by", cover);
         }
+    }
+
+    /// <summary>
+    /// Whether a piece drawn with a letter hides more than a share of it. Once its box says that it might, a picture
+    /// is judged by what it draws over the letter's own shape, as both are turned: a wheel's wedge, turned beside its
+    /// neighbour's number, and the ring of the wheel's rim round them all hold the numbers within their upright boxes
+    /// and hide none of them; a panel turned on its corner reaches no further than its turned box.
+    /// </summary>
+    private static bool Hides(ShownPiece piece, LetterShape letter, float share)
+    {
+        var box = letter.Box;
+        if (CoveredOf(box, piece) <= share * Area(box))
+            return false;
+        return piece.Renderer is not SpriteRenderer picture
+            || OpenMiddleOf(piece) is not null
+            || DrawnShareOver(letter, picture, piece.Bounds) > share;
+    }
+
+    /// <summary>
+    /// How many points across and up a letter the share of it that a picture draws over is read at: a few hundredths
+    /// of the letter each, finer than any share that the rules weigh.
+    /// </summary>
+    private const int LetterSamples = 8;
+
+    /// <summary>The share of a letter's shape over which a picture draws, within the part of it that shows.</summary>
+    private static float DrawnShareOver(LetterShape letter, SpriteRenderer picture, Rect shown)
+    {
+        var drawn = 0;
+        for (var across = 0; across < LetterSamples; across++)
+        {
+            for (var up = 0; up < LetterSamples; up++)
+            {
+                var point = letter.At((across + 0.5f) / LetterSamples, (up + 0.5f) / LetterSamples);
+                if (shown.Contains(point) && picture.DrawsAt(point))
+                    drawn++;
+            }
+        }
+        return drawn / (float)(LetterSamples * LetterSamples);
     }
 
     /// <summary>

@@ -14,6 +14,20 @@ internal sealed record ShownPiece(Renderer Renderer, Rect Bounds, Node Window, i
     public bool IsText => Renderer is TextRenderer;
 }
 
+/// <summary>A letter's quad as its text draws it, turned with the text, with the upright box around it.</summary>
+internal readonly record struct LetterShape(Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopLeft, Vector2 TopRight)
+{
+    public Rect Box =>
+        Rect.FromMinMax(
+            Vector2.Min(Vector2.Min(BottomLeft, TopRight), Vector2.Min(TopLeft, BottomRight)),
+            Vector2.Max(Vector2.Max(BottomLeft, TopRight), Vector2.Max(TopLeft, BottomRight))
+        );
+
+    /// <summary>The point of the quad at fractions across and up it.</summary>
+    public Vector2 At(float across, float up) =>
+        Vector2.Lerp(Vector2.Lerp(BottomLeft, BottomRight, across), Vector2.Lerp(TopLeft, TopRight, across), up);
+}
+
 /// <summary>
 /// What the nodes show, as the cameras draw it: the renderers that are on, not faded out, seen by a camera and not
 /// scaled to nothing, each with its window and its place in the drawing order. The text and layout checks both judge
@@ -23,24 +37,26 @@ internal static class ShownScene
 {
     private const float PassingScale = 0.05f;
 
-    /// <summary>The boxes of a text's visible letters, in the world.</summary>
-    public static List<Rect> LettersOf(TextRenderer text)
+    /// <summary>The upright boxes of a text's visible letters, in the world.</summary>
+    public static List<Rect> LettersOf(TextRenderer text) => LetterShapesOf(text).ConvertAll(letter => letter.Box);
+
+    /// <summary>A text's visible letters as their text turns them, in the world.</summary>
+    public static List<LetterShape> LetterShapesOf(TextRenderer text)
     {
-        List<Rect> boxes = [];
+        List<LetterShape> letters = [];
         foreach (var glyph in text.Glyphs)
         {
-            if (!glyph.IsVisible)
-                continue;
-            var (a, b) = (WorldOf(text, glyph.BottomLeft), WorldOf(text, glyph.TopRight));
-            var (c, d) = (WorldOf(text, glyph.TopLeft), WorldOf(text, glyph.BottomRight));
-            boxes.Add(
-                Rect.FromMinMax(
-                    Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)),
-                    Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d))
-                )
-            );
+            if (glyph.IsVisible)
+                letters.Add(
+                    new LetterShape(
+                        WorldOf(text, glyph.BottomLeft),
+                        WorldOf(text, glyph.BottomRight),
+                        WorldOf(text, glyph.TopLeft),
+                        WorldOf(text, glyph.TopRight)
+                    )
+                );
         }
-        return boxes;
+        return letters;
     }
 
     private static Vector2 WorldOf(TextRenderer text, Vector2 local)

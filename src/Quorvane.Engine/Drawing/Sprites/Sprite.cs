@@ -75,6 +75,15 @@ public sealed class Sprite
 
     private Rect? drawnShare;
 
+    /// <summary>
+    /// Whether the art draws at a point of its box, given as fractions from the bottom-left corner, as the raster that
+    /// measures its drawn share reads it: a ring draws nothing in its middle and a wedge nothing beside its sides, though
+    /// each one's box holds those places.
+    /// </summary>
+    public bool DrawsAt(Vector2 share) => (drawnMask ??= MeasureDrawnMask()).DrawsAt(share);
+
+    private DrawnMask? drawnMask;
+
     /// <summary>A density coarse enough to read quickly and fine enough to catch a stroke across the middle.</summary>
     private const float HollowReadDensity = 32f;
 
@@ -204,6 +213,44 @@ public sealed class Sprite
         float Across(int column) => Math.Clamp((column / density.X - Bleed) / Size.X, 0f, 1f);
         float Up(int row) => Math.Clamp(1f - (row / density.Y - Bleed) / Size.Y, 0f, 1f);
         return Rect.FromMinMax(new Vector2(Across(left), Up(bottom + 1)), new Vector2(Across(right + 1), Up(top)));
+    }
+
+    private DrawnMask MeasureDrawnMask()
+    {
+        var raster = MakeRaster(HollowReadDensity);
+        using var pixmap = raster.Image.PeekPixels();
+        if (pixmap is not { BytesPerPixel: 4 })
+            return DrawnMask.Whole;
+        var pixels = pixmap.GetPixelSpan<uint>();
+        var stride = pixmap.RowBytes / 4;
+        var drawn = new bool[pixmap.Width * pixmap.Height];
+        for (var y = 0; y < pixmap.Height; y++)
+        {
+            var row = pixels.Slice(y * stride, pixmap.Width);
+            for (var x = 0; x < row.Length; x++)
+                drawn[y * pixmap.Width + x] = row[x] >> 24 > ClearAlpha;
+        }
+        return new DrawnMask(drawn, pixmap.Width, raster.Density, Bleed, Size);
+    }
+
+    /// <summary>
+    /// Which pixels of a raster the art draws. The raster's rows run from the top, and its edges carry the bleed beyond
+    /// the sprite's size.
+    /// </summary>
+    private sealed class DrawnMask(bool[] drawn, int width, Vector2 density, float bleed, Vector2 size)
+    {
+        /// <summary>Art whose pixels cannot be read is taken as drawing all of its box.</summary>
+        public static DrawnMask Whole { get; } = new([true], 1, Vector2.One, 0f, Vector2.One);
+
+        public bool DrawsAt(Vector2 share)
+        {
+            if (share.X is < 0f or > 1f || share.Y is < 0f or > 1f)
+                return false;
+            var height = drawn.Length / width;
+            var x = Math.Clamp((int)((share.X * size.X + bleed) * density.X), 0, width - 1);
+            var y = Math.Clamp((int)(((1f - share.Y) * size.Y + bleed) * density.Y), 0, height - 1);
+            return drawn[y * width + x];
+        }
     }
 
     /// <summary>How many pixels from the first along a line to the last drawn one, among the first so many.</summary>
