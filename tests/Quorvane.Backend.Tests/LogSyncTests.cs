@@ -206,6 +206,56 @@ public sealed class LogSyncTests : IDisposable
         Assert.Equal(["level 7"], restored.Query($"SELECT data FROM written", row => row.GetString(0)));
     }
 
+    /// <summary>What the close does for a write that asks after it whether its log is on the disk.</summary>
+    public static TheoryData<string> Closes => [FailedBefore, FailedAtTheClose, StoredAtTheClose];
+
+    private const string FailedBefore = "a write after a sync that failed";
+    private const string FailedAtTheClose = "a write that the close's sync fails";
+    private const string StoredAtTheClose = "a write that the close's sync stores";
+
+    /// <summary>
+    /// Work that committed before the close may ask for its log only after it, as a call whose turn ended just before
+    /// the close took its own: it is told as stored only where a sync put it on the disk, and never after a sync that
+    /// failed. The closed log told every such write as stored, synced or not.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Closes))]
+    public async Task AWriteThatAsksAfterTheCloseIsToldAsStoredOnlyOnceSynced(string close)
+    {
+        var (written, syncs) = (1L, 0);
+        var isFailing = close == FailedBefore;
+        var log = new LogSync(
+            Path.Join(folder, Database.FileName + "-wal"),
+            () => Volatile.Read(ref written),
+            _ =>
+            {
+                if (Volatile.Read(ref isFailing))
+                    throw new IOException("Input/output error");
+                Interlocked.Increment(ref syncs);
+            },
+            _ => { }
+        );
+        if (close == FailedBefore)
+            await Assert.ThrowsAsync<RpcException>(() => log.UpTo(1));
+        Volatile.Write(ref written, 2);
+        Volatile.Write(ref isFailing, close != StoredAtTheClose);
+
+        log.Dispose();
+
+        if (close == StoredAtTheClose)
+        {
+            await log.UpTo(2);
+            Assert.Equal(LogReach.Stored, log.ReachOf(2));
+            Assert.Equal(1, syncs);
+        }
+        else
+        {
+            var refusal = await Assert.ThrowsAsync<RpcException>(() => log.UpTo(2));
+            Assert.Equal(StatusCode.Unavailable, refusal.StatusCode);
+            Assert.Equal(LogReach.Lost, log.ReachOf(2));
+        }
+    }
+
     /// <summary>
     /// Work that is no call waits for the log holding a thread of the pool. The syncs run on a thread of their own, so
     /// that a crowd of such work, more than the pool has threads, cannot hold the sync that it waits for behind itself:

@@ -41,6 +41,15 @@ internal sealed class LogSync : IDisposable
     private bool isSyncing;
     private bool isDisposed;
 
+    /// <summary>
+    /// Set once the close's own sync has ended: the log holds no more writes than it had then, and a write that it
+    /// did not put on the disk never will be.
+    /// </summary>
+    private bool isClosed;
+
+    /// <summary>What a sync that the close cut short answers: it put nothing on the disk, and no failure of the disk's.</summary>
+    private static readonly IOException ClosedMeanwhile = new("The log was closed while it was being synced.");
+
     public LogSync(string path, Func<long> written, Action<FileStream> sync, Action<IOException> failed)
     {
         (this.written, this.sync, this.failed) = (written, sync, failed);
@@ -56,10 +65,10 @@ internal sealed class LogSync : IDisposable
     {
         lock (gate)
         {
-            if (writes <= synced || isDisposed)
+            if (writes <= synced)
                 return Task.CompletedTask;
-            if (broken is not null)
-                return Task.FromException(Refusal(broken));
+            if (broken is not null || isClosed)
+                return Task.FromException(Refusal(broken ?? ClosedMeanwhile));
             var stored = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             waiting.Enqueue(stored, writes);
             if (!isSyncing)
@@ -79,9 +88,9 @@ internal sealed class LogSync : IDisposable
     {
         lock (gate)
         {
-            if (writes <= synced || isDisposed)
+            if (writes <= synced)
                 return LogReach.Stored;
-            return broken is null ? LogReach.Waiting : LogReach.Lost;
+            return broken is null && !isClosed ? LogReach.Waiting : LogReach.Lost;
         }
     }
 
@@ -112,7 +121,7 @@ internal sealed class LogSync : IDisposable
             {
                 if (failure is null)
                     synced = Math.Max(synced, upTo);
-                else
+                else if (failure != ClosedMeanwhile)
                     broken ??= failure;
                 // Once a sync has failed, those who came meanwhile are refused with the rest.
                 while (waiting.TryPeek(out _, out var writes) && (writes <= upTo || broken is not null))
@@ -137,8 +146,8 @@ internal sealed class LogSync : IDisposable
         }
         catch (ObjectDisposedException)
         {
-            // Closed meanwhile, with a sync of its own for those who waited.
-            return null;
+            // Closed meanwhile, with a sync of its own for all that the log holds.
+            return ClosedMeanwhile;
         }
     }
 
@@ -146,18 +155,35 @@ internal sealed class LogSync : IDisposable
     private static RpcException Refusal(IOException failure) =>
         new(new Status(StatusCode.Unavailable, $"The backend's database stores nothing now: {failure.Message}"));
 
-    /// <summary>Syncs the log once more for whoever waits, and closes it: later works find nothing to wait for.</summary>
+    /// <summary>
+    /// Syncs the log once more for all that it holds, once the file has closed and nothing commits any more, and closes
+    /// it: whoever waits, or asks later, is told whether that sync put their writes on the disk. Work whose turn ended
+    /// just before the close's may ask only after it, and was told as stored whether or not anything had synced.
+    /// </summary>
     public void Dispose()
     {
-        List<TaskCompletionSource> done = [];
+        var upTo = written();
+        IOException? failure;
+        bool isSynced;
         lock (gate)
         {
             isDisposed = true;
+            (failure, isSynced) = (broken, upTo <= synced);
+        }
+        due.Release();
+        if (failure is null && !isSynced)
+            failure = Sync();
+        List<TaskCompletionSource> done = [];
+        lock (gate)
+        {
+            if (failure is null)
+                synced = Math.Max(synced, upTo);
+            else
+                broken ??= failure;
+            isClosed = true;
             while (waiting.TryDequeue(out var stored, out _))
                 done.Add(stored);
         }
-        due.Release();
-        var failure = done.Count > 0 ? Volatile.Read(ref broken) ?? Sync() : null;
         log.Dispose();
         Complete(done, failure);
     }
