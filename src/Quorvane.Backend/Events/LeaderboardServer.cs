@@ -17,7 +17,8 @@ public sealed class LeaderboardServer(
     TeamMissions teamMissions,
     TeamDuels teamDuels,
     GameClock clock,
-    Database database
+    Database database,
+    SharedRows shared
 ) : LeaderboardService.LeaderboardServiceBase
 {
     private const int PlayerRivals = 199;
@@ -46,12 +47,16 @@ public sealed class LeaderboardServer(
         return response;
     }
 
+    /// <summary>
+    /// A board's answer, each of its rows the one held for every board that shows it alike, so that a batch that waits
+    /// for its next turn holds no copies of the rows that other boards and batches hold.
+    /// </summary>
     private GetLeaderboardV2Response Board(string boardId, string userId)
     {
         var rows = RowsOf(boardId, userId);
         return new()
         {
-            Rows = { rows?.OrderByDescending(row => row.Score).AsEnumerable() ?? [] },
+            Rows = { rows?.OrderByDescending(row => row.Score).Select(shared.Of) ?? [] },
             Error = new() { Type = rows is null ? ErrorType.KeyNotFound : ErrorType.Empty },
         };
     }

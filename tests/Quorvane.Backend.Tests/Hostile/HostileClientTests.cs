@@ -58,7 +58,7 @@ public sealed class HostileClientTests : BackendTest
         new("600 chat lines of 700 characters back to back", Floods.ChatFlood, Floods.ChatStillShowsB),
         new("300 saves of 3.9 MB", BigSaves.ManyHugeSaves),
         new("500 calls of 4,000,000 bytes to IsInTeam with the last 1,000 bytes held back", SlowBodies.HeldBackBodies),
-        new("400 board batches whose answers are never read", SlowBodies.UnreadAnswers),
+        new("6,000 board batches whose answers are never read", SlowBodies.UnreadAnswers),
         new("6,000 fetches of saves of 511 KB whose answers are never read", SlowBodies.UnreadSaves),
         new("1,500 saves of 1,000,000 bytes with the last 1,000 bytes held back", SlowBodies.HeldBackSaves),
         new("big saves then a batch of 12 boards", BigSaves.BigSavesThenBoards),

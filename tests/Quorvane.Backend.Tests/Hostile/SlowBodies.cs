@@ -49,8 +49,11 @@ public static class SlowBodies
     /// <summary>How many of A's accounts call from one address, as a crowd that owns many addresses does.</summary>
     private const int AccountsPerHousehold = 10;
 
-    /// <summary>How many of A's accounts ask for board batches that they never read, and how many each keeps in flight.</summary>
-    private const int UnreadAccounts = 50,
+    /// <summary>
+    /// How many of A's accounts ask for board batches that they never read, and how many each keeps in flight: 6,000
+    /// batches of 12 boards, as many as took the backend to 4 GB.
+    /// </summary>
+    private const int UnreadAccounts = 750,
         UnreadCallsEach = 8;
 
     /// <summary>
@@ -71,6 +74,14 @@ public static class SlowBodies
     /// says how long it is, and a crowded machine takes seconds to start hundreds of calls.
     /// </summary>
     private static readonly TimeSpan AnsweredWithin = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// How long each board of A's unread batches may hold the turn at the database on a machine that is not busy: each
+    /// takes a turn of its own, shared with everyone's, and a connection is cut only once an answer of its has waited
+    /// unread, so the last of A's connections is cut once nearly all of the batches' boards have been read. 6,000
+    /// batches of 12 boards took 44 s in a debug build there, which this bound gives twice over.
+    /// </summary>
+    private static readonly TimeSpan TurnOfABoard = TimeSpan.FromMilliseconds(1);
 
     private static readonly string IsInTeam = PathOf(
         TeamService.Descriptor.FindMethodByName(nameof(TeamService.TeamServiceClient.IsInTeam))
@@ -184,7 +195,8 @@ public static class SlowBodies
         using (var unread = new UnreadCalls(BoardBatch, UnreadCallsEach))
         {
             Floods.PromptDuring(pair, () => Beside(pair, unread.Open(pair.Channel.Target, accounts, request), what));
-            AssertAllEnded(unread.Ended, memory, what);
+            var boards = accounts.Length * UnreadCallsEach * Floods.BoardsPerBatch;
+            AssertAllEnded(unread.Ended, memory, what, turnsTaken: TurnOfABoard * boards);
         }
         memory.AssertGivenBack(what);
     }
@@ -228,19 +240,21 @@ public static class SlowBodies
     }
 
     /// <summary>
-    /// Every one of A's calls but those that the backend <paramref name="mayBeHeld"/> ends within the bound, and the
-    /// backend's memory grew by less than its most; a backend in the test's own process has its memory judged only
-    /// where <paramref name="judgesPeakInTestsProcess"/>.
+    /// Every one of A's calls but those that the backend <paramref name="mayBeHeld"/> ends within the bound, beyond the
+    /// turns at the database that the calls take at most (<paramref name="turnsTaken"/>), and the backend's memory grew
+    /// by less than its most; a backend in the test's own process has its memory judged only where
+    /// <paramref name="judgesPeakInTestsProcess"/>.
     /// </summary>
     private static void AssertAllEnded(
         Task[] calls,
         MemoryWatch memory,
         string what,
         int mayBeHeld = 0,
-        bool judgesPeakInTestsProcess = true
+        bool judgesPeakInTestsProcess = true,
+        TimeSpan turnsTaken = default
     )
     {
-        var within = AnsweredWithin * Floods.Busyness();
+        var within = (AnsweredWithin + turnsTaken) * Floods.Busyness();
         var ending = Stopwatch.StartNew();
         while (calls.Count(call => !call.IsCompleted) > mayBeHeld && ending.Elapsed < within)
             Task.WaitAny(calls.Where(call => !call.IsCompleted).ToArray(), within - ending.Elapsed);
