@@ -73,6 +73,14 @@ internal static partial class BackendCrowdBenchmark
     private const int UnreadSavers = 750,
         UnreadFetchesEach = 8;
 
+    /// <summary>
+    /// Accounts that each keep calls for the boards that the game asks for at most in flight on a connection that never
+    /// reads their answers, so many each: 6,000 batches, each of which holds the boards read so far while it waits for
+    /// its next turn at the database.
+    /// </summary>
+    private const int UnreadReaders = 750,
+        UnreadBatchesEach = 8;
+
     /// <summary>As many idle connections as the backend's bound takes at most, and beyond what this machine's process may open.</summary>
     private const int IdleConnections = ConnectionBound.MostConnections;
 
@@ -138,6 +146,7 @@ internal static partial class BackendCrowdBenchmark
                 await AccountsFlood(backend, channel, LightAccounts, callsEach: 1);
                 await BigSavesFlood(backend, channel);
                 await UnreadSavesFlood(backend, channel);
+                await UnreadBoardsFlood(backend, channel);
                 await IdleFlood();
                 var (few, many) = WorldBoardCost.Measure();
                 WorldBoardCost.Print(few, many);
@@ -253,7 +262,7 @@ internal static partial class BackendCrowdBenchmark
         var households = await Task.WhenAll(
             Enumerable
                 .Range(0, UnreadSavers / PlayersPerHousehold)
-                .Select(household => SaversOf(backend, LoopbackHouseholds.Next(), $"unread-{household}", data))
+                .Select(household => AccountsOf(backend, LoopbackHouseholds.Next(), $"unread-{household}", data))
         );
         var fetch = SyncRemoteData;
         await Flooded(
@@ -274,23 +283,59 @@ internal static partial class BackendCrowdBenchmark
         nameof(Service.ServiceClient.SyncRemoteData)
     );
 
-    /// <summary>A household's accounts, each of which has stored the save, with its address and their tokens.</summary>
-    private static async Task<(IPAddress Household, string Token)[]> SaversOf(
+    /// <summary>
+    /// Accounts, ten to an address, that each keep calls for the most boards that the game asks in flight on a connection
+    /// of their own that never reads an answer.
+    /// </summary>
+    private static async Task UnreadBoardsFlood(BackendProcess backend, GrpcChannel channel)
+    {
+        var households = await Task.WhenAll(
+            Enumerable
+                .Range(0, UnreadReaders / PlayersPerHousehold)
+                .Select(household => AccountsOf(backend, LoopbackHouseholds.Next(), $"unread-boards-{household}"))
+        );
+        var request = new GetLeaderboardV2BatchRequest
+        {
+            LeaderboardIds = { Enumerable.Repeat(PlayersBoard, FloodBoards) },
+        };
+        await Flooded(
+            backend,
+            new UnreadAnswersFlood(
+                $"{UnreadReaders} accounts, {PlayersPerHousehold} to an address, each keep {UnreadBatchesEach} calls for {FloodBoards} boards in flight and never read their answers",
+                backend.Address,
+                $"/{BoardBatch.Service.FullName}/{BoardBatch.Name}",
+                request.ToByteArray(),
+                [.. households.SelectMany(accounts => accounts)],
+                UnreadBatchesEach
+            ),
+            channel
+        );
+    }
+
+    private static readonly MethodDescriptor BoardBatch = LeaderboardService.Descriptor.FindMethodByName(
+        nameof(LeaderboardService.LeaderboardServiceClient.GetLeaderboardV2Batch)
+    );
+
+    /// <summary>
+    /// A household's accounts, each of which has stored the save where one is given, with its address and their tokens.
+    /// </summary>
+    private static async Task<(IPAddress Household, string Token)[]> AccountsOf(
         BackendProcess backend,
         IPAddress household,
         string name,
-        string data
+        string? data = null
     )
     {
         using var channel = Connect(backend, household);
-        var savers = new (IPAddress, string)[PlayersPerHousehold];
-        for (var index = 0; index < savers.Length; index++)
+        var accounts = new (IPAddress, string)[PlayersPerHousehold];
+        for (var index = 0; index < accounts.Length; index++)
         {
             var token = await TokenOf(channel, $"{name}-{index}");
-            await Save(WithToken(channel, token), data, default);
-            savers[index] = (household, token);
+            if (data is not null)
+                await Save(WithToken(channel, token), data, default);
+            accounts[index] = (household, token);
         }
-        return savers;
+        return accounts;
     }
 
     /// <summary>
