@@ -145,13 +145,18 @@ public sealed partial class DuvuZuvuvPopUp
     /// </summary>
     private static ClipPlayer Players(Node parent, string name) => parent.Child(name).Clips();
 
+    /// <summary>How long the light behind the vault takes to turn once.</summary>
+    private const float VaultRaysTurnSeconds = 90f;
+
     private static void BuildBackdrop(Node backdrop)
     {
         backdrop.NightSky(withCity: true, withMoon: true);
         backdrop.Shield(12f, 21f);
         var vault = backdrop.Child("Vault", 0f, 0.6f);
         vault.Panel(11.8f, 15.6f, Palette.Night).Alpha = 0.82f;
-        vault.Rays(13f, Palette.Lilac.Top.WithAlpha(0.12f)).Node.AutoPlay(Motion.Spin(vault, 90f));
+        // The rays turn slowly behind the hub; the vault's panel stands still, square to the screen.
+        var rays = vault.Rays(13f, Palette.Lilac.Top.WithAlpha(0.12f)).Node;
+        rays.AutoPlay(Motion.Spin(rays, VaultRaysTurnSeconds));
     }
 
     private void BuildHeader(Node header, Node cards)
