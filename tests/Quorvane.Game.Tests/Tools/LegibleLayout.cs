@@ -19,6 +19,18 @@ internal static class LegibleLayout
         Language language,
         bool atRest = true,
         bool drawnSize = false
+    ) => AssertSound(filter, null, language, atRest, drawnSize);
+
+    /// <summary>Lays out one screen as the verb lays out its screens, and holds that nothing is found in it.</summary>
+    public static void AssertSoundAtTheNarrowest(ScreenLayout screen, Language language, bool drawnSize = false) =>
+        AssertSound("", () => [LayoutVerb.LaidOut.Screen(screen)], language, atRest: true, drawnSize);
+
+    private static void AssertSound(
+        string filter,
+        Func<List<LayoutVerb.LaidOut>>? chosen,
+        Language language,
+        bool atRest,
+        bool drawnSize
     )
     {
         using var host = new HeadlessHost();
@@ -31,7 +43,7 @@ internal static class LegibleLayout
             DrawnSize: drawnSize
         );
         int found;
-        using (var run = new LayoutVerb.LayingOut(host, asked, output))
+        using (var run = new LayoutVerb.LayingOut(host, asked, output, chosen))
             found = run.LayOut(new LayoutPiece(language, TextFit.NarrowestWidth, TextFit.NarrowestHeight));
 
         Assert.True(found == 0, output.ToString());

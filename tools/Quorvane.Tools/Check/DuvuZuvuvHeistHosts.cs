@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events;
 using Quorvane.Events.DuvuZuvuv;
+using Quorvane.Social;
 using Quorvane.UI;
 using static Quorvane.Events.DuvuZuvuv.DuvuZuvuvEventData;
 
@@ -39,12 +40,11 @@ internal static class DuvuZuvuvHeistHosts
     private const float IntoThePartnerView = 3f;
 
     public static IEnumerable<ScreenLayout> Screens() =>
-        [new($"{nameof(DuvuZuvuvPopUp)} in its heist", InTheHeist), new(OnTheWayScreen, OnTheWay)];
+        [new($"{nameof(DuvuZuvuvPopUp)} in its heist", InTheHeist), new(OnTheWayScreen, OnTheWay), PartnerView];
 
     /// <summary>
-    /// The hub on the view of a partner, which the tests of its panel lay out. The layout verb leaves it out: the wheel
-    /// under the panel turns its wedges round its middle, and the verb, which judges a picture by the upright box of
-    /// what its art draws, finds each wedge's number under its neighbours' wedges and under the ring of the wheel's rim.
+    /// The hub on the view of a partner: the panel of the player's and the partner's scores over the partner's wheel,
+    /// whose slices turn round its middle.
     /// </summary>
     public static ScreenLayout PartnerView => new(PartnerViewScreen, OnAPartnersView);
 
@@ -55,13 +55,26 @@ internal static class DuvuZuvuvHeistHosts
     private static void OnTheWay(Node holder, Action<Node> sample) =>
         _ = OpenWithFourPartners(holder, sample, OnTheWayLevel);
 
-    /// <summary>The view of the first of four partners whose guns are on their way, opened by a tap on their card.</summary>
+    /// <summary>
+    /// The view of the first of four partners whose guns are on their way, opened by a tap on their card, for a player
+    /// who has chosen a name, as every player who has found a partner has.
+    /// </summary>
     private static void OnAPartnersView(Node holder, Action<Node> sample)
     {
         StagedPlay.InState(holder, HeistEvent, GameEventState.SCORABLE);
+        UndoOnClear.Change(holder, NamedPlayer);
         var hub = OpenWithFourPartners(holder, sample, OnTheWayLevel, EveryLessonSeen);
         hub.OnClickedParnterCard(0);
         HostedWindows.RunFor(IntoThePartnerView);
+    }
+
+    private const string PlayersName = "Robin";
+
+    private static Action NamedPlayer()
+    {
+        var name = ProfileModule.GetCoreFieldString(ProfileModule.CoreKeys.USER_NAME) ?? "";
+        ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, PlayersName);
+        return () => ProfileModule.SetCoreField(ProfileModule.CoreKeys.USER_NAME, name);
     }
 
     private static DuvuZuvuvEventManager HeistEvent =>

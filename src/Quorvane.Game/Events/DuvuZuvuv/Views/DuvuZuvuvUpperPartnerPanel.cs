@@ -28,6 +28,14 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
     private const float TrailLifetimePerWidth = 0.5f;
     private const float BarEndWidth = 0.1f;
 
+    /// <summary>
+    /// A stage's reward stands on the bar a little below its line, so that the amount under its picture, as the "25"
+    /// of the last stage's collectables, reads wholly below the bar rather than across its lower edge.
+    /// </summary>
+    private const float StageIconDrop = 0.12f;
+
+    private const float StageIconScale = 0.62f;
+
     public float chestBuffer = 0.05f;
     public float packBuffer = 0.068f;
     public float otherRewardBuffer = 0.05f;
@@ -408,7 +416,9 @@ public sealed class DuvuZuvuvUpperPartnerPanel : Component
         for (var k = 0; k < count; k++)
         {
             var stage = stagesRoot.Child($"Stage {k}");
-            rewardIconHolders[k] = FloatableRewardIconHolder.Build(stage.Child("Icon").Scaled(0.62f));
+            rewardIconHolders[k] = FloatableRewardIconHolder.Build(
+                stage.Child("Icon", 0f, -StageIconDrop).Scaled(StageIconScale)
+            );
             var index = k;
             rewardIconColliders[k] = stage.Tappable(1f, 1f);
             stage.Add<PointerTrigger>().OnClick(() => OnRewardIconClicked(index));

@@ -50,6 +50,20 @@ public sealed class SpinWheelSlice : Component
     public const float Radius = 3.1f;
     private const float TextRadius = 2.2f;
 
+    /// <summary>
+    /// A slice's word, as "SUPER" or "GRATUIT", is longer than any number: it runs along the slice, from near the hub
+    /// out to the rim, its middle this far out and as long as the slice leaves between the two.
+    /// </summary>
+    private const float WordRadius = 2.12f;
+
+    private const float WordLength = 1.9f;
+
+    /// <summary>
+    /// The size at which the longest word of every language, "GRATUIT", fits along the slice without shrinking, so that
+    /// the words of the two slices read alike.
+    /// </summary>
+    private const float WordSize = 4.8f;
+
     public ClipPlayer anim = null!;
     public string resetClip = "";
     public string[] visualTypeClips = [];
@@ -64,6 +78,7 @@ public sealed class SpinWheelSlice : Component
     public Node normalTextHolder = null!;
     public Node freebieTextHolder = null!;
     public string currentText = "";
+    private TextRenderer wordText = null!;
     private ClipPlayer freebieRewardAnim = null!;
     private string sliceUpClip = "";
 
@@ -80,11 +95,15 @@ public sealed class SpinWheelSlice : Component
         var wedge = root.Sprite("duvu-zuvuv/wedge", 1.95f, Radius);
         slice.normalTextHolder = root.Child("Normal Text", 0f, TextRadius);
         var text = slice.normalTextHolder.Label("", TextSize.Heading, 1.3f);
+        slice.wordText = slice
+            .normalTextHolder.Child("Word", 0f, WordRadius - TextRadius)
+            .Rotated(90f)
+            .Label("", WordSize, WordLength);
         slice.freebieTextHolder = root.Child("Freebie Text", 0f, TextRadius);
         var freebieText = slice.freebieTextHolder.Label("", TextSize.Heading, 1.1f).At(0f, 0.35f);
         slice.collectableIcon = slice.freebieTextHolder.Child("Collectable", 0f, -0.45f);
         slice.collectableIcon.Sprite(DuvuZuvuvLook.Collectable, 0.75f);
-        slice.wheelTexts = [text, freebieText];
+        slice.wheelTexts = [text, freebieText, slice.wordText];
         slice.MultiplierChangeFxPoint = root.Child("Fx Point", 0f, TextRadius);
 
         slice.anim = root.Clips();
@@ -136,6 +155,9 @@ public sealed class SpinWheelSlice : Component
         var isFreebie = wheelType == WheelType.FREEBIE;
         normalTextHolder.SetActive(!isFreebie);
         freebieTextHolder.SetActive(isFreebie);
+        var isWord = IsWordSlice(visualType, wheelType);
+        wheelTexts[0].Node.SetActive(!isWord);
+        wordText.Node.SetActive(isWord);
         if (instant)
         {
             anim.Sample(resetClip, (int)visualType * 0.25f);
@@ -148,6 +170,10 @@ public sealed class SpinWheelSlice : Component
         anim.Restart(clip);
         Settle(clip, visualType).Forget();
     }
+
+    /// <summary>The normal wheel's super and freebie slices show a word where the others show their score.</summary>
+    private static bool IsWordSlice(SliceVisualType visualType, WheelType wheelType) =>
+        wheelType == WheelType.NORMAL && visualType is SliceVisualType.SUPER or SliceVisualType.FREEBIE;
 
     public void UpdateTexts()
     {
