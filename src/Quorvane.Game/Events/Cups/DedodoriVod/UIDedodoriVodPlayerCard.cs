@@ -26,10 +26,13 @@ public sealed class UIDedodoriVodPlayerCard : Component
     private const float NameWidth = Width - 0.3f;
     private const int NameLines = 2;
     private const float NameLineSpacing = -0.2f;
-    private const float NameY = 0.4f;
-    private const float RowY = -0.45f;
+
+    // The two lines stand clear of the card's top rim, above a row of the avatar and the score kept a little smaller
+    // than the card's height would allow, since a taller card crowded the bracket's columns.
+    private const float NameY = 0.33f;
+    private const float RowY = -0.5f;
     private const float AvatarX = -Width / 2f + 0.55f;
-    private const float AvatarSize = 0.74f;
+    private const float AvatarSize = 0.64f;
 
     /// <summary>The borrowed avatar's art, scaled to sit within its medallion's rim.</summary>
     private const float AvatarArtScale = 0.62f;

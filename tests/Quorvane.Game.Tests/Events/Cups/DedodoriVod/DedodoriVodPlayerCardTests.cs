@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Events.Cups.DedodoriVod;
 using Quorvane.Flow;
+using Quorvane.Social;
 using Quorvane.Tests.Tools;
 using Quorvane.Tools;
 
@@ -55,6 +56,68 @@ public sealed class DedodoriVodPlayerCardTests
     [MemberData(nameof(WindowsWithTheLongestNames))]
     public void TheLongestNameReadsWholeOnEachWindow(string window, string name) =>
         LongestNames.AssertNone(LongestNames.FaultsOnWindow(window, name));
+
+    /// <summary>
+    /// A name of two lines stands on its card's face, half its size clear of the card's top edge and above the avatar,
+    /// in each window that shows the cards, where its first line crowded the top rim at 0.43 of its size from the edge.
+    /// </summary>
+    [Theory]
+    [InlineData("DedodoriVodPopUp")]
+    [InlineData("DedodoriVodSearchingPopUp")]
+    [InlineData("DedodoriVodRoundFinishPopUp")]
+    public void ATwoLineNameStandsClearOfItsCardsRim(string window)
+    {
+        using var host = new HeadlessHost();
+        var stage = new Stage(host);
+        Screen.Fit(TextFit.NarrowestWidth, TextFit.NarrowestHeight);
+        var shown = stage.Show(Stage.TemplateNamed(window), CardsComeInSeconds);
+        foreach (var item in shown.GetAllInChildren<ProfileNameItem>(includeInactive: false))
+            item.PlayerName = TwoLineName;
+        stage.Run(RelayoutSeconds);
+        var cards = shown
+            .GetAllInChildren<UIDedodoriVodPlayerCard>(includeInactive: false)
+            .Select(Clearances)
+            .OfType<(float, float, int)>()
+            .ToList();
+        stage.Clear();
+
+        Assert.NotEmpty(cards);
+        Assert.All(
+            cards,
+            card =>
+            {
+                var (belowTheTop, aboveTheAvatar, lines) = card;
+                Assert.Equal(2, lines);
+                Assert.True(belowTheTop >= LeastEmsBelowTheTop, $"{belowTheTop:0.00} ems below the card's top");
+                Assert.True(aboveTheAvatar > 0f, $"{aboveTheAvatar:0.00} ems above the avatar");
+            }
+        );
+    }
+
+    private const string TwoLineName = "WWWWWWW WWWWWWW";
+    private const float LeastEmsBelowTheTop = 0.5f;
+    private const float CardsComeInSeconds = 3f;
+    private const float RelayoutSeconds = 0.1f;
+
+    /// <summary>
+    /// How far, in ems of its name, the top of a card's name lies below the card's top edge and its foot above the
+    /// avatar's medallion, with the lines that it takes; none for a card that shows no name.
+    /// </summary>
+    private static (float BelowTheTop, float AboveTheAvatar, int Lines)? Clearances(UIDedodoriVodPlayerCard card)
+    {
+        var renderers = card.Node.GetAllInChildren<Renderer>(includeInactive: false);
+        if (renderers.OfType<TextRenderer>().FirstOrDefault(text => text.Text == TwoLineName) is not { } name)
+            return null;
+        var plate = renderers.First(renderer => renderer.Node.Name == "Card").Bounds;
+        var avatar = renderers.First(renderer => renderer.Node.Name == "Medallion").Bounds;
+        var letters = ShownScene.LettersOf(name);
+        var em = name.FittedFontSize * TextRenderer.UnitsPerPoint * MathF.Abs(name.Node.WorldScale.Y);
+        return (
+            (plate.Top - letters.Max(letter => letter.Top)) / em,
+            (letters.Min(letter => letter.Bottom) - avatar.Top) / em,
+            name.LineCount
+        );
+    }
 
     /// <summary>
     /// The searching window, judged as CI judges the narrowest window's drawn sizes, is sound: its cards pop in one
