@@ -51,6 +51,31 @@ public sealed class DamagedDatabaseTests : IDisposable
         Assert.Equal(found, Contents(path + ".damaged"));
     }
 
+    /// <summary>
+    /// A restore killed once it had set the damaged file aside, before the copy stood in its place, is done again at the
+    /// next start: that start served an empty file, whose copy then took the last good copy's place, and the start
+    /// after it set the empty file aside over the damaged one, so that no file held the players' saves.
+    /// </summary>
+    [Fact]
+    public void ARestoreKilledBeforeTheCopyStoodInTheFilesPlaceIsDoneAgainAtTheNextStart()
+    {
+        LeaveAsACrashWould();
+        var path = Path.Join(crashed, Database.FileName);
+        Checkpoint(path);
+        File.Copy(path, path + LastGoodCopy.CopySuffix);
+        File.Move(path, path + ".damaged");
+        File.WriteAllText(path + ".damage-found", "");
+
+        using (var database = new Database(new BackendOptions(crashed) { IsShared = true, OnNotice = _ => { } }))
+            Assert.Equal(Players, database.Query($"SELECT user_id FROM saves", row => row.GetString(0)).Count);
+
+        Assert.Equal(Players, SavesIn(path + LastGoodCopy.CopySuffix));
+        Assert.Equal(Players, SavesIn(path + ".damaged"));
+        Assert.False(File.Exists(path + ".damage-found"), "The restore was left to be done again.");
+    }
+
+    private static long SavesIn(string file) => (long)DatabaseFiles.Run(file, "SELECT count(*) FROM saves")!;
+
     /// <summary>A page of the file past its first, which the log does not hold: damage there shows only to the check.</summary>
     private const int DamagedPage = 2;
 

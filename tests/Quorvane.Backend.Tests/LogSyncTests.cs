@@ -202,7 +202,8 @@ public sealed class LogSyncTests : IDisposable
         });
 
         Assert.True(File.Exists(file + ".damaged"), "The damaged file was not set aside.");
-        Assert.Contains(Path.GetFullPath(file), synced);
+        // Synced under the name that it is copied to, before it is renamed into the file's place.
+        Assert.Contains(Path.GetFullPath(file) + ".new", synced);
         Assert.Equal(["level 7"], restored.Query($"SELECT data FROM written", row => row.GetString(0)));
     }
 

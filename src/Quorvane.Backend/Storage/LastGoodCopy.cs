@@ -37,9 +37,11 @@ internal sealed class LastGoodCopy(
 
     /// <summary>
     /// Whether the file must not be served as it is: damage was found in it, or its check finds some now, which reads
-    /// it as <see cref="ReadOnly"/> says, so that a damaged file is set aside as it was found.
+    /// it as <see cref="ReadOnly"/> says, so that a damaged file is set aside as it was found. A mark beside no file is a
+    /// restore cut short once it had set the file aside: served, the empty file that stood in its place had its copy
+    /// taken over the last good one.
     /// </summary>
-    public bool IsDamaged() => File.Exists(path) && (File.Exists(MarkPath) || !IsWhole(ReadOnly(path)));
+    public bool IsDamaged() => File.Exists(MarkPath) || File.Exists(path) && !IsWhole(ReadOnly(path));
 
     /// <summary>Sets the damaged file aside and puts the last good copy in its place, or nothing when there is none.</summary>
     public void Restore()
@@ -47,8 +49,11 @@ internal sealed class LastGoodCopy(
         SetAside(path);
         if (File.Exists(CopyPath) && IsWhole(Connect(CopyPath)))
         {
-            File.Copy(CopyPath, path);
-            PutOnDisk(path);
+            // Copied under a name of its own, so that a copy cut short is never taken for the damaged file.
+            var fresh = path + FreshSuffix;
+            File.Copy(CopyPath, fresh, overwrite: true);
+            PutOnDisk(fresh);
+            File.Move(fresh, path);
             // The copy is reached through its entry, and the damaged file's through its new name: both are on the disk
             // before the mark goes, so that a power cut before then restores the copy again at the next start.
             syncFolder("the restored copy in the damaged file's place");
@@ -76,7 +81,8 @@ internal sealed class LastGoodCopy(
 
     /// <summary>
     /// Moves a damaged file out of the way with its companions: a log left beside a new file would be replayed into it,
-    /// pages of the damaged file and all.
+    /// pages of the damaged file and all. Where a move cut short has already taken the file, what is left of it follows
+    /// it, and the file set aside stays.
     /// </summary>
     public static void SetAside(string file) => Move(file, file + SetAsideSuffix);
 
@@ -201,11 +207,14 @@ internal sealed class LastGoodCopy(
 
     private static void Move(string from, string to)
     {
+        var isResumed = !File.Exists(from) && File.Exists(to);
         foreach (var companion in Companions.Prepend(""))
         {
-            Delete(to + companion);
             if (File.Exists(from + companion))
-                File.Move(from + companion, to + companion);
+                File.Move(from + companion, to + companion, overwrite: true);
+            // A companion of a file set aside before belongs to that file, not to the one that takes its place.
+            else if (!isResumed)
+                File.Delete(to + companion);
         }
     }
 
