@@ -217,7 +217,7 @@ public sealed partial class Database : IDisposable
 
     private T InTransactionOfItsOwn<T>(Func<T> work, CancellationToken end)
     {
-        var own = new Work(takesTurnsAs.Value, end, isCall: false);
+        var own = new Work(takesTurnsAs.Value, end);
         if (!AwaitTurn(own))
             throw Stuck(own);
         // Work that never waits runs to its end here, on this thread.
@@ -274,7 +274,7 @@ public sealed partial class Database : IDisposable
         {
             isDisposed = true;
             copyTimer?.Dispose();
-            var own = new Work(null, default, isCall: false);
+            var own = new Work(null, default);
             if (!AwaitTurn(own))
             {
                 options.OnFault(BoundedWaits.Stuck(HeldTurn(), options.StuckLimit));
