@@ -347,21 +347,27 @@ internal static class LayoutVerb
         }
 
         /// <summary>The game's windows and screens that the filter chooses.</summary>
-        private List<LaidOut> GameSubjects()
-        {
-            // Hosts look among every window for what a window is opened over, which the filter may leave out.
-            var windows = Stage.Templates.Where(IsWindow).ToList();
-            var hosts = HostsOf(windows);
-            return
-            [
-                .. windows
-                    .Where(template => IsChosen(template.ToString()))
-                    .Select(template => LaidOut.Window(template, hosts.GetValueOrDefault(template))),
-                .. ScreenHosts.Screens().Where(screen => IsChosen(screen.Name)).Select(LaidOut.Screen),
-            ];
-        }
+        private List<LaidOut> GameSubjects() => LayoutVerb.GameSubjects(IsChosen);
 
         private bool IsChosen(string name) => name.Contains(asked.Filter, StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
+    /// The game's windows, each over what play opens it over, and the screens under them, those whose names are chosen;
+    /// the templates must stand, as they do once a stage is set up.
+    /// </summary>
+    internal static List<LaidOut> GameSubjects(Func<string, bool> isChosen)
+    {
+        // Hosts look among every window for what a window is opened over, which the filter may leave out.
+        var windows = Stage.Templates.Where(IsWindow).ToList();
+        var hosts = HostsOf(windows);
+        return
+        [
+            .. windows
+                .Where(template => isChosen(template.ToString()))
+                .Select(template => LaidOut.Window(template, hosts.GetValueOrDefault(template))),
+            .. ScreenHosts.Screens().Where(screen => isChosen(screen.Name)).Select(LaidOut.Screen),
+        ];
     }
 
     /// <summary>

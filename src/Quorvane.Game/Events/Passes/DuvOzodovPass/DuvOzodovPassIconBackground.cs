@@ -12,6 +12,9 @@ public sealed class DuvOzodovPassIconBackground : Component
     private const float Diameter = 2.35f;
     private const float RaysSize = 3.6f;
 
+    /// <summary>How long the rays behind the icon take to turn once.</summary>
+    private const float RaysTurnSeconds = 40f;
+
     private PopUpEventIconManager _eventIconManager = null!;
     private Node visual = null!;
     private bool _isBackgroundActive = true;
@@ -23,7 +26,9 @@ public sealed class DuvOzodovPassIconBackground : Component
         background._eventIconManager = eventIconManager;
         // Added before the icon, which the manager puts under the same holder later, so it draws behind it.
         var visual = background.visual = holder.Child("Backdrop");
-        visual.Rays(RaysSize, Palette.Teal.Top.WithAlpha(0.35f)).Node.AutoPlay(Motion.Spin(visual, 40f));
+        // Only the rays go round; the medallion that the icon stands on stays square to the window.
+        var rays = visual.Rays(RaysSize, Palette.Teal.Top.WithAlpha(0.35f)).Node;
+        rays.AutoPlay(Motion.Spin(rays, RaysTurnSeconds));
         visual.Medallion(Diameter, Palette.Night);
         return background;
     }
