@@ -11,6 +11,9 @@ public sealed class SuperSnitchActivationPopUp : PopUp
 {
     private const float NoteY = -5.2f;
 
+    /// <summary>How long the rays behind the snitch take to turn once.</summary>
+    private const float RaysTurnSeconds = 16f;
+
     private const string iconActivationAnimationClipName = "Icon Activation";
     private const string iconIdleAnimationClipName = "Icon Idle";
 
@@ -96,9 +99,9 @@ public sealed class SuperSnitchActivationPopUp : PopUp
         var note = ActivationScene.Note(scene, "super_snitch.activated.exc.code", NoteY);
 
         popUp.particleTransform = scene.Child("Particles", 0f, 1.2f);
-        popUp
-            .particleTransform.Rays(9f, Palette.Gold.Top.WithAlpha(0.7f))
-            .Node.AutoPlay(Motion.Spin(popUp.particleTransform, 16f));
+        // The rays go round behind the snitch; the sparkles twinkle where they are.
+        var rays = popUp.particleTransform.Rays(9f, Palette.Gold.Top.WithAlpha(0.7f)).Node;
+        rays.AutoPlay(Motion.Spin(rays, RaysTurnSeconds));
         popUp.particleTransform.Sparkles(7f, 6f, count: 10);
 
         popUp.snitchTableTransform = scene.Child("Table", 0f, -0.9f);
