@@ -81,6 +81,13 @@ internal static partial class BackendCrowdBenchmark
     private const int UnreadReaders = 750,
         UnreadBatchesEach = 8;
 
+    /// <summary>
+    /// How long the unread batches are held at most, until the backend has cut or answered every connection: it cuts
+    /// one only once an answer of its has waited unread, and its batches take their turns beside the others', so the
+    /// last are cut once nearly all 72,000 boards have been read, which took 44 s in a debug build on a quiet machine.
+    /// </summary>
+    private static readonly TimeSpan UnreadBatchesHeld = TimeSpan.FromMinutes(2);
+
     /// <summary>As many idle connections as the backend's bound takes at most, and beyond what this machine's process may open.</summary>
     private const int IdleConnections = ConnectionBound.MostConnections;
 
@@ -285,7 +292,7 @@ internal static partial class BackendCrowdBenchmark
 
     /// <summary>
     /// Accounts, ten to an address, that each keep calls for the most boards that the game asks in flight on a connection
-    /// of their own that never reads an answer.
+    /// of their own that never reads an answer, until the backend has cut or answered them all.
     /// </summary>
     private static async Task UnreadBoardsFlood(BackendProcess backend, GrpcChannel channel)
     {
@@ -298,18 +305,16 @@ internal static partial class BackendCrowdBenchmark
         {
             LeaderboardIds = { Enumerable.Repeat(PlayersBoard, FloodBoards) },
         };
-        await Flooded(
-            backend,
-            new UnreadAnswersFlood(
-                $"{UnreadReaders} accounts, {PlayersPerHousehold} to an address, each keep {UnreadBatchesEach} calls for {FloodBoards} boards in flight and never read their answers",
-                backend.Address,
-                $"/{BoardBatch.Service.FullName}/{BoardBatch.Name}",
-                request.ToByteArray(),
-                [.. households.SelectMany(accounts => accounts)],
-                UnreadBatchesEach
-            ),
-            channel
+        var flood = new UnreadAnswersFlood(
+            $"{UnreadReaders} accounts, {PlayersPerHousehold} to an address, each keep {UnreadBatchesEach} calls for {FloodBoards} boards in flight and never read their answers, until each connection is cut or answered (at most {UnreadBatchesHeld.TotalSeconds:0} s)",
+            backend.Address,
+            $"/{BoardBatch.Service.FullName}/{BoardBatch.Name}",
+            request.ToByteArray(),
+            [.. households.SelectMany(accounts => accounts)],
+            UnreadBatchesEach
         );
+        // Held as long as its batches wait, where their boards read so far pile up: a flood of a few seconds ends before.
+        await Flooded(backend, flood, channel, alongside: () => flood.AllEnded(UnreadBatchesHeld));
     }
 
     private static readonly MethodDescriptor BoardBatch = LeaderboardService.Descriptor.FindMethodByName(

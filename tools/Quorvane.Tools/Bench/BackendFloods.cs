@@ -126,6 +126,10 @@ internal sealed class UnreadAnswersFlood(
         return Task.CompletedTask;
     }
 
+    /// <summary>Returns once the backend has cut or answered every connection, or after <paramref name="patience"/>.</summary>
+    public Task AllEnded(TimeSpan patience) =>
+        Task.WhenAny(Task.WhenAll(readers.Select(reader => reader.Ended)), Task.Delay(patience));
+
     public override Task<string> End()
     {
         var ended = readers.Count(reader => reader.Ended.IsCompleted);
