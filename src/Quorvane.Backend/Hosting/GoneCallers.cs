@@ -22,8 +22,10 @@ internal static class GoneCallers
     /// which ends the call's work here as any caller's leaving does: the service would otherwise set a timer of its own
     /// for every call that names a deadline, answer the deadline itself when it fired and reset the stream from this
     /// side as well. Beside a crowd whose calls gave up after 30 ms and were sent again at once, those timers fired for
-    /// callers who had mostly gone already, and answering them took 4 % of all the backend's threads' time. A game's own
-    /// backend keeps them: its held calls end at their deadline on the game's clock.
+    /// callers who had mostly gone already, and answering them took 4 % of all the backend's threads' time. So does a
+    /// backend that is not shared, which the hostile table also runs in the test's own process: there the timers and
+    /// the answers that they wrote beside that crowd added work to a pool whose queue stood thousands of items behind.
+    /// Only a backend that ends its held calls at once keeps them, as those calls end at the deadline that they name.
     /// </summary>
     public static Task LeavingDeadlinesToCallers(HttpContext context, RequestDelegate next)
     {

@@ -168,7 +168,7 @@ public sealed class LocalBackend : IDisposable
 
         var server = builder.Build();
         server.Use(GoneCallers.Skipping);
-        if (options.IsShared)
+        if (!options.EndsHeldCallsAtOnce)
             server.Use(GoneCallers.LeavingDeadlinesToCallers);
         server.Use(CallsInFlight.Counting);
         server.Use(answers.Bounding);

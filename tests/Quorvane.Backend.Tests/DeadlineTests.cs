@@ -6,7 +6,19 @@ using Zelto.Io.Platform.Proto.Leaderboard.V1;
 namespace Quorvane.Backend.Tests;
 
 /// <summary>What a backend that players share does with the deadlines that calls name.</summary>
-public sealed class SharedDeadlineTests : BackendTest
+public sealed class SharedDeadlineTests : DeadlineTests
+{
+    protected override bool IsShared => true;
+}
+
+/// <summary>
+/// The same of a backend that players do not share, whose held calls wait as a shared one's do: the hostile table runs
+/// one in the test's own process, beside the crowds that a shared one meets.
+/// </summary>
+public sealed class OwnBackendDeadlineTests : DeadlineTests;
+
+/// <summary>What a backend whose held calls do not end at once does with the deadlines that calls name.</summary>
+public abstract class DeadlineTests : BackendTest
 {
     /// <summary>
     /// Calls enough that a timer for each stands out from whatever else the test's process keeps meanwhile, over as many
@@ -24,8 +36,6 @@ public sealed class SharedDeadlineTests : BackendTest
     private readonly Doorway doorway = new();
 
     protected override Interceptor Interceptor => doorway;
-
-    protected override bool IsShared => true;
 
     /// <summary>
     /// A caller's client ends the call as its deadline passes and resets its stream, which ends the call here: a timer
