@@ -56,12 +56,13 @@ public sealed class SessionTokens(BackendOptions options, GameClock clock, Token
     }
 
     /// <summary>
-    /// The session of a token that is good for calls now, short of revocation, which <see cref="EnsureCurrent"/> checks
-    /// in the call's turn at the database. Anything else is refused as a session to sign in to again.
+    /// The session that a token was read as (<see cref="Read"/>), where it is good for calls now, short of revocation,
+    /// which <see cref="EnsureCurrent"/> checks in the call's turn at the database. Anything else, and a token that was
+    /// missing or not genuine, is refused as a session to sign in to again.
     /// </summary>
-    public Session Admit(string? token)
+    public Session Admit(Session? read)
     {
-        var session = Read(token) ?? throw Refusal("The token is missing or not genuine.");
+        var session = read ?? throw Refusal("The token is missing or not genuine.");
         if (session.IsFromBeforeLifetimes)
             throw Refusal("The token is of a kind that is exchanged once for a new one.");
         EnsureUnexpired(session);

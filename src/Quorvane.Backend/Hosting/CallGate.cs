@@ -22,8 +22,6 @@ public sealed class CallGate(
     BackendOptions options
 ) : Interceptor
 {
-    private const string AuthorizationHeader = "authorization";
-
     /// <summary>Scripts steer the faults through it, so it never suffers them.</summary>
     private const string DebugServicePrefix = "/debug.v1.DebugService/";
 
@@ -253,7 +251,7 @@ public sealed class CallGate(
         if (context.GetHttpContext().GetEndpoint()?.Metadata.GetMetadata<IAllowAnonymous>() is not null)
             return null;
 
-        var session = tokens.Admit(context.RequestHeaders.GetValue(AuthorizationHeader));
+        var session = tokens.Admit(CallerLimits.SessionOf(context.GetHttpContext()));
         context.Session = session;
         return session;
     }

@@ -308,12 +308,27 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
             return null;
         if (endpoint.Metadata.GetMetadata<IAllowAnonymous>() is not null)
             return context.Connection.RemoteIpAddress is { } address ? new(AddressOf(address), IsAddress: true) : null;
-        return
-            context.RequestServices.GetRequiredService<SessionTokens>().Read(context.Request.Headers.Authorization)
-                is { } session
-            ? new(session.Id, IsAddress: false)
-            : null;
+        return SessionOf(context) is { } session ? new(session.Id, IsAddress: false) : null;
     }
+
+    /// <summary>
+    /// The session of the token that a call carries, null where it carries none or none that is genuine: read once a
+    /// call, by the limits or the gate, whichever asks first. Checking a token's signature took near a tenth of the
+    /// backend's processor time beside a crowd whose calls gave up after 30 ms, checked twice for each call.
+    /// </summary>
+    internal static SessionTokens.Session? SessionOf(HttpContext context)
+    {
+        if (context.Items.TryGetValue(SessionKey, out var known))
+            return (SessionTokens.Session?)known;
+        var session = context
+            .RequestServices.GetRequiredService<SessionTokens>()
+            .Read(context.Request.Headers.Authorization);
+        context.Items[SessionKey] = session;
+        return session;
+    }
+
+    /// <summary>Where a call keeps the session of its token once read.</summary>
+    private static readonly object SessionKey = new();
 
     /// <summary>An address as one caller: an IPv4 address that reaches the server as IPv6 is still the one address.</summary>
     internal static string AddressOf(IPAddress address) =>
