@@ -1,7 +1,10 @@
 using Grpc.Core;
 using Grpc.Core.Interceptors;
+using Grpc.Net.Client;
+using Quorvane.Platform;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Sync.V1;
 
 namespace Quorvane.Backend.Tests;
 
@@ -30,6 +33,9 @@ public abstract class DeadlineTests : BackendTest
     private const int CallsOfAConnection = 80;
 
     private static readonly TimeSpan Patience = TestPatience.LastResort;
+
+    /// <summary>How long after its deadline a call is still kept waiting for its turn.</summary>
+    private static readonly TimeSpan PastTheDeadline = TimeSpan.FromMilliseconds(50);
 
     private static readonly GetLeaderboardV2Request Board = new() { LeaderboardId = "player:global" };
 
@@ -103,5 +109,75 @@ public abstract class DeadlineTests : BackendTest
             await held.Released();
         }
         Assert.NotEmpty(boards.GetLeaderboardV2(Board).Rows);
+    }
+
+    /// <summary>
+    /// A call whose deadline passes while it waits for its turn is never carried out once the turn comes, though the
+    /// backend has not heard yet that its caller gave up: beside a crowd whose calls gave up after 30 ms, the backend
+    /// heard so a tenth of a second and more late, and carried out one batch of boards in ten for callers whose
+    /// deadline had passed. The call here names its deadline in its header alone, so that its client ends nothing and
+    /// waits for the answer, which tells it that its deadline passed.
+    /// </summary>
+    [Theory]
+    [InlineData("200m", 200)]
+    [InlineData("200000u", 200)]
+    [InlineData("1S", 1_000)]
+    public async Task ACallWhoseDeadlinePassesBeforeItsTurnComesIsNeverCarriedOut(string timeout, int milliseconds)
+    {
+        var player = SignUp();
+        using var naming = GrpcChannel.ForAddress(
+            $"https://127.0.0.1:{Backend.Port}",
+            new GrpcChannelOptions
+            {
+                HttpHandler = new NamingTimeout(timeout)
+                {
+                    InnerHandler = BackendConnections.Handler(
+                        isRemote: false,
+                        BackendConnections.Pinned(Backend.Fingerprint.Value)
+                    ),
+                },
+            }
+        );
+        var saves = new Service.ServiceClient(BackendChannels.WithToken(naming, player.Token));
+        var upload = new SyncRemoteDataRequest
+        {
+            SyncId = 0,
+            IsUpdated = true,
+            Data = "too late",
+            MatchLevel = SaveStore.FirstLevel,
+        };
+        Task<SyncRemoteDataResponse> call;
+
+        using (var held = HeldTurn.Take(Backend.Get<Database>()))
+        {
+            var parked = doorway.Parked;
+            call = saves.SyncRemoteDataAsync(upload).ResponseAsync;
+            Assert.True(SpinWait.SpinUntil(() => doorway.Parked > parked, Patience), "The call never waited.");
+            await Task.Delay(TimeSpan.FromMilliseconds(milliseconds) + PastTheDeadline);
+            await held.Released();
+        }
+
+        var late = await Assert.ThrowsAsync<RpcException>(() => call);
+        Assert.Equal(StatusCode.DeadlineExceeded, late.StatusCode);
+        Assert.Null(Backend.Get<SaveStore>().Find(player.Id));
+    }
+
+    /// <summary>
+    /// Names a call's timeout in its header, as a client with a deadline does, in place of the test's own last resort,
+    /// though no deadline ends the call here.
+    /// </summary>
+    private sealed class NamingTimeout(string timeout) : DelegatingHandler
+    {
+        private const string TimeoutHeader = "grpc-timeout";
+
+        protected override Task<HttpResponseMessage> SendAsync(
+            HttpRequestMessage request,
+            CancellationToken cancellationToken
+        )
+        {
+            request.Headers.Remove(TimeoutHeader);
+            request.Headers.TryAddWithoutValidation(TimeoutHeader, timeout);
+            return base.SendAsync(request, cancellationToken);
+        }
     }
 }

@@ -28,6 +28,9 @@ public sealed class CallGate(
     /// <summary>What a call whose caller gave up while it waited for its turn is told, though no one is left to read it.</summary>
     private const string CallerHasGone = "The caller gave up on the call while it waited for its turn at the database.";
 
+    /// <summary>What a call whose deadline passed before its turn at the database came is told.</summary>
+    private const string DeadlineHasPassed = "The call's deadline passed before its turn at the database came.";
+
     public override async Task<TResponse> UnaryServerHandler<TRequest, TResponse>(
         TRequest request,
         ServerCallContext context,
@@ -99,9 +102,13 @@ public sealed class CallGate(
         where TRequest : class
         where TResponse : class
     {
+        if (HasPassedDeadline(context))
+            return PastDeadline<TResponse>(context);
         var answering = database.CallInTurn(
             () =>
             {
+                if (HasPassedDeadline(context))
+                    return Task.FromResult(PastDeadline<TResponse>(context));
                 if (session is not null)
                     tokens.EnsureCurrent(session);
                 return continuation(request, context);
@@ -111,7 +118,9 @@ public sealed class CallGate(
         if (await HasGone(answering, context))
             return null;
         var response = await answering;
-        await database.Stored();
+        // A call carried out answers once what it stored, or read, is on the disk; one that was not has nothing there.
+        if (!IsBlank(response))
+            await database.Stored();
         return response;
     }
 
@@ -133,7 +142,7 @@ public sealed class CallGate(
         if (await HasGone(checking, context))
             return null;
         await checking;
-        return await continuation(request, context);
+        return HasPassedDeadline(context) ? PastDeadline<TResponse>(context) : await continuation(request, context);
     }
 
     /// <summary>
@@ -157,6 +166,25 @@ public sealed class CallGate(
         context.Status = new Status(StatusCode.Cancelled, CallerHasGone);
         return Blank<TResponse>.Answer;
     }
+
+    /// <summary>
+    /// Ends a call whose caller's deadline passed before its turn came, as past its deadline and with nothing carried out:
+    /// its caller's client has ended it, though the backend may not have heard so yet. A client that is still there, as
+    /// one that named a deadline and waits past it does, is told so.
+    /// </summary>
+    private static TResponse PastDeadline<TResponse>(ServerCallContext context)
+        where TResponse : class
+    {
+        context.Status = new Status(StatusCode.DeadlineExceeded, DeadlineHasPassed);
+        return Blank<TResponse>.Answer;
+    }
+
+    private static bool HasPassedDeadline(ServerCallContext context) =>
+        GoneCallers.HasPassedDeadline(context.GetHttpContext());
+
+    /// <summary>Whether a call ended with the blank answer of a call that was never carried out.</summary>
+    private static bool IsBlank<TResponse>(TResponse response)
+        where TResponse : class => ReferenceEquals(response, Blank<TResponse>.Answer);
 
     /// <summary>A message of its type with nothing set, made once: a call whose caller has gone answers it.</summary>
     private static class Blank<TMessage>
