@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Quorvane.Backend;
 
@@ -96,10 +97,16 @@ internal sealed partial class BackendProcess : IDisposable
     public string Fingerprint { get; private set; } = "";
 
     /// <summary>
-    /// The backend's own program, which the tools' build puts beside them with its own runtime settings, as it puts
-    /// every program that the tools reference.
+    /// The backend's own program, in the folder that its build made, with its own runtime settings and its libraries
+    /// compiled ahead, as the tools' build names it.
     /// </summary>
-    public static string Program => Path.Combine(AppContext.BaseDirectory, "Quorvane.Backend");
+    public static string Program { get; } =
+        typeof(BackendProcess)
+            .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(attribute => attribute.Key == ProgramKey)
+            .Value!;
+
+    private const string ProgramKey = "BackendProgram";
 
     /// <summary>
     /// Starts the backend with the settings of one that players share, patient with its clients
