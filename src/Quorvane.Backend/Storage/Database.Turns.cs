@@ -136,8 +136,7 @@ public sealed partial class Database
     /// </summary>
     private async Task NextPart(Work work)
     {
-        EndPart(work);
-        var next = turns.Enter(work.Household, work.Player, work.End);
+        var next = EndPart(work, goesOn: true);
         await next.ConfigureAwait(
             ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext
         );
@@ -179,12 +178,17 @@ public sealed partial class Database
     }
 
     /// <summary>Keeps what the part stored and gives up the turn; throws how a failure to store it is told.</summary>
-    private void EndPart(Work work)
+    private void EndPart(Work work) => _ = EndPart(work, goesOn: false);
+
+    /// <summary>
+    /// Keeps what the part stored and gives up the turn, and where the work <paramref name="goesOn"/>, answers its next;
+    /// throws how a failure to store it is told.
+    /// </summary>
+    private Task EndPart(Work work, bool goesOn)
     {
         var failure = Ended(keep: true);
-        LeaveTurn(work);
-        if (failure is not null)
-            throw failure;
+        var next = LeaveTurn(work, goesOn && failure is null);
+        return failure is null ? next : throw failure;
     }
 
     /// <summary>
@@ -279,10 +283,15 @@ public sealed partial class Database
         }
     }
 
-    private void LeaveTurn(Work work)
+    /// <summary>Gives the turn up, and where the work <paramref name="goesOn"/>, answers its next turn.</summary>
+    private Task LeaveTurn(Work work, bool goesOn = false)
     {
         running = null;
-        turns.Leave(work.Household, work.Player, Stopwatch.GetElapsedTime(turnStart));
+        var held = Stopwatch.GetElapsedTime(turnStart);
+        if (goesOn)
+            return turns.Pass(work.Household, work.Player, held, work.End);
+        turns.Leave(work.Household, work.Player, held);
+        return Task.CompletedTask;
     }
 
     /// <summary>
