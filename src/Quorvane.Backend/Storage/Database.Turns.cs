@@ -62,27 +62,15 @@ public sealed partial class Database
                 holders
             )
             .Unwrap()
+            // Answered so that the caller goes on on the shared pool: what it does with the answer, building and
+            // writing it, never holds up the thread that the turn's holders run on.
             .ContinueWith(
-                done => Answer(answer, done, end),
+                done => answer.TrySetFromTask(done),
                 CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default
             );
         return answer.Task;
-    }
-
-    /// <summary>
-    /// Answers the call as its work ended, so that its caller goes on on the shared pool: what it does with the answer,
-    /// building and writing it, never holds up the thread that the turn's holders run on.
-    /// </summary>
-    private static void Answer<T>(TaskCompletionSource<T> answer, Task<T> done, CancellationToken end)
-    {
-        if (done.IsCanceled)
-            answer.TrySetCanceled(end);
-        else if (done.Exception is { } failure)
-            answer.TrySetException(failure.InnerExceptions);
-        else
-            answer.TrySetResult(done.Result);
     }
 
     /// <summary>Runs work that never waits as a call's, once its turn comes: until then it waits with no thread.</summary>
@@ -126,7 +114,7 @@ public sealed partial class Database
         }
         // A work that went on past a refused next turn holds none now.
         if (running == work)
-            EndPart(work);
+            _ = EndPart(work);
         return result;
     }
 
@@ -145,46 +133,34 @@ public sealed partial class Database
         BeginPart(work);
     }
 
-    /// <summary>Begins the work's next part, which holds the turn, or gives the turn up and throws what refuses it.</summary>
+    /// <summary>
+    /// Begins a transaction for the work's next part, which holds the turn, or gives the turn up and throws what refuses
+    /// it: its caller gone as its turn came, the database closed, or a failure of the file.
+    /// </summary>
     private void BeginPart(Work work)
     {
         turnStart = Stopwatch.GetTimestamp();
-        if (Begun(work) is not { } refusal)
-            return;
-        LeaveTurn(work);
-        throw refusal;
-    }
-
-    /// <summary>
-    /// Begins a transaction for the part, or answers why none can begin: its caller gone as its turn came, the database
-    /// closed, or a failure of the file.
-    /// </summary>
-    private Exception? Begun(Work work)
-    {
-        if (work.End.IsCancellationRequested)
-            return new OperationCanceledException(work.End);
-        if (isDisposed)
-            return new ObjectDisposedException(nameof(Database));
         try
         {
+            work.End.ThrowIfCancellationRequested();
+            ObjectDisposedException.ThrowIf(isDisposed, this);
             transaction = connection.BeginTransaction();
             (running, callEnd, hasWritten) = (work, work.End, false);
-            return null;
         }
-        catch (SqliteException failure)
+        catch (Exception refusal)
         {
-            return (Exception?)RefusalOf(failure) ?? failure;
+            LeaveTurn(work);
+            if (refusal is SqliteException failure && RefusalOf(failure) is { } told)
+                throw told;
+            throw;
         }
     }
-
-    /// <summary>Keeps what the part stored and gives up the turn; throws how a failure to store it is told.</summary>
-    private void EndPart(Work work) => _ = EndPart(work, goesOn: false);
 
     /// <summary>
     /// Keeps what the part stored and gives up the turn, and where the work <paramref name="goesOn"/>, answers its next;
     /// throws how a failure to store it is told.
     /// </summary>
-    private Task EndPart(Work work, bool goesOn)
+    private Task EndPart(Work work, bool goesOn = false)
     {
         var failure = Ended(keep: true);
         var next = LeaveTurn(work, goesOn && failure is null);

@@ -28,14 +28,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     /// <summary>Who holds the turn, and since when on the machine's clock; null while it is free.</summary>
     private (string Household, string Player, long Since)? holder;
 
-    public bool HasWaiters
-    {
-        get
-        {
-            lock (gate)
-                return waits > 0;
-        }
-    }
+    /// <summary>Whether calls wait for the turn, read without the lock: a hint for work that may let them in.</summary>
+    public bool HasWaiters => Volatile.Read(ref waits) > 0;
 
     /// <summary>Whether someone holds the turn now; whoever waits for it finds it held.</summary>
     public bool IsHeld
@@ -59,15 +53,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         }
     }
 
-    /// <summary>How many players the turn knows of, in all households.</summary>
-    internal int Known
-    {
-        get
-        {
-            lock (gate)
-                return households.Known.Sum(home => home.Players.Known.Count());
-        }
-    }
+    /// <summary>How many players the turn knows of, in all households, for a test to read while no one calls.</summary>
+    internal int Known => households.Known.Sum(home => home.Players.Known.Count());
 
     /// <summary>
     /// Answers once the player of the household holds the turn, holding no thread meanwhile. A wait that
@@ -120,8 +107,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     {
         var home = households.Find(household);
         var caller = home.Players.Find(player);
-        home.Credit -= held;
-        caller.Credit -= held;
+        households.Charge(home, held);
+        home.Players.Charge(caller, held);
         return (home, caller);
     }
 
@@ -131,7 +118,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         caller.Calls.AddLast(waiter.Place);
         home.Waiting++;
         waits++;
-        waiter.LeavesOnGivingUp(end, GiveUp);
+        waiter.LeavesAt(end, GiveUp);
         return waiter.Task;
     }
 
@@ -181,6 +168,9 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 
         public TimeSpan Credit { get; set; }
 
+        /// <summary>Whether the share holds, or last held, the turn for a newcomer's call.</summary>
+        public bool CameNew { get; set; }
+
         public abstract bool Waits { get; }
 
         /// <summary>Its place among the newcomers or in the round, while it is in either.</summary>
@@ -195,10 +185,11 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     private sealed class Round<T>(TimeSpan slice, Func<string, T> create)
         where T : Share
     {
+        private readonly TimeSpan slice = slice;
         private readonly Dictionary<string, T> byName = [];
         private readonly LinkedList<Share> newcomers = [];
         private readonly LinkedList<Share> round = [];
-        private bool newcomersNext = true;
+        private TimeSpan newcomersCredit = slice;
 
         public IEnumerable<T> Known => byName.Values;
 
@@ -224,25 +215,24 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 Forget(share, list);
         }
 
-        /// <summary>The share whose turn it is, newcomers and the round taking turns; null if none waits.</summary>
-        public T? Next()
+        /// <summary>Charges the share with what it held, and the newcomers with it where it came as one.</summary>
+        public void Charge(T share, TimeSpan held)
         {
-            if (newcomersNext && NextNewcomer() is { } newcomer)
-            {
-                newcomersNext = false;
-                return newcomer;
-            }
-            if (NextInRound() is { } inRound)
-            {
-                newcomersNext = true;
-                return inRound;
-            }
-            newcomersNext = false;
-            return NextNewcomer();
+            share.Credit -= held;
+            if (share.CameNew)
+                newcomersCredit -= held;
         }
+
+        /// <summary>
+        /// The share whose turn it is: a newcomer while the newcomers have held less than a slice since the round last
+        /// went, else the round's; null if none waits.
+        /// </summary>
+        public T? Next() =>
+            (newcomersCredit > TimeSpan.Zero ? NextNewcomer() : null) ?? NextInRound() ?? NextNewcomer();
 
         public void Clear()
         {
+            newcomersCredit = slice;
             byName.Clear();
             newcomers.Clear();
             round.Clear();
@@ -261,6 +251,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 }
                 newcomers.Remove(place);
                 round.AddLast(place);
+                share.CameNew = true;
                 return share;
             }
             return null;
@@ -276,7 +267,10 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             {
                 var share = (T)place.Value;
                 if (share.Waits && share.Credit > TimeSpan.Zero)
+                {
+                    (share.CameNew, newcomersCredit) = (false, slice);
                     return share;
+                }
                 round.RemoveFirst();
                 if (!share.Waits)
                 {
@@ -329,7 +323,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         public LinkedListNode<Waiter> Place { get; }
 
         /// <summary>Leaves the wait at once when <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
-        public void LeavesOnGivingUp(CancellationToken end, Action<Waiter> giveUp) =>
+        public void LeavesAt(CancellationToken end, Action<Waiter> giveUp) =>
             givingUp = end.Register(() =>
             {
                 giveUp(this);
