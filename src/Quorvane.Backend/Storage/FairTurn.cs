@@ -1,22 +1,17 @@
 namespace Quorvane.Backend;
 
 /// <summary>
-/// The turn at the database, which one holds at a time. It goes round the households whose calls wait, and within a
-/// household's turn round its players, each player's calls in the order they came. A household is the address that its
-/// players call from, so that a crowd of accounts behind one address weighs as one.
+/// The turn at the database, which one holds at a time: deficit round robin over the households whose calls wait (a
+/// household being the address its players call from, so that a crowd of accounts behind one weighs as one), and
+/// within a household's turn over its players, each player's calls in the order they came. A share (a household, or a
+/// player within it) gains a slice of credit as the round comes to it and pays what it holds; it keeps the turn while
+/// its credit lasts, and one that held longer lets its next rounds pass until it has made up for it. So no call waits
+/// behind more than about a slice of each other household, however many wait or however many calls each keeps.
 /// <para>
-/// As the round comes to a share (a household, or a player within it) it gains a slice of credit, and each hold costs
-/// it what it held: it keeps the turn while its credit lasts and then goes to the round's end, and one that held longer
-/// lets its next rounds pass until it has made up for it. So no call waits behind more than about a slice of each other
-/// household, however many wait or however many calls each keeps, and dear parts buy no more of the database than
-/// cheap ones.
-/// </para>
-/// <para>
-/// A share with no call waiting is not in the round, and its next call is a newcomer's, which goes ahead of the round
-/// for that call, newcomers and the round taking turns: a player who makes a call at a time waits for little more than
-/// the part that holds the turn, and no stream of newcomers holds the round up. A share whose calls have run out is
-/// forgotten at once while it has credit left; one in debt stays in the round until its turn comes, so that no debt is
-/// paid off by coming back as a newcomer. Work of many parts keeps its place between two (<see cref="Pass"/>).
+/// A share with no call waiting is out of the round, and its next call is a newcomer's, which goes ahead of the round
+/// for that call while the newcomers have held less than a slice since the round last went: a player who makes a call
+/// at a time waits for little more than the part that holds the turn, and no stream of newcomers holds the round up. A
+/// share whose calls have run out is forgotten at once unless it is in debt, which it pays off in the round.
 /// </para>
 /// </summary>
 internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
@@ -24,6 +19,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     private readonly Lock gate = new();
     private readonly Round<Household> households = new(slice, name => new(name, slice));
     private int waits;
+    private bool isHeld;
 
     /// <summary>Who holds the turn, and since when on the machine's clock; null while it is free.</summary>
     private (string Household, string Player, long Since)? holder;
@@ -31,15 +27,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     /// <summary>Whether calls wait for the turn, read without the lock: a hint for work that may let them in.</summary>
     public bool HasWaiters => Volatile.Read(ref waits) > 0;
 
-    /// <summary>Whether someone holds the turn now; whoever waits for it finds it held.</summary>
-    public bool IsHeld
-    {
-        get
-        {
-            lock (gate)
-                return holder is not null;
-        }
-    }
+    /// <summary>Whether someone holds the turn now, read without the lock.</summary>
+    public bool IsHeld => Volatile.Read(ref isHeld);
 
     /// <summary>Who holds the turn and since how long, in words, for a wait that it holds up; "no one" while it is free.</summary>
     public string Holder
@@ -67,49 +56,45 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         lock (gate)
         {
             var home = households.Join(household);
-            var caller = home.Players.Join(player);
-            if (holder is not null)
-                return Wait(home, caller, end);
-            Hold(home, caller);
-            return Task.CompletedTask;
+            var entered = Wait(home, home.Players.Join(player), end);
+            // A turn that no one holds goes to the newcomer as any turn is handed on.
+            if (holder is null)
+                HandOn();
+            return entered;
         }
     }
 
     /// <summary>Gives the turn, which the player of the household held for <paramref name="held"/>, to the next.</summary>
-    public void Leave(string household, string player, TimeSpan held)
-    {
-        lock (gate)
-        {
-            var (home, caller) = Charge(household, player, held);
-            home.Players.Leave(caller);
-            households.Leave(home);
-            HandOn();
-        }
-    }
+    public void Leave(string household, string player, TimeSpan held) => HandOver(household, player, held, null);
 
     /// <summary>
     /// Gives the turn up as <see cref="Leave"/> does, and waits for the player's next, as work of many parts does between
     /// two: it keeps its place and its credit, and goes on at once while its credit lasts.
     /// </summary>
-    public Task Pass(string household, string player, TimeSpan held, CancellationToken end)
+    public Task Pass(string household, string player, TimeSpan held, CancellationToken end) =>
+        HandOver(household, player, held, end);
+
+    /// <summary>
+    /// Charges the holder's shares with what it held and hands the turn on; answers the holder's next turn where it
+    /// waits for one until <paramref name="next"/>, or else forgets what is left of it to forget.
+    /// </summary>
+    private Task HandOver(string household, string player, TimeSpan held, CancellationToken? next)
     {
         lock (gate)
         {
-            var (home, caller) = Charge(household, player, held);
-            var next = end.IsCancellationRequested ? Task.FromCanceled(end) : Wait(home, caller, end);
+            var home = households.Find(household);
+            var caller = home.Players.Find(player);
+            households.Charge(home, held);
+            home.Players.Charge(caller, held);
+            var waited = next is { } end ? Wait(home, caller, end) : Task.CompletedTask;
+            if (next is null)
+            {
+                home.Players.Leave(caller);
+                households.Leave(home);
+            }
             HandOn();
-            return next;
+            return waited;
         }
-    }
-
-    /// <summary>Charges the holder's shares with what it held: they stay known until the turn is handed on.</summary>
-    private (Household, Player) Charge(string household, string player, TimeSpan held)
-    {
-        var home = households.Find(household);
-        var caller = home.Players.Find(player);
-        households.Charge(home, held);
-        home.Players.Charge(caller, held);
-        return (home, caller);
     }
 
     private Task Wait(Household home, Player caller, CancellationToken end)
@@ -136,12 +121,13 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 return;
             }
         }
-        holder = null;
+        (holder, isHeld) = (null, false);
         // No one waits: whoever comes next starts afresh.
         households.Clear();
     }
 
-    private void Hold(Household home, Player caller) => holder = (home.Name, caller.Name, machine.GetTimestamp());
+    private void Hold(Household home, Player caller) =>
+        (holder, isHeld) = ((home.Name, caller.Name, machine.GetTimestamp()), true);
 
     private void Remove(Waiter waiter)
     {
@@ -159,7 +145,6 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 Remove(waiter);
     }
 
-    /// <summary>A household or a player: its credit in the round, and whether any of its calls wait.</summary>
     private abstract class Share
     {
         protected Share(string name) => (Name, Place) = (name, new(this));
@@ -178,9 +163,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     }
 
     /// <summary>
-    /// The shares known by name, and those whose calls wait, newcomers apart from the round: <see cref="Next"/> answers
-    /// the share whose turn it is. Each share that the round passes gains a slice, so that the round's work is as much
-    /// as the turns it hands out, whatever the debts.
+    /// The shares known by name, newcomers apart from the round. Each share that the round passes gains a slice: finding
+    /// the next costs no more than the turns it hands out, whatever the debts.
     /// </summary>
     private sealed class Round<T>(TimeSpan slice, Func<string, T> create)
         where T : Share
@@ -290,7 +274,6 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         }
     }
 
-    /// <summary>The players who call from one address, and how many of their calls wait.</summary>
     private sealed class Household(string name, TimeSpan slice) : Share(name)
     {
         public int Waiting { get; set; }
