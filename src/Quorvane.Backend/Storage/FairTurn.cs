@@ -10,8 +10,8 @@ namespace Quorvane.Backend;
 /// <para>
 /// A share with no call waiting is out of the round, and its next call is a newcomer's, which goes ahead of the round
 /// for that call while the newcomers have held less than a slice since the round last went: a player who makes a call
-/// at a time waits for little more than the part that holds the turn, and no stream of newcomers holds the round up. A
-/// share whose calls have run out is forgotten at once unless it is in debt, which it pays off in the round.
+/// at a time waits for little more than the part that holds the turn, however dear its calls, and no stream of
+/// newcomers holds the round up. A share whose calls have run out is forgotten at once, debt and all.
 /// </para>
 /// </summary>
 internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
@@ -192,10 +192,10 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             return share;
         }
 
-        /// <summary>Forgets a share that held the turn if none of its calls wait and it is in no debt.</summary>
+        /// <summary>Forgets a share that held the turn if none of its calls wait, debt and all.</summary>
         public void Leave(T share)
         {
-            if (!share.Waits && share.Credit > TimeSpan.Zero && share.Place.List is { } list)
+            if (!share.Waits && share.Place.List is { } list)
                 Forget(share, list);
         }
 
