@@ -19,28 +19,21 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     private readonly Lock gate = new();
     private readonly Round<Household> households = new(slice, name => new(name, slice));
     private int waits;
-    private bool isHeld;
 
     /// <summary>Who holds the turn, and since when on the machine's clock; null while it is free.</summary>
-    private (string Household, string Player, long Since)? holder;
+    private Holding? holder;
 
     /// <summary>Whether calls wait for the turn, read without the lock: a hint for work that may let them in.</summary>
     public bool HasWaiters => Volatile.Read(ref waits) > 0;
 
     /// <summary>Whether someone holds the turn now, read without the lock.</summary>
-    public bool IsHeld => Volatile.Read(ref isHeld);
+    public bool IsHeld => Volatile.Read(ref holder) is not null;
 
     /// <summary>Who holds the turn and since how long, in words, for a wait that it holds up; "no one" while it is free.</summary>
-    public string Holder
-    {
-        get
-        {
-            lock (gate)
-                return holder is (var household, var player, var since)
-                    ? $"{(household == player ? player : $"{player} of {household}")} for {machine.GetElapsedTime(since).TotalSeconds:0.#} s"
-                    : "no one";
-        }
-    }
+    public string Holder =>
+        Volatile.Read(ref holder) is (var household, var player, var since)
+            ? $"{(household == player ? player : $"{player} of {household}")} for {machine.GetElapsedTime(since).TotalSeconds:0.#} s"
+            : "no one";
 
     /// <summary>How many players the turn knows of, in all households, for a test to read while no one calls.</summary>
     internal int Known => households.Known.Sum(home => home.Players.Known.Count());
@@ -103,7 +96,15 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         caller.Calls.AddLast(waiter.Place);
         home.Waiting++;
         waits++;
-        waiter.LeavesAt(end, GiveUp);
+        // A call that gives up leaves at once, and counts for nothing from then on; one granted meanwhile has the turn,
+        // and gives it back as its caller has gone.
+        waiter.GivingUp = end.Register(() =>
+        {
+            lock (gate)
+                if (waiter.Place.List is not null)
+                    Remove(waiter);
+            waiter.TrySetCanceled(end);
+        });
         return waiter.Task;
     }
 
@@ -115,34 +116,28 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             var caller = home.Players.Next()!;
             var waiter = caller.Calls.First!.Value;
             Remove(waiter);
-            if (waiter.TryGrant())
+            // Never waits for a giving up that runs meanwhile, which finds the waiter granted or fails it.
+            waiter.GivingUp.Unregister();
+            if (waiter.TrySetResult())
             {
                 Hold(home, caller);
                 return;
             }
         }
-        (holder, isHeld) = (null, false);
+        holder = null;
         // No one waits: whoever comes next starts afresh.
         households.Clear();
     }
 
-    private void Hold(Household home, Player caller) =>
-        (holder, isHeld) = ((home.Name, caller.Name, machine.GetTimestamp()), true);
+    private void Hold(Household home, Player caller) => holder = new(home.Name, caller.Name, machine.GetTimestamp());
+
+    private sealed record Holding(string Household, string Player, long Since);
 
     private void Remove(Waiter waiter)
     {
         waiter.Caller.Calls.Remove(waiter.Place);
         waiter.Home.Waiting--;
         waits--;
-    }
-
-    /// <summary>Takes a call that gave up out of its player's calls at once: it counts for nothing from then on.</summary>
-    private void GiveUp(Waiter waiter)
-    {
-        lock (gate)
-            // Granted meanwhile: the call has the turn, and gives it back as its caller has gone.
-            if (waiter.Place.List is not null)
-                Remove(waiter);
     }
 
     private abstract class Share
@@ -293,8 +288,6 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     /// <summary>A call that waits for the turn, granted as its task completes.</summary>
     private sealed class Waiter : TaskCompletionSource
     {
-        private CancellationTokenRegistration givingUp;
-
         public Waiter(Household home, Player caller)
             : base(TaskCreationOptions.RunContinuationsAsynchronously) =>
             (Home, Caller, Place) = (home, caller, new(this));
@@ -305,19 +298,6 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 
         public LinkedListNode<Waiter> Place { get; }
 
-        /// <summary>Leaves the wait at once when <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
-        public void LeavesAt(CancellationToken end, Action<Waiter> giveUp) =>
-            givingUp = end.Register(() =>
-            {
-                giveUp(this);
-                TrySetCanceled(end);
-            });
-
-        /// <summary>Hands the turn to the waiter, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
-        public bool TryGrant()
-        {
-            givingUp.Unregister();
-            return TrySetResult();
-        }
+        public CancellationTokenRegistration GivingUp { get; set; }
     }
 }
