@@ -194,11 +194,17 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 Forget(share, list);
         }
 
-        /// <summary>Charges the share with what it held, and the newcomers with it where it came as one.</summary>
+        /// <summary>
+        /// Charges the share with what it held, and the newcomers with it where it came as one while others were in the
+        /// round; what the round holds earns the newcomers as much again, up to a slice, so that together they have no
+        /// more of the turn than the round, however dear their calls.
+        /// </summary>
         public void Charge(T share, TimeSpan held)
         {
             share.Credit -= held;
-            if (share.CameNew)
+            if (!share.CameNew)
+                newcomersCredit = newcomersCredit + held < slice ? newcomersCredit + held : slice;
+            else if (round.Count > 1)
                 newcomersCredit -= held;
         }
 
@@ -247,7 +253,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 var share = (T)place.Value;
                 if (share.Waits && share.Credit > TimeSpan.Zero)
                 {
-                    (share.CameNew, newcomersCredit) = (false, slice);
+                    share.CameNew = false;
                     return share;
                 }
                 round.RemoveFirst();
