@@ -416,6 +416,7 @@ public sealed class FairTurnTests : BackendTest
     [InlineData(HundredHouseholds, 2_000)]
     [InlineData(AfterAMatesFlood, 0)]
     [InlineData(AfterAMatesFlood, 2_000)]
+    [InlineData(DearHouseholds, 0)]
     [InlineData(DearHouseholds, 2_000)]
     public void ACallWaitsBehindASliceOfEachOtherShareAtMost(string crowd, int holdsBefore)
     {
