@@ -1,4 +1,5 @@
-using System.Runtime.InteropServices;
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Grpc.Core;
 
 namespace Quorvane.Backend;
@@ -30,13 +31,18 @@ public enum FaultMode
 [Shared]
 public sealed class FaultPlan
 {
+    /// <summary>Held while the plan is set and while a call draws from its roll, which is not safe to share.</summary>
     private readonly Lock turn = new();
     private Random roll = new(0);
     private double share;
     private string? onlyMethod;
 
-    /// <summary>The calls that reached the plan since it was last set, by a method's own name: how hard a game tries.</summary>
-    private readonly Dictionary<string, int> calls = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The calls that reached the plan since it was last set, by a method's own name: how hard a game tries. Counted
+    /// with no lock and nothing made for a method already counted, as every call of every player comes here, where a
+    /// lock for each call and a copy of its method's name took a share of a shared backend's threads beside a crowd.
+    /// </summary>
+    private ConcurrentDictionary<string, StrongBox<int>> calls = NewCounts();
 
     public FaultMode Mode { get; private set; }
 
@@ -50,35 +56,46 @@ public sealed class FaultPlan
     {
         lock (turn)
         {
-            (this.share, Mode, Delay, roll) = (Math.Clamp(share, 0, 1), mode, delay, new Random(0));
+            (Mode, Delay, roll) = (mode, delay, new Random(0));
             this.onlyMethod = string.IsNullOrEmpty(onlyMethod) ? null : onlyMethod;
-            calls.Clear();
+            Volatile.Write(ref calls, NewCounts());
+            Volatile.Write(ref this.share, Math.Clamp(share, 0, 1));
         }
     }
 
     /// <summary>How many calls of a method (its own name, such as "GetLeaderboardV2") came since the plan was set.</summary>
-    public int CallsOf(string method)
-    {
-        lock (turn)
-            return calls.GetValueOrDefault(method);
-    }
+    public int CallsOf(string method) =>
+        Volatile.Read(ref calls).TryGetValue(method, out var count) ? Volatile.Read(ref count.Value) : 0;
 
     /// <summary>Whether the next call of <paramref name="method"/> (its full path) fails, and how.</summary>
     public FaultMode? Next(string method)
     {
+        Count(OwnName(method));
+        // Most backends never plan a fault: their calls draw nothing and wait for no one.
+        if (Volatile.Read(ref share) <= 0)
+            return null;
         lock (turn)
         {
-            CollectionsMarshal.GetValueRefOrAddDefault(calls, OwnName(method), out _)++;
             if (share <= 0 || !Concerns(method))
                 return null;
             return roll.NextDouble() < share ? Mode : null;
         }
     }
 
-    /// <summary>A full path reads "/package.Service/Method"; a plan naming one method compares its last part.</summary>
-    private bool Concerns(string method) => onlyMethod is null || OwnName(method) == onlyMethod;
+    private void Count(ReadOnlySpan<char> name)
+    {
+        var counts = Volatile.Read(ref calls);
+        if (!counts.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var count))
+            count = counts.GetOrAdd(name.ToString(), _ => new());
+        Interlocked.Increment(ref count.Value);
+    }
 
-    private static string OwnName(string method) => method[(method.LastIndexOf('/') + 1)..];
+    private static ConcurrentDictionary<string, StrongBox<int>> NewCounts() => new(StringComparer.Ordinal);
+
+    /// <summary>A full path reads "/package.Service/Method"; a plan naming one method compares its last part.</summary>
+    private bool Concerns(string method) => onlyMethod is null || OwnName(method).SequenceEqual(onlyMethod);
+
+    private static ReadOnlySpan<char> OwnName(string method) => method.AsSpan(method.LastIndexOf('/') + 1);
 
     internal static RpcException Error() => new(new Status(StatusCode.Unavailable, "A fault on purpose."));
 }
