@@ -24,6 +24,12 @@ public sealed partial class Database
     /// </summary>
     private readonly FairTurn turns = new(Slice, TimeProvider.System);
 
+    /// <summary>
+    /// The thread that a call's work runs on while it holds the turn, and comes back to after each wait for its next
+    /// part; the backend's own work holds a thread of its own.
+    /// </summary>
+    private readonly OneThreadScheduler holders = new("the database's turn");
+
     /// <summary>The work whose part holds the turn and runs in <see cref="transaction"/>; null between parts.</summary>
     private Work? running;
 
@@ -46,15 +52,41 @@ public sealed partial class Database
     public Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
         var call = new Work(takesTurnsAs.Value, end, isCall: true);
-        return turns
+        var answered = turns
             .Enter(call.Household, call.Player, end)
             .ContinueWith(
-                turn => turn.IsCompletedSuccessfully ? InParts(call, work) : Task.FromCanceled<T>(end),
+                _ => InParts(call, work),
                 CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default
+                TaskContinuationOptions.OnlyOnRanToCompletion,
+                holders
             )
             .Unwrap();
+        return OnThePool(answered, end);
+    }
+
+    /// <summary>
+    /// Answers as <paramref name="work"/> does, to a caller whose code goes on on the shared pool: what it does with the
+    /// answer, building and writing it, never holds up the thread that the turn's holders run on. A call given up while
+    /// it waits ends canceled without anything thrown.
+    /// </summary>
+    private static Task<T> OnThePool<T>(Task<T> work, CancellationToken end)
+    {
+        var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        work.ContinueWith(
+            done =>
+            {
+                if (done.IsCanceled)
+                    answer.TrySetCanceled(end);
+                else if (done.Exception is { } failure)
+                    answer.TrySetException(failure.InnerExceptions);
+                else
+                    answer.TrySetResult(done.Result);
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default
+        );
+        return answer.Task;
     }
 
     /// <summary>Runs work that never waits as a call's, once its turn comes: until then it waits with no thread.</summary>

@@ -286,6 +286,7 @@ public sealed partial class Database : IDisposable
         }
         finally
         {
+            holders.Dispose();
             if (isCopyOver)
                 copyTurn.Exit();
         }
