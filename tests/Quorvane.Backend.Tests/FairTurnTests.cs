@@ -199,8 +199,11 @@ public sealed class FairTurnTests : BackendTest
                 [
                     .. Enumerable
                         .Range(0, SignUps)
+                        // Sent from the pool, as callers are: the holder's thread is held here until they end.
                         .Select(_ =>
-                            InTurnAs(database, "player quitter", () => Interlocked.Increment(ref ran), gone.Token)
+                            Task.Run(() =>
+                                InTurnAs(database, "player quitter", () => Interlocked.Increment(ref ran), gone.Token)
+                            )
                         ),
                 ];
                 gone.Cancel();

@@ -124,6 +124,36 @@ public sealed class RequestLimitTests : BackendTest
         Assert.Equal(["first part", "the other call", "second part"], order);
     }
 
+    /// <summary>
+    /// The turn is handed on to work that the database's own thread runs, parts after a wait for the turn among them,
+    /// and the caller goes on on the shared pool: work that waited there for a free thread held the turn idle meanwhile.
+    /// </summary>
+    [Fact]
+    public async Task ACallsWorkRunsOnTheDatabasesThreadAndItsCallerGoesOnOnThePool()
+    {
+        var database = Backend.Get<Database>();
+        List<Thread> parts = [];
+        Task<bool>? other = null;
+
+        await database.CallInTurn(
+            async () =>
+            {
+                parts.Add(Thread.CurrentThread);
+                other = database.InTurn(() => true, CancellationToken.None);
+                Thread.Sleep(Database.Slice * 2);
+                await database.LetOthersIn();
+                parts.Add(Thread.CurrentThread);
+                return true;
+            },
+            CancellationToken.None
+        );
+
+        Assert.True(Thread.CurrentThread.IsThreadPoolThread, "The caller went on on the database's thread.");
+        Assert.True(await other!);
+        Assert.All(parts, part => Assert.False(part.IsThreadPoolThread, "A part ran on the shared pool."));
+        Assert.Single(parts.Distinct());
+    }
+
     /// <summary>A batch of profiles, like one of boards, is many parts that stand alone.</summary>
     [Fact]
     public async Task ABatchOfProfilesLetsAWaitingCallInBetweenTwoProfiles()
