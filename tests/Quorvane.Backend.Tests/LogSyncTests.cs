@@ -206,6 +206,43 @@ public sealed class LogSyncTests : IDisposable
         Assert.Equal(["level 7"], restored.Query($"SELECT data FROM written", row => row.GetString(0)));
     }
 
+    /// <summary>
+    /// The restored copy's entry in the folder, and the damaged file's new name, are on the disk while the mark of the
+    /// damage still stands, and the log's entry, once the mark is gone, before the copy is served: a power cut takes back
+    /// an entry that is not, however well the file's own bytes were synced, and only the start's copy, where it got so
+    /// far, had synced the folder.
+    /// </summary>
+    [Fact]
+    public void TheFolderOfARestoredCopyAndOfItsLogIsOnTheDiskBeforeTheCopyIsServed()
+    {
+        using (var first = Shared(log => log.Flush(flushToDisk: true)))
+            first.Execute($"CREATE TABLE written (data TEXT)");
+        // The next start copies the file, which is whole.
+        new Database(new BackendOptions(folder) { IsShared = true, OnNotice = _ => { } }).Dispose();
+        var (file, mark) = (Database.FileName, Database.FileName + ".damage-found");
+        File.WriteAllText(Path.Join(folder, mark), "");
+        List<string[]> synced = [];
+
+        using var restored = new Database(
+            new BackendOptions(folder)
+            {
+                IsShared = true,
+                OnNotice = _ => { },
+                SyncFolder = at =>
+                {
+                    synced.Add([.. Directory.GetFiles(at).Select(Path.GetFileName).OfType<string>()]);
+                    return true;
+                },
+            }
+        );
+
+        Assert.Contains(
+            synced,
+            names => names.Contains(file) && names.Contains(file + ".damaged") && names.Contains(mark)
+        );
+        Assert.Contains(synced, names => names.Contains(file + "-wal") && !names.Contains(mark));
+    }
+
     /// <summary>What the close does for a write that asks after it whether its log is on the disk.</summary>
     public static TheoryData<string> Closes => [FailedBefore, FailedAtTheClose, StoredAtTheClose];
 

@@ -40,6 +40,12 @@ public sealed record BackendOptions(string DataFolder)
     public Action<FileStream> SyncLog { get; init; } = static log => log.Flush(flushToDisk: true);
 
     /// <summary>
+    /// How a shared backend puts the entries of its database's folder on the disk, answering whether it could: the
+    /// restored copy's, and the log's that SQLite makes as the file opens; a test may watch it.
+    /// </summary>
+    public Func<string, bool> SyncFolder { get; init; } = FolderSync.Flush;
+
+    /// <summary>
     /// How long a session token is good for calls. The game exchanges it for a new one halfway through, and one that
     /// lapsed while the game was closed soon after its first call is refused.
     /// </summary>

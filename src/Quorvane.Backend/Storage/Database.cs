@@ -42,6 +42,9 @@ public sealed partial class Database : IDisposable
     private readonly SqliteConnection connection;
     private readonly BackendOptions options;
 
+    /// <summary>The folder of the file, its log and its copies.</summary>
+    private readonly string folder;
+
     /// <summary>The statements that have run, each compiled once, used only by the work that holds the turn.</summary>
     private readonly KeptStatements statements = new();
 
@@ -92,13 +95,14 @@ public sealed partial class Database : IDisposable
     public Database(BackendOptions options)
     {
         this.options = options;
-        var path = Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, FileName);
+        folder = Directory.CreateDirectory(options.DataFolder).FullName;
+        var path = Path.Combine(folder, FileName);
         connection = new SqliteConnection(
             new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()
         );
         if (options.IsShared)
         {
-            copy = new LastGoodCopy(path, options.OnNotice, options.SyncLog);
+            copy = new LastGoodCopy(path, options.OnNotice, options.SyncLog, PutFolderOnDisk);
             if (copy.IsDamaged())
                 copy.Restore();
         }
@@ -119,7 +123,12 @@ public sealed partial class Database : IDisposable
             Open();
         }
         if (options.IsShared)
+        {
             logSync = new LogSync($"{path}{LastGoodCopy.Log}", Committed, options.SyncLog, LogSyncFailed);
+            // SQLite makes the log anew as the file opens after a close. Its syncs put its writes on the disk, not its
+            // entry in the folder, which reached the disk only with the start's copy, and not where that copy failed.
+            PutFolderOnDisk("the log of writes, and every write told as stored in it");
+        }
         tells = new(writes => logSync?.ReachOf(writes) ?? LogReach.Stored, UpTo);
         if (copy is not null)
         {
@@ -314,6 +323,17 @@ public sealed partial class Database : IDisposable
         );
         isLogLost = true;
         InOwnTurn(() => Tell(StorageTrouble.Failed));
+    }
+
+    /// <summary>
+    /// Puts the entries of the database's folder on the disk: a power cut may take back a file made or renamed there
+    /// whose entry is not, however well its own bytes were synced. A folder that cannot be synced is told of, and the
+    /// backend serves on.
+    /// </summary>
+    private void PutFolderOnDisk(string what)
+    {
+        if (!options.SyncFolder(folder))
+            options.OnNotice($"The database's folder could not be put on the disk: a power cut may take back {what}.");
     }
 
     private string HeldTurn() =>

@@ -7,7 +7,13 @@ namespace Quorvane.Backend;
 /// the mark that damage found while serving leaves for the next start.
 /// </summary>
 /// <param name="sync">Puts a file written through it on the disk, as the database's log is put there.</param>
-internal sealed class LastGoodCopy(string path, Action<string> notice, Action<FileStream> sync)
+/// <param name="syncFolder">Puts the entries of the file's folder on the disk, naming what needs them there.</param>
+internal sealed class LastGoodCopy(
+    string path,
+    Action<string> notice,
+    Action<FileStream> sync,
+    Action<string> syncFolder
+)
 {
     public const string CopySuffix = ".backup";
 
@@ -43,6 +49,9 @@ internal sealed class LastGoodCopy(string path, Action<string> notice, Action<Fi
         {
             File.Copy(CopyPath, path);
             PutOnDisk(path);
+            // The copy is reached through its entry, and the damaged file's through its new name: both are on the disk
+            // before the mark goes, so that a power cut before then restores the copy again at the next start.
+            syncFolder("the restored copy in the damaged file's place");
             notice(
                 $"The database was damaged: restored its copy of {File.GetLastWriteTimeUtc(CopyPath):u}; the damaged file is {path}{SetAsideSuffix}."
             );
