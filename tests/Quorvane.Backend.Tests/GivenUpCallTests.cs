@@ -68,6 +68,57 @@ public sealed class GivenUpCallTests : BackendTest
     }
 
     /// <summary>
+    /// A batch that has given up the turn between two of its parts, and whose caller gives up while it waits for the
+    /// next, ends as cancelled with nothing thrown, as a call given up before its first part does, and runs no more of
+    /// its parts: a crowd's batches that give up after 30 ms may each be between two boards.
+    /// </summary>
+    [Fact]
+    public async Task ABatchWhoseCallerGivesUpBetweenItsPartsEndsWithNothingThrown()
+    {
+        var database = Backend.Get<Database>();
+        using var givingUp = new CancellationTokenSource();
+        using var otherHolds = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var hasGoneOn = false;
+        Task<bool>? other = null;
+        Task<bool> batch;
+
+        using (thrown.Counting())
+        {
+            batch = thrown.InCall(() =>
+                database.CallInTurn(
+                    async () =>
+                    {
+                        other = database.InTurn(
+                            () =>
+                            {
+                                otherHolds.Set();
+                                return release.Wait(Patience);
+                            },
+                            CancellationToken.None
+                        );
+                        Thread.Sleep(Database.Slice * 2);
+                        await database.LetOthersIn();
+                        hasGoneOn = true;
+                        return true;
+                    },
+                    givingUp.Token
+                )
+            );
+            Assert.True(otherHolds.Wait(Patience), "The batch never let the other call in.");
+            givingUp.Cancel();
+            // Let go only once the batch has given up its place, so that it goes on, if at all, after the other call.
+            release.Set();
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() => batch.WaitAsync(Patience));
+            Assert.True(await other!.WaitAsync(Patience));
+            Assert.Empty(thrown.Exceptions);
+        }
+
+        Assert.False(hasGoneOn, "The batch went on to its next part once its caller had gone.");
+        Assert.True(batch.IsCanceled, $"The batch ended {batch.Status}.");
+    }
+
+    /// <summary>
     /// Counts the calls that wait for the gate, those of them that have ended, and the exceptions thrown on their way
     /// through it while counting: the calls' flows alone are marked, not the web server's nor the test's.
     /// </summary>
@@ -84,6 +135,20 @@ public sealed class GivenUpCallTests : BackendTest
         {
             AppDomain.CurrentDomain.FirstChanceException += Heard;
             return new Unsubscribing(() => AppDomain.CurrentDomain.FirstChanceException -= Heard);
+        }
+
+        /// <summary>Starts work in a flow marked as a call's, as the gate's own flow is.</summary>
+        public Task<T> InCall<T>(Func<Task<T>> work)
+        {
+            inCall.Value = true;
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                inCall.Value = false;
+            }
         }
 
         public bool AwaitParked(int count, TimeSpan patience) =>
