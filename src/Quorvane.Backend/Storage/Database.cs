@@ -230,7 +230,7 @@ public sealed partial class Database : IDisposable
             }
             finally
             {
-                LeaveTurn(own);
+                LeaveTurn();
             }
         }
         finally
