@@ -54,6 +54,9 @@ public sealed class FairTurnTests : BackendTest
     private const string RemoteConfigsMethod = "/coreremoteconfig.v1.CoreRemoteConfigService/GetRemoteConfigs";
 
     private readonly ConcurrentQueue<string> served = [];
+
+    /// <summary>Runs in the turn of each call served, with how many have been.</summary>
+    private Action<int> onServed = _ => { };
     private readonly Doorway doorway = new();
 
     protected override Interceptor Interceptor => doorway;
@@ -74,7 +77,8 @@ public sealed class FairTurnTests : BackendTest
             () =>
                 from call in Enumerable.Range(0, CallsEach)
                 from account in Enumerable.Range(0, CrowdAccounts)
-                select Served(database, $"player crowd {account}", TimeSpan.Zero)
+                select Served(database, $"player crowd {account}", TimeSpan.Zero),
+            households: CrowdAccounts
         );
 
         Assert.InRange(waited, 0, FewTurns);
@@ -97,7 +101,8 @@ public sealed class FairTurnTests : BackendTest
                             TimeSpan.Zero,
                             household: $"address crowd {account / AccountsPerHousehold}"
                         )
-                    )
+                    ),
+            households: LightAccounts / AccountsPerHousehold
         );
 
         Assert.InRange(waited, 0, FewTurns);
@@ -115,6 +120,7 @@ public sealed class FairTurnTests : BackendTest
         var waited = await TurnsBeforeTheirCall(
             database,
             () => Enumerable.Range(0, CrowdAccounts).Select(_ => Served(database, "player a", TimeSpan.Zero, Home)),
+            households: 1,
             Home
         );
 
@@ -232,7 +238,7 @@ public sealed class FairTurnTests : BackendTest
     public void CallsThatGiveUpKeepNoPlaceHoweverManyCome()
     {
         var machine = new FakeTimeProvider();
-        var turn = new FairTurn(Database.Slice, machine);
+        var turn = new FairTurn(machine);
         const string Honest = "address honest";
         Assert.True(turn.Enter(Honest, Honest, CancellationToken.None).IsCompletedSuccessfully);
 
@@ -245,42 +251,53 @@ public sealed class FairTurnTests : BackendTest
                 end.Cancel();
                 Assert.True(waited.IsCanceled);
             }
+            Assert.False(turn.HasWaiters, "Calls that had given up still waited.");
             var next = turn.Enter(Honest, Honest, CancellationToken.None);
             Assert.True(turn.HasWaiters);
             machine.Advance(CrowdsCall);
-            turn.Leave(Honest, Honest, CrowdsCall);
+            turn.Leave(CrowdsCall);
             Assert.True(next.IsCompletedSuccessfully, "The turn went to a call that had given up.");
         }
 
         Assert.False(turn.HasWaiters, "Calls that had given up still waited.");
     }
 
+    /// <summary>
+    /// Work that awaits something other than its next turn holds the turn through the wait: no other call slips in, and
+    /// what it stores before and after stays in its one transaction, rolled back together when the work fails.
+    /// </summary>
     [Fact]
-    public async Task WorkThatAwaitsAnythingButItsNextTurnFailsAndStoresNothing()
+    public async Task WorkThatAwaitsAnythingButItsNextTurnKeepsItsTurnAndItsTransaction()
     {
         var database = Backend.Get<Database>();
+        Task<bool> other = null!;
+        var slippedIn = true;
 
-        var stray = await Assert.ThrowsAsync<InvalidOperationException>(() =>
-            database.CallInTurn(
+        await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            database.CallInTurn<bool>(
                 async () =>
                 {
-                    database.Execute($"INSERT INTO saves VALUES ({"stray"}, 1, {"data"}, 1)");
-                    await Task.Delay(Database.Slice);
-                    return true;
+                    Store(database, "before");
+                    other = database.InTurn(() => Stored(database).Count == 0, CancellationToken.None);
+                    await Task.Delay(Database.Slice * 2);
+                    slippedIn = other.IsCompleted;
+                    Store(database, "after");
+                    throw new InvalidOperationException("The work fails after its wait.");
                 },
                 CancellationToken.None
             )
         );
 
-        Assert.Contains("awaited something other than its next turn", stray.Message);
-        Assert.Empty(database.Query($"SELECT user_id FROM saves WHERE user_id = {"stray"}", row => row.GetString(0)));
+        Assert.False(slippedIn, "Another call took the turn while the work waited.");
+        Assert.True(await other, "Another call saw what the failed work had stored.");
+        Assert.Empty(Stored(database));
     }
 
     [Fact]
     public void WhatTheTurnKnowsOfCallersStaysBoundedHoweverManyAccountsCall()
     {
         var machine = new FakeTimeProvider();
-        var turn = new FairTurn(Database.Slice, machine);
+        var turn = new FairTurn(machine);
 
         TakeTurns(turn, "earlier");
         machine.Advance(TimeSpan.FromMinutes(1));
@@ -297,7 +314,7 @@ public sealed class FairTurnTests : BackendTest
     public void WhatTheTurnKnowsOfCallersStaysBoundedWhileItIsNeverFree()
     {
         var machine = new FakeTimeProvider();
-        var turn = new FairTurn(Database.Slice, machine);
+        var turn = new FairTurn(machine);
         var holder = (Home, Flooder);
         Assert.True(turn.Enter(holder.Home, holder.Flooder, CancellationToken.None).IsCompletedSuccessfully);
 
@@ -321,7 +338,7 @@ public sealed class FairTurnTests : BackendTest
     public void APlayerWaitsBehindASliceOfEachHouseholdOfACrowdAfterAMatesFloodHadTheDatabaseAlone(int turnsBefore)
     {
         var machine = new FakeTimeProvider();
-        var turn = new FairTurn(Database.Slice, machine);
+        var turn = new FairTurn(machine);
         for (var part = 0; part < FloodsParts; part++)
             Hold(turn, machine, Home, Flooder, Database.Slice);
         Assert.True(turn.Enter(Home, Flooder, CancellationToken.None).IsCompletedSuccessfully);
@@ -342,7 +359,7 @@ public sealed class FairTurnTests : BackendTest
             if (turns == turnsBefore)
                 mine = turn.Enter(Home, "player b", CancellationToken.None);
             machine.Advance(held);
-            turn.Leave(holder.Item1, holder.Item2, held);
+            turn.Leave(held);
             var next = waiters.FindIndex(waiter => waiter.Granted.IsCompleted);
             if (next < 0)
                 continue;
@@ -358,12 +375,123 @@ public sealed class FairTurnTests : BackendTest
         Assert.InRange(heldBy.Values.DefaultIfEmpty().Max(), TimeSpan.Zero, Database.Slice);
     }
 
+    /// <summary>
+    /// A player who comes with one call at a time goes ahead of households that keep calls waiting and have had their
+    /// turns, whenever the player comes, where a turn that went round in rounds put the call at the end of a round.
+    /// </summary>
+    [Fact]
+    public void ALightHouseholdGoesAheadOfHouseholdsThatKeepCallsWaiting()
+    {
+        // Drawn, as work takes a little more or less each time: households that each held a slice exactly would all
+        // start each round alike, and the player would come after them as their calls came first.
+        var model = new TurnModel(new Random(20_270_104));
+        for (var call = 0; call < CallsEach; call++)
+        for (var household = 0; household < CrowdHouseholds / 2; household++)
+            model.Ask($"address crowd {household}", $"player crowd {household}", Database.Slice);
+        model.KeepAsking(turns: 1_000);
+
+        var waited = Enumerable
+            .Range(0, 5)
+            .Select(_ =>
+            {
+                var mine = model.Ask(Home, "player b", CrowdsCall, comesBack: null);
+                var turns = model.KeepAskingUntil(mine);
+                model.KeepAsking(turns: 10);
+                return turns;
+            })
+            .ToList();
+
+        Assert.All(waited, turns => Assert.InRange(turns, 0, FewTurns));
+    }
+
+    /// <summary>
+    /// A household that keeps calls waiting has its share of the turn beside light callers who come one after another
+    /// and each come back as soon as they are answered: each moves on by what it held, where callers who started afresh
+    /// each time they came kept it waiting for ever.
+    /// </summary>
+    [Fact]
+    public void ABackloggedHouseholdIsNotStarvedByLightCallersWhoComeOneAfterAnother()
+    {
+        var model = new TurnModel();
+        for (var call = 0; call < CallsEach; call++)
+            model.Ask(Home, Flooder, Database.Slice);
+        for (var household = 0; household < CrowdHouseholds / 2; household++)
+        {
+            model.Ask($"address light {household}", $"player light {household}", CrowdsCall);
+            model.KeepAsking(turns: 1);
+        }
+        model.KeepAsking(turns: 5_000);
+
+        var fairShare = model.HeldInAll.TotalMilliseconds / (CrowdHouseholds / 2 + 1);
+        Assert.InRange(model.HeldBy(Home), fairShare / 2, fairShare * 2);
+    }
+
+    /// <summary>Players of one household take turns within it, however many calls each keeps waiting.</summary>
+    [Fact]
+    public void PlayersOfAHouseholdTakeTurns()
+    {
+        var model = new TurnModel();
+        for (var call = 0; call < CallsEach; call++)
+            model.Ask(Home, Flooder, CrowdsCall);
+        model.Ask(Home, "player b", CrowdsCall);
+        model.Ask("address other", "player other", CrowdsCall);
+
+        var served = model.KeepAsking(turns: 300).Where(call => call.Household == Home).Select(call => call.Player);
+
+        Assert.All(served.Zip(served.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    /// <summary>
+    /// A household has one share of the turn, however many players it has and however many calls each keeps waiting, where
+    /// a turn shared by player gave a household of many players as many shares.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 8)]
+    [InlineData(10, 1)]
+    [InlineData(10, 8)]
+    public void AHouseholdsShareDoesNotGrowWithItsPlayersOrItsWaitingCalls(int players, int callsEach)
+    {
+        var model = new TurnModel();
+        model.Ask(Home, "player b", CrowdsCall);
+        for (var call = 0; call < callsEach; call++)
+        for (var player = 0; player < players; player++)
+            model.Ask("address crowd", $"player crowd {player}", CrowdsCall);
+
+        model.KeepAsking(turns: 2_000);
+
+        Assert.InRange(model.HeldBy("address crowd") / model.HeldBy(Home), 0.9, 1.1);
+    }
+
+    /// <summary>
+    /// Among many households of all kinds, some keeping many calls waiting, some of many players and some coming now and
+    /// then with one call, no household waits for its turn behind more than about a slice of any other's work: the work
+    /// that the turn fits between two parts is at most a slice, and one more part that was held as it came.
+    /// </summary>
+    [Fact]
+    public void NoHouseholdWaitsBehindMoreThanAboutASliceOfAnyOther()
+    {
+        var draws = new Random(20_270_104);
+        var model = new TurnModel(draws);
+        for (var household = 0; household < CrowdHouseholds; household++)
+        {
+            var (players, callsEach) = (draws.Next(1, 11), draws.Next(1, CallsEach + 1));
+            var comesBack = household % 3 == 0 ? draws.Next(1, 200) : 0;
+            for (var player = 0; player < players; player++)
+            for (var call = 0; call < callsEach; call++)
+                model.Ask($"address {household}", $"player {household}.{player}", Database.Slice, comesBack);
+        }
+
+        model.KeepAsking(turns: 20_000);
+
+        Assert.InRange(model.MostHeldByAnotherWhileOneWaited, TimeSpan.Zero, Database.Slice * 2);
+    }
+
     /// <summary>Takes the turn, which none holds meanwhile, and holds it for <paramref name="held"/>.</summary>
     private static void Hold(FairTurn turn, FakeTimeProvider machine, string household, string caller, TimeSpan held)
     {
         Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
         machine.Advance(held);
-        turn.Leave(household, caller, held);
+        turn.Leave(held);
     }
 
     /// <summary>Each of many accounts, ten to an address, takes the turn once, which none holds meanwhile.</summary>
@@ -373,7 +501,7 @@ public sealed class FairTurnTests : BackendTest
         {
             var (household, caller) = ($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}");
             Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
-            turn.Leave(household, caller, Database.Slice);
+            turn.Leave(Database.Slice);
         }
     }
 
@@ -393,7 +521,7 @@ public sealed class FairTurnTests : BackendTest
             var next = ($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}");
             var granted = turn.Enter(next.Item1, next.Item2, CancellationToken.None);
             machine.Advance(Database.Slice);
-            turn.Leave(holder.Household, holder.Caller, Database.Slice);
+            turn.Leave(Database.Slice);
             Assert.True(granted.IsCompletedSuccessfully);
             holder = next;
         }
@@ -402,31 +530,46 @@ public sealed class FairTurnTests : BackendTest
 
     /// <summary>
     /// How many turns a call of player b's waits behind the <paramref name="crowd"/>'s, whose calls all come first, while
-    /// the test holds the turn. Player b has had a little of the turn before, as a player between two calls has.
+    /// the test holds the turn: b's call comes once each of the crowd's <paramref name="households"/> has had a turn, as
+    /// a player's does while a crowd keeps its calls waiting. Player b has had a little of the turn before, as a player
+    /// between two calls has.
     /// </summary>
     private async Task<int> TurnsBeforeTheirCall(
         Database database,
         Func<IEnumerable<Task<bool>>> crowd,
+        int households,
         string? household = null
     )
     {
         await Served(database, "player b", Database.Slice / 2, household);
         served.Clear();
         List<Task> calls = [];
+        Task? mine = null;
+        onServed = count =>
+        {
+            if (count == households)
+                mine = Served(database, "player b", TimeSpan.Zero, household);
+        };
 
         await database.InTurn(
             () =>
             {
                 calls.AddRange(crowd());
-                calls.Add(Served(database, "player b", TimeSpan.Zero, household));
                 return true;
             },
             CancellationToken.None
         );
         await Task.WhenAll(calls);
+        await mine!;
 
-        return served.ToList().IndexOf("player b");
+        return served.ToList().IndexOf("player b") - households;
     }
+
+    private static void Store(Database database, string userId) =>
+        database.Execute($"INSERT INTO saves VALUES ({userId}, 1, {"data"}, 1)");
+
+    private static List<string> Stored(Database database) =>
+        database.Query($"SELECT user_id FROM saves", row => row.GetString(0));
 
     private static async Task<T> InTurnAs<T>(Database database, string caller, Func<T> work, CancellationToken end)
     {
@@ -445,6 +588,7 @@ public sealed class FairTurnTests : BackendTest
             () =>
             {
                 served.Enqueue(caller);
+                onServed(served.Count);
                 Thread.Sleep(held);
                 return true;
             },
@@ -469,6 +613,114 @@ public sealed class FairTurnTests : BackendTest
             },
             CancellationToken.None
         );
+    }
+
+    /// <summary>
+    /// The turn on a fake clock, and the calls that wait for it: each holds the turn for what it costs once it comes (a
+    /// part of it drawn at random, where the model draws), and its caller asks again as it is answered, at once or some
+    /// turns later.
+    /// </summary>
+    private sealed class TurnModel
+    {
+        private readonly FakeTimeProvider machine = new();
+        private readonly Random? draws;
+        private readonly List<Call> waiting = [];
+        private readonly List<(int Due, Call Call)> comingBack = [];
+        private readonly Dictionary<string, TimeSpan> heldBy = [];
+        private readonly Dictionary<string, int> callsWaiting = [];
+
+        /// <summary>For each household, what each other held since it began to wait or last had its turn.</summary>
+        private readonly Dictionary<string, Dictionary<string, TimeSpan>> heldWhileWaiting = [];
+        private Call? holder;
+        private int turns;
+
+        public TurnModel(Random? draws = null)
+        {
+            this.draws = draws;
+            Turn = new(machine);
+        }
+
+        public FairTurn Turn { get; }
+
+        public TimeSpan HeldInAll { get; private set; }
+
+        public TimeSpan MostHeldByAnotherWhileOneWaited { get; private set; }
+
+        public double HeldBy(string household) => heldBy.GetValueOrDefault(household).TotalMilliseconds;
+
+        /// <summary>
+        /// A call that holds the turn for <paramref name="costs"/>, asked again <paramref name="comesBack"/> turns after
+        /// it is answered; null for never.
+        /// </summary>
+        public Call Ask(string household, string player, TimeSpan costs, int? comesBack = 0)
+        {
+            var call = new Call(household, player, costs, comesBack, Turn.Enter(household, player, default));
+            if (holder is null)
+            {
+                Assert.True(call.Granted.IsCompletedSuccessfully, "The free turn was not taken at once.");
+                holder = call;
+                return call;
+            }
+            waiting.Add(call);
+            callsWaiting[household] = callsWaiting.GetValueOrDefault(household) + 1;
+            return call;
+        }
+
+        /// <summary>Passes the turn on, each call asked again once answered; answers the calls in the order served.</summary>
+        public List<Call> KeepAsking(int turns) => [.. Enumerable.Range(0, turns).Select(_ => Pass())];
+
+        /// <summary>Passes the turn on until <paramref name="call"/> holds it, and answers how many turns it waited.</summary>
+        public int KeepAskingUntil(Call call)
+        {
+            var waited = 0;
+            for (; holder != call; waited++)
+                Pass();
+            return waited;
+        }
+
+        private Call Pass()
+        {
+            var held = holder!;
+            var took = draws is null ? held.Costs : held.Costs * draws.NextDouble();
+            machine.Advance(took);
+            Turn.Leave(took);
+            Count(held.Household, took);
+            TakeNext();
+            if (held.ComesBack is { } later)
+                comingBack.Add((turns + 1 + later, held));
+            turns++;
+            foreach (var (_, again) in comingBack.Where(back => back.Due <= turns).ToList())
+                Ask(again.Household, again.Player, again.Costs, again.ComesBack);
+            comingBack.RemoveAll(back => back.Due <= turns);
+            return held;
+        }
+
+        private void TakeNext()
+        {
+            var next = waiting.FindIndex(call => call.Granted.IsCompleted);
+            holder = next < 0 ? null : waiting[next];
+            if (holder is null)
+                return;
+            waiting.RemoveAt(next);
+            callsWaiting[holder.Household]--;
+            heldWhileWaiting.Remove(holder.Household);
+        }
+
+        private void Count(string household, TimeSpan took)
+        {
+            HeldInAll += took;
+            heldBy[household] = heldBy.GetValueOrDefault(household) + took;
+            foreach (var (waiter, count) in callsWaiting)
+                if (count > 0 && waiter != household)
+                {
+                    var held = heldWhileWaiting.TryGetValue(waiter, out var had) ? had : heldWhileWaiting[waiter] = [];
+                    var added = held[household] = held.GetValueOrDefault(household) + took;
+                    if (added > MostHeldByAnotherWhileOneWaited)
+                        MostHeldByAnotherWhileOneWaited = added;
+                }
+        }
+
+        public sealed record Call(string Household, string Player, TimeSpan Costs, int? ComesBack, Task Granted);
     }
 
     private static async Task SignUp(CoreAuthenticationService.CoreAuthenticationServiceClient accounts, string device)

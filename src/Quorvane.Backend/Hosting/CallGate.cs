@@ -42,8 +42,9 @@ public sealed class CallGate(
         TResponse response;
         try
         {
-            // Methods are synchronous but for their waits at LetOthersIn: one that awaited anything else would leave its
-            // transaction behind. Work whose caller has gone, or whose deadline has passed, ends at its next statement.
+            // Methods are synchronous but for their waits at LetOthersIn, where others take their turns: any other wait
+            // holds the database through it. Work whose caller has gone, or whose deadline has passed, ends at its next
+            // statement.
             response = await database.CallInTurn(
                 () =>
                 {

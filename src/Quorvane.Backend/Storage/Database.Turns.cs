@@ -1,101 +1,48 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
+using Grpc.Core;
 using Microsoft.Data.Sqlite;
 using Quorvane.Platform;
-using static System.Threading.Tasks.TaskStatus;
 
 namespace Quorvane.Backend;
 
-// How calls take their turns at the database: each waits for its turn without a thread, runs in a transaction of its
-// own, and one whose work is many parts gives up its turn between two, waiting for the next without a thread too.
+// How work takes its turn at the database. A call waits for its turn without a thread, the backend's own work holding
+// its thread. Work holds the turn in parts, each in a transaction of its own: most work is one part, and work of many,
+// such as a batch of boards, gives the turn up between two at LetOthersIn and waits for its next as a call does.
 public sealed partial class Database
 {
-    /// <summary>Whom the work of this flow takes its turns as; the backend's own work where the gate named no one.</summary>
-    private static readonly AsyncLocal<Turner?> caller = new();
+    /// <summary>Whose turns the work of this flow takes; the backend's own where the gate named no one.</summary>
+    private static readonly AsyncLocal<TurnTaker?> takesTurnsAs = new();
 
-    private static readonly Turner OwnWork = new("the backend", "the backend");
+    /// <summary>The work that this flow runs: while its part holds the turn, the flow's statements join its transaction.</summary>
+    private static readonly AsyncLocal<Work?> flowsWork = new();
 
-    private const string StrayWait = "A call's work awaited something other than its next turn.";
+    private static readonly TurnTaker TheBackend = new("the backend", "the backend");
 
-    /// <summary>
-    /// The one turn at the database, shared out among households and their players by what each has had of it lately on
-    /// the machine's clock: a virtual clock of the game's stands still while calls take their turns.
-    /// </summary>
-    private readonly FairTurn turns = new(Slice, TimeProvider.System);
+    /// <summary>The one turn at the database, shared among households and their players by the time each held it.</summary>
+    private readonly FairTurn turns = new(TimeProvider.System);
 
-    /// <summary>The call whose part runs now, on the thread that holds <see cref="turn"/>; null between parts.</summary>
-    private CallTurn? running;
-
-    private static Turner Caller => caller.Value ?? OwnWork;
+    /// <summary>The work whose part holds the turn and runs in <see cref="transaction"/>; null between parts.</summary>
+    private Work? running;
 
     /// <summary>
     /// Takes the turns of the work that follows in this flow as <paramref name="who"/>'s, of the
-    /// <paramref name="household"/> that calls from one address (by default, one of its own), after the households, and
-    /// within its own the callers, who have had less of the database lately: the gate names each call's player and
-    /// address, or its address alone for a call that carries no token. Named in an async method, the caller holds until
-    /// the method ends.
+    /// <paramref name="household"/> that calls from one address (by default, one of its own): the gate names each call's
+    /// player and address, or its address alone for a call that carries no token. Named in an async method, it holds
+    /// until the method ends.
     /// </summary>
-    public static void TakeTurnsAs(string who, string? household = null) => caller.Value = new(household ?? who, who);
-
-    /// <summary>Whom a flow's work takes its turns as: a player, or an address, of a household.</summary>
-    private sealed record Turner(string Household, string Who);
-
-    private Task Enter(Turner who, CancellationToken end) => turns.Enter(who.Household, who.Who, end);
-
-    /// <summary>
-    /// Waits, holding the thread, for <paramref name="who"/>'s turn, as work that is no call does: within the stuck
-    /// limit, past which the turn is taken as held for ever and the work fails, naming who holds it. A call's wait ends
-    /// with the call.
-    /// </summary>
-    private void AwaitTurn(Turner who)
-    {
-        using var patience = new CancellationTokenSource();
-        var entered = Enter(who, patience.Token);
-        if (entered.IsCompletedSuccessfully)
-            return;
-        // Timed only when it waits: most work finds the turn free.
-        patience.CancelAfter(options.StuckLimit);
-        try
-        {
-            entered.GetAwaiter().GetResult();
-        }
-        catch (OperationCanceledException) when (patience.IsCancellationRequested)
-        {
-            throw BoundedWaits.Stuck($"the database's turn for {who.Who}, held by {turns.Holder}", options.StuckLimit);
-        }
-    }
-
-    /// <summary>Gives up the turn, which <paramref name="who"/> took at <paramref name="began"/>.</summary>
-    private void Leave(Turner who, long began) => turns.Leave(who.Household, who.Who, Stopwatch.GetElapsedTime(began));
+    public static void TakeTurnsAs(string who, string? household = null) =>
+        takesTurnsAs.Value = new(household ?? who, who);
 
     /// <summary>
     /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes; until then the call waits with no
-    /// thread. A call that gives up while it waits leaves the turn to the next. The work runs synchronously but for its
-    /// waits at <see cref="LetOthersIn"/>: any other wait would leave its transaction behind, and fails the call.
+    /// thread. A call that gives up while it waits leaves its place at once, and nothing runs for it once its caller has
+    /// gone. The work holds the turn while it runs, but for its waits at <see cref="LetOthersIn"/>.
     /// </summary>
     public async Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
-        var who = Caller;
-        await Enter(who, end);
-        var call = new CallTurn(end);
-        call.Wait(() => call.Work = Started(work));
-        var refusal = RunPart(call, who);
-        while (refusal is null && call.IsWaiting)
-            refusal = await NextTurn(who, end) ?? RunPart(call, who);
-        if (refusal is not null)
-        {
-            if (call.Work is null || !call.IsWaiting)
-                throw refusal;
-            // The rest of the work goes its way out, holding no turn, through what its wait throws.
-            call.Refuse(refusal);
-            call.RunNext();
-        }
-        else if (call.HasStrayed)
-        {
-            await call.Work!.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            throw new InvalidOperationException(StrayWait);
-        }
-        return await (Task<T>)call.Work!;
+        var call = new Work(takesTurnsAs.Value ?? TheBackend, end, isCall: true);
+        await turns.Enter(call.Household, call.Player, end);
+        return await InParts(call, work);
     }
 
     /// <summary>Runs work that never waits as a call's, once its turn comes: until then it waits with no thread.</summary>
@@ -107,82 +54,96 @@ public sealed partial class Database
     /// stored, gives up its turn, and goes on in a transaction of its own when its turn comes again, holding no thread
     /// meanwhile: no caller holds the others up for longer than a part of its work takes.
     /// </summary>
-    public Yielding LetOthersIn()
+    public Task LetOthersIn()
     {
-        if (!turn.IsHeldByCurrentThread || running is not { } call || nesting > 0)
-            return default;
-        if (Stopwatch.GetElapsedTime(turnStart) < Slice || !turns.HasWaiters)
-            return default;
-        return new(call);
+        var isDue =
+            running is { IsCall: true } call
+            && call == flowsWork.Value
+            && nesting == 0
+            && Stopwatch.GetElapsedTime(turnStart) >= Slice
+            && turns.HasWaiters;
+        return isDue ? NextPart(running!) : Task.CompletedTask;
     }
 
-    private static Task<T> Started<T>(Func<Task<T>> work)
+    /// <summary>Whether this flow's work holds the turn, so that what it runs now joins its transaction.</summary>
+    private bool HoldsTheTurn => running is not null && running == flowsWork.Value;
+
+    /// <summary>Runs the work, which holds the turn, part by part, and answers what it answers once its last part is stored.</summary>
+    private async Task<T> InParts<T>(Work work, Func<Task<T>> parts)
     {
+        BeginPart(work);
+        flowsWork.Value = work;
+        T result;
         try
         {
-            return work();
+            result = await parts();
         }
         catch (Exception thrown)
         {
-            return Task.FromException<T>(thrown);
+            if (AbandonPart(work, thrown) is { } told)
+                throw told;
+            throw;
         }
+        // A work that went on past a refused next turn holds none now.
+        if (running == work)
+            EndPart(work);
+        return result;
     }
 
-    private async Task<Exception?> NextTurn(Turner who, CancellationToken end)
+    private async Task NextPart(Work work)
     {
-        try
-        {
-            await Enter(who, end);
-            return null;
-        }
-        catch (OperationCanceledException gaveUp)
-        {
-            return gaveUp;
-        }
+        EndPart(work);
+        await turns.Enter(work.Household, work.Player, work.End);
+        BeginPart(work);
     }
 
     /// <summary>
-    /// Runs the call's next part in the turn, which the call holds, in a transaction of its own, and then gives the turn
-    /// up. Answers what refuses the call: why the part cannot begin, when it stays to be run, or a failure of the file.
+    /// Begins the next part of the work, which holds the turn, in a transaction of its own; or gives the turn up and
+    /// throws what refuses it: its caller gone as its turn came, the database closed, or a failure of the file.
     /// </summary>
-    private Exception? RunPart(CallTurn call, Turner who)
+    private void BeginPart(Work work)
     {
-        var began = Stopwatch.GetTimestamp();
-        try
-        {
-            // Gone while its turn came: nothing is done for it, and the turn goes on to the next at once.
-            if (call.End.IsCancellationRequested)
-                return new OperationCanceledException(call.End);
-            lock (turn)
-            {
-                if (Begin(call, call.End) is { } refusal)
-                    return refusal;
-                call.RunNext();
-                running = null;
-                // Read once: work that awaited something other than its next turn may end on another thread meanwhile,
-                // and keeps nothing of its part.
-                var status = call.Work!.Status;
-                call.HasStrayed = !call.IsWaiting && status is not (RanToCompletion or Faulted or Canceled);
-                var failure = Ended(keep: call.IsWaiting || status == RanToCompletion);
-                var broken = status == Faulted ? call.Work.Exception!.InnerException as SqliteException : null;
-                return failure ?? (broken is null ? null : RefusalOf(broken));
-            }
-        }
-        finally
-        {
-            Leave(who, began);
-        }
+        turnStart = Stopwatch.GetTimestamp();
+        var refusal = work.End.IsCancellationRequested ? new OperationCanceledException(work.End) : Begin(work);
+        if (refusal is null)
+            return;
+        LeaveTurn();
+        throw refusal;
     }
 
-    /// <summary>Begins a transaction in the turn, which the caller holds, or answers why none can begin.</summary>
-    private Exception? Begin(CallTurn? call, CancellationToken end)
+    /// <summary>Keeps what the part stored and gives up the turn; throws how a failure to store it is told.</summary>
+    private void EndPart(Work work)
+    {
+        var failure = Ended(keep: true);
+        LeaveTurn();
+        if (failure is not null)
+            throw failure;
+    }
+
+    /// <summary>
+    /// Rolls back the part that failed, if it holds the turn, and gives the turn up: answers how a failure of the file is
+    /// told, or null where the failure is thrown as it is. Told while the turn is still held: damage found in a statement
+    /// stops every later write.
+    /// </summary>
+    private RpcException? AbandonPart(Work work, Exception failure)
+    {
+        if (running != work)
+            return null;
+        Ended(keep: false);
+        var told = failure is SqliteException broken ? RefusalOf(broken) : null;
+        LeaveTurn();
+        return told;
+    }
+
+    /// <summary>Begins a transaction in the turn, which the work holds, or answers why none can begin.</summary>
+    private Exception? Begin(Work work)
     {
         if (isDisposed)
             return new ObjectDisposedException(nameof(Database));
         try
         {
             transaction = connection.BeginTransaction();
-            (running, callEnd, turnStart, hasWritten) = (call, end, Stopwatch.GetTimestamp(), false);
+            (running, callEnd, hasWritten) = (work, work.End, false);
             return null;
         }
         catch (SqliteException failure)
@@ -193,7 +154,7 @@ public sealed partial class Database
 
     /// <summary>
     /// Commits or rolls back the part's transaction, and answers how a failure to commit is told to the caller. Told
-    /// while the turn is still held: damage found in a statement stops every later write.
+    /// while the turn is still held.
     /// </summary>
     private Exception? Ended(bool keep)
     {
@@ -219,60 +180,74 @@ public sealed partial class Database
         }
     }
 
-    /// <summary>What <see cref="LetOthersIn"/> answers: awaited, the call waits for its next turn without a thread.</summary>
-    public readonly struct Yielding : ICriticalNotifyCompletion
+    /// <summary>
+    /// Waits, holding the thread, for the turn of work that is no call, within the stuck limit: false once that has
+    /// passed, as the turn is then taken as held for ever.
+    /// </summary>
+    private bool AwaitTurn(Work work)
     {
-        private readonly CallTurn? call;
-
-        internal Yielding(CallTurn call) => this.call = call;
-
-        public bool IsCompleted => call is null;
-
-        public Yielding GetAwaiter() => this;
-
-        public void GetResult() => call?.Resumed();
-
-        /// <summary>Only the compiler awaits it, and it flows the call's context itself.</summary>
-        public void OnCompleted(Action continuation) => call!.Wait(continuation);
-
-        public void UnsafeOnCompleted(Action continuation) => call!.Wait(continuation);
+        Interlocked.Increment(ref waiting);
+        try
+        {
+            using var patience = new CancellationTokenSource();
+            var entered = turns.Enter(work.Household, work.Player, patience.Token);
+            // Timed only when it waits: most work finds the turn free.
+            if (!entered.IsCompleted)
+                patience.CancelAfter(options.StuckLimit);
+            entered.GetAwaiter().GetResult();
+            turnStart = Stopwatch.GetTimestamp();
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref waiting);
+        }
     }
 
-    /// <summary>One call's work, from its first part to its answer.</summary>
-    internal sealed class CallTurn(CancellationToken end)
-    {
-        /// <summary>The part of the work to run in its next turn: its start, and then the rest after each wait.</summary>
-        private Action? next;
+    private TimeoutException Stuck(Work work) =>
+        BoundedWaits.Stuck($"the database's turn for {work.Player}, held by {turns.Holder}", options.StuckLimit);
 
-        /// <summary>What the work's wait throws when it is resumed without its turn.</summary>
-        private Exception? refusal;
+    /// <summary>Runs a step of the backend's own that touches the file or what the host was told, in the turn but outside any transaction.</summary>
+    private void InOwnTurn(Action step)
+    {
+        var own = new Work(TheBackend, default, isCall: false);
+        if (!AwaitTurn(own))
+            throw Stuck(own);
+        try
+        {
+            step();
+        }
+        finally
+        {
+            LeaveTurn();
+        }
+    }
+
+    private void LeaveTurn()
+    {
+        running = null;
+        turns.Leave(Stopwatch.GetElapsedTime(turnStart));
+    }
+
+    /// <summary>Whom a flow's work takes its turns as: a player, or an address, of a household.</summary>
+    private sealed record TurnTaker(string Household, string Player);
+
+    /// <summary>
+    /// Work at the database, from its first part to its last: whose turns it takes, when its caller gives up, and whether
+    /// it is a call, which alone may give the turn up between parts.
+    /// </summary>
+    private sealed class Work(TurnTaker taker, CancellationToken end, bool isCall)
+    {
+        public string Household => taker.Household;
+
+        public string Player => taker.Player;
 
         public CancellationToken End => end;
 
-        /// <summary>The work's task, once its first part has run.</summary>
-        public Task? Work { get; set; }
-
-        public bool IsWaiting => next is not null;
-
-        /// <summary>Whether the work awaited something other than its next turn, and so kept nothing of its part.</summary>
-        public bool HasStrayed { get; set; }
-
-        public void Wait(Action continuation) => next = continuation;
-
-        public void RunNext()
-        {
-            var part = next!;
-            next = null;
-            part();
-        }
-
-        public void Refuse(Exception why) => refusal = why;
-
-        public void Resumed()
-        {
-            if (refusal is { } why)
-                throw why;
-            end.ThrowIfCancellationRequested();
-        }
+        public bool IsCall => isCall;
     }
 }

@@ -37,8 +37,6 @@ public sealed partial class Database : IDisposable
     /// </summary>
     public static readonly TimeSpan RoomRetry = TimeSpan.FromSeconds(5);
 
-    /// <summary>Held by the thread that runs work in the turn, while it runs: statements on it join the work's transaction.</summary>
-    private readonly Lock turn = new();
     private readonly Lock copyTurn = new();
 
     private readonly SqliteConnection connection;
@@ -132,45 +130,13 @@ public sealed partial class Database : IDisposable
     /// </remarks>
     public T InTransaction<T>(Func<T> work, CancellationToken end = default)
     {
-        if (turn.IsHeldByCurrentThread && transaction is not null)
+        if (HoldsTheTurn && transaction is not null)
             return Nested(work);
-
-        var who = Caller;
-        Interlocked.Increment(ref waiting);
-        try
-        {
-            AwaitTurn(who);
-        }
-        finally
-        {
-            Interlocked.Decrement(ref waiting);
-        }
-        var began = Stopwatch.GetTimestamp();
-        try
-        {
-            lock (turn)
-            {
-                if (Begin(call: null, end) is { } refusal)
-                    throw refusal;
-                T result;
-                try
-                {
-                    result = work();
-                }
-                catch (Exception thrown)
-                {
-                    Ended(keep: false);
-                    if (thrown is SqliteException broken && RefusalOf(broken) is { } told)
-                        throw told;
-                    throw;
-                }
-                return Ended(keep: true) is { } failure ? throw failure : result;
-            }
-        }
-        finally
-        {
-            Leave(who, began);
-        }
+        var own = new Work(takesTurnsAs.Value ?? TheBackend, end, isCall: false);
+        if (!AwaitTurn(own))
+            throw Stuck(own);
+        // Work that never waits runs to its end here, on this thread.
+        return InParts(own, () => Task.FromResult(work())).GetAwaiter().GetResult();
     }
 
     /// <inheritdoc cref="InTransaction{T}"/>
@@ -221,15 +187,19 @@ public sealed partial class Database : IDisposable
         {
             isDisposed = true;
             copyTimer?.Dispose();
-            if (!BoundedWaits.Enter(turn, HeldTurn, options))
+            var own = new Work(TheBackend, default, isCall: false);
+            if (!AwaitTurn(own))
+            {
+                options.OnFault(BoundedWaits.Stuck(HeldTurn(), options.StuckLimit));
                 return;
+            }
             try
             {
                 connection.Dispose();
             }
             finally
             {
-                turn.Exit();
+                LeaveTurn();
             }
         }
         finally
@@ -292,15 +262,13 @@ public sealed partial class Database : IDisposable
             try
             {
                 if (!copy!.TryTake())
-                    lock (turn)
-                        TakeNoMoreWrites("its copy fails the integrity check");
+                    InOwnTurn(() => TakeNoMoreWrites("its copy fails the integrity check"));
                 else if (copyTrouble != StorageTrouble.None)
                     CopyTaken();
             }
             catch (SqliteException failure) when (LastGoodCopy.IsDamage(failure))
             {
-                lock (turn)
-                    TakeNoMoreWrites(failure.Message);
+                InOwnTurn(() => TakeNoMoreWrites(failure.Message));
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException)
             {
@@ -326,11 +294,11 @@ public sealed partial class Database : IDisposable
                 ? $"the next copy waits for the disk to have room for it, looked for every {retry.TotalSeconds:0} s"
                 : $"the copy is tried again in {retry.TotalSeconds:0} s";
         options.OnNotice($"The database's copy failed ({failure.Message}): the last good copy is {last}, and {next}.");
-        lock (turn)
+        InOwnTurn(() =>
         {
             copyTrouble = trouble;
             TellHost();
-        }
+        });
     }
 
     /// <summary>What a failed copy says about the disk: a full one shows as SQLite's own failure, as the copy writes.</summary>
@@ -352,11 +320,11 @@ public sealed partial class Database : IDisposable
     private void CopyTaken()
     {
         options.OnNotice($"The database's copy is taken again, at {copy!.Taken:u}.");
-        lock (turn)
+        InOwnTurn(() =>
         {
             copyTrouble = StorageTrouble.None;
             TellHost();
-        }
+        });
     }
 
     /// <summary>

@@ -1,61 +1,57 @@
 namespace Quorvane.Backend;
 
 /// <summary>
-/// The turn at the database, which one holds at a time. Each time it is given up it goes to the household that has had
-/// least of the database lately, then within it to the player who has, and among the player's waiting calls to the one
-/// that came first. What a household or a player has had is the time it held the turn while another waited for it,
-/// counting half for each <see cref="HalfLife"/> since, and a slice for each of its calls that wait: a flood that had
-/// the database to itself took nothing from anyone, and counted, it kept its household's players behind every
-/// household of a crowd that came after it for seconds, until it was forgotten. A household is the address that its
-/// players call from, so that its accounts share one share: a crowd of accounts that each keep a single call in flight
-/// is, account by account, as light as an honest player, but ten of them behind one address weigh ten calls, and a
-/// player who makes a call at a time from an address of their own goes ahead of them, where a turn shared by player
-/// alone kept that player's call behind one of each account's. Households, and players within one, who all keep waiting
-/// are served in turn, as each turn adds to what they have had.
+/// The turn at the database, which one caller holds at a time, shared fairly among the households that wait for it and,
+/// within each household, among its players. A household is the address its players call from, so a crowd of accounts
+/// behind one address weighs as one household, however many accounts or calls it has.
 /// </summary>
-internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
+/// <remarks>
+/// Fairness is kept on a virtual clock that counts the time the turn was held. Each household (and each player within
+/// its household) carries a start tag and a finish tag on that clock:
+/// <list type="bullet">
+/// <item>A share that begins to wait starts at the later of its last finish and the clock: one that has had nothing
+/// lately starts now, one that has just had the turn starts after what it had.</item>
+/// <item>The turn goes to the waiting share with the earliest start, the clock moves to that start, and once the share
+/// gives the turn back its finish is its start plus the time it held the turn. If it still waits, it starts again there.</item>
+/// </list>
+/// So a player who comes back with one call goes ahead of households that keep many waiting, while a household that
+/// keeps calling still gets its turn between any number of light callers: each of them moves on by what it held. No call
+/// waits behind more than about one part of each other waiting share's work.
+/// </remarks>
+internal sealed class FairTurn(TimeProvider machine)
 {
-    /// <summary>
-    /// Long enough that a crowd that keeps the database busy outweighs a player's few calls, short enough that a player
-    /// whose game has just loaded its screens soon goes first again.
-    /// </summary>
-    public static readonly TimeSpan HalfLife = TimeSpan.FromSeconds(1);
-
-    /// <summary>A share that neither waits nor has held the turn for so many half-lives has had nothing that counts.</summary>
-    private const int HalfLivesToForget = 40;
-
-    /// <summary>How many players are known before those who have had nothing that counts are forgotten.</summary>
+    /// <summary>How many players are known before those who could start afresh are forgotten.</summary>
     private const int PlayersBeforeForgetting = 1_024;
 
     private readonly Lock gate = new();
-    private readonly Dictionary<string, Household> households = [];
+    private readonly Dictionary<string, Household> known = [];
 
-    /// <summary>The households that have calls waiting for the turn.</summary>
-    private readonly HashSet<Household> waiting = [];
+    /// <summary>The households whose calls wait, and the one that holds the turn.</summary>
+    private readonly Line<Household> households = new();
     private long arrivals;
-    private bool isHeld;
-
-    /// <summary>Who was given the turn last, and when on the machine's clock, for a wait that it holds up to name them.</summary>
-    private (string Household, string Player, long Since) holder;
-    private int known;
+    private int players;
     private int forgetAbove = PlayersBeforeForgetting;
 
+    /// <summary>Who holds the turn, and since when on the machine's clock; null while it is free.</summary>
+    private (Household Home, Player Player, long Since)? holder;
+
+    /// <summary>Whether any call waits for the turn, the holder's own next calls among them.</summary>
     public bool HasWaiters
     {
         get
         {
             lock (gate)
-                return waiting.Count > 0;
+                return !households.IsEmpty
+                    || holder is var (home, player, _) && (!home.Players.IsEmpty || player.Calls.Count > 0);
         }
     }
 
-    /// <summary>Whether someone holds the turn now; whoever waits for it finds it held.</summary>
     public bool IsHeld
     {
         get
         {
             lock (gate)
-                return isHeld;
+                return holder is not null;
         }
     }
 
@@ -65,8 +61,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         get
         {
             lock (gate)
-                return isHeld
-                    ? $"{WhoIs(holder.Household, holder.Player)} for {machine.GetElapsedTime(holder.Since).TotalSeconds:0.#} s"
+                return holder is var (home, player, since)
+                    ? $"{WhoIs(home.Name, player.Name)} for {machine.GetElapsedTime(since).TotalSeconds:0.#} s"
                     : "no one";
         }
     }
@@ -77,13 +73,13 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         get
         {
             lock (gate)
-                return known;
+                return players;
         }
     }
 
     /// <summary>
     /// Answers once the player of the household holds the turn, holding no thread meanwhile. A wait that
-    /// <paramref name="end"/> cancels leaves the turn to the next.
+    /// <paramref name="end"/> cancels leaves at once, and counts against no one.
     /// </summary>
     public Task Enter(string household, string player, CancellationToken end)
     {
@@ -91,228 +87,261 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             return Task.FromCanceled(end);
         lock (gate)
         {
-            if (!isHeld)
+            var home = HouseholdOf(household);
+            var caller = home.PlayerOf(player, ref players);
+            if (holder is null)
             {
-                isHeld = true;
-                holder = (household, player, machine.GetTimestamp());
+                households.ServeNow(home);
+                home.Players.ServeNow(caller);
+                holder = (home, caller, machine.GetTimestamp());
                 return Task.CompletedTask;
             }
-            var home = HouseholdOf(household);
-            var waiter = home.Wait(PlayerOf(home, player), arrivals++, household, player);
-            waiting.Add(home);
-            waiter.LeavesOnGivingUp(end, GiveUp);
+            var waiter = new Waiter(home, caller, arrivals++);
+            caller.Calls.AddLast(waiter.Place);
+            // The holder's player and household line up again as they give the turn back.
+            if (caller.Calls.Count == 1 && caller != home.Players.Serving)
+            {
+                home.Players.Wait(caller, waiter.Arrival);
+                if (home.Players.Count == 1 && home != households.Serving)
+                    households.Wait(home, waiter.Arrival);
+            }
+            waiter.GivesUpWith(end, GiveUp);
             return waiter.Granted;
         }
     }
 
-    /// <summary>Gives the turn, which the player of the household held for <paramref name="held"/>, to the next.</summary>
-    public void Leave(string household, string player, TimeSpan held)
+    /// <summary>Gives the turn, which its holder held for <paramref name="held"/>, to the next.</summary>
+    public void Leave(TimeSpan held)
     {
         lock (gate)
         {
-            var now = Now();
-            var home = HouseholdOf(household);
-            var caller = PlayerOf(home, player);
-            // Only a hold that kept another waiting counts against the household, or against the player among mates.
-            var othersWait = waiting.Count > (waiting.Contains(home) ? 1 : 0);
-            home.Add(othersWait ? held : TimeSpan.Zero, now);
-            caller.Add(othersWait || home.HasWaitingBesides(caller) ? held : TimeSpan.Zero, now);
-            // Also while the database is never free: a crowd that keeps it busy may come under ever new accounts.
-            ForgetIdle(now);
-            while (waiting.MinBy(next => next.Order(now, slice)) is { } next)
+            var (home, player, _) = holder ?? throw new InvalidOperationException("Nobody holds the turn.");
+            holder = null;
+            Served(home, player, held.Ticks);
+            ForgetWhoCouldStartAfresh();
+            while (households.ServeNext() is { } next)
             {
-                var waiter = next.Next(now, slice);
-                if (next.Waits == 0)
-                    waiting.Remove(next);
+                var caller = next.Players.ServeNext()!;
+                var waiter = caller.Calls.First!.Value;
+                caller.Calls.RemoveFirst();
                 if (waiter.TryGrant())
                 {
-                    holder = (waiter.Household, waiter.Name, machine.GetTimestamp());
+                    holder = (next, caller, machine.GetTimestamp());
                     return;
                 }
+                // It gave up just as its turn came, and so held nothing.
+                Served(next, caller, held: 0);
             }
-            isHeld = false;
         }
     }
 
+    /// <summary>Moves the player and its household on by what they held, and lines them up again if they still wait.</summary>
+    private void Served(Household home, Player player, long held)
+    {
+        home.Players.Served(held, player.Calls.First?.Value.Arrival);
+        households.Served(held, home.Players.FirstArrival);
+    }
+
     /// <summary>
-    /// Takes a call that gave up out of its player's calls at once, where it stayed, counted among its household's waiting
-    /// calls, until that household's turn came.
+    /// Takes a call that gave up out of its player's calls at once, and its player and household out of their lines when
+    /// they wait for nothing else.
     /// </summary>
     private void GiveUp(Waiter waiter)
     {
         lock (gate)
         {
-            // Granted meanwhile: the call has the turn, and gives it back as its caller has gone.
+            // Granted meanwhile: the call holds the turn, and gives it back as its caller has gone.
             if (waiter.Place.List is null)
                 return;
-            var home = households[waiter.Household];
-            if (home.GiveUp(waiter) == 0)
-                waiting.Remove(home);
+            var (home, player) = (waiter.Home, waiter.Player);
+            player.Calls.Remove(waiter.Place);
+            if (player.Calls.Count == 0)
+                home.Players.StopWaiting(player);
+            if (home.Players.IsEmpty)
+                households.StopWaiting(home);
         }
+    }
+
+    /// <summary>
+    /// Forgets the households and players who wait for nothing and whose finish the clock has reached: they would start
+    /// at the clock anyway, so nothing is lost. Looked at once the players known have doubled, also while the turn is
+    /// never free, as it is while a crowd keeps the database busy under ever new accounts.
+    /// </summary>
+    private void ForgetWhoCouldStartAfresh()
+    {
+        if (players <= forgetAbove)
+            return;
+        foreach (var (name, home) in known)
+        {
+            if (households.CouldStartAfresh(home, waits: !home.Players.IsEmpty))
+            {
+                players -= home.PlayersKnown;
+                known.Remove(name);
+            }
+            else
+                players -= home.ForgetWhoCouldStartAfresh();
+        }
+        forgetAbove = Math.Max(PlayersBeforeForgetting, players * 2);
+    }
+
+    private Household HouseholdOf(string name)
+    {
+        if (!known.TryGetValue(name, out var home))
+            known[name] = home = new(name);
+        return home;
     }
 
     private static string WhoIs(string household, string player) =>
         household == player ? player : $"{player} of {household}";
 
-    private Household HouseholdOf(string name)
+    /// <summary>A household or a player, with its tags on the virtual clock of the line it waits in.</summary>
+    private abstract class Share(string name)
     {
-        if (!households.TryGetValue(name, out var home))
-            households[name] = home = new();
-        return home;
+        public string Name => name;
+
+        public long Start { get; set; }
+
+        public long Finish { get; set; }
     }
 
-    private Player PlayerOf(Household home, string name)
+    /// <summary>
+    /// One line of shares that take turns: the households at the database, or one household's players. The next to go is
+    /// the one with the earliest start on the line's virtual clock, and of two alike, the one whose call came first.
+    /// </summary>
+    private sealed class Line<T>
+        where T : Share
     {
-        if (!home.Players.TryGetValue(name, out var player))
+        private readonly PriorityQueue<T, (long Start, long Arrival)> waiting = new();
+
+        /// <summary>The start of the share served last; <see cref="Clock"/> tells the clock as it stands.</summary>
+        private long lastStart;
+        private long latestFinish;
+
+        /// <summary>The share whose turn it is now; null between turns.</summary>
+        public T? Serving { get; private set; }
+
+        public bool IsEmpty => waiting.Count == 0;
+
+        public int Count => waiting.Count;
+
+        /// <summary>The arrival of the call that the next share to go brings; null while none waits.</summary>
+        public long? FirstArrival => waiting.TryPeek(out _, out var next) ? next.Arrival : null;
+
+        /// <summary>The start of the share served now or last; while none waits or is served, the latest finish.</summary>
+        private long Clock => IsEmpty && Serving is null ? Math.Max(lastStart, latestFinish) : lastStart;
+
+        /// <summary>Lines up a share that begins to wait: after what it had, but never before the clock.</summary>
+        public void Wait(T share, long arrival)
         {
-            home.Players[name] = player = new();
-            known++;
+            share.Start = Math.Max(share.Finish, Clock);
+            waiting.Enqueue(share, (share.Start, arrival));
         }
-        return player;
-    }
 
-    /// <summary>Keeps what is known of players within twice as many as had anything that counts at the last look.</summary>
-    private void ForgetIdle(double now)
-    {
-        if (known <= forgetAbove)
-            return;
-        foreach (var (name, home) in households)
+        /// <summary>Serves a share at once, as nobody waits.</summary>
+        public void ServeNow(T share)
         {
-            // A household's last turn is its players' last: once it has had nothing that counts, neither have they.
-            if (home.IsForgotten(now))
-            {
-                known -= home.Players.Count;
-                households.Remove(name);
-                continue;
-            }
-            foreach (var (playerName, player) in home.Players)
-                if (player.IsForgotten(now))
-                {
-                    home.Players.Remove(playerName);
-                    known--;
-                }
+            share.Start = Math.Max(share.Finish, Clock);
+            (lastStart, Serving) = (share.Start, share);
         }
-        forgetAbove = Math.Max(PlayersBeforeForgetting, known * 2);
-    }
 
-    /// <summary>The machine's clock in half-lives.</summary>
-    private double Now() => machine.GetTimestamp() / (double)machine.TimestampFrequency / HalfLife.TotalSeconds;
-
-    /// <summary>What a household or a player has had of the database lately, and how many of its calls wait.</summary>
-    private abstract class Share
-    {
-        /// <summary>What the share had of the database as of <see cref="asOf"/>, in seconds.</summary>
-        private double seconds;
-        private double asOf;
-
-        public abstract int Waits { get; }
-
-        /// <summary>The arrival of the share's call that has waited longest.</summary>
-        public abstract long FirstArrival { get; }
-
-        /// <summary>Counts <paramref name="held"/> from now, and forgets the share only from now on.</summary>
-        public void Add(TimeSpan held, double now) => (seconds, asOf) = (Had(now) + held.TotalSeconds, now);
+        public T? ServeNext()
+        {
+            if (!waiting.TryDequeue(out var next, out var tags))
+                return null;
+            (lastStart, Serving) = (tags.Start, next);
+            return next;
+        }
 
         /// <summary>
-        /// Whom the turn goes to first: the share that has had least lately, with a slice for each of its calls that
-        /// wait, and of those alike, the one whose call has waited longest.
+        /// Moves the share served on by <paramref name="held"/>, and lines it up again at its finish if it still waits,
+        /// with its next call's <paramref name="arrival"/>.
         /// </summary>
-        public (double Due, long Since) Order(double now, TimeSpan slice) =>
-            (Had(now) + Waits * slice.TotalSeconds, FirstArrival);
+        public void Served(long held, long? arrival)
+        {
+            var share = Serving!;
+            Serving = null;
+            share.Finish = share.Start + held;
+            latestFinish = Math.Max(latestFinish, share.Finish);
+            if (arrival is { } next)
+                Wait(share, next);
+        }
 
-        public bool IsForgotten(double now) => Waits == 0 && now - asOf > HalfLivesToForget;
+        public void StopWaiting(T share) => waiting.Remove(share, out _, out _);
 
-        private double Had(double now) => seconds * Math.Pow(2, asOf - now);
+        /// <summary>Whether a share that <paramref name="waits"/> for nothing would start at the clock anyway.</summary>
+        public bool CouldStartAfresh(T share, bool waits) => !waits && share != Serving && share.Finish <= Clock;
     }
 
-    /// <summary>The players who call from one address, and those of them whose calls wait.</summary>
-    private sealed class Household : Share
+    private sealed class Household(string name) : Share(name)
     {
-        private readonly HashSet<Player> waiting = [];
-        private int waits;
+        private readonly Dictionary<string, Player> known = [];
 
-        public Dictionary<string, Player> Players { get; } = [];
+        /// <summary>The household's players whose calls wait, and the one whose turn it is.</summary>
+        public Line<Player> Players { get; } = new();
 
-        public override int Waits => waits;
+        public int PlayersKnown => known.Count;
 
-        public override long FirstArrival => waiting.Min(player => player.FirstArrival);
-
-        /// <summary>Whether a player of the household other than <paramref name="player"/> has calls waiting.</summary>
-        public bool HasWaitingBesides(Player player) => waiting.Count > (waiting.Contains(player) ? 1 : 0);
-
-        public Waiter Wait(Player player, long arrival, string household, string name)
+        public Player PlayerOf(string name, ref int players)
         {
-            var waiter = new Waiter(arrival, household, name, player);
-            player.Calls.AddLast(waiter.Place);
-            waiting.Add(player);
-            waits++;
-            return waiter;
+            if (!known.TryGetValue(name, out var player))
+            {
+                known[name] = player = new(name);
+                players++;
+            }
+            return player;
         }
 
-        /// <summary>Takes the call out of its player's, and answers how many of the household's calls still wait.</summary>
-        public int GiveUp(Waiter waiter)
+        /// <summary>Forgets the players who could start afresh, and answers how many.</summary>
+        public int ForgetWhoCouldStartAfresh()
         {
-            waiter.Player.Calls.Remove(waiter.Place);
-            if (waiter.Player.Calls.Count == 0)
-                waiting.Remove(waiter.Player);
-            return --waits;
-        }
-
-        /// <summary>Takes the next of the household's waiting calls: the first of the player whose turn it is.</summary>
-        public Waiter Next(double now, TimeSpan slice)
-        {
-            var player = waiting.MinBy(player => player.Order(now, slice))!;
-            var waiter = player.Calls.First!.Value;
-            player.Calls.RemoveFirst();
-            if (player.Calls.Count == 0)
-                waiting.Remove(player);
-            waits--;
-            return waiter;
+            var forgotten = 0;
+            foreach (var (name, player) in known)
+                if (Players.CouldStartAfresh(player, waits: player.Calls.Count > 0))
+                {
+                    known.Remove(name);
+                    forgotten++;
+                }
+            return forgotten;
         }
     }
 
-    private sealed class Player : Share
+    private sealed class Player(string name) : Share(name)
     {
         public LinkedList<Waiter> Calls { get; } = [];
-
-        public override int Waits => Calls.Count;
-
-        public override long FirstArrival => Calls.First!.Value.Arrival;
     }
 
+    /// <summary>A call that waits for its turn.</summary>
     private sealed class Waiter
     {
         private readonly TaskCompletionSource granted = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private CancellationTokenRegistration givingUp;
 
-        public Waiter(long arrival, string household, string name, Player player)
+        public Waiter(Household home, Player player, long arrival)
         {
-            Arrival = arrival;
-            (Household, Name, Player) = (household, name, player);
+            (Home, Player, Arrival) = (home, player, arrival);
             Place = new(this);
         }
 
+        public Household Home { get; }
+
+        public Player Player { get; }
+
+        public long Arrival { get; }
+
+        /// <summary>Its place among its player's calls; out of them once granted or given up.</summary>
+        public LinkedListNode<Waiter> Place { get; }
+
+        public Task Granted => granted.Task;
+
         /// <summary>Leaves the wait at once when <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
-        public void LeavesOnGivingUp(CancellationToken end, Action<Waiter> giveUp) =>
+        public void GivesUpWith(CancellationToken end, Action<Waiter> giveUp) =>
             givingUp = end.Register(() =>
             {
                 giveUp(this);
                 granted.TrySetCanceled(end);
             });
 
-        public long Arrival { get; }
-
-        public string Household { get; }
-
-        public string Name { get; }
-
-        public Player Player { get; }
-
-        public LinkedListNode<Waiter> Place { get; }
-
-        public Task Granted => granted.Task;
-
-        /// <summary>Hands the turn to the waiter, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
+        /// <summary>Hands the turn to the call, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
         public bool TryGrant()
         {
             givingUp.Unregister();
