@@ -11,12 +11,12 @@ namespace Quorvane.Backend;
 public sealed partial class Database
 {
     /// <summary>Whose turns the work of this flow takes; the backend's own where the gate named no one.</summary>
-    private static readonly AsyncLocal<TurnTaker?> takesTurnsAs = new();
+    private static readonly AsyncLocal<(string Household, string Player)?> takesTurnsAs = new();
 
     /// <summary>The work that this flow runs: while its part holds the turn, the flow's statements join its transaction.</summary>
     private static readonly AsyncLocal<Work?> flowsWork = new();
 
-    private static readonly TurnTaker TheBackend = new("the backend", "the backend");
+    private const string TheBackend = "the backend";
 
     /// <summary>The one turn at the database, shared among households and their players by the time each held it.</summary>
     private readonly FairTurn turns = new(TimeProvider.System);
@@ -40,7 +40,7 @@ public sealed partial class Database
     /// </summary>
     public async Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
-        var call = new Work(takesTurnsAs.Value ?? TheBackend, end, isCall: true);
+        var call = new Work(takesTurnsAs.Value, end, isCall: true);
         await turns.Enter(call.Household, call.Player, end);
         return await InParts(call, work);
     }
@@ -57,8 +57,8 @@ public sealed partial class Database
     public Task LetOthersIn()
     {
         var isDue =
-            running is { IsCall: true } call
-            && call == flowsWork.Value
+            HoldsTheTurn
+            && running!.IsCall
             && nesting == 0
             && Stopwatch.GetElapsedTime(turnStart) >= Slice
             && turns.HasWaiters;
@@ -97,18 +97,36 @@ public sealed partial class Database
         BeginPart(work);
     }
 
-    /// <summary>
-    /// Begins the next part of the work, which holds the turn, in a transaction of its own; or gives the turn up and
-    /// throws what refuses it: its caller gone as its turn came, the database closed, or a failure of the file.
-    /// </summary>
+    /// <summary>Begins the work's next part, which holds the turn, or gives the turn up and throws what refuses it.</summary>
     private void BeginPart(Work work)
     {
         turnStart = Stopwatch.GetTimestamp();
-        var refusal = work.End.IsCancellationRequested ? new OperationCanceledException(work.End) : Begin(work);
-        if (refusal is null)
+        if (Begun(work) is not { } refusal)
             return;
         LeaveTurn();
         throw refusal;
+    }
+
+    /// <summary>
+    /// Begins a transaction for the part, or answers why none can begin: its caller gone as its turn came, the database
+    /// closed, or a failure of the file.
+    /// </summary>
+    private Exception? Begun(Work work)
+    {
+        if (work.End.IsCancellationRequested)
+            return new OperationCanceledException(work.End);
+        if (isDisposed)
+            return new ObjectDisposedException(nameof(Database));
+        try
+        {
+            transaction = connection.BeginTransaction();
+            (running, callEnd, hasWritten) = (work, work.End, false);
+            return null;
+        }
+        catch (SqliteException failure)
+        {
+            return (Exception?)RefusalOf(failure) ?? failure;
+        }
     }
 
     /// <summary>Keeps what the part stored and gives up the turn; throws how a failure to store it is told.</summary>
@@ -133,23 +151,6 @@ public sealed partial class Database
         var told = failure is SqliteException broken ? RefusalOf(broken) : null;
         LeaveTurn();
         return told;
-    }
-
-    /// <summary>Begins a transaction in the turn, which the work holds, or answers why none can begin.</summary>
-    private Exception? Begin(Work work)
-    {
-        if (isDisposed)
-            return new ObjectDisposedException(nameof(Database));
-        try
-        {
-            transaction = connection.BeginTransaction();
-            (running, callEnd, hasWritten) = (work, work.End, false);
-            return null;
-        }
-        catch (SqliteException failure)
-        {
-            return (Exception?)RefusalOf(failure) ?? failure;
-        }
     }
 
     /// <summary>
@@ -186,17 +187,15 @@ public sealed partial class Database
     /// </summary>
     private bool AwaitTurn(Work work)
     {
+        using var patience = new CancellationTokenSource();
+        var entered = turns.Enter(work.Household, work.Player, patience.Token);
+        // Timed only when it waits: most work finds the turn free.
+        if (!entered.IsCompleted)
+            patience.CancelAfter(options.StuckLimit);
         Interlocked.Increment(ref waiting);
         try
         {
-            using var patience = new CancellationTokenSource();
-            var entered = turns.Enter(work.Household, work.Player, patience.Token);
-            // Timed only when it waits: most work finds the turn free.
-            if (!entered.IsCompleted)
-                patience.CancelAfter(options.StuckLimit);
             entered.GetAwaiter().GetResult();
-            turnStart = Stopwatch.GetTimestamp();
-            return true;
         }
         catch (OperationCanceledException)
         {
@@ -206,6 +205,8 @@ public sealed partial class Database
         {
             Interlocked.Decrement(ref waiting);
         }
+        turnStart = Stopwatch.GetTimestamp();
+        return true;
     }
 
     private TimeoutException Stuck(Work work) =>
@@ -214,7 +215,7 @@ public sealed partial class Database
     /// <summary>Runs a step of the backend's own that touches the file or what the host was told, in the turn but outside any transaction.</summary>
     private void InOwnTurn(Action step)
     {
-        var own = new Work(TheBackend, default, isCall: false);
+        var own = new Work(null, default, isCall: false);
         if (!AwaitTurn(own))
             throw Stuck(own);
         try
@@ -233,21 +234,15 @@ public sealed partial class Database
         turns.Leave(Stopwatch.GetElapsedTime(turnStart));
     }
 
-    /// <summary>Whom a flow's work takes its turns as: a player, or an address, of a household.</summary>
-    private sealed record TurnTaker(string Household, string Player);
-
     /// <summary>
-    /// Work at the database, from its first part to its last: whose turns it takes, when its caller gives up, and whether
-    /// it is a call, which alone may give the turn up between parts.
+    /// Work at the database, from its first part to its last: whose turns it takes (the backend's own where no one was
+    /// named), when its caller gives up, and whether it is a call, which alone may give the turn up between parts.
     /// </summary>
-    private sealed class Work(TurnTaker taker, CancellationToken end, bool isCall)
+    private sealed class Work((string Household, string Player)? takesTurnsAs, CancellationToken end, bool isCall)
     {
-        public string Household => taker.Household;
-
-        public string Player => taker.Player;
-
-        public CancellationToken End => end;
-
-        public bool IsCall => isCall;
+        public readonly string Household = takesTurnsAs?.Household ?? TheBackend;
+        public readonly string Player = takesTurnsAs?.Player ?? TheBackend;
+        public readonly CancellationToken End = end;
+        public readonly bool IsCall = isCall;
     }
 }

@@ -132,7 +132,7 @@ public sealed partial class Database : IDisposable
     {
         if (HoldsTheTurn && transaction is not null)
             return Nested(work);
-        var own = new Work(takesTurnsAs.Value ?? TheBackend, end, isCall: false);
+        var own = new Work(takesTurnsAs.Value, end, isCall: false);
         if (!AwaitTurn(own))
             throw Stuck(own);
         // Work that never waits runs to its end here, on this thread.
@@ -187,7 +187,7 @@ public sealed partial class Database : IDisposable
         {
             isDisposed = true;
             copyTimer?.Dispose();
-            var own = new Work(TheBackend, default, isCall: false);
+            var own = new Work(null, default, isCall: false);
             if (!AwaitTurn(own))
             {
                 options.OnFault(BoundedWaits.Stuck(HeldTurn(), options.StuckLimit));

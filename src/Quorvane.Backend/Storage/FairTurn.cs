@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quorvane.Backend;
 
 /// <summary>
@@ -6,17 +8,14 @@ namespace Quorvane.Backend;
 /// behind one address weighs as one household, however many accounts or calls it has.
 /// </summary>
 /// <remarks>
-/// Fairness is kept on a virtual clock that counts the time the turn was held. Each household (and each player within
-/// its household) carries a start tag and a finish tag on that clock:
-/// <list type="bullet">
-/// <item>A share that begins to wait starts at the later of its last finish and the clock: one that has had nothing
-/// lately starts now, one that has just had the turn starts after what it had.</item>
-/// <item>The turn goes to the waiting share with the earliest start, the clock moves to that start, and once the share
-/// gives the turn back its finish is its start plus the time it held the turn. If it still waits, it starts again there.</item>
-/// </list>
-/// So a player who comes back with one call goes ahead of households that keep many waiting, while a household that
-/// keeps calling still gets its turn between any number of light callers: each of them moves on by what it held. No call
-/// waits behind more than about one part of each other waiting share's work.
+/// Fairness is kept on a virtual clock that counts the time the turn was held. A share (a household, or a player within
+/// its household) that begins to wait gets a start tag, the later of its last finish and the clock: one that has had
+/// nothing lately starts now, one that has just had the turn starts after what it had. The turn goes to the waiting
+/// share with the earliest start, the clock moves to that start, and once the share gives the turn back its finish is its
+/// start plus the time it held the turn; if it still waits, it starts again there. So a player who comes back with one
+/// call goes ahead of households that keep many waiting, while a household that keeps calling still has its turns beside
+/// any number of light callers, as each of them moves on by what it held: no call waits behind more than about one part
+/// of each other waiting share's work.
 /// </remarks>
 internal sealed class FairTurn(TimeProvider machine)
 {
@@ -29,53 +28,26 @@ internal sealed class FairTurn(TimeProvider machine)
     /// <summary>The households whose calls wait, and the one that holds the turn.</summary>
     private readonly Line<Household> households = new();
     private long arrivals;
+    private int callsWaiting;
     private int players;
     private int forgetAbove = PlayersBeforeForgetting;
 
     /// <summary>Who holds the turn, and since when on the machine's clock; null while it is free.</summary>
-    private (Household Home, Player Player, long Since)? holder;
+    private Holding? holder;
 
     /// <summary>Whether any call waits for the turn, the holder's own next calls among them.</summary>
-    public bool HasWaiters
-    {
-        get
-        {
-            lock (gate)
-                return !households.IsEmpty
-                    || holder is var (home, player, _) && (!home.Players.IsEmpty || player.Calls.Count > 0);
-        }
-    }
+    public bool HasWaiters => Volatile.Read(ref callsWaiting) > 0;
 
-    public bool IsHeld
-    {
-        get
-        {
-            lock (gate)
-                return holder is not null;
-        }
-    }
+    public bool IsHeld => Volatile.Read(ref holder) is not null;
 
     /// <summary>Who holds the turn and since how long, in words; "no one" while it is free.</summary>
-    public string Holder
-    {
-        get
-        {
-            lock (gate)
-                return holder is var (home, player, since)
-                    ? $"{WhoIs(home.Name, player.Name)} for {machine.GetElapsedTime(since).TotalSeconds:0.#} s"
-                    : "no one";
-        }
-    }
+    public string Holder =>
+        Volatile.Read(ref holder) is { } held
+            ? $"{held.Who} for {machine.GetElapsedTime(held.Since).TotalSeconds:0.#} s"
+            : "no one";
 
     /// <summary>How many players the turn knows of, in all households, waiting or not.</summary>
-    internal int Known
-    {
-        get
-        {
-            lock (gate)
-                return players;
-        }
-    }
+    internal int Known => Volatile.Read(ref players);
 
     /// <summary>
     /// Answers once the player of the household holds the turn, holding no thread meanwhile. A wait that
@@ -91,22 +63,25 @@ internal sealed class FairTurn(TimeProvider machine)
             var caller = home.PlayerOf(player, ref players);
             if (holder is null)
             {
-                households.ServeNow(home);
-                home.Players.ServeNow(caller);
-                holder = (home, caller, machine.GetTimestamp());
+                households.Wait(home, arrivals);
+                households.ServeNext();
+                home.Players.Wait(caller, arrivals);
+                home.Players.ServeNext();
+                holder = new(home, caller, machine.GetTimestamp());
                 return Task.CompletedTask;
             }
-            var waiter = new Waiter(home, caller, arrivals++);
+            var waiter = new Waiter(caller, arrivals++);
             caller.Calls.AddLast(waiter.Place);
+            callsWaiting++;
             // The holder's player and household line up again as they give the turn back.
             if (caller.Calls.Count == 1 && caller != home.Players.Serving)
             {
-                home.Players.Wait(caller, waiter.Arrival);
-                if (home.Players.Count == 1 && home != households.Serving)
+                if (home.Players.IsEmpty && home != households.Serving)
                     households.Wait(home, waiter.Arrival);
+                home.Players.Wait(caller, waiter.Arrival);
             }
             waiter.GivesUpWith(end, GiveUp);
-            return waiter.Granted;
+            return waiter.Task;
         }
     }
 
@@ -124,9 +99,10 @@ internal sealed class FairTurn(TimeProvider machine)
                 var caller = next.Players.ServeNext()!;
                 var waiter = caller.Calls.First!.Value;
                 caller.Calls.RemoveFirst();
+                callsWaiting--;
                 if (waiter.TryGrant())
                 {
-                    holder = (next, caller, machine.GetTimestamp());
+                    holder = new(next, caller, machine.GetTimestamp());
                     return;
                 }
                 // It gave up just as its turn came, and so held nothing.
@@ -153,8 +129,9 @@ internal sealed class FairTurn(TimeProvider machine)
             // Granted meanwhile: the call holds the turn, and gives it back as its caller has gone.
             if (waiter.Place.List is null)
                 return;
-            var (home, player) = (waiter.Home, waiter.Player);
+            var (home, player) = (waiter.Player.Home, waiter.Player);
             player.Calls.Remove(waiter.Place);
+            callsWaiting--;
             if (player.Calls.Count == 0)
                 home.Players.StopWaiting(player);
             if (home.Players.IsEmpty)
@@ -184,24 +161,20 @@ internal sealed class FairTurn(TimeProvider machine)
         forgetAbove = Math.Max(PlayersBeforeForgetting, players * 2);
     }
 
-    private Household HouseholdOf(string name)
-    {
-        if (!known.TryGetValue(name, out var home))
-            known[name] = home = new(name);
-        return home;
-    }
+    private Household HouseholdOf(string name) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(known, name, out _) ??= new(name);
 
-    private static string WhoIs(string household, string player) =>
-        household == player ? player : $"{player} of {household}";
+    private sealed record Holding(Household Home, Player Player, long Since)
+    {
+        public string Who => Home.Name == Player.Name ? Player.Name : $"{Player.Name} of {Home.Name}";
+    }
 
     /// <summary>A household or a player, with its tags on the virtual clock of the line it waits in.</summary>
     private abstract class Share(string name)
     {
-        public string Name => name;
-
-        public long Start { get; set; }
-
-        public long Finish { get; set; }
+        public readonly string Name = name;
+        public long Start;
+        public long Finish;
     }
 
     /// <summary>
@@ -222,8 +195,6 @@ internal sealed class FairTurn(TimeProvider machine)
 
         public bool IsEmpty => waiting.Count == 0;
 
-        public int Count => waiting.Count;
-
         /// <summary>The arrival of the call that the next share to go brings; null while none waits.</summary>
         public long? FirstArrival => waiting.TryPeek(out _, out var next) ? next.Arrival : null;
 
@@ -235,13 +206,6 @@ internal sealed class FairTurn(TimeProvider machine)
         {
             share.Start = Math.Max(share.Finish, Clock);
             waiting.Enqueue(share, (share.Start, arrival));
-        }
-
-        /// <summary>Serves a share at once, as nobody waits.</summary>
-        public void ServeNow(T share)
-        {
-            share.Start = Math.Max(share.Finish, Clock);
-            (lastStart, Serving) = (share.Start, share);
         }
 
         public T? ServeNext()
@@ -283,12 +247,9 @@ internal sealed class FairTurn(TimeProvider machine)
 
         public Player PlayerOf(string name, ref int players)
         {
-            if (!known.TryGetValue(name, out var player))
-            {
-                known[name] = player = new(name);
-                players++;
-            }
-            return player;
+            ref var player = ref CollectionsMarshal.GetValueRefOrAddDefault(known, name, out var isKnown);
+            players += isKnown ? 0 : 1;
+            return player ??= new(name, this);
         }
 
         /// <summary>Forgets the players who could start afresh, and answers how many.</summary>
@@ -305,24 +266,21 @@ internal sealed class FairTurn(TimeProvider machine)
         }
     }
 
-    private sealed class Player(string name) : Share(name)
+    private sealed class Player(string name, Household home) : Share(name)
     {
+        public Household Home => home;
+
         public LinkedList<Waiter> Calls { get; } = [];
     }
 
-    /// <summary>A call that waits for its turn.</summary>
-    private sealed class Waiter
+    /// <summary>A call that waits for its turn: granted, or cancelled as it gives up.</summary>
+    private sealed class Waiter : TaskCompletionSource
     {
-        private readonly TaskCompletionSource granted = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private CancellationTokenRegistration givingUp;
 
-        public Waiter(Household home, Player player, long arrival)
-        {
-            (Home, Player, Arrival) = (home, player, arrival);
-            Place = new(this);
-        }
-
-        public Household Home { get; }
+        public Waiter(Player player, long arrival)
+            : base(TaskCreationOptions.RunContinuationsAsynchronously) =>
+            (Player, Arrival, Place) = (player, arrival, new(this));
 
         public Player Player { get; }
 
@@ -331,21 +289,19 @@ internal sealed class FairTurn(TimeProvider machine)
         /// <summary>Its place among its player's calls; out of them once granted or given up.</summary>
         public LinkedListNode<Waiter> Place { get; }
 
-        public Task Granted => granted.Task;
-
         /// <summary>Leaves the wait at once when <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
         public void GivesUpWith(CancellationToken end, Action<Waiter> giveUp) =>
             givingUp = end.Register(() =>
             {
                 giveUp(this);
-                granted.TrySetCanceled(end);
+                TrySetCanceled(end);
             });
 
         /// <summary>Hands the turn to the call, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
         public bool TryGrant()
         {
             givingUp.Unregister();
-            return granted.TrySetResult();
+            return TrySetResult();
         }
     }
 }
