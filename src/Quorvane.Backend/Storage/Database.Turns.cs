@@ -19,8 +19,8 @@ public sealed partial class Database
     private const string TheBackend = "the backend";
 
     /// <summary>
-    /// The one turn at the database, shared out among households and their players by what each has had of it lately on
-    /// the machine's clock: a virtual clock of the game's stands still while calls take their turns.
+    /// The one turn at the database, given round by round among households and their players, each turn timed on the
+    /// machine's clock: a virtual clock of the game's stands still while calls take their turns.
     /// </summary>
     private readonly FairTurn turns = new(Slice, TimeProvider.System);
 
@@ -130,13 +130,13 @@ public sealed partial class Database
         }
         // A work that went on past a refused next turn holds none now.
         if (running == work)
-            EndPart(work);
+            EndPart();
         return result;
     }
 
     private async Task NextPart(Work work)
     {
-        EndPart(work);
+        EndPart();
         await turns.Enter(work.Household, work.Player, work.End);
         BeginPart(work);
     }
@@ -147,7 +147,7 @@ public sealed partial class Database
         turnStart = Stopwatch.GetTimestamp();
         if (Begun(work) is not { } refusal)
             return;
-        LeaveTurn(work);
+        LeaveTurn();
         throw refusal;
     }
 
@@ -174,10 +174,10 @@ public sealed partial class Database
     }
 
     /// <summary>Keeps what the part stored and gives up the turn; throws how a failure to store it is told.</summary>
-    private void EndPart(Work work)
+    private void EndPart()
     {
         var failure = Ended(keep: true);
-        LeaveTurn(work);
+        LeaveTurn();
         if (failure is not null)
             throw failure;
     }
@@ -193,7 +193,7 @@ public sealed partial class Database
             return null;
         Ended(keep: false);
         var told = failure is SqliteException broken ? RefusalOf(broken) : null;
-        LeaveTurn(work);
+        LeaveTurn();
         return told;
     }
 
@@ -270,14 +270,14 @@ public sealed partial class Database
         }
         finally
         {
-            LeaveTurn(own);
+            LeaveTurn();
         }
     }
 
-    private void LeaveTurn(Work work)
+    private void LeaveTurn()
     {
         running = null;
-        turns.Leave(work.Household, work.Player, Stopwatch.GetElapsedTime(turnStart));
+        turns.Leave(Stopwatch.GetElapsedTime(turnStart));
     }
 
     /// <summary>
