@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using Grpc.Core;
 using Zelto.Io.Platform.Proto.CoreMonetization.V1;
 using Zelto.Io.Platform.Proto.Leaderboard.V1;
@@ -191,36 +192,49 @@ public sealed class RequestLimitTests : BackendTest
         Assert.Equal(["the other call", "the batch"], order);
     }
 
+    /// <summary>
+    /// A call whose caller gives up between two parts of its work keeps what it stored before, runs nothing after, and
+    /// ends cancelled with nothing thrown through the work that it leaves, as a call given up before its first part does.
+    /// </summary>
     [Fact]
     public async Task ACallThatGivesUpWhileWaitingForItsNextTurnKeepsWhatItStoredBeforeAndStoresNothingAfter()
     {
         var database = Backend.Get<Database>();
         using var end = new CancellationTokenSource();
         Task<bool>? other = null;
+        var thrown = 0;
+        void Heard(object? sender, FirstChanceExceptionEventArgs seen)
+        {
+            if (seen.Exception is OperationCanceledException gone && gone.CancellationToken == end.Token)
+                Interlocked.Increment(ref thrown);
+        }
 
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() =>
-            database.CallInTurn(
-                async () =>
-                {
-                    Store(database, "before");
-                    // The other call takes the turn that this one gives up, and meanwhile this one's caller goes.
-                    other = database.InTurn(
-                        () =>
-                        {
-                            end.Cancel();
-                            return true;
-                        },
-                        CancellationToken.None
-                    );
-                    Thread.Sleep(Database.Slice * 2);
-                    await database.LetOthersIn();
-                    Store(database, "after");
-                    return true;
-                },
-                end.Token
-            )
+        AppDomain.CurrentDomain.FirstChanceException += Heard;
+        var call = database.CallInTurn(
+            async () =>
+            {
+                Store(database, "before");
+                // The other call takes the turn that this one gives up, and meanwhile this one's caller goes.
+                other = database.InTurn(
+                    () =>
+                    {
+                        end.Cancel();
+                        return true;
+                    },
+                    CancellationToken.None
+                );
+                Thread.Sleep(Database.Slice * 2);
+                await database.LetOthersIn();
+                Store(database, "after");
+                return true;
+            },
+            end.Token
         );
+        await ((Task)call).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        AppDomain.CurrentDomain.FirstChanceException -= Heard;
 
+        Assert.True(call.IsCanceled);
+        Assert.Equal(0, thrown);
         Assert.True(await other!);
         Assert.Equal(["before"], database.Query($"SELECT user_id FROM saves", row => row.GetString(0)));
         Assert.True(await database.InTurn(() => true, CancellationToken.None), "The turn was not left to the next.");
