@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Grpc.Core;
 using Grpc.Core.Interceptors;
 using Microsoft.Extensions.Time.Testing;
@@ -10,9 +11,9 @@ using Zelto.Io.Platform.Proto.Leaderboard.V1;
 namespace Quorvane.Backend.Tests;
 
 /// <summary>
-/// The database's turn is shared out among households and their callers, not taken in the order of arrival: a player
-/// who makes a call at a time goes ahead of a crowd whose accounts each keep several waiting, or ten to an address one
-/// each, and callers who keep waiting share it part by part.
+/// The database's turn goes round the households that wait and within each round its players, not in the order of
+/// arrival: a player who makes a call at a time waits for one turn of each household of a crowd at most, not for each of
+/// its accounts' calls, and callers who keep waiting share it part by part.
 /// </summary>
 public sealed class FairTurnTests : BackendTest
 {
@@ -27,13 +28,10 @@ public sealed class FairTurnTests : BackendTest
     /// <summary>As many calls as one player may run at once.</summary>
     private static readonly int CallsEach = CallerLimits.Default.AtOnce;
 
-    /// <summary>How many turns of the crowd's the player's call may wait behind, at most.</summary>
-    private const int FewTurns = 3;
-
     /// <summary>Households of a crowd that all keep calls waiting, as a thousand players ten to an address do.</summary>
     private const int CrowdHouseholds = 100;
 
-    /// <summary>How long a crowd's call holds the database: far less than a slice, as a save or a board does.</summary>
+    /// <summary>How long a crowd's call holds the database: less than a slice, as a save or a board does.</summary>
     private static readonly TimeSpan CrowdsCall = TimeSpan.FromMilliseconds(0.5);
 
     private const string Home = "address home";
@@ -55,6 +53,9 @@ public sealed class FairTurnTests : BackendTest
     private const string BoardMethod = "/leaderboard.v1.LeaderboardService/GetLeaderboardV2";
 
     private readonly ConcurrentQueue<string> served = [];
+
+    /// <summary>The household and the caller of each call served, in turn.</summary>
+    private readonly ConcurrentQueue<(string Household, string Caller)> servedFrom = [];
     private readonly Doorway doorway = new();
 
     protected override Interceptor Interceptor => doorway;
@@ -65,12 +66,16 @@ public sealed class FairTurnTests : BackendTest
     /// </summary>
     protected override CallerLimits Limits => CallerLimits.Default with { AtOnce = SignUps, CrowdAtOnce = SignUps };
 
+    /// <summary>
+    /// A player's call that comes after a crowd's waits for one turn of each of the crowd's households at most, not for
+    /// each of its calls: here each account calls from an address of its own and keeps several calls waiting.
+    /// </summary>
     [Fact]
-    public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepCallsWaiting()
+    public async Task APlayersCallWaitsForOneTurnOfEachAccountOfACrowdThatKeepsCallsWaiting()
     {
         var database = Backend.Get<Database>();
 
-        var waited = await TurnsBeforeTheirCall(
+        var before = await ServedBeforeTheirCall(
             database,
             () =>
                 from call in Enumerable.Range(0, CallsEach)
@@ -78,48 +83,48 @@ public sealed class FairTurnTests : BackendTest
                 select Served(database, $"player crowd {account}", TimeSpan.Zero)
         );
 
-        Assert.InRange(waited, 0, FewTurns);
+        Assert.InRange(TurnsIn(before), 0, CrowdAccounts);
     }
 
+    /// <summary>Ten accounts behind one address, each keeping one call waiting, have one turn of a household's between them.</summary>
     [Fact]
-    public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepOneCallWaitingTenToAnAddress()
+    public async Task APlayersCallWaitsForOneTurnOfEachHouseholdOfACrowdTenToAnAddress()
     {
         var database = Backend.Get<Database>();
+        const int Households = LightAccounts / AccountsPerHousehold;
 
-        var waited = await TurnsBeforeTheirCall(
+        var before = await ServedBeforeTheirCall(
             database,
             () =>
-                Enumerable
-                    .Range(0, LightAccounts)
-                    .Select(account =>
-                        Served(
-                            database,
-                            $"player crowd {account}",
-                            TimeSpan.Zero,
-                            household: $"address crowd {account / AccountsPerHousehold}"
-                        )
-                    )
+                from mate in Enumerable.Range(0, AccountsPerHousehold)
+                from household in Enumerable.Range(0, Households)
+                select Served(
+                    database,
+                    $"player crowd {household}.{mate}",
+                    TimeSpan.Zero,
+                    household: $"address crowd {household}"
+                )
         );
 
-        Assert.InRange(waited, 0, FewTurns);
+        Assert.InRange(TurnsIn(before), 0, Households);
     }
 
     /// <summary>
-    /// Within a household the turn goes to whoever has had least of it: a player whose mate at the same address keeps
-    /// many calls waiting goes ahead of them.
+    /// Within a household the turn goes round its players: a player whose mate at the same address keeps many calls
+    /// waiting, each of which holds the database for a slice, waits for one of them.
     /// </summary>
     [Fact]
-    public async Task APlayersCallGoesAheadOfAFloodOfAMateAtTheSameAddress()
+    public async Task APlayersCallWaitsForOneCallOfAFloodOfAMateAtTheSameAddress()
     {
         var database = Backend.Get<Database>();
 
-        var waited = await TurnsBeforeTheirCall(
+        var before = await ServedBeforeTheirCall(
             database,
-            () => Enumerable.Range(0, CrowdAccounts).Select(_ => Served(database, "player a", TimeSpan.Zero, Home)),
+            () => Enumerable.Range(0, CrowdAccounts).Select(_ => Served(database, "player a", Database.Slice, Home)),
             Home
         );
 
-        Assert.InRange(waited, 0, FewTurns);
+        Assert.InRange(before.Count, 0, 1);
     }
 
     [Fact]
@@ -253,7 +258,7 @@ public sealed class FairTurnTests : BackendTest
             var next = turn.Enter(Honest, Honest, CancellationToken.None);
             Assert.True(turn.HasWaiters);
             machine.Advance(CrowdsCall);
-            turn.Leave(Honest, Honest, CrowdsCall);
+            turn.Leave(CrowdsCall);
             Assert.True(next.IsCompletedSuccessfully, "The turn went to a call that had given up.");
         }
 
@@ -305,30 +310,31 @@ public sealed class FairTurnTests : BackendTest
     }
 
     /// <summary>
-    /// The turn forgets callers who have had nothing of it lately also while it is never free, as a crowd that keeps the
-    /// database busy under ever new accounts keeps it.
+    /// The turn forgets callers who wait for nothing as their turn comes round also while it is never free, as a crowd
+    /// that keeps the database busy under ever new accounts keeps it, from many addresses or from one: it knows of no
+    /// more than the players of the households that waited within the last round.
     /// </summary>
-    [Fact]
-    public void WhatTheTurnKnowsOfCallersStaysBoundedWhileItIsNeverFree()
+    [Theory]
+    [InlineData(AccountsPerHousehold)]
+    [InlineData(ManyCallers)]
+    public void WhatTheTurnKnowsOfCallersStaysBoundedWhileItIsNeverFree(int accountsPerHousehold)
     {
         var machine = new FakeTimeProvider();
         var turn = new FairTurn(Database.Slice, machine);
         var holder = (Home, Flooder);
         Assert.True(turn.Enter(holder.Home, holder.Flooder, CancellationToken.None).IsCompletedSuccessfully);
 
-        holder = PassToEach(turn, machine, holder, "earlier");
-        machine.Advance(TimeSpan.FromMinutes(1));
-        PassToEach(turn, machine, holder, "later");
+        holder = PassToEach(turn, machine, holder, "earlier", accountsPerHousehold);
+        PassToEach(turn, machine, holder, "later", accountsPerHousehold);
 
         Assert.True(turn.IsHeld);
-        Assert.InRange(turn.Known, 0, ManyCallers + 1);
+        Assert.InRange(turn.Known, 0, 2 * AccountsPerHousehold);
     }
 
     /// <summary>
     /// A mate's flood that had the database to itself for a while, as it has before any crowd comes, costs the player
     /// nothing once a crowd of households comes: the player's call waits behind a slice of each household's work at
-    /// most, whether it comes with the crowd or once the crowd and the flood have shared the turn for a while, where it
-    /// waited behind nearly four slices of each, seconds in all, until what the flood had had alone was forgotten.
+    /// most, whether it comes with the crowd or once the crowd and the flood have shared the turn for a while.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -357,7 +363,7 @@ public sealed class FairTurnTests : BackendTest
             if (turns == turnsBefore)
                 mine = turn.Enter(Home, "player b", CancellationToken.None);
             machine.Advance(held);
-            turn.Leave(holder.Item1, holder.Item2, held);
+            turn.Leave(held);
             var next = waiters.FindIndex(waiter => waiter.Granted.IsCompleted);
             if (next < 0)
                 continue;
@@ -373,12 +379,126 @@ public sealed class FairTurnTests : BackendTest
         Assert.InRange(heldBy.Values.DefaultIfEmpty().Max(), TimeSpan.Zero, Database.Slice);
     }
 
+    /// <summary>
+    /// A player who calls back to back beside a crowd whose households always keep calls waiting, as 2,000 accounts ten
+    /// to an address that each keep a batch of boards in flight do, waits for one round at most: a turn of each
+    /// household, a slice and the part of a batch that it began within it.
+    /// </summary>
+    [Fact]
+    public void APlayerWhoCallsBackToBackWaitsForAboutOneRoundOfACrowdThatAlwaysWaits()
+    {
+        var draws = new Random(20_270_104);
+        var model = new TurnModel();
+        for (var account = 0; account < LightAccounts; account++)
+            model.Ask($"address crowd {account / AccountsPerHousehold}", $"player crowd {account}", TurnOfABatch);
+        model.Run(turns: LightAccounts);
+        model.Ask(Home, "player b", () => CrowdsCall);
+
+        model.Run(turns: 20_000);
+
+        var round = (LightAccounts / AccountsPerHousehold + 1) * Database.Slice * 2;
+        Assert.InRange(model.WaitsOf("player b").Max(), TimeSpan.Zero, round);
+
+        // A batch holds the turn until it has held a slice, and then for the rest of the board that it is on.
+        TimeSpan TurnOfABatch() => Database.Slice * (1 + draws.NextDouble());
+    }
+
+    /// <summary>
+    /// However households come and go, with many players or few, keeping many calls waiting or coming back some turns
+    /// after each answer, none has two turns while another waits for its next, and none holds the database in a turn
+    /// for more than a slice and the call that it began within it: the turn goes round.
+    /// </summary>
+    [Fact]
+    public void NoHouseholdHasTwoTurnsWhileAnotherWaitsForItsNext()
+    {
+        var draws = new Random(20_270_104);
+        var model = new TurnModel();
+        for (var household = 0; household < CrowdHouseholds; household++)
+        {
+            var (players, callsEach) = (draws.Next(1, AccountsPerHousehold + 1), draws.Next(1, CallsEach + 1));
+            var comesBack = household % 3 == 0 ? draws.Next(1, 300) : 0;
+            for (var player = 0; player < players; player++)
+            for (var call = 0; call < callsEach; call++)
+                model.Ask($"address {household}", $"player {household}.{player}", WithinASlice, comesBack);
+        }
+
+        model.Run(turns: 20_000);
+
+        Assert.Equal(1, model.MostTurnsOfAnotherWhileOneWaited);
+        Assert.InRange(model.LongestTurn, Database.Slice, Database.Slice * 2);
+
+        TimeSpan WithinASlice() => Database.Slice * draws.NextDouble();
+    }
+
+    /// <summary>
+    /// A household has one share of the turn, however many players it has and however many calls each keeps waiting,
+    /// beside a player who makes one call at a time, each of which holds a slice as a batch of boards does.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 8)]
+    [InlineData(10, 1)]
+    [InlineData(10, 8)]
+    public void AHouseholdsShareDoesNotGrowWithItsPlayersOrTheirCalls(int players, int callsEach)
+    {
+        var model = new TurnModel();
+        model.Ask(Home, "player b", () => Database.Slice);
+        for (var call = 0; call < callsEach; call++)
+        for (var player = 0; player < players; player++)
+            model.Ask("address crowd", $"player crowd {player}", () => Database.Slice);
+
+        model.Run(turns: 2_000);
+
+        Assert.InRange(model.HeldBy("address crowd") / model.HeldBy(Home), 0.9, 1.1);
+    }
+
+    /// <summary>
+    /// Players of one household take its turns in turn, however many calls each keeps waiting: a player who calls back
+    /// to back waits for a slice of a mate's calls at most.
+    /// </summary>
+    [Fact]
+    public void PlayersOfAHouseholdTakeItsTurnsInTurn()
+    {
+        var model = new TurnModel();
+        model.Ask("address other", "player other", () => CrowdsCall);
+        for (var call = 0; call < CallsEach; call++)
+            model.Ask(Home, Flooder, () => CrowdsCall);
+        model.Ask(Home, "player b", () => CrowdsCall);
+
+        model.Run(turns: 300);
+
+        var home = model.Served.Where(call => call.Household == Home).Select(call => call.Player).ToList();
+        var floodersInARow = home.Select(
+            (player, index) => home.Skip(index).TakeWhile(next => next == Flooder).Count()
+        );
+        Assert.InRange(floodersInARow.Max(), 1, (int)(Database.Slice / CrowdsCall));
+        Assert.Contains("player b", home);
+    }
+
+    /// <summary>
+    /// Households whose calls are dear and those whose calls are cheap share the database's time alike: one that held
+    /// its turn for more than a slice lets its next turns pass until it has made it up.
+    /// </summary>
+    [Fact]
+    public void DearAndCheapCallsShareTheDatabasesTimeAlike()
+    {
+        var model = new TurnModel();
+        for (var call = 0; call < CallsEach; call++)
+        {
+            model.Ask("address dear", "player dear", () => Database.Slice * 5);
+            model.Ask("address cheap", "player cheap", () => Database.Slice / 10);
+        }
+
+        model.Run(turns: 5_000);
+
+        Assert.InRange(model.HeldBy("address dear") / model.HeldBy("address cheap"), 0.8, 1.25);
+    }
+
     /// <summary>Takes the turn, which none holds meanwhile, and holds it for <paramref name="held"/>.</summary>
     private static void Hold(FairTurn turn, FakeTimeProvider machine, string household, string caller, TimeSpan held)
     {
         Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
         machine.Advance(held);
-        turn.Leave(household, caller, held);
+        turn.Leave(held);
     }
 
     /// <summary>Each of many accounts, ten to an address, takes the turn once, which none holds meanwhile.</summary>
@@ -388,27 +508,29 @@ public sealed class FairTurnTests : BackendTest
         {
             var (household, caller) = ($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}");
             Assert.True(turn.Enter(household, caller, CancellationToken.None).IsCompletedSuccessfully);
-            turn.Leave(household, caller, Database.Slice);
+            turn.Leave(Database.Slice);
         }
     }
 
     /// <summary>
-    /// Passes the turn from its <paramref name="holder"/> to each of many accounts of a crowd in turn, ten to an address,
-    /// each waiting for it while the one before holds it, so that the turn is never free; answers who holds it last.
+    /// Passes the turn from its <paramref name="holder"/> to each of many accounts of a crowd in turn, so many to an
+    /// address, each waiting for it while the one before holds it, so that the turn is never free; answers who holds it
+    /// last.
     /// </summary>
     private static (string Household, string Caller) PassToEach(
         FairTurn turn,
         FakeTimeProvider machine,
         (string Household, string Caller) holder,
-        string crowd
+        string crowd,
+        int accountsPerHousehold
     )
     {
         for (var account = 0; account < ManyCallers; account++)
         {
-            var next = ($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}");
+            var next = ($"{crowd} {account / accountsPerHousehold}", $"{crowd} {account}");
             var granted = turn.Enter(next.Item1, next.Item2, CancellationToken.None);
             machine.Advance(Database.Slice);
-            turn.Leave(holder.Household, holder.Caller, Database.Slice);
+            turn.Leave(Database.Slice);
             Assert.True(granted.IsCompletedSuccessfully);
             holder = next;
         }
@@ -416,17 +538,17 @@ public sealed class FairTurnTests : BackendTest
     }
 
     /// <summary>
-    /// How many turns a call of player b's waits behind the <paramref name="crowd"/>'s, whose calls all come first, while
+    /// The calls served before a call of player b's that comes after all the <paramref name="crowd"/>'s, which come while
     /// the test holds the turn. Player b has had a little of the turn before, as a player between two calls has.
     /// </summary>
-    private async Task<int> TurnsBeforeTheirCall(
+    private async Task<List<(string Household, string Caller)>> ServedBeforeTheirCall(
         Database database,
         Func<IEnumerable<Task<bool>>> crowd,
         string? household = null
     )
     {
         await Served(database, "player b", Database.Slice / 2, household);
-        served.Clear();
+        servedFrom.Clear();
         List<Task> calls = [];
 
         await database.InTurn(
@@ -440,8 +562,12 @@ public sealed class FairTurnTests : BackendTest
         );
         await Task.WhenAll(calls);
 
-        return served.ToList().IndexOf("player b");
+        return [.. servedFrom.TakeWhile(call => call.Caller != "player b")];
     }
+
+    /// <summary>How many turns of households the calls were served in: a household's calls one after another are one.</summary>
+    private static int TurnsIn(List<(string Household, string Caller)> calls) =>
+        calls.Where((call, index) => index == 0 || calls[index - 1].Household != call.Household).Count();
 
     private static void Store(Database database, string userId) =>
         database.Execute($"INSERT INTO saves VALUES ({userId}, 1, {"data"}, 1)");
@@ -466,6 +592,7 @@ public sealed class FairTurnTests : BackendTest
             () =>
             {
                 served.Enqueue(caller);
+                servedFrom.Enqueue((household ?? caller, caller));
                 Thread.Sleep(held);
                 return true;
             },
@@ -489,6 +616,135 @@ public sealed class FairTurnTests : BackendTest
                 return true;
             },
             CancellationToken.None
+        );
+    }
+
+    /// <summary>
+    /// The turn on a fake clock and the calls that wait for it: each holds the turn for what it costs once it comes, and
+    /// its caller asks again as it is answered, at once or some turns later.
+    /// </summary>
+    private sealed class TurnModel
+    {
+        private readonly FakeTimeProvider machine = new();
+        private readonly List<Call> waiting = [];
+        private readonly Dictionary<string, int> callsWaitingOf = [];
+        private readonly List<(int Due, Call Call)> comingBack = [];
+        private readonly Dictionary<string, TimeSpan> heldBy = [];
+        private readonly Dictionary<string, List<TimeSpan>> waits = [];
+
+        /// <summary>For each household that waits, how many turns each other has had since the household's last.</summary>
+        private readonly Dictionary<string, Dictionary<string, int>> turnsOfOthers = [];
+        private Call? holder;
+        private int turns;
+
+        /// <summary>How long the household that was served last has held the database in its turn so far.</summary>
+        private TimeSpan turnHeld;
+
+        public TurnModel() => Turn = new(Database.Slice, machine);
+
+        public FairTurn Turn { get; }
+
+        /// <summary>The calls in the order they were given the turn.</summary>
+        public List<Call> Served { get; } = [];
+
+        public int MostTurnsOfAnotherWhileOneWaited { get; private set; }
+
+        /// <summary>The longest that a household held the database in one turn: in calls one after another of its own.</summary>
+        public TimeSpan LongestTurn { get; private set; }
+
+        public TimeSpan HeldBy(string household) => heldBy.GetValueOrDefault(household);
+
+        /// <summary>How long each of the player's calls waited for its turn, on the fake clock.</summary>
+        public IReadOnlyList<TimeSpan> WaitsOf(string player) => waits[player];
+
+        /// <summary>
+        /// A call that holds the turn for what <paramref name="costs"/> answers once it comes, asked again
+        /// <paramref name="comesBack"/> turns after it is answered.
+        /// </summary>
+        public void Ask(string household, string player, Func<TimeSpan> costs, int comesBack = 0)
+        {
+            var granted = Turn.Enter(household, player, CancellationToken.None);
+            var call = new Call(household, player, costs, comesBack, machine.GetUtcNow(), granted);
+            if (holder is null)
+            {
+                Assert.True(granted.IsCompletedSuccessfully, "The free turn was not taken at once.");
+                Take(call);
+                return;
+            }
+            waiting.Add(call);
+            callsWaitingOf[household] = callsWaitingOf.GetValueOrDefault(household) + 1;
+        }
+
+        public void Run(int turns)
+        {
+            for (var turn = 0; turn < turns && holder is not null; turn++)
+                Pass();
+        }
+
+        private void Pass()
+        {
+            var held = holder!;
+            var took = held.Costs();
+            machine.Advance(took);
+            heldBy[held.Household] = HeldBy(held.Household) + took;
+            turnHeld += took;
+            LongestTurn = Max(LongestTurn, turnHeld);
+            holder = null;
+            Turn.Leave(took);
+            var next = waiting.FindIndex(call => call.Granted.IsCompleted);
+            if (next >= 0)
+            {
+                var call = waiting[next];
+                waiting.RemoveAt(next);
+                callsWaitingOf[call.Household]--;
+                Take(call);
+            }
+            comingBack.Add((++turns + held.ComesBack, held));
+            foreach (var (_, again) in comingBack.Where(back => back.Due <= turns).ToList())
+                Ask(again.Household, again.Player, again.Costs, again.ComesBack);
+            comingBack.RemoveAll(back => back.Due <= turns);
+        }
+
+        private void Take(Call call)
+        {
+            Assert.True(call.Granted.IsCompletedSuccessfully);
+            // Calls of one household one after another are one turn, unless no other waited meanwhile.
+            var isNewTurn =
+                Served.Count == 0
+                || Served[^1].Household != call.Household
+                || !callsWaitingOf.Any(other => other.Value > 0 && other.Key != call.Household);
+            holder = call;
+            Served.Add(call);
+            (CollectionsMarshal.GetValueRefOrAddDefault(waits, call.Player, out _) ??= []).Add(
+                machine.GetUtcNow() - call.Asked
+            );
+            if (isNewTurn)
+                CountTurnOf(call.Household);
+        }
+
+        private void CountTurnOf(string household)
+        {
+            turnHeld = TimeSpan.Zero;
+            turnsOfOthers.Remove(household);
+            foreach (var (waiter, count) in callsWaitingOf)
+            {
+                if (count == 0 || waiter == household)
+                    continue;
+                var others = CollectionsMarshal.GetValueRefOrAddDefault(turnsOfOthers, waiter, out _) ??= [];
+                var turns = others[household] = others.GetValueOrDefault(household) + 1;
+                MostTurnsOfAnotherWhileOneWaited = Math.Max(MostTurnsOfAnotherWhileOneWaited, turns);
+            }
+        }
+
+        private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
+        public sealed record Call(
+            string Household,
+            string Player,
+            Func<TimeSpan> Costs,
+            int ComesBack,
+            DateTimeOffset Asked,
+            Task Granted
         );
     }
 

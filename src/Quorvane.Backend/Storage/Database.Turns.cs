@@ -19,8 +19,8 @@ public sealed partial class Database
     private const string TheBackend = "the backend";
 
     /// <summary>
-    /// The one turn at the database, shared out among households and their players by what each has had of it lately on
-    /// the machine's clock: a virtual clock of the game's stands still while calls take their turns.
+    /// The one turn at the database, given round by round among households and their players, each turn timed on the
+    /// machine's clock: a virtual clock of the game's stands still while calls take their turns.
     /// </summary>
     private readonly FairTurn turns = new(Slice, TimeProvider.System);
 
@@ -51,9 +51,8 @@ public sealed partial class Database
     /// </summary>
     public Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
-        var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var call = new Work(takesTurnsAs.Value, end, answersGone: () => answer.TrySetCanceled(end));
-        turns
+        var call = new Work(takesTurnsAs.Value, end, isCall: true);
+        var answered = turns
             .Enter(call.Household, call.Player, end)
             .ContinueWith(
                 _ => InParts(call, work),
@@ -61,28 +60,33 @@ public sealed partial class Database
                 TaskContinuationOptions.OnlyOnRanToCompletion,
                 holders
             )
-            .Unwrap()
-            .ContinueWith(
-                done => Answer(answer, done, end),
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default
-            );
-        return answer.Task;
+            .Unwrap();
+        return OnThePool(answered, end);
     }
 
     /// <summary>
-    /// Answers the call as its work ended, so that its caller goes on on the shared pool: what it does with the answer,
-    /// building and writing it, never holds up the thread that the turn's holders run on.
+    /// Answers as <paramref name="work"/> does, to a caller whose code goes on on the shared pool: what it does with the
+    /// answer, building and writing it, never holds up the thread that the turn's holders run on. A call given up while
+    /// it waits ends canceled without anything thrown.
     /// </summary>
-    private static void Answer<T>(TaskCompletionSource<T> answer, Task<T> done, CancellationToken end)
+    private static Task<T> OnThePool<T>(Task<T> work, CancellationToken end)
     {
-        if (done.IsCanceled)
-            answer.TrySetCanceled(end);
-        else if (done.Exception is { } failure)
-            answer.TrySetException(failure.InnerExceptions);
-        else
-            answer.TrySetResult(done.Result);
+        var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        work.ContinueWith(
+            done =>
+            {
+                if (done.IsCanceled)
+                    answer.TrySetCanceled(end);
+                else if (done.Exception is { } failure)
+                    answer.TrySetException(failure.InnerExceptions);
+                else
+                    answer.TrySetResult(done.Result);
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default
+        );
+        return answer.Task;
     }
 
     /// <summary>Runs work that never waits as a call's, once its turn comes: until then it waits with no thread.</summary>
@@ -126,23 +130,14 @@ public sealed partial class Database
         }
         // A work that went on past a refused next turn holds none now.
         if (running == work)
-            EndPart(work);
+            EndPart();
         return result;
     }
 
-    /// <summary>
-    /// Keeps what the part stored and waits for the work's next turn. A call whose caller gives up meanwhile is answered
-    /// as gone, and the rest of its work never runs: thrown, the give-up went through every frame of the work.
-    /// </summary>
     private async Task NextPart(Work work)
     {
-        EndPart(work);
-        var next = turns.Enter(work.Household, work.Player, work.End);
-        await next.ConfigureAwait(
-            ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext
-        );
-        if (next.IsCanceled)
-            await work.Abandoned();
+        EndPart();
+        await turns.Enter(work.Household, work.Player, work.End);
         BeginPart(work);
     }
 
@@ -152,7 +147,7 @@ public sealed partial class Database
         turnStart = Stopwatch.GetTimestamp();
         if (Begun(work) is not { } refusal)
             return;
-        LeaveTurn(work);
+        LeaveTurn();
         throw refusal;
     }
 
@@ -179,10 +174,10 @@ public sealed partial class Database
     }
 
     /// <summary>Keeps what the part stored and gives up the turn; throws how a failure to store it is told.</summary>
-    private void EndPart(Work work)
+    private void EndPart()
     {
         var failure = Ended(keep: true);
-        LeaveTurn(work);
+        LeaveTurn();
         if (failure is not null)
             throw failure;
     }
@@ -198,7 +193,7 @@ public sealed partial class Database
             return null;
         Ended(keep: false);
         var told = failure is SqliteException broken ? RefusalOf(broken) : null;
-        LeaveTurn(work);
+        LeaveTurn();
         return told;
     }
 
@@ -266,7 +261,7 @@ public sealed partial class Database
     /// <summary>Runs a step of the backend's own that touches the file or what the host was told, in the turn but outside any transaction.</summary>
     private void InOwnTurn(Action step)
     {
-        var own = new Work(null, default);
+        var own = new Work(null, default, isCall: false);
         if (!AwaitTurn(own))
             throw Stuck(own);
         try
@@ -275,38 +270,25 @@ public sealed partial class Database
         }
         finally
         {
-            LeaveTurn(own);
+            LeaveTurn();
         }
     }
 
-    private void LeaveTurn(Work work)
+    private void LeaveTurn()
     {
         running = null;
-        turns.Leave(work.Household, work.Player, Stopwatch.GetElapsedTime(turnStart));
+        turns.Leave(Stopwatch.GetElapsedTime(turnStart));
     }
 
     /// <summary>
     /// Work at the database, from its first part to its last: whose turns it takes (the backend's own where no one was
-    /// named), when its caller gives up, and, for a call, which alone may give the turn up between parts, how it is
-    /// answered once its caller has gone.
+    /// named), when its caller gives up, and whether it is a call, which alone may give the turn up between parts.
     /// </summary>
-    private sealed class Work(
-        (string Household, string Player)? takesTurnsAs,
-        CancellationToken end,
-        Action? answersGone = null
-    )
+    private sealed class Work((string Household, string Player)? takesTurnsAs, CancellationToken end, bool isCall)
     {
         public readonly string Household = takesTurnsAs?.Household ?? TheBackend;
         public readonly string Player = takesTurnsAs?.Player ?? TheBackend;
         public readonly CancellationToken End = end;
-
-        public bool IsCall => answersGone is not null;
-
-        /// <summary>Answers the call as gone, with nothing thrown, and never ends: the rest of the work is collected.</summary>
-        public Task Abandoned()
-        {
-            answersGone!();
-            return new TaskCompletionSource().Task;
-        }
+        public readonly bool IsCall = isCall;
     }
 }

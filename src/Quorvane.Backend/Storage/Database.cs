@@ -22,8 +22,13 @@ public sealed partial class Database : IDisposable
     private const int SqliteFull = 13;
     private const int SqliteCannotOpen = 14;
 
-    /// <summary>How long a call may hold the database while others wait, between two parts of its work that stand alone.</summary>
-    public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(10);
+    /// <summary>
+    /// How long a call may hold the database while others wait, between two parts of its work that stand alone, and what
+    /// a turn in the database's round is worth. Short, as every household that waits has a turn before a call's next: a
+    /// part such as a board takes about a millisecond and giving up the turn between two a few hundredths of one, so a
+    /// round of 200 households that keep calls waiting passes in a few hundred milliseconds.
+    /// </summary>
+    public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(1);
 
     /// <summary>
     /// How soon a copy that failed is tried again, where the interval between copies is longer: the last good copy
@@ -287,7 +292,7 @@ public sealed partial class Database : IDisposable
             }
             finally
             {
-                LeaveTurn(own);
+                LeaveTurn();
             }
             // Synced for the last time once the turn is given up: nothing commits after the file has closed, and a sync
             // that fails tells the host in a turn of its own, which it waited for in vain while the close held it.

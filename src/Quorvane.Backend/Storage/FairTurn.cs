@@ -1,75 +1,52 @@
+using System.Runtime.InteropServices;
+
 namespace Quorvane.Backend;
 
 /// <summary>
-/// The turn at the database, which one holds at a time. Each time it is given up it goes to the household that has had
-/// least of the database lately, then within it to the player who has, and among the player's waiting calls to the one
-/// that came first. What a household or a player has had is the time it held the turn while another waited for it,
-/// counting half for each <see cref="HalfLife"/> since, and a slice for each of its calls that wait: a flood that had
-/// the database to itself took nothing from anyone, and counted, it kept its household's players behind every
-/// household of a crowd that came after it for seconds, until it was forgotten. A household is the address that its
-/// players call from, so that its accounts share one share: a crowd of accounts that each keep a single call in flight
-/// is, account by account, as light as an honest player, but ten of them behind one address weigh ten calls, and a
-/// player who makes a call at a time from an address of their own goes ahead of them, where a turn shared by player
-/// alone kept that player's call behind one of each account's. Households, and players within one, who all keep waiting
-/// are served in turn, as each turn adds to what they have had.
+/// The turn at the database, which one call holds at a time, given round by round: in each round every household whose
+/// calls wait has a turn, in each of a household's turns the next of its players whose calls wait, and each player's
+/// calls go in the order they came. A household is the address that its players call from, so that a crowd of accounts
+/// behind one address weighs as one household however many accounts or calls it has, and within a household a player
+/// who keeps many calls waiting weighs as one beside a mate who makes a call at a time.
 /// </summary>
-internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
+/// <remarks>
+/// A turn lasts while its household waits and has held the database for less than a slice. One who holds it for longer
+/// owes the rest and lets its turns in the next rounds pass until it has made it up, so that households whose calls are
+/// dear and those whose calls are cheap share the database's time alike. One who begins to wait joins the round at its end, and one whose
+/// turn is over goes back to its end if it still waits: so a call waits for one turn of each other household at most,
+/// a slice and the part of its work that the household began within it, however many households wait or how many
+/// calls each keeps. One who waits for nothing as its turn ends or comes leaves the round and is forgotten there and
+/// then, whether or not the turn is ever free, and what it owed with it: a part of its work at most.
+/// </remarks>
+internal sealed class FairTurn
 {
-    /// <summary>
-    /// Long enough that a crowd that keeps the database busy outweighs a player's few calls, short enough that a player
-    /// whose game has just loaded its screens soon goes first again.
-    /// </summary>
-    public static readonly TimeSpan HalfLife = TimeSpan.FromSeconds(1);
-
-    /// <summary>A share that neither waits nor has held the turn for so many half-lives has had nothing that counts.</summary>
-    private const int HalfLivesToForget = 40;
-
-    /// <summary>How many players are known before those who have had nothing that counts are forgotten.</summary>
-    private const int PlayersBeforeForgetting = 1_024;
-
+    private readonly TimeSpan slice;
+    private readonly TimeProvider machine;
     private readonly Lock gate = new();
-    private readonly Dictionary<string, Household> households = [];
+    private readonly Dictionary<string, Household> known = [];
+    private readonly Round<Household> households;
+    private int callsWaiting;
 
-    /// <summary>The households that have calls waiting for the turn.</summary>
-    private readonly HashSet<Household> waiting = [];
-    private long arrivals;
-    private bool isHeld;
+    /// <summary>Who holds the turn, and since when on the machine's clock; null while it is free.</summary>
+    private Holding? holder;
 
-    /// <summary>Who was given the turn last, and when on the machine's clock, for a wait that it holds up to name them.</summary>
-    private (string Household, string Player, long Since) holder;
-    private int known;
-    private int forgetAbove = PlayersBeforeForgetting;
-
-    public bool HasWaiters
+    public FairTurn(TimeSpan slice, TimeProvider machine)
     {
-        get
-        {
-            lock (gate)
-                return waiting.Count > 0;
-        }
+        (this.slice, this.machine) = (slice, machine);
+        households = new(home => known.Remove(home.Name));
     }
+
+    /// <summary>Whether any call waits for the turn.</summary>
+    public bool HasWaiters => Volatile.Read(ref callsWaiting) > 0;
 
     /// <summary>Whether someone holds the turn now; whoever waits for it finds it held.</summary>
-    public bool IsHeld
-    {
-        get
-        {
-            lock (gate)
-                return isHeld;
-        }
-    }
+    public bool IsHeld => Volatile.Read(ref holder) is not null;
 
     /// <summary>Who holds the turn and since how long, in words; "no one" while it is free.</summary>
-    public string Holder
-    {
-        get
-        {
-            lock (gate)
-                return isHeld
-                    ? $"{WhoIs(holder.Household, holder.Player)} for {machine.GetElapsedTime(holder.Since).TotalSeconds:0.#} s"
-                    : "no one";
-        }
-    }
+    public string Holder =>
+        Volatile.Read(ref holder) is { } held
+            ? $"{held.Who} for {machine.GetElapsedTime(held.Since).TotalSeconds:0.#} s"
+            : "no one";
 
     /// <summary>How many players the turn knows of, in all households, waiting or not.</summary>
     internal int Known
@@ -77,13 +54,13 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         get
         {
             lock (gate)
-                return known;
+                return known.Values.Sum(home => home.PlayersKnown);
         }
     }
 
     /// <summary>
     /// Answers once the player of the household holds the turn, holding no thread meanwhile. A wait that
-    /// <paramref name="end"/> cancels leaves the turn to the next.
+    /// <paramref name="end"/> cancels leaves at once, and counts against no one.
     /// </summary>
     public Task Enter(string household, string player, CancellationToken end)
     {
@@ -91,232 +68,208 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             return Task.FromCanceled(end);
         lock (gate)
         {
-            if (!isHeld)
-            {
-                isHeld = true;
-                holder = (household, player, machine.GetTimestamp());
-                return Task.CompletedTask;
-            }
-            var home = HouseholdOf(household);
-            var waiter = home.Wait(PlayerOf(home, player), arrivals++, household, player);
-            waiting.Add(home);
-            waiter.LeavesOnGivingUp(end, GiveUp);
-            return waiter.Granted;
+            var home = CollectionsMarshal.GetValueRefOrAddDefault(known, household, out _) ??= new(household);
+            var caller = home.PlayerOf(player);
+            var waiter = new Waiter(caller);
+            caller.Calls.AddLast(waiter.Place);
+            home.CallsWaiting++;
+            callsWaiting++;
+            home.Players.Join(caller);
+            households.Join(home);
+            if (holder is null)
+                GiveToNext();
+            else
+                waiter.GivesUpWith(end, GiveUp);
+            return waiter.Task;
         }
     }
 
-    /// <summary>Gives the turn, which the player of the household held for <paramref name="held"/>, to the next.</summary>
-    public void Leave(string household, string player, TimeSpan held)
+    /// <summary>Gives the turn, which its holder held for <paramref name="held"/>, to the next.</summary>
+    public void Leave(TimeSpan held)
     {
         lock (gate)
         {
-            var now = Now();
-            var home = HouseholdOf(household);
-            var caller = PlayerOf(home, player);
-            // Only a hold that kept another waiting counts against the household, or against the player among mates.
-            var othersWait = waiting.Count > (waiting.Contains(home) ? 1 : 0);
-            home.Add(othersWait ? held : TimeSpan.Zero, now);
-            caller.Add(othersWait || home.HasWaitingBesides(caller) ? held : TimeSpan.Zero, now);
-            // Also while the database is never free: a crowd that keeps it busy may come under ever new accounts.
-            ForgetIdle(now);
-            while (waiting.MinBy(next => next.Order(now, slice)) is { } next)
-            {
-                var waiter = next.Next(now, slice);
-                if (next.Waits == 0)
-                    waiting.Remove(next);
-                if (waiter.TryGrant())
-                {
-                    holder = (waiter.Household, waiter.Name, machine.GetTimestamp());
-                    return;
-                }
-            }
-            isHeld = false;
+            var (home, player, _) = holder ?? throw new InvalidOperationException("Nobody holds the turn.");
+            home.Credit -= held;
+            player.Credit -= held;
+            GiveToNext();
         }
     }
 
+    /// <summary>Gives the turn to the first call of the player whose turn it is, in the household whose turn it is.</summary>
+    private void GiveToNext()
+    {
+        while (households.Next(slice) is { } home)
+        {
+            var player = home.Players.Next(slice)!;
+            var waiter = player.Calls.First!.Value;
+            player.Calls.RemoveFirst();
+            home.CallsWaiting--;
+            callsWaiting--;
+            if (waiter.TryGrant())
+            {
+                Volatile.Write(ref holder, new(home, player, machine.GetTimestamp()));
+                return;
+            }
+        }
+        Volatile.Write(ref holder, null);
+    }
+
     /// <summary>
-    /// Takes a call that gave up out of its player's calls at once, where it stayed, counted among its household's waiting
-    /// calls, until that household's turn came.
+    /// Takes a call that gave up out of its player's calls at once. Its player and household keep their places in their
+    /// rounds, which cost a look as their turns come, and leave them then if nothing else of theirs waits.
     /// </summary>
     private void GiveUp(Waiter waiter)
     {
         lock (gate)
         {
-            // Granted meanwhile: the call has the turn, and gives it back as its caller has gone.
+            // Granted meanwhile: the call holds the turn, and gives it back as its caller has gone.
             if (waiter.Place.List is null)
                 return;
-            var home = households[waiter.Household];
-            if (home.GiveUp(waiter) == 0)
-                waiting.Remove(home);
+            waiter.Player.Calls.Remove(waiter.Place);
+            waiter.Player.Home.CallsWaiting--;
+            callsWaiting--;
         }
     }
 
-    private static string WhoIs(string household, string player) =>
-        household == player ? player : $"{player} of {household}";
-
-    private Household HouseholdOf(string name)
+    private sealed record Holding(Household Home, Player Player, long Since)
     {
-        if (!households.TryGetValue(name, out var home))
-            households[name] = home = new();
-        return home;
+        public string Who => Home.Name == Player.Name ? Player.Name : $"{Player.Name} of {Home.Name}";
     }
 
-    private Player PlayerOf(Household home, string name)
+    /// <summary>A household or a player, which takes turns in a round.</summary>
+    private abstract class Share(string name)
     {
-        if (!home.Players.TryGetValue(name, out var player))
+        public readonly string Name = name;
+
+        /// <summary>How much more of the database the share may hold in this round; less than nothing while it owes.</summary>
+        public TimeSpan Credit;
+
+        public bool IsInRound;
+
+        public abstract bool Waits { get; }
+    }
+
+    /// <summary>
+    /// Shares that take turns, each in the order in which it began to wait or last had its turn: one that begins to wait
+    /// joins the round at its end, and one whose turn is over goes back to its end if it still waits. A turn lasts while
+    /// its share waits and has held less than a slice, so a household whose calls are cheap has as much of the database
+    /// in its turn as one whose calls are dear.
+    /// </summary>
+    private sealed class Round<T>(Action<T> left)
+        where T : Share
+    {
+        private readonly Queue<T> order = new();
+
+        /// <summary>The share whose turn it is, while it lasts.</summary>
+        private T? current;
+
+        public void Join(T share)
         {
-            home.Players[name] = player = new();
-            known++;
+            if (share.IsInRound)
+                return;
+            share.IsInRound = true;
+            order.Enqueue(share);
         }
-        return player;
-    }
-
-    /// <summary>Keeps what is known of players within twice as many as had anything that counts at the last look.</summary>
-    private void ForgetIdle(double now)
-    {
-        if (known <= forgetAbove)
-            return;
-        foreach (var (name, home) in households)
-        {
-            // A household's last turn is its players' last: once it has had nothing that counts, neither have they.
-            if (home.IsForgotten(now))
-            {
-                known -= home.Players.Count;
-                households.Remove(name);
-                continue;
-            }
-            foreach (var (playerName, player) in home.Players)
-                if (player.IsForgotten(now))
-                {
-                    home.Players.Remove(playerName);
-                    known--;
-                }
-        }
-        forgetAbove = Math.Max(PlayersBeforeForgetting, known * 2);
-    }
-
-    /// <summary>The machine's clock in half-lives.</summary>
-    private double Now() => machine.GetTimestamp() / (double)machine.TimestampFrequency / HalfLife.TotalSeconds;
-
-    /// <summary>What a household or a player has had of the database lately, and how many of its calls wait.</summary>
-    private abstract class Share
-    {
-        /// <summary>What the share had of the database as of <see cref="asOf"/>, in seconds.</summary>
-        private double seconds;
-        private double asOf;
-
-        public abstract int Waits { get; }
-
-        /// <summary>The arrival of the share's call that has waited longest.</summary>
-        public abstract long FirstArrival { get; }
-
-        /// <summary>Counts <paramref name="held"/> from now, and forgets the share only from now on.</summary>
-        public void Add(TimeSpan held, double now) => (seconds, asOf) = (Had(now) + held.TotalSeconds, now);
 
         /// <summary>
-        /// Whom the turn goes to first: the share that has had least lately, with a slice for each of its calls that
-        /// wait, and of those alike, the one whose call has waited longest.
+        /// The share whose turn it is: the same while its turn lasts, else the next, given a slice more to hold, of those
+        /// that do not still owe; null once none waits. One that waits for nothing leaves the round, told to
+        /// <c>left</c>, and what it owed, a part of its work at most, with it.
         /// </summary>
-        public (double Due, long Since) Order(double now, TimeSpan slice) =>
-            (Had(now) + Waits * slice.TotalSeconds, FirstArrival);
+        public T? Next(TimeSpan slice)
+        {
+            if (current is { } serving)
+            {
+                if (serving.Waits && serving.Credit > TimeSpan.Zero)
+                    return serving;
+                current = null;
+                GoBackOrLeave(serving);
+            }
+            while (order.TryDequeue(out var share))
+            {
+                if (!share.Waits)
+                {
+                    GoBackOrLeave(share);
+                    continue;
+                }
+                // Nothing is left of a turn that ended, as it lasts until its slice is used: no one saves any up.
+                share.Credit += slice;
+                if (share.Credit > TimeSpan.Zero)
+                    return current = share;
+                order.Enqueue(share);
+            }
+            return null;
+        }
 
-        public bool IsForgotten(double now) => Waits == 0 && now - asOf > HalfLivesToForget;
-
-        private double Had(double now) => seconds * Math.Pow(2, asOf - now);
+        private void GoBackOrLeave(T share)
+        {
+            if (share.Waits)
+                order.Enqueue(share);
+            else
+            {
+                share.IsInRound = false;
+                left(share);
+            }
+        }
     }
 
-    /// <summary>The players who call from one address, and those of them whose calls wait.</summary>
     private sealed class Household : Share
     {
-        private readonly HashSet<Player> waiting = [];
-        private int waits;
+        private readonly Dictionary<string, Player> known = [];
 
-        public Dictionary<string, Player> Players { get; } = [];
+        public Household(string name)
+            : base(name) => Players = new(player => known.Remove(player.Name));
 
-        public override int Waits => waits;
+        /// <summary>The household's players who take turns in its turns.</summary>
+        public Round<Player> Players { get; }
 
-        public override long FirstArrival => waiting.Min(player => player.FirstArrival);
+        public int PlayersKnown => known.Count;
 
-        /// <summary>Whether a player of the household other than <paramref name="player"/> has calls waiting.</summary>
-        public bool HasWaitingBesides(Player player) => waiting.Count > (waiting.Contains(player) ? 1 : 0);
+        /// <summary>How many of its players' calls wait.</summary>
+        public int CallsWaiting;
 
-        public Waiter Wait(Player player, long arrival, string household, string name)
-        {
-            var waiter = new Waiter(arrival, household, name, player);
-            player.Calls.AddLast(waiter.Place);
-            waiting.Add(player);
-            waits++;
-            return waiter;
-        }
+        public override bool Waits => CallsWaiting > 0;
 
-        /// <summary>Takes the call out of its player's, and answers how many of the household's calls still wait.</summary>
-        public int GiveUp(Waiter waiter)
-        {
-            waiter.Player.Calls.Remove(waiter.Place);
-            if (waiter.Player.Calls.Count == 0)
-                waiting.Remove(waiter.Player);
-            return --waits;
-        }
-
-        /// <summary>Takes the next of the household's waiting calls: the first of the player whose turn it is.</summary>
-        public Waiter Next(double now, TimeSpan slice)
-        {
-            var player = waiting.MinBy(player => player.Order(now, slice))!;
-            var waiter = player.Calls.First!.Value;
-            player.Calls.RemoveFirst();
-            if (player.Calls.Count == 0)
-                waiting.Remove(player);
-            waits--;
-            return waiter;
-        }
+        public Player PlayerOf(string name) =>
+            CollectionsMarshal.GetValueRefOrAddDefault(known, name, out _) ??= new(name, this);
     }
 
-    private sealed class Player : Share
+    private sealed class Player(string name, Household home) : Share(name)
     {
+        public Household Home => home;
+
         public LinkedList<Waiter> Calls { get; } = [];
 
-        public override int Waits => Calls.Count;
-
-        public override long FirstArrival => Calls.First!.Value.Arrival;
+        public override bool Waits => Calls.Count > 0;
     }
 
-    private sealed class Waiter
+    /// <summary>A call that waits for its turn: granted, or cancelled as it gives up.</summary>
+    private sealed class Waiter : TaskCompletionSource
     {
-        private readonly TaskCompletionSource granted = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private CancellationTokenRegistration givingUp;
 
-        public Waiter(long arrival, string household, string name, Player player)
-        {
-            Arrival = arrival;
-            (Household, Name, Player) = (household, name, player);
-            Place = new(this);
-        }
-
-        /// <summary>Leaves the wait at once when <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
-        public void LeavesOnGivingUp(CancellationToken end, Action<Waiter> giveUp) =>
-            givingUp = end.Register(() =>
-            {
-                giveUp(this);
-                granted.TrySetCanceled(end);
-            });
-
-        public long Arrival { get; }
-
-        public string Household { get; }
-
-        public string Name { get; }
+        public Waiter(Player player)
+            : base(TaskCreationOptions.RunContinuationsAsynchronously) => (Player, Place) = (player, new(this));
 
         public Player Player { get; }
 
+        /// <summary>Its place among its player's calls; out of them once granted or given up.</summary>
         public LinkedListNode<Waiter> Place { get; }
 
-        public Task Granted => granted.Task;
+        /// <summary>Leaves the wait at once when <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
+        public void GivesUpWith(CancellationToken end, Action<Waiter> giveUp) =>
+            givingUp = end.Register(() =>
+            {
+                giveUp(this);
+                TrySetCanceled(end);
+            });
 
-        /// <summary>Hands the turn to the waiter, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
+        /// <summary>Hands the turn to the call, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
         public bool TryGrant()
         {
             givingUp.Unregister();
-            return granted.TrySetResult();
+            return TrySetResult();
         }
     }
 }
