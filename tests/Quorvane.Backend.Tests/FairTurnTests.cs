@@ -143,8 +143,46 @@ public sealed class FairTurnTests : BackendTest
         );
         await Task.WhenAll(calls);
 
+        // Each goes on before the other has ended, however either's parts owe for running past their slice.
         var order = served.ToList();
-        Assert.All(order.Zip(order.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.True(order.IndexOf("player y") < order.LastIndexOf("player x"), string.Join(", ", order));
+        Assert.True(order.IndexOf("player x") < order.LastIndexOf("player y"), string.Join(", ", order));
+    }
+
+    /// <summary>
+    /// A batch whose parts are dear has no more of the database than one whose parts are cheap while both wait: as a part
+    /// gives up the turn its call already waits for its next, so that its household keeps what it owes for the time that
+    /// the part ran past its slice, where a household left with nothing waiting was forgiven it.
+    /// </summary>
+    [Fact]
+    public async Task ABatchOfDearPartsHasNoMoreOfTheDatabaseThanOneOfCheapParts()
+    {
+        const int Parts = 8;
+        var database = Backend.Get<Database>();
+        ConcurrentQueue<(string Caller, TimeSpan Took)> took = [];
+        Task[] calls = [];
+
+        await database.InTurn(
+            () =>
+            {
+                calls =
+                [
+                    InParts(database, "player dear", Parts, Database.Slice * 4, took),
+                    InParts(database, "player cheap", Parts, Database.Slice, took),
+                ];
+                return true;
+            },
+            CancellationToken.None
+        );
+        await Task.WhenAll(calls);
+
+        // Counted until either has run all of its parts, while the other still waited.
+        var whileBothWaited = took.ToList()
+            .TakeWhile((_, index) => took.Take(index).GroupBy(part => part.Caller).All(parts => parts.Count() < Parts))
+            .ToList();
+        double HeldBy(string caller) =>
+            whileBothWaited.Where(part => part.Caller == caller).Sum(part => part.Took.TotalMilliseconds);
+        Assert.InRange(HeldBy("player dear") / HeldBy("player cheap"), 0.4, 2.5);
     }
 
     /// <summary>Calls that carry no token wait as their address's, behind a player who makes one call.</summary>
@@ -601,17 +639,31 @@ public sealed class FairTurnTests : BackendTest
     }
 
     /// <summary>A call as <paramref name="caller"/>'s of a few parts, each of which holds the database for a slice.</summary>
-    private async Task<bool> InParts(Database database, string caller)
+    private Task<bool> InParts(Database database, string caller) => InParts(database, caller, 4, Database.Slice, []);
+
+    /// <summary>
+    /// A call as <paramref name="caller"/>'s of so many <paramref name="parts"/>, each of which holds the database for
+    /// <paramref name="each"/>, and adds what it took, with its caller, to <paramref name="took"/>.
+    /// </summary>
+    private async Task<bool> InParts(
+        Database database,
+        string caller,
+        int parts,
+        TimeSpan each,
+        ConcurrentQueue<(string Caller, TimeSpan Took)> took
+    )
     {
         Database.TakeTurnsAs(caller);
         return await database.CallInTurn(
             async () =>
             {
-                for (var part = 0; part < 4; part++)
+                for (var part = 0; part < parts; part++)
                 {
                     await database.LetOthersIn();
                     served.Enqueue(caller);
-                    Thread.Sleep(Database.Slice);
+                    var start = TimeProvider.System.GetTimestamp();
+                    Thread.Sleep(each);
+                    took.Enqueue((caller, TimeProvider.System.GetElapsedTime(start)));
                 }
                 return true;
             },

@@ -230,9 +230,7 @@ public sealed class RequestLimitTests : BackendTest
             },
             end.Token
         );
-        await ((Task)call).ConfigureAwait(
-            ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext
-        );
+        await ((Task)call).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         AppDomain.CurrentDomain.FirstChanceException -= Heard;
 
         Assert.True(call.IsCanceled);

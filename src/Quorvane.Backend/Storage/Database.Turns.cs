@@ -24,10 +24,7 @@ public sealed partial class Database
     /// </summary>
     private readonly FairTurn turns = new(Slice, TimeProvider.System);
 
-    /// <summary>
-    /// The thread that a call's work runs on while it holds the turn, and comes back to after each wait for its next
-    /// part; the backend's own work holds a thread of its own.
-    /// </summary>
+    /// <summary>The thread that a call's work runs on, and comes back to after each wait for its next part.</summary>
     private readonly OneThreadScheduler holders = new("the database's turn");
 
     /// <summary>The work whose part holds the turn and runs in <see cref="transaction"/>; null between parts.</summary>
@@ -51,8 +48,9 @@ public sealed partial class Database
     /// </summary>
     public Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
-        var call = new Work(takesTurnsAs.Value, end, isCall: true);
-        var answered = turns
+        var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var call = new Work(takesTurnsAs.Value, end, answersGone: () => answer.TrySetCanceled(end));
+        turns
             .Enter(call.Household, call.Player, end)
             .ContinueWith(
                 _ => InParts(call, work),
@@ -60,33 +58,25 @@ public sealed partial class Database
                 TaskContinuationOptions.OnlyOnRanToCompletion,
                 holders
             )
-            .Unwrap();
-        return OnThePool(answered, end);
+            .Unwrap()
+            .ContinueWith(
+                done => Answer(answer, done, end),
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default
+            );
+        return answer.Task;
     }
 
-    /// <summary>
-    /// Answers as <paramref name="work"/> does, to a caller whose code goes on on the shared pool: what it does with the
-    /// answer, building and writing it, never holds up the thread that the turn's holders run on. A call given up while
-    /// it waits ends canceled without anything thrown.
-    /// </summary>
-    private static Task<T> OnThePool<T>(Task<T> work, CancellationToken end)
+    /// <summary>Answers as the work ended, its caller going on on the shared pool, never on the turn's holders' thread.</summary>
+    private static void Answer<T>(TaskCompletionSource<T> answer, Task<T> done, CancellationToken end)
     {
-        var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        work.ContinueWith(
-            done =>
-            {
-                if (done.IsCanceled)
-                    answer.TrySetCanceled(end);
-                else if (done.Exception is { } failure)
-                    answer.TrySetException(failure.InnerExceptions);
-                else
-                    answer.TrySetResult(done.Result);
-            },
-            CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default
-        );
-        return answer.Task;
+        if (done.IsCanceled)
+            answer.TrySetCanceled(end);
+        else if (done.Exception is { } failure)
+            answer.TrySetException(failure.InnerExceptions);
+        else
+            answer.TrySetResult(done.Result);
     }
 
     /// <summary>Runs work that never waits as a call's, once its turn comes: until then it waits with no thread.</summary>
@@ -134,10 +124,25 @@ public sealed partial class Database
         return result;
     }
 
+    /// <summary>
+    /// Keeps what the part stored and waits for the work's next turn, asked for before this one is given up: so its
+    /// household and its player still wait as the turn moves on, and keep their place in the round and what they owe.
+    /// A call whose caller gives up meanwhile is answered as gone, and the rest of its work never runs.
+    /// </summary>
     private async Task NextPart(Work work)
     {
-        EndPart();
-        await turns.Enter(work.Household, work.Player, work.End);
+        if (Ended(keep: true) is { } failure)
+        {
+            LeaveTurn();
+            throw failure;
+        }
+        var next = turns.Enter(work.Household, work.Player, work.End);
+        LeaveTurn();
+        await next.ConfigureAwait(
+            ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext
+        );
+        if (next.IsCanceled)
+            await work.Abandoned();
         BeginPart(work);
     }
 
@@ -261,7 +266,7 @@ public sealed partial class Database
     /// <summary>Runs a step of the backend's own that touches the file or what the host was told, in the turn but outside any transaction.</summary>
     private void InOwnTurn(Action step)
     {
-        var own = new Work(null, default, isCall: false);
+        var own = new Work(null, default);
         if (!AwaitTurn(own))
             throw Stuck(own);
         try
@@ -282,13 +287,26 @@ public sealed partial class Database
 
     /// <summary>
     /// Work at the database, from its first part to its last: whose turns it takes (the backend's own where no one was
-    /// named), when its caller gives up, and whether it is a call, which alone may give the turn up between parts.
+    /// named), when its caller gives up, and, for a call, which alone may give the turn up between parts, how it is
+    /// answered once its caller has gone.
     /// </summary>
-    private sealed class Work((string Household, string Player)? takesTurnsAs, CancellationToken end, bool isCall)
+    private sealed class Work(
+        (string Household, string Player)? takesTurnsAs,
+        CancellationToken end,
+        Action? answersGone = null
+    )
     {
         public readonly string Household = takesTurnsAs?.Household ?? TheBackend;
         public readonly string Player = takesTurnsAs?.Player ?? TheBackend;
         public readonly CancellationToken End = end;
-        public readonly bool IsCall = isCall;
+
+        public bool IsCall => answersGone is not null;
+
+        /// <summary>Answers the call as gone, with nothing thrown, and never ends: the rest of the work is collected.</summary>
+        public Task Abandoned()
+        {
+            answersGone!();
+            return new TaskCompletionSource().Task;
+        }
     }
 }

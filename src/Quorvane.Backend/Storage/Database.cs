@@ -24,11 +24,12 @@ public sealed partial class Database : IDisposable
 
     /// <summary>
     /// How long a call may hold the database while others wait, between two parts of its work that stand alone, and what
-    /// a turn in the database's round is worth. Short, as every household that waits has a turn before a call's next: a
-    /// part such as a board takes about a millisecond and giving up the turn between two a few hundredths of one, so a
-    /// round of 200 households that keep calls waiting passes in a few hundred milliseconds.
+    /// a turn in the database's round is worth. Short, as every household that waits has a turn before a call's next:
+    /// a part such as a board takes a millisecond or more, and a household that held it longer owes the rest, so that a
+    /// round of 200 households that keep calls waiting passes in about 200 slices, where a slice of a millisecond kept
+    /// another player's call 600-800 ms behind 2,000 accounts ten to an address that each keep a batch in flight.
     /// </summary>
-    public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(1);
+    public static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(0.25);
 
     /// <summary>
     /// How soon a copy that failed is tried again, where the interval between copies is longer: the last good copy

@@ -3,20 +3,17 @@ using System.Runtime.InteropServices;
 namespace Quorvane.Backend;
 
 /// <summary>
-/// The turn at the database, which one call holds at a time, given round by round: in each round every household whose
-/// calls wait has a turn, in each of a household's turns the next of its players whose calls wait, and each player's
-/// calls go in the order they came. A household is the address that its players call from, so that a crowd of accounts
-/// behind one address weighs as one household however many accounts or calls it has, and within a household a player
-/// who keeps many calls waiting weighs as one beside a mate who makes a call at a time.
+/// The turn at the database, which one call holds at a time, given round by round: every household whose calls wait has
+/// a turn in each round, each of a household's turns goes to the next of its waiting players, and each player's calls go
+/// in the order they came. A household is the address that its players call from, so that a crowd of accounts behind one
+/// address weighs as one household, and a player who keeps many calls waiting weighs as one beside a mate who makes one.
 /// </summary>
 /// <remarks>
-/// A turn lasts while its household waits and has held the database for less than a slice. One who holds it for longer
-/// owes the rest and lets its turns in the next rounds pass until it has made it up, so that households whose calls are
-/// dear and those whose calls are cheap share the database's time alike. One who begins to wait joins the round at its end, and one whose
-/// turn is over goes back to its end if it still waits: so a call waits for one turn of each other household at most,
-/// a slice and the part of its work that the household began within it, however many households wait or how many
-/// calls each keeps. One who waits for nothing as its turn ends or comes leaves the round and is forgotten there and
-/// then, whether or not the turn is ever free, and what it owed with it: a part of its work at most.
+/// A turn lasts while its household waits and has held the database for less than a slice; one that held it longer owes
+/// the rest and lets its next turns pass until it has made it up, so that dear calls and cheap ones share its time
+/// alike. One who begins to wait joins the round at its end, and one whose turn is over goes back there if it still
+/// waits: a call waits for one turn of each other household at most, however many wait or how many calls each keeps.
+/// One who waits for nothing as its turn ends or comes is forgotten then, with what it owed: a part of its work at most.
 /// </remarks>
 internal sealed class FairTurn
 {
@@ -151,10 +148,8 @@ internal sealed class FairTurn
     }
 
     /// <summary>
-    /// Shares that take turns, each in the order in which it began to wait or last had its turn: one that begins to wait
-    /// joins the round at its end, and one whose turn is over goes back to its end if it still waits. A turn lasts while
-    /// its share waits and has held less than a slice, so a household whose calls are cheap has as much of the database
-    /// in its turn as one whose calls are dear.
+    /// Shares that take turns in the order in which each began to wait or last had its turn, each turn lasting while its
+    /// share waits and has held less than a slice.
     /// </summary>
     private sealed class Round<T>(Action<T> left)
         where T : Share
