@@ -31,8 +31,8 @@ public sealed class FairTurnTests : BackendTest
     /// <summary>Households of a crowd that all keep calls waiting, as a thousand players ten to an address do.</summary>
     private const int CrowdHouseholds = 100;
 
-    /// <summary>How long a crowd's call holds the database: less than a slice, as a save or a board does.</summary>
-    private static readonly TimeSpan CrowdsCall = TimeSpan.FromMilliseconds(0.5);
+    /// <summary>How long a crowd's call holds the database: less than a slice, as a save does.</summary>
+    private static readonly TimeSpan CrowdsCall = Database.Slice / 2;
 
     private const string Home = "address home";
     private const string Flooder = "player flooder";
@@ -167,8 +167,8 @@ public sealed class FairTurnTests : BackendTest
             {
                 calls =
                 [
-                    InParts(database, "player dear", Parts, Database.Slice * 4, took),
-                    InParts(database, "player cheap", Parts, Database.Slice, took),
+                    InParts(database, "player dear", Parts, Database.Slice * 16, took),
+                    InParts(database, "player cheap", Parts, Database.Slice * 4, took),
                 ];
                 return true;
             },
@@ -252,7 +252,7 @@ public sealed class FairTurnTests : BackendTest
                 gone.Cancel();
                 // Ended while this call still holds the turn.
                 Assert.True(SpinWait.SpinUntil(() => givenUp.All(call => call.IsCompleted), Patience));
-                Thread.Sleep(Database.Slice * 2);
+                HeldTurn.Busy(Database.Slice * 2);
                 letsOthersIn = !database.LetOthersIn().IsCompleted;
                 after =
                 [
@@ -631,7 +631,7 @@ public sealed class FairTurnTests : BackendTest
             {
                 served.Enqueue(caller);
                 servedFrom.Enqueue((household ?? caller, caller));
-                Thread.Sleep(held);
+                HeldTurn.Busy(held);
                 return true;
             },
             CancellationToken.None
@@ -662,7 +662,7 @@ public sealed class FairTurnTests : BackendTest
                     await database.LetOthersIn();
                     served.Enqueue(caller);
                     var start = TimeProvider.System.GetTimestamp();
-                    Thread.Sleep(each);
+                    HeldTurn.Busy(each);
                     took.Enqueue((caller, TimeProvider.System.GetElapsedTime(start)));
                 }
                 return true;

@@ -11,6 +11,9 @@ internal sealed class HeldTurn : IDisposable
     /// <summary>Who holds the turn, as the backend names them in what it tells of the wait.</summary>
     public const string Holder = "holder";
 
+    /// <summary>How long a busy thread spins between two looks at the clock: a few hundred nanoseconds.</summary>
+    private const int Spins = 100;
+
     private readonly ManualResetEventSlim release = new();
     private readonly Task holding;
 
@@ -30,6 +33,17 @@ internal sealed class HeldTurn : IDisposable
             );
         });
         Assert.True(holds.Wait(TestPatience.LastResort), "The work never took the turn.");
+    }
+
+    /// <summary>
+    /// Keeps the thread at work, and whatever turn it holds, for <paramref name="span"/>: a sleep is counted in whole
+    /// milliseconds, and one shorter than a millisecond, as a slice is, does not hold the turn at all.
+    /// </summary>
+    public static void Busy(TimeSpan span)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        while (TimeProvider.System.GetElapsedTime(start) < span)
+            Thread.SpinWait(Spins);
     }
 
     /// <summary>Takes the turn of the <paramref name="database"/>, returning once the work holds it.</summary>

@@ -113,7 +113,7 @@ public sealed class RequestLimitTests : BackendTest
                     },
                     CancellationToken.None
                 );
-                Thread.Sleep(Database.Slice * 2);
+                HeldTurn.Busy(Database.Slice * 2);
                 await database.LetOthersIn();
                 order.Enqueue("second part");
                 return true;
@@ -141,7 +141,7 @@ public sealed class RequestLimitTests : BackendTest
             {
                 parts.Add(Thread.CurrentThread);
                 other = database.InTurn(() => true, CancellationToken.None);
-                Thread.Sleep(Database.Slice * 2);
+                HeldTurn.Busy(Database.Slice * 2);
                 await database.LetOthersIn();
                 parts.Add(Thread.CurrentThread);
                 return true;
@@ -175,7 +175,7 @@ public sealed class RequestLimitTests : BackendTest
                     },
                     CancellationToken.None
                 );
-                Thread.Sleep(Database.Slice * 2);
+                HeldTurn.Busy(Database.Slice * 2);
                 await Backend
                     .Get<ProfileServer>()
                     .GetProfileFieldsBatch(
@@ -223,7 +223,7 @@ public sealed class RequestLimitTests : BackendTest
                     },
                     CancellationToken.None
                 );
-                Thread.Sleep(Database.Slice * 2);
+                HeldTurn.Busy(Database.Slice * 2);
                 await database.LetOthersIn();
                 Store(database, "after");
                 return true;
