@@ -67,8 +67,9 @@ public sealed class FairTurnTests : BackendTest
     protected override CallerLimits Limits => CallerLimits.Default with { AtOnce = SignUps, CrowdAtOnce = SignUps };
 
     /// <summary>
-    /// A player's call that comes after a crowd's waits for one turn of each of the crowd's households at most, not for
-    /// each of its calls: here each account calls from an address of its own and keeps several calls waiting.
+    /// A player's call that comes after a crowd's waits for two turns of each of the crowd's households at most, its first
+    /// and one in the round, not for each of its calls: here each account calls from an address of its own and keeps
+    /// several calls waiting.
     /// </summary>
     [Fact]
     public async Task APlayersCallWaitsForOneTurnOfEachAccountOfACrowdThatKeepsCallsWaiting()
@@ -83,10 +84,13 @@ public sealed class FairTurnTests : BackendTest
                 select Served(database, $"player crowd {account}", TimeSpan.Zero)
         );
 
-        Assert.InRange(TurnsIn(before), 0, CrowdAccounts);
+        Assert.InRange(TurnsIn(before), 0, 2 * CrowdAccounts);
     }
 
-    /// <summary>Ten accounts behind one address, each keeping one call waiting, have one turn of a household's between them.</summary>
+    /// <summary>
+    /// Ten accounts behind one address, each keeping one call waiting, have one turn of a household's between them: a
+    /// player who comes after the whole crowd waits for each household's first turn, and as many of the round's.
+    /// </summary>
     [Fact]
     public async Task APlayersCallWaitsForOneTurnOfEachHouseholdOfACrowdTenToAnAddress()
     {
@@ -106,12 +110,13 @@ public sealed class FairTurnTests : BackendTest
                 )
         );
 
-        Assert.InRange(TurnsIn(before), 0, Households);
+        Assert.InRange(TurnsIn(before), 0, 2 * Households);
     }
 
     /// <summary>
     /// Within a household the turn goes round its players: a player whose mate at the same address keeps many calls
-    /// waiting, each of which holds the database for a slice, waits for one of them.
+    /// waiting, each of which holds the database for a slice, waits for two of them at most, the mate's first turn and
+    /// one in the round.
     /// </summary>
     [Fact]
     public async Task APlayersCallWaitsForOneCallOfAFloodOfAMateAtTheSameAddress()
@@ -124,7 +129,7 @@ public sealed class FairTurnTests : BackendTest
             Home
         );
 
-        Assert.InRange(before.Count, 0, 1);
+        Assert.InRange(before.Count, 0, 2);
     }
 
     [Fact]
@@ -443,11 +448,12 @@ public sealed class FairTurnTests : BackendTest
 
     /// <summary>
     /// However households come and go, with many players or few, keeping many calls waiting or coming back some turns
-    /// after each answer, none has two turns while another waits for its next, and none holds the database in a turn
-    /// for more than a slice and the call that it began within it: the turn goes round.
+    /// after each answer, one that keeps waiting has its next turn within one turn of each household in the round and as
+    /// many of newcomers, and none holds the database in a turn for more than a slice and the call that it began within
+    /// it: the turn goes round.
     /// </summary>
     [Fact]
-    public void NoHouseholdHasTwoTurnsWhileAnotherWaitsForItsNext()
+    public void AHouseholdThatKeepsWaitingWaitsForOneRoundAndAsManyTurnsOfNewcomers()
     {
         var draws = new Random(20_270_104);
         var model = new TurnModel();
@@ -462,8 +468,9 @@ public sealed class FairTurnTests : BackendTest
 
         model.Run(turns: 20_000);
 
-        Assert.Equal(1, model.MostTurnsOfAnotherWhileOneWaited);
-        Assert.InRange(model.LongestTurn, Database.Slice, Database.Slice * 2);
+        Assert.InRange(model.MostTurnsWhileOneWaited, 1, 2 * CrowdHouseholds);
+        // A newcomer's first turn may run on into its first in the round, where it stands alone.
+        Assert.InRange(model.LongestTurn, Database.Slice, Database.Slice * 4);
 
         TimeSpan WithinASlice() => Database.Slice * draws.NextDouble();
     }
@@ -491,7 +498,7 @@ public sealed class FairTurnTests : BackendTest
 
     /// <summary>
     /// Players of one household take its turns in turn, however many calls each keeps waiting: a player who calls back
-    /// to back waits for a slice of a mate's calls at most.
+    /// to back waits for two slices of a mate's calls at most, the mate's first turn and one in the round.
     /// </summary>
     [Fact]
     public void PlayersOfAHouseholdTakeItsTurnsInTurn()
@@ -508,7 +515,7 @@ public sealed class FairTurnTests : BackendTest
         var floodersInARow = home.Select(
             (player, index) => home.Skip(index).TakeWhile(next => next == Flooder).Count()
         );
-        Assert.InRange(floodersInARow.Max(), 1, (int)(Database.Slice / CrowdsCall));
+        Assert.InRange(floodersInARow.Max(), 1, 2 * (int)(Database.Slice / CrowdsCall));
         Assert.Contains("player b", home);
     }
 
@@ -684,8 +691,8 @@ public sealed class FairTurnTests : BackendTest
         private readonly Dictionary<string, TimeSpan> heldBy = [];
         private readonly Dictionary<string, List<TimeSpan>> waits = [];
 
-        /// <summary>For each household that waits, how many turns each other has had since the household's last.</summary>
-        private readonly Dictionary<string, Dictionary<string, int>> turnsOfOthers = [];
+        /// <summary>For each household that waits, how many turns others have had since the household's last.</summary>
+        private readonly Dictionary<string, int> turnsOfOthers = [];
         private Call? holder;
         private int turns;
 
@@ -699,7 +706,7 @@ public sealed class FairTurnTests : BackendTest
         /// <summary>The calls in the order they were given the turn.</summary>
         public List<Call> Served { get; } = [];
 
-        public int MostTurnsOfAnotherWhileOneWaited { get; private set; }
+        public int MostTurnsWhileOneWaited { get; private set; }
 
         /// <summary>The longest that a household held the database in one turn: in calls one after another of its own.</summary>
         public TimeSpan LongestTurn { get; private set; }
@@ -782,9 +789,8 @@ public sealed class FairTurnTests : BackendTest
             {
                 if (count == 0 || waiter == household)
                     continue;
-                var others = CollectionsMarshal.GetValueRefOrAddDefault(turnsOfOthers, waiter, out _) ??= [];
-                var turns = others[household] = others.GetValueOrDefault(household) + 1;
-                MostTurnsOfAnotherWhileOneWaited = Math.Max(MostTurnsOfAnotherWhileOneWaited, turns);
+                var turns = turnsOfOthers[waiter] = turnsOfOthers.GetValueOrDefault(waiter) + 1;
+                MostTurnsWhileOneWaited = Math.Max(MostTurnsWhileOneWaited, turns);
             }
         }
 

@@ -230,7 +230,9 @@ public sealed class RequestLimitTests : BackendTest
             },
             end.Token
         );
-        await ((Task)call).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        await ((Task)call).ConfigureAwait(
+            ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext
+        );
         AppDomain.CurrentDomain.FirstChanceException -= Heard;
 
         Assert.True(call.IsCanceled);

@@ -11,8 +11,9 @@ namespace Quorvane.Backend;
 /// <remarks>
 /// A turn lasts while its household waits and has held the database for less than a slice; one that held it longer owes
 /// the rest and lets its next turns pass until it has made it up, so that dear calls and cheap ones share its time
-/// alike. One who begins to wait joins the round at its end, and one whose turn is over goes back there if it still
-/// waits: a call waits for one turn of each other household at most, however many wait or how many calls each keeps.
+/// alike. One who begins to wait has a first turn among newcomers, who take turns with the round, and then goes to the
+/// round's end, as one whose turn is over does if it still waits: a call waits for one turn of each household in the
+/// round and of each newcomer ahead at most, however many wait or how many calls each keeps.
 /// One who waits for nothing as its turn ends or comes is forgotten then, with what it owed: a part of its work at most.
 /// </remarks>
 internal sealed class FairTurn
@@ -156,15 +157,20 @@ internal sealed class FairTurn
     {
         private readonly Queue<T> order = new();
 
+        /// <summary>Shares that have begun to wait, each of which has a first turn before it joins the round's end.</summary>
+        private readonly Queue<T> newcomers = new();
+
         /// <summary>The share whose turn it is, while it lasts.</summary>
         private T? current;
+
+        private bool newcomerWentLast;
 
         public void Join(T share)
         {
             if (share.IsInRound)
                 return;
             share.IsInRound = true;
-            order.Enqueue(share);
+            newcomers.Enqueue(share);
         }
 
         /// <summary>
@@ -181,7 +187,7 @@ internal sealed class FairTurn
                 current = null;
                 GoBackOrLeave(serving);
             }
-            while (order.TryDequeue(out var share))
+            while (TakeNext() is { } share)
             {
                 if (!share.Waits)
                 {
@@ -195,6 +201,17 @@ internal sealed class FairTurn
                 order.Enqueue(share);
             }
             return null;
+        }
+
+        /// <summary>
+        /// Takes the next newcomer, unless the last look went to one while the round waits: newcomers and the round take
+        /// turns, a turn that an owing share lets pass among them, so that a player who calls now and then waits for the newcomers ahead, not for a turn of every household
+        /// that keeps calls waiting, and newcomers, however many keep coming, have no more than half of the turns.
+        /// </summary>
+        private T? TakeNext()
+        {
+            newcomerWentLast = newcomers.Count > 0 && !(newcomerWentLast && order.Count > 0);
+            return (newcomerWentLast ? newcomers : order).TryDequeue(out var share) ? share : null;
         }
 
         private void GoBackOrLeave(T share)
