@@ -35,6 +35,17 @@ internal static class BackendParts
         }
     }
 
+    /// <summary>
+    /// Makes every service and shared object before the first call comes. Each is otherwise made by the first call that
+    /// names it, as that call's work holds the database's one turn: the catalogue, the calendar and the simulated
+    /// crowd, read from their files and built, held every call of a crowd that had just reached the backend.
+    /// </summary>
+    public static void MakeBackendParts(this IServiceProvider services)
+    {
+        foreach (var part in All)
+            services.GetRequiredService(part);
+    }
+
     public static void MapBackendServices(this IEndpointRouteBuilder routes)
     {
         var map = new Action<IEndpointRouteBuilder>(Map<object>).Method.GetGenericMethodDefinition();

@@ -101,6 +101,9 @@ public sealed class LocalBackend : IDisposable
         {
             var server = app = Build();
             server.Services.GetRequiredService<Database>();
+            // A backend that players share meets a crowd as it starts; the game's own meets one player.
+            if (options.IsShared)
+                server.Services.MakeBackendParts();
             await server.StartAsync();
             return true;
         }
