@@ -93,6 +93,43 @@ public sealed class SharedRowsTests : BackendTest
         Assert.NotSame(held, shared.Of(RowOf(0)));
     }
 
+    /// <summary>
+    /// A row asked for by its fields is the one held where that has those fields in their order, and is built and held
+    /// anew where a field, its value or its place differs, as the bytes that it writes do.
+    /// </summary>
+    [Theory]
+    [InlineData("Player 0", "7", true)]
+    [InlineData("Player 0", "8", false)]
+    [InlineData("Other", "7", false)]
+    public void ARowAskedForByItsFieldsIsTheOneHeldOnlyWhereTheyAreItsOwn(string name, string badge, bool isHeld)
+    {
+        var shared = new SharedRows();
+        var held = shared.Of(
+            "player-0",
+            7,
+            new Dictionary<string, string> { [ProfileStore.NameKey] = "Player 0", ["badge"] = "7" }
+        );
+
+        var asked = new Dictionary<string, string> { [ProfileStore.NameKey] = name, ["badge"] = badge };
+        var row = shared.Of("player-0", 7, asked);
+
+        Assert.Equal(isHeld, ReferenceEquals(held, row));
+        Assert.Equal(SharedRows.RowOf("player-0", 7, asked), row);
+        Assert.Same(row, shared.Of("player-0", 7, asked));
+    }
+
+    [Fact]
+    public void ARowWhoseFieldsComeInAnotherOrderIsBuiltAnew()
+    {
+        var shared = new SharedRows();
+        var held = shared.Of("player-0", 7, new Dictionary<string, string> { ["a"] = "1", ["b"] = "2" });
+
+        var row = shared.Of("player-0", 7, new Dictionary<string, string> { ["b"] = "2", ["a"] = "1" });
+
+        Assert.NotSame(held, row);
+        Assert.Equal(["b", "a"], row.Params.Select(field => field.Key));
+    }
+
     private static LeaderboardRowV2 RowOf(int index) =>
         new()
         {

@@ -62,12 +62,7 @@ public sealed class LeaderboardServer(
     }
 
     private static LeaderboardRowV2 Row(string id, double score, Dictionary<string, string> fields) =>
-        new()
-        {
-            Id = id,
-            Score = score,
-            Params = { fields.Select(field => new Param { Key = field.Key, Value = field.Value }) },
-        };
+        SharedRows.RowOf(id, score, fields);
 
     private IEnumerable<LeaderboardRowV2>? RowsOf(string boardId, string userId) =>
         boardId.Split(':') switch
@@ -171,8 +166,10 @@ public sealed class LeaderboardServer(
         var realFields = profiles.PublicCoreFieldsOfReal([.. real.Select(player => player.Id)]);
         return population
             .Draw(boardId, PlayerRivals + 1 - real.Count, suits)
-            .Select(rival => PlayerRow(rival.Id, population.ScoreOf(rival)))
-            .Concat(real.Select(player => Row(player.Id, player.Level, realFields[player.Id])));
+            .Select(rival =>
+                shared.Of(rival.Id, population.ScoreOf(rival), profiles.PublicFields(rival.Id, isCore: true))
+            )
+            .Concat(real.Select(player => shared.Of(player.Id, player.Level, realFields[player.Id])));
     }
 
     /// <summary>

@@ -31,10 +31,60 @@ public sealed class SharedRows
         {
             if (rows.TryGetValue(key, out var held) && held.Equals(row))
                 return held;
-            if (rows.Count >= MostRows)
-                rows.Clear();
-            rows[key] = row;
+            Hold(key, row);
             return row;
         }
+    }
+
+    /// <summary>
+    /// The row held for a player's score and fields, built and held from now on only where none equal to it is: a board
+    /// of two hundred rows built each of them, their fields and its own copy of every field, only to drop nearly all for
+    /// the rows held.
+    /// </summary>
+    public LeaderboardRowV2 Of(string id, double score, IReadOnlyDictionary<string, string> fields)
+    {
+        var key = (id, score);
+        lock (gate)
+        {
+            if (rows.TryGetValue(key, out var held) && HasFields(held, fields))
+                return held;
+        }
+        var row = RowOf(id, score, fields);
+        lock (gate)
+        {
+            Hold(key, row);
+            return row;
+        }
+    }
+
+    /// <summary>A row as a board shows it, its fields in the order that they are listed.</summary>
+    public static LeaderboardRowV2 RowOf(string id, double score, IEnumerable<KeyValuePair<string, string>> fields) =>
+        new()
+        {
+            Id = id,
+            Score = score,
+            Params = { fields.Select(field => new Param { Key = field.Key, Value = field.Value }) },
+        };
+
+    /// <summary>Whether the row has just the fields, in their order, as one built of them would.</summary>
+    private static bool HasFields(LeaderboardRowV2 row, IReadOnlyDictionary<string, string> fields)
+    {
+        if (row.Params.Count != fields.Count)
+            return false;
+        var index = 0;
+        foreach (var (key, value) in fields)
+        {
+            var field = row.Params[index++];
+            if (field.Key != key || field.Value != value)
+                return false;
+        }
+        return true;
+    }
+
+    private void Hold((string Id, double Score) key, LeaderboardRowV2 row)
+    {
+        if (rows.Count >= MostRows)
+            rows.Clear();
+        rows[key] = row;
     }
 }

@@ -122,15 +122,66 @@ public sealed class ProfileStore(
     /// What others are shown of each real player's core list, as <see cref="PublicFields"/> shows it, read in one
     /// statement: a board shows two hundred players, and read one by one they cost it most of its time at the database.
     /// </summary>
-    public Dictionary<string, Dictionary<string, string>> PublicCoreFieldsOfReal(IReadOnlyCollection<string> userIds)
+    public Dictionary<string, IReadOnlyDictionary<string, string>> PublicCoreFieldsOfReal(
+        IReadOnlyCollection<string> userIds
+    )
     {
         var stored = database
             .Query(
-                $"SELECT user_id, sync_id, fields FROM profiles WHERE is_core = {true} AND user_id IN (SELECT value FROM json_each({JsonSerializer.Serialize(userIds)}))",
-                row => (UserId: row.GetString(0), Fields: Stored(row.GetInt64(1), row.GetString(2), isCore: true))
+                $"SELECT user_id, fields FROM profiles WHERE is_core = {true} AND user_id IN (SELECT value FROM json_each({JsonSerializer.Serialize(userIds)}))",
+                row => (UserId: row.GetString(0), Text: row.GetString(1))
             )
-            .ToDictionary(profile => profile.UserId, profile => profile.Fields);
-        return userIds.Distinct().ToDictionary(userId => userId, userId => Shown(stored.GetValueOrDefault(userId)));
+            .ToDictionary(profile => profile.UserId, profile => profile.Text);
+        return userIds
+            .Distinct()
+            .ToDictionary(
+                userId => userId,
+                userId => stored.TryGetValue(userId, out var text) ? shownOfReal.Of(userId, text) : NothingShown
+            );
+    }
+
+    /// <summary>What others are shown of a player who has stored no core list.</summary>
+    private static readonly IReadOnlyDictionary<string, string> NothingShown = new Dictionary<string, string>();
+
+    /// <summary>
+    /// What others are shown of each real player whom the boards showed lately, with the stored text that it was read
+    /// from: every board read the same two hundred lists and took each apart anew.
+    /// </summary>
+    private readonly ShownLists shownOfReal = new();
+
+    /// <summary>
+    /// Each player's shown core list with the text that it was read from, read anew only where the text has changed:
+    /// a list is the same for every board while its text stays. Shared by all who read it, so that none may change it.
+    /// </summary>
+    private sealed class ShownLists
+    {
+        /// <summary>
+        /// More lists than the boards show at once, the world's two hundred and those of the countries that players
+        /// look at; beyond it the lists are read anew, and those already handed out stay with whoever holds them.
+        /// </summary>
+        private const int MostLists = 4_096;
+
+        private readonly Lock gate = new();
+        private readonly Dictionary<string, (string Text, IReadOnlyDictionary<string, string> Shown)> lists = new(
+            StringComparer.Ordinal
+        );
+
+        public IReadOnlyDictionary<string, string> Of(string userId, string text)
+        {
+            lock (gate)
+            {
+                if (lists.TryGetValue(userId, out var held) && held.Text == text)
+                    return held.Shown;
+            }
+            IReadOnlyDictionary<string, string> shown = Shown(Stored(syncId: 0, text, isCore: true));
+            lock (gate)
+            {
+                if (lists.Count >= MostLists)
+                    lists.Clear();
+                lists[userId] = (text, shown);
+            }
+            return shown;
+        }
     }
 
     /// <summary>A real player's stored list as others see it: a name that is still being checked is left out.</summary>
