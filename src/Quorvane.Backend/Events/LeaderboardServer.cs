@@ -23,10 +23,22 @@ public sealed class LeaderboardServer(
 {
     private const int PlayerRivals = 199;
 
+    /// <summary>
+    /// A board. The players' boards read what they rank in the call's turn at the database and build their rows after
+    /// it, since a rival's row needs nothing of the database: a crowd's first boards, each built in full in its turn, held
+    /// every call behind them.
+    /// </summary>
     public override Task<GetLeaderboardV2Response> GetLeaderboardV2(
         GetLeaderboardV2Request request,
         ServerCallContext context
-    ) => Task.FromResult(Board(request.LeaderboardId, context.UserId));
+    )
+    {
+        if (PlayersRowsOf(request.LeaderboardId, context.UserId) is not { } players)
+            return Task.FromResult(Board(request.LeaderboardId, context.UserId));
+        var response = Answer(rows: null, isFound: true);
+        AfterTurn.Then(context, () => response.Rows.AddRange(Ranked(players)));
+        return Task.FromResult(response);
+    }
 
     /// <summary>
     /// One answer for each id, in the order asked and as often as asked. Each board is read on its own, and others may
@@ -54,26 +66,26 @@ public sealed class LeaderboardServer(
     private GetLeaderboardV2Response Board(string boardId, string userId)
     {
         var rows = RowsOf(boardId, userId);
-        return new()
-        {
-            Rows = { rows?.OrderByDescending(row => row.Score).Select(shared.Of) ?? [] },
-            Error = new() { Type = rows is null ? ErrorType.KeyNotFound : ErrorType.Empty },
-        };
+        return Answer(rows is null ? null : Ranked(rows), isFound: rows is not null);
     }
+
+    private IEnumerable<LeaderboardRowV2> Ranked(IEnumerable<LeaderboardRowV2> rows) =>
+        rows.OrderByDescending(row => row.Score).Select(shared.Of);
+
+    private static GetLeaderboardV2Response Answer(IEnumerable<LeaderboardRowV2>? rows, bool isFound) =>
+        new()
+        {
+            Rows = { rows ?? [] },
+            Error = new() { Type = isFound ? ErrorType.Empty : ErrorType.KeyNotFound },
+        };
 
     private static LeaderboardRowV2 Row(string id, double score, Dictionary<string, string> fields) =>
         SharedRows.RowOf(id, score, fields);
 
     private IEnumerable<LeaderboardRowV2>? RowsOf(string boardId, string userId) =>
-        boardId.Split(':') switch
+        PlayersRowsOf(boardId, userId)
+        ?? boardId.Split(':') switch
         {
-            ["player", "global"] => PlayerRows(boardId, userId, saves.Furthest(PlayerRivals + 1), _ => true),
-            ["player", "global", var country] => PlayerRows(
-                boardId,
-                userId,
-                saves.FurthestIn(country, PlayerRivals + 1),
-                rival => rival.Country == country
-            ),
             ["team", "global"] => TeamRows(boardId, country: null),
             ["team", "global", var country] => TeamRows(boardId, country),
             ["event", ..] when calendar.Find(boardId[EventRound.LeaderboardPrefix.Length..]) is { } round => EventRows(
@@ -87,6 +99,24 @@ public sealed class LeaderboardServer(
             [CoopRounds.BoardPrefix, ..] => coop.Board(boardId, userId),
             ["teammission", ..] => TeamMissionRows(boardId),
             [TeamDuels.BoardPrefix, ..] => TeamDuelRows(boardId),
+            _ => null,
+        };
+
+    /// <summary>
+    /// The rows of a players' board, of the world or of a country, or null for a board of another kind: what they rank
+    /// is read at once, and the rows are built as they are listed, of that and of the simulated players alone, with
+    /// nothing more read of the database.
+    /// </summary>
+    private IEnumerable<LeaderboardRowV2>? PlayersRowsOf(string boardId, string userId) =>
+        boardId.Split(':') switch
+        {
+            ["player", "global"] => PlayerRows(boardId, userId, saves.Furthest(PlayerRivals + 1), _ => true),
+            ["player", "global", var country] => PlayerRows(
+                boardId,
+                userId,
+                saves.FurthestIn(country, PlayerRivals + 1),
+                rival => rival.Country == country
+            ),
             _ => null,
         };
 
@@ -164,11 +194,16 @@ public sealed class LeaderboardServer(
             (userId, saves.LevelOf(userId) ?? 1),
         ];
         var realFields = profiles.PublicCoreFieldsOfReal([.. real.Select(player => player.Id)]);
-        return population
-            .Draw(boardId, PlayerRivals + 1 - real.Count, suits)
-            .Select(rival =>
-                shared.Of(rival.Id, population.ScoreOf(rival), profiles.PublicFields(rival.Id, isCore: true))
-            )
+        // Scored at once: a rival's score counts from when the backend first met the simulated players, which is read
+        // of the database the first time that it is asked for.
+        List<(string Id, int Score)> rivals =
+        [
+            .. population
+                .Draw(boardId, PlayerRivals + 1 - real.Count, suits)
+                .Select(rival => (rival.Id, population.ScoreOf(rival))),
+        ];
+        return rivals
+            .Select(rival => shared.Of(rival.Id, rival.Score, profiles.PublicFields(rival.Id, isCore: true)))
             .Concat(real.Select(player => shared.Of(player.Id, player.Level, realFields[player.Id])));
     }
 

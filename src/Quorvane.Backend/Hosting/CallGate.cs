@@ -90,8 +90,9 @@ public sealed class CallGate(
     }
 
     /// <summary>
-    /// Carries out a call in its turn at the database, and answers once what it stored, or read, is on the disk; null
-    /// where its caller gave up while it waited for the turn.
+    /// Carries out a call in its turn at the database, and what its work left for after the turn (<see cref="AfterTurn"/>)
+    /// once it has given the turn up, and answers once what it stored, or read, is on the disk; null where its caller gave
+    /// up while it waited for the turn.
     /// </summary>
     private async Task<TResponse?> InTurn<TRequest, TResponse>(
         TRequest request,
@@ -104,6 +105,7 @@ public sealed class CallGate(
     {
         if (HasPassedDeadline(context))
             return PastDeadline<TResponse>(context);
+        AfterTurn.Hold(context);
         var answering = database.CallInTurn(
             () =>
             {
@@ -119,8 +121,19 @@ public sealed class CallGate(
             return null;
         var response = await answering;
         // A call carried out answers once what it stored, or read, is on the disk; one that was not has nothing there.
-        if (!IsBlank(response))
-            await database.Stored();
+        if (IsBlank(response))
+            return response;
+        // The log is synced meanwhile: what the call stored, or read, is on its way to the disk.
+        var stored = database.Stored();
+        try
+        {
+            AfterTurn.RunNamed(context);
+        }
+        finally
+        {
+            await stored.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        }
+        await stored;
         return response;
     }
 

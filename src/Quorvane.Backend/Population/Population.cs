@@ -15,12 +15,20 @@ public sealed class Population(Database database, GameClock clock, BackendOption
     private readonly SimulatedPlayer[] everyone = CrowdOf(options.SimulatedPlayers).Everyone;
     private readonly Dictionary<string, SimulatedPlayer> byId = CrowdOf(options.SimulatedPlayers).ById;
 
-    private DateTimeOffset? foundedAt;
+    /// <summary>
+    /// Read once and kept, by threads that may ask at once, as the boards build their rivals' rows after their turns at
+    /// the database: each that finds it unread reads it itself, since a wait for another's read could be a wait for the
+    /// turn that the waiter holds, and the first read kept is the one that all see.
+    /// </summary>
+    private readonly Lazy<DateTimeOffset> foundedAt = new(
+        () => database.InTransaction(() => ReadOrFound(database, clock)),
+        LazyThreadSafetyMode.PublicationOnly
+    );
 
     public IReadOnlyList<SimulatedPlayer> Players => everyone;
 
     /// <summary>When this installation first met the players, at their starting levels.</summary>
-    public DateTimeOffset FoundedAt => foundedAt ??= database.InTransaction(ReadOrFound);
+    public DateTimeOffset FoundedAt => foundedAt.Value;
 
     /// <summary>Null for a real player's id.</summary>
     public SimulatedPlayer? Find(string userId) => byId.GetValueOrDefault(userId);
@@ -61,7 +69,7 @@ public sealed class Population(Database database, GameClock clock, BackendOption
             )
             .Value;
 
-    private DateTimeOffset ReadOrFound()
+    private static DateTimeOffset ReadOrFound(Database database, GameClock clock)
     {
         database.Execute(
             $"INSERT INTO population SELECT {clock.UnixMilliseconds} WHERE NOT EXISTS (SELECT 1 FROM population)"
