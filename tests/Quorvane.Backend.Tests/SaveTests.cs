@@ -75,6 +75,75 @@ public sealed class SaveTests : BackendTest
         Assert.Equal((150, 3, null), (saves.LevelOf("far"), saves.LevelOf("slow"), saves.LevelOf("nobody")));
     }
 
+    /// <summary>
+    /// The furthest saves are kept from one board to the next and answer as the saves read anew do, whatever save is
+    /// stored between two reads: one in the top that keeps its level or leaves it, one outside that comes before its
+    /// last, on a higher level or on the same with an id before it, and one that stays outside.
+    /// </summary>
+    [Theory]
+    [InlineData("p3", 30)]
+    [InlineData("p2", 5)]
+    [InlineData("p1", 30)]
+    [InlineData("p5", 30)]
+    [InlineData("p0", 25)]
+    [InlineData("a", 60)]
+    public void TheFurthestSavesKeptAnswerAsTheSavesReadAnew(string userId, long level)
+    {
+        var saves = StoreRanked();
+        Assert.Equal([("p4", 50L), ("p2", 30L), ("p3", 30L)], saves.Furthest(Top));
+
+        saves.Put(userId, new StoredSave(1, "save", level));
+
+        Assert.Equal(FurthestReadAnew(), saves.Furthest(Top));
+    }
+
+    /// <summary>What work that rolls back stored, or read of its own writes, is never kept as the furthest saves.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFurthestSavesOfWorkThatRollsBackAreNotKept(bool isReadBeforeRollingBack)
+    {
+        var saves = StoreRanked();
+        var database = Backend.Get<Database>();
+        saves.Furthest(Top);
+
+        Assert.Throws<InvalidOperationException>(() =>
+            database.InTransaction(() =>
+            {
+                saves.Put("p0", new StoredSave(2, "save", 99));
+                if (isReadBeforeRollingBack)
+                    Assert.Equal(("p0", 99L), saves.Furthest(Top)[0]);
+                throw new InvalidOperationException("rolls back");
+            })
+        );
+
+        Assert.Equal(FurthestReadAnew(), saves.Furthest(Top));
+        Assert.Equal(("p4", 50L), saves.Furthest(Top)[0]);
+    }
+
+    /// <summary>How many of the furthest saves the tests of their top read.</summary>
+    private const int Top = 3;
+
+    /// <summary>Five players on four levels, the last two of the top on one level.</summary>
+    private SaveStore StoreRanked()
+    {
+        var saves = Backend.Get<SaveStore>();
+        foreach (
+            var (id, level) in (ReadOnlySpan<(string, long)>)
+                [("p0", 10), ("p1", 20), ("p2", 30), ("p3", 30), ("p4", 50)]
+        )
+            saves.Put(id, new StoredSave(1, "save", level));
+        return saves;
+    }
+
+    private List<(string, long)> FurthestReadAnew() =>
+        Backend
+            .Get<Database>()
+            .Query(
+                $"SELECT user_id, level FROM saves ORDER BY level DESC, user_id LIMIT {Top}",
+                row => (row.GetString(0), row.GetInt64(1))
+            );
+
     /// <summary>Leaves the saves as a backend stored them before their levels were indexed.</summary>
     private void DropTheLevelsIndexes()
     {

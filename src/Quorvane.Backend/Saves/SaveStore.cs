@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quorvane.Backend;
 
 /// <param name="Data">The save as the game packed it. The backend never looks inside.</param>
@@ -68,11 +70,29 @@ public sealed class SaveStore(Database database, GameClock clock)
             .SingleOrDefault();
 
     /// <summary>The real players furthest on, with the next level each plays, furthest first.</summary>
-    public List<(string UserId, long Level)> Furthest(int count) =>
-        database.Query(
+    public List<(string UserId, long Level)> Furthest(int count)
+    {
+        var top = furthest.Of(count) ?? ReadFurthest(count);
+        return [.. top.Select(player => (player.UserId, Reachable(player.Level)))];
+    }
+
+    /// <summary>
+    /// The saves furthest on as stored, kept as the last read found them until a save is stored that could change them:
+    /// every board of a crowd read the same two hundred saves anew in its turn at the database. A read in work that
+    /// has stored something is not kept, since that work may yet roll back.
+    /// </summary>
+    private List<(string UserId, long Level)> ReadFurthest(int count)
+    {
+        var top = database.Query(
             $"SELECT user_id, level FROM saves INDEXED BY saves_by_level ORDER BY level DESC, user_id LIMIT {count}",
-            row => (row.GetString(0), Reachable(row.GetInt64(1)))
+            row => (row.GetString(0), row.GetInt64(1))
         );
+        if (!database.HasWritten)
+            furthest.Keep(count, top);
+        return top;
+    }
+
+    private readonly KeptTop furthest = new();
 
     /// <summary>The real players of a country furthest on, with the next level each plays, furthest first.</summary>
     public List<(string UserId, long Level)> FurthestIn(string country, int count) =>
@@ -124,11 +144,60 @@ public sealed class SaveStore(Database database, GameClock clock)
 
     public void Put(string userId, StoredSave save)
     {
+        furthest.Store(userId, save.Level);
         database.Execute($"INSERT OR REPLACE INTO saves VALUES ({userId}, {save.SyncId}, {save.Data}, {save.Level})");
         database.Execute($"UPDATE country_levels SET level = {save.Level} WHERE user_id = {userId}");
         database.Execute(
             $"INSERT OR IGNORE INTO save_starts VALUES ({userId}, {save.Level}, {clock.UnixMilliseconds})"
         );
+    }
+
+    /// <summary>
+    /// The saves furthest on, by their stored levels and then their players' ids, as SQLite orders them, as long as no
+    /// save has been stored since that could change them. A save is stored before its work commits, and forgets them
+    /// where it could change them whether or not its work then rolls back.
+    /// </summary>
+    private sealed class KeptTop
+    {
+        private readonly Lock gate = new();
+        private (int Count, List<(string UserId, long Level)> Top)? kept;
+
+        /// <summary>The kept top of <paramref name="count"/> saves, or null where none is kept.</summary>
+        public List<(string UserId, long Level)>? Of(int count)
+        {
+            lock (gate)
+                return kept is var (keptCount, top) && keptCount == count ? top : null;
+        }
+
+        public void Keep(int count, List<(string UserId, long Level)> top)
+        {
+            lock (gate)
+                kept = (count, top);
+        }
+
+        /// <summary>Forgets the kept top where a save of <paramref name="level"/> stored for the player could change it.</summary>
+        public void Store(string userId, long level)
+        {
+            lock (gate)
+                if (kept is var (count, top) && CouldChange(count, top, userId, level))
+                    kept = null;
+        }
+
+        /// <summary>
+        /// Whether the save changes the top: the level of a player in it changes, or a player outside it comes before its
+        /// last, or there is room in it. Ids that SQLite may order other than by their characters' codes change it too.
+        /// </summary>
+        private static bool CouldChange(int count, List<(string UserId, long Level)> top, string userId, long level)
+        {
+            if (top.FindIndex(player => player.UserId == userId) is var place and >= 0)
+                return top[place].Level != level;
+            if (top.Count < count)
+                return true;
+            var (lastId, lastLevel) = top[^1];
+            if (!Ascii.IsValid(userId) || !Ascii.IsValid(lastId))
+                return true;
+            return level > lastLevel || (level == lastLevel && string.CompareOrdinal(userId, lastId) < 0);
+        }
     }
 
     /// <summary>Whether a game can be on the level at all.</summary>

@@ -150,6 +150,12 @@ public sealed partial class Database : IDisposable
     /// </summary>
     public bool IsBusy => turns.IsHeld;
 
+    /// <summary>
+    /// Whether the work that holds the turn here has changed rows in its running part, which may yet roll back: what it
+    /// reads shows its own writes.
+    /// </summary>
+    internal bool HasWritten => HoldsTheTurn && hasWritten;
+
     /// <summary>How many threads are waiting for their turn at the database, each blocked until it comes.</summary>
     public int Waiting => Volatile.Read(ref waiting);
 
