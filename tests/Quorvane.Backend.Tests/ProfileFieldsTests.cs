@@ -6,6 +6,37 @@ namespace Quorvane.Backend.Tests;
 
 public sealed class ProfileFieldsTests : BackendTest
 {
+    /// <summary>
+    /// The core lists that the boards show of real players are kept from one board to the next, and show each list as
+    /// the player last stored it: a first one where they had none, a new name, and never one whose work rolled back,
+    /// whether or not that work read it before.
+    /// </summary>
+    [Fact]
+    public void TheShownCoreListsKeptForTheBoardsFollowWhatIsStored()
+    {
+        var profiles = Backend.Get<ProfileStore>();
+        var database = Backend.Get<Database>();
+        string? NameOnBoards() =>
+            profiles.PublicCoreFieldsOfReal(["real"])["real"].GetValueOrDefault(ProfileStore.NameKey);
+        void Name(string name) => profiles.Put("real", isCore: true, new(1, new() { [ProfileStore.NameKey] = name }));
+
+        Assert.Null(NameOnBoards());
+        Name("First");
+        Assert.Equal("First", NameOnBoards());
+        Name("Second");
+        Assert.Equal("Second", NameOnBoards());
+        Assert.Throws<InvalidOperationException>(() =>
+            database.InTransaction(() =>
+            {
+                Name("Rolled back");
+                Assert.Equal("Rolled back", NameOnBoards());
+                throw new InvalidOperationException("rolls back");
+            })
+        );
+
+        Assert.Equal("Second", NameOnBoards());
+    }
+
     /// <summary>A game left open syncs its lists every few seconds: a sync with nothing new writes nothing to the disk.</summary>
     [Fact]
     public void AProfileSyncThatChangesNothingWritesNothing()

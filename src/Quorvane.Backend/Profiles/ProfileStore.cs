@@ -88,6 +88,8 @@ public sealed class ProfileStore(
     /// <summary>Stores a list, and files the player under the country that a core list names.</summary>
     public void Put(string userId, bool isCore, StoredFields stored)
     {
+        if (isCore)
+            shownOfReal.Forget(userId);
         database.Execute(
             $"INSERT OR REPLACE INTO profiles VALUES ({userId}, {isCore}, {stored.SyncId}, {JsonSerializer.Serialize(stored.Fields)})"
         );
@@ -126,32 +128,43 @@ public sealed class ProfileStore(
         IReadOnlyCollection<string> userIds
     )
     {
+        Dictionary<string, IReadOnlyDictionary<string, string>> shown = [];
+        List<string> unread = [];
+        foreach (var userId in userIds.Distinct())
+        {
+            if (shownOfReal.Find(userId) is { } kept)
+                shown[userId] = kept;
+            else
+                unread.Add(userId);
+        }
+        if (unread.Count == 0)
+            return shown;
         var stored = database
             .Query(
-                $"SELECT user_id, fields FROM profiles WHERE is_core = {true} AND user_id IN (SELECT value FROM json_each({JsonSerializer.Serialize(userIds)}))",
+                $"SELECT user_id, fields FROM profiles WHERE is_core = {true} AND user_id IN (SELECT value FROM json_each({JsonSerializer.Serialize(unread)}))",
                 row => (UserId: row.GetString(0), Text: row.GetString(1))
             )
             .ToDictionary(profile => profile.UserId, profile => profile.Text);
-        return userIds
-            .Distinct()
-            .ToDictionary(
-                userId => userId,
-                userId => stored.TryGetValue(userId, out var text) ? shownOfReal.Of(userId, text) : NothingShown
-            );
+        // Work that has stored something may yet roll back, and what it reads shows its own writes.
+        var keeps = !database.HasWritten;
+        foreach (var userId in unread)
+            shown[userId] = shownOfReal.Read(userId, stored.GetValueOrDefault(userId), keeps);
+        return shown;
     }
 
     /// <summary>What others are shown of a player who has stored no core list.</summary>
     private static readonly IReadOnlyDictionary<string, string> NothingShown = new Dictionary<string, string>();
 
     /// <summary>
-    /// What others are shown of each real player whom the boards showed lately, with the stored text that it was read
-    /// from: every board read the same two hundred lists and took each apart anew.
+    /// What others are shown of each real player whom the boards showed lately, kept until the player stores a core list:
+    /// every board read the same two hundred lists of the database in its turn and took each apart anew.
     /// </summary>
     private readonly ShownLists shownOfReal = new();
 
     /// <summary>
-    /// Each player's shown core list with the text that it was read from, read anew only where the text has changed:
-    /// a list is the same for every board while its text stays. Shared by all who read it, so that none may change it.
+    /// Each player's shown core list as the boards last read it, or that they have none, forgotten as the player stores
+    /// one, before the work that stores it commits, so that one whose work rolls back is read anew. Shared by all who
+    /// read it, so that none may change it.
     /// </summary>
     private sealed class ShownLists
     {
@@ -162,25 +175,33 @@ public sealed class ProfileStore(
         private const int MostLists = 4_096;
 
         private readonly Lock gate = new();
-        private readonly Dictionary<string, (string Text, IReadOnlyDictionary<string, string> Shown)> lists = new(
-            StringComparer.Ordinal
-        );
+        private readonly Dictionary<string, IReadOnlyDictionary<string, string>> lists = new(StringComparer.Ordinal);
 
-        public IReadOnlyDictionary<string, string> Of(string userId, string text)
+        public IReadOnlyDictionary<string, string>? Find(string userId)
         {
             lock (gate)
-            {
-                if (lists.TryGetValue(userId, out var held) && held.Text == text)
-                    return held.Shown;
-            }
-            IReadOnlyDictionary<string, string> shown = Shown(Stored(syncId: 0, text, isCore: true));
+                return lists.GetValueOrDefault(userId);
+        }
+
+        /// <summary>The list shown of the stored <paramref name="text"/>, or null for none, kept where it <paramref name="keeps"/>.</summary>
+        public IReadOnlyDictionary<string, string> Read(string userId, string? text, bool keeps)
+        {
+            var shown = text is null ? NothingShown : Shown(Stored(syncId: 0, text, isCore: true));
+            if (!keeps)
+                return shown;
             lock (gate)
             {
                 if (lists.Count >= MostLists)
                     lists.Clear();
-                lists[userId] = (text, shown);
+                lists[userId] = shown;
             }
             return shown;
+        }
+
+        public void Forget(string userId)
+        {
+            lock (gate)
+                lists.Remove(userId);
         }
     }
 
