@@ -59,17 +59,17 @@ public sealed record CallerLimits(int AtOnce, int Queued, int PerSecond, int Bur
     /// keeps the shared bound full, and only a caller's calls beyond these wait there, as its start's burst does. They
     /// count against the caller, not its address: a bound by address low enough to hold back a crowd's ten accounts to
     /// an address would hold back a household's ten or twenty games behind one router as well, each with its one or two
-    /// in flight. What keeps such a crowd's calls behind another player's is the turn at the database, where each
-    /// address weighs all of its calls that wait.
+    /// in flight. What keeps such a crowd's calls behind another player's is the turn at the database, which goes round
+    /// the addresses whose calls wait, each address's accounts sharing its one share.
     /// </summary>
     public int OwnAtOnce { get; init; } = 2;
 
     /// <summary>
     /// How many calls of all callers beyond their own <see cref="OwnAtOnce"/> run at once, waiting for their turn at the
-    /// database, which goes first to the household, and within it to the caller, who has had least of it, and counts
-    /// each one's calls that wait there: so many that a crowd's accounts still wait there with all of their calls, and
-    /// an honest player's few go ahead of them (with a few of each account's held back here, each account looked as
-    /// light as the player, and another player's board waited 2.6 s behind 250 accounts). A thousand honest players who
+    /// database, which goes round the households and within each round its players: so many that a crowd's accounts
+    /// wait there with all of their calls, in their household's share, and an honest player's few go ahead of them as a
+    /// newcomer's (with a few of each account's held back here, another player's board waited 2.6 s behind 250
+    /// accounts). A thousand honest players who
     /// all start their games together, five calls each at once, keep 900 beyond their own in flight.
     /// </summary>
     public int CrowdAtOnce { get; init; } = 2_048;

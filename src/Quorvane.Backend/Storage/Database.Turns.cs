@@ -5,9 +5,10 @@ using Quorvane.Platform;
 
 namespace Quorvane.Backend;
 
-// How work takes its turn at the database. A call waits for its turn without a thread, the backend's own work holding
-// its thread. Work holds the turn in parts, each in a transaction of its own: most work is one part, and work of many,
-// such as a batch of boards, gives the turn up between two at LetOthersIn and waits for its next as a call does.
+// How work takes its turn at the database. A call waits for its turn without a thread and runs on the database's own
+// thread once it comes; the backend's own work waits holding its thread. Work holds the turn in parts, each in a
+// transaction of its own: most work is one part, and work of many, such as a batch of boards, passes the turn on
+// between two at LetOthersIn and waits for its next as a call does.
 public sealed partial class Database
 {
     /// <summary>Whose turns the work of this flow takes; the backend's own where the gate named no one.</summary>
@@ -18,15 +19,12 @@ public sealed partial class Database
 
     private const string TheBackend = "the backend";
 
-    /// <summary>
-    /// The one turn at the database, shared out among households and their players by what each has had of it lately on
-    /// the machine's clock: a virtual clock of the game's stands still while calls take their turns.
-    /// </summary>
+    /// <summary>The one turn, on the machine's clock: a virtual clock of the game's stands still while calls take turns.</summary>
     private readonly FairTurn turns = new(Slice, TimeProvider.System);
 
     /// <summary>
-    /// The thread that a call's work runs on while it holds the turn, and comes back to after each wait for its next
-    /// part; the backend's own work holds a thread of its own.
+    /// The thread that a call's work runs on in its turn: handed on to work that it runs, the turn never waits for the
+    /// shared pool, however busy reading and answering calls keeps it.
     /// </summary>
     private readonly OneThreadScheduler holders = new("the database's turn");
 
@@ -34,20 +32,18 @@ public sealed partial class Database
     private Work? running;
 
     /// <summary>
-    /// Takes the turns of the work that follows in this flow as <paramref name="who"/>'s, of the
-    /// <paramref name="household"/> that calls from one address (by default, one of its own): the gate names each call's
-    /// player and address, or its address alone for a call that carries no token. Named in an async method, it holds
-    /// until the method ends.
+    /// Takes the turns of the work that follows in this flow (in an async method, until it ends) as <paramref name="who"/>'s,
+    /// of the <paramref name="household"/> that calls from one address, by default one of its own: the gate names each
+    /// call's player and address, or the address alone for a call that carries no token.
     /// </summary>
     public static void TakeTurnsAs(string who, string? household = null) =>
         takesTurnsAs.Value = new(household ?? who, who);
 
     /// <summary>
-    /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes; until then the call waits with no
-    /// thread. A call that gives up while it waits leaves its place at once, and nothing runs for it once its caller has
-    /// gone. The work holds the turn while it runs, but for its waits at <see cref="LetOthersIn"/>. A call given up while
-    /// it waits ends canceled without anything thrown: a crowd whose calls gave up by the ten thousand a second had each
-    /// give-up thrown through every frame between the turn and the web server.
+    /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes, holding the turn but for its waits
+    /// at <see cref="LetOthersIn"/>. A call that gives up while it waits leaves at once, runs nothing and ends cancelled
+    /// with nothing thrown: a crowd whose calls gave up by the ten thousand a second had each give-up thrown through every
+    /// frame between the turn and the web server.
     /// </summary>
     public Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
@@ -62,27 +58,14 @@ public sealed partial class Database
                 holders
             )
             .Unwrap()
+            // The caller goes on on the shared pool: building and writing its answer never holds up the turn's thread.
             .ContinueWith(
-                done => Answer(answer, done, end),
+                done => answer.TrySetFromTask(done),
                 CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default
             );
         return answer.Task;
-    }
-
-    /// <summary>
-    /// Answers the call as its work ended, so that its caller goes on on the shared pool: what it does with the answer,
-    /// building and writing it, never holds up the thread that the turn's holders run on.
-    /// </summary>
-    private static void Answer<T>(TaskCompletionSource<T> answer, Task<T> done, CancellationToken end)
-    {
-        if (done.IsCanceled)
-            answer.TrySetCanceled(end);
-        else if (done.Exception is { } failure)
-            answer.TrySetException(failure.InnerExceptions);
-        else
-            answer.TrySetResult(done.Result);
     }
 
     /// <summary>Runs work that never waits as a call's, once its turn comes: until then it waits with no thread.</summary>
@@ -91,8 +74,7 @@ public sealed partial class Database
     /// <summary>
     /// Marks a point between two parts of a call's work that stand alone, such as two boards of one batch; the call
     /// awaits it. Once the call has held the database for a <see cref="Slice"/> while others wait, it keeps what it has
-    /// stored, gives up its turn, and goes on in a transaction of its own when its turn comes again, holding no thread
-    /// meanwhile: no caller holds the others up for longer than a part of its work takes.
+    /// stored, passes the turn on, and goes on in a transaction of its own when its turn comes again.
     /// </summary>
     public Task LetOthersIn()
     {
@@ -108,7 +90,7 @@ public sealed partial class Database
     /// <summary>Whether this flow's work holds the turn, so that what it runs now joins its transaction.</summary>
     private bool HoldsTheTurn => running is not null && running == flowsWork.Value;
 
-    /// <summary>Runs the work, which holds the turn, part by part, and answers what it answers once its last part is stored.</summary>
+    /// <summary>Runs the work part by part, and answers what it answers once its last part is stored.</summary>
     private async Task<T> InParts<T>(Work work, Func<Task<T>> parts)
     {
         BeginPart(work);
@@ -126,18 +108,17 @@ public sealed partial class Database
         }
         // A work that went on past a refused next turn holds none now.
         if (running == work)
-            EndPart(work);
+            _ = EndPart(work);
         return result;
     }
 
     /// <summary>
     /// Keeps what the part stored and waits for the work's next turn. A call whose caller gives up meanwhile is answered
-    /// as gone, and the rest of its work never runs: thrown, the give-up went through every frame of the work.
+    /// as gone, and the rest of its work never runs.
     /// </summary>
     private async Task NextPart(Work work)
     {
-        EndPart(work);
-        var next = turns.Enter(work.Household, work.Player, work.End);
+        var next = EndPart(work, goesOn: true);
         await next.ConfigureAwait(
             ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext
         );
@@ -146,51 +127,43 @@ public sealed partial class Database
         BeginPart(work);
     }
 
-    /// <summary>Begins the work's next part, which holds the turn, or gives the turn up and throws what refuses it.</summary>
+    /// <summary>
+    /// Begins a transaction for the work's part, or gives the turn up and throws what refuses it: its caller gone as its
+    /// turn came, the database closed, or a failure of the file.
+    /// </summary>
     private void BeginPart(Work work)
     {
         turnStart = Stopwatch.GetTimestamp();
-        if (Begun(work) is not { } refusal)
-            return;
-        LeaveTurn(work);
-        throw refusal;
-    }
-
-    /// <summary>
-    /// Begins a transaction for the part, or answers why none can begin: its caller gone as its turn came, the database
-    /// closed, or a failure of the file.
-    /// </summary>
-    private Exception? Begun(Work work)
-    {
-        if (work.End.IsCancellationRequested)
-            return new OperationCanceledException(work.End);
-        if (isDisposed)
-            return new ObjectDisposedException(nameof(Database));
         try
         {
+            work.End.ThrowIfCancellationRequested();
+            ObjectDisposedException.ThrowIf(isDisposed, this);
             transaction = connection.BeginTransaction();
             (running, callEnd, hasWritten) = (work, work.End, false);
-            return null;
         }
-        catch (SqliteException failure)
+        catch (Exception refusal)
         {
-            return (Exception?)RefusalOf(failure) ?? failure;
+            LeaveTurn(work);
+            if (refusal is SqliteException failure && RefusalOf(failure) is { } told)
+                throw told;
+            throw;
         }
-    }
-
-    /// <summary>Keeps what the part stored and gives up the turn; throws how a failure to store it is told.</summary>
-    private void EndPart(Work work)
-    {
-        var failure = Ended(keep: true);
-        LeaveTurn(work);
-        if (failure is not null)
-            throw failure;
     }
 
     /// <summary>
-    /// Rolls back the part that failed, if it holds the turn, and gives the turn up: answers how a failure of the file is
-    /// told, or null where the failure is thrown as it is. Told while the turn is still held: damage found in a statement
-    /// stops every later write.
+    /// Keeps what the part stored and gives up the turn, or passes it on where the work <paramref name="goesOn"/>,
+    /// answering its next; throws how a failure to store it is told.
+    /// </summary>
+    private Task EndPart(Work work, bool goesOn = false)
+    {
+        var failure = Ended(keep: true);
+        var next = LeaveTurn(work, goesOn && failure is null);
+        return failure is null ? next : throw failure;
+    }
+
+    /// <summary>
+    /// Rolls back the part that failed, if it holds the turn, and gives the turn up; answers how a failure of the file is
+    /// told, found while the turn is still held, so that damage found in a statement stops every later write.
     /// </summary>
     private RpcException? AbandonPart(Work work, Exception failure)
     {
@@ -202,10 +175,7 @@ public sealed partial class Database
         return told;
     }
 
-    /// <summary>
-    /// Commits or rolls back the part's transaction, and answers how a failure to commit is told to the caller. Told
-    /// while the turn is still held.
-    /// </summary>
+    /// <summary>Commits or rolls back the part's transaction while the turn is held; answers how a failed commit is told.</summary>
     private Exception? Ended(bool keep)
     {
         try
@@ -233,14 +203,13 @@ public sealed partial class Database
     }
 
     /// <summary>
-    /// Waits, holding the thread, for the turn of work that is no call, within the stuck limit: false once that has
-    /// passed, as the turn is then taken as held for ever.
+    /// Waits, holding the thread, for the turn of work that is no call: false once the stuck limit has passed, as the
+    /// turn is then taken as held for ever. Timed only when it waits: most such work finds the turn free.
     /// </summary>
     private bool AwaitTurn(Work work)
     {
         using var patience = new CancellationTokenSource();
         var entered = turns.Enter(work.Household, work.Player, patience.Token);
-        // Timed only when it waits: most work finds the turn free.
         if (!entered.IsCompleted)
             patience.CancelAfter(options.StuckLimit);
         Interlocked.Increment(ref waiting);
@@ -279,16 +248,20 @@ public sealed partial class Database
         }
     }
 
-    private void LeaveTurn(Work work)
+    /// <summary>Gives the turn up, or passes it on where the work <paramref name="goesOn"/>, answering its next turn.</summary>
+    private Task LeaveTurn(Work work, bool goesOn = false)
     {
         running = null;
-        turns.Leave(work.Household, work.Player, Stopwatch.GetElapsedTime(turnStart));
+        var held = Stopwatch.GetElapsedTime(turnStart);
+        if (goesOn)
+            return turns.Pass(work.Household, work.Player, held, work.End);
+        turns.Leave(work.Household, work.Player, held);
+        return Task.CompletedTask;
     }
 
     /// <summary>
-    /// Work at the database, from its first part to its last: whose turns it takes (the backend's own where no one was
-    /// named), when its caller gives up, and, for a call, which alone may give the turn up between parts, how it is
-    /// answered once its caller has gone.
+    /// Work at the database, from its first part to its last: whose turns it takes, when its caller gives up, and for a
+    /// call, which alone may pass the turn on between parts, how it is answered once its caller has gone.
     /// </summary>
     private sealed class Work(
         (string Household, string Player)? takesTurnsAs,

@@ -1,89 +1,46 @@
 namespace Quorvane.Backend;
 
 /// <summary>
-/// The turn at the database, which one holds at a time. Each time it is given up it goes to the household that has had
-/// least of the database lately, then within it to the player who has, and among the player's waiting calls to the one
-/// that came first. What a household or a player has had is the time it held the turn while another waited for it,
-/// counting half for each <see cref="HalfLife"/> since, and a slice for each of its calls that wait: a flood that had
-/// the database to itself took nothing from anyone, and counted, it kept its household's players behind every
-/// household of a crowd that came after it for seconds, until it was forgotten. A household is the address that its
-/// players call from, so that its accounts share one share: a crowd of accounts that each keep a single call in flight
-/// is, account by account, as light as an honest player, but ten of them behind one address weigh ten calls, and a
-/// player who makes a call at a time from an address of their own goes ahead of them, where a turn shared by player
-/// alone kept that player's call behind one of each account's. Households, and players within one, who all keep waiting
-/// are served in turn, as each turn adds to what they have had.
+/// The turn at the database, which one holds at a time: deficit round robin over the households whose calls wait (a
+/// household being the address its players call from, so that a crowd of accounts behind one weighs as one), and
+/// within a household's turn over its players, each player's calls in the order they came. A share (a household, or a
+/// player within it) gains a slice of credit as the round comes to it and pays what it holds; it keeps the turn while
+/// its credit lasts, and one that held longer lets its next rounds pass until it has made up for it. So no call waits
+/// behind more than about a slice of each other household, however many wait or however many calls each keeps.
+/// <para>
+/// A share with no call waiting is out of the round, and its next call is a newcomer's, which goes ahead of the round
+/// for that call while the newcomers have held less than a slice since the round last went: a player who makes a call
+/// at a time waits for little more than the part that holds the turn, however dear its calls, and no stream of
+/// newcomers holds the round up. A share whose calls have run out is forgotten at once, debt and all.
+/// </para>
 /// </summary>
 internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 {
-    /// <summary>
-    /// Long enough that a crowd that keeps the database busy outweighs a player's few calls, short enough that a player
-    /// whose game has just loaded its screens soon goes first again.
-    /// </summary>
-    public static readonly TimeSpan HalfLife = TimeSpan.FromSeconds(1);
-
-    /// <summary>A share that neither waits nor has held the turn for so many half-lives has had nothing that counts.</summary>
-    private const int HalfLivesToForget = 40;
-
-    /// <summary>How many players are known before those who have had nothing that counts are forgotten.</summary>
-    private const int PlayersBeforeForgetting = 1_024;
-
     private readonly Lock gate = new();
-    private readonly Dictionary<string, Household> households = [];
+    private readonly Round<Household> households = new(slice, name => new(name, slice));
+    private int waits;
 
-    /// <summary>The households that have calls waiting for the turn.</summary>
-    private readonly HashSet<Household> waiting = [];
-    private long arrivals;
-    private bool isHeld;
+    /// <summary>Who holds the turn, and since when on the machine's clock; null while it is free.</summary>
+    private Holding? holder;
 
-    /// <summary>Who was given the turn last, and when on the machine's clock, for a wait that it holds up to name them.</summary>
-    private (string Household, string Player, long Since) holder;
-    private int known;
-    private int forgetAbove = PlayersBeforeForgetting;
+    /// <summary>Whether calls wait for the turn, read without the lock: a hint for work that may let them in.</summary>
+    public bool HasWaiters => Volatile.Read(ref waits) > 0;
 
-    public bool HasWaiters
-    {
-        get
-        {
-            lock (gate)
-                return waiting.Count > 0;
-        }
-    }
+    /// <summary>Whether someone holds the turn now, read without the lock.</summary>
+    public bool IsHeld => Volatile.Read(ref holder) is not null;
 
-    /// <summary>Whether someone holds the turn now; whoever waits for it finds it held.</summary>
-    public bool IsHeld
-    {
-        get
-        {
-            lock (gate)
-                return isHeld;
-        }
-    }
+    /// <summary>Who holds the turn and since how long, in words, for a wait that it holds up; "no one" while it is free.</summary>
+    public string Holder =>
+        Volatile.Read(ref holder) is (var household, var player, var since)
+            ? $"{(household == player ? player : $"{player} of {household}")} for {machine.GetElapsedTime(since).TotalSeconds:0.#} s"
+            : "no one";
 
-    /// <summary>Who holds the turn and since how long, in words; "no one" while it is free.</summary>
-    public string Holder
-    {
-        get
-        {
-            lock (gate)
-                return isHeld
-                    ? $"{WhoIs(holder.Household, holder.Player)} for {machine.GetElapsedTime(holder.Since).TotalSeconds:0.#} s"
-                    : "no one";
-        }
-    }
-
-    /// <summary>How many players the turn knows of, in all households, waiting or not.</summary>
-    internal int Known
-    {
-        get
-        {
-            lock (gate)
-                return known;
-        }
-    }
+    /// <summary>How many players the turn knows of, in all households, for a test to read while no one calls.</summary>
+    internal int Known => households.Known.Sum(home => home.Players.Known.Count());
 
     /// <summary>
     /// Answers once the player of the household holds the turn, holding no thread meanwhile. A wait that
-    /// <paramref name="end"/> cancels leaves the turn to the next.
+    /// <paramref name="end"/> cancels leaves the turn to the next at once.
     /// </summary>
     public Task Enter(string household, string player, CancellationToken end)
     {
@@ -91,232 +48,262 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             return Task.FromCanceled(end);
         lock (gate)
         {
-            if (!isHeld)
-            {
-                isHeld = true;
-                holder = (household, player, machine.GetTimestamp());
-                return Task.CompletedTask;
-            }
-            var home = HouseholdOf(household);
-            var waiter = home.Wait(PlayerOf(home, player), arrivals++, household, player);
-            waiting.Add(home);
-            waiter.LeavesOnGivingUp(end, GiveUp);
-            return waiter.Granted;
+            var home = households.Join(household);
+            var entered = Wait(home, home.Players.Join(player), end);
+            // A turn that no one holds goes to the newcomer as any turn is handed on.
+            if (holder is null)
+                HandOn();
+            return entered;
         }
     }
 
     /// <summary>Gives the turn, which the player of the household held for <paramref name="held"/>, to the next.</summary>
-    public void Leave(string household, string player, TimeSpan held)
-    {
-        lock (gate)
-        {
-            var now = Now();
-            var home = HouseholdOf(household);
-            var caller = PlayerOf(home, player);
-            // Only a hold that kept another waiting counts against the household, or against the player among mates.
-            var othersWait = waiting.Count > (waiting.Contains(home) ? 1 : 0);
-            home.Add(othersWait ? held : TimeSpan.Zero, now);
-            caller.Add(othersWait || home.HasWaitingBesides(caller) ? held : TimeSpan.Zero, now);
-            // Also while the database is never free: a crowd that keeps it busy may come under ever new accounts.
-            ForgetIdle(now);
-            while (waiting.MinBy(next => next.Order(now, slice)) is { } next)
-            {
-                var waiter = next.Next(now, slice);
-                if (next.Waits == 0)
-                    waiting.Remove(next);
-                if (waiter.TryGrant())
-                {
-                    holder = (waiter.Household, waiter.Name, machine.GetTimestamp());
-                    return;
-                }
-            }
-            isHeld = false;
-        }
-    }
+    public void Leave(string household, string player, TimeSpan held) => HandOver(household, player, held, null);
 
     /// <summary>
-    /// Takes a call that gave up out of its player's calls at once, where it stayed, counted among its household's waiting
-    /// calls, until that household's turn came.
+    /// Gives the turn up as <see cref="Leave"/> does, and waits for the player's next, as work of many parts does between
+    /// two: it keeps its place and its credit, and goes on at once while its credit lasts.
     /// </summary>
-    private void GiveUp(Waiter waiter)
+    public Task Pass(string household, string player, TimeSpan held, CancellationToken end) =>
+        HandOver(household, player, held, end);
+
+    /// <summary>
+    /// Charges the holder's shares with what it held and hands the turn on; answers the holder's next turn where it
+    /// waits for one until <paramref name="next"/>, or else forgets what is left of it to forget.
+    /// </summary>
+    private Task HandOver(string household, string player, TimeSpan held, CancellationToken? next)
     {
         lock (gate)
         {
-            // Granted meanwhile: the call has the turn, and gives it back as its caller has gone.
-            if (waiter.Place.List is null)
-                return;
-            var home = households[waiter.Household];
-            if (home.GiveUp(waiter) == 0)
-                waiting.Remove(home);
-        }
-    }
-
-    private static string WhoIs(string household, string player) =>
-        household == player ? player : $"{player} of {household}";
-
-    private Household HouseholdOf(string name)
-    {
-        if (!households.TryGetValue(name, out var home))
-            households[name] = home = new();
-        return home;
-    }
-
-    private Player PlayerOf(Household home, string name)
-    {
-        if (!home.Players.TryGetValue(name, out var player))
-        {
-            home.Players[name] = player = new();
-            known++;
-        }
-        return player;
-    }
-
-    /// <summary>Keeps what is known of players within twice as many as had anything that counts at the last look.</summary>
-    private void ForgetIdle(double now)
-    {
-        if (known <= forgetAbove)
-            return;
-        foreach (var (name, home) in households)
-        {
-            // A household's last turn is its players' last: once it has had nothing that counts, neither have they.
-            if (home.IsForgotten(now))
+            var home = households.Find(household);
+            var caller = home.Players.Find(player);
+            households.Charge(home, held);
+            home.Players.Charge(caller, held);
+            var waited = next is { } end ? Wait(home, caller, end) : Task.CompletedTask;
+            if (next is null)
             {
-                known -= home.Players.Count;
-                households.Remove(name);
-                continue;
+                home.Players.Leave(caller);
+                households.Leave(home);
             }
-            foreach (var (playerName, player) in home.Players)
-                if (player.IsForgotten(now))
-                {
-                    home.Players.Remove(playerName);
-                    known--;
-                }
+            HandOn();
+            return waited;
         }
-        forgetAbove = Math.Max(PlayersBeforeForgetting, known * 2);
     }
 
-    /// <summary>The machine's clock in half-lives.</summary>
-    private double Now() => machine.GetTimestamp() / (double)machine.TimestampFrequency / HalfLife.TotalSeconds;
+    private Task Wait(Household home, Player caller, CancellationToken end)
+    {
+        var waiter = new Waiter(home, caller);
+        caller.Calls.AddLast(waiter.Place);
+        home.Waiting++;
+        waits++;
+        // A call that gives up leaves at once, and counts for nothing from then on; one granted meanwhile has the turn,
+        // and gives it back as its caller has gone.
+        waiter.GivingUp = end.Register(() =>
+        {
+            lock (gate)
+                if (waiter.Place.List is not null)
+                    Remove(waiter);
+            waiter.TrySetCanceled(end);
+        });
+        return waiter.Task;
+    }
 
-    /// <summary>What a household or a player has had of the database lately, and how many of its calls wait.</summary>
+    /// <summary>Hands the turn to the first waiting call of the player whose turn it is, or leaves it free.</summary>
+    private void HandOn()
+    {
+        while (households.Next() is { } home)
+        {
+            var caller = home.Players.Next()!;
+            var waiter = caller.Calls.First!.Value;
+            Remove(waiter);
+            // Never waits for a giving up that runs meanwhile, which finds the waiter granted or fails it.
+            waiter.GivingUp.Unregister();
+            if (waiter.TrySetResult())
+            {
+                Hold(home, caller);
+                return;
+            }
+        }
+        holder = null;
+        // No one waits: whoever comes next starts afresh.
+        households.Clear();
+    }
+
+    private void Hold(Household home, Player caller) => holder = new(home.Name, caller.Name, machine.GetTimestamp());
+
+    private sealed record Holding(string Household, string Player, long Since);
+
+    private void Remove(Waiter waiter)
+    {
+        waiter.Caller.Calls.Remove(waiter.Place);
+        waiter.Home.Waiting--;
+        waits--;
+    }
+
     private abstract class Share
     {
-        /// <summary>What the share had of the database as of <see cref="asOf"/>, in seconds.</summary>
-        private double seconds;
-        private double asOf;
-
-        public abstract int Waits { get; }
-
-        /// <summary>The arrival of the share's call that has waited longest.</summary>
-        public abstract long FirstArrival { get; }
-
-        /// <summary>Counts <paramref name="held"/> from now, and forgets the share only from now on.</summary>
-        public void Add(TimeSpan held, double now) => (seconds, asOf) = (Had(now) + held.TotalSeconds, now);
-
-        /// <summary>
-        /// Whom the turn goes to first: the share that has had least lately, with a slice for each of its calls that
-        /// wait, and of those alike, the one whose call has waited longest.
-        /// </summary>
-        public (double Due, long Since) Order(double now, TimeSpan slice) =>
-            (Had(now) + Waits * slice.TotalSeconds, FirstArrival);
-
-        public bool IsForgotten(double now) => Waits == 0 && now - asOf > HalfLivesToForget;
-
-        private double Had(double now) => seconds * Math.Pow(2, asOf - now);
-    }
-
-    /// <summary>The players who call from one address, and those of them whose calls wait.</summary>
-    private sealed class Household : Share
-    {
-        private readonly HashSet<Player> waiting = [];
-        private int waits;
-
-        public Dictionary<string, Player> Players { get; } = [];
-
-        public override int Waits => waits;
-
-        public override long FirstArrival => waiting.Min(player => player.FirstArrival);
-
-        /// <summary>Whether a player of the household other than <paramref name="player"/> has calls waiting.</summary>
-        public bool HasWaitingBesides(Player player) => waiting.Count > (waiting.Contains(player) ? 1 : 0);
-
-        public Waiter Wait(Player player, long arrival, string household, string name)
-        {
-            var waiter = new Waiter(arrival, household, name, player);
-            player.Calls.AddLast(waiter.Place);
-            waiting.Add(player);
-            waits++;
-            return waiter;
-        }
-
-        /// <summary>Takes the call out of its player's, and answers how many of the household's calls still wait.</summary>
-        public int GiveUp(Waiter waiter)
-        {
-            waiter.Player.Calls.Remove(waiter.Place);
-            if (waiter.Player.Calls.Count == 0)
-                waiting.Remove(waiter.Player);
-            return --waits;
-        }
-
-        /// <summary>Takes the next of the household's waiting calls: the first of the player whose turn it is.</summary>
-        public Waiter Next(double now, TimeSpan slice)
-        {
-            var player = waiting.MinBy(player => player.Order(now, slice))!;
-            var waiter = player.Calls.First!.Value;
-            player.Calls.RemoveFirst();
-            if (player.Calls.Count == 0)
-                waiting.Remove(player);
-            waits--;
-            return waiter;
-        }
-    }
-
-    private sealed class Player : Share
-    {
-        public LinkedList<Waiter> Calls { get; } = [];
-
-        public override int Waits => Calls.Count;
-
-        public override long FirstArrival => Calls.First!.Value.Arrival;
-    }
-
-    private sealed class Waiter
-    {
-        private readonly TaskCompletionSource granted = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private CancellationTokenRegistration givingUp;
-
-        public Waiter(long arrival, string household, string name, Player player)
-        {
-            Arrival = arrival;
-            (Household, Name, Player) = (household, name, player);
-            Place = new(this);
-        }
-
-        /// <summary>Leaves the wait at once when <paramref name="end"/> is cancelled, through <paramref name="giveUp"/>.</summary>
-        public void LeavesOnGivingUp(CancellationToken end, Action<Waiter> giveUp) =>
-            givingUp = end.Register(() =>
-            {
-                giveUp(this);
-                granted.TrySetCanceled(end);
-            });
-
-        public long Arrival { get; }
-
-        public string Household { get; }
+        protected Share(string name) => (Name, Place) = (name, new(this));
 
         public string Name { get; }
 
-        public Player Player { get; }
+        public TimeSpan Credit { get; set; }
+
+        /// <summary>Whether the share holds, or last held, the turn for a newcomer's call.</summary>
+        public bool CameNew { get; set; }
+
+        public abstract bool Waits { get; }
+
+        /// <summary>Its place among the newcomers or in the round, while it is in either.</summary>
+        public LinkedListNode<Share> Place { get; }
+    }
+
+    /// <summary>
+    /// The shares known by name, newcomers apart from the round. Each share that the round passes gains a slice: finding
+    /// the next costs no more than the turns it hands out, whatever the debts.
+    /// </summary>
+    private sealed class Round<T>(TimeSpan slice, Func<string, T> create)
+        where T : Share
+    {
+        private readonly TimeSpan slice = slice;
+        private readonly Dictionary<string, T> byName = [];
+        private readonly LinkedList<Share> newcomers = [];
+        private readonly LinkedList<Share> round = [];
+        private TimeSpan newcomersCredit = slice;
+
+        public IEnumerable<T> Known => byName.Values;
+
+        public T Find(string name) => byName[name];
+
+        /// <summary>The share of the name, a newcomer with a slice of credit unless it is in the round already.</summary>
+        public T Join(string name)
+        {
+            if (!byName.TryGetValue(name, out var share))
+                byName[name] = share = create(name);
+            if (share.Place.List is null)
+            {
+                share.Credit = slice;
+                newcomers.AddLast(share.Place);
+            }
+            return share;
+        }
+
+        /// <summary>Forgets a share that held the turn if none of its calls wait, debt and all.</summary>
+        public void Leave(T share)
+        {
+            if (!share.Waits && share.Place.List is { } list)
+                Forget(share, list);
+        }
+
+        /// <summary>
+        /// Charges the share with what it held, and the newcomers with it where it came as one while others were in the
+        /// round; what the round holds earns the newcomers as much again, up to a slice, so that together they have no
+        /// more of the turn than the round, however dear their calls.
+        /// </summary>
+        public void Charge(T share, TimeSpan held)
+        {
+            share.Credit -= held;
+            if (!share.CameNew)
+                newcomersCredit = newcomersCredit + held < slice ? newcomersCredit + held : slice;
+            else if (round.Count > 1)
+                newcomersCredit -= held;
+        }
+
+        /// <summary>
+        /// The share whose turn it is: a newcomer while the newcomers have held less than a slice since the round last
+        /// went, else the round's; null if none waits.
+        /// </summary>
+        public T? Next() =>
+            (newcomersCredit > TimeSpan.Zero ? NextNewcomer() : null) ?? NextInRound() ?? NextNewcomer();
+
+        public void Clear()
+        {
+            newcomersCredit = slice;
+            byName.Clear();
+            newcomers.Clear();
+            round.Clear();
+        }
+
+        /// <summary>The first newcomer that waits, which goes to the round's end for what follows its call.</summary>
+        private T? NextNewcomer()
+        {
+            while (newcomers.First is { } place)
+            {
+                var share = (T)place.Value;
+                if (!share.Waits)
+                {
+                    Forget(share, newcomers);
+                    continue;
+                }
+                newcomers.Remove(place);
+                round.AddLast(place);
+                share.CameNew = true;
+                return share;
+            }
+            return null;
+        }
+
+        /// <summary>
+        /// The first share of the round that waits and has credit: each share before it that waits gains a slice and
+        /// goes to the end, and each that does not is forgotten.
+        /// </summary>
+        private T? NextInRound()
+        {
+            while (round.First is { } place)
+            {
+                var share = (T)place.Value;
+                if (share.Waits && share.Credit > TimeSpan.Zero)
+                {
+                    share.CameNew = false;
+                    return share;
+                }
+                round.RemoveFirst();
+                if (!share.Waits)
+                {
+                    byName.Remove(share.Name);
+                    continue;
+                }
+                share.Credit += slice;
+                round.AddLast(place);
+            }
+            return null;
+        }
+
+        private void Forget(T share, LinkedList<Share> list)
+        {
+            list.Remove(share.Place);
+            byName.Remove(share.Name);
+        }
+    }
+
+    private sealed class Household(string name, TimeSpan slice) : Share(name)
+    {
+        public int Waiting { get; set; }
+
+        public Round<Player> Players { get; } = new(slice, player => new(player));
+
+        public override bool Waits => Waiting > 0;
+    }
+
+    private sealed class Player(string name) : Share(name)
+    {
+        public LinkedList<Waiter> Calls { get; } = [];
+
+        public override bool Waits => Calls.Count > 0;
+    }
+
+    /// <summary>A call that waits for the turn, granted as its task completes.</summary>
+    private sealed class Waiter : TaskCompletionSource
+    {
+        public Waiter(Household home, Player caller)
+            : base(TaskCreationOptions.RunContinuationsAsynchronously) =>
+            (Home, Caller, Place) = (home, caller, new(this));
+
+        public Household Home { get; }
+
+        public Player Caller { get; }
 
         public LinkedListNode<Waiter> Place { get; }
 
-        public Task Granted => granted.Task;
-
-        /// <summary>Hands the turn to the waiter, unless it has given up; never waits for a giving up that runs meanwhile.</summary>
-        public bool TryGrant()
-        {
-            givingUp.Unregister();
-            return granted.TrySetResult();
-        }
+        public CancellationTokenRegistration GivingUp { get; set; }
     }
 }
