@@ -10,9 +10,9 @@ using Zelto.Io.Platform.Proto.Leaderboard.V1;
 namespace Quorvane.Backend.Tests;
 
 /// <summary>
-/// The database's turn is shared out among households and their callers, not taken in the order of arrival: a player
-/// who makes a call at a time goes ahead of a crowd whose accounts each keep several waiting, or ten to an address one
-/// each, and callers who keep waiting share it part by part.
+/// The database's turn goes round households and their players, not in the order of arrival: a player who makes a call
+/// at a time goes ahead of a crowd in the round whose accounts each keep several waiting, or ten to an address one each,
+/// and callers who keep waiting share it part by part. Most rules are tried on a model of the turn on a fake clock.
 /// </summary>
 public sealed class FairTurnTests : BackendTest
 {
@@ -39,6 +39,15 @@ public sealed class FairTurnTests : BackendTest
     private const string Home = "address home";
     private const string Flooder = "player flooder";
 
+    /// <summary>A part that holds the database for three slices, as a big save's does.</summary>
+    private static readonly TimeSpan DearPart = Database.Slice * 3;
+
+    /// <summary>How long the turn goes round while shares are measured: a hundred slices and more.</summary>
+    private static readonly TimeSpan LongRun = TimeSpan.FromSeconds(2);
+
+    /// <summary>More holds than any run here takes while the turn comes round as it should.</summary>
+    private const int MaxHolds = 20_000;
+
     /// <summary>Two seconds of a flood's parts, each of a slice, while nobody else wants the database.</summary>
     private const int FloodsParts = 200;
 
@@ -55,6 +64,9 @@ public sealed class FairTurnTests : BackendTest
     private const string BoardMethod = "/leaderboard.v1.LeaderboardService/GetLeaderboardV2";
 
     private readonly ConcurrentQueue<string> served = [];
+
+    /// <summary>Sends player b's call once so many calls have had their turn.</summary>
+    private (int After, Action Send) sendsTheLateCall = (0, () => { });
     private readonly Doorway doorway = new();
 
     protected override Interceptor Interceptor => doorway;
@@ -65,6 +77,7 @@ public sealed class FairTurnTests : BackendTest
     /// </summary>
     protected override CallerLimits Limits => CallerLimits.Default with { AtOnce = SignUps, CrowdAtOnce = SignUps };
 
+    /// <summary>A player's call comes once the crowd is in the round, and goes ahead of it.</summary>
     [Fact]
     public async Task APlayersCallGoesAheadOfACrowdOfAccountsThatEachKeepCallsWaiting()
     {
@@ -75,7 +88,8 @@ public sealed class FairTurnTests : BackendTest
             () =>
                 from call in Enumerable.Range(0, CallsEach)
                 from account in Enumerable.Range(0, CrowdAccounts)
-                select Served(database, $"player crowd {account}", TimeSpan.Zero)
+                select Served(database, $"player crowd {account}", TimeSpan.Zero),
+            sentAfter: InTheRound(CrowdAccounts)
         );
 
         Assert.InRange(waited, 0, FewTurns);
@@ -98,15 +112,16 @@ public sealed class FairTurnTests : BackendTest
                             TimeSpan.Zero,
                             household: $"address crowd {account / AccountsPerHousehold}"
                         )
-                    )
+                    ),
+            sentAfter: InTheRound(LightAccounts / AccountsPerHousehold)
         );
 
         Assert.InRange(waited, 0, FewTurns);
     }
 
     /// <summary>
-    /// Within a household the turn goes to whoever has had least of it: a player whose mate at the same address keeps
-    /// many calls waiting goes ahead of them.
+    /// Within a household the turn goes round its players: a player whose mate at the same address keeps many calls
+    /// waiting goes ahead of them.
     /// </summary>
     [Fact]
     public async Task APlayersCallGoesAheadOfAFloodOfAMateAtTheSameAddress()
@@ -122,6 +137,10 @@ public sealed class FairTurnTests : BackendTest
         Assert.InRange(waited, 0, FewTurns);
     }
 
+    /// <summary>
+    /// Callers whose work of many parts both keep waiting share the turn part by part: neither takes more than its
+    /// newcomer's part and its turn in the round in a row.
+    /// </summary>
     [Fact]
     public async Task CallersWhoBothKeepWaitingShareTheTurnPartByPart()
     {
@@ -139,7 +158,12 @@ public sealed class FairTurnTests : BackendTest
         await Task.WhenAll(calls);
 
         var order = served.ToList();
-        Assert.All(order.Zip(order.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        // Once one's work is done, the other's goes on alone.
+        var together = order.Take(Math.Min(order.LastIndexOf("player x"), order.LastIndexOf("player y")) + 1).ToList();
+        Assert.All(
+            together.Zip(together.Skip(1), together.Skip(2)),
+            three => Assert.False(three.First == three.Second && three.Second == three.Third, string.Join(", ", order))
+        );
     }
 
     /// <summary>Calls that carry no token wait as their address's, behind a player who makes one call.</summary>
@@ -301,7 +325,8 @@ public sealed class FairTurnTests : BackendTest
         machine.Advance(TimeSpan.FromMinutes(1));
         TakeTurns(turn, "later");
 
-        Assert.InRange(turn.Known, 0, ManyCallers);
+        // Free after each: nothing is kept of those who have gone.
+        Assert.Equal(0, turn.Known);
     }
 
     /// <summary>
@@ -325,52 +350,199 @@ public sealed class FairTurnTests : BackendTest
     }
 
     /// <summary>
-    /// A mate's flood that had the database to itself for a while, as it has before any crowd comes, costs the player
-    /// nothing once a crowd of households comes: the player's call waits behind a slice of each household's work at
-    /// most, whether it comes with the crowd or once the crowd and the flood have shared the turn for a while, where it
-    /// waited behind nearly four slices of each, seconds in all, until what the flood had had alone was forgotten.
+    /// Households that keep calls waiting each have as much of the turn as the others, and within a household its players
+    /// each as much as its others, each player's calls in the order they came: however many accounts call from one
+    /// address, however many calls each keeps, however dear each part, and whether a household's work comes in many parts
+    /// or a call at a time.
     /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(2_000)]
-    public void APlayerWaitsBehindASliceOfEachHouseholdOfACrowdAfterAMatesFloodHadTheDatabaseAlone(int turnsBefore)
+    [MemberData(nameof(Shares))]
+    public void HouseholdsAndTheirPlayersEachHaveAsMuchOfTheTurnAsTheOthers(string crowd)
     {
-        var machine = new FakeTimeProvider();
-        var turn = new FairTurn(Database.Slice, machine);
-        for (var part = 0; part < FloodsParts; part++)
-            Hold(turn, machine, Home, Flooder, Database.Slice);
-        Assert.True(turn.Enter(Home, Flooder, CancellationToken.None).IsCompletedSuccessfully);
-        var waiters = new List<(string Household, string Player, Task Granted)>();
-        void Wait(string household, string player) =>
-            waiters.Add((household, player, turn.Enter(household, player, CancellationToken.None)));
-        for (var call = 0; call < CallsEach; call++)
-            Wait(Home, Flooder);
-        for (var call = 0; call < CallsEach * 2; call++)
-        for (var household = 0; household < CrowdHouseholds; household++)
-            Wait($"address crowd {household}", $"player crowd {household}");
+        var model = new TurnModel();
+        ShareCases[crowd](model);
 
-        Task? mine = null;
-        var heldBy = new Dictionary<string, TimeSpan>();
-        var (holder, held) = ((Home, Flooder), Database.Slice);
-        for (var turns = 0; mine is not { IsCompleted: true }; turns++)
+        model.RunUntil(() => model.Now >= LongRun, MaxHolds);
+
+        var longest = model.Holds.Max(hold => hold.Caller.Cost);
+        AssertAlike(TurnModel.HeldByHousehold(model.Holds), longest);
+        foreach (var home in model.Holds.GroupBy(hold => hold.Caller.Household))
+            AssertAlike(TurnModel.HeldByPlayer(home), longest);
+        foreach (var player in model.Calls.GroupBy(call => call.Caller))
+            Assert.Equal(player.Select(call => call.Number).Order(), player.Select(call => call.Number));
+    }
+
+    public static TheoryData<string> Shares => [.. ShareCases.Keys];
+
+    private static readonly Dictionary<string, Action<TurnModel>> ShareCases = new()
+    {
+        ["accounts behind one address"] = model =>
         {
-            if (turns == turnsBefore)
-                mine = turn.Enter(Home, "player b", CancellationToken.None);
-            machine.Advance(held);
-            turn.Leave(holder.Item1, holder.Item2, held);
-            var next = waiters.FindIndex(waiter => waiter.Granted.IsCompleted);
-            if (next < 0)
+            for (var account = 0; account < AccountsPerHousehold; account++)
+                model.Keep(new("address crowd", $"player crowd {account}", CrowdsCall), CallsEach);
+            model.Keep(new(Home, "player b", CrowdsCall), CallsEach);
+        },
+        ["a player who keeps many calls beside a mate who makes one at a time"] = model =>
+        {
+            model.Keep(new(Home, "player a", CrowdsCall), CallsEach);
+            model.Keep(new(Home, "player b", CrowdsCall), 1);
+            model.Keep(new("player c", CrowdsCall), CallsEach);
+        },
+        ["dear parts beside cheap ones"] = model =>
+        {
+            model.Keep(new("player dear", DearPart), CallsEach);
+            model.Keep(new("player cheap", CrowdsCall), CallsEach);
+        },
+        ["work of many cheap parts beside calls of one"] = model =>
+        {
+            model.Keep(new("player batch", CrowdsCall * 10, parts: 40), 1);
+            model.Keep(new("player cheap", CrowdsCall), CallsEach);
+        },
+    };
+
+    /// <summary>
+    /// A player's calls wait between two of its turns behind a slice of each mate's work at most, and the part that
+    /// overran it, and between two turns of its household behind as much of each other household's: however many
+    /// households wait, however many calls each keeps, and whether a mate's flood had the database to itself before the
+    /// crowd came, as it has before any crowd comes.
+    /// </summary>
+    [Theory]
+    [InlineData(HundredHouseholds, 0)]
+    [InlineData(HundredHouseholds, 2_000)]
+    [InlineData(AfterAMatesFlood, 0)]
+    [InlineData(AfterAMatesFlood, 2_000)]
+    [InlineData(DearHouseholds, 2_000)]
+    public void ACallWaitsBehindASliceOfEachOtherShareAtMost(string crowd, int holdsBefore)
+    {
+        var model = new TurnModel();
+        CrowdCases[crowd](model);
+        model.Run(holdsBefore);
+        var player = new TurnModel.Caller(Home, "player b", CrowdsCall);
+        // From the hold after the one that has the turn as the player comes.
+        var since = model.Holds.Count + 1;
+        model.Keep(player, CallsEach);
+
+        model.RunUntil(() => model.Calls.Count(call => call.Caller == player) >= CallsEach * 3, MaxHolds);
+
+        var holds = model.Holds.Skip(since).ToList();
+        Assert.True(
+            holds.Count(hold => hold.Caller == player) >= CallsEach * 2,
+            "The player's calls never had their turn."
+        );
+        AssertASliceOfEachBetweenTwoTurns(
+            holds.Where(hold => hold.Caller.Household == Home),
+            hold => hold.Caller.Player,
+            player.Player
+        );
+        AssertASliceOfEachBetweenTwoTurns(holds, hold => hold.Caller.Household, Home);
+    }
+
+    /// <summary>
+    /// Asserts that between two of the <paramref name="mine"/> share's holds, and before its first, each other share held
+    /// a slice at most and the part that overran it.
+    /// </summary>
+    private static void AssertASliceOfEachBetweenTwoTurns(
+        IEnumerable<TurnModel.Hold> holds,
+        Func<TurnModel.Hold, string> shareOf,
+        string mine
+    )
+    {
+        var since = new Dictionary<string, (TimeSpan Held, TimeSpan Longest)>();
+        foreach (var hold in holds)
+        {
+            var share = shareOf(hold);
+            if (share == mine)
+            {
+                since.Clear();
                 continue;
-            holder = (waiters[next].Household, waiters[next].Player);
-            held = holder.Item1 == Home ? Database.Slice : CrowdsCall;
-            if (mine is not null)
-                heldBy[holder.Item1] = heldBy.GetValueOrDefault(holder.Item1) + held;
-            // Each keeps as many calls waiting as it did: one sent again as soon as it is answered.
-            waiters.RemoveAt(next);
-            Wait(holder.Item1, holder.Item2);
+            }
+            var (held, longest) = since.GetValueOrDefault(share);
+            since[share] = (held + hold.Held, TimeSpan.FromTicks(Math.Max(longest.Ticks, hold.Held.Ticks)));
+            Assert.True(
+                since[share].Held <= Database.Slice + since[share].Longest,
+                $"{mine} waited behind {since[share].Held.TotalMilliseconds} ms of {share} at {hold.Start.TotalMilliseconds} ms."
+            );
+        }
+    }
+
+    private const string Newcomer = "player newcomer";
+
+    private const string HundredHouseholds = "a hundred households";
+    private const string AfterAMatesFlood = "a hundred households after a mate's flood had the database alone";
+    private const string DearHouseholds = "households of dear parts";
+
+    private static readonly Dictionary<string, Action<TurnModel>> CrowdCases = new()
+    {
+        [HundredHouseholds] = KeepCrowdWaiting,
+        [AfterAMatesFlood] = model =>
+        {
+            var flooder = new TurnModel.Caller(Home, Flooder, Database.Slice);
+            for (var part = 0; part < FloodsParts; part++)
+            {
+                model.Send(flooder);
+                model.Step();
+            }
+            model.Keep(flooder, CallsEach);
+            KeepCrowdWaiting(model);
+        },
+        [DearHouseholds] = model =>
+        {
+            for (var household = 0; household < AccountsPerHousehold; household++)
+                model.Keep(new($"player dear {household}", DearPart), CallsEach);
+        },
+    };
+
+    private static void KeepCrowdWaiting(TurnModel model)
+    {
+        for (var household = 0; household < CrowdHouseholds; household++)
+            model.Keep(new($"address crowd {household}", $"player crowd {household}", CrowdsCall), CallsEach * 2);
+    }
+
+    /// <summary>
+    /// A call of a share that has none waiting goes ahead of the round, behind at most one turn of the round's besides the
+    /// part that holds it, also beside work of many parts; and a never-ending stream of such newcomers holds the round up by no more than a slice of
+    /// theirs, and the part that overran it, between two of the round's turns.
+    /// </summary>
+    [Fact]
+    public void ANewcomersCallGoesAheadOfTheRoundAndNoStreamOfThemHoldsTheRoundUp()
+    {
+        var model = new TurnModel();
+        for (var account = 0; account < CrowdAccounts; account++)
+            model.Keep(new($"player crowd {account}", CrowdsCall), CallsEach);
+        // Work of many parts in the round is no newcomer between two of them.
+        model.Keep(new("player batch", Database.Slice / 2, parts: 40), 1);
+        model.Run(CrowdAccounts * CallsEach);
+        var (callsBefore, holdsBefore) = (model.Calls.Count, model.Holds.Count);
+
+        // Always one newcomer waiting: each sent as soon as the one before has its turn.
+        for (var newcomer = 0; newcomer < CrowdAccounts * CallsEach; newcomer++)
+        {
+            var caller = new TurnModel.Caller($"{Newcomer} {newcomer}", CrowdsCall);
+            model.Send(caller);
+            model.RunUntil(() => model.Calls[^1].Caller == caller, MaxHolds);
         }
 
-        Assert.InRange(heldBy.Values.DefaultIfEmpty().Max(), TimeSpan.Zero, Database.Slice);
+        var answered = model.Calls.Skip(callsBefore).Where(call => call.Caller.Player.StartsWith(Newcomer));
+        Assert.All(answered, call => Assert.InRange(model.HeldWhileItWaited(call).Count(), 0, 1));
+        AssertASliceOfEachBetweenTwoTurns(
+            model.Holds.Skip(holdsBefore),
+            hold => hold.Caller.Player.StartsWith(Newcomer) ? Newcomer : "the round",
+            "the round"
+        );
+    }
+
+    /// <summary>
+    /// Asserts that no share had more of the turn than another by more than a slice and three of the longest parts: the
+    /// one it held as it found the turn free, its newcomer's, and the one that overran its last credit.
+    /// </summary>
+    private static void AssertAlike<T>(Dictionary<T, TimeSpan> held, TimeSpan longest)
+        where T : notnull
+    {
+        var (most, least) = (held.MaxBy(share => share.Value), held.MinBy(share => share.Value));
+        Assert.True(
+            most.Value - least.Value <= Database.Slice + longest * 3,
+            $"{most.Key} held {most.Value.TotalMilliseconds} ms, {least.Key} {least.Value.TotalMilliseconds} ms."
+        );
     }
 
     /// <summary>Takes the turn, which none holds meanwhile, and holds it for <paramref name="held"/>.</summary>
@@ -416,32 +588,46 @@ public sealed class FairTurnTests : BackendTest
     }
 
     /// <summary>
-    /// How many turns a call of player b's waits behind the <paramref name="crowd"/>'s, whose calls all come first, while
-    /// the test holds the turn. Player b has had a little of the turn before, as a player between two calls has.
+    /// How many turns a call of player b's waits behind the <paramref name="crowd"/>'s, whose calls all come while the test
+    /// holds the turn; player b's comes with them, or once <paramref name="sentAfter"/> of theirs have had their turn, as
+    /// a player's call comes to a crowd that is in the round already. Player b has had a little of the turn before, as a
+    /// player between two calls has.
     /// </summary>
     private async Task<int> TurnsBeforeTheirCall(
         Database database,
         Func<IEnumerable<Task<bool>>> crowd,
-        string? household = null
+        string? household = null,
+        int sentAfter = 0
     )
     {
         await Served(database, "player b", Database.Slice / 2, household);
         served.Clear();
         List<Task> calls = [];
+        var players = new TaskCompletionSource<Task>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task<bool> Players() => Served(database, "player b", TimeSpan.Zero, household);
+        sendsTheLateCall = (sentAfter, () => players.TrySetResult(Players()));
 
         await database.InTurn(
             () =>
             {
                 calls.AddRange(crowd());
-                calls.Add(Served(database, "player b", TimeSpan.Zero, household));
+                if (sentAfter == 0)
+                    players.SetResult(Players());
                 return true;
             },
             CancellationToken.None
         );
         await Task.WhenAll(calls);
+        await await players.Task;
 
-        return served.ToList().IndexOf("player b");
+        return served.ToList().IndexOf("player b") - sentAfter;
     }
+
+    /// <summary>
+    /// How many calls have had their turn once each of so many households that came together has had its newcomer's,
+    /// newcomers and the round taking turns.
+    /// </summary>
+    private static int InTheRound(int households) => households * 2;
 
     private static void Store(Database database, string userId) =>
         database.Execute($"INSERT INTO saves VALUES ({userId}, 1, {"data"}, 1)");
@@ -466,6 +652,8 @@ public sealed class FairTurnTests : BackendTest
             () =>
             {
                 served.Enqueue(caller);
+                if (served.Count == sendsTheLateCall.After)
+                    sendsTheLateCall.Send();
                 Thread.Sleep(held);
                 return true;
             },
