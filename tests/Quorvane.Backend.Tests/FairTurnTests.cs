@@ -393,6 +393,11 @@ public sealed class FairTurnTests : BackendTest
             model.Keep(new("player dear", DearPart), CallsEach);
             model.Keep(new("player cheap", CrowdsCall), CallsEach);
         },
+        ["dear parts a call at a time beside cheap ones"] = model =>
+        {
+            model.Keep(new("player dear", DearPart), 1);
+            model.Keep(new("player cheap", CrowdsCall), CallsEach);
+        },
         ["work of many cheap parts beside calls of one"] = model =>
         {
             model.Keep(new("player batch", CrowdsCall * 10, parts: 40), 1);
