@@ -537,6 +537,34 @@ public sealed class FairTurnTests : BackendTest
     }
 
     /// <summary>
+    /// A share whose calls pile up before its first turn takes its turns in the round, and a call that finds the turn free
+    /// goes ahead of no one: a player who makes a call at a time, coming just after many households whose accounts each
+    /// sent a call at once, as a crowd's do as it starts, goes ahead of them all, however long the call that found the
+    /// turn free held it meanwhile. It waited behind each household's first call as the first of many newcomers, and
+    /// behind as much of the round as that call had held.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APlayerGoesAheadOfACrowdThatCameTogether(bool firstHeldLong)
+    {
+        var model = new TurnModel();
+        model.Send(new("player first", firstHeldLong ? DearPart : CrowdsCall));
+        for (var account = 0; account < CrowdHouseholds * AccountsPerHousehold; account++)
+            model.Keep(
+                new($"address crowd {account / AccountsPerHousehold}", $"player crowd {account}", CrowdsCall),
+                1
+            );
+        var player = new TurnModel.Caller(Newcomer, CrowdsCall);
+        model.Send(player);
+
+        model.RunUntil(() => model.Calls[^1].Caller == player, MaxHolds);
+
+        Assert.Equal(player, model.Calls[^1].Caller);
+        Assert.InRange(model.HeldWhileItWaited(model.Calls[^1]).Count(), 0, 1);
+    }
+
+    /// <summary>
     /// Asserts that no share had more of the turn than another by more than a slice and three of the longest parts: the
     /// one it held as it found the turn free, its newcomer's, and the one that overran its last credit.
     /// </summary>

@@ -11,7 +11,9 @@ namespace Quorvane.Backend;
 /// A share with no call waiting is out of the round, and its next call is a newcomer's, which goes ahead of the round
 /// for that call while the newcomers have held less than a slice since the round last went: a player who makes a call
 /// at a time waits for little more than the part that holds the turn, however dear its calls, and no stream of
-/// newcomers holds the round up. A share whose calls have run out is forgotten at once, debt and all.
+/// newcomers holds the round up. A newcomer whose calls pile up before its turn comes takes its turns in the round, as a
+/// crowd's households do that all come at once with a call of each account, and a newcomer that finds the turn free goes
+/// ahead of no one. A share whose calls have run out is forgotten at once, debt and all.
 /// </para>
 /// </summary>
 internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
@@ -148,8 +150,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 
         public TimeSpan Credit { get; set; }
 
-        /// <summary>Whether the share holds, or last held, the turn for a newcomer's call.</summary>
-        public bool CameNew { get; set; }
+        /// <summary>Whether the share holds, or last held, the turn for a newcomer's call that went ahead of the round.</summary>
+        public bool WentAhead { get; set; }
 
         public abstract bool Waits { get; }
 
@@ -174,7 +176,10 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 
         public T Find(string name) => byName[name];
 
-        /// <summary>The share of the name, a newcomer with a slice of credit unless it is in the round already.</summary>
+        /// <summary>
+        /// The share of the name, a newcomer with a slice of credit unless it is in the round already; a newcomer with a
+        /// call waiting already goes to the round's end.
+        /// </summary>
         public T Join(string name)
         {
             if (!byName.TryGetValue(name, out var share))
@@ -183,6 +188,11 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             {
                 share.Credit = slice;
                 newcomers.AddLast(share.Place);
+            }
+            else if (share.Place.List == newcomers && share.Waits)
+            {
+                newcomers.Remove(share.Place);
+                round.AddLast(share.Place);
             }
             return share;
         }
@@ -195,16 +205,16 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         }
 
         /// <summary>
-        /// Charges the share with what it held, and the newcomers with it where it came as one while others were in the
-        /// round; what the round holds earns the newcomers as much again, up to a slice, so that together they have no
+        /// Charges the share with what it held, and the newcomers with it where it went ahead of the round as one; what
+        /// the round holds earns the newcomers as much again, up to a slice, so that together they have no
         /// more of the turn than the round, however dear their calls.
         /// </summary>
         public void Charge(T share, TimeSpan held)
         {
             share.Credit -= held;
-            if (!share.CameNew)
+            if (!share.WentAhead)
                 newcomersCredit = newcomersCredit + held < slice ? newcomersCredit + held : slice;
-            else if (round.Count > 1)
+            else
                 newcomersCredit -= held;
         }
 
@@ -235,8 +245,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                     continue;
                 }
                 newcomers.Remove(place);
+                share.WentAhead = round.Count > 0;
                 round.AddLast(place);
-                share.CameNew = true;
                 return share;
             }
             return null;
@@ -253,7 +263,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 var share = (T)place.Value;
                 if (share.Waits && share.Credit > TimeSpan.Zero)
                 {
-                    share.CameNew = false;
+                    share.WentAhead = false;
                     return share;
                 }
                 round.RemoveFirst();
