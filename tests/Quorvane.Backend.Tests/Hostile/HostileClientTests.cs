@@ -53,6 +53,7 @@ public sealed class HostileClientTests : BackendTest
         new("250 accounts each keeping 8 batch calls of 12 boards in flight", Crowds.BoardBatches(accounts: 250)),
         new("2,000 accounts each keeping one call in flight", Crowds.BoardBatches(accounts: 2_000, callsEach: 1)),
         new("a crowd whose calls give up", GivingUpCrowds.GivingUpCrowd),
+        new("honest households in a rush", Rushes.HonestHouseholds),
         new("20 honest players of one household beside a flood", Households.PlaysBesideAFlood),
         new("400 sign-ups of one household, 100 at once", Floods.SignUpsOfOneHousehold),
         new("600 chat lines of 700 characters back to back", Floods.ChatFlood, Floods.ChatStillShowsB),

@@ -98,7 +98,8 @@ public static class Households
         return slowest;
     }
 
-    private static readonly Func<CallInvoker, DateTime?, Task>[] Calls =
+    /// <summary>The calls of the game's round, each within the deadline where one is given.</summary>
+    internal static readonly Func<CallInvoker, DateTime?, Task>[] Calls =
     [
         async (calls, deadline) =>
             await new Service.ServiceClient(calls).SyncRemoteDataAsync(new() { SyncId = 1 }, deadline: deadline),
