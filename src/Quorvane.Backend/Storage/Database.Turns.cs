@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Grpc.Core;
 using Microsoft.Data.Sqlite;
 using Quorvane.Platform;
+using static System.Threading.Tasks.TaskContinuationOptions;
 
 namespace Quorvane.Backend;
 
@@ -19,13 +20,12 @@ public sealed partial class Database
 
     private const string TheBackend = "the backend";
 
+    private static readonly TaskScheduler Pool = TaskScheduler.Default;
+
     /// <summary>The one turn, on the machine's clock: a virtual clock of the game's stands still while calls take turns.</summary>
     private readonly FairTurn turns = new(Slice, TimeProvider.System);
 
-    /// <summary>
-    /// The thread that a call's work runs on in its turn: handed on to work that it runs, the turn never waits for the
-    /// shared pool, however busy reading and answering calls keeps it.
-    /// </summary>
+    /// <summary>The thread that calls' work runs on in its turn, which never waits for the shared pool however busy.</summary>
     private readonly OneThreadScheduler holders = new("the database's turn");
 
     /// <summary>The work whose part holds the turn and runs in <see cref="transaction"/>; null between parts.</summary>
@@ -33,17 +33,16 @@ public sealed partial class Database
 
     /// <summary>
     /// Takes the turns of the work that follows in this flow (in an async method, until it ends) as <paramref name="who"/>'s,
-    /// of the <paramref name="household"/> that calls from one address, by default one of its own: the gate names each
-    /// call's player and address, or the address alone for a call that carries no token.
+    /// of the <paramref name="household"/> that calls from its address, by default one of its own.
     /// </summary>
     public static void TakeTurnsAs(string who, string? household = null) =>
         takesTurnsAs.Value = new(household ?? who, who);
 
     /// <summary>
-    /// Runs a call's work as <see cref="InTransaction{T}"/> does, once its turn comes, holding the turn but for its waits
-    /// at <see cref="LetOthersIn"/>. A call that gives up while it waits leaves at once, runs nothing and ends cancelled
-    /// with nothing thrown: a crowd whose calls gave up by the ten thousand a second had each give-up thrown through every
-    /// frame between the turn and the web server.
+    /// Runs a call's work as <see cref="InTransaction{T}"/> does once its turn comes, but for its waits at
+    /// <see cref="LetOthersIn"/>. A call that gives up while it waits leaves at once, runs nothing and ends cancelled
+    /// with nothing thrown: a crowd's ten thousand give-ups a second were each thrown through every frame up to the web
+    /// server.
     /// </summary>
     public Task<T> CallInTurn<T>(Func<Task<T>> work, CancellationToken end)
     {
@@ -51,20 +50,10 @@ public sealed partial class Database
         var call = new Work(takesTurnsAs.Value, end, answersGone: () => answer.TrySetCanceled(end));
         turns
             .Enter(call.Household, call.Player, end)
-            .ContinueWith(
-                _ => InParts(call, work),
-                CancellationToken.None,
-                TaskContinuationOptions.OnlyOnRanToCompletion,
-                holders
-            )
+            .ContinueWith(_ => InParts(call, work), CancellationToken.None, OnlyOnRanToCompletion, holders)
             .Unwrap()
             // The caller goes on on the shared pool: building and writing its answer never holds up the turn's thread.
-            .ContinueWith(
-                done => answer.TrySetFromTask(done),
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default
-            );
+            .ContinueWith(done => answer.TrySetFromTask(done), CancellationToken.None, ExecuteSynchronously, Pool);
         return answer.Task;
     }
 
@@ -72,9 +61,9 @@ public sealed partial class Database
     public Task<T> InTurn<T>(Func<T> work, CancellationToken end) => CallInTurn(() => Task.FromResult(work()), end);
 
     /// <summary>
-    /// Marks a point between two parts of a call's work that stand alone, such as two boards of one batch; the call
-    /// awaits it. Once the call has held the database for a <see cref="Slice"/> while others wait, it keeps what it has
-    /// stored, passes the turn on, and goes on in a transaction of its own when its turn comes again.
+    /// Marks a point between two parts of a call's work that stand alone, such as two boards of one batch: once the
+    /// call has held the database for a <see cref="Slice"/> while others wait, it keeps what it stored and passes the
+    /// turn on.
     /// </summary>
     public Task LetOthersIn()
     {
@@ -112,10 +101,7 @@ public sealed partial class Database
         return result;
     }
 
-    /// <summary>
-    /// Keeps what the part stored and waits for the work's next turn. A call whose caller gives up meanwhile is answered
-    /// as gone, and the rest of its work never runs.
-    /// </summary>
+    /// <summary>Keeps what the part stored and waits for the next turn; a call given up meanwhile never runs the rest.</summary>
     private async Task NextPart(Work work)
     {
         var next = EndPart(work, goesOn: true);
@@ -127,10 +113,7 @@ public sealed partial class Database
         BeginPart(work);
     }
 
-    /// <summary>
-    /// Begins a transaction for the work's part, or gives the turn up and throws what refuses it: its caller gone as its
-    /// turn came, the database closed, or a failure of the file.
-    /// </summary>
+    /// <summary>Begins the part's transaction, or gives the turn up and throws what refuses it.</summary>
     private void BeginPart(Work work)
     {
         turnStart = Stopwatch.GetTimestamp();
@@ -150,10 +133,7 @@ public sealed partial class Database
         }
     }
 
-    /// <summary>
-    /// Keeps what the part stored and gives up the turn, or passes it on where the work <paramref name="goesOn"/>,
-    /// answering its next; throws how a failure to store it is told.
-    /// </summary>
+    /// <summary>Keeps what the part stored and leaves or passes the turn; throws a failed commit.</summary>
     private Task EndPart(Work work, bool goesOn = false)
     {
         var failure = Ended(keep: true);
@@ -162,8 +142,8 @@ public sealed partial class Database
     }
 
     /// <summary>
-    /// Rolls back the part that failed, if it holds the turn, and gives the turn up; answers how a failure of the file is
-    /// told, found while the turn is still held, so that damage found in a statement stops every later write.
+    /// Rolls back the failed part that holds the turn and gives it up; answers how a failure of the file is told, found
+    /// while the turn is still held, so that damage found in a statement stops every later write.
     /// </summary>
     private RpcException? AbandonPart(Work work, Exception failure)
     {
@@ -175,7 +155,7 @@ public sealed partial class Database
         return told;
     }
 
-    /// <summary>Commits or rolls back the part's transaction while the turn is held; answers how a failed commit is told.</summary>
+    /// <summary>Commits or rolls back the part's transaction; answers how a failed commit is told.</summary>
     private Exception? Ended(bool keep)
     {
         try
@@ -213,18 +193,10 @@ public sealed partial class Database
         if (!entered.IsCompleted)
             patience.CancelAfter(options.StuckLimit);
         Interlocked.Increment(ref waiting);
-        try
-        {
-            entered.GetAwaiter().GetResult();
-        }
-        catch (OperationCanceledException)
-        {
+        entered.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        Interlocked.Decrement(ref waiting);
+        if (!entered.IsCompletedSuccessfully)
             return false;
-        }
-        finally
-        {
-            Interlocked.Decrement(ref waiting);
-        }
         turnStart = Stopwatch.GetTimestamp();
         return true;
     }
@@ -259,10 +231,7 @@ public sealed partial class Database
         return Task.CompletedTask;
     }
 
-    /// <summary>
-    /// Work at the database, from its first part to its last: whose turns it takes, when its caller gives up, and for a
-    /// call, which alone may pass the turn on between parts, how it is answered once its caller has gone.
-    /// </summary>
+    /// <summary>Work at the database, first part to last: whose turns it takes, when its caller gives up, how it is told so.</summary>
     private sealed class Work(
         (string Household, string Player)? takesTurnsAs,
         CancellationToken end,

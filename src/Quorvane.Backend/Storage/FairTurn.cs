@@ -2,18 +2,15 @@ namespace Quorvane.Backend;
 
 /// <summary>
 /// The turn at the database, which one holds at a time: deficit round robin over the households whose calls wait (a
-/// household being the address its players call from, so that a crowd of accounts behind one weighs as one), and
-/// within a household's turn over its players, each player's calls in the order they came. A share (a household, or a
-/// player within it) gains a slice of credit as the round comes to it and pays what it holds; it keeps the turn while
-/// its credit lasts, and one that held longer lets its next rounds pass until it has made up for it. So no call waits
-/// behind more than about a slice of each other household, however many wait or however many calls each keeps.
+/// household being the address its players call from, so that a crowd of accounts behind one weighs as one), and within
+/// a household's turn over its players. Each share, household or player, gains a slice of credit as the round comes to
+/// it and keeps the turn while its credit lasts, so that no call waits behind more than about a slice of each other
+/// household, however many wait or however many calls each keeps.
 /// <para>
-/// A share with no call waiting is out of the round, and its next call is a newcomer's, which goes ahead of the round
-/// for that call while the newcomers have held less than a slice since the round last went: a player who makes a call
-/// at a time waits for little more than the part that holds the turn, however dear its calls, and no stream of
-/// newcomers holds the round up. A newcomer whose calls pile up before its turn comes takes its turns in the round, as a
-/// crowd's households do that all come at once with a call of each account, and a newcomer that finds the turn free goes
-/// ahead of no one. A share whose calls have run out is forgotten at once, debt and all.
+/// A share with no call waiting is out of the round, and its next call is a newcomer's: it goes ahead of the round while
+/// the newcomers have held less than the round, so that a player who makes a call at a time waits for little more than
+/// the part that holds the turn. A newcomer whose calls pile up before its turn, as each household of a crowd that comes
+/// at once, goes to the round. A share whose calls have run out is forgotten at once, debt and all.
 /// </para>
 /// </summary>
 internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
@@ -40,10 +37,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     /// <summary>How many players the turn knows of, in all households, for a test to read while no one calls.</summary>
     internal int Known => households.Known.Sum(home => home.Players.Known.Count());
 
-    /// <summary>
-    /// Answers once the player of the household holds the turn, holding no thread meanwhile. A wait that
-    /// <paramref name="end"/> cancels leaves the turn to the next at once.
-    /// </summary>
+    /// <summary>Answers once the player of the household holds the turn; a wait that <paramref name="end"/> cancels leaves at once.</summary>
     public Task Enter(string household, string player, CancellationToken end)
     {
         if (end.IsCancellationRequested)
@@ -52,7 +46,6 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         {
             var home = households.Join(household);
             var entered = Wait(home, home.Players.Join(player), end);
-            // A turn that no one holds goes to the newcomer as any turn is handed on.
             if (holder is null)
                 HandOn();
             return entered;
@@ -69,10 +62,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
     public Task Pass(string household, string player, TimeSpan held, CancellationToken end) =>
         HandOver(household, player, held, end);
 
-    /// <summary>
-    /// Charges the holder's shares with what it held and hands the turn on; answers the holder's next turn where it
-    /// waits for one until <paramref name="next"/>, or else forgets what is left of it to forget.
-    /// </summary>
+    /// <summary>Charges the holder's shares and hands the turn on; answers the holder's next where it waits for one.</summary>
     private Task HandOver(string household, string player, TimeSpan held, CancellationToken? next)
     {
         lock (gate)
@@ -118,22 +108,17 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
             var caller = home.Players.Next()!;
             var waiter = caller.Calls.First!.Value;
             Remove(waiter);
-            // Never waits for a giving up that runs meanwhile, which finds the waiter granted or fails it.
+            // A giving up that runs meanwhile finds the waiter granted, or fails it: never waited for here.
             waiter.GivingUp.Unregister();
             if (waiter.TrySetResult())
             {
-                Hold(home, caller);
+                holder = new(home.Name, caller.Name, machine.GetTimestamp());
                 return;
             }
         }
         holder = null;
-        // No one waits: whoever comes next starts afresh.
         households.Clear();
     }
-
-    private void Hold(Household home, Player caller) => holder = new(home.Name, caller.Name, machine.GetTimestamp());
-
-    private sealed record Holding(string Household, string Player, long Since);
 
     private void Remove(Waiter waiter)
     {
@@ -141,6 +126,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         waiter.Home.Waiting--;
         waits--;
     }
+
+    private sealed record Holding(string Household, string Player, long Since);
 
     private abstract class Share
     {
@@ -159,10 +146,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
         public LinkedListNode<Share> Place { get; }
     }
 
-    /// <summary>
-    /// The shares known by name, newcomers apart from the round. Each share that the round passes gains a slice: finding
-    /// the next costs no more than the turns it hands out, whatever the debts.
-    /// </summary>
+    /// <summary>The shares known by name, newcomers apart from the round, each of which gains a slice as the round passes it.</summary>
     private sealed class Round<T>(TimeSpan slice, Func<string, T> create)
         where T : Share
     {
@@ -176,10 +160,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 
         public T Find(string name) => byName[name];
 
-        /// <summary>
-        /// The share of the name, a newcomer with a slice of credit unless it is in the round already; a newcomer with a
-        /// call waiting already goes to the round's end.
-        /// </summary>
+        /// <summary>The share of the name: a newcomer with a slice of credit, or in the round where it is or its calls pile up.</summary>
         public T Join(string name)
         {
             if (!byName.TryGetValue(name, out var share))
@@ -190,10 +171,7 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 newcomers.AddLast(share.Place);
             }
             else if (share.Place.List == newcomers && share.Waits)
-            {
-                newcomers.Remove(share.Place);
-                round.AddLast(share.Place);
-            }
+                MoveToRound(share.Place);
             return share;
         }
 
@@ -206,22 +184,19 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
 
         /// <summary>
         /// Charges the share with what it held, and the newcomers with it where it went ahead of the round as one; what
-        /// the round holds earns the newcomers as much again, up to a slice, so that together they have no
-        /// more of the turn than the round, however dear their calls.
+        /// the round holds earns the newcomers as much again, up to a slice, so that together they have no more of the
+        /// turn than the round, however dear their calls.
         /// </summary>
         public void Charge(T share, TimeSpan held)
         {
             share.Credit -= held;
-            if (!share.WentAhead)
-                newcomersCredit = newcomersCredit + held < slice ? newcomersCredit + held : slice;
-            else
+            if (share.WentAhead)
                 newcomersCredit -= held;
+            else
+                newcomersCredit = newcomersCredit + held < slice ? newcomersCredit + held : slice;
         }
 
-        /// <summary>
-        /// The share whose turn it is: a newcomer while the newcomers have held less than a slice since the round last
-        /// went, else the round's; null if none waits.
-        /// </summary>
+        /// <summary>The share whose turn it is, a newcomer while the newcomers have credit; null if none waits.</summary>
         public T? Next() =>
             (newcomersCredit > TimeSpan.Zero ? NextNewcomer() : null) ?? NextInRound() ?? NextNewcomer();
 
@@ -244,9 +219,8 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                     Forget(share, newcomers);
                     continue;
                 }
-                newcomers.Remove(place);
                 share.WentAhead = round.Count > 0;
-                round.AddLast(place);
+                MoveToRound(place);
                 return share;
             }
             return null;
@@ -276,6 +250,12 @@ internal sealed class FairTurn(TimeSpan slice, TimeProvider machine)
                 round.AddLast(place);
             }
             return null;
+        }
+
+        private void MoveToRound(LinkedListNode<Share> place)
+        {
+            newcomers.Remove(place);
+            round.AddLast(place);
         }
 
         private void Forget(T share, LinkedList<Share> list)
