@@ -5,7 +5,7 @@ using Microsoft.Extensions.Time.Testing;
 using Quorvane.Backend.Tests.Hostile;
 using Quorvane.Tests;
 using Zelto.Io.Platform.Proto.CoreAuthentication.V1;
-using Zelto.Io.Platform.Proto.Leaderboard.V1;
+using Zelto.Io.Platform.Proto.Sync.V1;
 
 namespace Quorvane.Backend.Tests;
 
@@ -60,8 +60,11 @@ public sealed class FairTurnTests : BackendTest
     /// <summary>How long the calls may take to reach their wait before the test gives up; none is expected to take it.</summary>
     private static readonly TimeSpan Patience = TestPatience.LastResort;
 
-    /// <summary>A call that reads the database in its turn, as the remote settings, built outside it, no longer do.</summary>
-    private const string BoardMethod = "/leaderboard.v1.LeaderboardService/GetLeaderboardV2";
+    /// <summary>
+    /// A call that reads the database in its turn and builds nothing after it, so that the order in which such calls are
+    /// answered is the order in which they had their turns: a board builds its rows once it has given the turn up.
+    /// </summary>
+    private static readonly string FetchMethod = $"/{Service.Descriptor.FullName}/SyncRemoteData";
 
     private readonly ConcurrentQueue<string> served = [];
 
@@ -170,11 +173,11 @@ public sealed class FairTurnTests : BackendTest
     [Fact]
     public async Task CallsWithoutATokenWaitAsOneCallerBehindAPlayersCall()
     {
-        var player = new LeaderboardService.LeaderboardServiceClient(SignUp("player").Calls);
+        var player = new Service.ServiceClient(SignUp("player").Calls);
         // As many connections as the sign-ups need to reach the backend together, as a client of its own would open.
         using var crowd = Floods.OwnConnections(Channel);
         var accounts = new CoreAuthenticationService.CoreAuthenticationServiceClient(BackendChannels.Calls(crowd));
-        Task<GetLeaderboardV2Response> call = null!;
+        Task<SyncRemoteDataResponse> call = null!;
         List<Task> signUps = [];
 
         // The test holds the database while the sign-ups come, and then the player's call: each waits for its turn once
@@ -189,7 +192,7 @@ public sealed class FairTurnTests : BackendTest
                     doorway.AwaitReturned(returned + SignUps, Patience),
                     "The sign-ups never reached their wait."
                 );
-                call = player.GetLeaderboardV2Async(new() { LeaderboardId = "player:global" }).ResponseAsync;
+                call = player.SyncRemoteDataAsync(new() { SyncId = 1 }).ResponseAsync;
                 Assert.True(
                     doorway.AwaitReturned(returned + SignUps + 1, Patience),
                     "The call never reached its wait."
@@ -199,7 +202,7 @@ public sealed class FairTurnTests : BackendTest
         await Task.WhenAll(signUps);
 
         var answered = doorway.Answered.ToList();
-        Assert.InRange(answered.IndexOf(BoardMethod), 0, SignUps / 4);
+        Assert.InRange(answered.IndexOf(FetchMethod), 0, SignUps / 4);
     }
 
     /// <summary>
