@@ -256,6 +256,43 @@ public sealed class FairTurnTests : BackendTest
     }
 
     /// <summary>
+    /// A call whose caller gives up just as the turn is handed to it, before its giving up has reached the turn, runs
+    /// nothing and ends cancelled: it gives the turn back at once.
+    /// </summary>
+    [Fact]
+    public async Task ACallHandedTheTurnAsItsCallerGivesUpRunsNothing()
+    {
+        var database = Backend.Get<Database>();
+        using var gone = new CancellationTokenSource();
+        using var handedOn = new ManualResetEventSlim();
+        var ran = false;
+        Task<bool> quitter = null!;
+        Task givingUp = null!;
+
+        await database.CallInTurn(
+            async () =>
+            {
+                Database.TakeTurnsAs("player quitter");
+                quitter = database.InTurn(() => ran = true, gone.Token);
+                // Registered after the call's own, so run before it: the giving up waits there while the turn is handed on.
+                gone.Token.Register(() => handedOn.Wait(Patience));
+                givingUp = Task.Run(gone.Cancel);
+                Assert.True(SpinWait.SpinUntil(() => gone.IsCancellationRequested, Patience));
+                Thread.Sleep(Database.Slice);
+                var next = database.LetOthersIn();
+                handedOn.Set();
+                await next;
+                return true;
+            },
+            CancellationToken.None
+        );
+        await givingUp;
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => quitter);
+        Assert.False(ran, "A call whose caller had gone ran its work.");
+    }
+
+    /// <summary>
     /// Calls that give up leave the turn at once, however many come for each turn of another's: none stays to be
     /// skipped, none keeps a call that holds the turn letting others in.
     /// </summary>
@@ -318,6 +355,31 @@ public sealed class FairTurnTests : BackendTest
         Assert.Empty(Stored(database));
     }
 
+    /// <summary>
+    /// Work of many parts whose part has no one to let in keeps its turn and its transaction: nothing it stored is kept
+    /// apart from the rest, which its failure rolls back with it.
+    /// </summary>
+    [Fact]
+    public async Task WorkOfManyPartsWithNoOneToLetInKeepsItsTransaction()
+    {
+        var database = Backend.Get<Database>();
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            database.CallInTurn<bool>(
+                async () =>
+                {
+                    Store(database, "before");
+                    Thread.Sleep(Database.Slice);
+                    await database.LetOthersIn();
+                    throw new InvalidOperationException("The work fails after its first part.");
+                },
+                CancellationToken.None
+            )
+        );
+
+        Assert.Empty(Stored(database));
+    }
+
     [Fact]
     public void WhatTheTurnKnowsOfCallersStaysBoundedHoweverManyAccountsCall()
     {
@@ -334,19 +396,23 @@ public sealed class FairTurnTests : BackendTest
 
     /// <summary>
     /// The turn forgets callers who have had nothing of it lately also while it is never free, as a crowd that keeps the
-    /// database busy under ever new accounts keeps it.
+    /// database busy under ever new accounts keeps it: those whose calls it served, and those whose calls gave up before
+    /// their turn, as newcomers or once their calls had piled up.
     /// </summary>
-    [Fact]
-    public void WhatTheTurnKnowsOfCallersStaysBoundedWhileItIsNeverFree()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void WhatTheTurnKnowsOfCallersStaysBoundedWhileItIsNeverFree(int callsThatGiveUp)
     {
         var machine = new FakeTimeProvider();
         var turn = new FairTurn(Database.Slice, machine);
         var holder = (Home, Flooder);
         Assert.True(turn.Enter(holder.Home, holder.Flooder, CancellationToken.None).IsCompletedSuccessfully);
 
-        holder = PassToEach(turn, machine, holder, "earlier");
+        holder = PassToEach(turn, machine, holder, "earlier", callsThatGiveUp);
         machine.Advance(TimeSpan.FromMinutes(1));
-        PassToEach(turn, machine, holder, "later");
+        PassToEach(turn, machine, holder, "later", callsThatGiveUp);
 
         Assert.True(turn.IsHeld);
         Assert.InRange(turn.Known, 0, ManyCallers + 1);
@@ -509,16 +575,15 @@ public sealed class FairTurnTests : BackendTest
     /// <summary>
     /// A call of a share that has none waiting goes ahead of the round, behind at most one turn of the round's besides the
     /// part that holds it, also beside work of many parts; and a never-ending stream of such newcomers holds the round up by no more than a slice of
-    /// theirs, and the part that overran it, between two of the round's turns.
+    /// theirs, and the part that overran it, between two of the round's turns; also where a share of the round came as a
+    /// newcomer that went ahead of it, whose turns in the round are then the round's.
     /// </summary>
-    [Fact]
-    public void ANewcomersCallGoesAheadOfTheRoundAndNoStreamOfThemHoldsTheRoundUp()
+    [Theory]
+    [MemberData(nameof(Rounds))]
+    public void ANewcomersCallGoesAheadOfTheRoundAndNoStreamOfThemHoldsTheRoundUp(string round)
     {
         var model = new TurnModel();
-        for (var account = 0; account < CrowdAccounts; account++)
-            model.Keep(new($"player crowd {account}", CrowdsCall), CallsEach);
-        // Work of many parts in the round is no newcomer between two of them.
-        model.Keep(new("player batch", Database.Slice / 2, parts: 40), 1);
+        RoundCases[round](model);
         model.Run(CrowdAccounts * CallsEach);
         var (callsBefore, holdsBefore) = (model.Calls.Count, model.Holds.Count);
 
@@ -539,19 +604,46 @@ public sealed class FairTurnTests : BackendTest
         );
     }
 
+    public static TheoryData<string> Rounds => [.. RoundCases.Keys];
+
+    private static readonly Dictionary<string, Action<TurnModel>> RoundCases = new()
+    {
+        ["a crowd of accounts and work of many parts"] = model =>
+        {
+            for (var account = 0; account < CrowdAccounts; account++)
+                model.Keep(new($"player crowd {account}", CrowdsCall), CallsEach);
+            // Work of many parts in the round is no newcomer between two of them.
+            model.Keep(new("player batch", Database.Slice / 2, parts: 40), 1);
+        },
+        ["a few accounts and one that went ahead as a newcomer before its calls piled up"] = model =>
+        {
+            for (var account = 0; account < AccountsPerHousehold; account++)
+                model.Keep(new($"player crowd {account}", CrowdsCall), CallsEach);
+            model.Run(AccountsPerHousehold);
+            var ahead = new TurnModel.Caller("player ahead", CrowdsCall);
+            model.Send(ahead);
+            model.RunUntil(() => model.Calls[^1].Caller == ahead, MaxHolds);
+            model.Keep(ahead, CallsEach);
+        },
+    };
+
     /// <summary>
     /// A share whose calls pile up before its first turn takes its turns in the round, and a call that finds the turn free
     /// goes ahead of no one: a player who makes a call at a time, coming just after many households whose accounts each
     /// sent a call at once, as a crowd's do as it starts, goes ahead of them all, however long the call that found the
     /// turn free held it meanwhile. It waited behind each household's first call as the first of many newcomers, and
-    /// behind as much of the round as that call had held.
+    /// behind as much of the round as that call had held. So too where the newcomers had held more than the round before
+    /// the turn was last free: what they owed is forgotten with the rest.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void APlayerGoesAheadOfACrowdThatCameTogether(bool firstHeldLong)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void APlayerGoesAheadOfACrowdThatCameTogether(bool firstHeldLong, bool newcomersOwedTheRound)
     {
         var model = new TurnModel();
+        if (newcomersOwedTheRound)
+            NewcomersOweTheRoundUntilTheTurnIsFree(model);
         model.Send(new("player first", firstHeldLong ? DearPart : CrowdsCall));
         for (var account = 0; account < CrowdHouseholds * AccountsPerHousehold; account++)
             model.Keep(
@@ -565,6 +657,21 @@ public sealed class FairTurnTests : BackendTest
 
         Assert.Equal(player, model.Calls[^1].Caller);
         Assert.InRange(model.HeldWhileItWaited(model.Calls[^1]).Count(), 0, 1);
+    }
+
+    /// <summary>
+    /// A newcomer's dear part goes ahead of a player's calls that have piled up, so that the newcomers have held more of
+    /// the turn than the round; then the turn goes round until it is free.
+    /// </summary>
+    private static void NewcomersOweTheRoundUntilTheTurnIsFree(TurnModel model)
+    {
+        var round = new TurnModel.Caller("player round", CrowdsCall);
+        model.Send(new("player before", CrowdsCall));
+        model.Send(round);
+        model.Send(round);
+        model.Send(new("player dear newcomer", DearPart));
+        model.Run(MaxHolds);
+        Assert.False(model.Turn.IsHeld);
     }
 
     /// <summary>
@@ -603,16 +710,23 @@ public sealed class FairTurnTests : BackendTest
     /// <summary>
     /// Passes the turn from its <paramref name="holder"/> to each of many accounts of a crowd in turn, ten to an address,
     /// each waiting for it while the one before holds it, so that the turn is never free; answers who holds it last.
+    /// Before each, an account of another address sends <paramref name="callsThatGiveUp"/> calls that give up.
     /// </summary>
     private static (string Household, string Caller) PassToEach(
         FairTurn turn,
         FakeTimeProvider machine,
         (string Household, string Caller) holder,
-        string crowd
+        string crowd,
+        int callsThatGiveUp = 0
     )
     {
         for (var account = 0; account < ManyCallers; account++)
         {
+            GiveUp(
+                turn,
+                ($"{crowd} quitters {account / AccountsPerHousehold}", $"{crowd} quitter {account}"),
+                callsThatGiveUp
+            );
             var next = ($"{crowd} {account / AccountsPerHousehold}", $"{crowd} {account}");
             var granted = turn.Enter(next.Item1, next.Item2, CancellationToken.None);
             machine.Advance(Database.Slice);
@@ -621,6 +735,18 @@ public sealed class FairTurnTests : BackendTest
             holder = next;
         }
         return holder;
+    }
+
+    /// <summary>Sends so many calls of the caller's at once, each of which gives up before its turn.</summary>
+    private static void GiveUp(FairTurn turn, (string Household, string Caller) caller, int calls)
+    {
+        using var end = new CancellationTokenSource();
+        var waits = Enumerable
+            .Range(0, calls)
+            .Select(_ => turn.Enter(caller.Household, caller.Caller, end.Token))
+            .ToList();
+        end.Cancel();
+        Assert.All(waits, wait => Assert.True(wait.IsCanceled));
     }
 
     /// <summary>
